@@ -1,0 +1,100 @@
+namespace NearMiss.Engine;
+
+/// <summary>
+/// A component with an enabled switch and the lifecycle hooks the engine calls. The engine calls a hook
+/// only when the subclass overrides it, so empty hooks cost nothing per frame.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    bool _enabled = true;
+
+    internal bool Awoken;
+    internal bool Started;
+    internal bool Registered;      // enabled and active in hierarchy: OnEnable has run
+    internal int ListIndex = -1;   // slot in the world's ordered list of live behaviours
+    internal HookSet Hooks = null!;
+
+    /// <summary>Disabling runs OnDisable and stops the per-frame hooks; invokes keep their schedule.</summary>
+    public bool enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (!IsDestroyed) World.Current.OnBehaviourEnabledChanged(this);
+        }
+    }
+
+    public bool isActiveAndEnabled => Registered;
+
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void FixedUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+    protected virtual void OnGUI() { }
+    protected virtual void OnApplicationQuit() { }
+    protected virtual void OnApplicationPause(bool paused) { }
+    protected virtual void OnApplicationFocus(bool focused) { }
+    protected virtual void OnCollisionEnter(Collision collision) { }
+    protected virtual void OnCollisionStay(Collision collision) { }
+    protected virtual void OnCollisionExit(Collision collision) { }
+    protected virtual void OnTriggerEnter(Collider other) { }
+    protected virtual void OnTriggerStay(Collider other) { }
+    protected virtual void OnTriggerExit(Collider other) { }
+
+    // The engine's entry points. Each one isolates exceptions: a throwing hook is logged and the frame goes on.
+    internal void CallAwake() => Guard(Awake, nameof(Awake));
+    internal void CallOnEnable() => Guard(OnEnable, nameof(OnEnable));
+    internal void CallStart() => Guard(Start, nameof(Start));
+    internal void CallUpdate() { try { Update(); } catch (Exception e) { Report(e, nameof(Update)); } }
+    internal void CallLateUpdate() { try { LateUpdate(); } catch (Exception e) { Report(e, nameof(LateUpdate)); } }
+    internal void CallFixedUpdate() { try { FixedUpdate(); } catch (Exception e) { Report(e, nameof(FixedUpdate)); } }
+    internal void CallOnDisable() => Guard(OnDisable, nameof(OnDisable));
+    internal void CallOnDestroy() => Guard(OnDestroy, nameof(OnDestroy));
+    internal void CallOnGUI() { try { OnGUI(); } catch (Exception e) { Report(e, nameof(OnGUI)); } }
+    internal void CallOnApplicationQuit() => Guard(OnApplicationQuit, nameof(OnApplicationQuit));
+    internal void CallOnApplicationPause(bool p) { try { OnApplicationPause(p); } catch (Exception e) { Report(e, nameof(OnApplicationPause)); } }
+    internal void CallOnApplicationFocus(bool f) { try { OnApplicationFocus(f); } catch (Exception e) { Report(e, nameof(OnApplicationFocus)); } }
+    internal void CallCollision(CollisionPhase phase, Collision c)
+    {
+        try
+        {
+            switch (phase)
+            {
+                case CollisionPhase.Enter: OnCollisionEnter(c); break;
+                case CollisionPhase.Stay: OnCollisionStay(c); break;
+                default: OnCollisionExit(c); break;
+            }
+        }
+        catch (Exception e) { Report(e, "OnCollision" + phase); }
+    }
+    internal void CallTrigger(CollisionPhase phase, Collider other)
+    {
+        try
+        {
+            switch (phase)
+            {
+                case CollisionPhase.Enter: OnTriggerEnter(other); break;
+                case CollisionPhase.Stay: OnTriggerStay(other); break;
+                default: OnTriggerExit(other); break;
+            }
+        }
+        catch (Exception e) { Report(e, "OnTrigger" + phase); }
+    }
+
+    void Guard(Action hook, string hookName)
+    {
+        try { hook(); } catch (Exception e) { Report(e, hookName); }
+    }
+
+    void Report(Exception e, string hookName) => Debug.LogException(e, $"{GetType().Name}.{hookName} on '{SafeName}'");
+
+    internal string SafeName { get { try { return name; } catch (InvalidOperationException) { return "?"; } } }
+}
+
+public enum CollisionPhase { Enter, Stay, Exit }

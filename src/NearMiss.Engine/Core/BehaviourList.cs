@@ -1,0 +1,56 @@
+namespace NearMiss.Engine;
+
+/// <summary>
+/// The live behaviours in the order they were enabled. Removal leaves a hole so that iteration during a
+/// hook stays valid; holes are squeezed out between phases. Adding or iterating allocates nothing.
+/// </summary>
+internal sealed class BehaviourList
+{
+    Behaviour?[] _items = new Behaviour?[256];
+    int _count;
+    int _holes;
+
+    public int Count => _count;
+    public Behaviour? this[int i] => _items[i];
+
+    public void Add(Behaviour b)
+    {
+        if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        b.ListIndex = _count;
+        _items[_count++] = b;
+    }
+
+    public void Remove(Behaviour b)
+    {
+        var i = b.ListIndex;
+        if (i < 0 || i >= _count || _items[i] != b) return;
+        _items[i] = null;
+        b.ListIndex = -1;
+        _holes++;
+    }
+
+    /// <summary>Squeezes out holes; call only when no iteration is running.</summary>
+    public void Compact()
+    {
+        if (_holes == 0) return;
+        var w = 0;
+        for (var r = 0; r < _count; r++)
+        {
+            var b = _items[r];
+            if (b is null) continue;
+            b.ListIndex = w;
+            _items[w++] = b;
+        }
+        Array.Clear(_items, w, _count - w);
+        _count = w;
+        _holes = 0;
+    }
+
+    public void Clear()
+    {
+        for (var i = 0; i < _count; i++) if (_items[i] is { } b) b.ListIndex = -1;
+        Array.Clear(_items, 0, _count);
+        _count = 0;
+        _holes = 0;
+    }
+}

@@ -1,0 +1,3 @@
+namespace NearMiss.Engine;
+
+public enum SendMessageOptions { RequireReceiver, DontRequireReceiver }

@@ -1,0 +1,372 @@
+namespace NearMiss.Engine;
+
+/// <summary>
+/// Every object of the running game: roots, activation and deactivation with their hooks, the ordered list
+/// of live behaviours, the start queue, destruction and lookups. One world belongs to one engine.
+/// </summary>
+internal sealed class World
+{
+    readonly List<GameObject> _roots = new();
+    readonly BehaviourList _live = new();
+    readonly List<Behaviour> _startQueue = new();
+    readonly List<EngineObject> _pendingDestroy = new();
+    List<GameObject> _constructed = new();
+    int _constructionDepth;
+    readonly Engine _engine;
+
+    public World(Engine engine) => _engine = engine;
+
+    public static World Current => Engine.Current.World;
+
+    internal IReadOnlyList<GameObject> Roots => _roots;
+    internal BehaviourList Live => _live;
+
+    // ---- creation and construction ----
+
+    public void Register(GameObject go)
+    {
+        _roots.Add(go);
+        if (_constructionDepth > 0) { go.Constructing = true; _constructed.Add(go); }
+        else go.ActiveInHierarchyFlag = go.activeSelf;
+    }
+
+    public void BeginConstruction() => _constructionDepth++;
+
+    /// <summary>Ends a builder; when the outermost one ends, the finished trees are activated.</summary>
+    public void EndConstruction()
+    {
+        if (--_constructionDepth > 0) return;
+        var built = _constructed;
+        _constructed = new List<GameObject>();
+        foreach (var go in built) go.Constructing = false;
+        foreach (var go in built) RefreshActivation(go);
+    }
+
+    public bool IsConstructing => _constructionDepth > 0;
+
+    // ---- activation ----
+
+    static bool ShouldBeActive(GameObject go) =>
+        !go.Constructing && !go.IsDestroyed && go.activeSelf &&
+        (go.transform.parent is null || go.transform.parent.gameObject.ActiveInHierarchyFlag);
+
+    public void RefreshActivation(GameObject go)
+    {
+        var should = ShouldBeActive(go);
+        if (should && !go.ActiveInHierarchyFlag) Activate(go);
+        else if (!should && go.ActiveInHierarchyFlag) Deactivate(go);
+    }
+
+    void Activate(GameObject go)
+    {
+        go.ActiveInHierarchyFlag = true;
+        foreach (var c in go.Components.ToArray())
+        {
+            if (c is not Behaviour b || b.IsDestroyed) continue;
+            if (!b.Awoken) { b.Awoken = true; b.CallAwake(); }
+            if (go.ActiveInHierarchyFlag && b.enabled && !b.Registered && !b.IsDestroyed) Enable(b);
+        }
+        if (!go.ActiveInHierarchyFlag) return;
+        foreach (var child in go.transform.Children.ToArray()) RefreshActivation(child.gameObject);
+    }
+
+    void Deactivate(GameObject go)
+    {
+        go.ActiveInHierarchyFlag = false;
+        foreach (var c in go.Components.ToArray())
+        {
+            if (c is not Behaviour b) continue;
+            if (b.Registered) Disable(b);
+            if (b is MonoBehaviour mb) _engine.Coroutines.StopAll(mb);
+        }
+        foreach (var child in go.transform.Children.ToArray()) RefreshActivation(child.gameObject);
+    }
+
+    void Enable(Behaviour b)
+    {
+        b.Registered = true;
+        _live.Add(b);
+        if (!b.Started) _startQueue.Add(b);
+        b.CallOnEnable();
+    }
+
+    void Disable(Behaviour b)
+    {
+        b.Registered = false;
+        _live.Remove(b);
+        b.CallOnDisable();
+    }
+
+    public void OnBehaviourAdded(Behaviour b)
+    {
+        b.Hooks = HookSet.For(b.GetType());
+        var go = b.gameObject;
+        if (!go.ActiveInHierarchyFlag) return;
+        b.Awoken = true;
+        b.CallAwake();
+        if (go.ActiveInHierarchyFlag && b.enabled && !b.Registered && !b.IsDestroyed) Enable(b);
+    }
+
+    public void OnBehaviourEnabledChanged(Behaviour b)
+    {
+        if (!b.Awoken || !b.gameObject.ActiveInHierarchyFlag) return;
+        if (b.enabled && !b.Registered) Enable(b);
+        else if (!b.enabled && b.Registered) Disable(b);
+    }
+
+    public void OnParentChanged(GameObject go)
+    {
+        if (go.transform.parent is null) { if (!_roots.Contains(go)) _roots.Add(go); }
+        else _roots.Remove(go);
+        RefreshActivation(go);
+    }
+
+    // ---- the per-frame hooks ----
+
+    /// <summary>Start of every live behaviour that has not started, in the order they were enabled.</summary>
+    public void RunStarts()
+    {
+        var n = _startQueue.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var b = _startQueue[i];
+            if (b.Started || !b.Registered || b.IsDestroyed) continue;
+            b.Started = true;
+            b.CallStart();
+        }
+        _startQueue.RemoveRange(0, n);
+    }
+
+    public void RunUpdates()
+    {
+        var n = _live.Count;
+        for (var i = 0; i < n; i++)
+            if (_live[i] is { Started: true, Hooks.Update: true } b) b.CallUpdate();
+        _live.Compact();
+    }
+
+    public void RunLateUpdates()
+    {
+        var n = _live.Count;
+        for (var i = 0; i < n; i++)
+            if (_live[i] is { Started: true, Hooks.LateUpdate: true } b) b.CallLateUpdate();
+        _live.Compact();
+    }
+
+    public void RunFixedUpdates()
+    {
+        var n = _live.Count;
+        for (var i = 0; i < n; i++)
+            if (_live[i] is { Started: true, Hooks.FixedUpdate: true } b) b.CallFixedUpdate();
+        _live.Compact();
+    }
+
+    public void RunOnGUI()
+    {
+        var n = _live.Count;
+        for (var i = 0; i < n; i++)
+            if (_live[i] is { Hooks.OnGUI: true } b) b.CallOnGUI();
+        _live.Compact();
+    }
+
+    /// <summary>Application-wide notices (quit, pause, focus) go to every live behaviour.</summary>
+    public void ForEachLive(Action<Behaviour> call)
+    {
+        var n = _live.Count;
+        for (var i = 0; i < n; i++) if (_live[i] is { } b) call(b);
+        _live.Compact();
+    }
+
+    // ---- destruction ----
+
+    public void Destroy(EngineObject? obj, float delay)
+    {
+        if (!obj.IsAlive() || obj.DestroyPending) return;
+        if (delay > 0f) { _engine.Invokes.ScheduleDestroy(obj, delay); return; }
+        obj.DestroyPending = true;
+        _pendingDestroy.Add(obj);
+    }
+
+    public void DestroyImmediate(EngineObject? obj)
+    {
+        if (!obj.IsAlive()) return;
+        DestroyNow(obj);
+    }
+
+    /// <summary>The end-of-frame destruction of everything Destroy asked for this frame.</summary>
+    public void ProcessPendingDestroys()
+    {
+        for (var i = 0; i < _pendingDestroy.Count; i++) DestroyNow(_pendingDestroy[i]);
+        _pendingDestroy.Clear();
+        _live.Compact();
+    }
+
+    void DestroyNow(EngineObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        switch (obj)
+        {
+            case GameObject go: DestroyGameObject(go); break;
+            case Transform t: Debug.LogError($"cannot destroy the Transform of '{t.name}'; destroy the game object instead"); break;
+            case Component c: DestroyComponent(c); break;
+        }
+    }
+
+    void DestroyGameObject(GameObject go)
+    {
+        if (go.ActiveInHierarchyFlag) Deactivate(go);
+        foreach (var child in go.transform.Children.ToArray()) DestroyGameObject(child.gameObject);
+        foreach (var c in go.Components.ToArray()) FinishComponent(c);
+        go.IsDestroyed = true;
+        _engine.Invokes.CancelAllFor(go);
+        var parent = go.transform.parent;
+        if (parent is not null) parent.Children.Remove(go.transform);
+        else _roots.Remove(go);
+    }
+
+    void DestroyComponent(Component c)
+    {
+        if (c is Behaviour { Registered: true } b) Disable(b);
+        FinishComponent(c);
+        c.gameObject.RemoveComponent(c);
+    }
+
+    void FinishComponent(Component c)
+    {
+        if (c is Behaviour b)
+        {
+            if (b is MonoBehaviour mb) { _engine.Coroutines.StopAll(mb); _engine.Invokes.CancelAll(mb); }
+            if (b.Awoken) b.CallOnDestroy();
+        }
+        c.IsDestroyed = true;
+    }
+
+    // ---- scenes ----
+
+    public void DontDestroyOnLoad(EngineObject? obj)
+    {
+        var go = obj switch { GameObject g => g, Component c => c.gameObject, _ => null };
+        if (!go.IsAlive()) return;
+        go.transform.root.gameObject.Persistent = true;
+    }
+
+    /// <summary>Disables and destroys every root that is not persistent (a scene unload).</summary>
+    public void DestroySceneObjects()
+    {
+        var doomed = _roots.Where(r => !r.Persistent).ToArray();
+        foreach (var r in doomed) if (r.ActiveInHierarchyFlag) Deactivate(r);
+        foreach (var r in doomed) if (!r.IsDestroyed) DestroyGameObject(r);
+        _pendingDestroy.RemoveAll(o => o.IsDestroyed);
+        _live.Compact();
+    }
+
+    /// <summary>Everything goes, persistent objects included (engine shutdown).</summary>
+    public void DestroyAll()
+    {
+        foreach (var r in _roots.ToArray()) if (!r.IsDestroyed) DestroyGameObject(r);
+        _pendingDestroy.Clear();
+        _startQueue.Clear();
+        _live.Compact();
+    }
+
+    // ---- lookups ----
+
+    public T? FindObjectOfType<T>(bool includeInactive) where T : class
+    {
+        foreach (var r in _roots.ToArray())
+        {
+            var found = FindIn<T>(r, includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    static T? FindIn<T>(GameObject go, bool includeInactive) where T : class
+    {
+        if (go.IsDestroyed || go.Constructing || (!includeInactive && !go.ActiveInHierarchyFlag)) return null;
+        foreach (var c in go.Components) if (c is T t && !c.IsDestroyed) return t;
+        foreach (var child in go.transform.Children)
+        {
+            var found = FindIn<T>(child.gameObject, includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public T[] FindObjectsOfType<T>(bool includeInactive) where T : class
+    {
+        var list = new List<T>();
+        foreach (var r in _roots.ToArray()) Collect(r, list, includeInactive);
+        return list.ToArray();
+    }
+
+    static void Collect<T>(GameObject go, List<T> list, bool includeInactive) where T : class
+    {
+        if (go.IsDestroyed || go.Constructing || (!includeInactive && !go.ActiveInHierarchyFlag)) return;
+        foreach (var c in go.Components) if (c is T t && !c.IsDestroyed) list.Add(t);
+        foreach (var child in go.transform.Children) Collect(child.gameObject, list, includeInactive);
+    }
+
+    public GameObject? FindByName(string name)
+    {
+        if (name.Contains('/'))
+        {
+            var slash = name.IndexOf('/');
+            var rootName = name[..slash];
+            foreach (var r in _roots)
+                if (r.ActiveInHierarchyFlag && r.name == rootName && r.transform.Find(name[(slash + 1)..]) is { } t && t.gameObject.ActiveInHierarchyFlag)
+                    return t.gameObject;
+            return null;
+        }
+        foreach (var r in _roots.ToArray())
+        {
+            var found = FindFirst(r, g => g.name == name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var r in _roots.ToArray())
+        {
+            var found = FindFirst(r, g => g.tag == tag);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public GameObject[] FindAllWithTag(string tag)
+    {
+        var list = new List<GameObject>();
+        foreach (var r in _roots.ToArray()) CollectWhere(r, g => g.tag == tag, list);
+        return list.ToArray();
+    }
+
+    static GameObject? FindFirst(GameObject go, Func<GameObject, bool> match)
+    {
+        if (go.IsDestroyed || !go.ActiveInHierarchyFlag) return null;
+        if (match(go)) return go;
+        foreach (var child in go.transform.Children)
+        {
+            var found = FindFirst(child.gameObject, match);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    static void CollectWhere(GameObject go, Func<GameObject, bool> match, List<GameObject> list)
+    {
+        if (go.IsDestroyed || !go.ActiveInHierarchyFlag) return;
+        if (match(go)) list.Add(go);
+        foreach (var child in go.transform.Children) CollectWhere(child.gameObject, match, list);
+    }
+
+    public int ObjectCount()
+    {
+        var n = 0;
+        foreach (var r in _roots) n += Count(r);
+        return n;
+        static int Count(GameObject g) { var k = 1; foreach (var c in g.transform.Children) k += Count(c.gameObject); return k; }
+    }
+}

@@ -1,0 +1,174 @@
+namespace NearMiss.Engine;
+
+/// <summary>
+/// One running game: the clock, the world, the schedulers, scenes, input, physics and UI, and the frame
+/// that drives them. <see cref="Frame"/> is the whole frame order in one place.
+/// </summary>
+public sealed class Engine : IDisposable
+{
+    static Engine? _current;
+    static readonly List<Action> StaticResets = new();
+
+    readonly List<IFrameSystem> _frameSystems = new();
+    readonly Dictionary<Type, object> _services = new();
+
+    internal readonly Clock Clock = new();
+    internal readonly World World;
+    internal readonly InvokeScheduler Invokes;
+    internal readonly CoroutineScheduler Coroutines;
+    internal readonly SceneRunner Scenes;
+    internal readonly InputSystem Input = new();
+    internal readonly RandomState Random;
+    internal readonly PhysicsWorld Physics;
+    internal readonly UiSystem Ui;
+
+    public Engine(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        World = new World(this);
+        Invokes = new InvokeScheduler(Clock);
+        Coroutines = new CoroutineScheduler(Clock);
+        Scenes = new SceneRunner(World);
+        Random = new RandomState(options.Seed);
+        Physics = new PhysicsWorld(this);
+        Ui = new UiSystem(this);
+        if (options.Store is not null) PlayerPrefs.Store = options.Store;
+        Application.SetReachabilityOverride(options.Online switch
+        {
+            true => NetworkReachability.ReachableViaLocalAreaNetwork,
+            false => NetworkReachability.NotReachable,
+            null => null,
+        });
+        SystemInfo.Override(options.MemoryMb, options.OperatingSystem);
+        _current = this;
+    }
+
+    /// <summary>The running engine; a bare one is created on first use so plain unit tests need no host.</summary>
+    public static Engine Current => _current ??= new Engine();
+
+    public bool QuitRequested { get; private set; }
+    public IRenderer? Renderer { get; set; }
+    public IInputSource? InputSource { get => Input.Source; set => Input.Source = value; }
+    public VirtualTilt Tilt => Input.Tilt;
+
+    internal void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Runs one frame of <paramref name="realElapsed"/> real seconds.</summary>
+    public void Frame(double realElapsed)
+    {
+        Input.BeginFrame((float)Math.Clamp(double.IsNaN(realElapsed) ? 0 : realElapsed, 0, Clock.MaximumDeltaTime)); // 1. input snapshot
+        Clock.Advance(realElapsed);                    // 2. time
+        World.RunStarts();                             // 3. Start of new components
+        RunFixedSteps();                               // 4. fixed steps with physics
+        Ui.ProcessPointerEvents();                     // 5. UI events, Update, invokes, coroutines, tweens
+        World.RunUpdates();
+        Invokes.RunDue();
+        Coroutines.RunFrame();
+        foreach (var s in _frameSystems) Guard(s);
+        World.RunLateUpdates();                        // 6. LateUpdate
+        Scenes.PerformPending();                       // 7. a pending scene load
+        Ui.BeginGui();                                 // 8. immediate-mode GUI, render, end of frame
+        World.RunOnGUI();
+        Ui.EndGui();
+        Renderer?.Render();
+        Coroutines.RunEndOfFrame();
+        World.ProcessPendingDestroys();
+        PlayerPrefs.Store.EndFrame();
+    }
+
+    void RunFixedSteps()
+    {
+        var steps = 0;
+        while (Clock.FixedAccumulator >= Clock.FixedDeltaTime - 1e-9)
+        {
+            if (steps++ >= Clock.MaxFixedStepsPerFrame)
+            {
+                Clock.FixedAccumulator = 0; // a long stall drops the backlog rather than spiralling
+                break;
+            }
+            Clock.FixedAccumulator -= Clock.FixedDeltaTime;
+            Clock.FixedTime += Clock.FixedDeltaTime;
+            Clock.InFixedStep = true;
+            try
+            {
+                World.RunFixedUpdates();
+                Physics.Step(Clock.FixedDeltaTime);
+                Physics.DispatchCallbacks();
+            }
+            finally { Clock.InFixedStep = false; }
+            Coroutines.RunFixed();
+        }
+    }
+
+    static void Guard(IFrameSystem s)
+    {
+        try { s.AfterUpdate(); }
+        catch (Exception e) { Debug.LogException(e, s.GetType().Name); }
+    }
+
+    public void AddFrameSystem(IFrameSystem system) { if (!_frameSystems.Contains(system)) _frameSystems.Add(system); }
+
+    /// <summary>A per-engine service, created on first use (tween runner, ad simulator, ...).</summary>
+    public T GetService<T>() where T : class, new()
+    {
+        if (_services.TryGetValue(typeof(T), out var s)) return (T)s;
+        var created = new T();
+        _services[typeof(T)] = created;
+        if (created is IFrameSystem fs) AddFrameSystem(fs);
+        return created;
+    }
+
+    /// <summary>Loads a scene at once (boot), instead of at the end of a frame.</summary>
+    public void LoadSceneNow(int buildIndex)
+    {
+        var def = Scenes.Lookup(buildIndex) ?? throw new ArgumentException($"no scene with build index {buildIndex}");
+        Scenes.LoadNow(def);
+    }
+
+    public void LoadSceneNow(string name)
+    {
+        var def = Scenes.Lookup(name) ?? throw new ArgumentException($"no scene named '{name}'");
+        Scenes.LoadNow(def);
+    }
+
+    /// <summary>Window focus changed: behaviours hear about it, and the game can pause.</summary>
+    public void NotifyFocus(bool focused)
+    {
+        if (Application.isFocused == focused) return;
+        Application.isFocused = focused;
+        World.ForEachLive(b => { b.CallOnApplicationFocus(focused); b.CallOnApplicationPause(!focused); });
+    }
+
+    /// <summary>Runs the quit notices and makes the store durable; the host calls it once on the way out.</summary>
+    public void Shutdown()
+    {
+        Application.isQuitting = true;
+        World.ForEachLive(b => b.CallOnApplicationQuit());
+        try { PlayerPrefs.Store.Save(); }
+        catch (Exception e) { Debug.LogException(e, "saving settings on quit"); }
+    }
+
+    /// <summary>Registers a reset for static state outside the engine (a game's static events); run on Dispose.</summary>
+    public static void RegisterStaticReset(Action reset) { lock (StaticResets) StaticResets.Add(reset); }
+
+    public int ObjectCount => World.ObjectCount();
+
+    public void Dispose()
+    {
+        World.DestroyAll();
+        Physics.Dispose();
+        foreach (var s in _services.Values) (s as IDisposable)?.Dispose();
+        _services.Clear();
+        _frameSystems.Clear();
+        Action[] resets;
+        lock (StaticResets) resets = StaticResets.ToArray();
+        foreach (var r in resets)
+        {
+            try { r(); } catch (Exception e) { Debug.LogException(e, "static reset"); }
+        }
+        Application.ResetStatics();
+        Screen.ResetStatics();
+        SystemInfo.Override(null, null);
+        if (_current == this) _current = null;
+    }
+}

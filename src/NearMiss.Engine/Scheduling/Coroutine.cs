@@ -1,0 +1,22 @@
+using System.Collections;
+
+namespace NearMiss.Engine;
+
+/// <summary>A running timed sequence; yield it from another coroutine to wait for it to finish.</summary>
+public sealed class Coroutine : YieldInstruction
+{
+    internal enum Wait { NextFrame, GameTime, RealTime, EndOfFrame, FixedStep, Until, While, Child }
+
+    internal Coroutine(MonoBehaviour owner, IEnumerator routine) { Owner = owner; Routine = routine; }
+
+    internal readonly MonoBehaviour Owner;
+    internal readonly IEnumerator Routine;
+    internal Wait Kind;
+    internal double Due;
+    internal int YieldFrame;
+    internal Func<bool>? Predicate;
+    internal Coroutine? Child;
+    internal Coroutine? Parent;   // a child started by yielding an IEnumerator belongs to its parent
+
+    public bool IsDone { get; internal set; }
+}

@@ -1,0 +1,123 @@
+using System.Collections;
+
+namespace NearMiss.Engine;
+
+/// <summary>
+/// Runs coroutines. A coroutine's first step runs inside StartCoroutine; later steps run at the point of the
+/// frame its last yield asked for. Coroutines end when their object is deactivated or destroyed.
+/// </summary>
+internal sealed class CoroutineScheduler
+{
+    readonly List<Coroutine> _running = new();
+    readonly Clock _clock;
+    bool _iterating;
+
+    public CoroutineScheduler(Clock clock) => _clock = clock;
+
+    public Coroutine Start(MonoBehaviour owner, IEnumerator routine, Coroutine? parent = null)
+    {
+        var co = new Coroutine(owner, routine) { Parent = parent };
+        if (!owner.gameObject.activeInHierarchy || owner.IsDestroyed)
+        {
+            Debug.LogWarning($"Coroutine couldn't be started because the game object '{owner.SafeName}' is inactive");
+            co.IsDone = true;
+            return co;
+        }
+        _running.Add(co);
+        Step(co);
+        return co;
+    }
+
+    public void Stop(Coroutine? co)
+    {
+        for (var c = co; c is not null && !c.IsDone; c = c.Child) c.IsDone = true;
+    }
+
+    public void Stop(MonoBehaviour owner, IEnumerator routine)
+    {
+        foreach (var c in _running) if (c.Owner == owner && c.Routine == routine) Stop(c);
+    }
+
+    public void StopAll(MonoBehaviour owner)
+    {
+        foreach (var c in _running) if (c.Owner == owner) c.IsDone = true;
+    }
+
+    /// <summary>Frame step 5: resumes coroutines waiting for a frame, game or real time, or a condition.</summary>
+    public void RunFrame() => Run(static (k) => k is Coroutine.Wait.NextFrame or Coroutine.Wait.GameTime or Coroutine.Wait.RealTime
+        or Coroutine.Wait.Until or Coroutine.Wait.While or Coroutine.Wait.Child);
+
+    public void RunFixed() => Run(static k => k == Coroutine.Wait.FixedStep);
+    public void RunEndOfFrame() => Run(static k => k == Coroutine.Wait.EndOfFrame);
+
+    void Run(Func<Coroutine.Wait, bool> kinds)
+    {
+        _iterating = true;
+        var n = _running.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var co = _running[i];
+            if (co.IsDone || !kinds(co.Kind) || !Ready(co)) continue;
+            Step(co);
+        }
+        _iterating = false;
+        _running.RemoveAll(static c => c.IsDone);
+    }
+
+    bool Ready(Coroutine co) => co.Kind switch
+    {
+        Coroutine.Wait.NextFrame => _clock.FrameCount > co.YieldFrame,
+        Coroutine.Wait.GameTime => _clock.GameTime >= co.Due,
+        Coroutine.Wait.RealTime => _clock.UnscaledTime >= co.Due,
+        Coroutine.Wait.Until => Check(co, co.Predicate!, want: true),
+        Coroutine.Wait.While => Check(co, co.Predicate!, want: false),
+        Coroutine.Wait.Child => co.Child!.IsDone,
+        _ => true,
+    };
+
+    static bool Check(Coroutine co, Func<bool> predicate, bool want)
+    {
+        try { return predicate() == want; }
+        catch (Exception e)
+        {
+            Debug.LogException(e, $"wait condition of a coroutine on '{co.Owner.SafeName}'");
+            co.IsDone = true;
+            return false;
+        }
+    }
+
+    void Step(Coroutine co)
+    {
+        bool more;
+        try { more = co.Routine.MoveNext(); }
+        catch (Exception e)
+        {
+            Debug.LogException(e, $"coroutine of {co.Owner.GetType().Name} on '{co.Owner.SafeName}'");
+            more = false;
+        }
+        if (!more || co.IsDone) { Finish(co); return; }
+
+        switch (co.Routine.Current)
+        {
+            case null: co.Kind = Coroutine.Wait.NextFrame; co.YieldFrame = _clock.FrameCount; break;
+            case WaitForSeconds w: co.Kind = Coroutine.Wait.GameTime; co.Due = _clock.GameTime + w.seconds; break;
+            case WaitForSecondsRealtime w: co.Kind = Coroutine.Wait.RealTime; co.Due = _clock.UnscaledTime + w.seconds; break;
+            case WaitForEndOfFrame: co.Kind = Coroutine.Wait.EndOfFrame; break;
+            case WaitForFixedUpdate: co.Kind = Coroutine.Wait.FixedStep; break;
+            case WaitUntil w: co.Kind = Coroutine.Wait.Until; co.Predicate = w.predicate; break;
+            case WaitWhile w: co.Kind = Coroutine.Wait.While; co.Predicate = w.predicate; break;
+            case Coroutine c: co.Kind = Coroutine.Wait.Child; co.Child = c; break;
+            case IEnumerator e: co.Kind = Coroutine.Wait.Child; co.Child = Start(co.Owner, e, co); break;
+            default: co.Kind = Coroutine.Wait.NextFrame; co.YieldFrame = _clock.FrameCount; break;
+        }
+        // A child that finished inside its first step lets the parent go on at the next frame.
+    }
+
+    void Finish(Coroutine co)
+    {
+        co.IsDone = true;
+        if (!_iterating) _running.Remove(co);
+    }
+
+    public int Count => _running.Count(c => !c.IsDone);
+}

@@ -1,0 +1,102 @@
+using System.Reflection;
+
+namespace NearMiss.Engine;
+
+/// <summary>
+/// Named delayed calls (Invoke, InvokeRepeating) and delayed destroys, on game time. An invoke keeps its
+/// schedule while its component is disabled; it ends with the component or with an explicit cancel.
+/// </summary>
+internal sealed class InvokeScheduler
+{
+    sealed class Entry
+    {
+        public MonoBehaviour? Target;
+        public EngineObject? Doomed;
+        public string Name = "";
+        public MethodInfo? Method;
+        public double Due;
+        public float Repeat;
+        public bool Cancelled;
+    }
+
+    readonly List<Entry> _entries = new();
+    readonly Clock _clock;
+    bool _running;
+
+    public InvokeScheduler(Clock clock) => _clock = clock;
+
+    public void Invoke(MonoBehaviour target, string name, float delay, float repeat)
+    {
+        var m = Messages.Resolve(target.GetType(), name);
+        if (m is null)
+        {
+            Debug.LogError($"Trying to Invoke method: {target.GetType().Name}.{name} couldn't be called.");
+            return;
+        }
+        _entries.Add(new Entry { Target = target, Name = name, Method = m, Due = _clock.GameTime + Math.Max(0f, delay), Repeat = repeat });
+    }
+
+    public void ScheduleDestroy(EngineObject obj, float delay) =>
+        _entries.Add(new Entry { Doomed = obj, Due = _clock.GameTime + delay });
+
+    public void Cancel(MonoBehaviour target, string? name)
+    {
+        foreach (var e in _entries)
+            if (e.Target == target && (name is null || e.Name == name)) e.Cancelled = true;
+        Squeeze();
+    }
+
+    public void CancelAll(MonoBehaviour target) => Cancel(target, null);
+
+    public void CancelAllFor(GameObject go)
+    {
+        foreach (var e in _entries)
+            if (e.Target is { } t && (t.IsDestroyed || t.gameObject == go)) e.Cancelled = true;
+        Squeeze();
+    }
+
+    public bool IsInvoking(MonoBehaviour target, string? name)
+    {
+        foreach (var e in _entries)
+            if (!e.Cancelled && e.Target == target && (name is null || e.Name == name)) return true;
+        return false;
+    }
+
+    /// <summary>Runs every call that is due by this frame's game time, in the order they were asked for.</summary>
+    public void RunDue()
+    {
+        _running = true;
+        var n = _entries.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var e = _entries[i];
+            if (e.Cancelled || e.Due > _clock.GameTime) continue;
+            if (e.Doomed is not null)
+            {
+                e.Cancelled = true;
+                EngineObject.Destroy(e.Doomed);
+                continue;
+            }
+            var target = e.Target!;
+            if (target.IsDestroyed) { e.Cancelled = true; continue; }
+            if (e.Repeat > 0f) e.Due += e.Repeat; else e.Cancelled = true;
+            Messages.Call(target, e.Method!, null, "invoke " + e.Name);
+        }
+        _running = false;
+        Squeeze();
+    }
+
+    public void DropDeadTargets()
+    {
+        foreach (var e in _entries)
+            if ((e.Target?.IsDestroyed ?? false) || (e.Doomed?.IsDestroyed ?? false)) e.Cancelled = true;
+        Squeeze();
+    }
+
+    void Squeeze()
+    {
+        if (!_running) _entries.RemoveAll(static e => e.Cancelled);
+    }
+
+    public int Count => _entries.Count;
+}

@@ -1,0 +1,24 @@
+namespace NearMiss.Engine;
+
+/// <summary>The familiar static face of the stored settings. The host chooses the store at boot.</summary>
+public static class PlayerPrefs
+{
+    static IPrefsStore _store = new InMemoryPrefsStore();
+
+    public static IPrefsStore Store
+    {
+        get => _store;
+        set => _store = value ?? new InMemoryPrefsStore();
+    }
+
+    public static int GetInt(string key, int defaultValue = 0) => _store.GetInt(key, defaultValue);
+    public static float GetFloat(string key, float defaultValue = 0f) => _store.GetFloat(key, defaultValue);
+    public static string GetString(string key, string defaultValue = "") => _store.GetString(key, defaultValue);
+    public static bool HasKey(string key) => _store.HasKey(key);
+    public static void SetInt(string key, int value) => _store.SetInt(key, value);
+    public static void SetFloat(string key, float value) => _store.SetFloat(key, value);
+    public static void SetString(string key, string value) => _store.SetString(key, value);
+    public static void DeleteKey(string key) => _store.DeleteKey(key);
+    public static void DeleteAll() => _store.DeleteAll();
+    public static void Save() => _store.Save();
+}

@@ -1,0 +1,36 @@
+namespace NearMiss.Game;
+
+/// <summary>
+/// The game's build list: index, name and builder of every scene. Hosts call <see cref="Register"/> once
+/// after booting the engine.
+/// </summary>
+public static class BuildList
+{
+    public const int Splash = 0, GarageUpdate = 1, Highway = 2, HighwayNight = 3, Mainmenu = 4, Desert = 5, Snow = 6, Showroom = 7;
+
+    public static readonly (int index, string name)[] Names =
+    {
+        (Splash, "Splash"), (GarageUpdate, "Garage-Update"), (Highway, "Highway"), (HighwayNight, "HighwayNight"),
+        (Mainmenu, "Mainmenu"), (Desert, "Desert"), (Snow, "Snow"), (Showroom, "Showroom"),
+    };
+
+    /// <summary>Builders of the scenes that exist so far; a scene without one is not in the list.</summary>
+    static readonly Dictionary<int, Action> Builders = new();
+
+    public static void Register()
+    {
+        foreach (var (index, name) in Names)
+            if (Builders.TryGetValue(index, out var build)) SceneManager.AddToBuildList(index, name, build);
+    }
+
+    /// <summary>First scene of the build list that exists (the default when none is asked for).</summary>
+    public static int? FirstScene => Builders.Keys.Count == 0 ? null : Builders.Keys.Min();
+
+    public static bool Has(int index) => Builders.ContainsKey(index);
+
+    public static int? IndexOf(string name)
+    {
+        foreach (var (i, n) in Names) if (string.Equals(n, name, StringComparison.OrdinalIgnoreCase) && Builders.ContainsKey(i)) return i;
+        return null;
+    }
+}
