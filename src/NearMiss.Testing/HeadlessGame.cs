@@ -14,7 +14,7 @@ public sealed class HeadlessGame : IDisposable
     readonly Action<LogLevel, string> _logListener;
     bool _disposed;
 
-    HeadlessGame(Engine engine, IPrefsStore prefs)
+    HeadlessGame(GameEngine engine, IPrefsStore prefs)
     {
         Engine = engine;
         Prefs = prefs;
@@ -24,7 +24,7 @@ public sealed class HeadlessGame : IDisposable
         Debug.LineLogged += _logListener;
     }
 
-    public Engine Engine { get; }
+    public GameEngine Engine { get; }
     public VirtualInput Input { get; }
     public IPrefsStore Prefs { get; }
     public Scene ActiveScene => SceneManager.GetActiveScene();
@@ -34,10 +34,10 @@ public sealed class HeadlessGame : IDisposable
     public static HeadlessGame Start(int? buildIndex = null, Action<IPrefsStore>? prefs = null, int seed = 1, bool online = true,
         int memoryMb = 4096, string? operatingSystem = null, string? dataDir = null)
     {
-        Engine.Current.Dispose();
+        GameEngine.Current.Dispose();
         Debug.WriteToConsole = false;
         IPrefsStore store = dataDir is null ? new InMemoryPrefsStore() : SqlitePrefsStore.Open(dataDir);
-        var engine = new Engine(new EngineOptions
+        var engine = new GameEngine(new EngineOptions
         {
             Seed = seed, Store = store, Online = online, MemoryMb = memoryMb, OperatingSystem = operatingSystem ?? "Linux (headless)",
         });

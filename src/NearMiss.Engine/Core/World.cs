@@ -12,11 +12,11 @@ internal sealed class World
     readonly List<EngineObject> _pendingDestroy = new();
     List<GameObject> _constructed = new();
     int _constructionDepth;
-    readonly Engine _engine;
+    readonly GameEngine _engine;
 
-    public World(Engine engine) => _engine = engine;
+    public World(GameEngine engine) => _engine = engine;
 
-    public static World Current => Engine.Current.World;
+    public static World Current => GameEngine.Current.World;
 
     internal IReadOnlyList<GameObject> Roots => _roots;
     internal BehaviourList Live => _live;

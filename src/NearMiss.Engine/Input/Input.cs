@@ -6,7 +6,7 @@ namespace NearMiss.Engine;
 /// </summary>
 public static class Input
 {
-    static InputSystem S => Engine.Current.Input;
+    static InputSystem S => GameEngine.Current.Input;
 
     public static bool GetKey(KeyCode key) => S.Current.Held[(int)key] || S.Current.Pressed[(int)key];
     public static bool GetKeyDown(KeyCode key) => S.Down[(int)key];

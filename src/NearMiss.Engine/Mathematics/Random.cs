@@ -6,7 +6,7 @@ namespace NearMiss.Engine;
 /// </summary>
 public static class Random
 {
-    static RandomState S => Engine.Current.Random;
+    static RandomState S => GameEngine.Current.Random;
 
     public static void InitState(int seed) => S.Seed(seed);
 

@@ -38,7 +38,7 @@ public static class Application
     public static string persistentDataPath { get; set; } = DefaultDataPath();
 
     /// <summary>Asks the host to end the program after this frame.</summary>
-    public static void Quit() => Engine.Current.RequestQuit();
+    public static void Quit() => GameEngine.Current.RequestQuit();
 
     /// <summary>Replaced by tests and by the host; receives every URL that passed the checks.</summary>
     public static Action<string> UrlLauncher { get; set; } = LaunchBrowser;

@@ -26,7 +26,7 @@ public static class Screen
         if (w <= 0 || h <= 0) { Debug.LogWarning($"SetResolution({w}, {h}) ignored"); return; }
         RequestedResolution = (w, h, full);
         fullScreen = full;
-        if (Engine.Current.Renderer is null) { width = w; height = h; }
+        if (GameEngine.Current.Renderer is null) { width = w; height = h; }
     }
 
     /// <summary>The backend reports the real window size here every frame.</summary>

@@ -3,7 +3,7 @@ namespace NearMiss.Engine;
 /// <summary>The familiar static face of scene loading; loads happen at the end of the frame that asked.</summary>
 public static class SceneManager
 {
-    static SceneRunner R => Engine.Current.Scenes;
+    static SceneRunner R => GameEngine.Current.Scenes;
 
     public static event Action<Scene, LoadSceneMode>? sceneLoaded
     {

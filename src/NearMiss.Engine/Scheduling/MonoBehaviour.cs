@@ -5,7 +5,7 @@ namespace NearMiss.Engine;
 /// <summary>The base of game scripts: a behaviour that can schedule named invokes and run coroutines.</summary>
 public abstract class MonoBehaviour : Behaviour
 {
-    static Engine E => Engine.Current;
+    static GameEngine E => GameEngine.Current;
 
     public void Invoke(string methodName, float time) => E.Invokes.Invoke(this, methodName, time, 0f);
 

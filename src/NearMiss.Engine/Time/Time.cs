@@ -3,7 +3,7 @@ namespace NearMiss.Engine;
 /// <summary>Read-only view of the engine clock with the familiar names; a few settings are writable.</summary>
 public static class Time
 {
-    static Clock C => Engine.Current.Clock;
+    static Clock C => GameEngine.Current.Clock;
 
     /// <summary>Game seconds of this frame; inside FixedUpdate it is the fixed step.</summary>
     public static float deltaTime => C.InFixedStep ? C.FixedDeltaTime : C.DeltaTime;

@@ -3,8 +3,8 @@ namespace NearMiss.Engine;
 /// <summary>Pointer routing to UI objects and the immediate-mode GUI pass.</summary>
 internal sealed class UiSystem
 {
-    readonly Engine _engine;
-    public UiSystem(Engine engine) => _engine = engine;
+    readonly GameEngine _engine;
+    public UiSystem(GameEngine engine) => _engine = engine;
     public void ProcessPointerEvents() { _ = _engine; }
     public void BeginGui() { }
     public void EndGui() { }

@@ -4,9 +4,9 @@ namespace NearMiss.Engine;
 /// One running game: the clock, the world, the schedulers, scenes, input, physics and UI, and the frame
 /// that drives them. <see cref="Frame"/> is the whole frame order in one place.
 /// </summary>
-public sealed class Engine : IDisposable
+public sealed class GameEngine : IDisposable
 {
-    static Engine? _current;
+    static GameEngine? _current;
     static readonly List<Action> StaticResets = new();
 
     readonly List<IFrameSystem> _frameSystems = new();
@@ -22,7 +22,7 @@ public sealed class Engine : IDisposable
     internal readonly PhysicsWorld Physics;
     internal readonly UiSystem Ui;
 
-    public Engine(EngineOptions? options = null)
+    public GameEngine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
         World = new World(this);
@@ -44,7 +44,7 @@ public sealed class Engine : IDisposable
     }
 
     /// <summary>The running engine; a bare one is created on first use so plain unit tests need no host.</summary>
-    public static Engine Current => _current ??= new Engine();
+    public static GameEngine Current => _current ??= new GameEngine();
 
     public bool QuitRequested { get; private set; }
     public IRenderer? Renderer { get; set; }
