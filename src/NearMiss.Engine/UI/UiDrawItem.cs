@@ -1,0 +1,28 @@
+namespace NearMiss.Engine;
+
+public enum UiDrawKind { Quad, Text }
+
+/// <summary>
+/// One laid-out UI element as the backend draws it. Rectangles are final screen pixels with the origin at the
+/// top-left and y down; colours already carry canvas-group alpha.
+/// </summary>
+public struct UiDrawItem
+{
+    public UiDrawKind Kind;
+    public Rect ScreenRect;
+    /// <summary>Clockwise on screen, in degrees, about <see cref="Pivot"/>.</summary>
+    public float RotationDegrees;
+    /// <summary>Rotation centre in screen pixels (top-left origin).</summary>
+    public Vector2 Pivot;
+    public Color Color;
+    public SpriteShape Shape;
+    public Texture2D? Texture;
+    public float CornerRadius;
+    public bool Filled;
+    public FillMethod FillMethod;
+    public float FillAmount;
+    public string? Text;
+    public float FontSize;
+    public TextAnchor Alignment;
+    public bool Bold;
+}
