@@ -15,7 +15,10 @@ public static class BuildList
     };
 
     /// <summary>Builders of the scenes that exist so far; a scene without one is not in the list.</summary>
-    static readonly Dictionary<int, Action> Builders = new();
+    static readonly Dictionary<int, Action> Builders = new()
+    {
+        [Showroom] = ShowroomScene.Build,
+    };
 
     public static void Register()
     {
