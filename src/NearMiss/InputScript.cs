@@ -83,7 +83,7 @@ public sealed class InputScript
                 return new ScriptEvent(time, ScriptAction.Scroll, line) { Value = Number(w[2], line, -100f, 100f) };
             case "button":
                 Need(w, 4, line, "button NAME down|up");
-                if (!Enum.TryParse<GamepadButton>(w[2], true, out var button) || !Enum.IsDefined(button) || button == GamepadButton.Count || int.TryParse(w[2], out _))
+                if (!Enum.TryParse<GamepadButton>(w[2], true, out var button) || !Enum.IsDefined(button) || button == GamepadButton.Count || !w[2].All(char.IsAsciiLetter))
                     throw new InputScriptException(line, $"unknown gamepad button '{w[2]}'");
                 var buttonAction = w[3].ToLowerInvariant() switch
                 {
@@ -94,7 +94,7 @@ public sealed class InputScript
                 return new ScriptEvent(time, buttonAction, line) { Button = button };
             case "axis":
                 Need(w, 4, line, "axis NAME VALUE");
-                if (!Enum.TryParse<GamepadAxis>(w[2], true, out var axis) || !Enum.IsDefined(axis) || axis == GamepadAxis.Count || int.TryParse(w[2], out _))
+                if (!Enum.TryParse<GamepadAxis>(w[2], true, out var axis) || !Enum.IsDefined(axis) || axis == GamepadAxis.Count || !w[2].All(char.IsAsciiLetter))
                     throw new InputScriptException(line, $"unknown gamepad axis '{w[2]}'");
                 return new ScriptEvent(time, ScriptAction.Axis, line) { Axis = axis, Value = Number(w[3], line, -1f, 1f) };
             case "quit":

@@ -15,8 +15,8 @@ public static class KeyNames
     public static KeyCode? Parse(string name)
     {
         if (Aliases.TryGetValue(name, out var k)) return k;
-        // Enum.TryParse also takes numbers; a key must be named.
-        if (name.Length == 0 || char.IsDigit(name[0]) || name[0] == '-') return null;
+        // Enum.TryParse also takes numbers and comma lists; a key must be one name.
+        if (name.Length == 0 || char.IsDigit(name[0]) || !name.All(char.IsAsciiLetterOrDigit)) return null;
         return Enum.TryParse<KeyCode>(name, true, out k) && Enum.IsDefined(k) && k is not KeyCode.None and not KeyCode.Count ? k : null;
     }
 }
