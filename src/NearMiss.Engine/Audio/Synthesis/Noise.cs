@@ -9,6 +9,8 @@ public struct Noise
     uint _state;
     float _b0, _b1, _b2, _brown;
 
+    public Noise() : this(1) { }
+
     public Noise(uint seed)
     {
         _state = seed == 0 ? 0x9E3779B9u : seed;

@@ -9,7 +9,9 @@ public struct Oscillator
     readonly double _sampleRate;
     double _phase; // 0..1
 
-    public Oscillator(double startPhase = 0, int sampleRate = AudioMixer.SampleRate)
+    public Oscillator() : this(0) { }
+
+    public Oscillator(double startPhase, int sampleRate = AudioMixer.SampleRate)
     {
         _sampleRate = sampleRate;
         _phase = startPhase - Math.Floor(startPhase);
