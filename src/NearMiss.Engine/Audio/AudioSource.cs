@@ -128,7 +128,6 @@ public sealed class AudioSource : Behaviour
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (!CanSound(clip, nameof(PlayOneShot))) return;
-        SourcePaused = false;
         var v = Mixer!.Acquire(AudioVoice.Role.OneShot, this, clip!);
         if (v is not null) v.VolumeScale = float.IsFinite(volumeScale) ? MathF.Max(0f, volumeScale) : 1f;
     }

@@ -55,6 +55,12 @@ public static class GameSounds
 
     static AudioClip Get(string name) => Load(name)!;
 
+    /// <summary>Makes every clip now (about a second in all), for a host that would rather pay at a splash screen.</summary>
+    public static void Prewarm()
+    {
+        foreach (var name in Makers.Keys) Load(name);
+    }
+
     /// <summary>Engine loop (2 s, seamless); set the source's pitch from rpm with <see cref="EnginePitchForRpm"/>.</summary>
     public static AudioClip EngineLoop => Get("engine");
     public static AudioClip GearShift => Get("gearshift");

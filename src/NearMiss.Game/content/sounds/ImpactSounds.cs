@@ -73,9 +73,12 @@ internal static class ImpactSounds
         for (var f = 0; f < buf.Frames; f++)
         {
             double t = f / (double)Rate;
-            var cutoff = 150 + 2900 * Math.Exp(-t / 0.25);
-            roarL.SetLowPass(cutoff, 0.8);
-            roarR.SetLowPass(cutoff * 1.05, 0.8);
+            if (f % 16 == 0)
+            {
+                var cutoff = 150 + 2900 * Math.Exp(-t / 0.25);
+                roarL.SetLowPass(cutoff, 0.8);
+                roarR.SetLowPass(cutoff * 1.05, 0.8);
+            }
             var env = Envelope.Percussive(t, 0.004, 0.55);
             var crack = noise.White() * Envelope.Percussive(t, 0.0005, 0.02) * 0.7f;
             var boom = MathF.Sin((float)(Math.Tau * (38 + 60 * Math.Exp(-t / 0.08)) * t)) * Envelope.Percussive(t, 0.003, 0.35);

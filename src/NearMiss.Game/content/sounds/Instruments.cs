@@ -65,7 +65,7 @@ internal static class Instruments
         for (var i = 0; i < frames + release; i++)
         {
             double t = i / (double)Rate;
-            filter.SetLowPass(180 + brightness * Math.Exp(-t / 0.12), 1.1);
+            if (i % 16 == 0) filter.SetLowPass(180 + brightness * Math.Exp(-t / 0.12), 1.1); // a sweep needs no per-sample update
             var env = Envelope.Adsr(t, 0.004, 0.1, 0.75f, 0.05, length);
             var s = filter.Process(osc.Saw(hz) * 0.6f) + sub.Sine(hz) * 0.6f;
             buf.Add(at + i, s * env * velocity);
