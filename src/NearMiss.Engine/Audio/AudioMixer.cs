@@ -18,13 +18,10 @@ public sealed class AudioMixer : IFrameSystem, IDisposable
     public const int SampleRate = 44100;
     public const int Channels = 2;
     const int BlockFrames = 256;
-    const int PoolSize = 128;
 
     readonly List<AudioSource> _sources = new(64);
     readonly List<AudioListener> _listeners = new(4);
-    readonly AudioVoice[] _pool = new AudioVoice[PoolSize];
-    readonly List<AudioVoice> _active = new(PoolSize);
-    readonly Stack<AudioVoice> _free = new(PoolSize);
+    readonly VoicePool _voices = new();
     readonly float[] _block = new float[BlockFrames * Channels];
     readonly float[] _scratch = new float[BlockFrames * Channels * 4];
     readonly SoftLimiter _limiter = new();
@@ -33,11 +30,6 @@ public sealed class AudioMixer : IFrameSystem, IDisposable
     bool _warnedNoListener;
     WavWriter? _capture;
     string? _capturePath;
-
-    public AudioMixer()
-    {
-        for (var i = 0; i < PoolSize; i++) { _pool[i] = new AudioVoice(); _free.Push(_pool[i]); }
-    }
 
     public float masterVolume { get => _master; set => _master = Volume(value, _master); }
     public float musicVolume { get => _music; set => _music = Volume(value, _music); }
@@ -58,7 +50,7 @@ public sealed class AudioMixer : IFrameSystem, IDisposable
     /// <summary>Stereo frames rendered since the mixer was created.</summary>
     public long FramesRendered { get; private set; }
 
-    public int ActiveVoices => _active.Count;
+    public int ActiveVoices => _voices.Active.Count;
     public bool IsCapturing => _capture is not null;
 
     /// <summary>
@@ -176,9 +168,10 @@ public sealed class AudioMixer : IFrameSystem, IDisposable
         var hasListener = listener is not null;
         var lpos = hasListener ? listener!.transform.position : Vector3.Zero;
         var lright = hasListener ? listener!.transform.right : Vector3.UnitX;
-        for (var i = _active.Count - 1; i >= 0; i--)
+        var active = _voices.Active;
+        for (var i = active.Count - 1; i >= 0; i--)
         {
-            var v = _active[i];
+            var v = active[i];
             bool alive;
             if (v.Kind == AudioVoice.Role.Tail || !v.Owner.IsAlive())
                 alive = v.Mix(block, frames, 0f, 0f, v.Pitch, false) && !v.IsSilent;
@@ -190,7 +183,7 @@ public sealed class AudioMixer : IFrameSystem, IDisposable
                 if (v.Kind == AudioVoice.Role.Main) v.Loop = s.loop;
                 alive = v.Mix(block, frames, l, r, s.pitch, hold);
             }
-            if (!alive) Release(v, i);
+            if (!alive) _voices.Release(i);
         }
         _limiter.Process(block);
         FramesRendered += frames;
@@ -231,71 +224,9 @@ public sealed class AudioMixer : IFrameSystem, IDisposable
 
     // ---- voices ----
 
-    internal AudioVoice? Acquire(AudioVoice.Role role, AudioSource owner, AudioClip clip)
-    {
-        var v = _free.Count > 0 ? _free.Pop() : Steal();
-        if (v is null)
-        {
-            Debug.LogWarning($"all {PoolSize} voices busy: '{clip.name}' not played");
-            return null;
-        }
-        v.Kind = role;
-        v.Owner = owner;
-        v.Clip = clip;
-        v.Loop = role == AudioVoice.Role.Main && owner.loop;
-        v.StartedAt = FramesRendered;
-        if (role == AudioVoice.Role.OneShot) owner.ActiveOneShots++;
-        _active.Add(v);
-        return v;
-    }
-
-    /// <summary>The voice to give up when all are busy: a fading tail, else the oldest one-shot.</summary>
-    AudioVoice? Steal()
-    {
-        var index = -1;
-        for (var i = 0; i < _active.Count; i++)
-        {
-            var v = _active[i];
-            if (v.Kind == AudioVoice.Role.Tail) { index = i; break; }
-            if (v.Kind == AudioVoice.Role.OneShot && (index < 0 || v.StartedAt < _active[index].StartedAt)) index = i;
-        }
-        if (index < 0) return null;
-        var stolen = _active[index];
-        Release(stolen, index);
-        return _free.Pop();
-    }
-
-    /// <summary>Detaches a voice from its source and lets it fade out on its own.</summary>
-    internal void FadeOut(AudioVoice v)
-    {
-        Detach(v);
-        v.Kind = AudioVoice.Role.Tail;
-    }
-
-    internal void StopAll(AudioSource s)
-    {
-        for (var i = 0; i < _active.Count; i++)
-            if (ReferenceEquals(_active[i].Owner, s) && _active[i].Kind != AudioVoice.Role.Tail) FadeOut(_active[i]);
-    }
-
-    void Detach(AudioVoice v)
-    {
-        var s = v.Owner;
-        if (s is not null)
-        {
-            if (v.Kind == AudioVoice.Role.Main && ReferenceEquals(s.MainVoice, v)) s.MainVoice = null;
-            if (v.Kind == AudioVoice.Role.OneShot) s.ActiveOneShots = Math.Max(0, s.ActiveOneShots - 1);
-        }
-        v.Owner = null;
-    }
-
-    void Release(AudioVoice v, int index)
-    {
-        Detach(v);
-        v.Reset();
-        _active.RemoveAt(index);
-        _free.Push(v);
-    }
+    internal AudioVoice? Acquire(AudioVoice.Role role, AudioSource owner, AudioClip clip) => _voices.Acquire(role, owner, clip, FramesRendered);
+    internal void FadeOut(AudioVoice v) => _voices.FadeOut(v);
+    internal void StopAll(AudioSource s) => _voices.FadeOutAll(s);
 
     // ---- registration ----
 
@@ -312,7 +243,7 @@ public sealed class AudioMixer : IFrameSystem, IDisposable
     public void Dispose()
     {
         StopCapture();
-        for (var i = _active.Count - 1; i >= 0; i--) Release(_active[i], i);
+        _voices.ReleaseAll();
         _sources.Clear();
         _listeners.Clear();
     }

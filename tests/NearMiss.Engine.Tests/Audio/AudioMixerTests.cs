@@ -114,6 +114,24 @@ public class AudioMixerTests
     }
 
     [Fact]
+    public void ManyOneShotsReuseTheOldestButNeverTheMainClip()
+    {
+        var (game, mixer) = Boot();
+        using var _ = game;
+        var music = Source(Constant(0.1f));
+        var gun = Source(null, name: "gun", play: false);
+        var shot = Constant(0.001f, 5.0);
+
+        for (var i = 0; i < 300; i++) gun.PlayOneShot(shot);
+
+        Assert.Equal(128, mixer.ActiveVoices);
+        Assert.Equal(127, gun.ActiveOneShots);
+        Assert.True(music.isPlaying);
+        Assert.Equal(0.1f + 127 * 0.001f, Settled(mixer).left, 3);
+        Assert.DoesNotContain(game.Log, l => l.Contains("voices busy"));
+    }
+
+    [Fact]
     public void StopFadesQuicklyWithoutAJump()
     {
         var (game, mixer) = Boot();

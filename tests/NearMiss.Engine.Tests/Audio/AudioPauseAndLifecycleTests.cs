@@ -123,12 +123,12 @@ public class AudioPauseAndLifecycleTests
     {
         using var game = NearMiss.Testing.HeadlessGame.Start();
         var s = Source(Constant(0.2f, 0.5), loop: false);
-        var looped = Source(Constant(0.2f, 10.0), loop: false);
+        var longer = Source(Constant(0.2f, 10.0), loop: false);
 
         game.Advance(1.0);
 
         Assert.False(s.isPlaying);
-        Assert.Equal(1.0f, looped.time, 1);
+        Assert.Equal(1.0f, longer.time, 1);
     }
 
     [Fact]

@@ -51,7 +51,7 @@ internal static class CarSounds
                 var y = dc.Process(body.Process(lowpass.Process(raw[i])));
                 if (pass == 1) buf.Data[i] = MathF.Tanh(1.4f * y);
             }
-        return buf.Normalize(0.8f).ToClip("engine");
+        return buf.Normalize(0.55f).ToClip("engine");
     }
 
     /// <summary>A clunk of the gearbox and a short blow-off hiss.</summary>
