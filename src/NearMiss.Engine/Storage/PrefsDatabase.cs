@@ -119,6 +119,7 @@ internal static class PrefsDatabase
             (uValue.SqliteType, uValue.Value) = v.Type switch
             {
                 PrefType.Int => (SqliteType.Integer, (object)(long)v.Int),
+                PrefType.Float when float.IsNaN(v.Float) => (SqliteType.Real, DBNull.Value), // SQLite has no NaN
                 PrefType.Float => (SqliteType.Real, (double)v.Float),
                 _ => (SqliteType.Text, v.Text ?? ""),
             };
@@ -136,8 +137,7 @@ internal static class PrefsDatabase
             cmd.Parameters.AddWithValue("$target", target);
             cmd.ExecuteNonQuery();
         }
-        // A copy is one self-contained file: no -wal beside it when it is read back or restored.
-        using (var copy = Connect(target, SqliteOpenMode.ReadWrite)) Execute(copy, "PRAGMA journal_mode = DELETE");
+        // The copy is one self-contained file in rollback-journal mode; it is synced before it is renamed into place.
         FlushToDisk(target);
     }
 

@@ -59,10 +59,12 @@ internal static class PrefsStartup
         try
         {
             if (new FileInfo(path).Length == 0) { problem = "is empty (0 bytes)"; return null; }
-            db = PrefsDatabase.Connect(path, SqliteOpenMode.ReadWrite);
-            problem = PrefsDatabase.Problem(db);
+            // Checked read-only first: closing a read-write connection would fold or delete the -wal of a
+            // damaged file, and that evidence is moved aside with it.
+            using (var check = PrefsDatabase.Connect(path, SqliteOpenMode.ReadOnly)) problem = PrefsDatabase.Problem(check);
             if (problem is null)
             {
+                db = PrefsDatabase.Connect(path, SqliteOpenMode.ReadWrite);
                 PrefsDatabase.PrepareForWriting(db);
                 var values = PrefsDatabase.Load(db, out var skipped);
                 if (skipped > 0) Debug.LogWarning($"Settings: {skipped} stored values of an unknown type were ignored");

@@ -93,6 +93,9 @@ public sealed class SqlitePrefsStore : InMemoryPrefsStore
         _writer?.WaitForAll();
     }
 
+    /// <summary>Waits for the batches already handed over, without handing over this frame's writes.</summary>
+    internal void WaitForWriter() => _writer?.WaitForAll();
+
     /// <summary>
     /// Asks for a backup of the database as it stands at the end of this frame; it is written by the writer
     /// thread after the frame's commit. <see cref="Save"/> waits for it too.
