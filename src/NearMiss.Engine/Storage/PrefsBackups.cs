@@ -32,7 +32,7 @@ internal sealed class PrefsBackups
         Directory.CreateDirectory(Folder);
         var target = Path.Combine(Folder, Prefix + NextStamp() + Suffix);
         var partial = target + ".partial";
-        File.Delete(partial);
+        foreach (var stale in Directory.GetFiles(Folder, "*.partial*")) File.Delete(stale); // left by a process killed mid-copy
         PrefsDatabase.CopyTo(db, partial);
         File.Move(partial, target); // a backup is either complete or absent under its real name
         Prune();
@@ -56,7 +56,6 @@ internal sealed class PrefsBackups
     void Prune()
     {
         foreach (var old in NewestFirst().Skip(Generations)) TryDelete(old);
-        foreach (var partial in Directory.GetFiles(Folder, "*.partial")) TryDelete(partial);
     }
 
     static void TryDelete(string file)

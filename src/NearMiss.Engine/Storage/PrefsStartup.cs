@@ -17,7 +17,12 @@ internal static class PrefsStartup
     /// <summary>Opens a usable database; throws only when the folder itself cannot hold one.</summary>
     public static Opened Open(string path, PrefsBackups backups)
     {
-        foreach (var leftover in new[] { path + ".new", path + ".restore" }) File.Delete(leftover);
+        // Files of a creation or restore cut short; a stale -journal would otherwise be rolled into the next one.
+        foreach (var partial in new[] { path + ".new", path + ".restore" })
+        {
+            File.Delete(partial);
+            foreach (var side in Sidecars) File.Delete(partial + side);
+        }
 
         var existed = File.Exists(path);
         string? problem = null;

@@ -21,26 +21,23 @@ internal sealed class PrefsWriter
     public PrefsWriter(SqliteConnection db)
     {
         _db = db;
-        _thread = new Thread(Run) { Name = "prefs-writer", IsBackground = true };
+        // A background thread never holds the process open; the host's Dispose is what drains it on the way out.
+        _thread = new Thread(Loop) { Name = "prefs-writer", IsBackground = true };
         _thread.Start();
     }
 
-    /// <summary>Number of work items the writer has finished (committed, failed or run).</summary>
-    public long Done { get { lock (_gate) return _done; } }
-
-    public long Submit(PrefsBatch batch) => Enqueue(batch, null);
+    public void Submit(PrefsBatch batch) => Enqueue(batch, null);
 
     /// <summary>Runs <paramref name="job"/> on the writer thread after everything submitted before it.</summary>
-    public long Run(Action<SqliteConnection> job) => Enqueue(null, job);
+    public void Run(Action<SqliteConnection> job) => Enqueue(null, job);
 
-    long Enqueue(PrefsBatch? batch, Action<SqliteConnection>? job)
+    void Enqueue(PrefsBatch? batch, Action<SqliteConnection>? job)
     {
         lock (_gate)
         {
-            if (_stopping) return _done;
+            if (_stopping) return;
             _queue.Enqueue((++_submitted, batch, job));
             Monitor.PulseAll(_gate);
-            return _submitted;
         }
     }
 
@@ -65,7 +62,7 @@ internal sealed class PrefsWriter
         _thread.Join();
     }
 
-    void Run()
+    void Loop()
     {
         try
         {
@@ -75,7 +72,9 @@ internal sealed class PrefsWriter
         }
         finally
         {
-            _db.Dispose(); // the last connection to close checkpoints the WAL into prefs.db
+            // Closing the last connection checkpoints the WAL into prefs.db; what is committed stays committed even if that fails.
+            try { _db.Dispose(); }
+            catch (Exception e) { Debug.LogWarning($"Settings: closing the database: {e.Message}"); }
             lock (_gate) Monitor.PulseAll(_gate);
         }
     }
