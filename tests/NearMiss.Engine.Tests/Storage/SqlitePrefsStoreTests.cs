@@ -65,6 +65,34 @@ public class SqlitePrefsStoreTests : IDisposable
     }
 
     [Fact]
+    public void AFailedCommitIsCarriedIntoTheNextOne()
+    {
+        using var store = _folder.Open();
+        using var other = new SqliteConnection($"Data Source={_folder.Db};Pooling=False");
+        other.Open();
+        Run(other, "CREATE TRIGGER refuse BEFORE INSERT ON prefs BEGIN SELECT RAISE(ABORT, 'refused'); END");
+
+        store.SetInt("Currency", 300);
+        store.Save();
+        Assert.Contains(_folder.Warnings(), w => w.Contains("could not be saved", StringComparison.Ordinal));
+        Assert.Equal(300, store.GetInt("Currency"));
+
+        Run(other, "DROP TRIGGER refuse");
+        store.SetInt("BlueCarOwned", 1);
+        store.Save();
+        var committed = StoreFolder.Committed(_folder.Db);
+        Assert.Equal(300L, committed["Currency"]);
+        Assert.Equal(1L, committed["BlueCarOwned"]);
+    }
+
+    static void Run(SqliteConnection db, string sql)
+    {
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+    }
+
+    [Fact]
     public void BackupIsTakenAtFrameEndAndOnExitKeepingThreeGenerations()
     {
         var store = _folder.Open();
