@@ -13,12 +13,13 @@ public sealed class VirtualTilt
 {
     /// <summary>Phase units per real second for the steer keys (1/Rate seconds from centre to full tilt).</summary>
     public float Rate = 3f;
-    /// <summary>Phase units per real second when following the stick: quick, but never a jump.</summary>
+    /// <summary>Phase units per real second when following the stick (and back to centre after it): quick, but never a jump.</summary>
     public float StickRate = 10f;
     /// <summary>Stick deflection ignored around the centre; the rest is rescaled to 0..1.</summary>
     public float DeadZone = 0.15f;
 
     float _phase;
+    bool _stickDriving; // who moved the tilt last decides how fast it settles back to centre
 
     /// <summary>The current tilt, -1..1.</summary>
     public float X { get; private set; }
@@ -31,22 +32,16 @@ public sealed class VirtualTilt
     {
         if (!float.IsFinite(dt) || dt < 0f) dt = 0f;
         float target, rate;
-        if (keys != 0f)
-        {
-            target = Math.Sign(keys);
-            rate = Rate;
-        }
-        else
-        {
-            target = PhaseOf(ApplyDeadZone(float.IsFinite(stick) ? Math.Clamp(stick, -1f, 1f) : 0f));
-            rate = StickRate;
-        }
+        var s = ApplyDeadZone(float.IsFinite(stick) ? Math.Clamp(stick, -1f, 1f) : 0f);
+        if (keys != 0f) { target = Math.Sign(keys); _stickDriving = false; }
+        else { target = PhaseOf(s); if (s != 0f) _stickDriving = true; }
+        rate = _stickDriving ? StickRate : Rate;
         _phase = Mathf.MoveTowards(_phase, target, Math.Max(0f, rate) * dt);
         X = Math.Sign(_phase) * Smooth(MathF.Abs(_phase));
         return new Vector3(X, 0f, -1f);
     }
 
-    public void Reset() { _phase = 0f; X = 0f; }
+    public void Reset() { _phase = 0f; X = 0f; _stickDriving = false; }
 
     float ApplyDeadZone(float v)
     {
