@@ -86,6 +86,7 @@ public abstract class Tween
     public void Kill(bool complete = false)
     {
         if (_killed) return;
+        if (target is EngineObject eo && !eo.IsAlive()) { KillSilently(); return; }
         if (complete && !_completed)
         {
             if (!_started && !Start()) return;

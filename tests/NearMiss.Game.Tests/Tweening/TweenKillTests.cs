@@ -102,6 +102,13 @@ public sealed class TweenKillTests : IDisposable
         _game.Advance(2);
         Assert.Equal(0, done);
         Assert.Equal(0, DOTween.TotalActiveTweens());
+
+        var other = NewBar();
+        var late = other.DOFade(0f, 1f).OnComplete(() => done++);
+        EngineObject.DestroyImmediate(other.gameObject);
+        late.Kill(complete: true);             // nothing left to complete
+        Assert.Equal(0, done);
+        Assert.False(late.IsActive());
         Assert.DoesNotContain(_game.Log, l => l.StartsWith("[error]"));
     }
 
