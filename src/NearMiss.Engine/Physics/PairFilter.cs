@@ -22,6 +22,7 @@ internal sealed class PairFilter : IBroadPhaseFilter
         var ca = _world.ColliderOf(sa);
         var cb = _world.ColliderOf(sb);
         if (ca?.Body is not { } ba || cb?.Body is not { } bb) return true;
+        if (ba.IsStatic && bb.IsStatic) return false; // static pairs never meet, as triggers or otherwise
         if (_world.Layers.Ignores(ca.gameObject.layer, cb.gameObject.layer)) return false;
         if (ca.ShapeIsTrigger || cb.ShapeIsTrigger)
         {
