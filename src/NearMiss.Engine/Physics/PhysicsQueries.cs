@@ -29,8 +29,9 @@ internal sealed class PhysicsQueries
         hit = default;
         if (!JitterMath.IsFinite(origin) || !JitterMath.IsFinite(direction) || float.IsNaN(maxDistance) || maxDistance <= 0f) return false;
         var len = direction.Length();
-        if (len < 1e-12f || !_world.HasWorld) return false;
+        if (len < 1e-12f) return false;
         _world.Sync();
+        if (!_world.HasWorld) return false;
         var dir = direction / len;
         _mask = layerMask;
         _hitTriggers = triggers == QueryTriggerInteraction.Collide || (triggers == QueryTriggerInteraction.UseGlobal && _world.QueriesHitTriggers);
