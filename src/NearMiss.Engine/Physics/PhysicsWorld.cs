@@ -44,7 +44,7 @@ internal sealed class PhysicsWorld : IDisposable
     int _nextColliderId = 1;
     int _nextBodyOrder;
     bool _ownersDirty;
-    bool _orderDirty;
+    bool _disposed;
     bool _nanWarned;
 
     public PhysicsWorld(GameEngine engine)
@@ -107,7 +107,7 @@ internal sealed class PhysicsWorld : IDisposable
 
     public void AddCollider(Collider c)
     {
-        if (c.InWorld) return;
+        if (c.InWorld || _disposed) return;
         c.World = this;
         if (c.Id == 0) c.Id = _nextColliderId++;
         c.InWorld = true;
@@ -141,7 +141,7 @@ internal sealed class PhysicsWorld : IDisposable
 
     public void AddRigidbody(Rigidbody rb)
     {
-        if (rb.Body is not null) return;
+        if (rb.Body is not null || _disposed) return;
         var t = rb.transform;
         var body = J.CreateRigidBody();
         var pb = new PhysicsBody(this, body, rb, null) { SyncedOrder = _nextBodyOrder++ };
@@ -154,7 +154,7 @@ internal sealed class PhysicsWorld : IDisposable
         pb.SetVelocity(rb.StoredVelocity);
         pb.SetAngularVelocity(rb.StoredAngularVelocity);
         _bodies.Add(pb);
-        _ownersDirty = _orderDirty = true;
+        _ownersDirty = true;
     }
 
     public void RemoveRigidbody(Rigidbody rb)
@@ -230,7 +230,6 @@ internal sealed class PhysicsWorld : IDisposable
             UpdateGeometry(c);
             c.PoseVersion = t.Version;
         }
-        if (_orderDirty || ownersDirty) SortBodies();
         foreach (var b in _bodies)
         {
             if (b.ShapesDirty) b.RebuildShapes();
@@ -243,9 +242,9 @@ internal sealed class PhysicsWorld : IDisposable
         foreach (var b in _staticBodies) if (b.ShapesDirty) b.RebuildShapes();
     }
 
+    /// <summary>Parents before children, so a nested body's own write-back comes last and wins.</summary>
     void SortBodies()
     {
-        _orderDirty = false;
         foreach (var b in _bodies) { var d = 0; for (var t = b.Transform.parent; t is not null; t = t.parent) d++; b.Depth = d; }
         _bodies.Sort(ByDepth);
     }
@@ -289,6 +288,7 @@ internal sealed class PhysicsWorld : IDisposable
     {
         if (_world is null && _colliders.Count == 0 && _bodies.Count == 0) return;
         Sync();
+        SortBodies();
         var clock = _engine.Clock;
         var frameSample = clock.GameTime - clock.DeltaTime; // when the previous frame's scripts placed the transforms
         foreach (var b in _bodies) BodyMotion.PreStep(b, dt, frameSample, clock.FixedTime);
@@ -303,6 +303,7 @@ internal sealed class PhysicsWorld : IDisposable
 
     public void Dispose()
     {
+        _disposed = true;
         _tracker.Clear();
         _shapeOwners.Clear();
         _colliders.Clear();

@@ -289,3 +289,23 @@ public class RigidbodyTests
         Assert.True(shell.transform.position.Z > 2.5f);
     }
 }
+
+public class NestedBodyTests
+{
+    [Fact]
+    public void A_part_with_its_own_body_flies_free_of_the_moving_car_it_hangs_under()
+    {
+        using var game = PhysicsScene.Start();
+        var car = PhysicsScene.Box("Car", Vector3.Zero, new Vector3(2, 1, 4), layer: LayerMask.NameToLayer("Player"));
+        var carBody = PhysicsScene.Body(car);
+        carBody.velocity = new Vector3(10, 0, 0);
+        var door = PhysicsScene.Box("Door", new Vector3(1, 0, 0), new Vector3(0.1f, 1, 1), layer: LayerMask.NameToLayer("WreckParts"));
+        door.transform.SetParent(car.transform);
+        var doorBody = PhysicsScene.Body(door);
+        doorBody.velocity = new Vector3(0, 0, 5);
+        game.Steps(50);
+        Assert.Equal(10f, car.transform.position.X, 0);
+        Assert.Equal(1f, door.transform.position.X, 1); // not dragged along by its parent
+        Assert.Equal(5f, door.transform.position.Z, 0);
+    }
+}
