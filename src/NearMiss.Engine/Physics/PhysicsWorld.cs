@@ -201,14 +201,6 @@ internal sealed class PhysicsWorld : IDisposable
         _staticBodies.Add(sb);
     }
 
-    static Rigidbody? RegisteredOwner(Collider c)
-    {
-        for (var t = c.transform; t is not null; t = t.parent)
-            foreach (var comp in t.gameObject.Components)
-                if (comp is Rigidbody { Body: not null } rb) return rb;
-        return null;
-    }
-
     // ---- sync ----
 
     /// <summary>
@@ -225,9 +217,9 @@ internal sealed class PhysicsWorld : IDisposable
             var c = _colliders[i];
             var t = c.transform;
             if (!ownersDirty && c.Body is not null && !c.GeometryDirty && t.Version == c.PoseVersion) continue;
-            var owner = RegisteredOwner(c);
+            var owner = ColliderGeometry.RegisteredOwner(c);
             if (c.Body is null || c.Body.Owner != owner) AttachToBody(c, owner);
-            UpdateGeometry(c);
+            ColliderGeometry.Update(c);
             c.PoseVersion = t.Version;
         }
         foreach (var b in _bodies)
@@ -247,39 +239,6 @@ internal sealed class PhysicsWorld : IDisposable
     {
         foreach (var b in _bodies) { var d = 0; for (var t = b.Transform.parent; t is not null; t = t.parent) d++; b.Depth = d; }
         _bodies.Sort(ByDepth);
-    }
-
-    static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-10f;
-    static bool Near(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 1f - 1e-9f;
-
-    void UpdateGeometry(Collider c)
-    {
-        var t = c.transform;
-        var body = c.Body!;
-        var size = JitterMath.Abs(c.LocalSize * t.lossyScale);
-        var centre = t.TransformPoint(c.LocalCenter);
-        var rot = t.rotation;
-        if (body.IsStatic)
-        {
-            if (c.GeometryDirty || !Near(size, c.WorldSize)) body.MarkShapesDirty();
-            body.Body.Position = centre.ToJ();
-            body.Body.Orientation = rot.ToJ();
-            c.RelPosition = Vector3.Zero;
-            c.RelRotation = Quaternion.Identity;
-        }
-        else
-        {
-            var bt = body.Transform;
-            var inv = Quaternion.Inverse(bt.rotation);
-            var rel = Vector3.Transform(centre - bt.position, inv);
-            var relRot = Quaternion.Normalize(inv * rot);
-            if (c.GeometryDirty || c.Shape is null || !Near(size, c.WorldSize) || !Near(rel, c.RelPosition) || !Near(relRot, c.RelRotation))
-                body.MarkShapesDirty();
-            c.RelPosition = rel;
-            c.RelRotation = relRot;
-        }
-        c.WorldSize = size;
-        c.GeometryDirty = false;
     }
 
     // ---- the step ----
