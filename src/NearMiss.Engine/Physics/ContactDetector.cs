@@ -27,7 +27,7 @@ internal sealed class ContactDetector
         _sweepPre = SweepAccepts;
     }
 
-    public void Collect(float dt)
+    public void Collect()
     {
         _tracker.BeginStep();
         CollectSolverContacts();
