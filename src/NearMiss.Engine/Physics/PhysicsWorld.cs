@@ -61,7 +61,6 @@ internal sealed class PhysicsWorld : IDisposable
     public PhysicsQueries Queries => _queries;
     public bool HasWorld => _world is not null;
     internal List<PhysicsBody> Bodies => _bodies;
-    internal int ActivePairCount => _tracker.PairCount;
 
     public Vector3 Gravity
     {
