@@ -60,6 +60,11 @@ public class UiNavigationTests
         EventSystem.current.SetSelectedGameObject(left.gameObject);
         Press(game, KeyCode.RightArrow);
         Assert.Same(middle.gameObject, EventSystem.current.currentSelectedGameObject);
+
+        middle.navigationMode = NavigationMode.None;   // a driving button the arrow keys must not reach
+        EventSystem.current.SetSelectedGameObject(left.gameObject);
+        Press(game, KeyCode.RightArrow);
+        Assert.Same(left.gameObject, EventSystem.current.currentSelectedGameObject);
     }
 
     [Fact]
