@@ -3,23 +3,40 @@ using NearMiss.Raylib;
 namespace NearMiss;
 
 /// <summary>
-/// Connects the game's sound to the sound card: unless muted, the device stream is fed once per frame.
+/// Connects the engine's mixer to the sound card: unless muted, the device stream pulls the mix once per
+/// frame; with no device (or muted) the mixer keeps time by itself. <c>--audio-out</c> records the same mix.
 /// </summary>
 public sealed class SoundHookup : IDisposable
 {
+    readonly AudioMixer _mixer;
     readonly AudioOutput? _output;
 
-    SoundHookup(AudioOutput? output) => _output = output;
+    SoundHookup(AudioMixer mixer, AudioOutput? output)
+    {
+        _mixer = mixer;
+        _output = output;
+    }
 
     public static SoundHookup Open(GameEngine engine, LaunchOptions o)
     {
-        _ = engine;
-        if (o.AudioOut is { } file) Debug.LogWarning($"--audio-out {file}: this build has no mixer to record");
-        if (o.Mute) return new SoundHookup(null);
-        return new SoundHookup(AudioOutput.Open(span => span.Clear()));
+        var mixer = engine.GetService<AudioMixer>();
+        if (o.AudioOut is { } file) mixer.StartCapture(Path.GetFullPath(file));
+        AudioOutput? output = null;
+        if (o.Mute) Debug.Log("sound is muted");
+        else
+        {
+            output = AudioOutput.Open(mixer.Render);
+            mixer.BackendAttached = output.Playing;
+        }
+        return new SoundHookup(mixer, output);
     }
 
     public void Pump() => _output?.Pump();
 
-    public void Dispose() => _output?.Dispose();
+    public void Dispose()
+    {
+        _output?.Dispose();
+        _mixer.BackendAttached = false;
+        _mixer.StopCapture();
+    }
 }

@@ -20,7 +20,7 @@ public static class ShowCarBuilder
         var cabinW = s.Width * 0.84f;
         Box("Cabin", m.Glass, t, new Vector3(0, top + s.CabinHeight / 2f, s.CabinZ), new Vector3(cabinW, s.CabinHeight, s.CabinLength));
         Box("Roof", paint, t, new Vector3(0, top + s.CabinHeight + 0.03f, s.CabinZ), new Vector3(cabinW * 0.98f, 0.06f, s.CabinLength * 0.86f));
-        Box("Pillar", paint, t, new Vector3(0, top + s.CabinHeight / 2f, s.CabinZ - s.CabinLength / 2f + 0.05f), new Vector3(cabinW * 1.01f, s.CabinHeight, 0.1f));
+        Box("Pillar", paint, t, new Vector3(0, top + s.CabinHeight / 2f, s.CabinZ - s.CabinLength / 2f + 0.04f), new Vector3(cabinW * 1.02f, s.CabinHeight * 1.01f, 0.1f));
 
         Box("BumperFront", trim, t, new Vector3(0, s.Ride + 0.12f, halfL + 0.05f), new Vector3(s.Width * 1.02f, 0.2f, 0.14f));
         Box("BumperRear", trim, t, new Vector3(0, s.Ride + 0.12f, -halfL - 0.05f), new Vector3(s.Width * 1.02f, 0.2f, 0.14f));

@@ -44,6 +44,40 @@ public static class ShowroomArt
         return tex;
     }
 
+    /// <summary>A rounded bar for the slider's track.</summary>
+    public static Texture2D Bar(int width = 128, int height = 16)
+    {
+        var tex = new Texture2D(width, height, "SliderBar");
+        var r = height / 2f;
+        for (var y = 0; y < height; y++)
+            for (var x = 0; x < width; x++)
+            {
+                var cx = Math.Clamp(x + 0.5f, r, width - r);
+                var d = MathF.Sqrt((x + 0.5f - cx) * (x + 0.5f - cx) + (y + 0.5f - r) * (y + 0.5f - r));
+                var a = Mathf.Clamp01(r - d);
+                tex.SetPixel(x, y, new Color(0.92f, 0.95f, 1f, 0.85f * a));
+            }
+        tex.Apply();
+        return tex;
+    }
+
+    /// <summary>A round slider thumb: white with a coloured ring.</summary>
+    public static Texture2D Knob(Color ring, int size = 40)
+    {
+        var tex = new Texture2D(size, size, "SliderKnob");
+        var c = size / 2f;
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var d = MathF.Sqrt((x + 0.5f - c) * (x + 0.5f - c) + (y + 0.5f - c) * (y + 0.5f - c));
+                var a = Mathf.Clamp01(c - d);
+                var col = d > c * 0.62f ? ring : Color.white;
+                tex.SetPixel(x, y, col.WithAlpha(a));
+            }
+        tex.Apply();
+        return tex;
+    }
+
     /// <summary>A thin triangular prism, so a turning triangle is lit from both sides.</summary>
     public static Mesh TrianglePrism(float size = 1f, float depth = 0.08f)
     {

@@ -52,6 +52,13 @@ public static class ShowroomScene
         select.mat5 = paints[5];
         select.mat8 = paints[8];
         select.mat9 = paints[9];
+        select.guiStyle = new GUIStyle { fontSize = 30, fontStyle = FontStyle.Bold, alignment = TextAnchor.UpperCenter };
+        select.guiStyle.normal.textColor = Color.white;
+        select.guiStyleSlider = new GUIStyle { fixedHeight = 8f };
+        select.guiStyleSlider.normal.background = ShowroomArt.Bar();
+        select.guiStyleThumb = new GUIStyle { fixedWidth = 20f, fixedHeight = 20f };
+        select.guiStyleThumb.normal.background = ShowroomArt.Knob(new Color(0.3f, 0.8f, 1f));
+        select.guiStyleThumb.active.background = ShowroomArt.Knob(new Color(1f, 0.8f, 0.3f));
 
         var spin = root.AddComponent<DemoRotations>();
         spin.SunLight = sun.transform;

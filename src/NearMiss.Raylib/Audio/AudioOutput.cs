@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Rl = Raylib_cs;
 
 namespace NearMiss.Raylib;
@@ -18,7 +19,9 @@ public sealed unsafe class AudioOutput : IDisposable
 
     readonly AudioRender _render;
     readonly float[] _block = new float[BlockFrames * 2];
+    readonly Stopwatch _clock = new();
     Rl.AudioStream _stream;
+    long _framesWritten;
     bool _device;
 
     AudioOutput(AudioRender render) => _render = render;
@@ -50,6 +53,8 @@ public sealed unsafe class AudioOutput : IDisposable
             Rl.Raylib.UpdateAudioStream(o._stream, p, BlockFrames);
         }
         Rl.Raylib.PlayAudioStream(o._stream);
+        o._framesWritten = 2L * BlockFrames;
+        o._clock.Start();
         o.Playing = true;
         return o;
     }
@@ -58,7 +63,10 @@ public sealed unsafe class AudioOutput : IDisposable
     public void Pump()
     {
         if (!Playing) return;
-        for (var guard = 0; guard < 4 && Rl.Raylib.IsAudioStreamProcessed(_stream); guard++)
+        // Never more than two blocks ahead of the wall clock: a device that swallows samples faster than it
+        // plays them (ALSA's null device) must not run the game's sound ahead of its picture.
+        var due = (long)(_clock.Elapsed.TotalSeconds * SampleRate) + 2L * BlockFrames;
+        for (var guard = 0; guard < 4 && _framesWritten < due + BlockFrames && Rl.Raylib.IsAudioStreamProcessed(_stream); guard++)
         {
             var span = _block.AsSpan();
             try { _render(span); }
@@ -68,6 +76,7 @@ public sealed unsafe class AudioOutput : IDisposable
                 Debug.LogException(e, "audio mix");
             }
             fixed (float* p = _block) Rl.Raylib.UpdateAudioStream(_stream, p, BlockFrames);
+            _framesWritten += BlockFrames;
         }
     }
 

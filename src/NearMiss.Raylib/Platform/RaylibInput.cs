@@ -16,7 +16,7 @@ public sealed class RaylibInput : IInputSource
 
     public void Poll(InputFrame frame)
     {
-        foreach (var (key, raylib) in KeyMap.Keys)
+        foreach (var (key, raylib) in RaylibKeys.Keys)
         {
             var down = Rl.Raylib.IsKeyDown(raylib);
             frame.Held[(int)key] = down;
@@ -65,7 +65,7 @@ public sealed class RaylibInput : IInputSource
             _leftTriggerRests = _rightTriggerRests = false;
             return;
         }
-        foreach (var (button, raylib) in KeyMap.PadButtons) frame.PadHeld[(int)button] = Rl.Raylib.IsGamepadButtonDown(0, raylib);
+        foreach (var (button, raylib) in RaylibKeys.PadButtons) frame.PadHeld[(int)button] = Rl.Raylib.IsGamepadButtonDown(0, raylib);
         frame.PadAxes[(int)GamepadAxis.LeftX] = Stick(Rl.GamepadAxis.LeftX);
         frame.PadAxes[(int)GamepadAxis.LeftY] = -Stick(Rl.GamepadAxis.LeftY);
         frame.PadAxes[(int)GamepadAxis.RightX] = Stick(Rl.GamepadAxis.RightX);

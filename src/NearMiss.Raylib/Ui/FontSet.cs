@@ -84,7 +84,8 @@ internal sealed unsafe class FontSet : IDisposable
     {
         var list = new List<int>();
         for (var c = 32; c < 127; c++) list.Add(c);
-        for (var c = 160; c < 384; c++) list.Add(c);
+        for (var c = 160; c < 256; c++) list.Add(c);
+        foreach (var c in "ŒœŠšŸŽžĞğİıŁłŃńŐőŒŰűŚśŹźŻż") list.Add(c);
         foreach (var c in "•–—‘’“”…€×÷←→↑↓✓✔✕✖★☆♪♫▶◀▲▼●○■□⚙⏸") list.Add(c);
         return list.ToArray();
     }

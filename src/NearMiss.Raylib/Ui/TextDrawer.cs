@@ -23,7 +23,7 @@ internal sealed unsafe class TextDrawer
         var font = _fonts.Pick(size, item.Bold);
         var spacing = size / 14f * 0.5f;
         var rect = item.ScreenRect;
-        Layout(text, font, size, spacing, rect.width);
+        Layout(text, font, size, spacing, item.WordWrap ? rect.width : 0f);
 
         var total = _lines.Count * size * LineHeight - (LineHeight - 1f) * size;
         var a = item.Alignment;

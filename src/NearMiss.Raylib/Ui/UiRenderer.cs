@@ -3,7 +3,7 @@ using Rl = Raylib_cs;
 namespace NearMiss.Raylib;
 
 /// <summary>
-/// Draws the frame's UI draw list over the scene, in order: shapes and pictures as textured triangles
+/// Draws the frame's UI draw list over the scene, in order: shapes and pictures as textured quads
 /// through raylib's batch (one draw call per run of the same texture), labels with the UI font.
 /// </summary>
 internal sealed class UiRenderer
@@ -54,30 +54,33 @@ internal sealed class UiRenderer
         _sin = MathF.Sin(a);
         _colour = RlColor.From(item.Color);
         var texture = item.Texture is { } t ? _textures.Get(t).Id : Rl.Rlgl.GetTextureIdDefault();
+        // Everything goes through the batch as quads, like text does: raylib starts a new batch entry with the
+        // default texture when the draw mode changes, so one mode throughout keeps textures where they belong.
         Rl.Rlgl.SetTexture(texture);
-        Rl.Rlgl.Begin(Rl.DrawMode.Triangles);
+        Rl.Rlgl.Begin(Rl.DrawMode.Quads);
         _shapes.Build(item, _polygonSink, _ringSink);
         Rl.Rlgl.End();
     }
 
     void Polygon(ReadOnlySpan<Vector2> poly)
     {
-        Rl.Rlgl.CheckRenderBatchLimit((poly.Length - 2) * 3);
+        Rl.Rlgl.CheckRenderBatchLimit((poly.Length - 2) * 4);
+        // A fan of triangles, each sent as a quad whose last corner repeats.
         for (var i = 1; i + 1 < poly.Length; i++)
         {
             Vertex(poly[0]);
             Vertex(poly[i]);
+            Vertex(poly[i + 1]);
             Vertex(poly[i + 1]);
         }
     }
 
     void Ring(ReadOnlySpan<Vector2> outer, ReadOnlySpan<Vector2> inner)
     {
-        Rl.Rlgl.CheckRenderBatchLimit((outer.Length - 1) * 6);
+        Rl.Rlgl.CheckRenderBatchLimit((outer.Length - 1) * 4);
         for (var i = 0; i + 1 < outer.Length; i++)
         {
-            Vertex(outer[i]); Vertex(outer[i + 1]); Vertex(inner[i + 1]);
-            Vertex(outer[i]); Vertex(inner[i + 1]); Vertex(inner[i]);
+            Vertex(outer[i]); Vertex(outer[i + 1]); Vertex(inner[i + 1]); Vertex(inner[i]);
         }
     }
 

@@ -3,7 +3,7 @@ using Rl = Raylib_cs;
 namespace NearMiss.Raylib;
 
 /// <summary>The one table from the engine's key codes and pad buttons to raylib's.</summary>
-internal static class KeyMap
+internal static class RaylibKeys
 {
     public static readonly (KeyCode key, Rl.KeyboardKey raylib)[] Keys = Build();
 
