@@ -50,7 +50,7 @@ public static class ContentMaterials
 
     // ---- shared surfaces ----
 
-    public static Material Glass => Shared("glass", () => new Material("Glass", new Color(0.05f, 0.07f, 0.10f)) { metallic = 0.9f });
+    public static Material Glass => Shared("glass", () => new Material("Glass", new Color(0.1f, 0.13f, 0.18f)) { metallic = 0.9f });
     public static Material Chrome => Shared("chrome", () => new Material("Chrome", new Color(0.86f, 0.87f, 0.89f)) { metallic = 1f });
     public static Material Rubber => Shared("rubber", () => new Material("Rubber", new Color(0.07f, 0.07f, 0.075f)));
     public static Material Trim => Shared("trim", () => new Material("Trim", new Color(0.14f, 0.14f, 0.15f)) { metallic = 0.15f });

@@ -41,6 +41,8 @@ public sealed class CarShape
     public int SideWindows { get; init; } = 2;
     /// <summary>Only the front side window is glass (vans, truck cabs).</summary>
     public bool BlindRear { get; init; }
+    /// <summary>Where the side glass ends, as a fraction of the cabin's height (a bus has a painted band above).</summary>
+    public float GlassTop { get; init; } = 0.97f;
     public bool BlackoutPillars { get; init; }
     public bool AccentRoof { get; init; }
     public bool AccentLower { get; init; }
