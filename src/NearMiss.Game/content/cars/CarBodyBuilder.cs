@@ -49,7 +49,7 @@ public static class CarBodyBuilder
             g[pillars].AddQuad(belt[i], belt[j], glassTop[j], glassTop[i], inside);
             g[roofSurface].AddQuad(glassTop[i], glassTop[j], roof[j], roof[i], inside);
         }
-        g[roofSurface].AddPolygon(roof, inside);
+        g[s.GlassRoof ? CarSurface.Glass : roofSurface].AddPolygon(roof, inside);
 
         // Windows lie on the cabin's faces between the belt and the glass top (face k joins corner k and k+1).
         var glass = g[CarSurface.Glass];

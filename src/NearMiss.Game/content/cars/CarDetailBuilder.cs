@@ -34,6 +34,10 @@ public static class CarDetailBuilder
             case LampStyle.Square:
                 foreach (var side in Sides2) head.AddBox(new(side * lampX, lampY, zf - 0.02f), new(0.3f, 0.16f, 0.08f));
                 break;
+            case LampStyle.Strip:
+                head.AddBox(new(0, lampY + 0.04f, zf - 0.03f), new(2f * hw - 0.3f, 0.035f, 0.08f));
+                foreach (var side in Sides2) head.AddBox(new(side * lampX, lampY + 0.01f, zf - 0.025f), new(0.26f, 0.06f, 0.08f));
+                break;
             default:
                 foreach (var side in Sides2) head.AddBox(new(side * lampX, lampY + 0.02f, zf - 0.02f), new(0.38f, 0.075f, 0.08f));
                 break;

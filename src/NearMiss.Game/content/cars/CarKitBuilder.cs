@@ -36,6 +36,12 @@ public static class CarKitBuilder
             g[CarSurface.Black].AddBox(new(0, top, zf), new(1.0f, 0.07f, 0.07f));
             g[CarSurface.Black].AddBox(new(0, s.Clearance + 0.12f, zf + 0.02f), new(1.2f, 0.08f, 0.08f));
         }
+        if (s.Splitter)
+        {
+            g[CarSurface.Black].AddBox(new(0, s.Clearance + 0.015f, s.FrontZ + 0.02f), new(2f * hw - 0.1f, 0.03f, 0.3f));
+            for (int i = -2; i <= 2; i++)
+                g[CarSurface.Black].AddBox(new(i * 0.22f, s.Clearance + 0.04f, s.RearZ + 0.12f), new(0.025f, 0.1f, 0.32f), Rotation.Euler(-12, 0, 0));
+        }
         if (s.MudFlaps)
             foreach (var side in Both)
                 foreach (var az in new[] { s.RearAxleZ, s.FrontAxleZ })
