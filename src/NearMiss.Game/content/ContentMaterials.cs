@@ -33,14 +33,18 @@ public static class ContentMaterials
     /// <summary>Default strength and falloff of the paint's rim highlight, and of its decal layer.</summary>
     public const float DefaultRimAmount = 2f, DefaultRimPower = 3f;
 
-    /// <summary>A new paint material of its own (player cars: the showroom edits it live).</summary>
-    public static Material NewPaint(string name, Color color, float metallic = 0.55f, float decal = 0f)
+    /// <summary>
+    /// A new paint material of its own (player cars: the showroom edits it live). "_RimAmt" and "_RimPwr"
+    /// shape the rim highlight; "_DecAmt" (0..1) fades in the decal layer of colour "_DecColor".
+    /// </summary>
+    public static Material NewPaint(string name, Color color, float metallic = 0.55f, float decal = 0f, Color? decalColor = null)
     {
         var m = new Material(name, color) { metallic = metallic };
         m.SetFloat("_RimAmt", DefaultRimAmount);
         m.SetFloat("_RimPwr", DefaultRimPower);
         m.SetFloat("_DecAmt", Mathf.Clamp01(decal));
         m.SetColor("_RimColor", Color.Lerp(color, Color.white, 0.6f));
+        m.SetColor("_DecColor", decalColor ?? Color.white);
         return m;
     }
 

@@ -19,7 +19,7 @@ public static class CarModels
         var root = new GameObject(spec.name) { tag = "Player" };
         var body = root.AddComponent<CarBody>();
         body.modelId = s.Id;
-        body.paint = ContentMaterials.NewPaint(spec.name + "Paint", spec.paint, spec.metallic, spec.decal);
+        body.paint = ContentMaterials.NewPaint(spec.name + "Paint", spec.paint, spec.metallic, spec.decal, spec.accent);
         body.trim = ContentMaterials.NewPaint(spec.name + "Trim", spec.accent, spec.metallic * 0.8f);
 
         CarAssembler.AddBody(root, data, body.paint, body.trim);                                   // child 0
