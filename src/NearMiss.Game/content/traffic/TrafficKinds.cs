@@ -102,6 +102,22 @@ public static class TrafficKinds
                 Stripes = StripeKind.Panel, BullBar = true,
             },
             colours = new[] { (White, Blue), (Black, White), (Blue, White) } },
+        new() { name = "Coupe", cruiseSpeed = 66, metallic = 0.6f, shape = new()
+            {
+                Id = "T_Coupe", Length = 4.4f, Width = 1.84f, Clearance = 0.2f, NoseHeight = 0.66f, BeltHeight = 0.9f, TailHeight = 0.88f,
+                RoofHeight = 1.32f, CabinRear = 0.16f, RoofRear = 0.32f, RoofFront = 0.56f, CabinFront = 0.66f, RoofInset = 0.19f,
+                SideWindows = 1, Spoiler = SpoilerKind.Lip, FrontOverhang = 0.88f, RearOverhang = 0.85f, WheelRadius = 0.34f,
+                WheelWidth = 0.25f, Rim = RimFinish.Dark, RimSpokes = 5, Exhausts = 2,
+            },
+            colours = new[] { (Red, Black), (Yellow, Black), (Black, Red), (White, Black), (Sky, Black) } },
+        new() { name = "Microcar", cruiseSpeed = 48, shape = new()
+            {
+                Id = "T_Microcar", Length = 2.9f, Width = 1.56f, Clearance = 0.2f, NoseHeight = 0.78f, BeltHeight = 0.92f, TailHeight = 0.95f,
+                RoofHeight = 1.56f, CabinRear = 0.04f, RoofRear = 0.1f, RoofFront = 0.62f, CabinFront = 0.78f, RoofInset = 0.12f,
+                SideWindows = 1, AccentRoof = true, FrontOverhang = 0.5f, RearOverhang = 0.45f, WheelRadius = 0.27f, WheelWidth = 0.18f,
+                Rim = RimFinish.White, RimSpokes = 0, Lamps = LampStyle.Round,
+            },
+            colours = new[] { (C(0.55f, 0.85f, 0.7f), White), (C(0.95f, 0.55f, 0.65f), White), (Orange, White), (White, Black) } },
     };
 
     public static int Count => All.Count;
