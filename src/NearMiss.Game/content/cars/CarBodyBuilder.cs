@@ -10,7 +10,6 @@ public static class CarBodyBuilder
 
     public static void Build(CarGeometry g, BodyProfile profile)
     {
-        var s = g.Shape;
         var rings = new List<Vector3[]>();
         foreach (var st in profile.Stations) rings.Add(BodyProfile.Ring(st));
         g[CarSurface.Paint].AddLoft(rings);
