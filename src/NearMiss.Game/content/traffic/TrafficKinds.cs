@@ -67,7 +67,7 @@ public static class TrafficKinds
                 RoofHeight = 3.2f, CabinRear = 0.86f, RoofRear = 0.87f, RoofFront = 0.975f, CabinFront = 0.99f, RoofInset = 0.06f,
                 CabinInset = 0.03f, Rear = RearKind.CargoBox, DeckHeight = 1.25f, CargoHeight = 3.9f, AccentRoof = true, BlindRear = true,
                 SideWindows = 1, FrontOverhang = 1.25f, RearOverhang = 1.3f, ExtraAxles = new[] { -4.1f, 0.6f, 1.9f },
-                WheelRadius = 0.52f, WheelWidth = 0.32f, Rim = RimFinish.Silver, RimSpokes = 0, Lamps = LampStyle.Square,
+                WheelRadius = 0.52f, WheelWidth = 0.32f, Rim = RimFinish.Steel, RimSpokes = 0, Lamps = LampStyle.Square,
                 ChromeGrille = true, Exhausts = 0, MudFlaps = true,
             },
             colours = new[] { (Red, Silver), (Blue, White), (White, Silver), (Green, White), (Orange, White) } },
@@ -76,7 +76,7 @@ public static class TrafficKinds
                 Id = "T_Bus", Length = 11.5f, Width = 2.5f, Clearance = 0.35f, NoseHeight = 1.2f, BeltHeight = 1.3f, TailHeight = 1.3f,
                 RoofHeight = 3.0f, CabinRear = 0.01f, RoofRear = 0.015f, RoofFront = 0.985f, CabinFront = 0.995f, RoofInset = 0.05f,
                 CabinInset = 0.02f, SideWindows = 6, GlassTop = 0.75f, AccentRoof = true, Stripes = StripeKind.Side, FrontOverhang = 2.4f, RearOverhang = 3.0f,
-                WheelRadius = 0.5f, WheelWidth = 0.3f, Rim = RimFinish.Silver, RimSpokes = 0, Lamps = LampStyle.Square, Mirrors = false,
+                WheelRadius = 0.5f, WheelWidth = 0.3f, Rim = RimFinish.Steel, RimSpokes = 0, Lamps = LampStyle.Square, Mirrors = false,
             },
             colours = new[] { (C(0.1f, 0.55f, 0.3f), White), (Orange, White), (Blue, White), (Red, White) } },
         new() { name = "Pickup", cruiseSpeed = 55, shape = new()
