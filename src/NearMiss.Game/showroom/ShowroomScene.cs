@@ -1,7 +1,9 @@
+using NearMiss.Game.Content;
+
 namespace NearMiss.Game;
 
 /// <summary>
-/// The stand-alone car viewer: ten show cars on turning stands in a ring on a tiled floor under a warm sky,
+/// The stand-alone car viewer: the garage's ten cars on turning stands in a ring on a tiled floor under a warm sky,
 /// a sun and stand lights, three floating triangles, and the camera rig with the orbit camera and the
 /// on-screen selector. Cars 0, 2, 5, 8 and 9 carry the materials the selector's slider edits.
 /// </summary>
@@ -12,7 +14,6 @@ public static class ShowroomScene
     public static void Build()
     {
         Look();
-        var materials = new ShowroomMaterials();
         var root = new GameObject("Showroom");
 
         var floorMat = new Material("Floor", new Color(0.5f, 0.52f, 0.56f)) { mainTexture = ShowroomArt.Floor(), metallic = 0.35f };
@@ -27,7 +28,7 @@ public static class ShowroomScene
         sunLight.intensity = 1.05f;
         RenderSettings.sun = sunLight;
 
-        var (cars, titles, paints) = Stands(root.transform, materials);
+        var (cars, titles, paints) = Stands(root.transform);
         var triangles = Triangles(root.transform);
 
         var rig = new GameObject("CamParent");
@@ -80,17 +81,17 @@ public static class ShowroomScene
         RenderSettings.fogDensity = 0.009f;
     }
 
-    static (List<Transform> cars, List<string> titles, Material[] paints) Stands(Transform root, ShowroomMaterials materials)
+    static (List<Transform> cars, List<string> titles, Material[] paints) Stands(Transform root)
     {
         var cars = new List<Transform>();
         var titles = new List<string>();
-        var styles = ShowCarStyle.Showroom;
-        var paints = new Material[styles.Length];
-        var standMat = new Material("Stand", new Color(0.85f, 0.86f, 0.9f)) { metallic = 0.5f };
+        var count = Math.Min(10, PlayerCarCatalogue.Count);
+        var paints = new Material[count];
+        var standMat = new Material("Stand", new Color(0.6f, 0.62f, 0.68f)) { metallic = 0.45f };
         var glowMat = new Material("StandGlow", new Color(0.3f, 0.85f, 1f)) { emission = new Color(0.2f, 0.6f, 0.8f), unlit = true };
-        for (var i = 0; i < styles.Length; i++)
+        for (var i = 0; i < count; i++)
         {
-            var angle = i * 360f / styles.Length;
+            var angle = i * 360f / count;
             var at = Vector3.Transform(new Vector3(0, 0, RingRadius), Rotation.Euler(0, angle, 0));
             var stand = new GameObject($"Stand {i}");
             stand.transform.SetParent(root, false);
@@ -100,11 +101,14 @@ public static class ShowroomScene
             Primitives.Create(PrimitiveType.Cylinder, "Plinth", standMat, stand.transform, new Vector3(0, 0.12f, 0), new Vector3(6.4f, 0.24f, 6.4f));
             Primitives.Create(PrimitiveType.Cylinder, "Glow", glowMat, stand.transform, new Vector3(0, 0.05f, 0), new Vector3(6.7f, 0.1f, 6.7f));
 
-            paints[i] = ShowroomMaterials.Paint(styles[i]);
-            var car = ShowCarBuilder.Build(styles[i], paints[i], materials, stand.transform);
+            var car = CarModels.BuildPlayerCar(i);
+            car.transform.SetParent(stand.transform, false);
             car.transform.localPosition = new Vector3(0, 0.24f, 0);
+            paints[i] = car.GetComponent<CarBody>()!.paint!;
+            // Road-strength head lamps would flood the showroom floor.
+            foreach (var lamp in car.GetComponentsInChildren<Light>()) { lamp.intensity = Math.Min(lamp.intensity, 1.2f); lamp.range = Math.Min(lamp.range, 14f); }
             cars.Add(car.transform);
-            titles.Add(styles[i].Title);
+            titles.Add(PlayerCarCatalogue.Get(i).title);
 
             var lamp = new GameObject("StandLight");
             lamp.transform.SetParent(root, false);
@@ -112,7 +116,7 @@ public static class ShowroomScene
             var light = lamp.AddComponent<Light>();
             light.type = LightType.Point;
             light.color = new Color(0.85f, 0.9f, 1f);
-            light.intensity = 0.7f;
+            light.intensity = 0.5f;
             light.range = 11f;
         }
         // The slider's properties start where they show best.
@@ -121,9 +125,7 @@ public static class ShowroomScene
         paints[5].SetFloat("_RimAmt", 5f);
         paints[5].SetFloat("_RimPwr", 3f);
         paints[8].SetFloat("_DecAmt", 1f);
-        paints[8].SetColor("_DecColor", new Color(0.05f, 0.25f, 0.85f));
         paints[9].SetFloat("_DecAmt", 0.6f);
-        paints[9].SetColor("_DecColor", new Color(0.95f, 0.6f, 0.05f));
         return (cars, titles, paints);
     }
 

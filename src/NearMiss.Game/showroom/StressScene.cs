@@ -1,7 +1,9 @@
+using NearMiss.Game.Content;
+
 namespace NearMiss.Game;
 
 /// <summary>
-/// A benchmark scene outside the build list: 200 lit show cars in a 20 x 10 grid on the showroom floor,
+/// A benchmark scene outside the build list: 200 lit garage cars (with their head lamps and flares) in a 20 x 10 grid on the showroom floor,
 /// a sun, eight point lights and a slowly circling camera. The executable offers it as "--scene Stress".
 /// </summary>
 public static class StressScene
@@ -20,7 +22,6 @@ public static class StressScene
         RenderSettings.fogDensity = 0.006f;
         RenderSettings.fogColor = new Color(0.86f, 0.76f, 0.66f);
 
-        var materials = new ShowroomMaterials();
         var root = new GameObject("Stress");
         var floorMat = new Material("Floor", new Color(0.5f, 0.52f, 0.56f)) { mainTexture = ShowroomArt.Floor(), metallic = 0.35f };
         Primitives.Create(PrimitiveType.Plane, "Floor", floorMat, root.transform, Vector3.Zero, new Vector3(16f, 1f, 12f));
@@ -32,14 +33,12 @@ public static class StressScene
         sunLight.type = LightType.Directional;
         sunLight.color = new Color(1f, 0.95f, 0.86f);
 
-        var styles = ShowCarStyle.Showroom;
-        var paints = styles.Select(ShowroomMaterials.Paint).ToArray();
         for (var row = 0; row < Rows; row++)
             for (var col = 0; col < Columns; col++)
             {
                 var i = row * Columns + col;
-                var style = styles[i % styles.Length];
-                var car = ShowCarBuilder.Build(style, paints[i % styles.Length], materials, root.transform);
+                var car = CarModels.BuildPlayerCar(i % PlayerCarCatalogue.Count);
+                car.transform.SetParent(root.transform, false);
                 car.transform.localPosition = new Vector3((col - (Columns - 1) / 2f) * SpacingX, 0f, (row - (Rows - 1) / 2f) * SpacingZ);
                 car.transform.localRotation = Rotation.Euler(0f, (i * 37) % 360, 0f);
             }
