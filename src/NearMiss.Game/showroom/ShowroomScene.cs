@@ -106,7 +106,7 @@ public static class ShowroomScene
             car.transform.localPosition = new Vector3(0, 0.24f, 0);
             paints[i] = car.GetComponent<CarBody>()!.paint!;
             // Road-strength head lamps would flood the showroom floor.
-            foreach (var lamp in car.GetComponentsInChildren<Light>()) { lamp.intensity = Math.Min(lamp.intensity, 1.2f); lamp.range = Math.Min(lamp.range, 14f); }
+            foreach (var headLamp in car.GetComponentsInChildren<Light>()) { headLamp.intensity = Math.Min(headLamp.intensity, 1.2f); headLamp.range = Math.Min(headLamp.range, 14f); }
             cars.Add(car.transform);
             titles.Add(PlayerCarCatalogue.Get(i).title);
 
