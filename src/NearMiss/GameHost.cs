@@ -65,7 +65,7 @@ public static class GameHost
             sound.Dispose();
             renderer.Dispose();
             window.Dispose();
-            if (bench is not null && o.Bench is { } benchFile) WriteBench(benchFile, bench, o, sceneIndex);
+            if (bench is not null && o.Bench is { } benchFile) WriteBench(benchFile, bench, o, sceneIndex, renderer.SceneDrawCalls);
             engine.Dispose();
             store.Dispose();
             Debug.Log("NearMiss stopped");
@@ -106,7 +106,7 @@ public static class GameHost
         return go is null ? null : UiProbe.ScreenCenter(go);
     }
 
-    static void WriteBench(string file, BenchRecorder bench, LaunchOptions o, int sceneIndex)
+    static void WriteBench(string file, BenchRecorder bench, LaunchOptions o, int sceneIndex, int drawCalls)
     {
         var report = bench.Report();
         var json = report.ToJson(new[]
@@ -114,6 +114,10 @@ public static class GameHost
             ("scene", sceneIndex == StressScene.BuildIndex ? StressScene.Name : sceneIndex.ToString(System.Globalization.CultureInfo.InvariantCulture)),
             ("window", $"{o.Width ?? 1280}x{o.Height ?? 720}"),
             ("warmup_frames", BenchWarmupFrames.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            ("scene_draw_calls_last_frame", drawCalls.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            ("msaa", QualitySettings.antiAliasing > 0 ? "4x" : "off"),
+            ("scene_draw_calls_last_frame", drawCalls.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            ("msaa", QualitySettings.antiAliasing > 0 ? "4x" : "off"),
         });
         try
         {

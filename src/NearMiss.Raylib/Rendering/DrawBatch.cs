@@ -2,13 +2,14 @@ using System.Runtime.CompilerServices;
 
 namespace NearMiss.Raylib;
 
-/// <summary>Everything drawn this frame with one mesh and one material: raylib-ordered model matrices.</summary>
+/// <summary>Everything drawn this frame with one mesh and one look: raylib-ordered model matrices.</summary>
 internal sealed class DrawBatch
 {
-    public DrawBatch(Mesh mesh, Material material) { Mesh = mesh; Material = material; }
+    public DrawBatch(in BatchKey key) => Key = key;
 
-    public readonly Mesh Mesh;
-    public readonly Material Material;
+    /// <summary>The mesh and the look every member shares (taken from the key, never from one member's material).</summary>
+    public readonly BatchKey Key;
+    public Mesh Mesh => Key.Mesh;
     public Matrix4x4[] Transforms = new Matrix4x4[4];
     public int Count;
     public int LastUsed;
@@ -20,15 +21,30 @@ internal sealed class DrawBatch
     }
 }
 
-/// <summary>Identity of a batch: the very mesh and material objects, compared by reference.</summary>
+/// <summary>
+/// Identity of a batch: the very mesh, and the look of the material (colour, texture and shader values), so
+/// that cars built alike with materials of their own still share one instanced draw.
+/// </summary>
 internal readonly struct BatchKey : IEquatable<BatchKey>
 {
-    public BatchKey(Mesh mesh, Material material) { Mesh = mesh; Material = material; }
+    public BatchKey(Mesh mesh, Material material)
+    {
+        Mesh = mesh;
+        Texture = material.mainTexture;
+        Colour = material.color;
+        Surface = SurfaceUniforms.Of(material);
+    }
+
     public readonly Mesh Mesh;
-    public readonly Material Material;
-    public bool Equals(BatchKey o) => ReferenceEquals(Mesh, o.Mesh) && ReferenceEquals(Material, o.Material);
+    public readonly Texture2D? Texture;
+    public readonly Color Colour;
+    public readonly SurfaceUniforms Surface;
+
+    public bool Equals(BatchKey o) =>
+        ReferenceEquals(Mesh, o.Mesh) && ReferenceEquals(Texture, o.Texture) && Colour.Equals(o.Colour) && Surface.Equals(o.Surface);
     public override bool Equals(object? obj) => obj is BatchKey k && Equals(k);
-    public override int GetHashCode() => HashCode.Combine(RuntimeHelpers.GetHashCode(Mesh), RuntimeHelpers.GetHashCode(Material));
+    public override int GetHashCode() =>
+        HashCode.Combine(RuntimeHelpers.GetHashCode(Mesh), Texture is null ? 0 : RuntimeHelpers.GetHashCode(Texture), Colour, Surface);
 }
 
 /// <summary>A transparent object, drawn after the opaque ones from the back to the front.</summary>

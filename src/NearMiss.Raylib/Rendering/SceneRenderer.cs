@@ -4,7 +4,7 @@ namespace NearMiss.Raylib;
 
 /// <summary>
 /// The 3D pass: walks the world's live renderers, lights and flares once, culls by view and draw distance,
-/// groups opaque draws by mesh and material (a group of two or more is one instanced draw call), then draws
+/// groups opaque draws by mesh and material look (a group of two or more is one instanced draw call), then draws
 /// transparent objects from the back and the glows on top. Steady-state frames allocate nothing.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
@@ -52,7 +52,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var b in _used)
         {
             calls++;
-            if (b.Count == 1) DrawSingle(b.Mesh, b.Material, b.Transforms[0]);
+            if (b.Count == 1) DrawSingle(b.Key, b.Transforms[0]);
             else DrawInstanced(b);
         }
         calls += DrawTransparent();
@@ -112,28 +112,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         var key = new BatchKey(mesh, material);
-        if (!_batches.TryGetValue(key, out var batch)) _batches[key] = batch = new DrawBatch(mesh, material);
+        if (!_batches.TryGetValue(key, out var batch)) _batches[key] = batch = new DrawBatch(key);
         if (batch.Count == 0) _used.Add(batch);
         batch.LastUsed = _frameNumber;
         batch.Add(world);
     }
 
-    void Prepare(LitShader shader, Material material)
+    void Prepare(LitShader shader, in BatchKey look)
     {
-        var texture = material.mainTexture is { } t ? _textures.Get(t) : new Rl.Texture2D { Id = Rl.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 };
-        shader.SetBase(RlColor.From(material.color), texture);
-        shader.SetSurface(SurfaceUniforms.Of(material));
+        var texture = look.Texture is { } t ? _textures.Get(t) : new Rl.Texture2D { Id = Rl.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 };
+        shader.SetBase(RlColor.From(look.Colour), texture);
+        shader.SetSurface(look.Surface);
     }
 
-    void DrawSingle(Mesh mesh, Material material, in Matrix4x4 rlWorld)
+    void DrawSingle(in BatchKey look, in Matrix4x4 rlWorld)
     {
-        Prepare(_single, material);
-        Rl.Raylib.DrawMesh(_meshes.Get(mesh), _single.Material, rlWorld);
+        Prepare(_single, look);
+        Rl.Raylib.DrawMesh(_meshes.Get(look.Mesh), _single.Material, rlWorld);
     }
 
     void DrawInstanced(DrawBatch b)
     {
-        Prepare(_instanced, b.Material);
+        Prepare(_instanced, b.Key);
         fixed (Matrix4x4* p = b.Transforms) Rl.Raylib.DrawMeshInstanced(_meshes.Get(b.Mesh), _instanced.Material, p, b.Count);
     }
 
@@ -144,7 +144,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < _transparentCount; i++)
         {
             ref var d = ref _transparent[i];
-            DrawSingle(d.Mesh, d.Material, Matrix4x4.Transpose(d.World));
+            DrawSingle(new BatchKey(d.Mesh, d.Material), Matrix4x4.Transpose(d.World));
             d.Mesh = null!; d.Material = null!;
         }
         Rl.Rlgl.EnableDepthMask();

@@ -1,0 +1,177 @@
+using System.Diagnostics;
+using System.Globalization;
+using NearMiss.Game;
+using NearMiss.Raylib;
+using Rl = Raylib_cs;
+
+namespace NearMiss.RawBench;
+
+/// <summary>
+/// Usage: RawRaylibBench [frames] [output.json]. Builds the stress scene once without running it, takes every
+/// renderer's mesh, material and world matrix, groups them by mesh and material, and then draws them each frame
+/// with plain raylib calls: the same lighting shader, one instanced call per group, the same flares as quads,
+/// the camera turning like the scene's rig. What the engine adds on top of this is the backend's overhead.
+/// </summary>
+public static unsafe class Program
+{
+    sealed class Group
+    {
+        public Rl.Mesh Mesh;
+        public Material Material = null!;
+        public Matrix4x4[] Transforms = Array.Empty<Matrix4x4>();
+    }
+
+    public static int Main(string[] args)
+    {
+        var frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 900;
+        var output = args.Length > 1 ? args[1] : null;
+        if (!DisplayProbe.CanOpenDisplay()) { Console.Error.WriteLine(DisplayProbe.NoDisplayMessage); return 1; }
+
+        using var engine = new GameEngine(new EngineOptions { Seed = 1 });
+        SceneManager.AddToBuildList(StressScene.BuildIndex, StressScene.Name, StressScene.Build);
+        engine.LoadSceneNow(StressScene.BuildIndex);
+        var renderers = EngineObject.FindObjectsOfType<MeshRenderer>();
+        var flares = EngineObject.FindObjectsOfType<LensFlare>().Select(f => (f.transform.position, f.color, f.brightness)).ToArray();
+        var camera = Camera.main!;
+        var rig = camera.transform.parent!;
+        var cameraLocal = camera.transform.localToWorldMatrix * rig.worldToLocalMatrix;
+        var sun = EngineObject.FindObjectsOfType<Light>().First(l => l.type == LightType.Directional);
+        var lamps = EngineObject.FindObjectsOfType<Light>().Where(l => l.type != LightType.Directional).ToArray();
+
+        using var window = RaylibWindow.Open(new WindowOptions { Unthrottled = true });
+        var single = new LitShader(instanced: false);
+        var instanced = new LitShader(instanced: true);
+        var groups = renderers.Where(r => r.mesh is not null && r.sharedMaterial is not null)
+            .GroupBy(r => (r.mesh!, r.sharedMaterial!))
+            .Select(g => new Group
+            {
+                Mesh = MeshUpload.Upload(g.Key.Item1.primitive == PrimitiveType.Custom ? MeshUpload.FromEngine(g.Key.Item1) : PrimitiveMeshes.Build(g.Key.Item1.primitive)),
+                Material = g.Key.Item2,
+                Transforms = g.Select(r => Matrix4x4.Transpose(r.transform.localToWorldMatrix)).ToArray(),
+            }).ToArray();
+        var surfaces = groups.Select(g => SurfaceUniforms.Of(g.Material)).ToArray();
+        var colours = groups.Select(g => new Rl.Color((byte)(g.Material.color.r * 255), (byte)(g.Material.color.g * 255), (byte)(g.Material.color.b * 255), (byte)255)).ToArray();
+        var white = new Rl.Texture2D { Id = Rl.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 };
+        var glow = GlowTexture();
+
+        var times = new List<double>(frames);
+        var clock = Stopwatch.StartNew();
+        var last = 0.0;
+        var t = 0.0;
+        var uniforms = new FrameUniforms();
+        for (var frame = 0; frame < frames && !Rl.Raylib.WindowShouldClose(); frame++)
+        {
+            var rigNow = Matrix4x4.CreateRotationY(-45f * (float)t * MathF.PI / 180f) * Matrix4x4.CreateTranslation(rig.position);
+            var camWorld = cameraLocal * rigNow;
+            Matrix4x4.Decompose(camWorld, out _, out var camRotation, out var camPosition);
+            var w = Rl.Raylib.GetScreenWidth();
+            var h = Rl.Raylib.GetScreenHeight();
+            var view = ViewSetupFor(camRotation, camPosition, camera, w / (float)h);
+            Fill(uniforms, view, sun, lamps);
+            single.SetFrame(uniforms);
+            instanced.SetFrame(uniforms);
+
+            Rl.Raylib.BeginDrawing();
+            Rl.Raylib.ClearBackground(Rl.Color.Black);
+            SkyRenderer.Draw(view, w, h);
+            Rl.Raylib.BeginMode3D(new Rl.Camera3D(view.Position, view.Position + view.Forward, Vector3.UnitY, 60f, Rl.CameraProjection.Perspective));
+            Rl.Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
+            Rl.Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
+            Rl.Rlgl.SetCullFace(0);
+            for (var i = 0; i < groups.Length; i++)
+            {
+                var g = groups[i];
+                var shader = g.Transforms.Length == 1 ? single : instanced;
+                shader.SetBase(colours[i], white);
+                shader.SetSurface(surfaces[i]);
+                if (g.Transforms.Length == 1) Rl.Raylib.DrawMesh(g.Mesh, single.Material, g.Transforms[0]);
+                else fixed (Matrix4x4* p = g.Transforms) Rl.Raylib.DrawMeshInstanced(g.Mesh, instanced.Material, p, g.Transforms.Length);
+            }
+            Rl.Rlgl.SetCullFace(1);
+            DrawFlares(flares, view, glow);
+            Rl.Raylib.EndMode3D();
+            Rl.Raylib.EndDrawing();
+
+            var now = clock.Elapsed.TotalSeconds;
+            var dt = now - last;
+            last = now;
+            t += dt;
+            if (frame >= 120) times.Add(dt);
+        }
+        times.Sort();
+        string Ms(double q) => (times[Math.Min(times.Count - 1, (int)Math.Ceiling(q * times.Count) - 1)] * 1000).ToString("0.###", CultureInfo.InvariantCulture);
+        var json = $"{{\n  \"scene\": \"Stress (raw raylib loop)\",\n  \"draw_calls\": {groups.Length + 1},\n  \"frames\": {times.Count},\n" +
+                   $"  \"frame_ms_median\": {Ms(0.5)},\n  \"frame_ms_p95\": {Ms(0.95)},\n  \"frame_ms_p99\": {Ms(0.99)},\n  \"frame_ms_max\": {Ms(1.0)}\n}}\n";
+        Console.Write(json);
+        if (output is not null) File.WriteAllText(output, json);
+        single.Dispose();
+        instanced.Dispose();
+        return 0;
+    }
+
+    static ViewSetup ViewSetupFor(Quaternion rotation, Vector3 position, Camera camera, float aspect)
+    {
+        var probe = new GameObject("probe");
+        probe.transform.SetPositionAndRotation(position, rotation);
+        var v = ViewSetup.For(probe.transform, camera.fieldOfView, camera.nearClipPlane, camera.farClipPlane, aspect);
+        EngineObject.DestroyImmediate(probe);
+        return v;
+    }
+
+    static void Fill(FrameUniforms f, in ViewSetup view, Light sun, Light[] lamps)
+    {
+        f.ViewPos = view.Position;
+        f.SunDir = Vector3.Normalize(sun.transform.forward);
+        f.SunColor = new Vector3(sun.color.r, sun.color.g, sun.color.b) * sun.intensity;
+        f.Ambient = new Vector3(RenderSettings.ambientLight.r, RenderSettings.ambientLight.g, RenderSettings.ambientLight.b);
+        f.SkyTop = new Vector3(RenderSettings.skyTop.r, RenderSettings.skyTop.g, RenderSettings.skyTop.b);
+        f.SkyBottom = new Vector3(RenderSettings.skyBottom.r, RenderSettings.skyBottom.g, RenderSettings.skyBottom.b);
+        f.FogColor = new Vector4(RenderSettings.fogColor.r, RenderSettings.fogColor.g, RenderSettings.fogColor.b, RenderSettings.fogDensity);
+        f.FogParams = new Vector4(2, 0, 300, 0);
+        var n = Math.Min(8, lamps.Length);
+        for (var i = 0; i < n; i++)
+        {
+            var l = lamps[i];
+            f.LightPos[i] = new Vector4(l.transform.position, l.range);
+            f.LightColor[i] = new Vector4(new Vector3(l.color.r, l.color.g, l.color.b) * l.intensity, l.type == LightType.Spot ? 2 : 1);
+            f.LightDir[i] = new Vector4(l.transform.forward, MathF.Cos(l.spotAngle * MathF.PI / 360f));
+        }
+        f.LightCount = n;
+    }
+
+    static Rl.Texture2D GlowTexture()
+    {
+        var image = Rl.Raylib.GenImageGradientRadial(64, 64, 0f, Rl.Color.White, Rl.Color.Blank);
+        var texture = Rl.Raylib.LoadTextureFromImage(image);
+        Rl.Raylib.UnloadImage(image);
+        return texture;
+    }
+
+    static void DrawFlares((Vector3 position, Color color, float brightness)[] flares, in ViewSetup view, Rl.Texture2D glow)
+    {
+        Rl.Rlgl.DisableBackfaceCulling();
+        Rl.Rlgl.DisableDepthMask();
+        Rl.Raylib.BeginBlendMode(Rl.BlendMode.Additive);
+        Rl.Rlgl.SetTexture(glow.Id);
+        Rl.Rlgl.Begin(Rl.DrawMode.Quads);
+        foreach (var (p, c, b) in flares)
+        {
+            var size = b * (0.35f + Vector3.Distance(p, view.Position) * 0.012f);
+            if (!view.SphereVisible(p, size)) continue;
+            var r = view.Right * size;
+            var u = view.Up * size;
+            Rl.Rlgl.CheckRenderBatchLimit(4);
+            Rl.Rlgl.Color4ub((byte)(c.r * 255), (byte)(c.g * 255), (byte)(c.b * 255), (byte)(255 * Math.Min(1f, b)));
+            Rl.Rlgl.TexCoord2f(0, 0); Rl.Rlgl.Vertex3f(p.X - r.X + u.X, p.Y - r.Y + u.Y, p.Z - r.Z + u.Z);
+            Rl.Rlgl.TexCoord2f(0, 1); Rl.Rlgl.Vertex3f(p.X - r.X - u.X, p.Y - r.Y - u.Y, p.Z - r.Z - u.Z);
+            Rl.Rlgl.TexCoord2f(1, 1); Rl.Rlgl.Vertex3f(p.X + r.X - u.X, p.Y + r.Y - u.Y, p.Z + r.Z - u.Z);
+            Rl.Rlgl.TexCoord2f(1, 0); Rl.Rlgl.Vertex3f(p.X + r.X + u.X, p.Y + r.Y + u.Y, p.Z + r.Z + u.Z);
+        }
+        Rl.Rlgl.End();
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.SetTexture(0);
+        Rl.Raylib.EndBlendMode();
+        Rl.Rlgl.EnableDepthMask();
+        Rl.Rlgl.EnableBackfaceCulling();
+    }
+}
