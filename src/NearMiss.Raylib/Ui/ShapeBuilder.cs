@@ -2,8 +2,8 @@ namespace NearMiss.Raylib;
 
 /// <summary>
 /// Turns a UI quad into convex polygons in screen pixels: the sprite's outline (rectangle, rounded
-/// rectangle, ellipse, ring, triangle, arrow), cut by its fill (horizontal from the left, vertical from
-/// the bottom, radial clockwise from the top). Polygons are handed to a callback and never stored.
+/// rectangle, ellipse, ring, triangle, arrow, icon symbols), cut by its fill (horizontal from the left or
+/// right, vertical from the bottom or top, radial from bottom, right, top or left either way round). Polygons are handed to a callback and never stored.
 /// </summary>
 internal sealed class ShapeBuilder
 {
@@ -11,6 +11,7 @@ internal sealed class ShapeBuilder
     readonly Vector2[] _outline = new Vector2[256];
     readonly Vector2[] _a = new Vector2[300];
     readonly Vector2[] _b = new Vector2[300];
+    readonly IconShapes _icons = new();
 
     public delegate void PolygonSink(ReadOnlySpan<Vector2> polygon);
     public delegate void StripSink(ReadOnlySpan<Vector2> outer, ReadOnlySpan<Vector2> inner);
@@ -24,12 +25,17 @@ internal sealed class ShapeBuilder
         switch (item.Shape)
         {
             case SpriteShape.Ring:
-                Ring(r, item.Filled && item.FillMethod == FillMethod.Radial360 ? fill : 1f, ring);
+                var radial = item.Filled && item.FillMethod == FillMethod.Radial360;
+                Ring(r, radial ? fill : 1f, radial ? StartAngle(item.FillOrigin) : 0f, !radial || item.FillClockwise,
+                    item.Thickness > 0f ? Math.Clamp(item.Thickness, 0.02f, 1f) : 0.25f, ring);
                 return;
             case SpriteShape.Arrow:
-                // Shaft and head are each convex.
-                Emit(Rect(r.x, r.y + r.height * 0.3f, r.width * 0.55f, r.height * 0.4f), item, fill, polygon);
-                Emit(Tri(new Vector2(r.x + r.width * 0.55f, r.y), new Vector2(r.x + r.width, r.y + r.height * 0.5f), new Vector2(r.x + r.width * 0.55f, r.y + r.height)), item, fill, polygon);
+                // Pointing up; shaft and head are each convex.
+                Emit(Rect(r.x + r.width * 0.3f, r.y + r.height * 0.45f, r.width * 0.4f, r.height * 0.55f), item, fill, polygon);
+                Emit(Tri(new Vector2(r.x, r.y + r.height * 0.45f), new Vector2(r.x + r.width * 0.5f, r.y), new Vector2(r.x + r.width, r.y + r.height * 0.45f)), item, fill, polygon);
+                return;
+            case SpriteShape.Icon when item.Texture is null:
+                _icons.Draw(item.Icon, r, polygon, ring);
                 return;
             case SpriteShape.Triangle:
                 Emit(Tri(new Vector2(r.x + r.width * 0.5f, r.y), new Vector2(r.x + r.width, r.y + r.height), new Vector2(r.x, r.y + r.height)), item, fill, polygon);
@@ -38,7 +44,6 @@ internal sealed class ShapeBuilder
                 Emit(Ellipse(r, 1f), item, fill, polygon);
                 return;
             case SpriteShape.RoundedRectangle:
-            case SpriteShape.Icon when item.Texture is null:
                 Emit(Rounded(r, item.CornerRadius), item, fill, polygon);
                 return;
             default:
@@ -55,9 +60,17 @@ internal sealed class ShapeBuilder
             var r = item.ScreenRect;
             switch (item.FillMethod)
             {
-                case FillMethod.Horizontal: poly = Clip(poly, new Vector2(-1, 0), -(r.x + r.width * fill)); break;
-                case FillMethod.Vertical: poly = Clip(poly, new Vector2(0, 1), r.y + r.height * (1f - fill)); break;
-                default: poly = Pie(poly, r, fill); break;
+                case FillMethod.Horizontal:
+                    poly = item.FillOrigin == 1
+                        ? Clip(poly, new Vector2(1, 0), r.x + r.width * (1f - fill))
+                        : Clip(poly, new Vector2(-1, 0), -(r.x + r.width * fill));
+                    break;
+                case FillMethod.Vertical:
+                    poly = item.FillOrigin == 1
+                        ? Clip(poly, new Vector2(0, -1), -(r.y + r.height * fill))
+                        : Clip(poly, new Vector2(0, 1), r.y + r.height * (1f - fill));
+                    break;
+                default: poly = Pie(poly, r, fill, StartAngle(item.FillOrigin), item.FillClockwise); break;
             }
         }
         if (poly.Length >= 3) sink(poly);
@@ -79,8 +92,11 @@ internal sealed class ShapeBuilder
         return _a.AsSpan(0, n0);
     }
 
-    /// <summary>The part of a convex outline swept clockwise from twelve o'clock by <paramref name="fill"/> of a turn.</summary>
-    ReadOnlySpan<Vector2> Pie(ReadOnlySpan<Vector2> outline, Rect r, float fill)
+    /// <summary>Radial fill origins 0 bottom, 1 right, 2 top, 3 left, as angles clockwise from twelve o'clock.</summary>
+    static float StartAngle(int origin) => origin switch { 1 => MathF.PI * 0.5f, 2 => 0f, 3 => MathF.PI * 1.5f, _ => MathF.PI };
+
+    /// <summary>The part of a convex outline swept from <paramref name="start"/> by <paramref name="fill"/> of a turn.</summary>
+    ReadOnlySpan<Vector2> Pie(ReadOnlySpan<Vector2> outline, Rect r, float fill, float start, bool clockwise)
     {
         var centre = new Vector2(r.x + r.width * 0.5f, r.y + r.height * 0.5f);
         var steps = Math.Max(2, (int)MathF.Ceiling(fill * 64));
@@ -88,7 +104,7 @@ internal sealed class ShapeBuilder
         _b[n++] = centre;
         for (var s = 0; s <= steps; s++)
         {
-            var angle = fill * 2f * MathF.PI * s / steps;
+            var angle = start + (clockwise ? 1f : -1f) * fill * 2f * MathF.PI * s / steps;
             var dir = new Vector2(MathF.Sin(angle), -MathF.Cos(angle));
             _b[n++] = centre + dir * RayToOutline(outline, centre, dir);
         }
@@ -156,16 +172,16 @@ internal sealed class ShapeBuilder
         }
     }
 
-    void Ring(Rect r, float fill, StripSink sink)
+    void Ring(Rect r, float fill, float start, bool clockwise, float thickness, StripSink sink)
     {
         var c = new Vector2(r.x + r.width * 0.5f, r.y + r.height * 0.5f);
         var steps = Math.Max(2, (int)MathF.Ceiling(fill * CircleSegments));
         for (var s = 0; s <= steps; s++)
         {
-            var a = fill * 2f * MathF.PI * s / steps;
+            var a = start + (clockwise ? 1f : -1f) * fill * 2f * MathF.PI * s / steps;
             var d = new Vector2(MathF.Sin(a) * r.width, -MathF.Cos(a) * r.height) * 0.5f;
             _a[s] = c + d;
-            _b[s] = c + d * 0.75f;
+            _b[s] = c + d * (1f - thickness);
         }
         sink(_a.AsSpan(0, steps + 1), _b.AsSpan(0, steps + 1));
     }
