@@ -1,0 +1,191 @@
+using NearMiss.Testing;
+
+namespace NearMiss.Engine.Tests.Core;
+
+public class LifecycleTests : IDisposable
+{
+    readonly HeadlessGame _game = HeadlessGame.Start();
+
+    public LifecycleTests() => Recorder.Journal.Clear();
+    public void Dispose() => _game.Dispose();
+
+    static List<string> Take()
+    {
+        var copy = Recorder.Journal.ToList();
+        Recorder.Journal.Clear();
+        return copy;
+    }
+
+    [Fact]
+    public void OneFrameRunsItsStepsInOrder()
+    {
+        var r = new GameObject("a").AddComponent<Recorder>();
+        r.noteFixedSteps = true;
+        Assert.Equal(new[] { "r.Awake", "r.OnEnable" }, Take());
+        r.StartCoroutine(r.EveryPhase());
+        r.Invoke(nameof(Recorder.Ping), 0f);
+
+        _game.Frames(1, 0.02);   // exactly one fixed step is due
+        Assert.Equal(new[] { "r.Start", "r.FixedUpdate", "r.Update", "r.Ping", "r.Coroutine", "r.LateUpdate", "r.EndOfFrame" }, Take());
+    }
+
+    [Fact]
+    public void ComponentAddedDuringUpdateStartsNextFrame()
+    {
+        var host = new GameObject("host").AddComponent<Recorder>();
+        host.id = "host";
+        host.onUpdate = h =>
+        {
+            var added = h.gameObject.AddComponent<Recorder>();
+            added.id = "late";
+            h.onUpdate = null;
+        };
+        _game.Frames(1);
+        // ids are set after AddComponent, so Awake and OnEnable still carry the default id.
+        Assert.Equal(new[] { "r.Awake", "r.OnEnable", "host.Start", "host.Update", "r.Awake", "r.OnEnable", "host.LateUpdate" }, Take());
+        _game.Frames(1);
+        Assert.Equal(new[] { "late.Start", "host.Update", "late.Update", "host.LateUpdate", "late.LateUpdate" }, Take());
+    }
+
+    [Fact]
+    public void InactiveObjectWakesWhenActivated()
+    {
+        var go = new GameObject("sleeper");
+        go.SetActive(false);
+        go.AddComponent<Recorder>();
+        _game.Frames(3);
+        Assert.Empty(Take());
+
+        go.SetActive(true);
+        Assert.Equal(new[] { "r.Awake", "r.OnEnable" }, Take());
+        _game.Frames(1);
+        Assert.Equal(new[] { "r.Start", "r.Update", "r.LateUpdate" }, Take());
+    }
+
+    [Fact]
+    public void DisabledComponentSkipsFramesAndDoesNotStartTwice()
+    {
+        var r = new GameObject("a").AddComponent<Recorder>();
+        _game.Frames(1);
+        Take();
+
+        r.enabled = false;
+        _game.Frames(2);
+        r.enabled = true;
+        _game.Frames(1);
+        Assert.Equal(new[] { "r.OnDisable", "r.OnEnable", "r.Update", "r.LateUpdate" }, Take());
+    }
+
+    [Fact]
+    public void ComponentDisabledBeforeItsFirstFrameStartsWhenEnabled()
+    {
+        var r = new GameObject("a").AddComponent<Recorder>();
+        r.enabled = false;
+        _game.Frames(2);
+        Take();
+        r.enabled = true;
+        _game.Frames(1);
+        Assert.Equal(new[] { "r.OnEnable", "r.Start", "r.Update", "r.LateUpdate" }, Take());
+    }
+
+    [Fact]
+    public void HooksRunInActivationOrder()
+    {
+        var a = new GameObject("a").AddComponent<Recorder>(); a.id = "a";
+        var b = new GameObject("b").AddComponent<Recorder>(); b.id = "b";
+        _game.Frames(1);
+        a.enabled = false; a.enabled = true;    // re-activated: now after b
+        Take();
+        _game.Frames(1);
+        Assert.Equal(new[] { "b.Update", "a.Update", "b.LateUpdate", "a.LateUpdate" }, Take());
+    }
+
+    [Fact]
+    public void DestroyTakesEffectAtTheEndOfTheFrame()
+    {
+        var r = new GameObject("victim").AddComponent<Recorder>();
+        var go = r.gameObject;
+        _game.Frames(1);
+        Take();
+        r.onUpdate = self => { EngineObject.Destroy(self.gameObject); Assert.True(self.gameObject.IsAlive()); };
+        _game.Frames(1);
+        Assert.Equal(new[] { "r.Update", "r.LateUpdate", "r.OnDisable", "r.OnDestroy" }, Take());
+        Assert.False(go.IsAlive());
+        Assert.Null(GameObject.Find("victim"));
+        Assert.Null(EngineObject.FindObjectOfType<Recorder>());
+    }
+
+    [Fact]
+    public void DestroyImmediateRemovesAtOnceAndChildrenGoToo()
+    {
+        var parent = new GameObject("p");
+        var child = new GameObject("c");
+        child.transform.SetParent(parent.transform);
+        child.AddComponent<Recorder>();
+        EngineObject.DestroyImmediate(parent);
+        Assert.False(child.IsAlive());
+        Assert.Equal(new[] { "r.Awake", "r.OnEnable", "r.OnDisable", "r.OnDestroy" }, Take());
+    }
+
+    [Fact]
+    public void DelayedDestroyWaitsForGameTime()
+    {
+        var go = new GameObject("later");
+        EngineObject.Destroy(go, 1f);
+        _game.Advance(0.9);
+        Assert.True(go.IsAlive());
+        _game.Advance(0.2);
+        Assert.False(go.IsAlive());
+    }
+
+    [Fact]
+    public void PrefabFieldsAreSetBeforeAwake()
+    {
+        var seen = "";
+        var prefab = new Prefab("probe", () =>
+        {
+            var go = new GameObject("probe");
+            var p = go.AddComponent<AwakeProbe>();
+            p.setting = "from builder";
+            p.onAwake = x => seen = x.setting;
+            return go;
+        });
+        var made = EngineObject.Instantiate(prefab, new Vector3(1, 2, 3), Quaternion.Identity);
+        Assert.Equal("from builder", seen);
+        Assert.Equal(new Vector3(1, 2, 3), made.transform.position);
+    }
+
+    [Fact]
+    public void AThrowingHookIsLoggedAndTheFrameGoesOn()
+    {
+        new GameObject("bad").AddComponent<Thrower>();
+        var r = new GameObject("good").AddComponent<Recorder>();
+        _game.Frames(2);
+        Assert.Contains("r.Update", Recorder.Journal);
+        Assert.Contains(_game.Log, l => l.Contains("InvalidOperationException") && l.Contains("Thrower.Update") && l.Contains("at "));
+        Assert.True(r.gameObject.IsAlive());
+    }
+
+    [Fact]
+    public void DestroyedSingletonCacheSearchesAgain()
+    {
+        var first = new GameObject("one").AddComponent<Recorder>();
+        Recorder? cache = null;
+        Assert.Same(first, SceneSingleton.Get(ref cache));
+        EngineObject.DestroyImmediate(first.gameObject);
+        var second = new GameObject("two").AddComponent<Recorder>();
+        Assert.Same(second, SceneSingleton.Get(ref cache));
+    }
+
+    public class AwakeProbe : MonoBehaviour
+    {
+        public string setting = "default";
+        public Action<AwakeProbe>? onAwake;
+        protected override void Awake() => onAwake?.Invoke(this);
+    }
+
+    public class Thrower : MonoBehaviour
+    {
+        protected override void Update() => throw new InvalidOperationException("boom");
+    }
+}
