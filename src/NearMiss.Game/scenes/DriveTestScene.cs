@@ -12,8 +12,9 @@ public static class DriveTestScene
     public static void Build()
     {
         BuildWorld();
-        BuildCar();
+        var car = BuildCar();
         BuildCameraRig();
+        BuildControls(car.GetComponent<Car_Controller>()!);
     }
 
     static void BuildWorld()
@@ -88,6 +89,12 @@ public static class DriveTestScene
             brake.AddComponent<LensFlare>().color = Color.red;
         }
         return car;
+    }
+
+    static void BuildControls(Car_Controller car)
+    {
+        var hub = new GameObject("Inputs").AddComponent<Inputs>();
+        hub._carController = car;
     }
 
     static void BuildCameraRig()
