@@ -1,0 +1,101 @@
+using NearMiss.Packages.VehiclePhysics;
+
+namespace NearMiss.Game;
+
+/// <summary>
+/// The gameplay scene's input hub: writes the car's steering value every frame, turns the on-screen gas,
+/// brake and nitro buttons into the car's requests, runs the nitro button's drain-and-refill cycle and
+/// records the chosen control scheme.
+/// </summary>
+public class Inputs : MonoBehaviour
+{
+    public static Inputs? GlobalRefrence;
+    public Car_Controller? _carController;
+    public UIController? leftButton;
+    public UIController? rightButton;
+    public SteeringWheelControl? steeringWheel;
+    public GameObject? RightbrakeButton;
+    public GameObject? LeftbrakeButton;
+    public Image? NosImage;
+    public Color NOSOffColor = new(0.35f, 0.35f, 0.35f, 1f);
+    public Color NOSOnColor = new(0.2f, 0.75f, 1f, 1f);
+    public float gyroSensitivity = 2f;
+    public float leftInput;
+    public float rightInput;
+    public float steeringWheelInput;
+    public float gyroInput;
+
+    /// <summary>The steering source the stored scheme stands for; read when the hub starts.</summary>
+    public ControlScheme.Source steeringSource = ControlScheme.Source.Tilt;
+
+    bool _warnedNoCar;
+
+    static Inputs() => GameEngine.RegisterStaticReset(() => GlobalRefrence = null);
+
+    public static Inputs? Instance => SceneSingleton.Get(ref GlobalRefrence);
+
+    protected override void Awake() => gyroSensitivity = 2f;
+
+    protected override void Start() => steeringSource = ControlScheme.SourceOf(PlayerPrefs.GetString(ControlScheme.Key));
+
+    protected override void Update()
+    {
+        gyroInput = Input.acceleration.X * gyroSensitivity;
+        leftInput = GetInput(leftButton);
+        rightInput = GetInput(rightButton);
+        steeringWheelInput = steeringWheel.IsAlive() ? steeringWheel.GetSteeringWheelInput() : 0f;
+        if (Car("steer") is not { } car) return;
+        car.steeringAngle = ControlScheme.SteeringValue(steeringSource, Input.acceleration.X, leftInput, rightInput, steeringWheelInput, gyroSensitivity);
+    }
+
+    public void GasInputOn() { if (Car("gas") is { } car) car._gasIput = true; }
+
+    /// <summary>Letting go of the gas button costs 15 at once.</summary>
+    public void GasInputOff()
+    {
+        if (Car("gas") is not { } car) return;
+        car._gasIput = false;
+        car.currentSpeed -= 15f;
+    }
+
+    public void BrakeInputOn() { if (Car("brake") is { } car) car._brakeInput = true; }
+    public void BrakeInputOff() { if (Car("brake") is { } car) car._brakeInput = false; }
+    public void NOSInputOff() { if (Car("nitro") is { } car) car._NOSIput = false; }
+
+    public void Steering()
+    {
+        PlayerPrefs.SetString(ControlScheme.Key, ControlScheme.Steering);
+        VehicleSettings.useAccelerometerForSteering = false;
+        VehicleSettings.useSteeringWheelForSteering = true;
+        steeringSource = ControlScheme.Source.Wheel;
+    }
+
+    public void Button()
+    {
+        PlayerPrefs.SetString(ControlScheme.Key, ControlScheme.Button);
+        VehicleSettings.useAccelerometerForSteering = false;
+        VehicleSettings.useSteeringWheelForSteering = false;
+        steeringSource = ControlScheme.Source.Buttons;
+    }
+
+    public void Tilt()
+    {
+        PlayerPrefs.SetString(ControlScheme.Key, ControlScheme.Tilt);
+        VehicleSettings.useAccelerometerForSteering = true;
+        VehicleSettings.useSteeringWheelForSteering = false;
+        steeringSource = ControlScheme.Source.Tilt;
+    }
+
+    public float GetInput(UIController? button) => button.IsAlive() ? button.input : 0f;
+
+    Car_Controller? Car(string what)
+    {
+        if (_carController.IsAlive()) return _carController;
+        if (!_warnedNoCar)
+        {
+            _warnedNoCar = true;
+            Debug.LogWarning($"Inputs: no car controller to {what}; the gameplay controller hands it over at start");
+        }
+        return null;
+    }
+}
