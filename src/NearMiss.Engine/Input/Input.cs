@@ -20,8 +20,33 @@ public static class Input
     public static Vector3 mousePosition => new(S.Current.MousePosition, 0f);
     public static Vector2 mouseScrollDelta => S.Current.MouseScroll;
 
+    /// <summary>The mouse is pointer 0: <see cref="mousePosition"/> with <see cref="KeyCode.Mouse0"/> as its button.</summary>
+    public static bool mousePresent => true;
+
     public static int touchCount => S.Current.Touches.Count;
-    public static Touch GetTouch(int index) => S.Current.Touches[index];
+    /// <summary>A touch of this frame; an index out of range gives a default touch and a warning.</summary>
+    public static Touch GetTouch(int index)
+    {
+        var touches = S.Current.Touches;
+        if ((uint)index < (uint)touches.Count) return touches[index];
+        Debug.LogWarning($"Input.GetTouch({index}) with {touches.Count} touches");
+        return default;
+    }
+    /// <summary>This frame's touches; the array is shared and refreshed each frame, so do not keep it.</summary>
+    public static Touch[] touches => S.TouchArray();
+
+    /// <summary>An action is held by any of its bindings (a trigger or stick past half way counts).</summary>
+    public static bool GetAction(InputAction action) => Valid(action) && S.ActionHeld[(int)action];
+    /// <summary>The action went from not held to held this frame (a press inside the frame counts).</summary>
+    public static bool GetActionDown(InputAction action) => Valid(action) && S.ActionDown[(int)action];
+    public static bool GetActionUp(InputAction action) => Valid(action) && S.ActionUp[(int)action];
+    /// <summary>0..1: keys and buttons give 0 or 1, triggers and stick directions their deflection.</summary>
+    public static float GetActionValue(InputAction action) => Valid(action) ? S.ActionValue[(int)action] : 0f;
+
+    /// <summary>The first key, button or axis direction that went down this frame, for rebinding.</summary>
+    public static bool TryGetBindingDown(out InputBinding binding) => S.TryGetBindingDown(out binding);
+
+    static bool Valid(InputAction a) => a >= 0 && a < InputAction.Count;
 
     public static bool GetButton(GamepadButton b) => S.Current.PadHeld[(int)b];
     public static bool GetButtonDown(GamepadButton b) => S.PadDown[(int)b];

@@ -21,4 +21,7 @@ public interface IPrefsStore : IDisposable
 
     /// <summary>Returns once every write made so far is durable.</summary>
     void Save();
+
+    /// <summary>Keeps a copy of the stored values to recover from if the store is damaged later.</summary>
+    void Backup();
 }

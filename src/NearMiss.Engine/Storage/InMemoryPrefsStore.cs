@@ -23,6 +23,8 @@ public class InMemoryPrefsStore : IPrefsStore
     public virtual void DeleteAll() => Values.Clear();
     public virtual void EndFrame() { }
     public virtual void Save() { }
+    /// <summary>Nothing outlives the process here, so there is nothing to copy.</summary>
+    public virtual void Backup() { }
     public virtual void Dispose() => GC.SuppressFinalize(this);
 
     public IReadOnlyDictionary<string, PrefValue> Snapshot() => new Dictionary<string, PrefValue>(Values);

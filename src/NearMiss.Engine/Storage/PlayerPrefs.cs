@@ -21,4 +21,6 @@ public static class PlayerPrefs
     public static void DeleteKey(string key) => _store.DeleteKey(key);
     public static void DeleteAll() => _store.DeleteAll();
     public static void Save() => _store.Save();
+    /// <summary>Keeps a backup of the settings as they stand at the end of this frame (the game asks after each run).</summary>
+    public static void Backup() => _store.Backup();
 }

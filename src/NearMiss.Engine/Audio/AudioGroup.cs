@@ -1,0 +1,4 @@
+namespace NearMiss.Engine;
+
+/// <summary>The volume group a source belongs to, so an options panel can set music and effects apart.</summary>
+public enum AudioGroup { Effects, Music }

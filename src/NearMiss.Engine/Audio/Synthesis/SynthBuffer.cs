@@ -1,0 +1,129 @@
+namespace NearMiss.Engine.Synthesis;
+
+/// <summary>
+/// A scratch buffer a sound is composed in (mono or interleaved stereo at the mixer's rate), with the
+/// finishing steps every clip needs: level, fades, loop seams, and conversion to an <see cref="AudioClip"/>.
+/// </summary>
+public sealed class SynthBuffer
+{
+    public const int Rate = AudioMixer.SampleRate;
+
+    public SynthBuffer(int frames, int channels = 1)
+    {
+        if (channels is not (1 or 2)) throw new ArgumentOutOfRangeException(nameof(channels));
+        Channels = channels;
+        Data = new float[Math.Max(0, frames) * channels];
+    }
+
+    public static SynthBuffer ForSeconds(double seconds, int channels = 1) => new(FramesFor(seconds), channels);
+
+    public static int FramesFor(double seconds) => (int)Math.Round(Math.Max(0, seconds) * Rate);
+
+    public int Channels { get; }
+    public float[] Data { get; private set; }
+    public int Frames => Data.Length / Channels;
+    public double Seconds => Frames / (double)Rate;
+
+    /// <summary>Adds a sample to every channel of a frame (ignored outside the buffer).</summary>
+    public void Add(int frame, float value)
+    {
+        if ((uint)frame >= (uint)Frames) return;
+        if (Channels == 1) Data[frame] += value;
+        else { Data[2 * frame] += value; Data[2 * frame + 1] += value; }
+    }
+
+    /// <summary>Adds a stereo sample; a mono buffer takes the average.</summary>
+    public void Add(int frame, float left, float right)
+    {
+        if ((uint)frame >= (uint)Frames) return;
+        if (Channels == 1) Data[frame] += 0.5f * (left + right);
+        else { Data[2 * frame] += left; Data[2 * frame + 1] += right; }
+    }
+
+    public float Peak()
+    {
+        var p = 0f;
+        foreach (var s in Data) p = MathF.Max(p, MathF.Abs(s));
+        return p;
+    }
+
+    public float Rms()
+    {
+        if (Data.Length == 0) return 0f;
+        double sum = 0;
+        foreach (var s in Data) sum += s * s;
+        return (float)Math.Sqrt(sum / Data.Length);
+    }
+
+    /// <summary>Scales so the loudest sample is <paramref name="peak"/> (a silent buffer stays silent).</summary>
+    public SynthBuffer Normalize(float peak = 0.9f)
+    {
+        var p = Peak();
+        if (p < 1e-9f) return this;
+        var g = peak / p;
+        for (var i = 0; i < Data.Length; i++) Data[i] *= g;
+        return this;
+    }
+
+    public SynthBuffer Gain(float gain)
+    {
+        for (var i = 0; i < Data.Length; i++) Data[i] *= gain;
+        return this;
+    }
+
+    /// <summary>Short fades at both ends so a one-shot neither starts nor stops with a click.</summary>
+    public SynthBuffer FadeEdges(double fadeInSeconds = 0.002, double fadeOutSeconds = 0.01)
+    {
+        var fin = Math.Min(Frames, FramesFor(fadeInSeconds));
+        var fout = Math.Min(Frames, FramesFor(fadeOutSeconds));
+        for (var f = 0; f < fin; f++) Scale(f, Envelope.SmoothStep(f / (double)fin));
+        for (var f = 0; f < fout; f++) Scale(Frames - 1 - f, Envelope.SmoothStep(f / (double)fout));
+        return this;
+    }
+
+    /// <summary>
+    /// Makes a seamless loop of the first <paramref name="loopFrames"/> frames from a buffer rendered longer:
+    /// the overhang after the loop end is crossfaded into the start, so the sample after the last one is the
+    /// continuation the sound would have had. Needs at least <paramref name="crossfadeFrames"/> of overhang.
+    /// </summary>
+    public SynthBuffer CrossfadeLoop(int loopFrames, int crossfadeFrames)
+    {
+        crossfadeFrames = Math.Min(crossfadeFrames, Math.Min(loopFrames, Frames - loopFrames));
+        for (var f = 0; f < crossfadeFrames; f++)
+        {
+            var fadeIn = Envelope.SmoothStep(f / (double)crossfadeFrames);
+            for (var c = 0; c < Channels; c++)
+            {
+                var head = f * Channels + c;
+                Data[head] = Data[head] * fadeIn + Data[(loopFrames + f) * Channels + c] * (1 - fadeIn);
+            }
+        }
+        return Truncate(loopFrames);
+    }
+
+    /// <summary>
+    /// Folds everything after <paramref name="loopFrames"/> back onto the start by addition. For a pattern
+    /// whose notes all start inside the loop, this is exactly how the loop sounds when repeated: the last
+    /// notes' tails and echoes ring on into the next pass.
+    /// </summary>
+    public SynthBuffer FoldTail(int loopFrames)
+    {
+        var n = loopFrames * Channels;
+        if (n <= 0) return this;
+        for (var i = n; i < Data.Length; i++) Data[i % n] += Data[i];
+        return Truncate(loopFrames);
+    }
+
+    public SynthBuffer Truncate(int frames)
+    {
+        if (frames < Frames) Data = Data[..(Math.Max(0, frames) * Channels)];
+        return this;
+    }
+
+    public AudioClip ToClip(string name) => AudioClip.Create(name, Data, Channels, Rate);
+
+    void Scale(int frame, float g)
+    {
+        for (var c = 0; c < Channels; c++) Data[frame * Channels + c] *= g;
+    }
+}

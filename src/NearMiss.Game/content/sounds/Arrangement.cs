@@ -1,0 +1,49 @@
+using NearMiss.Engine.Synthesis;
+
+namespace NearMiss.Game.Sounds;
+
+/// <summary>
+/// A bar-and-beat grid over a stereo buffer for composing a music loop. Notes start inside the loop; the
+/// buffer keeps a tail after it for ringing notes and reverb, which <see cref="Finish"/> folds back onto the
+/// start, so the loop repeats seamlessly as if it had been playing for ever.
+/// </summary>
+internal sealed class Arrangement
+{
+    const int BeatsPerBar = 4;
+
+    public Arrangement(double bpm, int bars, double tailSeconds = 3.0)
+    {
+        Bpm = bpm;
+        Bars = bars;
+        LoopFrames = SynthBuffer.FramesFor(bars * BeatsPerBar * BeatSeconds);
+        Buffer = new SynthBuffer(LoopFrames + SynthBuffer.FramesFor(tailSeconds), 2);
+    }
+
+    public double Bpm { get; }
+    public int Bars { get; }
+    public double BeatSeconds => 60.0 / Bpm;
+    public int LoopFrames { get; }
+    public SynthBuffer Buffer { get; }
+
+    /// <summary>Frame of a position in beats from the loop start.</summary>
+    public int At(double beat) => (int)Math.Round(beat * BeatSeconds * SynthBuffer.Rate);
+
+    public int Frames(double beats) => (int)Math.Round(beats * BeatSeconds * SynthBuffer.Rate);
+
+    /// <summary>Runs the reverb over the whole buffer (tail included), folds the tail and levels the loop.</summary>
+    public AudioClip Finish(string name, SimpleReverb reverb, float peak = 0.8f)
+    {
+        var d = Buffer.Data;
+        for (var i = 0; i + 1 < d.Length; i += 2) (d[i], d[i + 1]) = reverb.Process(d[i], d[i + 1]);
+        // Whatever still rings at the very end is faded rather than cut, so the fold leaves no step.
+        var fade = Math.Min(SynthBuffer.FramesFor(0.5), Buffer.Frames - LoopFrames);
+        for (var f = 0; f < fade; f++)
+        {
+            var g = Envelope.SmoothStep(f / (double)fade);
+            var i = 2 * (Buffer.Frames - 1 - f);
+            d[i] *= g;
+            d[i + 1] *= g;
+        }
+        return Buffer.FoldTail(LoopFrames).Normalize(peak).ToClip(name);
+    }
+}

@@ -1,0 +1,100 @@
+using NearMiss.Game.Sounds;
+
+namespace NearMiss.Game;
+
+/// <summary>
+/// Every sound and music loop of the game, synthesized on first use and cached for the process (clips are
+/// immutable, so scenes and engines can share them). <see cref="Load"/> finds a clip by its resource name,
+/// as the button click's "buttonOk" is looked up.
+/// </summary>
+public static class GameSounds
+{
+    static readonly Dictionary<string, Func<AudioClip>> Makers = new(StringComparer.Ordinal)
+    {
+        ["engine"] = CarSounds.EngineLoop,
+        ["gearshift"] = CarSounds.GearShift,
+        ["nitro"] = CarSounds.Nitro,
+        ["nitroloop"] = CarSounds.NitroLoop,
+        ["screech"] = CarSounds.TyreScreech,
+        ["nearmiss"] = CarSounds.NearMissWhoosh,
+        ["crash"] = ImpactSounds.Crash,
+        ["gunshot"] = ImpactSounds.GunShot,
+        ["explosion"] = ImpactSounds.Explosion,
+        ["thunder"] = ImpactSounds.Thunder,
+        ["buttonOk"] = UiSounds.ButtonOk,
+        ["countdown"] = () => UiSounds.Beep(final: false),
+        ["countdown_go"] = () => UiSounds.Beep(final: true),
+        ["music_menu"] = MusicTracks.Menu,
+        ["music_run"] = MusicTracks.Run,
+        ["music_run2"] = MusicTracks.RunAlt,
+    };
+
+    static readonly Dictionary<string, AudioClip> Cache = new(StringComparer.Ordinal);
+    static readonly object Gate = new();
+
+    /// <summary>Resource names of every clip, in a fixed order.</summary>
+    public static IReadOnlyCollection<string> Names => Makers.Keys;
+
+    /// <summary>Names of the clips made to loop seamlessly.</summary>
+    public static readonly IReadOnlyList<string> Loops = new[] { "engine", "nitroloop", "screech", "music_menu", "music_run", "music_run2" };
+
+    /// <summary>The clip with this resource name, or null (with a warning) when there is none.</summary>
+    public static AudioClip? Load(string? name)
+    {
+        if (name is null || !Makers.TryGetValue(name, out var make))
+        {
+            Debug.LogWarning($"no sound named '{name}'");
+            return null;
+        }
+        lock (Gate)
+        {
+            if (!Cache.TryGetValue(name, out var clip)) Cache[name] = clip = make();
+            return clip;
+        }
+    }
+
+    static AudioClip Get(string name) => Load(name)!;
+
+    /// <summary>Makes every clip now (about a second in all), for a host that would rather pay at a splash screen.</summary>
+    public static void Prewarm()
+    {
+        foreach (var name in Makers.Keys) Load(name);
+    }
+
+    /// <summary>Engine loop (2 s, seamless); set the source's pitch from rpm with <see cref="EnginePitchForRpm"/>.</summary>
+    public static AudioClip EngineLoop => Get("engine");
+    public static AudioClip GearShift => Get("gearshift");
+    /// <summary>The nitro kick, quiet enough to be played five times at once.</summary>
+    public static AudioClip Nitro => Get("nitro");
+    /// <summary>The nitro burn, a seamless loop for as long as nitro is on.</summary>
+    public static AudioClip NitroLoop => Get("nitroloop");
+    public static AudioClip TyreScreech => Get("screech");
+    public static AudioClip NearMissWhoosh => Get("nearmiss");
+    public static AudioClip Crash => Get("crash");
+    public static AudioClip GunShot => Get("gunshot");
+    public static AudioClip Explosion => Get("explosion");
+    /// <summary>Five seconds of thunder, the length of a flash of the thunder cycle.</summary>
+    public static AudioClip Thunder => Get("thunder");
+    public static AudioClip ButtonOk => Get("buttonOk");
+    public static AudioClip CountdownBeep => Get("countdown");
+    public static AudioClip CountdownGo => Get("countdown_go");
+    public static AudioClip MenuMusic => Get("music_menu");
+    public static AudioClip RunMusic => Get("music_run");
+    public static AudioClip RunMusicAlt => Get("music_run2");
+
+    /// <summary>The gameplay soundtrack choices.</summary>
+    public static AudioClip[] GameplayMusic => new[] { RunMusic, RunMusicAlt };
+
+    /// <summary>The main-menu soundtrack choices.</summary>
+    public static AudioClip[] MenuMusicClips => new[] { MenuMusic };
+
+    /// <summary>
+    /// Pitch of the engine loop for an engine speed: 0.6 at idle (and below, as rpm may dip under zero right
+    /// after a shift), rising linearly to 2.4 at 5400 rpm; pitch 1 (the loop as made) is 1200 rpm.
+    /// </summary>
+    public static float EnginePitchForRpm(float rpm)
+    {
+        if (!float.IsFinite(rpm)) return 0.6f;
+        return Math.Clamp(0.6f + rpm / 3000f, 0.6f, 2.4f);
+    }
+}

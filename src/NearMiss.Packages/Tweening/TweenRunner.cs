@@ -1,0 +1,111 @@
+namespace NearMiss.Packages.Tweening;
+
+// Tween runner: the per-engine clock of every tween.
+// Ticked once per frame after Update, invokes and coroutines (an IFrameSystem service, created on first use
+// through GameEngine.Current.GetService<TweenRunner>()). Game-time tweens advance by Time.deltaTime, so
+// they stop at time scale 0 and run slower in slow motion; real-time tweens advance by
+// Time.unscaledDeltaTime. A tween created during a frame starts counting at the next frame, as a
+// WaitForSeconds started in that frame does, so a 4.5 s tween created at frame k completes at frame
+// k + 270 at 60 fps. A tween whose target object was destroyed stops silently. Running tweens allocate
+// nothing per frame: the list is compacted in place.
+
+/// <summary>Runs every tween of one engine, once per frame.</summary>
+public sealed class TweenRunner : IFrameSystem, IDisposable
+{
+    readonly List<Tween> _tweens = new(64);
+
+    /// <summary>Ease of new tweens; the familiar package's default is OutQuad.</summary>
+    public Ease DefaultEase { get; set; } = Ease.OutQuad;
+    /// <summary>Whether new tweens run on real time by default (false: game time).</summary>
+    public bool DefaultRealTime { get; set; }
+
+    /// <summary>The running engine's runner.</summary>
+    public static TweenRunner Current => GameEngine.Current.GetService<TweenRunner>();
+
+    /// <summary>Tweens not yet killed (playing, paused or waiting for their delay).</summary>
+    public int ActiveCount
+    {
+        get { var n = 0; foreach (var t in _tweens) if (!t.IsKilled) n++; return n; }
+    }
+
+    internal void Add(Tween tween)
+    {
+        tween.CreatedFrame = Time.frameCount;
+        _tweens.Add(tween);
+    }
+
+    public void AfterUpdate()
+    {
+        var frame = Time.frameCount;
+        var gameDt = Time.deltaTime;
+        var realDt = Time.unscaledDeltaTime;
+        // Tweens started by callbacks in this loop are appended and skipped (created this frame).
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            var t = _tweens[i];
+            if (t.IsKilled || t.IsPaused || t.CreatedFrame == frame) continue;
+            if (t.target is EngineObject eo && !eo.IsAlive()) { t.KillSilently(); continue; }
+            t.Advance(t.isRealTime ? realDt : gameDt);
+        }
+        Compact();
+    }
+
+    /// <summary>Kills every tween whose target or id is <paramref name="targetOrId"/>; returns how many.</summary>
+    public int Kill(object? targetOrId, bool complete = false)
+    {
+        if (targetOrId is null) return 0;
+        var n = 0;
+        var count = _tweens.Count; // not the tweens a completion callback starts now
+        for (var i = 0; i < count; i++)
+        {
+            var t = _tweens[i];
+            if (t.IsKilled || !Matches(t, targetOrId)) continue;
+            t.Kill(complete);
+            n++;
+        }
+        return n;
+    }
+
+    public int KillAll(bool complete = false)
+    {
+        var n = 0;
+        var count = _tweens.Count;
+        for (var i = 0; i < count; i++)
+        {
+            if (_tweens[i].IsKilled) continue;
+            _tweens[i].Kill(complete);
+            n++;
+        }
+        return n;
+    }
+
+    /// <summary>True while a tween of this target or id is active and not paused.</summary>
+    public bool IsTweening(object? targetOrId)
+    {
+        if (targetOrId is null) return false;
+        foreach (var t in _tweens)
+            if (t.IsPlaying() && Matches(t, targetOrId)) return true;
+        return false;
+    }
+
+    static bool Matches(Tween t, object key) => ReferenceEquals(t.target, key) || Equals(t.id, key);
+
+    void Compact()
+    {
+        var w = 0;
+        for (var r = 0; r < _tweens.Count; r++)
+        {
+            var t = _tweens[r];
+            if (t.IsKilled) continue;
+            _tweens[w++] = t;
+        }
+        if (w < _tweens.Count) _tweens.RemoveRange(w, _tweens.Count - w);
+    }
+
+    /// <summary>The engine is going away: tweens stop without callbacks (their objects are gone too).</summary>
+    public void Dispose()
+    {
+        foreach (var t in _tweens) t.KillSilently();
+        _tweens.Clear();
+    }
+}

@@ -1,0 +1,263 @@
+using static NearMiss.Engine.Tests.Audio.AudioTestKit;
+
+namespace NearMiss.Engine.Tests.Audio;
+
+public class AudioMixerTests
+{
+    [Fact]
+    public void TwoSourcesSumSampleBySample()
+    {
+        var (game, mixer) = Boot();
+        using var _ = game;
+        Source(Constant(0.2f));
+        Source(Constant(0.3f));
+
+        var (l, r) = Settled(mixer);
+
+        Assert.Equal(0.5f, l, 4);
+        Assert.Equal(0.5f, r, 4);
+    }
+
+    [Theory]
+    [InlineData(1f, 1f, 1f, 0.6f)]
+    [InlineData(0.5f, 1f, 1f, 0.3f)]
+    [InlineData(1f, 0f, 1f, 0.2f)]
+    [InlineData(1f, 1f, 0f, 0.4f)]
+    [InlineData(1f, 0.5f, 0.5f, 0.3f)]
+    public void VolumeGroupsScaleTheirSources(float master, float music, float effects, float expected)
+    {
+        var (game, mixer) = Boot();
+        using var _ = game;
+        Source(Constant(0.4f)).group = AudioGroup.Music;
+        Source(Constant(0.2f)); // effects by default
+        mixer.masterVolume = master;
+        mixer.musicVolume = music;
+        mixer.effectsVolume = effects;
+
+        Assert.Equal(expected, Settled(mixer).left, 4);
+    }
+
+    [Fact]
+    public void VolumeMuteAndListenerVolumeApply()
+    {
+        var (game, mixer) = Boot();
+        using var _ = game;
+        var a = Source(Constant(0.4f));
+        var b = Source(Constant(0.3f));
+        a.volume = 0.5f;
+        b.mute = true;
+        AudioListener.volume = 0.5f;
+
+        Assert.Equal(0.1f, Settled(mixer).left, 4);
+        Assert.True(b.isPlaying); // muted sources keep playing silently
+    }
+
+    [Fact]
+    public void NonLoopingClipEndsAndLoopingOneGoesOn()
+    {
+        var (game, mixer) = Boot();
+        using var _ = game;
+        var once = Source(Constant(0.2f, 0.1), loop: false);
+        var looped = Source(Constant(0.2f, 0.1), loop: true);
+
+        Render(mixer, Rate / 5);
+
+        Assert.False(once.isPlaying);
+        Assert.True(looped.isPlaying);
+        Assert.Equal(0.2f, Settled(mixer).left, 4);
+    }
+
+    [Theory]
+    [InlineData(1f, 0.25f)]
+    [InlineData(2f, 0.5f)]
+    [InlineData(0.5f, 0.125f)]
+    public void PitchSetsPlaybackSpeed(float pitch, float expectedTime)
+    {
+        var (game, mixer) = Boot();
+        using var _ = game;
+        var s = Source(Constant(0.1f, 2.0), loop: false, play: false);
+        s.pitch = pitch;
+        s.Play();
+
+        Render(mixer, Rate / 4);
+
+        Assert.Equal(expectedTime, s.time, 2);
+    }
+
+    [Fact]
+    public void OneShotPlaysOverTheMainClipAndEnds()
+    {
+        var (game, mixer) = Boot();
+        using var _ = game;
+        var s = Source(Constant(0.2f));
+        s.PlayOneShot(Constant(0.3f, 0.2), 0.5f);
+
+        var during = Render(mixer, Rate / 10);
+        Assert.Equal(0.35f, during[^2], 4);
+        Render(mixer, Rate / 5);
+
+        Assert.Equal(0.2f, Settled(mixer).left, 4);
+        Assert.Equal(0, s.ActiveOneShots);
+        Assert.True(s.isPlaying);
+    }
+
+    [Fact]
+    public void OneShotsOverlap()
+    {
+        var (game, mixer) = Boot();
+        using var _ = game;
+        var s = Source(null, play: false);
+        for (var i = 0; i < 5; i++) s.PlayOneShot(Constant(0.1f, 0.5));
+
+        Assert.Equal(0.5f, Settled(mixer).left, 4);
+        Assert.True(s.isPlaying);
+    }
+
+    [Fact]
+    public void ManyOneShotsReuseTheOldestButNeverTheMainClip()
+    {
+        var (game, mixer) = Boot();
+        using var _ = game;
+        var music = Source(Constant(0.1f));
+        var gun = Source(null, name: "gun", play: false);
+        var shot = Constant(0.001f, 5.0);
+
+        for (var i = 0; i < 300; i++) gun.PlayOneShot(shot);
+
+        Assert.Equal(128, mixer.ActiveVoices);
+        Assert.Equal(127, gun.ActiveOneShots);
+        Assert.True(music.isPlaying);
+        Assert.Equal(0.1f + 127 * 0.001f, Settled(mixer).left, 3);
+        Assert.DoesNotContain(game.Log, l => l.Contains("voices busy"));
+    }
+
+    [Fact]
+    public void StopFadesQuicklyWithoutAJump()
+    {
+        var (game, mixer) = Boot();
+        using var _ = game;
+        var s = Source(Constant(0.5f));
+        s.PlayOneShot(Constant(0.3f));
+        Settled(mixer);
+
+        s.Stop();
+        var after = Render(mixer, Rate / 20);
+
+        Assert.False(s.isPlaying);
+        Assert.True(MaxStep(after, 0) < 0.02f, $"step {MaxStep(after, 0)}");
+        Assert.Equal(0f, after[^2]);
+        Assert.Equal(0, mixer.ActiveVoices);
+    }
+
+    [Fact]
+    public void PauseHoldsThePositionAndUnPauseResumes()
+    {
+        var (game, mixer) = Boot();
+        using var _ = game;
+        var s = Source(Constant(0.2f, 2.0), loop: false);
+        Render(mixer, Rate / 2);
+        s.Pause();
+        Render(mixer, Rate / 20); // fade
+        var held = s.time;
+
+        var paused = Render(mixer, Rate / 2);
+        Assert.False(s.isPlaying);
+        Assert.Equal(0f, MaxAbs(paused));
+        Assert.Equal(held, s.time);
+
+        s.UnPause();
+        Assert.Equal(0.2f, Settled(mixer).left, 4);
+        Assert.True(s.isPlaying);
+    }
+
+    [Fact]
+    public void PitchStepsGlideInsteadOfJumping()
+    {
+        var (game, mixer) = Boot();
+        using var _ = game;
+        var s = Source(Sine(441, amplitude: 0.8f));
+        Settled(mixer);
+
+        s.pitch = 2.5f;
+        var after = Render(mixer, 4096);
+
+        // A sine at frequency f and amplitude a moves at most 2*pi*f*a/rate per sample; nothing faster may appear.
+        var limit = (float)(Math.Tau * 441 * 2.5 * 0.8 / Rate) * 1.05f;
+        Assert.True(MaxStep(after, 0) <= limit, $"step {MaxStep(after, 0)} > {limit}");
+    }
+
+    [Fact]
+    public void LoopWrapIsSeamless()
+    {
+        var (game, mixer) = Boot();
+        using var _ = game;
+        // 0.1 s of 100 Hz: the loop wraps every 4410 frames; rendering 1.5 s crosses it many times, at odd pitch.
+        var s = Source(Sine(100, 0.1, 0.9f));
+        s.pitch = 1.37f;
+        Settled(mixer);
+
+        var buf = Render(mixer, Rate * 3 / 2);
+
+        var limit = (float)(Math.Tau * 137 * 0.9 / Rate) * 1.05f;
+        Assert.True(MaxStep(buf, 0) <= limit, $"step {MaxStep(buf, 0)} > {limit}");
+    }
+
+    [Fact]
+    public void TenLoudSourcesStayWithinFullScale()
+    {
+        var (game, mixer) = Boot();
+        using var _ = game;
+        for (var i = 0; i < 10; i++) Source(i % 2 == 0 ? Constant(1f) : Sine(60 + 37 * i, amplitude: 1f));
+
+        var buf = Render(mixer, Rate);
+
+        Assert.All(buf, v => Assert.InRange(v, -1f, 1f));
+        Assert.True(MaxAbs(buf) > 0.8f); // limited, not silenced
+    }
+
+    [Fact]
+    public void SteadyStateRenderAllocatesNothing()
+    {
+        var (game, mixer) = Boot();
+        using var _ = game;
+        var l = Listener(Vector3.Zero);
+        var engine = Source(Sine(110), at: new Vector3(3, 0, 4));
+        engine.spatialBlend = 1f;
+        Source(Constant(0.1f)).group = AudioGroup.Music;
+        var blip = Constant(0.1f, 0.01);
+        var buf = new float[2048];
+        mixer.Render(buf);
+
+        // The runtime may allocate once while it recompiles hot code; a real per-render allocation shows in every round.
+        var allocated = long.MaxValue;
+        for (var round = 0; round < 3; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 200; i++)
+            {
+                engine.pitch = 1f + i * 0.005f;
+                if (i % 20 == 0) engine.PlayOneShot(blip);
+                mixer.Render(buf);
+            }
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(0, allocated);
+        Assert.True(l.isActiveAndEnabled);
+    }
+
+    [Fact]
+    public void OddLengthBufferGetsAZeroTail()
+    {
+        var (game, mixer) = Boot();
+        using var _ = game;
+        Source(Constant(0.3f));
+        var buf = new float[4097];
+        buf[^1] = 7f;
+
+        mixer.Render(buf);
+
+        Assert.Equal(0f, buf[^1]);
+        Assert.Equal(2048, mixer.FramesRendered);
+    }
+}

@@ -1,0 +1,147 @@
+using static NearMiss.Engine.Tests.Audio.AudioTestKit;
+
+namespace NearMiss.Engine.Tests.Audio;
+
+public class AudioPauseAndLifecycleTests
+{
+    [Fact]
+    public void ListenerPauseSilencesAllButIgnoringSources()
+    {
+        var (game, mixer) = Boot();
+        using var _ = game;
+        var music = Source(Constant(0.2f, 3.0), loop: false);
+        var click = Source(Constant(0.3f));
+        click.ignoreListenerPause = true;
+        Render(mixer, Rate / 2);
+
+        AudioListener.pause = true;
+        Render(mixer, Rate / 20);
+        var musicTime = music.time;
+        var (l, _) = Settled(mixer);
+
+        Assert.Equal(0.3f, l, 4);
+        Assert.Equal(musicTime, music.time); // paused sources keep their place
+        Assert.True(music.isPlaying);
+
+        AudioListener.pause = false;
+        Assert.Equal(0.5f, Settled(mixer).left, 4);
+        Assert.True(music.time > musicTime);
+    }
+
+    [Fact]
+    public void PlayWhilePausedStartsSilentAndSoundsOnResume()
+    {
+        var (game, mixer) = Boot();
+        using var _ = game;
+        AudioListener.pause = true;
+        var s = Source(Constant(0.25f));
+
+        Assert.Equal(0f, MaxAbs(Render(mixer, 4096)));
+        AudioListener.pause = false;
+        Assert.Equal(0.25f, Settled(mixer).left, 4);
+        Assert.True(s.isPlaying);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void PlayingNothingWarnsAndDoesNothing(bool emptyRatherThanNull)
+    {
+        var (game, mixer) = Boot();
+        using var _ = game;
+        var clip = emptyRatherThanNull ? AudioClip.Create("silence", Array.Empty<float>()) : null;
+        var s = Source(clip, play: false);
+
+        s.Play();
+        s.PlayOneShot(clip);
+        AudioSource.PlayClipAtPoint(clip, Vector3.Zero);
+
+        Assert.False(s.isPlaying);
+        Assert.Equal(0, mixer.ActiveVoices);
+        Assert.Equal(3, game.Log.Count(l => l.StartsWith("[warning]") && l.Contains(emptyRatherThanNull ? "empty" : "no clip")));
+        Assert.Equal(0f, MaxAbs(Render(mixer, 1024)));
+    }
+
+    [Fact]
+    public void PlayOnAwakeStartsWhenTheObjectActivates()
+    {
+        var (game, mixer) = Boot();
+        using var _ = game;
+        var go = new GameObject("radio");
+        go.SetActive(false);
+        var s = go.AddComponent<AudioSource>();
+        s.clip = Constant(0.2f);
+        s.loop = true;
+        Assert.False(s.isPlaying);
+
+        go.SetActive(true);
+
+        Assert.True(s.isPlaying);
+        Assert.Equal(0.2f, Settled(mixer).left, 4);
+    }
+
+    [Fact]
+    public void DeactivatingTheObjectStopsItsSound()
+    {
+        var (game, mixer) = Boot();
+        using var _ = game;
+        var s = Source(Constant(0.2f));
+        s.PlayOneShot(Constant(0.1f));
+        Settled(mixer);
+
+        s.gameObject.SetActive(false);
+        Render(mixer, Rate / 20);
+
+        Assert.False(s.isPlaying);
+        Assert.Equal(0f, Settled(mixer).left);
+        s.Play(); // inactive: refused with a warning
+        Assert.False(s.isPlaying);
+        Assert.True(game.LogContains("disabled or inactive"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void DisabledOrDestroyedSourceFallsSilent(bool destroy)
+    {
+        var (game, mixer) = Boot();
+        using var _ = game;
+        var s = Source(Constant(0.2f));
+        Source(Constant(0.1f), name: "other");
+        Settled(mixer);
+
+        if (destroy) EngineObject.DestroyImmediate(s.gameObject);
+        else s.enabled = false;
+        Render(mixer, Rate / 20);
+
+        Assert.Equal(0.1f, Settled(mixer).left, 4);
+        Assert.Equal(1, mixer.SourceCount);
+    }
+
+    [Fact]
+    public void HeadlessFramesMoveSoundAlongInRealTime()
+    {
+        using var game = NearMiss.Testing.HeadlessGame.Start();
+        var s = Source(Constant(0.2f, 0.5), loop: false);
+        var longer = Source(Constant(0.2f, 10.0), loop: false);
+
+        game.Advance(1.0);
+
+        Assert.False(s.isPlaying);
+        Assert.Equal(1.0f, longer.time, 1);
+    }
+
+    [Fact]
+    public void ListenerSettingsBelongToTheEngineAndResetWithIt()
+    {
+        using (NearMiss.Testing.HeadlessGame.Start())
+        {
+            AudioListener.pause = true;
+            AudioListener.volume = 0.3f;
+        }
+        using var game = NearMiss.Testing.HeadlessGame.Start();
+
+        Assert.False(AudioListener.pause);
+        Assert.Equal(1f, AudioListener.volume);
+    }
+}

@@ -1,0 +1,42 @@
+using NearMiss.Game;
+
+namespace NearMiss.Engine.Tests.Storage;
+
+public class PrefKeysTests
+{
+    [Theory]
+    [InlineData(0, "Level0")]
+    [InlineData(12, "Level12")]
+    [InlineData(500, "Level500")]
+    public void LevelUnlockKeysAreLevelAndTheDecimalIndex(int n, string key) => Assert.Equal(key, PrefKeys.LevelUnlock(n));
+
+    [Fact]
+    public void CarAndEnvironmentKeysAreBuiltFromTheirNames()
+    {
+        Assert.Equal("Car_3Owned", PrefKeys.CarOwned("Car_3"));
+        Assert.Equal("SnowyNight", PrefKeys.Environment("SnowyNight"));
+    }
+
+    [Theory]
+    [InlineData("Career", true)]
+    [InlineData("BtnCareerMode", true)]
+    [InlineData("career", false)]
+    [InlineData("OneWay", false)]
+    [InlineData("", false)]
+    public void ACareerRunIsAModeContainingCareer(string mode, bool career) => Assert.Equal(career, PrefKeys.IsCareer(mode));
+
+    [Fact]
+    public void AFreshStoreReadsTheFirstStartDefaults()
+    {
+        using var store = new InMemoryPrefsStore();
+        Assert.Equal(0, store.GetInt(PrefKeys.SelectedPlayerCarIndex, PrefKeys.SelectedPlayerCarIndexDefault));
+        Assert.Equal(0, store.GetInt(PrefKeys.SelectedModeIndex, PrefKeys.SelectedModeIndexDefault));
+        Assert.Equal(1, store.GetInt(PrefKeys.Audio, PrefKeys.AudioDefault));
+        Assert.Equal(0, store.GetInt(PrefKeys.Device, PrefKeys.DeviceDefault));
+        Assert.Equal(0, store.GetInt(PrefKeys.Currency, PrefKeys.CurrencyDefault));
+        Assert.Equal(1, store.GetInt(PrefKeys.TrafficLights, PrefKeys.TrafficLightsDefault));
+        Assert.Equal(1, store.GetInt(PrefKeys.CamMode, PrefKeys.CamModeDefault));
+        Assert.Equal(1, store.GetInt(PrefKeys.TotalCarsUnlocked, PrefKeys.TotalCarsUnlockedDefault));
+        Assert.Equal(new[] { "bestScoreOneWay", "bestScoreTwoWay", "bestScoreTimeAttack", "bestScoreBomb", "bestScoreCareer" }, PrefKeys.BestScoreByMode);
+    }
+}

@@ -1,0 +1,140 @@
+using NearMiss.Packages.Tweening;
+using NearMiss.Testing;
+
+namespace NearMiss.Game.Tests.Tweening;
+
+/// <summary>Killing, completing, dead targets and failing callbacks.</summary>
+public sealed class TweenKillTests : IDisposable
+{
+    readonly HeadlessGame _game = HeadlessGame.Start();
+
+    public void Dispose() => _game.Dispose();
+
+    static Image NewBar() => new GameObject("Bar").AddComponent<Image>();
+
+    [Fact]
+    public void KilledTweenNeverCompletesAndStaysWhereItWas()
+    {
+        var bar = NewBar();
+        var done = 0;
+        var killed = 0;
+        var tween = bar.DOFillAmount(0f, 1f).OnComplete(() => done++).OnKill(() => killed++);
+        _game.Advance(0.5);
+        tween.Kill();
+        var at = bar.fillAmount;
+        _game.Advance(2);
+        Assert.Equal((0, 1), (done, killed));
+        Assert.Equal(at, bar.fillAmount);
+        Assert.False(tween.IsActive());
+        Assert.False(tween.IsPlaying());
+    }
+
+    [Fact]
+    public void KillWithCompleteWritesTheEndAndRunsOnCompleteOnce()
+    {
+        var bar = NewBar();
+        var done = 0;
+        var tween = bar.DOFillAmount(0.25f, 3f).OnComplete(() => done++);
+        _game.Frames(10);
+        tween.Kill(complete: true);
+        tween.Kill(complete: true);
+        _game.Advance(4);
+        Assert.Equal(1, done);
+        Assert.Equal(0.25f, bar.fillAmount);
+    }
+
+    [Fact]
+    public void KillByTargetStopsEveryTweenOfThatTargetOnly()
+    {
+        var bar = NewBar();
+        var other = NewBar();
+        var log = new List<string>();
+        bar.DOFillAmount(0f, 1f).OnComplete(() => log.Add("fill"));
+        bar.DOFade(0f, 1f).OnComplete(() => log.Add("fade"));
+        other.DOFillAmount(0f, 1f).OnComplete(() => log.Add("other"));
+        _game.Frames(5);
+
+        Assert.Equal(2, DOTween.Kill(bar));
+        Assert.False(DOTween.IsTweening(bar));
+        Assert.True(DOTween.IsTweening(other));
+        _game.Advance(2);
+        Assert.Equal(["other"], log);
+    }
+
+    [Fact]
+    public void KillByIdAndKillAll()
+    {
+        var a = NewBar();
+        var b = NewBar();
+        var done = 0;
+        a.DOFillAmount(0f, 1f).SetId("slowmo").OnComplete(() => done++);
+        b.DOFillAmount(0f, 1f).OnComplete(() => done++);
+        b.DOFade(0f, 1f).OnComplete(() => done++);
+        Assert.Equal(1, DOTween.Kill("slowmo"));
+        Assert.Equal(2, DOTween.KillAll());
+        _game.Advance(2);
+        Assert.Equal(0, done);
+        Assert.Equal(0, DOTween.TotalActiveTweens());
+    }
+
+    [Fact]
+    public void ATweenOfTheSameKindDoesNotKillTheEarlierOne()
+    {
+        var bar = NewBar();
+        var done = new List<int>();
+        bar.DOFillAmount(0f, 1f).OnComplete(() => done.Add(1));
+        bar.DOFillAmount(0.5f, 2f).OnComplete(() => done.Add(2));
+        _game.Advance(1);
+        Assert.Equal([1], done);
+        _game.Advance(1);
+        Assert.Equal([1, 2], done);
+        Assert.Equal(0.5f, bar.fillAmount);
+    }
+
+    [Fact]
+    public void DestroyedTargetStopsTheTweenSilently()
+    {
+        var bar = NewBar();
+        var done = 0;
+        bar.DOFillAmount(0f, 1f).OnComplete(() => done++);
+        _game.Frames(10);
+        EngineObject.Destroy(bar.gameObject);
+        _game.Advance(2);
+        Assert.Equal(0, done);
+        Assert.Equal(0, DOTween.TotalActiveTweens());
+
+        var other = NewBar();
+        var late = other.DOFade(0f, 1f).OnComplete(() => done++);
+        EngineObject.DestroyImmediate(other.gameObject);
+        late.Kill(complete: true);             // nothing left to complete
+        Assert.Equal(0, done);
+        Assert.False(late.IsActive());
+        Assert.DoesNotContain(_game.Log, l => l.StartsWith("[error]"));
+    }
+
+    [Fact]
+    public void AThrowingCallbackIsLoggedAndOtherTweensGoOn()
+    {
+        var bar = NewBar();
+        var other = NewBar();
+        var otherDone = false;
+        bar.DOFillAmount(0f, 0.5f).OnComplete(() => throw new InvalidOperationException("boom"));
+        other.DOFillAmount(0f, 1f).OnComplete(() => otherDone = true);
+        _game.Advance(1);
+        Assert.True(otherDone);
+        Assert.Equal(0f, bar.fillAmount);
+        Assert.Contains(_game.Log, l => l.StartsWith("[error]") && l.Contains("boom"));
+    }
+
+    [Fact]
+    public void ATweenCanKillItselfFromItsOwnUpdate()
+    {
+        var bar = NewBar();
+        var updates = 0;
+        Tween? tween = null;
+        tween = bar.DOFillAmount(0f, 1f).OnUpdate(() => { if (++updates == 3) tween!.Kill(); });
+        _game.Advance(1);
+        Assert.Equal(3, updates);
+        Assert.False(tween.IsActive());
+    }
+}
