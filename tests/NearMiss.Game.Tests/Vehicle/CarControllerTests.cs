@@ -236,4 +236,28 @@ public class CarControllerTests
         Assert.Equal(expected, f.CarTransform.position.Z, 3);
         Assert.Equal(25f, f.Car.currentSpeed);
     }
+
+    [Theory]
+    [InlineData(1, 50.5f, false)]    // first to second: silent
+    [InlineData(2, 75.5f, true)]
+    [InlineData(3, 74f, true)]       // third down to second
+    [InlineData(4, 101f, false)]
+    public void Gear_changes_play_the_shift_sound_where_the_table_says(int gear, float speed, bool sound)
+    {
+        using var f = new CarFixture();
+        f.Car.currentGear = gear;
+        f.Car.currentSpeed = speed;
+        f.Frames(1);
+        Assert.NotEqual(gear, f.Car.currentGear);
+        Assert.Equal(sound, f.Car._audioSource!.isPlaying);
+    }
+
+    [Fact]
+    public void Nitro_plays_its_sound()
+    {
+        using var f = new CarFixture();
+        f.Car._NOSIput = true;
+        f.Frames(1);
+        Assert.True(f.Car._audioSource!.isPlaying);
+    }
 }

@@ -53,12 +53,17 @@ public sealed class CarFixture : IDisposable
         var brake = new GameObject("BrakeLight");
         brake.transform.SetParent(car.transform, false);
         brake.AddComponent<LensFlare>();
+        car.AddComponent<AudioSource>().playOnAwake = false;
         var c = car.AddComponent<Car_Controller>();
+        c.GearShift = Beep("gearshift");
+        c.NOS = Beep("nitro");
         c.MaxSpeed = maxSpeed;
         c.currentStrafeSpeed = 40f;
         c.availableRoadWidth = RoadHalfWidth;
         return car;
     }
+
+    static AudioClip Beep(string name) => AudioClip.Create(name, Enumerable.Repeat(0.2f, 4410).ToArray());
 
     public Transform CarTransform => Car.transform;
     public GameObject NitroEffect => Car.transform.GetChild(1).gameObject;
