@@ -1,23 +1,49 @@
 namespace NearMiss.Engine;
 
-public readonly record struct ContactPoint(Vector3 point, Vector3 normal, Collider thisCollider, Collider otherCollider);
-
-/// <summary>What a collision callback receives: the other collider and where the two touch.</summary>
+/// <summary>
+/// What a collision callback receives: the other collider, where the two touch and how fast they met.
+/// The physics world reuses one instance per touching pair and side, so keep the values, not the object.
+/// An exit carries no contacts.
+/// </summary>
 public sealed class Collision
 {
+    static readonly ContactPoint[] None = Array.Empty<ContactPoint>();
+
+    Collider _collider;
+    ContactPoint[] _contacts;
+
     public Collision(Collider collider, ContactPoint[] contacts, Vector3 relativeVelocity)
     {
-        this.collider = collider;
-        this.contacts = contacts;
+        _collider = collider;
+        _contacts = contacts;
         this.relativeVelocity = relativeVelocity;
     }
 
-    public Collider collider { get; }
-    public ContactPoint[] contacts { get; }
-    public Vector3 relativeVelocity { get; }
-    public GameObject gameObject => collider.gameObject;
-    public Transform transform => collider.transform;
-    public Rigidbody? rigidbody => collider.attachedRigidbody;
-    public int contactCount => contacts.Length;
-    public ContactPoint GetContact(int i) => contacts[i];
+    internal Collision(Collider collider) : this(collider, None, Vector3.Zero) { }
+
+    /// <summary>The other collider.</summary>
+    public Collider collider => _collider;
+    public ContactPoint[] contacts => _contacts;
+    /// <summary>Velocity of the other body relative to this one, taken before the step that found the contact.</summary>
+    public Vector3 relativeVelocity { get; private set; }
+    public GameObject gameObject => _collider.gameObject;
+    public Transform transform => _collider.transform;
+    public Rigidbody? rigidbody => _collider.attachedRigidbody;
+    public int contactCount => _contacts.Length;
+    public ContactPoint GetContact(int i) => _contacts[i];
+
+    /// <summary>Total impulse the solver applied along the contact normals in the last step (newton seconds).</summary>
+    public Vector3 impulse { get; private set; }
+
+    /// <summary>Makes room for <paramref name="count"/> contacts, reusing the array when the count is unchanged.</summary>
+    internal ContactPoint[] Prepare(int count, Vector3 relVelocity, Vector3 totalImpulse)
+    {
+        relativeVelocity = relVelocity;
+        impulse = totalImpulse;
+        if (count == 0) _contacts = None;
+        else if (_contacts.Length != count) _contacts = new ContactPoint[count];
+        return _contacts;
+    }
+
+    internal void Clear() { _contacts = None; impulse = Vector3.Zero; }
 }

@@ -1,0 +1,13 @@
+namespace NearMiss.Engine;
+
+/// <summary>
+/// Which pairs of solid colliders report collisions although neither body is dynamic. Such pairs never push
+/// each other; with the default only pairs with at least one dynamic body report collisions.
+/// </summary>
+public enum ContactPairsMode
+{
+    DefaultContactPairs,
+    EnableKinematicKinematicPairs,
+    EnableKinematicStaticPairs,
+    EnableAllContactPairs,
+}

@@ -1,0 +1,149 @@
+namespace NearMiss.Engine;
+
+/// <summary>
+/// Turns the pairs found in each physics step into enter, stay and exit events, and delivers them after the
+/// step. Each event goes to both sides; a side's receivers are the behaviours on the collider's object and on
+/// its rigid body's object (once when they are the same object), enabled or not, as long as the object is
+/// active and alive. Exits are also produced when a collider leaves the world (disabled, deactivated,
+/// destroyed, switched between solid and trigger); an exit is sent only for a pair whose enter was sent.
+/// </summary>
+internal sealed class ContactTracker
+{
+    readonly Dictionary<long, ContactPair> _pairs = new();
+    readonly List<ContactPair> _active = new();
+    readonly List<(ContactPair pair, CollisionPhase phase)> _events = new();
+    int _step;
+
+    public void BeginStep() => _step++;
+
+    /// <summary>Marks a pair as touching in this step; returns it, or null when it was already reported this step.</summary>
+    public ContactPair? Touch(Collider a, Collider b, bool trigger)
+    {
+        if (a.Id > b.Id) (a, b) = (b, a);
+        var key = ((long)a.Id << 32) | (uint)b.Id;
+        if (_pairs.TryGetValue(key, out var p))
+        {
+            if (p.IsTrigger != trigger) End(p);
+            else
+            {
+                if (p.SeenStep == _step) return null;
+                p.SeenStep = _step;
+                _events.Add((p, CollisionPhase.Stay));
+                return p;
+            }
+        }
+        p = new ContactPair(a, b, trigger, key) { SeenStep = _step };
+        _pairs[key] = p;
+        _active.Add(p);
+        _events.Add((p, CollisionPhase.Enter));
+        return p;
+    }
+
+    /// <summary>Ends every pair that was not reported in this step.</summary>
+    public void EndStep()
+    {
+        var w = 0;
+        for (var r = 0; r < _active.Count; r++)
+        {
+            var p = _active[r];
+            if (p.SeenStep != _step) { Exit(p); continue; }
+            _active[w++] = p;
+        }
+        _active.RemoveRange(w, _active.Count - w);
+    }
+
+    /// <summary>A collider left the world: every pair it is in ends now.</summary>
+    public void EndAllFor(Collider c)
+    {
+        var w = 0;
+        for (var r = 0; r < _active.Count; r++)
+        {
+            var p = _active[r];
+            if (p.A == c || p.B == c) { Exit(p); continue; }
+            _active[w++] = p;
+        }
+        _active.RemoveRange(w, _active.Count - w);
+    }
+
+    void End(ContactPair p)
+    {
+        _active.Remove(p);
+        Exit(p);
+    }
+
+    void Exit(ContactPair p)
+    {
+        p.Removed = true;
+        _pairs.Remove(p.Key);
+        p.ForA.Clear();
+        p.ForB.Clear();
+        _events.Add((p, CollisionPhase.Exit));
+    }
+
+    /// <summary>Delivers the queued events in order; events raised by the callbacks themselves are delivered too.</summary>
+    public void Dispatch()
+    {
+        for (var i = 0; i < _events.Count; i++)
+        {
+            var (p, phase) = _events[i];
+            if (phase == CollisionPhase.Exit) { if (!p.EnterSent) continue; }
+            else
+            {
+                if (p.Removed) continue;
+                if (phase == CollisionPhase.Enter) p.EnterSent = true;
+            }
+            if (p.IsTrigger)
+            {
+                DeliverTrigger(p.A, p.B, phase);
+                DeliverTrigger(p.B, p.A, phase);
+            }
+            else
+            {
+                DeliverCollision(p.A, p.ForA, phase);
+                DeliverCollision(p.B, p.ForB, phase);
+            }
+        }
+        _events.Clear();
+    }
+
+    public void Clear()
+    {
+        _pairs.Clear();
+        _active.Clear();
+        _events.Clear();
+    }
+
+    static Rigidbody? OwnerOf(Collider c) => c.InWorld ? c.Body?.Owner : c.OwnerAtExit;
+
+    static void DeliverTrigger(Collider receiver, Collider other, CollisionPhase phase)
+    {
+        var go = receiver.gameObject;
+        TriggerTo(go, other, phase);
+        var rb = OwnerOf(receiver);
+        if (rb is not null && rb.gameObject != go) TriggerTo(rb.gameObject, other, phase);
+    }
+
+    static void DeliverCollision(Collider receiver, Collision collision, CollisionPhase phase)
+    {
+        var go = receiver.gameObject;
+        CollisionTo(go, collision, phase);
+        var rb = OwnerOf(receiver);
+        if (rb is not null && rb.gameObject != go) CollisionTo(rb.gameObject, collision, phase);
+    }
+
+    static void TriggerTo(GameObject go, Collider other, CollisionPhase phase)
+    {
+        if (go.IsDestroyed || !go.activeInHierarchy) return;
+        var list = go.Components;
+        for (var i = 0; i < list.Count; i++)
+            if (list[i] is Behaviour { IsDestroyed: false, Awoken: true, Hooks.Trigger: true } b) b.CallTrigger(phase, other);
+    }
+
+    static void CollisionTo(GameObject go, Collision collision, CollisionPhase phase)
+    {
+        if (go.IsDestroyed || !go.activeInHierarchy) return;
+        var list = go.Components;
+        for (var i = 0; i < list.Count; i++)
+            if (list[i] is Behaviour { IsDestroyed: false, Awoken: true, Hooks.Collision: true } b) b.CallCollision(phase, collision);
+    }
+}
