@@ -49,6 +49,10 @@ public static class DriveTestScene
     static GameObject BuildCar()
     {
         var car = BuildCarModel();
+        var body = car.AddComponent<BoxCollider>();
+        body.center = new Vector3(0f, 0.7f, 0f);
+        body.size = new Vector3(1.8f, 1.2f, 4.2f);
+        car.AddComponent<Rigidbody>().isKinematic = true;
         car.AddComponent<AudioSource>().playOnAwake = false;
         var controller = car.AddComponent<Car_Controller>();
         controller.GearShift = GameSounds.GearShift;

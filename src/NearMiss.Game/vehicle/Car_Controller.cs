@@ -225,7 +225,7 @@ public class Car_Controller : MonoBehaviour
     /// <summary>1 s of flashing in which other cars pass through: four dark phases of 0.1 s.</summary>
     public IEnumerator Blink()
     {
-        var body = GetComponent<Collider>();
+        var body = GetComponent<BoxCollider>();
         if (body is not null) body.isTrigger = true;
         else Debug.LogWarning($"{name}: no box collider; the car blinks but stays solid");
         for (var i = 0; i < 4; i++)

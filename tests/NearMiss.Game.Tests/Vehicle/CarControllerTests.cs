@@ -260,4 +260,27 @@ public class CarControllerTests
         f.Frames(1);
         Assert.True(f.Car._audioSource!.isPlaying);
     }
+
+    [Fact]
+    public void Blink_flashes_four_times_in_one_second_while_other_cars_pass_through()
+    {
+        using var f = new CarFixture();
+        var body = f.Car.GetComponent<BoxCollider>()!;
+        var renderer = f.Car.render[0];
+        f.Car.StartCoroutine(f.Car.Blink());
+        Assert.True(body.isTrigger);
+        var dark = 0;
+        var wasOn = true;
+        var solidAt = -1;
+        for (var i = 0; i < 75 && solidAt < 0; i++)          // waits end on the first frame past their time
+        {
+            if (!renderer.enabled && wasOn) dark++;
+            wasOn = renderer.enabled;
+            if (!body.isTrigger) solidAt = i;
+            f.Frames(1);
+        }
+        Assert.Equal(4, dark);
+        Assert.InRange(solidAt * CarFixture.Dt, 1.0, 1.15);
+        Assert.True(renderer.enabled);
+    }
 }
