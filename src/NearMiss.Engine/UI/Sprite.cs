@@ -2,7 +2,10 @@ namespace NearMiss.Engine;
 
 public enum SpriteShape { Rectangle, RoundedRectangle, Circle, Ring, Triangle, Arrow, Icon }
 
-/// <summary>A picture made by code: a shape drawn by the backend, or a generated texture.</summary>
+/// <summary>
+/// A picture made by code: a shape drawn by the backend, or a generated texture. Triangles and arrows point up;
+/// turn the element to point them elsewhere.
+/// </summary>
 public sealed class Sprite
 {
     public Sprite(string name, SpriteShape shape, Texture2D? texture = null) { this.name = name; this.shape = shape; this.texture = texture; }
@@ -11,4 +14,20 @@ public sealed class Sprite
     public Texture2D? texture { get; }
     /// <summary>Corner radius of a rounded rectangle, as a fraction of the shorter side.</summary>
     public float cornerRadius { get; init; } = 0.2f;
+    /// <summary>Width of a ring's band, as a fraction of its radius.</summary>
+    public float thickness { get; init; } = 0.2f;
+    public SpriteIcon icon { get; init; }
+
+    public static Sprite Rectangle() => new("Rectangle", SpriteShape.Rectangle);
+    public static Sprite RoundedRectangle(float cornerRadius = 0.2f) => new("RoundedRectangle", SpriteShape.RoundedRectangle) { cornerRadius = Mathf.Clamp(cornerRadius, 0f, 0.5f) };
+    public static Sprite Circle() => new("Circle", SpriteShape.Circle);
+    public static Sprite Ring(float thickness = 0.2f) => new("Ring", SpriteShape.Ring) { thickness = Mathf.Clamp01(thickness) };
+    public static Sprite Triangle() => new("Triangle", SpriteShape.Triangle);
+    public static Sprite Arrow() => new("Arrow", SpriteShape.Arrow);
+    public static Sprite Icon(SpriteIcon icon) => new(icon.ToString(), SpriteShape.Icon) { icon = icon };
+
+    /// <summary>A sprite showing a texture stretched over the element.</summary>
+    public static Sprite Create(Texture2D texture, string? name = null) => new(name ?? texture.name, SpriteShape.Rectangle, texture);
+
+    public override string ToString() => name;
 }

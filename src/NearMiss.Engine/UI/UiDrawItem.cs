@@ -21,6 +21,14 @@ public struct UiDrawItem
     public bool Filled;
     public FillMethod FillMethod;
     public float FillAmount;
+    /// <summary>Where the fill starts (see <see cref="Image.fillOrigin"/>).</summary>
+    public int FillOrigin;
+    /// <summary>Radial fills run clockwise from their origin when true.</summary>
+    public bool FillClockwise;
+    /// <summary>The symbol of an <see cref="SpriteShape.Icon"/> quad.</summary>
+    public SpriteIcon Icon;
+    /// <summary>Band width of a ring, as a fraction of its radius.</summary>
+    public float Thickness;
     public string? Text;
     public float FontSize;
     public TextAnchor Alignment;

@@ -1,11 +1,102 @@
 namespace NearMiss.Engine;
 
-/// <summary>Pointer routing to UI objects and the immediate-mode GUI pass.</summary>
+// How the UI works, in one place.
+//
+// Layout. Every enabled root canvas covers the screen. Its scale factor maps canvas units to screen pixels
+// (1280 x 720 reference, blended between the width and height ratios). Each active object below it gets a
+// frame from its RectTransform inside its parent's rectangle: anchors pick points of the parent, the pivot sits
+// at the anchor point plus the anchored position, the size is the anchors' span plus the size delta; the
+// Transform's z rotation and x/y scale turn and scale it about the pivot, accumulating down the tree. An object
+// without a RectTransform fills its parent. Layout is rebuilt twice a frame, before pointer events and before
+// drawing, into reused lists (UiTree), so a steady frame allocates nothing.
+//
+// Routing. Drawing order is canvas sort order (ascending), then hierarchy order (parents before children,
+// earlier siblings first), so the raycast walks the pointer-catching graphics from the last drawn back and the
+// first whose (possibly rotated) rectangle holds the point wins. A canvas group that does not block raycasts
+// takes its subtree out of that list; a non-interactable group only makes selectables ignore input. The mouse
+// is pointer 0, touches are fingerId + 1. PointerRouter sends hover, down, drag and up/click/end-drag events
+// to handler components, bubbling up to the nearest object that has one. UiNavigation then moves the
+// selection with arrows/d-pad/stick and presses it with Enter/Space/A.
+//
+// Drawing. EndGui refreshes the selectables' tints, lays out again, clears UiDrawList.Current and fills it:
+// canvas graphics bottom to top with canvas-group alpha applied, then the immediate-mode GUI items recorded
+// during OnGUI, in call order. The backend only draws that list.
+
+/// <summary>The engine's UI: registries of canvases and controls, the frame's layout, pointer routing and the GUI pass.</summary>
 internal sealed class UiSystem
 {
     readonly GameEngine _engine;
-    public UiSystem(GameEngine engine) => _engine = engine;
-    public void ProcessPointerEvents() { _ = _engine; }
-    public void BeginGui() { }
-    public void EndGui() { }
+    readonly List<Canvas> _canvases = new();
+    readonly UiNavigation _navigation = new();
+
+    public UiSystem(GameEngine engine)
+    {
+        _engine = engine;
+        Events = new EventSystem(this);
+        Pointers = new PointerRouter(Tree, Events);
+    }
+
+    internal readonly UiTree Tree = new();
+    internal readonly List<Selectable> Selectables = new();
+    internal readonly GuiState Gui = new();
+    internal EventSystem Events { get; }
+    internal PointerRouter Pointers { get; }
+
+    public void Register(Canvas c) { if (!_canvases.Contains(c)) _canvases.Add(c); }
+    public void Unregister(Canvas c) => _canvases.Remove(c);
+    public void Register(Selectable s) { if (!Selectables.Contains(s)) Selectables.Add(s); }
+    public void Unregister(Selectable s) => Selectables.Remove(s);
+
+    /// <summary>Frame step 5, before Update: lay out, route pointers, navigate.</summary>
+    public void ProcessPointerEvents()
+    {
+        try
+        {
+            Layout();
+            Pointers.Process();
+            _navigation.Process(this);
+        }
+        catch (Exception e) { Debug.LogException(e, "UI pointer events"); }
+    }
+
+    /// <summary>Start of the drawing pass: a fresh GUI frame.</summary>
+    public void BeginGui()
+    {
+        try { Gui.Begin(); }
+        catch (Exception e) { Debug.LogException(e, "GUI begin"); }
+    }
+
+    /// <summary>End of the drawing pass: lay out again and fill the draw list (canvases, then GUI).</summary>
+    public void EndGui()
+    {
+        var list = _engine.GetService<UiDrawList>();
+        list.Clear();
+        try
+        {
+            Gui.End();
+            for (var i = 0; i < Selectables.Count; i++) Selectables[i].RefreshVisual();
+            Layout();
+            Tree.Emit(list);
+            Gui.AppendTo(list);
+        }
+        catch (Exception e) { Debug.LogException(e, "UI drawing"); }
+    }
+
+    void Layout()
+    {
+        SortCanvases();
+        Tree.Build(_canvases, Screen.width, Screen.height);
+    }
+
+    /// <summary>Stable insertion sort by sort order: canvases with equal order keep the order they were enabled in.</summary>
+    void SortCanvases()
+    {
+        for (var i = 1; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            var j = i - 1;
+            while (j >= 0 && _canvases[j].sortingOrder > c.sortingOrder) { _canvases[j + 1] = _canvases[j]; j--; }
+            _canvases[j + 1] = c;
+        }
+    }
 }

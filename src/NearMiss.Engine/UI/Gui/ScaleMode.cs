@@ -1,0 +1,4 @@
+namespace NearMiss.Engine;
+
+/// <summary>How GUI.DrawTexture fits a picture into its rectangle.</summary>
+public enum ScaleMode { StretchToFill, ScaleToFit }

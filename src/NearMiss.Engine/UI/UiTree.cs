@@ -1,0 +1,162 @@
+namespace NearMiss.Engine;
+
+/// <summary>
+/// The UI as laid out at one moment: every active element under an enabled root canvas with its screen frame
+/// and inherited canvas-group alpha, the enabled graphics in drawing order, and which of them catch the pointer.
+/// Rebuilt in place (lists reused), so a frame allocates nothing once the lists have grown.
+/// </summary>
+internal sealed class UiTree
+{
+    struct Node
+    {
+        public GameObject Go;
+        public UiFrame Frame;
+        public float Alpha;
+    }
+
+    struct GraphicEntry
+    {
+        public Graphic Graphic;
+        public int Node;
+    }
+
+    readonly List<Node> _nodes = new();
+    readonly List<GraphicEntry> _graphics = new();
+    readonly List<int> _targets = new();   // indices into _graphics, bottom to top
+    int _screenHeight;
+
+    /// <summary>Counts layout passes; a selectable stamped with the current value was laid out (is visible) now.</summary>
+    public int Stamp { get; private set; }
+
+    public int GraphicCount => _graphics.Count;
+
+    /// <summary>Lays out every canvas of <paramref name="canvases"/> (sorted bottom to top) for the given screen.</summary>
+    public void Build(List<Canvas> canvases, int screenWidth, int screenHeight)
+    {
+        Stamp++;
+        _screenHeight = screenHeight;
+        _nodes.Clear();
+        _graphics.Clear();
+        _targets.Clear();
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (!c.isActiveAndEnabled || c.IsDestroyed || HasCanvasAbove(c)) continue;
+            var root = UiFrame.Root(c, screenWidth, screenHeight);
+            Walk(c.gameObject, root, 1f, true, i);
+        }
+    }
+
+    static bool HasCanvasAbove(Canvas c)
+    {
+        for (var t = c.transform.parent; t is not null; t = t.parent)
+            if (t.gameObject.GetComponent<Canvas>() is { isActiveAndEnabled: true }) return true;
+        return false;
+    }
+
+    void Walk(GameObject go, in UiFrame frame, float alpha, bool blocks, int canvasIndex)
+    {
+        var comps = go.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not CanvasGroup { enabled: true, IsDestroyed: false } g) continue;
+            if (g.ignoreParentGroups) { alpha = g.alpha; blocks = g.blocksRaycasts; }
+            else { alpha *= g.alpha; blocks &= g.blocksRaycasts; }
+        }
+
+        var node = _nodes.Count;
+        _nodes.Add(new Node { Go = go, Frame = frame, Alpha = alpha });
+        for (var i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case Graphic { isActiveAndEnabled: true } gr:
+                    _graphics.Add(new GraphicEntry { Graphic = gr, Node = node });
+                    if (gr.raycastTarget && blocks) _targets.Add(_graphics.Count - 1);
+                    break;
+                case Selectable { isActiveAndEnabled: true } s:
+                    s.LayoutStamp = Stamp;
+                    s.LaidOutCenter = frame.Map(frame.LocalCenter);
+                    s.LaidOutCanvas = canvasIndex;
+                    s.LaidOutOrder = node;
+                    break;
+            }
+        }
+
+        var children = go.transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            var cgo = child.gameObject;
+            if (!cgo.activeInHierarchy || cgo.IsDestroyed) continue;
+            var cf = UiFrame.Child(frame, cgo.GetComponent<RectTransform>(), child);
+            Walk(cgo, cf, alpha, blocks, canvasIndex);
+        }
+    }
+
+    /// <summary>The topmost pointer-catching object at a screen point (pixels, y up).</summary>
+    public GameObject? Raycast(Vector2 screen)
+    {
+        for (var i = _targets.Count - 1; i >= 0; i--)
+        {
+            var e = _graphics[_targets[i]];
+            var g = e.Graphic;
+            if (g.IsDestroyed || !g.isActiveAndEnabled || !g.raycastTarget) continue; // changed since the layout
+            if (_nodes[e.Node].Frame.Contains(screen)) return g.gameObject;
+        }
+        return null;
+    }
+
+    /// <summary>Appends the draw items of every visible graphic, bottom to top.</summary>
+    public void Emit(UiDrawList list)
+    {
+        for (var i = 0; i < _graphics.Count; i++)
+        {
+            var e = _graphics[i];
+            var g = e.Graphic;
+            if (g.IsDestroyed || !g.isActiveAndEnabled) continue;
+            var n = _nodes[e.Node];
+            var color = g.DrawColor;
+            color.a *= n.Alpha;
+            if (color.a <= 0f) continue;
+            var r = n.Frame.ScreenRectYUp();
+            if (r.width <= 0f || r.height <= 0f) continue;
+            var item = new UiDrawItem
+            {
+                ScreenRect = new Rect(r.x, _screenHeight - (r.y + r.height), r.width, r.height),
+                RotationDegrees = -n.Frame.Angle * Mathf.Rad2Deg,
+                Pivot = new Vector2(n.Frame.Origin.X, _screenHeight - n.Frame.Origin.Y),
+                Color = color,
+                FillAmount = 1f,
+            };
+            if (g is Image img) FillImage(ref item, img);
+            else if (g is Text txt)
+            {
+                if (string.IsNullOrEmpty(txt.text)) continue;
+                item.Kind = UiDrawKind.Text;
+                item.Text = txt.text;
+                item.FontSize = txt.fontSize * MathF.Abs(n.Frame.Scale.Y);
+                item.Alignment = txt.alignment;
+                item.Bold = txt.bold;
+            }
+            else continue;
+            list.Add(item);
+        }
+    }
+
+    static void FillImage(ref UiDrawItem item, Image img)
+    {
+        item.Kind = UiDrawKind.Quad;
+        var s = img.sprite;
+        item.Shape = s?.shape ?? SpriteShape.Rectangle;
+        item.Texture = s?.texture;
+        item.CornerRadius = s?.cornerRadius ?? 0f;
+        item.Thickness = s?.thickness ?? 0f;
+        item.Icon = s?.icon ?? SpriteIcon.None;
+        item.Filled = img.type == ImageType.Filled;
+        item.FillMethod = img.fillMethod;
+        item.FillAmount = item.Filled ? img.fillAmount : 1f;
+        item.FillOrigin = img.fillOrigin;
+        item.FillClockwise = img.fillClockwise;
+    }
+}
