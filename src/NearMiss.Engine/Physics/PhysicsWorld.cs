@@ -61,7 +61,6 @@ internal sealed class PhysicsWorld : IDisposable
     public PhysicsQueries Queries => _queries;
     public bool HasWorld => _world is not null;
     internal List<PhysicsBody> Bodies => _bodies;
-    internal int ActivePairCount => _tracker.PairCount;
 
     public Vector3 Gravity
     {
@@ -246,16 +245,25 @@ internal sealed class PhysicsWorld : IDisposable
     public void Step(float dt)
     {
         if (_world is null && _colliders.Count == 0 && _bodies.Count == 0) return;
-        Sync();
-        SortBodies();
-        var clock = _engine.Clock;
-        var frameSample = clock.GameTime - clock.DeltaTime; // when the previous frame's scripts placed the transforms
-        foreach (var b in _bodies) BodyMotion.PreStep(b, dt, frameSample, clock.FixedTime);
-        _filter.Candidates.Clear();
-        J.Step(dt, multiThread: false);
-        foreach (var b in _bodies) BodyMotion.PostStep(b, ref _nanWarned);
-        foreach (var b in _bodies) b.SyncedVersion = b.Transform.Version;
-        _detector.Collect(dt);
+        try
+        {
+            Sync();
+            SortBodies();
+            var clock = _engine.Clock;
+            var frameSample = clock.GameTime - clock.DeltaTime; // when the previous frame's scripts placed the transforms
+            foreach (var b in _bodies) BodyMotion.PreStep(b, dt, frameSample, clock.FixedTime);
+            _filter.Candidates.Clear();
+            J.Step(dt, multiThread: false);
+            foreach (var b in _bodies) BodyMotion.PostStep(b, ref _nanWarned);
+            foreach (var b in _bodies) b.SyncedVersion = b.Transform.Version;
+            _detector.Collect();
+        }
+        catch (Exception e)
+        {
+            // A fault inside the library costs this step, not the game.
+            _filter.Candidates.Clear();
+            Debug.LogException(e, "physics step");
+        }
     }
 
     public void DispatchCallbacks() => _tracker.Dispatch();
