@@ -18,6 +18,7 @@ internal sealed class ContactDetector
     readonly PairFilter _filter;
     readonly DynamicTree.SweepCastFilterPre _sweepPre;
     PhysicsBody? _sweeping;
+    Collider? _sweepCollider;
 
     public ContactDetector(PhysicsWorld world, ContactTracker tracker, PairFilter filter)
     {
@@ -27,7 +28,7 @@ internal sealed class ContactDetector
         _sweepPre = SweepAccepts;
     }
 
-    public void Collect(float dt)
+    public void Collect()
     {
         _tracker.BeginStep();
         CollectSolverContacts();
@@ -141,8 +142,6 @@ internal sealed class ContactDetector
         _sweeping = null;
         _sweepCollider = null;
     }
-
-    Collider? _sweepCollider;
 
     bool SweepAccepts(IDynamicTreeProxy proxy)
     {

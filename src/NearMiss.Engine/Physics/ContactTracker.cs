@@ -14,8 +14,6 @@ internal sealed class ContactTracker
     readonly List<(ContactPair pair, CollisionPhase phase)> _events = new();
     int _step;
 
-    public int PairCount => _active.Count;
-
     public void BeginStep() => _step++;
 
     /// <summary>Marks a pair as touching in this step; returns it, or null when it was already reported this step.</summary>

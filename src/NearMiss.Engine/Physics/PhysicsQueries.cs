@@ -30,7 +30,8 @@ internal sealed class PhysicsQueries
         if (!JitterMath.IsFinite(origin) || !JitterMath.IsFinite(direction) || float.IsNaN(maxDistance) || maxDistance <= 0f) return false;
         var len = direction.Length();
         if (len < 1e-12f) return false;
-        _world.Sync();
+        try { _world.Sync(); }
+        catch (Exception e) { Debug.LogException(e, "physics sync before a ray cast"); return false; }
         if (!_world.HasWorld) return false;
         var dir = direction / len;
         _mask = layerMask;

@@ -61,7 +61,6 @@ internal sealed class PhysicsWorld : IDisposable
     public PhysicsQueries Queries => _queries;
     public bool HasWorld => _world is not null;
     internal List<PhysicsBody> Bodies => _bodies;
-    internal int ActivePairCount => _tracker.PairCount;
 
     public Vector3 Gravity
     {
@@ -201,14 +200,6 @@ internal sealed class PhysicsWorld : IDisposable
         _staticBodies.Add(sb);
     }
 
-    static Rigidbody? RegisteredOwner(Collider c)
-    {
-        for (var t = c.transform; t is not null; t = t.parent)
-            foreach (var comp in t.gameObject.Components)
-                if (comp is Rigidbody { Body: not null } rb) return rb;
-        return null;
-    }
-
     // ---- sync ----
 
     /// <summary>
@@ -225,9 +216,9 @@ internal sealed class PhysicsWorld : IDisposable
             var c = _colliders[i];
             var t = c.transform;
             if (!ownersDirty && c.Body is not null && !c.GeometryDirty && t.Version == c.PoseVersion) continue;
-            var owner = RegisteredOwner(c);
+            var owner = ColliderGeometry.RegisteredOwner(c);
             if (c.Body is null || c.Body.Owner != owner) AttachToBody(c, owner);
-            UpdateGeometry(c);
+            ColliderGeometry.Update(c);
             c.PoseVersion = t.Version;
         }
         foreach (var b in _bodies)
@@ -249,54 +240,30 @@ internal sealed class PhysicsWorld : IDisposable
         _bodies.Sort(ByDepth);
     }
 
-    static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-10f;
-    static bool Near(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 1f - 1e-9f;
-
-    void UpdateGeometry(Collider c)
-    {
-        var t = c.transform;
-        var body = c.Body!;
-        var size = JitterMath.Abs(c.LocalSize * t.lossyScale);
-        var centre = t.TransformPoint(c.LocalCenter);
-        var rot = t.rotation;
-        if (body.IsStatic)
-        {
-            if (c.GeometryDirty || !Near(size, c.WorldSize)) body.MarkShapesDirty();
-            body.Body.Position = centre.ToJ();
-            body.Body.Orientation = rot.ToJ();
-            c.RelPosition = Vector3.Zero;
-            c.RelRotation = Quaternion.Identity;
-        }
-        else
-        {
-            var bt = body.Transform;
-            var inv = Quaternion.Inverse(bt.rotation);
-            var rel = Vector3.Transform(centre - bt.position, inv);
-            var relRot = Quaternion.Normalize(inv * rot);
-            if (c.GeometryDirty || c.Shape is null || !Near(size, c.WorldSize) || !Near(rel, c.RelPosition) || !Near(relRot, c.RelRotation))
-                body.MarkShapesDirty();
-            c.RelPosition = rel;
-            c.RelRotation = relRot;
-        }
-        c.WorldSize = size;
-        c.GeometryDirty = false;
-    }
-
     // ---- the step ----
 
     public void Step(float dt)
     {
         if (_world is null && _colliders.Count == 0 && _bodies.Count == 0) return;
-        Sync();
-        SortBodies();
-        var clock = _engine.Clock;
-        var frameSample = clock.GameTime - clock.DeltaTime; // when the previous frame's scripts placed the transforms
-        foreach (var b in _bodies) BodyMotion.PreStep(b, dt, frameSample, clock.FixedTime);
-        _filter.Candidates.Clear();
-        J.Step(dt, multiThread: false);
-        foreach (var b in _bodies) BodyMotion.PostStep(b, ref _nanWarned);
-        foreach (var b in _bodies) b.SyncedVersion = b.Transform.Version;
-        _detector.Collect(dt);
+        try
+        {
+            Sync();
+            SortBodies();
+            var clock = _engine.Clock;
+            var frameSample = clock.GameTime - clock.DeltaTime; // when the previous frame's scripts placed the transforms
+            foreach (var b in _bodies) BodyMotion.PreStep(b, dt, frameSample, clock.FixedTime);
+            _filter.Candidates.Clear();
+            J.Step(dt, multiThread: false);
+            foreach (var b in _bodies) BodyMotion.PostStep(b, ref _nanWarned);
+            foreach (var b in _bodies) b.SyncedVersion = b.Transform.Version;
+            _detector.Collect();
+        }
+        catch (Exception e)
+        {
+            // A fault inside the library costs this step, not the game.
+            _filter.Candidates.Clear();
+            Debug.LogException(e, "physics step");
+        }
     }
 
     public void DispatchCallbacks() => _tracker.Dispatch();

@@ -4,7 +4,7 @@ namespace NearMiss.Engine;
 /// A body the physics world moves. A dynamic body is driven by gravity, forces and contacts and writes its pose
 /// to the transform after every step (moving the transform from a script teleports it). A kinematic body follows
 /// its transform: each step it is given the velocity that carries it to the transform's pose, so it pushes dynamic
-/// bodies it meets; a jump larger than <see cref="PhysicsWorld.TeleportDistance"/> is a teleport.
+/// bodies it meets; a jump of more than 5 units or 60 degrees in one step is a teleport.
 /// Settings made before the object is active are applied when it activates.
 /// </summary>
 public sealed class Rigidbody : Behaviour

@@ -16,6 +16,12 @@ public sealed class RectTransform : Component
     public Vector2 anchoredPosition;
     public Vector2 sizeDelta = new(100f, 100f);
 
+    /// <summary>The object's Transform rotation; its z angle turns the element (positive is counter-clockwise).</summary>
+    public Quaternion localRotation { get => transform.localRotation; set => transform.localRotation = value; }
+    public Vector3 localEulerAngles { get => transform.localEulerAngles; set => transform.localEulerAngles = value; }
+    /// <summary>The object's Transform scale; x and y scale the element about its pivot.</summary>
+    public Vector3 localScale { get => transform.localScale; set => transform.localScale = value; }
+
     /// <summary>The rectangle in canvas units relative to the pivot (y up); empty when not under a canvas.</summary>
     public Rect rect => UiFrame.TryCompute(transform, out var f) ? new Rect(f.XMin, f.YMin, f.Width, f.Height) : default;
 

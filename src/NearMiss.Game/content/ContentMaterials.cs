@@ -33,14 +33,18 @@ public static class ContentMaterials
     /// <summary>Default strength and falloff of the paint's rim highlight, and of its decal layer.</summary>
     public const float DefaultRimAmount = 2f, DefaultRimPower = 3f;
 
-    /// <summary>A new paint material of its own (player cars: the showroom edits it live).</summary>
-    public static Material NewPaint(string name, Color color, float metallic = 0.55f, float decal = 0f)
+    /// <summary>
+    /// A new paint material of its own (player cars: the showroom edits it live). "_RimAmt" and "_RimPwr"
+    /// shape the rim highlight; "_DecAmt" (0..1) fades in the decal layer of colour "_DecColor".
+    /// </summary>
+    public static Material NewPaint(string name, Color color, float metallic = 0.55f, float decal = 0f, Color? decalColor = null)
     {
         var m = new Material(name, color) { metallic = metallic };
         m.SetFloat("_RimAmt", DefaultRimAmount);
         m.SetFloat("_RimPwr", DefaultRimPower);
         m.SetFloat("_DecAmt", Mathf.Clamp01(decal));
         m.SetColor("_RimColor", Color.Lerp(color, Color.white, 0.6f));
+        m.SetColor("_DecColor", decalColor ?? Color.white);
         return m;
     }
 
@@ -50,7 +54,7 @@ public static class ContentMaterials
 
     // ---- shared surfaces ----
 
-    public static Material Glass => Shared("glass", () => new Material("Glass", new Color(0.05f, 0.07f, 0.10f)) { metallic = 0.9f });
+    public static Material Glass => Shared("glass", () => new Material("Glass", new Color(0.1f, 0.13f, 0.18f)) { metallic = 0.9f });
     public static Material Chrome => Shared("chrome", () => new Material("Chrome", new Color(0.86f, 0.87f, 0.89f)) { metallic = 1f });
     public static Material Rubber => Shared("rubber", () => new Material("Rubber", new Color(0.07f, 0.07f, 0.075f)));
     public static Material Trim => Shared("trim", () => new Material("Trim", new Color(0.14f, 0.14f, 0.15f)) { metallic = 0.15f });

@@ -1,6 +1,9 @@
 namespace NearMiss.Game;
 
-/// <summary>Desktop keys for the follow camera on the same object: C switches the view.</summary>
+/// <summary>
+/// Desktop keys for the follow camera on the same object: the camera action (C, pad Y)
+/// switches the view and the slow-motion action (T, pad X) presses the slow-motion button.
+/// </summary>
 public class CameraKeys : MonoBehaviour
 {
     FollowTarget? _camera;
@@ -14,6 +17,7 @@ public class CameraKeys : MonoBehaviour
     protected override void Update()
     {
         if (_camera is null) return;
-        if (Input.GetKeyDown(KeyCode.C)) _camera.SwitchMode();
+        if (Input.GetActionDown(InputAction.Camera)) _camera.SwitchMode();
+        if (Input.GetActionDown(InputAction.SlowMotion)) _camera.SlowMotion();
     }
 }

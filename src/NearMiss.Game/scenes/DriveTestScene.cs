@@ -49,12 +49,20 @@ public static class DriveTestScene
     static GameObject BuildCar()
     {
         var car = BuildCarModel();
+        var body = car.AddComponent<BoxCollider>();
+        body.center = new Vector3(0f, 0.7f, 0f);
+        body.size = new Vector3(1.8f, 1.2f, 4.2f);
+        car.AddComponent<Rigidbody>().isKinematic = true;
+        car.AddComponent<AudioSource>().playOnAwake = false;
         var controller = car.AddComponent<Car_Controller>();
+        controller.GearShift = GameSounds.GearShift;
+        controller.NOS = GameSounds.Nitro;
         controller.MaxSpeed = 200f;
         controller.currentStrafeSpeed = 45f;
         controller.availableRoadWidth = RoadHalfWidth - 1.2f;
         controller._isAlive = true;
         controller._isGameStarted = true;
+        car.AddComponent<CarEngineSound>().engineClip = GameSounds.EngineLoop;
         return car;
     }
 
@@ -104,6 +112,7 @@ public static class DriveTestScene
         camera.fieldOfView = 60f;
         camera.farClipPlane = 800f;
         rig.AddComponent<MotionBlur>().enabled = false;
+        rig.AddComponent<AudioListener>();
         rig.AddComponent<FollowTarget>();
         rig.AddComponent<CameraKeys>();
     }

@@ -15,6 +15,8 @@ public class Car_Controller : MonoBehaviour
     public float MaxSpeedBackup;
     public float steeringAngle;
     public Transform? COM;
+    public AudioClip? GearShift;
+    public AudioClip? NOS;
     public bool _gasIput;
     public bool _NOSIput;
     public bool _brakeInput;
@@ -30,6 +32,7 @@ public class Car_Controller : MonoBehaviour
     public bool canHitRoadSide = true;
     public bool _isAlive;
     public bool _isGameStarted;
+    public AudioSource? _audioSource;
     public int currentGear = 1;
     public float currentRPM;
     public float zRotationSpeed;
@@ -57,12 +60,17 @@ public class Car_Controller : MonoBehaviour
 
     bool _warnedStrafe;
 
+    /// <summary>How many times nitro has started, so the input hub can follow a start by key.</summary>
+    internal int NitroStarts { get; private set; }
+
     protected override void Awake()
     {
         speedFactorbackup = speedFactor;
         MaxSpeedBackup = MaxSpeed;
         SwitchOffHeadLights();
         carTransform = transform;
+        _audioSource = GetComponent<AudioSource>();
+        if (_audioSource is null) Debug.LogWarning($"{name}: no audio source on the car; gear and nitro sounds stay silent");
         _canUseNOS = true;
         _BackLights = GetComponentsInChildren<LensFlare>();
         foreach (var flare in _BackLights) flare.brightness = BackLightIdle;
@@ -117,6 +125,7 @@ public class Car_Controller : MonoBehaviour
     {
         if (CarGearbox.Decide(currentGear, currentSpeed, speedAtGears) is not { } change) return;
         currentGear = change.ToGear;
+        if (change.PlaySound) playMuzzle();
         if (change.IsUpShift) StartCoroutine(changeGear(change.UpShiftRpm));
     }
 
@@ -152,7 +161,9 @@ public class Car_Controller : MonoBehaviour
 
     public void NOSStarted()
     {
+        NitroStarts++;
         SetNitroEffect(true);
+        for (var i = 0; i < 5; i++) PlayOnce(NOS);
         MaxSpeed += NosFactor;
         currentSpeed = MaxSpeed;
         Invoke(nameof(NOSEnd), NitroBoostSeconds);
@@ -214,7 +225,7 @@ public class Car_Controller : MonoBehaviour
     /// <summary>1 s of flashing in which other cars pass through: four dark phases of 0.1 s.</summary>
     public IEnumerator Blink()
     {
-        var body = GetComponent<Collider>();
+        var body = GetComponent<BoxCollider>();
         if (body is not null) body.isTrigger = true;
         else Debug.LogWarning($"{name}: no box collider; the car blinks but stays solid");
         for (var i = 0; i < 4; i++)
@@ -225,6 +236,16 @@ public class Car_Controller : MonoBehaviour
             if (i < 3) yield return new WaitForSeconds(0.2f);
         }
         if (body is not null) body.isTrigger = false;
+    }
+
+    /// <summary>Plays the gear-change sound once (the scene may bind it).</summary>
+    public void playMuzzle() => PlayOnce(GearShift);
+
+    void PlayOnce(AudioClip? clip)
+    {
+        if (_audioSource is null) return;
+        if (clip is null) { Debug.LogWarning($"{name}: a car sound clip is missing"); return; }
+        _audioSource.PlayOneShot(clip);
     }
 
     void SetRenderers(bool on)

@@ -1,3 +1,4 @@
+using NearMiss.Packages.Tweening;
 using NearMiss.Packages.VehiclePhysics;
 
 namespace NearMiss.Game;
@@ -28,7 +29,12 @@ public class Inputs : MonoBehaviour
     /// <summary>The steering source the stored scheme stands for; read when the hub starts.</summary>
     public ControlScheme.Source steeringSource = ControlScheme.Source.Tilt;
 
+    /// <summary>The nitro button drains in 4.5 s and refills in 5 s; it takes touches only when full.</summary>
+    public const float NitroDrainSeconds = 4.5f, NitroRefillSeconds = 5f;
+
     bool _warnedNoCar;
+    Car_Controller? _nitroCar;
+    int _nitroStartsSeen;
 
     static Inputs() => GameEngine.RegisterStaticReset(() => GlobalRefrence = null);
 
@@ -46,6 +52,17 @@ public class Inputs : MonoBehaviour
         steeringWheelInput = steeringWheel.IsAlive() ? steeringWheel.GetSteeringWheelInput() : 0f;
         if (Car("steer") is not { } car) return;
         car.steeringAngle = ControlScheme.SteeringValue(steeringSource, Input.acceleration.X, leftInput, rightInput, steeringWheelInput, gyroSensitivity);
+        FollowKeyNitro(car);
+    }
+
+    // Nitro started by the car's own key (N, Space, pad A) runs the button's cycle too, so the button
+    // shows the same state and slow motion can cancel it, whichever way it started.
+    void FollowKeyNitro(Car_Controller car)
+    {
+        if (car != _nitroCar) { _nitroCar = car; _nitroStartsSeen = 0; }
+        var started = car.NitroStarts != _nitroStartsSeen;
+        _nitroStartsSeen = car.NitroStarts;
+        if (started && NosImage.IsAlive() && NosImage.raycastTarget) StartDrain();
     }
 
     public void GasInputOn() { if (Car("gas") is { } car) car._gasIput = true; }
@@ -60,6 +77,45 @@ public class Inputs : MonoBehaviour
 
     public void BrakeInputOn() { if (Car("brake") is { } car) car._brakeInput = true; }
     public void BrakeInputOff() { if (Car("brake") is { } car) car._brakeInput = false; }
+    /// <summary>The nitro button's touch: ends any slow motion and starts nitro when it is ready.</summary>
+    public void NOSInputOn()
+    {
+        if (Car("nitro") is not { } car || !car._canUseNOS) return;
+        car._NOSIput = true;
+        StartDrain();
+    }
+
+    void StartDrain()
+    {
+        Time.timeScale = 1f;
+        if (!NosImage.IsAlive()) { Debug.LogWarning("Inputs: no nitro button image to drain"); return; }
+        DOTween.Kill(NosImage);
+        NosImage.DOFillAmount(0f, NitroDrainSeconds).OnComplete(FillAgain);
+        NosImage.raycastTarget = false;
+    }
+
+    /// <summary>Refills the nitro button from empty; slow motion calls it too when it cancels a nitro.</summary>
+    public void FillAgain()
+    {
+        if (!NosImage.IsAlive()) { Debug.LogWarning("Inputs: no nitro button image to refill"); return; }
+        DOTween.Kill(NosImage); // a drain still running would restart the refill when it ends
+        NosImage.raycastTarget = false;
+        NosImage.fillAmount = 0f;
+        NosImage.color = NOSOffColor;
+        NosImage.DOFillAmount(1f, NitroRefillSeconds).OnComplete(SetActive);
+    }
+
+    /// <summary>The refill is done: the button takes touches again and nitro is ready.</summary>
+    public void SetActive()
+    {
+        if (NosImage.IsAlive())
+        {
+            NosImage.raycastTarget = true;
+            NosImage.color = NOSOnColor;
+        }
+        if (Car("nitro") is { } car) car._canUseNOS = true;
+    }
+
     public void NOSInputOff() { if (Car("nitro") is { } car) car._NOSIput = false; }
 
     public void Steering()

@@ -21,6 +21,7 @@ public class SteeringWheelControl : MonoBehaviour
     public bool steeringWheelPressed;
     public Vector2 steeringWheelCenter;
     public Vector2 steeringWheelTouchPos;
+    public EventTrigger? eventTrigger;
 
     bool _warnedHidden;
 
@@ -68,8 +69,39 @@ public class SteeringWheelControl : MonoBehaviour
         steeringWheelGameObject = steeringWheelTexture!.gameObject;
         steeringWheelRect = steeringWheelGameObject.GetComponent<RectTransform>();
         steeringWheelCanvasGroup = steeringWheelGameObject.GetComponent<CanvasGroup>();
-        if (UiProbe.ScreenCenter(steeringWheelGameObject) is { } centre) steeringWheelCenter = centre;
-        else Debug.LogWarning($"{name}: the steering wheel is not on a canvas; its centre stays at {steeringWheelCenter}");
+        RefreshCenter();
+        eventTrigger = steeringWheelGameObject.GetComponent<EventTrigger>();
+        if (eventTrigger is null)
+        {
+            Debug.LogWarning($"{name}: the steering wheel has no pointer-event trigger; it cannot be turned");
+            return;
+        }
+        Listen(EventTriggerType.PointerDown, data =>
+        {
+            data.Use();
+            RefreshCenter(); // the window may have been resized since the set-up
+            if (data is PointerEventData p) PointerDown(p.position);
+        });
+        Listen(EventTriggerType.Drag, data =>
+        {
+            data.Use();
+            if (data is PointerEventData p) Drag(p.position);
+        });
+        Listen(EventTriggerType.EndDrag, _ => EndDrag());
+    }
+
+    void RefreshCenter()
+    {
+        if (!steeringWheelRect.IsAlive()) return;
+        var p = steeringWheelRect.position;
+        steeringWheelCenter = new Vector2(p.X, p.Y);
+    }
+
+    void Listen(EventTriggerType type, Action<BaseEventData> listener)
+    {
+        var entry = new EventTrigger.Entry { eventID = type };
+        entry.callback.AddListener(listener);
+        eventTrigger!.triggers.Add(entry);
     }
 
     /// <summary>A finger touches the wheel.</summary>

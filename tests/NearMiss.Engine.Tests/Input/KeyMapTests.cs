@@ -141,6 +141,21 @@ public sealed class KeyMapTests : IDisposable
     }
 
     [Fact]
+    public void RebindSurvivesARestartWithTheDatabaseStore()
+    {
+        _game.Dispose();
+        var dir = Path.Combine(Path.GetTempPath(), "nearmiss-keymap-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (HeadlessGame.Start(dataDir: dir))
+                KeyMap.Rebind(InputAction.Camera, 0, InputBinding.Key(KeyCode.V));
+            using var again = HeadlessGame.Start(dataDir: dir);
+            Assert.Equal("V,Pad:Y", KeyMap.Format(KeyMap.GetBindings(InputAction.Camera)));
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [Fact]
     public void StoredBindingsAreLoadedAtBoot()
     {
         _game.Dispose();

@@ -101,4 +101,28 @@ public class CollisionTests
         Assert.Equal(1, onChild.Count("CollisionEnter"));
         Assert.InRange(root.transform.position.Y, 0.4f, 0.6f); // the child's box carried the root
     }
+
+    [Fact]
+    public void A_solid_collider_turned_into_a_trigger_ends_its_collisions_and_overlaps_as_a_trigger()
+    {
+        using var game = PhysicsScene.Start();
+        var ground = PhysicsScene.Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
+        var onGround = ground.AddComponent<PhysicsRecorder>();
+        var box = PhysicsScene.Box("Box", new Vector3(0, 0.5f, 0), Vector3.One);
+        PhysicsScene.Body(box, gravity: true);
+        game.Steps(5);
+        Assert.Equal(1, onGround.Count("CollisionEnter"));
+
+        box.GetComponent<BoxCollider>()!.isTrigger = true; // as a car blinking after a hit
+        game.Steps(1);
+        Assert.Equal(new[] { "CollisionExit", "TriggerEnter" }, onGround.Kinds[^2..]);
+        game.Steps(60);
+        Assert.True(box.transform.position.Y < -1f, "a trigger falls through the ground");
+
+        box.GetComponent<BoxCollider>()!.isTrigger = false;
+        box.GetComponent<Rigidbody>()!.velocity = Vector3.Zero;
+        box.transform.position = new Vector3(0, 0.5f, 0);
+        game.Steps(5);
+        Assert.Equal(2, onGround.Count("CollisionEnter"));
+    }
 }

@@ -309,3 +309,31 @@ public class NestedBodyTests
         Assert.Equal(5f, door.transform.position.Z, 0);
     }
 }
+
+public class ShapeUpkeepTests
+{
+    [Fact]
+    public void A_car_driving_far_down_the_road_keeps_its_shapes()
+    {
+        using var game = PhysicsScene.Start();
+        var car = new GameObject("Car");
+        car.transform.position = new Vector3(3, 0, 5000);
+        PhysicsScene.Body(car, kinematic: true);
+        car.AddComponent<Mover>().velocity = new Vector3(0, 0, 40);
+        var body = PhysicsScene.Box("Body", Vector3.Zero, new Vector3(2, 1, 4));
+        body.transform.SetParent(car.transform, false);
+        body.transform.localPosition = new Vector3(0, 0.6f, 0.1f);
+        body.transform.localRotation = Rotation.Euler(0, 10, 0);
+        game.Steps(1);
+        var shape = body.GetComponent<BoxCollider>()!.Shape;
+        Assert.NotNull(shape);
+        game.Steps(30);
+        Assert.Same(shape, body.GetComponent<BoxCollider>()!.Shape);
+
+        body.transform.localPosition = new Vector3(0, 0.8f, 0.1f); // a real change rebuilds
+        game.Steps(1);
+        Assert.NotSame(shape, body.GetComponent<BoxCollider>()!.Shape);
+        Assert.True(Engine.Physics.Raycast(car.transform.position + new Vector3(0, 5, 0), -Vector3.UnitY, out var hit));
+        Assert.Equal(5f - 1.3f, hit.distance, 1);
+    }
+}

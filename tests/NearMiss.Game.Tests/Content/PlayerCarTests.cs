@@ -61,6 +61,13 @@ public class PlayerCarTests : IDisposable
         var body = car.GetComponent<CarBody>()!;
         Assert.Equal(spec.shape.Width, body.bodySize.X, 3);
         Assert.True(body.bodySize.Z >= spec.shape.Length);
+        var box = car.GetComponent<BoxCollider>();
+        Assert.NotNull(box);
+        Assert.False(box!.isTrigger);
+        Assert.Equal(body.bodySize, box.size);
+        Assert.Equal(body.bodyCenter, box.center);
+        Assert.Single(car.GetComponentsInChildren<Collider>(includeInactive: true));
+        Assert.Equal(LayerMask.NameToLayer("Player"), car.layer);
     }
 
     [Theory, MemberData(nameof(CarIndices))]

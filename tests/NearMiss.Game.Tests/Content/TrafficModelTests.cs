@@ -61,8 +61,13 @@ public class TrafficModelTests : IDisposable
         }
 
         Assert.True(car.GetComponent<Rigidbody>()!.isKinematic);
-        Assert.All(car.GetComponentsInChildren<Transform>(includeInactive: true), x => Assert.Equal(CarPhysics.TrafficCarLayer, x.gameObject.layer));
+        int layer = LayerMask.NameToLayer("TrafficCar");
+        Assert.All(car.GetComponentsInChildren<Transform>(includeInactive: true), x => Assert.Equal(layer, x.gameObject.layer));
         var body = car.GetComponent<CarBody>()!;
+        var box = car.GetComponentInChildren<BoxCollider>(includeInactive: true);   // the pool re-enables this one after a near miss
+        Assert.Same(car, box!.gameObject);
+        Assert.False(box.isTrigger);
+        Assert.Equal(body.bodySize, box.size);
         Assert.Equal(TrafficModels.Length(kind) + 0.1f, body.length, 3);
         var (min, max) = RenderBounds.Of(car);
         Assert.True(max.Z - min.Z < body.length + 0.6f && max.Z - min.Z > body.length - 0.4f, $"{car.name} is drawn as long as its body");
@@ -102,5 +107,22 @@ public class TrafficModelTests : IDisposable
         var beacons = TrafficModels.Build(police, 0).transform.Find("Beacons");
         Assert.NotNull(beacons);
         Assert.Equal(2, beacons!.GetComponentsInChildren<LensFlare>().Length);
+    }
+
+    [Theory]
+    [InlineData(0, 0.3f, true)]     // a compact 0.3 m beside the player's side is caught by the near-miss ray
+    [InlineData(7, 0.3f, true)]     // so is a semi
+    [InlineData(0, 1.6f, false)]    // a car a lane away is not
+    public void TheNearMissRayFindsATrafficCarBeside(int kind, float gap, bool hit)
+    {
+        var player = CarModels.BuildPlayerCar(0);
+        var traffic = TrafficModels.Build(kind, 0);
+        float x = -(PlayerCarCatalogue.Cars[0].shape.HalfWidth + gap + TrafficKinds.All[kind].width / 2f);
+        traffic.transform.position = new Vector3(x, 0, 0);
+        _game.Frames(1);
+        var origin = player.transform.Find("COM")!.position + new Vector3(0, 0.3f, -1.5f);
+        bool found = Physics.Raycast(origin, -player.transform.right, out var info, 2f, 1 << LayerMask.NameToLayer("TrafficCar"));
+        Assert.Equal(hit, found);
+        if (hit) Assert.Same(traffic, info.collider!.gameObject);
     }
 }

@@ -236,4 +236,51 @@ public class CarControllerTests
         Assert.Equal(expected, f.CarTransform.position.Z, 3);
         Assert.Equal(25f, f.Car.currentSpeed);
     }
+
+    [Theory]
+    [InlineData(1, 50.5f, false)]    // first to second: silent
+    [InlineData(2, 75.5f, true)]
+    [InlineData(3, 74f, true)]       // third down to second
+    [InlineData(4, 101f, false)]
+    public void Gear_changes_play_the_shift_sound_where_the_table_says(int gear, float speed, bool sound)
+    {
+        using var f = new CarFixture();
+        f.Car.currentGear = gear;
+        f.Car.currentSpeed = speed;
+        f.Frames(1);
+        Assert.NotEqual(gear, f.Car.currentGear);
+        Assert.Equal(sound, f.Car._audioSource!.isPlaying);
+    }
+
+    [Fact]
+    public void Nitro_plays_its_sound()
+    {
+        using var f = new CarFixture();
+        f.Car._NOSIput = true;
+        f.Frames(1);
+        Assert.True(f.Car._audioSource!.isPlaying);
+    }
+
+    [Fact]
+    public void Blink_flashes_four_times_in_one_second_while_other_cars_pass_through()
+    {
+        using var f = new CarFixture();
+        var body = f.Car.GetComponent<BoxCollider>()!;
+        var renderer = f.Car.render[0];
+        f.Car.StartCoroutine(f.Car.Blink());
+        Assert.True(body.isTrigger);
+        var dark = 0;
+        var wasOn = true;
+        var solidAt = -1;
+        for (var i = 0; i < 75 && solidAt < 0; i++)          // waits end on the first frame past their time
+        {
+            if (!renderer.enabled && wasOn) dark++;
+            wasOn = renderer.enabled;
+            if (!body.isTrigger) solidAt = i;
+            f.Frames(1);
+        }
+        Assert.Equal(4, dark);
+        Assert.InRange(solidAt * CarFixture.Dt, 1.0, 1.15);
+        Assert.True(renderer.enabled);
+    }
 }

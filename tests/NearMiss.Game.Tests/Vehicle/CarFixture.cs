@@ -5,7 +5,7 @@ namespace NearMiss.Game.Tests.Vehicle;
 
 /// <summary>
 /// A car on a flat road in an otherwise empty scene: head light at child 0, nitro flames at child 1
-/// (inactive), a body, one brake-light flare, a collider, and a main camera with motion blur.
+/// (inactive), a body, one brake-light flare, a box collider, an audio source, and a main camera with motion blur.
 /// </summary>
 public sealed class CarFixture : IDisposable
 {
@@ -53,12 +53,18 @@ public sealed class CarFixture : IDisposable
         var brake = new GameObject("BrakeLight");
         brake.transform.SetParent(car.transform, false);
         brake.AddComponent<LensFlare>();
+        car.AddComponent<BoxCollider>().size = new Vector3(1.8f, 1.2f, 4.2f);
+        car.AddComponent<AudioSource>().playOnAwake = false;
         var c = car.AddComponent<Car_Controller>();
+        c.GearShift = Beep("gearshift");
+        c.NOS = Beep("nitro");
         c.MaxSpeed = maxSpeed;
         c.currentStrafeSpeed = 40f;
         c.availableRoadWidth = RoadHalfWidth;
         return car;
     }
+
+    static AudioClip Beep(string name) => AudioClip.Create(name, Enumerable.Repeat(0.2f, 4410).ToArray());
 
     public Transform CarTransform => Car.transform;
     public GameObject NitroEffect => Car.transform.GetChild(1).gameObject;

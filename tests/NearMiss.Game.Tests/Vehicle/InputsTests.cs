@@ -13,6 +13,8 @@ public class InputsTests
             if (withCar) hub._carController = f.Car;
             hub.leftButton = new GameObject("SteerLeft").AddComponent<UIController>();
             hub.rightButton = new GameObject("SteerRight").AddComponent<UIController>();
+            hub.NosImage = new GameObject("NitroButton").AddComponent<Image>();
+            hub.NosImage.color = hub.NOSOnColor;
             return hub.gameObject;
         }));
         return go.GetComponent<Inputs>()!;
@@ -140,5 +142,87 @@ public class InputsTests
         EngineObject.DestroyImmediate(hub.gameObject);
         var again = AddHub(f);
         Assert.Same(again, Inputs.Instance);
+    }
+
+    [Fact]
+    public void One_touch_of_a_ready_nitro_button_locks_it_for_9_5_s_and_greys_it_from_4_5_s()
+    {
+        using var f = new CarFixture();
+        var hub = AddHub(f);
+        var button = hub.NosImage!;
+        hub.NOSInputOn();
+        Assert.True(f.Car._NOSIput);
+        Assert.False(button.raycastTarget);
+        f.Frames(1);
+        Assert.False(f.Car._canUseNOS);                       // the car took the request
+        f.Advance(4.4);
+        Assert.Equal(hub.NOSOnColor, button.color);
+        Assert.True(button.fillAmount < 0.1f);
+        f.Advance(0.2);
+        Assert.Equal(hub.NOSOffColor, button.color);          // drained: refilling from empty
+        Assert.True(button.fillAmount < 0.1f);
+        Assert.False(button.raycastTarget);
+        f.Advance(4.8);                                        // 9.4 s
+        Assert.False(button.raycastTarget);
+        Assert.Equal(hub.NOSOffColor, button.color);
+        f.Advance(0.2);                                        // 9.6 s
+        Assert.True(button.raycastTarget);
+        Assert.Equal(hub.NOSOnColor, button.color);
+        Assert.Equal(1f, button.fillAmount);
+        Assert.True(f.Car._canUseNOS);
+    }
+
+    [Fact]
+    public void Touching_nitro_while_it_is_not_ready_changes_nothing()
+    {
+        using var f = new CarFixture();
+        var hub = AddHub(f);
+        f.Car._canUseNOS = false;
+        Time.timeScale = 0.2f;
+        hub.NOSInputOn();
+        Assert.False(f.Car._NOSIput);
+        Assert.Equal(0.2f, Time.timeScale);
+        Assert.True(hub.NosImage!.raycastTarget);
+        Assert.Equal(1f, hub.NosImage.fillAmount);
+        f.Frames(10);
+        Assert.Equal(1f, hub.NosImage.fillAmount);              // no drain started
+    }
+
+    [Fact]
+    public void Touching_nitro_during_slow_motion_restores_normal_time_and_starts_nitro()
+    {
+        using var f = new CarFixture();
+        var hub = AddHub(f);
+        Time.timeScale = 0.2f;
+        hub.NOSInputOn();
+        Assert.Equal(1f, Time.timeScale);
+        f.Frames(1);
+        Assert.True(f.NitroEffect.activeSelf);
+    }
+
+    [Fact]
+    public void Nitro_started_by_key_runs_the_button_cycle_too()
+    {
+        using var f = new CarFixture();
+        var hub = AddHub(f);
+        f.Game.Input.Press(KeyCode.N);
+        f.Frames(2);
+        Assert.False(f.Car._canUseNOS);
+        Assert.False(hub.NosImage!.raycastTarget);
+        f.Advance(4.6);
+        Assert.Equal(hub.NOSOffColor, hub.NosImage.color);
+    }
+
+    [Fact]
+    public void Refilling_again_mid_drain_is_not_restarted_by_the_old_drain()
+    {
+        using var f = new CarFixture();
+        var hub = AddHub(f);
+        hub.NOSInputOn();
+        f.Advance(1);
+        hub.FillAgain();                                      // slow motion cancelling the nitro
+        f.Advance(5.1);
+        Assert.True(hub.NosImage!.raycastTarget);              // 5 s after the refill began, not after the old drain
+        Assert.Equal(1f, hub.NosImage.fillAmount);
     }
 }

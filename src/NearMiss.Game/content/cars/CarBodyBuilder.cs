@@ -49,12 +49,12 @@ public static class CarBodyBuilder
             g[pillars].AddQuad(belt[i], belt[j], glassTop[j], glassTop[i], inside);
             g[roofSurface].AddQuad(glassTop[i], glassTop[j], roof[j], roof[i], inside);
         }
-        g[roofSurface].AddPolygon(roof, inside);
+        g[s.GlassRoof ? CarSurface.Glass : roofSurface].AddPolygon(roof, inside);
 
         // Windows lie on the cabin's faces between the belt and the glass top (face k joins corner k and k+1).
         var glass = g[CarSurface.Glass];
-        Window(glass, belt, glassTop, 5, 0.05f, 0.95f, inside);   // windscreen
-        Window(glass, belt, glassTop, 1, 0.06f, 0.94f, inside);   // rear window
+        Window(glass, belt, glassTop, 5, 0.05f, 0.95f, 0.97f, inside);   // windscreen
+        Window(glass, belt, glassTop, 1, 0.06f, 0.94f, s.GlassTop, inside);   // rear window
         SideWindows(g, belt, glassTop, 3, frontAtEnd: true, inside);
         SideWindows(g, belt, glassTop, 7, frontAtEnd: false, inside);
     }
@@ -79,16 +79,16 @@ public static class CarBodyBuilder
             float u0 = margin + k * (pane + gap);
             if (s.BlindRear) u0 = 1f - margin - pane;   // counted from the front
             float a = frontAtEnd ? u0 : 1f - u0 - pane;
-            Window(g[CarSurface.Glass], belt, top, face, a, a + pane, inside);
+            Window(g[CarSurface.Glass], belt, top, face, a, a + pane, s.GlassTop, inside);
         }
     }
 
     /// <summary>A glass pane on cabin face <paramref name="face"/> between fractions u0 and u1 along it.</summary>
-    static void Window(MeshBuilder glass, Vector3[] belt, Vector3[] top, int face, float u0, float u1, Vector3 inside)
+    static void Window(MeshBuilder glass, Vector3[] belt, Vector3[] top, int face, float u0, float u1, float v1, Vector3 inside)
     {
         int j = (face + 1) % 8;
         Vector3 P(float u, float v) => Vector3.Lerp(Vector3.Lerp(belt[face], belt[j], u), Vector3.Lerp(top[face], top[j], u), v);
-        var a = P(u0, 0.08f); var b = P(u1, 0.08f); var c = P(u1, 0.97f); var d = P(u0, 0.97f);
+        var a = P(u0, 0.08f); var b = P(u1, 0.08f); var c = P(u1, v1); var d = P(u0, v1);
         var normal = Vector3.Cross(b - a, d - a);
         if (normal.LengthSquared() < 1e-10f) return;
         normal = Vector3.Normalize(normal);

@@ -34,6 +34,10 @@ public static class CarDetailBuilder
             case LampStyle.Square:
                 foreach (var side in Sides2) head.AddBox(new(side * lampX, lampY, zf - 0.02f), new(0.3f, 0.16f, 0.08f));
                 break;
+            case LampStyle.Strip:
+                head.AddBox(new(0, lampY + 0.04f, zf - 0.03f), new(2f * hw - 0.3f, 0.035f, 0.08f));
+                foreach (var side in Sides2) head.AddBox(new(side * lampX, lampY + 0.01f, zf - 0.025f), new(0.26f, 0.06f, 0.08f));
+                break;
             default:
                 foreach (var side in Sides2) head.AddBox(new(side * lampX, lampY + 0.02f, zf - 0.02f), new(0.38f, 0.075f, 0.08f));
                 break;
@@ -83,12 +87,14 @@ public static class CarDetailBuilder
             foreach (var side in Sides2)
                 g[sill].AddBox(new(side * (hw + 0.005f), s.Clearance + 0.06f, (z0 + z1) / 2f), new(0.04f, 0.12f, z1 - z0));
         if (!s.Mirrors) return;
-        float mz = s.At(s.CabinFront) - 0.12f, my = s.BeltHeight + 0.08f;
+        // Door mirrors: a housing out beside the windscreen's foot on a short stalk from the door.
+        float mz = s.At(s.CabinFront) - 0.14f, my = s.BeltHeight + 0.1f;
         var shell = s.BlackoutPillars ? CarSurface.Black : CarSurface.Paint;
         foreach (var side in Sides2)
         {
-            g[shell].AddBox(new(side * (hw + 0.07f), my, mz), new(0.13f, 0.09f, 0.15f));
-            g[CarSurface.Black].AddBox(new(side * (hw + 0.02f), my - 0.02f, mz + 0.02f), new(0.08f, 0.03f, 0.05f));
+            g[CarSurface.Black].AddBox(new(side * (hw - 0.02f), s.BeltHeight + 0.03f, mz + 0.02f), new(0.12f, 0.07f, 0.07f));
+            g[shell].AddBox(new(side * (hw + 0.07f), my, mz), new(0.14f, 0.1f, 0.16f));
+            g[CarSurface.Glass].AddBox(new(side * (hw + 0.07f), my, mz - 0.08f), new(0.11f, 0.07f, 0.01f));
         }
     }
 

@@ -36,6 +36,12 @@ public static class CarKitBuilder
             g[CarSurface.Black].AddBox(new(0, top, zf), new(1.0f, 0.07f, 0.07f));
             g[CarSurface.Black].AddBox(new(0, s.Clearance + 0.12f, zf + 0.02f), new(1.2f, 0.08f, 0.08f));
         }
+        if (s.Splitter)
+        {
+            g[CarSurface.Black].AddBox(new(0, s.Clearance + 0.015f, s.FrontZ + 0.02f), new(2f * hw - 0.1f, 0.03f, 0.3f));
+            for (int i = -2; i <= 2; i++)
+                g[CarSurface.Black].AddBox(new(i * 0.22f, s.Clearance + 0.04f, s.RearZ + 0.12f), new(0.025f, 0.1f, 0.32f), Rotation.Euler(-12, 0, 0));
+        }
         if (s.MudFlaps)
             foreach (var side in Both)
                 foreach (var az in new[] { s.RearAxleZ, s.FrontAxleZ })
@@ -53,19 +59,19 @@ public static class CarKitBuilder
                 g[CarSurface.Paint].AddBox(new(0, top + 0.025f, zr + 0.2f), new(2f * hw - 0.3f, 0.035f, 0.18f), Rotation.Euler(8, 0, 0));
                 break;
             case SpoilerKind.Ducktail:
-                g[CarSurface.Paint].AddBox(new(0, top + 0.04f, zr + 0.22f), new(2f * hw - 0.22f, 0.07f, 0.3f), Rotation.Euler(12, 0, 0));
+                g[CarSurface.Paint].AddBox(new(0, top + 0.02f, zr + 0.16f), new(2f * hw - 0.3f, 0.06f, 0.26f), Rotation.Euler(9, 0, 0));
                 break;
             case SpoilerKind.Wing:
             case SpoilerKind.BigWing:
                 bool big = s.Spoiler == SpoilerKind.BigWing;
-                float lift = big ? 0.34f : 0.2f, span = big ? 2f * hw - 0.02f : 2f * hw - 0.3f, z = zr + (big ? 0.2f : 0.26f);
+                float lift = big ? 0.32f : 0.2f, span = big ? 2f * hw - 0.14f : 2f * hw - 0.3f, z = zr + (big ? 0.2f : 0.26f);
                 var blade = big ? CarSurface.Black : CarSurface.Paint;
                 foreach (var side in Both)
                     g[CarSurface.Black].AddBox(new(side * span * 0.3f, top + lift / 2f, z + 0.03f), new(0.05f, lift, 0.14f), Rotation.Euler(10, 0, 0));
                 g[blade].AddBox(new(0, top + lift, z), new(span, 0.04f, big ? 0.36f : 0.26f), Rotation.Euler(7, 0, 0));
                 if (big)
                     foreach (var side in Both)
-                        g[CarSurface.Accent].AddBox(new(side * span / 2f, top + lift - 0.02f, z), new(0.025f, 0.2f, 0.42f));
+                        g[CarSurface.Accent].AddBox(new(side * span / 2f, top + lift - 0.01f, z), new(0.025f, 0.14f, 0.38f));
                 break;
         }
     }

@@ -5,7 +5,8 @@ namespace NearMiss.Game.Content;
 /// "NitroEffect" (child 1, inactive), "HeadLight" (a forward spot light and two headlamp flares), the red
 /// brake-light flares "BrakeLightL" and "BrakeLightR", the wheels "Wheel_FL", "Wheel_FR", "Wheel_RL",
 /// "Wheel_RR", and "COM", the reference point of the near-miss rays. The root has a <see cref="CarBody"/>
-/// with the car's own paint materials, a body collider and a kinematic rigid body.
+/// with the car's own paint materials, a body collider and a kinematic rigid body; the car is tagged
+/// "Player" and on the "Player" layer.
 /// </summary>
 public static class CarModels
 {
@@ -19,7 +20,7 @@ public static class CarModels
         var root = new GameObject(spec.name) { tag = "Player" };
         var body = root.AddComponent<CarBody>();
         body.modelId = s.Id;
-        body.paint = ContentMaterials.NewPaint(spec.name + "Paint", spec.paint, spec.metallic, spec.decal);
+        body.paint = ContentMaterials.NewPaint(spec.name + "Paint", spec.paint, spec.metallic, spec.decal, spec.accent);
         body.trim = ContentMaterials.NewPaint(spec.name + "Trim", spec.accent, spec.metallic * 0.8f);
 
         CarAssembler.AddBody(root, data, body.paint, body.trim);                                   // child 0
@@ -35,6 +36,7 @@ public static class CarModels
         var (centre, size) = CarAssembler.BodyBox(s);
         CarPhysics.AddBodyCollider(root, centre, size);
         CarPhysics.AddKinematicBody(root);
+        CarPhysics.SetLayerRecursively(root, CarPhysics.PlayerLayer);
         return root;
     }
 

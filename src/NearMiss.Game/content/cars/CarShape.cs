@@ -41,8 +41,12 @@ public sealed class CarShape
     public int SideWindows { get; init; } = 2;
     /// <summary>Only the front side window is glass (vans, truck cabs).</summary>
     public bool BlindRear { get; init; }
+    /// <summary>Where the side glass ends, as a fraction of the cabin's height (a bus has a painted band above).</summary>
+    public float GlassTop { get; init; } = 0.97f;
     public bool BlackoutPillars { get; init; }
     public bool AccentRoof { get; init; }
+    /// <summary>The roof is glass too: a canopy.</summary>
+    public bool GlassRoof { get; init; }
     public bool AccentLower { get; init; }
     public LampStyle Lamps { get; init; } = LampStyle.Slim;
     public bool ChromeGrille { get; init; }
@@ -61,6 +65,8 @@ public sealed class CarShape
     public float ExhaustRadius { get; init; } = 0.045f;
     /// <summary>Exhausts leave in the middle of the tail (mid-engined cars) rather than at the corners.</summary>
     public bool CentreExhausts { get; init; }
+    /// <summary>A black front splitter and rear diffuser fins (track cars).</summary>
+    public bool Splitter { get; init; }
     public bool BullBar { get; init; }
     public bool SideIntakes { get; init; }
     public bool FenderFlares { get; init; }

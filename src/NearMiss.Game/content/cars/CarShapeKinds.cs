@@ -16,5 +16,5 @@ public enum StripeKind { None, Twin, Side, Panel, Livery }
 /// <summary>What is behind the cabin: a closed body, an open pickup bed, or a cargo box on a low chassis.</summary>
 public enum RearKind { Closed, Bed, CargoBox }
 
-/// <summary>Shape of the headlamps.</summary>
-public enum LampStyle { Slim, Round, Square }
+/// <summary>Shape of the headlamps: slim, round with chrome rings, square, or one light strip across the nose.</summary>
+public enum LampStyle { Slim, Round, Square, Strip }

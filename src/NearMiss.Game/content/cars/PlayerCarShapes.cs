@@ -50,7 +50,7 @@ public static class PlayerCarShapes
         Id = "Aria", Length = 4.45f, Width = 1.9f, Clearance = 0.18f, NoseHeight = 0.62f, BeltHeight = 0.86f, TailHeight = 0.84f,
         RoofHeight = 1.26f, CabinRear = 0.12f, RoofRear = 0.32f, RoofFront = 0.55f, CabinFront = 0.64f, RoofInset = 0.2f,
         FrontOverhang = 0.9f, RearOverhang = 0.85f, WheelRadius = 0.35f, WheelWidth = 0.27f, Rim = RimFinish.Silver, RimSpokes = 7,
-        SideWindows = 1, AccentRoof = true, Spoiler = SpoilerKind.Lip, Exhausts = 4, ExhaustRadius = 0.04f,
+        SideWindows = 1, AccentRoof = true, Spoiler = SpoilerKind.Lip, Splitter = true, Exhausts = 4, ExhaustRadius = 0.04f,
     };
 
     public static readonly CarShape Rally = new()
@@ -67,7 +67,7 @@ public static class PlayerCarShapes
         Id = "Falco", Length = 4.5f, Width = 2.0f, Clearance = 0.14f, NoseHeight = 0.5f, BeltHeight = 0.82f, TailHeight = 0.9f,
         RoofHeight = 1.13f, CabinRear = 0.36f, RoofRear = 0.44f, RoofFront = 0.6f, CabinFront = 0.72f, RoofInset = 0.28f,
         FrontOverhang = 1.0f, RearOverhang = 0.95f, WheelRadius = 0.35f, WheelWidth = 0.3f, Rim = RimFinish.Dark, RimSpokes = 5,
-        SideWindows = 1, BlackoutPillars = true, Spoiler = SpoilerKind.Wing, SideIntakes = true, Exhausts = 2, CentreExhausts = true,
+        SideWindows = 1, BlackoutPillars = true, Spoiler = SpoilerKind.Wing, SideIntakes = true, Splitter = true, Exhausts = 2, CentreExhausts = true,
         ExhaustRadius = 0.05f,
     };
 
@@ -81,10 +81,10 @@ public static class PlayerCarShapes
 
     public static readonly CarShape Hypercar = new()
     {
-        Id = "Zenith", Length = 4.75f, Width = 2.05f, Clearance = 0.12f, NoseHeight = 0.44f, BeltHeight = 0.78f, TailHeight = 0.86f,
+        Id = "Zenith", Length = 4.85f, Width = 2.05f, Clearance = 0.12f, NoseHeight = 0.4f, BeltHeight = 0.78f, TailHeight = 0.86f,
         RoofHeight = 1.08f, CabinRear = 0.4f, RoofRear = 0.46f, RoofFront = 0.62f, CabinFront = 0.76f, RoofInset = 0.34f,
         FrontOverhang = 1.05f, RearOverhang = 1.05f, WheelRadius = 0.36f, WheelWidth = 0.32f, Rim = RimFinish.Gold, RimSpokes = 6,
-        SideWindows = 1, BlackoutPillars = true, Roof = RoofKit.Fin, Spoiler = SpoilerKind.BigWing, SideIntakes = true,
+        SideWindows = 1, BlackoutPillars = true, GlassRoof = true, Lamps = LampStyle.Strip, Roof = RoofKit.Fin, Spoiler = SpoilerKind.BigWing, SideIntakes = true, Splitter = true,
         Stripes = StripeKind.Side, Exhausts = 3, CentreExhausts = true, ExhaustRadius = 0.06f,
     };
 }

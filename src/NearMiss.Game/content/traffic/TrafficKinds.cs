@@ -48,7 +48,7 @@ public static class TrafficKinds
             {
                 Id = "T_Van", Length = 5.4f, Width = 2.0f, Clearance = 0.3f, NoseHeight = 1.0f, BeltHeight = 1.15f, TailHeight = 1.2f,
                 RoofHeight = 2.35f, CabinRear = 0.02f, RoofRear = 0.03f, RoofFront = 0.8f, CabinFront = 0.87f, RoofInset = 0.06f,
-                CabinInset = 0.02f, BlindRear = true, FrontOverhang = 0.8f, RearOverhang = 1.0f, WheelRadius = 0.36f, WheelWidth = 0.24f,
+                CabinInset = 0.02f, BlindRear = true, GlassTop = 0.85f, FrontOverhang = 0.8f, RearOverhang = 1.0f, WheelRadius = 0.36f, WheelWidth = 0.24f,
                 Rim = RimFinish.Steel, RimSpokes = 0, Stripes = StripeKind.Panel, Lamps = LampStyle.Square,
             },
             colours = new[] { (White, Red), (Yellow, Red), (White, Blue), (C(0.82f, 0.1f, 0.08f), White) } },
@@ -75,7 +75,7 @@ public static class TrafficKinds
             {
                 Id = "T_Bus", Length = 11.5f, Width = 2.5f, Clearance = 0.35f, NoseHeight = 1.2f, BeltHeight = 1.3f, TailHeight = 1.3f,
                 RoofHeight = 3.0f, CabinRear = 0.01f, RoofRear = 0.015f, RoofFront = 0.985f, CabinFront = 0.995f, RoofInset = 0.05f,
-                CabinInset = 0.02f, SideWindows = 6, AccentRoof = true, Stripes = StripeKind.Side, FrontOverhang = 2.4f, RearOverhang = 3.0f,
+                CabinInset = 0.02f, SideWindows = 6, GlassTop = 0.75f, AccentRoof = true, Stripes = StripeKind.Side, FrontOverhang = 2.4f, RearOverhang = 3.0f,
                 WheelRadius = 0.5f, WheelWidth = 0.3f, Rim = RimFinish.Silver, RimSpokes = 0, Lamps = LampStyle.Square, Mirrors = false,
             },
             colours = new[] { (C(0.1f, 0.55f, 0.3f), White), (Orange, White), (Blue, White), (Red, White) } },
