@@ -267,7 +267,7 @@ public class TL_GamePlayHandler : MonoBehaviour
 
     public void AudioStatus() => AudioListener.pause = PlayerPrefs.GetInt(PrefKeys.Audio, PrefKeys.AudioDefault) != 1;
 
-    public void SlowCam() => FollowTargetOrWarn()?.SendMessage("SlowMotion");
+    public void SlowCam() => FollowTargetOrWarn()?.SlowMotion();
 
     public void Switch() => FollowTargetOrWarn()?.SwitchMode();
 

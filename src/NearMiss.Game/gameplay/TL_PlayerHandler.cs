@@ -9,7 +9,7 @@ namespace NearMiss.Game;
 /// crashes the car out and offers a rewind), checks the career target, and owns the run-end step
 /// <see cref="Delay"/> that raises <see cref="OnPlayerDied"/>.
 /// </summary>
-public partial class TL_PlayerHandler : MonoBehaviour
+public partial class TL_PlayerHandler : MonoBehaviour, IScoreSource
 {
     public delegate void onNearMiss(TL_PlayerHandler player, int score, int side);
     public delegate void onPlayerDied(TL_PlayerHandler player);
@@ -237,4 +237,19 @@ public partial class TL_PlayerHandler : MonoBehaviour
     public void OnGameOver() => Invoke(nameof(Delay), EndStepDelay);
 
     public void ActiveFlare() => Flare?.SetActive(true);
+
+    // What the score display reads.
+    float IScoreSource.score => score;
+    float IScoreSource.timeLeft => timeLeft;
+    int IScoreSource.combo => combo;
+    float IScoreSource.speed => speed;
+    float IScoreSource.distance => distance;
+    int IScoreSource.nearMisses => nearMisses;
+    float IScoreSource.highSpeedCurrent => highSpeedCurrent;
+    float IScoreSource.opposideDirectionCurrent => opposideDirectionCurrent;
+    float IScoreSource.bombHealth => bombHealth;
+    bool IScoreSource.bombTriggered => bombTriggered;
+    bool IScoreSource.showsTimeLeft => RunMode is TL_GamePlayHandler.Mode.TimeAttack or TL_GamePlayHandler.Mode.Career;
+    bool IScoreSource.showsBomb => RunMode == TL_GamePlayHandler.Mode.Bomb;
+    bool IScoreSource.showsOppositeLane => RunMode == TL_GamePlayHandler.Mode.TwoWay;
 }
