@@ -12,12 +12,20 @@ public class TL_TrafficCar : TrafficCar
     public float maximumSpeedBackup;
     public float _maximumSpeed;
 
+    /// <summary>
+    /// Whether the car has been created (its creation values taken). Pool cars are created when first put
+    /// on the road, so freezing and releasing leave the ones not yet created alone: their creation would
+    /// otherwise take the frozen top speed of 0 as their own for the rest of the run.
+    /// </summary>
+    public bool created { get; private set; }
+
     public const float DistanceResetSeconds = 4f;
     const float FreeRoad = 50f;
 
     protected override void Awake()
     {
         base.Awake();
+        created = true;
         maximumSpeedBackup = maximumSpeed;
         _maximumSpeed = maximumSpeed;
         distance = FreeRoad;

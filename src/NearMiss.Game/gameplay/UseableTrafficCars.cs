@@ -39,7 +39,7 @@ public class UseableTrafficCars : MonoBehaviour
         {
             if (!go.IsAlive()) continue;
             var car = go.GetComponent<TL_TrafficCar>();
-            if (car is not null) yield return car;
+            if (car is not null && car.created) yield return car;
         }
     }
 
