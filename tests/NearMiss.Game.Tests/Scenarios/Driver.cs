@@ -15,6 +15,11 @@ public sealed class Driver
     /// <summary>Where the driver keeps the car; null lets go of the wheel.</summary>
     public Func<float>? TargetX;
     public float Gain = 0.6f;
+    /// <summary>Takes the rewind offer as soon as it shows (so a crash-out does not stop the run's clock).</summary>
+    public bool TakeRewinds;
+    /// <summary>Called before every frame, for drivers that work the pedals.</summary>
+    public Action? EachFrame;
+    public int Rewinds { get; private set; }
 
     public TL_PlayerHandler Player => TL_PlayerHandler.LocalRef ?? throw new InvalidOperationException("no run handler");
     public float X => Player.transform.position.X;
@@ -47,6 +52,12 @@ public sealed class Driver
 
     public void Frame()
     {
+        EachFrame?.Invoke();
+        if (TakeRewinds && _game.FindObject("RewindPanel") is { activeSelf: true })
+        {
+            Rewinds++;
+            _game.Click("RewindTakeButton");
+        }
         if (TargetX is { } target && TL_PlayerHandler.LocalRef is not null)
             _game.Input.SetTilt(Math.Clamp((target() - X) * Gain, -1f, 1f));
         else _game.Input.SetTilt(null);
