@@ -81,7 +81,7 @@ public static class ContentMaterials
     /// <summary>Wheel rims: steel hubcaps, silver alloys, dark, gold or white sports rims.</summary>
     public static Material Rim(RimFinish finish) => finish switch
     {
-        RimFinish.Steel => Shared("rim:steel", () => new Material("RimSteel", new Color(0.62f, 0.63f, 0.65f)) { metallic = 0.5f }),
+        RimFinish.Steel => Shared("rim:steel", () => new Material("RimSteel", new Color(0.5f, 0.51f, 0.53f)) { metallic = 0.5f }),
         RimFinish.Dark => Shared("rim:dark", () => new Material("RimDark", new Color(0.13f, 0.13f, 0.14f)) { metallic = 0.7f }),
         RimFinish.Gold => Shared("rim:gold", () => new Material("RimGold", new Color(0.86f, 0.66f, 0.22f)) { metallic = 0.9f }),
         RimFinish.White => Shared("rim:white", () => new Material("RimWhite", new Color(0.92f, 0.92f, 0.92f)) { metallic = 0.3f }),

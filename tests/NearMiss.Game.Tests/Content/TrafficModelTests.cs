@@ -24,7 +24,7 @@ public class TrafficModelTests : IDisposable
         Assert.Equal(TrafficModels.Kinds.Count, TrafficModels.Kinds.Select(k => k.shape.Id).Distinct().Count());
         for (int i = 0; i < TrafficModels.Kinds.Count; i++)
         {
-            Assert.InRange(TrafficModels.Length(i), 3f, 16f);
+            Assert.InRange(TrafficModels.Length(i), 2.5f, 16f);
             Assert.True(TrafficModels.Kinds[i].width <= 2.6f, "fits in a 3.5 m lane");
         }
         Assert.Contains(TrafficModels.Kinds, k => k.length > 10f);   // the long ones the pool must space for

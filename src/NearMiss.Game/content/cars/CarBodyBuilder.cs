@@ -10,7 +10,6 @@ public static class CarBodyBuilder
 
     public static void Build(CarGeometry g, BodyProfile profile)
     {
-        var s = g.Shape;
         var rings = new List<Vector3[]>();
         foreach (var st in profile.Stations) rings.Add(BodyProfile.Ring(st));
         g[CarSurface.Paint].AddLoft(rings);
@@ -53,8 +52,14 @@ public static class CarBodyBuilder
 
         // Windows lie on the cabin's faces between the belt and the glass top (face k joins corner k and k+1).
         var glass = g[CarSurface.Glass];
-        Window(glass, belt, glassTop, 5, 0.05f, 0.95f, 0.97f, inside);   // windscreen
-        Window(glass, belt, glassTop, 1, 0.06f, 0.94f, s.GlassTop, inside);   // rear window
+        Window(glass, belt, glassTop, 5, 0.05f, 0.95f, 0.08f, 0.97f, inside);   // windscreen
+        if (s.BlindRear)
+        {
+            // Load doors at the back: two small windows high up.
+            Window(glass, belt, glassTop, 1, 0.08f, 0.47f, 0.45f, s.GlassTop, inside);
+            Window(glass, belt, glassTop, 1, 0.53f, 0.92f, 0.45f, s.GlassTop, inside);
+        }
+        else Window(glass, belt, glassTop, 1, 0.06f, 0.94f, 0.08f, s.GlassTop, inside);   // rear window
         SideWindows(g, belt, glassTop, 3, frontAtEnd: true, inside);
         SideWindows(g, belt, glassTop, 7, frontAtEnd: false, inside);
     }
@@ -79,16 +84,16 @@ public static class CarBodyBuilder
             float u0 = margin + k * (pane + gap);
             if (s.BlindRear) u0 = 1f - margin - pane;   // counted from the front
             float a = frontAtEnd ? u0 : 1f - u0 - pane;
-            Window(g[CarSurface.Glass], belt, top, face, a, a + pane, s.GlassTop, inside);
+            Window(g[CarSurface.Glass], belt, top, face, a, a + pane, 0.08f, s.GlassTop, inside);
         }
     }
 
-    /// <summary>A glass pane on cabin face <paramref name="face"/> between fractions u0 and u1 along it.</summary>
-    static void Window(MeshBuilder glass, Vector3[] belt, Vector3[] top, int face, float u0, float u1, float v1, Vector3 inside)
+    /// <summary>A glass pane on cabin face <paramref name="face"/> between fractions u0..u1 along it and v0..v1 up it.</summary>
+    static void Window(MeshBuilder glass, Vector3[] belt, Vector3[] top, int face, float u0, float u1, float v0, float v1, Vector3 inside)
     {
         int j = (face + 1) % 8;
         Vector3 P(float u, float v) => Vector3.Lerp(Vector3.Lerp(belt[face], belt[j], u), Vector3.Lerp(top[face], top[j], u), v);
-        var a = P(u0, 0.08f); var b = P(u1, 0.08f); var c = P(u1, v1); var d = P(u0, v1);
+        var a = P(u0, v0); var b = P(u1, v0); var c = P(u1, v1); var d = P(u0, v1);
         var normal = Vector3.Cross(b - a, d - a);
         if (normal.LengthSquared() < 1e-10f) return;
         normal = Vector3.Normalize(normal);

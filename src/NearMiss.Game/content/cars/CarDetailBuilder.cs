@@ -6,9 +6,8 @@ namespace NearMiss.Game.Content;
 /// </summary>
 public static class CarDetailBuilder
 {
-    public static void Build(CarGeometry g, BodyProfile profile)
+    public static void Build(CarGeometry g)
     {
-        var s = g.Shape;
         Front(g);
         Rear(g);
         Sides(g);

@@ -40,7 +40,7 @@ public sealed class CarModelData
             var g = new CarGeometry(shape);
             var profile = new BodyProfile(shape);
             CarBodyBuilder.Build(g, profile);
-            CarDetailBuilder.Build(g, profile);
+            CarDetailBuilder.Build(g);
             CarKitBuilder.Build(g, profile);
             return Cache[shape.Id] = new CarModelData(g);
         }

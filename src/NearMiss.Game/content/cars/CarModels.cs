@@ -51,9 +51,9 @@ public static class CarModels
         var light = head.AddComponent<Light>();
         light.type = LightType.Spot;
         light.color = ContentMaterials.HeadLampColor;
-        light.intensity = 2.5f;
+        light.intensity = 4f;
         light.range = 45f;
-        light.spotAngle = 60f;
+        light.spotAngle = 70f;
         CarAssembler.Flare(head.transform, "HeadFlareL", new Vector3(-lamp.X, 0, 0), ContentMaterials.HeadLampColor, 0.35f);
         CarAssembler.Flare(head.transform, "HeadFlareR", new Vector3(lamp.X, 0, 0), ContentMaterials.HeadLampColor, 0.35f);
     }

@@ -64,14 +64,13 @@ public static class PlayerCarCatalogue
             name = "Interceptor", title = "Interceptor", price = 95000, maxSpeed = 215, handling = 0.74f, braking = 0.8f,
             MaxSpeed = 215, currentStrafeSpeed = 64, availableRoadWidth = 5.8f, brakeFactor = 34,
             shape = PlayerCarShapes.Interceptor, paint = new Color(0.05f, 0.05f, 0.06f), accent = new Color(0.96f, 0.96f, 0.96f), metallic = 0.5f,
-            decal = 0.5f,
         },
         new()
         {
             name = "Zenith", title = "Zenith Hyper", price = 130000, maxSpeed = 250, handling = 0.9f, braking = 0.92f,
             MaxSpeed = 250, currentStrafeSpeed = 74, availableRoadWidth = 5.75f, brakeFactor = 40,
             shape = PlayerCarShapes.Hypercar, paint = new Color(0.36f, 0.07f, 0.62f), accent = new Color(0.1f, 0.85f, 0.95f), metallic = 0.8f,
-            decal = 0.3f,
+            decal = 0.4f,
         },
     };
 

@@ -24,7 +24,7 @@ public static class HudContent
         var brake = HudStyle.Pinned(HudStyle.Button("BrakeButton", c, "BRAKE", UiAnchor.BottomLeft, new Vector2(36, 36), new Vector2(150, 150), HudStyle.Red, 30, Sprite.Circle()));
         var gas = HudStyle.Pinned(HudStyle.Button("GasButton", c, "GAS", UiAnchor.BottomRight, new Vector2(-36, 36), new Vector2(160, 160), HudStyle.Green, 34, Sprite.Circle()));
         var nitro = HudStyle.Pinned(HudStyle.Button("NitroButton", c, "NITRO", UiAnchor.BottomRight, new Vector2(-214, 46), new Vector2(118, 118), HudStyle.Blue, 24, Sprite.Circle()));
-        var pause = HudStyle.Pinned(HudStyle.IconButton("PauseButton", c, SpriteIcon.Pause, UiAnchor.TopRight, new Vector2(-20, -20), 72));
+        var pause = HudStyle.Pinned(HudStyle.CaptionButton("PauseButton", c, "II", UiAnchor.TopRight, new Vector2(-20, -20), 72, 30));
         var camera = HudStyle.Pinned(HudStyle.CaptionButton("CameraButton", c, "CAM", UiAnchor.TopRight, new Vector2(-104, -20), 72));
         var slow = HudStyle.Pinned(HudStyle.CaptionButton("SlowMotionButton", c, "SLOW", UiAnchor.TopRight, new Vector2(-188, -20), 72, 18));
 

@@ -17,7 +17,7 @@ public static class HudResults
         var content = HudStyle.Layer("ResultsContent", panel, HudStyle.Dim, active: true);
         var c = content.transform;
         HudStyle.Panel("ResultsCard", c, UiAnchor.Center, Vector2.Zero, new Vector2(760, 600), HudStyle.CardBack);
-        var image = UiFactory.CreateImage("CompleteImage", c, UiAnchor.Center, new Vector2(-250, 240), new Vector2(70, 70), HudStyle.Accent, Sprite.Icon(SpriteIcon.Star));
+        var image = UiFactory.CreateImage("CompleteImage", c, UiAnchor.Center, new Vector2(-250, 240), new Vector2(70, 70), HudStyle.Accent, Sprite.Circle());
         image.raycastTarget = false;
         var logo = HudStyle.Label("CompleteLogo", c, "GAME OVER", 50, UiAnchor.Center, new Vector2(40, 240), new Vector2(520, 70), Color.white, bold: true);
         var message = HudStyle.Label("CompleteMessage", c, "", 22, UiAnchor.Center, new Vector2(0, 190), new Vector2(640, 30), HudStyle.Muted);

@@ -50,15 +50,6 @@ public static class HudStyle
         Color color, int fontSize = 28, Sprite? sprite = null) =>
         UiFactory.CreateButton(name, parent.transform, label, anchor, position, size, color, sprite, fontSize);
 
-    /// <summary>A round button showing an icon.</summary>
-    public static Button IconButton(string name, Component parent, SpriteIcon icon, Vector2 anchor, Vector2 position, float size)
-    {
-        var b = UiFactory.CreateButton(name, parent.transform, null, anchor, position, new Vector2(size, size), PanelBack, Sprite.Circle());
-        var glyph = UiFactory.CreateImage("Icon", b.transform, UiAnchor.Center, Vector2.Zero, new Vector2(size * 0.5f, size * 0.5f), Color.white, Sprite.Icon(icon));
-        glyph.raycastTarget = false;
-        return b;
-    }
-
     /// <summary>A round button with a short caption.</summary>
     public static Button CaptionButton(string name, Component parent, string caption, Vector2 anchor, Vector2 position, float size, int fontSize = 20)
     {

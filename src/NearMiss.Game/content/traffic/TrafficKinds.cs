@@ -67,7 +67,7 @@ public static class TrafficKinds
                 RoofHeight = 3.2f, CabinRear = 0.86f, RoofRear = 0.87f, RoofFront = 0.975f, CabinFront = 0.99f, RoofInset = 0.06f,
                 CabinInset = 0.03f, Rear = RearKind.CargoBox, DeckHeight = 1.25f, CargoHeight = 3.9f, AccentRoof = true, BlindRear = true,
                 SideWindows = 1, FrontOverhang = 1.25f, RearOverhang = 1.3f, ExtraAxles = new[] { -4.1f, 0.6f, 1.9f },
-                WheelRadius = 0.52f, WheelWidth = 0.32f, Rim = RimFinish.Silver, RimSpokes = 0, Lamps = LampStyle.Square,
+                WheelRadius = 0.52f, WheelWidth = 0.32f, Rim = RimFinish.Steel, RimSpokes = 0, Lamps = LampStyle.Square,
                 ChromeGrille = true, Exhausts = 0, MudFlaps = true,
             },
             colours = new[] { (Red, Silver), (Blue, White), (White, Silver), (Green, White), (Orange, White) } },
@@ -76,7 +76,7 @@ public static class TrafficKinds
                 Id = "T_Bus", Length = 11.5f, Width = 2.5f, Clearance = 0.35f, NoseHeight = 1.2f, BeltHeight = 1.3f, TailHeight = 1.3f,
                 RoofHeight = 3.0f, CabinRear = 0.01f, RoofRear = 0.015f, RoofFront = 0.985f, CabinFront = 0.995f, RoofInset = 0.05f,
                 CabinInset = 0.02f, SideWindows = 6, GlassTop = 0.75f, AccentRoof = true, Stripes = StripeKind.Side, FrontOverhang = 2.4f, RearOverhang = 3.0f,
-                WheelRadius = 0.5f, WheelWidth = 0.3f, Rim = RimFinish.Silver, RimSpokes = 0, Lamps = LampStyle.Square, Mirrors = false,
+                WheelRadius = 0.5f, WheelWidth = 0.3f, Rim = RimFinish.Steel, RimSpokes = 0, Lamps = LampStyle.Square, Mirrors = false,
             },
             colours = new[] { (C(0.1f, 0.55f, 0.3f), White), (Orange, White), (Blue, White), (Red, White) } },
         new() { name = "Pickup", cruiseSpeed = 55, shape = new()
@@ -102,6 +102,22 @@ public static class TrafficKinds
                 Stripes = StripeKind.Panel, BullBar = true,
             },
             colours = new[] { (White, Blue), (Black, White), (Blue, White) } },
+        new() { name = "Coupe", cruiseSpeed = 66, metallic = 0.6f, shape = new()
+            {
+                Id = "T_Coupe", Length = 4.4f, Width = 1.84f, Clearance = 0.2f, NoseHeight = 0.66f, BeltHeight = 0.9f, TailHeight = 0.88f,
+                RoofHeight = 1.32f, CabinRear = 0.16f, RoofRear = 0.32f, RoofFront = 0.56f, CabinFront = 0.66f, RoofInset = 0.19f,
+                SideWindows = 1, Spoiler = SpoilerKind.Lip, FrontOverhang = 0.88f, RearOverhang = 0.85f, WheelRadius = 0.34f,
+                WheelWidth = 0.25f, Rim = RimFinish.Dark, RimSpokes = 5, Exhausts = 2,
+            },
+            colours = new[] { (Red, Black), (Yellow, Black), (Black, Red), (White, Black), (Sky, Black) } },
+        new() { name = "Microcar", cruiseSpeed = 48, shape = new()
+            {
+                Id = "T_Microcar", Length = 2.9f, Width = 1.56f, Clearance = 0.2f, NoseHeight = 0.78f, BeltHeight = 0.92f, TailHeight = 0.95f,
+                RoofHeight = 1.56f, CabinRear = 0.04f, RoofRear = 0.1f, RoofFront = 0.62f, CabinFront = 0.78f, RoofInset = 0.12f,
+                SideWindows = 1, AccentRoof = true, FrontOverhang = 0.5f, RearOverhang = 0.45f, WheelRadius = 0.27f, WheelWidth = 0.18f,
+                Rim = RimFinish.White, RimSpokes = 0, Lamps = LampStyle.Round,
+            },
+            colours = new[] { (C(0.55f, 0.85f, 0.7f), White), (C(0.95f, 0.55f, 0.65f), White), (Orange, White), (White, Black) } },
     };
 
     public static int Count => All.Count;

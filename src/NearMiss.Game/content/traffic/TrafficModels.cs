@@ -55,7 +55,7 @@ public static class TrafficModels
         var light = beam.AddComponent<Light>();
         light.type = LightType.Spot;
         light.color = ContentMaterials.HeadLampColor;
-        light.intensity = 1.6f;
+        light.intensity = 2.5f;
         light.range = 30f;
         light.spotAngle = 55f;
         CarAssembler.Flare(lights.transform, "HeadFlareL", head with { X = -head.X }, ContentMaterials.HeadLampColor, 0.35f);
