@@ -21,8 +21,9 @@ public class ModeScenarioTests
         Assert.Equal(TL_GamePlayHandler.Mode.TwoWay, game.Find<TL_GamePlayHandler>()!.mode);
         driver.Gas(true);
         driver.TargetX = () => 1.75f;
-        driver.Drive(12.0);
-        Assert.True(driver.Player.speed >= 60f);
+        driver.Drive(6.0);
+        Assert.True(driver.DriveUntil(() => driver.Player.speed >= 90f, 20));
+        driver.Drive(2.0);
         Assert.Equal(0f, driver.Player.opposideDirectionTotal);
 
         // Oncoming cars there slow the car to 30 when hit, which stops the count; keep trying for a clean second.
