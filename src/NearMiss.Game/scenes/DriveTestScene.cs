@@ -13,8 +13,8 @@ public static class DriveTestScene
     {
         BuildWorld();
         var car = BuildCar();
-        BuildCameraRig();
-        BuildControls(car.GetComponent<Car_Controller>()!);
+        var camera = BuildCameraRig();
+        BuildControls(car.GetComponent<Car_Controller>()!, camera);
     }
 
     static void BuildWorld()
@@ -99,13 +99,86 @@ public static class DriveTestScene
         return car;
     }
 
-    static void BuildControls(Car_Controller car)
+    static void BuildControls(Car_Controller car, FollowTarget camera)
     {
         var hub = new GameObject("Inputs").AddComponent<Inputs>();
         hub._carController = car;
+        var canvas = UiFactory.CreateCanvas("GameplayCanvas").transform;
+
+        var brake = Pedal("BrakeButton", canvas, UiAnchor.BottomLeft, new Vector2(110f, 110f), new Color(0.85f, 0.2f, 0.2f, 0.8f), hub.BrakeInputOn, hub.BrakeInputOff);
+        hub.LeftbrakeButton = brake;
+        Pedal("GasButton", canvas, UiAnchor.BottomRight, new Vector2(-110f, 110f), new Color(0.2f, 0.75f, 0.3f, 0.8f), hub.GasInputOn, hub.GasInputOff);
+
+        hub.NOSOnColor = new Color(0.2f, 0.75f, 1f, 1f);
+        hub.NOSOffColor = new Color(0.35f, 0.35f, 0.4f, 1f);
+        var nitro = UiFactory.CreateFilledImage("NitroButton", canvas, UiAnchor.BottomRight, new Vector2(-250f, 90f), new Vector2(110f, 110f),
+            hub.NOSOnColor, FillMethod.Radial360, 1f, 2, Sprite.Circle());
+        nitro.gameObject.AddComponent<EventTrigger>();
+        nitro.gameObject.AddComponent<InputMapper>().NOS = true;
+        UiFactory.AddLabel(nitro.transform, "NOS", 26);
+        hub.NosImage = nitro;
+
+        var slow = UiFactory.CreateButton("SlowMotionButton", canvas, null, UiAnchor.BottomRight, new Vector2(-250f, 230f), new Vector2(90f, 90f),
+            new Color(0.1f, 0.1f, 0.1f, 0.6f), Sprite.Circle());
+        var filler = UiFactory.CreateFilledImage("SlowMotionFiller", slow.transform, UiAnchor.Center, Vector2.Zero, new Vector2(80f, 80f),
+            Color.white, FillMethod.Radial360, 1f, 2, Sprite.Ring(0.25f));
+        filler.raycastTarget = false;
+        UiFactory.AddLabel(slow.transform, "SLOW", 20);
+        slow.onClick.AddListener(camera.SlowMotion);
+        camera.ClickButton = slow;
+        camera.Filler = filler;
+
+        var view = UiFactory.CreateButton("CameraButton", canvas, "VIEW", UiAnchor.TopRight, new Vector2(-90f, -50f), new Vector2(140f, 56f), fontSize: 24);
+        view.onClick.AddListener(camera.SwitchMode);
+        var schemes = new (string name, string label, Action choose)[] { ("TiltButton", "TILT", hub.Tilt), ("ButtonsButton", "BUTTONS", hub.Button), ("WheelButton", "WHEEL", hub.Steering) };
+        for (var i = 0; i < schemes.Length; i++)
+        {
+            var b = UiFactory.CreateButton(schemes[i].name, canvas, schemes[i].label, UiAnchor.TopLeft, new Vector2(90f + i * 150f, -50f), new Vector2(140f, 56f), fontSize: 22);
+            b.onClick.AddListener(schemes[i].choose);
+        }
+
+        var readout = new GameObject("Readout").AddComponent<CarReadout>();
+        readout.car = car;
+        readout.label = UiFactory.CreateText("SpeedText", canvas, "", 30, UiAnchor.TopCenter, new Vector2(0f, -110f), new Vector2(600f, 50f), bold: true);
+
+        var panels = new GameObject("ControlPanels").AddComponent<ControlSchemePanels>();
+        panels.steerButtons = UiFactory.CreateRect("SteerButtons", canvas, UiAnchor.BottomLeft, new Vector2(380f, 100f), new Vector2(300f, 140f)).gameObject;
+        hub.leftButton = SteerButton("SteerLeft", panels.steerButtons.transform, -75f, SpriteIcon.ArrowLeft);
+        hub.rightButton = SteerButton("SteerRight", panels.steerButtons.transform, 75f, SpriteIcon.ArrowRight);
+        var wheel = UiFactory.CreateImage("SteeringWheel", canvas, UiAnchor.BottomLeft, new Vector2(400f, 150f), new Vector2(220f, 220f),
+            new Color(0.9f, 0.9f, 0.9f, 0.85f), Sprite.Ring(0.18f));
+        wheel.gameObject.AddComponent<CanvasGroup>();
+        wheel.gameObject.AddComponent<EventTrigger>();
+        UiFactory.CreateImage("WheelMark", wheel.transform, UiAnchor.TopCenter, new Vector2(0f, -18f), new Vector2(18f, 36f), Color.red).raycastTarget = false;
+        hub.steeringWheel = wheel.gameObject.AddComponent<SteeringWheelControl>();
+        panels.steeringWheel = wheel.gameObject;
     }
 
-    static void BuildCameraRig()
+    // A pedal: held while the pointer is down on it.
+    static GameObject Pedal(string name, Transform canvas, Vector2 anchor, Vector2 position, Color color, Action down, Action up)
+    {
+        var img = UiFactory.CreateImage(name, canvas, anchor, position, new Vector2(150f, 150f), color, Sprite.RoundedRectangle(0.25f));
+        UiFactory.AddLabel(img.transform, name == "GasButton" ? "GAS" : "BRAKE", 28);
+        var trigger = img.gameObject.AddComponent<EventTrigger>();
+        On(trigger, EventTriggerType.PointerDown, down);
+        On(trigger, EventTriggerType.PointerUp, up);
+        return img.gameObject;
+    }
+
+    static void On(EventTrigger trigger, EventTriggerType type, Action action)
+    {
+        var entry = new EventTrigger.Entry { eventID = type };
+        entry.callback.AddListener(_ => action());
+        trigger.triggers.Add(entry);
+    }
+
+    static UIController SteerButton(string name, Transform panel, float x, SpriteIcon icon)
+    {
+        var img = UiFactory.CreateImage(name, panel, UiAnchor.Center, new Vector2(x, 0f), new Vector2(130f, 130f), new Color(1f, 1f, 1f, 0.75f), Sprite.Icon(icon));
+        return img.gameObject.AddComponent<UIController>();
+    }
+
+    static FollowTarget BuildCameraRig()
     {
         var rig = new GameObject("CameraRig") { tag = "MainCamera" };
         var camera = rig.AddComponent<Camera>();
@@ -113,7 +186,17 @@ public static class DriveTestScene
         camera.farClipPlane = 800f;
         rig.AddComponent<MotionBlur>().enabled = false;
         rig.AddComponent<AudioListener>();
-        rig.AddComponent<FollowTarget>();
+        var follow = rig.AddComponent<FollowTarget>();
+        follow.TopModeOffsets = new Vector3(0f, 7f, -11f);
+        follow.BackModeOffsets = new Vector3(0f, 3f, -7.5f);
+        follow.HoodModeOffsets = new Vector3(0f, 1.2f, 1.0f);
         rig.AddComponent<CameraKeys>();
+        var music = rig.AddComponent<AudioSource>();
+        music.clip = GameSounds.RunMusic;
+        music.loop = true;
+        music.volume = 0.35f;
+        music.group = AudioGroup.Music;
+        follow.Background = music;
+        return follow;
     }
 }
