@@ -57,6 +57,7 @@ public static class DriveTestScene
         var controller = car.AddComponent<Car_Controller>();
         controller.GearShift = GameSounds.GearShift;
         controller.NOS = GameSounds.Nitro;
+        controller.COM = car.transform;
         controller.MaxSpeed = 200f;
         controller.currentStrafeSpeed = 45f;
         controller.availableRoadWidth = RoadHalfWidth - 1.2f;

@@ -107,4 +107,20 @@ public class DriveTestSceneTests
         game.Frames(8);
         Assert.Equal(0f, wheel.steeringWheelAngle);
     }
+
+    [Fact]
+    public void The_gamepad_drives_too()
+    {
+        using var game = HeadlessGame.Start(BuildList.DriveTest);
+        var car = game.Find<Car_Controller>()!;
+        game.Input.SetAxis(GamepadAxis.RightTrigger, 1f);
+        game.Input.SetAxis(GamepadAxis.LeftX, -0.8f);
+        game.Advance(2);
+        Assert.True(car.currentSpeed > 50f, $"speed {car.currentSpeed}");
+        Assert.True(car.transform.position.X < -0.5f, $"x {car.transform.position.X}");
+        game.Input.HoldButton(GamepadButton.A);
+        game.Frames(2);
+        Assert.False(car._canUseNOS);
+        Assert.False(game.FindObject("NitroButton")!.GetComponent<Image>()!.raycastTarget); // the button follows
+    }
 }
