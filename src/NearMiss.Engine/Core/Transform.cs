@@ -151,21 +151,13 @@ public sealed class Transform : Component
 
     public bool IsChildOf(Transform other) { for (var t = this; t is not null; t = t._parent) if (t == other) return true; return false; }
 
+    // Every change marks this transform and its whole subtree: a child's world pose depends on its parents.
     void MarkDirty()
     {
         hasChanged = true;
         Version++;
-        if (_dirty) { foreach (var c in _children) c.MarkDirtyFromParent(); return; }
         _dirty = true;
-        foreach (var c in _children) c.MarkDirtyFromParent();
-    }
-
-    void MarkDirtyFromParent()
-    {
-        Version++;
-        hasChanged = true;
-        _dirty = true;
-        foreach (var c in _children) c.MarkDirtyFromParent();
+        foreach (var c in _children) c.MarkDirty();
     }
 
     void Refresh()
