@@ -1,3 +1,5 @@
+using NearMiss.Game.Content;
+
 namespace NearMiss.Game;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace NearMiss.Game;
 /// </summary>
 public static class DriveTestScene
 {
-    public const float RoadHalfWidth = 7f;
+    public const float RoadHalfWidth = PlayerCarCatalogue.RoadHalfWidth;
     public const float RoadLength = 8000f;
 
     public static void Build()
@@ -46,57 +48,25 @@ public static class DriveTestScene
         }
     }
 
+    // The garage's selected car with its catalogue values, already under control.
     static GameObject BuildCar()
     {
-        var car = BuildCarModel();
-        var body = car.AddComponent<BoxCollider>();
-        body.center = new Vector3(0f, 0.7f, 0f);
-        body.size = new Vector3(1.8f, 1.2f, 4.2f);
-        car.AddComponent<Rigidbody>().isKinematic = true;
+        var index = PlayerPrefs.GetInt(PrefKeys.SelectedPlayerCarIndex, PrefKeys.SelectedPlayerCarIndexDefault);
+        if (index < 0 || index >= PlayerCarCatalogue.Count) index = 0;
+        var spec = PlayerCarCatalogue.Get(index);
+        var car = CarModels.BuildPlayerCar(index);
         car.AddComponent<AudioSource>().playOnAwake = false;
         var controller = car.AddComponent<Car_Controller>();
+        controller.COM = car.transform.Find("COM") ?? car.transform;
+        controller.MaxSpeed = spec.MaxSpeed;
+        controller.currentStrafeSpeed = spec.currentStrafeSpeed;
+        controller.availableRoadWidth = spec.availableRoadWidth;
+        controller.brakeFactor = spec.brakeFactor;
         controller.GearShift = GameSounds.GearShift;
         controller.NOS = GameSounds.Nitro;
-        controller.COM = car.transform;
-        controller.MaxSpeed = 200f;
-        controller.currentStrafeSpeed = 45f;
-        controller.availableRoadWidth = RoadHalfWidth - 1.2f;
         controller._isAlive = true;
         controller._isGameStarted = true;
         car.AddComponent<CarEngineSound>().engineClip = GameSounds.EngineLoop;
-        return car;
-    }
-
-    // A plain car: head light at child 0 and nitro flames at child 1, as the controller expects.
-    static GameObject BuildCarModel()
-    {
-        var body = new Material("CarPaint", new Color(0.8f, 0.1f, 0.1f));
-        var glass = new Material("Glass", new Color(0.15f, 0.2f, 0.3f));
-        var tyre = new Material("Tyre", new Color(0.08f, 0.08f, 0.08f));
-        var flame = new Material("NitroFlame", new Color(0.3f, 0.6f, 1f)) { emission = new Color(0.3f, 0.6f, 1f), unlit = true };
-        var car = new GameObject("PlayerCar") { tag = "Player" };
-        var head = new GameObject("HeadLight");
-        head.transform.SetParent(car.transform, false);
-        head.transform.localPosition = new Vector3(0f, 0.6f, 2.2f);
-        var beam = head.AddComponent<Light>();
-        beam.type = LightType.Spot;
-        beam.range = 40f;
-        var nitro = new GameObject("NitroEffect");
-        nitro.transform.SetParent(car.transform, false);
-        foreach (var x in new[] { -0.45f, 0.45f })
-            Primitives.Create(PrimitiveType.Cone, "Flame", flame, nitro.transform, new Vector3(x, 0.35f, -2.45f), new Vector3(0.25f, 0.7f, 0.25f), new Vector3(-90f, 0f, 0f));
-        nitro.SetActive(false);
-        Primitives.Create(PrimitiveType.Cube, "Body", body, car.transform, new Vector3(0f, 0.55f, 0f), new Vector3(1.8f, 0.6f, 4.2f));
-        Primitives.Create(PrimitiveType.Cube, "Cabin", glass, car.transform, new Vector3(0f, 1.1f, -0.3f), new Vector3(1.5f, 0.5f, 2f));
-        foreach (var (x, z) in new[] { (-0.85f, 1.4f), (0.85f, 1.4f), (-0.85f, -1.4f), (0.85f, -1.4f) })
-            Primitives.Create(PrimitiveType.Cylinder, "Wheel", tyre, car.transform, new Vector3(x, 0.35f, z), new Vector3(0.7f, 0.3f, 0.7f), new Vector3(0f, 0f, 90f));
-        foreach (var x in new[] { -0.6f, 0.6f })
-        {
-            var brake = new GameObject("BrakeLight");
-            brake.transform.SetParent(car.transform, false);
-            brake.transform.localPosition = new Vector3(x, 0.65f, -2.12f);
-            brake.AddComponent<LensFlare>().color = Color.red;
-        }
         return car;
     }
 

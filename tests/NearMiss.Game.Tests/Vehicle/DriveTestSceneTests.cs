@@ -1,4 +1,5 @@
 using NearMiss.Game;
+using NearMiss.Game.Content;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Vehicle;
@@ -122,5 +123,20 @@ public class DriveTestSceneTests
         game.Frames(2);
         Assert.False(car._canUseNOS);
         Assert.False(game.FindObject("NitroButton")!.GetComponent<Image>()!.raycastTarget); // the button follows
+    }
+
+    [Theory]
+    [InlineData(2, 2)]
+    [InlineData(99, 0)]      // an index outside the garage falls back to the first car
+    public void The_selected_garage_car_is_driven_with_its_catalogue_values(int stored, int used)
+    {
+        using var game = HeadlessGame.Start(BuildList.DriveTest, prefs: p => p.SetInt("SelectedPlayerCarIndex", stored));
+        var car = game.Find<Car_Controller>()!;
+        var spec = PlayerCarCatalogue.Get(used);
+        Assert.Equal(spec.name, car.gameObject.name);
+        Assert.Equal(spec.MaxSpeed, car.MaxSpeedBackup);
+        Assert.Equal(spec.availableRoadWidth, car.availableRoadWidth);
+        Assert.Equal(spec.currentStrafeSpeed, car.currentStrafeSpeed);
+        Assert.Equal("COM", car.COM!.name);
     }
 }
