@@ -1,3 +1,5 @@
+using NearMiss.Game.Content;
+
 namespace NearMiss.Game;
 
 /// <summary>
@@ -6,15 +8,15 @@ namespace NearMiss.Game;
 /// </summary>
 public static class DriveTestScene
 {
-    public const float RoadHalfWidth = 7f;
+    public const float RoadHalfWidth = PlayerCarCatalogue.RoadHalfWidth;
     public const float RoadLength = 8000f;
 
     public static void Build()
     {
         BuildWorld();
         var car = BuildCar();
-        BuildCameraRig();
-        BuildControls(car.GetComponent<Car_Controller>()!);
+        var camera = BuildCameraRig();
+        BuildControls(car.GetComponent<Car_Controller>()!, camera);
     }
 
     static void BuildWorld()
@@ -46,66 +48,108 @@ public static class DriveTestScene
         }
     }
 
+    // The garage's selected car with its catalogue values, already under control.
     static GameObject BuildCar()
     {
-        var car = BuildCarModel();
-        var body = car.AddComponent<BoxCollider>();
-        body.center = new Vector3(0f, 0.7f, 0f);
-        body.size = new Vector3(1.8f, 1.2f, 4.2f);
-        car.AddComponent<Rigidbody>().isKinematic = true;
+        var index = PlayerPrefs.GetInt(PrefKeys.SelectedPlayerCarIndex, PrefKeys.SelectedPlayerCarIndexDefault);
+        if (index < 0 || index >= PlayerCarCatalogue.Count) index = 0;
+        var spec = PlayerCarCatalogue.Get(index);
+        var car = CarModels.BuildPlayerCar(index);
         car.AddComponent<AudioSource>().playOnAwake = false;
         var controller = car.AddComponent<Car_Controller>();
+        controller.COM = car.transform.Find("COM") ?? car.transform;
+        controller.MaxSpeed = spec.MaxSpeed;
+        controller.currentStrafeSpeed = spec.currentStrafeSpeed;
+        controller.availableRoadWidth = spec.availableRoadWidth;
+        controller.brakeFactor = spec.brakeFactor;
         controller.GearShift = GameSounds.GearShift;
         controller.NOS = GameSounds.Nitro;
-        controller.MaxSpeed = 200f;
-        controller.currentStrafeSpeed = 45f;
-        controller.availableRoadWidth = RoadHalfWidth - 1.2f;
         controller._isAlive = true;
         controller._isGameStarted = true;
         car.AddComponent<CarEngineSound>().engineClip = GameSounds.EngineLoop;
         return car;
     }
 
-    // A plain car: head light at child 0 and nitro flames at child 1, as the controller expects.
-    static GameObject BuildCarModel()
-    {
-        var body = new Material("CarPaint", new Color(0.8f, 0.1f, 0.1f));
-        var glass = new Material("Glass", new Color(0.15f, 0.2f, 0.3f));
-        var tyre = new Material("Tyre", new Color(0.08f, 0.08f, 0.08f));
-        var flame = new Material("NitroFlame", new Color(0.3f, 0.6f, 1f)) { emission = new Color(0.3f, 0.6f, 1f), unlit = true };
-        var car = new GameObject("PlayerCar") { tag = "Player" };
-        var head = new GameObject("HeadLight");
-        head.transform.SetParent(car.transform, false);
-        head.transform.localPosition = new Vector3(0f, 0.6f, 2.2f);
-        var beam = head.AddComponent<Light>();
-        beam.type = LightType.Spot;
-        beam.range = 40f;
-        var nitro = new GameObject("NitroEffect");
-        nitro.transform.SetParent(car.transform, false);
-        foreach (var x in new[] { -0.45f, 0.45f })
-            Primitives.Create(PrimitiveType.Cone, "Flame", flame, nitro.transform, new Vector3(x, 0.35f, -2.45f), new Vector3(0.25f, 0.7f, 0.25f), new Vector3(-90f, 0f, 0f));
-        nitro.SetActive(false);
-        Primitives.Create(PrimitiveType.Cube, "Body", body, car.transform, new Vector3(0f, 0.55f, 0f), new Vector3(1.8f, 0.6f, 4.2f));
-        Primitives.Create(PrimitiveType.Cube, "Cabin", glass, car.transform, new Vector3(0f, 1.1f, -0.3f), new Vector3(1.5f, 0.5f, 2f));
-        foreach (var (x, z) in new[] { (-0.85f, 1.4f), (0.85f, 1.4f), (-0.85f, -1.4f), (0.85f, -1.4f) })
-            Primitives.Create(PrimitiveType.Cylinder, "Wheel", tyre, car.transform, new Vector3(x, 0.35f, z), new Vector3(0.7f, 0.3f, 0.7f), new Vector3(0f, 0f, 90f));
-        foreach (var x in new[] { -0.6f, 0.6f })
-        {
-            var brake = new GameObject("BrakeLight");
-            brake.transform.SetParent(car.transform, false);
-            brake.transform.localPosition = new Vector3(x, 0.65f, -2.12f);
-            brake.AddComponent<LensFlare>().color = Color.red;
-        }
-        return car;
-    }
-
-    static void BuildControls(Car_Controller car)
+    static void BuildControls(Car_Controller car, FollowTarget camera)
     {
         var hub = new GameObject("Inputs").AddComponent<Inputs>();
         hub._carController = car;
+        var canvas = UiFactory.CreateCanvas("GameplayCanvas").transform;
+
+        var brake = Pedal("BrakeButton", canvas, UiAnchor.BottomLeft, new Vector2(110f, 110f), new Color(0.85f, 0.2f, 0.2f, 0.8f), hub.BrakeInputOn, hub.BrakeInputOff);
+        hub.LeftbrakeButton = brake;
+        Pedal("GasButton", canvas, UiAnchor.BottomRight, new Vector2(-110f, 110f), new Color(0.2f, 0.75f, 0.3f, 0.8f), hub.GasInputOn, hub.GasInputOff);
+
+        hub.NOSOnColor = new Color(0.2f, 0.75f, 1f, 1f);
+        hub.NOSOffColor = new Color(0.35f, 0.35f, 0.4f, 1f);
+        var nitro = UiFactory.CreateFilledImage("NitroButton", canvas, UiAnchor.BottomRight, new Vector2(-250f, 90f), new Vector2(110f, 110f),
+            hub.NOSOnColor, FillMethod.Radial360, 1f, 2, Sprite.Circle());
+        nitro.gameObject.AddComponent<EventTrigger>();
+        nitro.gameObject.AddComponent<InputMapper>().NOS = true;
+        UiFactory.AddLabel(nitro.transform, "NOS", 26);
+        hub.NosImage = nitro;
+
+        var slow = UiFactory.CreateButton("SlowMotionButton", canvas, null, UiAnchor.BottomRight, new Vector2(-250f, 230f), new Vector2(90f, 90f),
+            new Color(0.1f, 0.1f, 0.1f, 0.6f), Sprite.Circle());
+        var filler = UiFactory.CreateFilledImage("SlowMotionFiller", slow.transform, UiAnchor.Center, Vector2.Zero, new Vector2(80f, 80f),
+            Color.white, FillMethod.Radial360, 1f, 2, Sprite.Ring(0.25f));
+        filler.raycastTarget = false;
+        UiFactory.AddLabel(slow.transform, "SLOW", 20);
+        slow.onClick.AddListener(camera.SlowMotion);
+        camera.ClickButton = slow;
+        camera.Filler = filler;
+
+        var view = UiFactory.CreateButton("CameraButton", canvas, "VIEW", UiAnchor.TopRight, new Vector2(-90f, -50f), new Vector2(140f, 56f), fontSize: 24);
+        view.onClick.AddListener(camera.SwitchMode);
+        var schemes = new (string name, string label, Action choose)[] { ("TiltButton", "TILT", hub.Tilt), ("ButtonsButton", "BUTTONS", hub.Button), ("WheelButton", "WHEEL", hub.Steering) };
+        for (var i = 0; i < schemes.Length; i++)
+        {
+            var b = UiFactory.CreateButton(schemes[i].name, canvas, schemes[i].label, UiAnchor.TopLeft, new Vector2(90f + i * 150f, -50f), new Vector2(140f, 56f), fontSize: 22);
+            b.onClick.AddListener(schemes[i].choose);
+        }
+
+        var readout = new GameObject("Readout").AddComponent<CarReadout>();
+        readout.car = car;
+        readout.label = UiFactory.CreateText("SpeedText", canvas, "", 30, UiAnchor.TopCenter, new Vector2(0f, -110f), new Vector2(600f, 50f), bold: true);
+
+        var panels = new GameObject("ControlPanels").AddComponent<ControlSchemePanels>();
+        panels.steerButtons = UiFactory.CreateRect("SteerButtons", canvas, UiAnchor.BottomLeft, new Vector2(380f, 100f), new Vector2(300f, 140f)).gameObject;
+        hub.leftButton = SteerButton("SteerLeft", panels.steerButtons.transform, -75f, SpriteIcon.ArrowLeft);
+        hub.rightButton = SteerButton("SteerRight", panels.steerButtons.transform, 75f, SpriteIcon.ArrowRight);
+        var wheel = UiFactory.CreateImage("SteeringWheel", canvas, UiAnchor.BottomLeft, new Vector2(400f, 150f), new Vector2(220f, 220f),
+            new Color(0.9f, 0.9f, 0.9f, 0.85f), Sprite.Ring(0.18f));
+        wheel.gameObject.AddComponent<CanvasGroup>();
+        wheel.gameObject.AddComponent<EventTrigger>();
+        UiFactory.CreateImage("WheelMark", wheel.transform, UiAnchor.TopCenter, new Vector2(0f, -18f), new Vector2(18f, 36f), Color.red).raycastTarget = false;
+        hub.steeringWheel = wheel.gameObject.AddComponent<SteeringWheelControl>();
+        panels.steeringWheel = wheel.gameObject;
     }
 
-    static void BuildCameraRig()
+    // A pedal: held while the pointer is down on it.
+    static GameObject Pedal(string name, Transform canvas, Vector2 anchor, Vector2 position, Color color, Action down, Action up)
+    {
+        var img = UiFactory.CreateImage(name, canvas, anchor, position, new Vector2(150f, 150f), color, Sprite.RoundedRectangle(0.25f));
+        UiFactory.AddLabel(img.transform, name == "GasButton" ? "GAS" : "BRAKE", 28);
+        var trigger = img.gameObject.AddComponent<EventTrigger>();
+        On(trigger, EventTriggerType.PointerDown, down);
+        On(trigger, EventTriggerType.PointerUp, up);
+        return img.gameObject;
+    }
+
+    static void On(EventTrigger trigger, EventTriggerType type, Action action)
+    {
+        var entry = new EventTrigger.Entry { eventID = type };
+        entry.callback.AddListener(_ => action());
+        trigger.triggers.Add(entry);
+    }
+
+    static UIController SteerButton(string name, Transform panel, float x, SpriteIcon icon)
+    {
+        var img = UiFactory.CreateImage(name, panel, UiAnchor.Center, new Vector2(x, 0f), new Vector2(130f, 130f), new Color(1f, 1f, 1f, 0.75f), Sprite.Icon(icon));
+        return img.gameObject.AddComponent<UIController>();
+    }
+
+    static FollowTarget BuildCameraRig()
     {
         var rig = new GameObject("CameraRig") { tag = "MainCamera" };
         var camera = rig.AddComponent<Camera>();
@@ -113,7 +157,17 @@ public static class DriveTestScene
         camera.farClipPlane = 800f;
         rig.AddComponent<MotionBlur>().enabled = false;
         rig.AddComponent<AudioListener>();
-        rig.AddComponent<FollowTarget>();
+        var follow = rig.AddComponent<FollowTarget>();
+        follow.TopModeOffsets = new Vector3(0f, 7f, -11f);
+        follow.BackModeOffsets = new Vector3(0f, 3f, -7.5f);
+        follow.HoodModeOffsets = new Vector3(0f, 1.2f, 1.0f);
         rig.AddComponent<CameraKeys>();
+        var music = rig.AddComponent<AudioSource>();
+        music.clip = GameSounds.RunMusic;
+        music.loop = true;
+        music.volume = 0.35f;
+        music.group = AudioGroup.Music;
+        follow.Background = music;
+        return follow;
     }
 }

@@ -154,6 +154,17 @@ public class CarControllerTests
     }
 
     [Fact]
+    public void Without_a_motion_blur_effect_nitro_still_comes_back()
+    {
+        using var f = new CarFixture();
+        EngineObject.DestroyImmediate(f.MainCamera.GetComponent<MotionBlur>());
+        f.Car._NOSIput = true;
+        f.Advance(5.5);
+        Assert.True(f.Car._canUseNOS);
+        Assert.True(f.Game.LogContains("no motion-blur effect"));
+    }
+
+    [Fact]
     public void Nitro_request_waits_while_the_car_is_not_alive()
     {
         using var f = new CarFixture(alive: false);
