@@ -7,17 +7,22 @@ namespace NearMiss.Game;
 public static class BuildList
 {
     public const int Splash = 0, GarageUpdate = 1, Highway = 2, HighwayNight = 3, Mainmenu = 4, Desert = 5, Snow = 6, Showroom = 7;
+    /// <summary>A flat road to try the player's car on (not reached from the menus).</summary>
+    public const int DriveTest = 20;
 
     public static readonly (int index, string name)[] Names =
     {
         (Splash, "Splash"), (GarageUpdate, "Garage-Update"), (Highway, "Highway"), (HighwayNight, "HighwayNight"),
         (Mainmenu, "Mainmenu"), (Desert, "Desert"), (Snow, "Snow"), (Showroom, "Showroom"),
+        (DriveTest, "DriveTest"),
     };
 
     /// <summary>Builders of the scenes that exist so far; a scene without one is not in the list.</summary>
     static readonly Dictionary<int, Action> Builders = new()
     {
         [Showroom] = ShowroomScene.Build,
+        [Highway] = HighwayScene.Build,
+        [DriveTest] = DriveTestScene.Build,
     };
 
     public static void Register()

@@ -1,0 +1,194 @@
+using System.Globalization;
+using NearMiss.Packages.Tweening;
+
+namespace NearMiss.Game;
+
+/// <summary>
+/// The mission component of a gameplay scene: the career mission texts and the completion panel's texts,
+/// the level advance when a level is won, the health bar and bullet counter of shooting levels, shooter-car
+/// spawns, the hit overlay, the thunder flashes of the main highway and the choice of background music.
+/// It decides nothing about winning or losing; the player run handler calls it.
+/// </summary>
+public class LevelSystem : MonoBehaviour
+{
+    static LevelSystem? _instance;
+    public int[] Time = Array.Empty<int>();
+    public string[] MissionMessage = Array.Empty<string>();
+    public float[] TargetMissionValue = Array.Empty<float>();
+    public int[] TotalShooters = Array.Empty<int>();
+    public bool[] CanHaveGun = Array.Empty<bool>();
+    public GameObject? EndlessTrafficCar;
+    public GameObject[] Levels = Array.Empty<GameObject>();
+    public Slider? HealthBar;
+    public Prefab? Impact;
+    public Text? Mission;
+    public Text? CompleteMessage;
+    public Image? CompleteImage;
+    public Text? CompleteLogo;
+    public Sprite? CompleteSprite;
+    public Text? NextLevel;
+    public Text? DisplayMissionInGame;
+    public GameObject? Shoot;
+    public bool _TwoWay;
+    public Image? BloodSplash;
+    public Prefab? ShooterCar;
+    public int DestroyedShooterCount;
+    public int MaxShooter;
+    public Text? TotalBullets;
+    public GameObject? _Thunder;
+    public GameObject[] Music = Array.Empty<GameObject>();
+    public GameObject? RateUsPanel;
+    public Transform? _pos;
+    public Text? MissionNumber;
+    public Image? _NextLevel;
+    public Sprite? _NextLevelSp;
+    public bool IsShown;
+
+    public const string CongratulationsText = "CONGRATULATIONS !";
+    /// <summary>The thunder cycle runs only in the main highway scene.</summary>
+    public const int ThunderSceneIndex = 2;
+    public const float ThunderOnSeconds = 5f, ThunderOffSeconds = 8f, FirstThunderSeconds = 2f, MusicStartSeconds = 5f;
+    public const float HitDamage = 3.5f;
+    const float ShooterAhead = 180f, CareerShooterDelay = 5f, EndlessShooterDelay = 10f;
+
+    static LevelSystem() => GameEngine.RegisterStaticReset(() => _instance = null);
+
+    public static LevelSystem? instance => SceneSingleton.Get(ref _instance);
+
+    static bool IsCareerRun => PrefKeys.IsCareer(PlayerPrefs.GetString(PrefKeys.Mode));
+
+    protected override void Awake()
+    {
+        Screen.sleepTimeout = SleepTimeout.NeverSleep;
+        if (SceneManager.GetActiveScene().buildIndex == ThunderSceneIndex) Invoke(nameof(Thunder_On), FirstThunderSeconds);
+        if (!IsCareerRun && DisplayMissionInGame is not null) DisplayMissionInGame.text = "";
+        Invoke(nameof(SoundActiveAfter), MusicStartSeconds);
+    }
+
+    /// <summary>Start of a career run: the traffic comes on.</summary>
+    public void ActivateLevel() => TL_GamePlayHandler.Instance?.UserWait();
+
+    public void SetMission(string msg)
+    {
+        var level = PlayerPrefs.GetInt(PrefKeys.Level, PrefKeys.LevelMissionDefault);
+        if (MissionNumber is not null)
+        {
+            MissionNumber.text = "Mission " + level.ToString(CultureInfo.InvariantCulture);
+            MissionNumber.color = new Color(1f, 1f, 1f, 1f);
+        }
+        if (Mission is not null) Mission.text = msg;
+    }
+
+    public void DisplayMissionInfo(string msg)
+    {
+        if (DisplayMissionInGame is not null) DisplayMissionInGame.text = msg;
+    }
+
+    /// <summary>A won level: the completion texts, the next level unlocked and stored; once per scene.</summary>
+    public void GameCompletDialog(int level)
+    {
+        if (IsShown) return;
+        if (CompleteLogo is not null) CompleteLogo.text = CongratulationsText;
+        if (CompleteImage is not null) CompleteImage.sprite = CompleteSprite;
+        if (_NextLevel is not null) _NextLevel.sprite = _NextLevelSp;
+        if (NextLevel is not null) NextLevel.text = "Next Level";
+        var l = PlayerPrefs.GetInt(PrefKeys.Level, PrefKeys.LevelMissionDefault);
+        GameplayServices.Analytics?.LevelCompleteIndex(l);
+        PlayerPrefs.SetString(PrefKeys.LevelUnlock(l), PrefKeys.LevelUnlocked);
+        PlayerPrefs.SetInt(PrefKeys.Level, l + 1);
+        if (!PlayerPrefs.HasKey(PrefKeys.RateUsDone) && (l + 1) % 3 == 0) RateUsPanel?.SetActive(true);
+        IsShown = true;
+    }
+
+    /// <summary>An enemy bullet struck the player: overlay, hit effect, 3.5 off the health bar; empty blows the car up.</summary>
+    public void TakeImpact(Transform position)
+    {
+        BloodEffect();
+        if (Impact is not null) Instantiate(Impact, position.position, position.rotation);
+        if (HealthBar is null) return;
+        HealthBar.value -= HitDamage;
+        if (HealthBar.value > 0f) return;
+        var player = FindObjectOfType<TL_PlayerHandler>();
+        if (player is null) { Debug.LogWarning("LevelSystem: the health bar is empty but there is no player run handler"); return; }
+        player.AddExpforce();
+        player.OnGameOver();
+    }
+
+    public void BloodEffect() => BloodSplash?.DOFade(0.6f, 0.4f).OnComplete(Reduce);
+
+    public void Reduce() => BloodSplash?.DOFade(0f, 1f);
+
+    public void ReduceBullet() => ChangeBullets(-1);
+
+    public void AddBullet() => ChangeBullets(3);
+
+    // The count lives in the label's text.
+    void ChangeBullets(int by)
+    {
+        if (TotalBullets is null) return;
+        if (!int.TryParse(TotalBullets.text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var count))
+        {
+            Debug.LogError($"LevelSystem: the bullet counter \"{TotalBullets.text}\" is not a whole number");
+            return;
+        }
+        TotalBullets.text = (count + by).ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void GenerateNewShooter(Transform pos)
+    {
+        _pos = pos;
+        if (IsCareerRun) Invoke(nameof(CareerShooter), CareerShooterDelay);
+        else Invoke(nameof(EndlessShooter), EndlessShooterDelay);
+    }
+
+    public void CareerShooter()
+    {
+        Debug.Log("New Shooter");
+        var l = PlayerPrefs.GetInt(PrefKeys.Level, PrefKeys.LevelMissionDefault);
+        if ((uint)(l - 1) >= (uint)TotalShooters.Length)
+        {
+            Debug.LogError($"LevelSystem: level {l} has no shooter count ({TotalShooters.Length} levels set)");
+            return;
+        }
+        if (DestroyedShooterCount < TotalShooters[l - 1]) SpawnShooter();
+    }
+
+    public void EndlessShooter() => SpawnShooter();
+
+    void SpawnShooter()
+    {
+        if (ShooterCar is null || !_pos.IsAlive()) { Debug.LogWarning("LevelSystem: no shooter car or spawn anchor"); return; }
+        Instantiate(ShooterCar, _pos.position + new Vector3(0f, 0f, ShooterAhead), _pos.rotation);
+    }
+
+    public void Thunder_On()
+    {
+        _Thunder?.SetActive(true);
+        Invoke(nameof(Thunder_Off), ThunderOnSeconds);
+    }
+
+    public void Thunder_Off()
+    {
+        _Thunder?.SetActive(false);
+        Invoke(nameof(Thunder_On), ThunderOffSeconds);
+    }
+
+    public void SoundActiveAfter()
+    {
+        if (Music.Length == 0)
+        {
+            Debug.LogWarning("LevelSystem: no music objects to choose from");
+            return;
+        }
+        Music[Random.Range(0, Music.Length)]?.SetActive(true);
+    }
+
+    /// <summary>Rewinds the current player run handler.</summary>
+    public void DoRewind()
+    {
+        _ = UseableTrafficCars.Instance;
+        var player = TL_PlayerHandler.LocalRef;
+        if (player.IsAlive()) player.Rewind();
+        else Debug.LogWarning("LevelSystem: no player run handler to rewind");
+    }
+}

@@ -1,0 +1,126 @@
+using NearMiss.Packages.RacingTemplate;
+
+namespace NearMiss.Game.Content;
+
+/// <summary>
+/// Builds the gameplay HUD: the in-run canvas (score display, on-screen controls, mission line, health,
+/// ammunition and hit overlay) and the overlay canvas with the countdown, briefing, crack and loading
+/// overlays and the pause, results, rewind and rate-us panels (<see cref="HudPanels"/>).
+/// </summary>
+public static class HudContent
+{
+    public static HudObjects Build()
+    {
+        var canvas = UiFactory.CreateCanvas("GameplayCanvas", 0);
+        var ct = canvas.transform;
+        var display = BuildScoreDisplay(ct);
+
+        var controls = UiFactory.CreateStretched("Controls", ct);
+        var group = controls.gameObject.AddComponent<CanvasGroup>();
+        group.alpha = 0f;
+        group.interactable = false;
+        group.blocksRaycasts = false;
+        var c = controls.transform;
+        var brake = HudStyle.Pinned(HudStyle.Button("BrakeButton", c, "BRAKE", UiAnchor.BottomLeft, new Vector2(36, 36), new Vector2(150, 150), HudStyle.Red, 30, Sprite.Circle()));
+        var gas = HudStyle.Pinned(HudStyle.Button("GasButton", c, "GAS", UiAnchor.BottomRight, new Vector2(-36, 36), new Vector2(160, 160), HudStyle.Green, 34, Sprite.Circle()));
+        var nitro = HudStyle.Pinned(HudStyle.Button("NitroButton", c, "NITRO", UiAnchor.BottomRight, new Vector2(-214, 46), new Vector2(118, 118), HudStyle.Blue, 24, Sprite.Circle()));
+        var pause = HudStyle.Pinned(HudStyle.CaptionButton("PauseButton", c, "II", UiAnchor.TopRight, new Vector2(-20, -20), 72, 30));
+        var camera = HudStyle.Pinned(HudStyle.CaptionButton("CameraButton", c, "CAM", UiAnchor.TopRight, new Vector2(-104, -20), 72));
+        var slow = HudStyle.Pinned(HudStyle.CaptionButton("SlowMotionButton", c, "SLOW", UiAnchor.TopRight, new Vector2(-188, -20), 72, 18));
+
+        var mission = HudStyle.Label("DisplayMissionInGame", ct, "", 26, UiAnchor.TopCenter, new Vector2(0, -112), new Vector2(640, 40), HudStyle.Accent, bold: true);
+        var health = UiFactory.CreateSlider("HealthBar", ct, UiAnchor.TopCenter, new Vector2(0, -150), new Vector2(320, 22), 0f, 100f, 100f,
+            fill: new Color(0.85f, 0.15f, 0.15f));
+        health.interactable = false;
+        health.gameObject.SetActive(false);
+        var ammo = UiFactory.CreateRect("Ammo", ct, UiAnchor.TopRight, new Vector2(-20, -110), new Vector2(150, 50));
+        HudStyle.Pinned(ammo);
+        HudStyle.Label("AmmoLabel", ammo, "AMMO", 18, UiAnchor.MiddleLeft, new Vector2(40, 0), new Vector2(80, 40), HudStyle.Muted);
+        var bullets = HudStyle.Label("TotalBullets", ammo, "10", 30, UiAnchor.MiddleRight, new Vector2(-35, 0), new Vector2(70, 40), bold: true);
+        ammo.gameObject.SetActive(false);
+        var blood = UiFactory.CreateImage("BloodSplash", ct, UiAnchor.Center, Vector2.Zero, Vector2.Zero, new Color(0.7f, 0f, 0f, 0f), Sprite.Rectangle());
+        blood.rectTransform.Stretch();
+        blood.raycastTarget = false;
+
+        var overlay = UiFactory.CreateCanvas("OverlayCanvas", 10);
+        var o = HudPanels.BuildOverlays(overlay.transform);
+        var p = HudPanels.BuildPause(overlay.transform, display);
+        var r = HudResults.Build(overlay.transform);
+        var f = HudPanels.BuildOffers(overlay.transform);
+        return new HudObjects
+        {
+            GameplayCanvas = canvas, Controls = group, GasButton = gas, BrakeButton = brake, NitroButton = nitro,
+            PauseButton = pause, CameraButton = camera, SlowMotionButton = slow, ScoreDisplay = display,
+            MissionInGame = mission, HealthBar = health, TotalBullets = bullets, BloodSplash = blood, OverlayCanvas = overlay,
+            CountDown = o.CountDown, MissionData = o.MissionData, MissionNumber = o.MissionNumber, Mission = o.Mission,
+            CrackScreen = o.CrackScreen, Loading = o.Loading,
+            PauseRoot = p.Root, PausePanel = p.Panel, PauseButtons = p.Buttons, OptionsMenu = p.Options, ResumeButton = p.Resume,
+            RestartButton = p.Restart, MainMenuButton = p.MainMenu, OptionsButton = p.OptionsButton, OptionsCloseButton = p.OptionsClose,
+            ResultsPanel = r.Panel, ResultsContent = r.Content, TotalScore = r.Score, TotalMoney = r.Money, TotalDistance = r.Distance,
+            TotalNearMiss = r.NearMiss, TotalOverspeed = r.Overspeed, TotalOppositeDirection = r.Opposite, CompleteLogo = r.CompleteLogo,
+            CompleteMessage = r.CompleteMessage, CompleteImage = r.CompleteImage, CompleteSprite = r.CompleteSprite,
+            RestartButton2 = r.Restart, MainMenuButton2 = r.MainMenu, NextLevelButton = r.NextLevelButton, NextLevelImage = r.NextLevelImage,
+            NextLevel = r.NextLevel, NextLevelSprite = r.NextLevelSprite,
+            RewindPanel = f.Rewind, RewindTakeButton = f.Take, RewindDeclineButton = f.Decline,
+            RateUsPanel = f.RateUs, RateButton = f.Rate, RateLaterButton = f.Later,
+        };
+    }
+
+    static ScoreDisplay BuildScoreDisplay(Transform canvas)
+    {
+        var root = UiFactory.CreateStretched("ScoreDisplay", canvas);
+        var r = root.transform;
+        var d = root.gameObject.AddComponent<ScoreDisplay>();
+
+        var score = HudStyle.Panel("ScorePanel", r, UiAnchor.TopLeft, new Vector2(20, -20), new Vector2(290, 112), HudStyle.PanelBack, UiAnchor.TopLeft);
+        var s = score.transform;
+        HudStyle.Label("ScoreLabel", s, "SCORE", 18, UiAnchor.TopLeft, new Vector2(70, -18), new Vector2(120, 24), HudStyle.Muted, TextAnchor.MiddleLeft);
+        d.scoreText = HudStyle.Label("ScoreText", s, "0", 44, UiAnchor.TopLeft, new Vector2(145, -52), new Vector2(260, 48), Color.white, TextAnchor.MiddleLeft, true);
+        d.distanceText = HudStyle.Label("DistanceText", s, "0.00", 24, UiAnchor.TopLeft, new Vector2(85, -92), new Vector2(140, 28), HudStyle.Accent, TextAnchor.MiddleLeft, true);
+        HudStyle.Label("DistanceUnit", s, "KM", 18, UiAnchor.TopLeft, new Vector2(190, -92), new Vector2(60, 28), HudStyle.Muted, TextAnchor.MiddleLeft);
+
+        d.comboRoot = Streak(r, "ComboRoot", "COMBO", -148, out d.comboText);
+        d.highSpeedRoot = Streak(r, "HighSpeedRoot", "HIGH SPEED", -194, out d.highSpeedText);
+        d.oppositeRoot = Streak(r, "OppositeRoot", "OPPOSITE LANE", -240, out d.oppositeText);
+
+        var time = HudStyle.Panel("TimeLeftRoot", r, UiAnchor.TopCenter, new Vector2(0, -20), new Vector2(220, 80), HudStyle.PanelBack, UiAnchor.TopCenter);
+        HudStyle.Label("TimeLabel", time.transform, "TIME", 16, UiAnchor.TopCenter, new Vector2(0, -14), new Vector2(120, 20), HudStyle.Muted);
+        d.timeLeftText = HudStyle.Label("TimeLeftText", time.transform, "100.0", 40, UiAnchor.TopCenter, new Vector2(0, -50), new Vector2(200, 44), Color.white, bold: true);
+        d.timeLeftRoot = time.gameObject;
+
+        var bomb = HudStyle.Panel("BombRoot", r, UiAnchor.TopCenter, new Vector2(0, -20), new Vector2(440, 70), HudStyle.PanelBack, UiAnchor.TopCenter);
+        var b = bomb.transform;
+        HudStyle.Label("BombLabel", b, "BOMB", 18, UiAnchor.MiddleLeft, new Vector2(42, 0), new Vector2(70, 30), HudStyle.Red, bold: true);
+        var bar = HudStyle.Panel("BombBar", b, UiAnchor.MiddleLeft, new Vector2(84, 0), new Vector2(330, 30), new Color(0.12f, 0.12f, 0.14f, 0.9f), UiAnchor.MiddleLeft);
+        d.bombFill = UiFactory.CreateFilledImage("BombFill", bar.transform, UiAnchor.Center, Vector2.Zero, new Vector2(326, 26), d.bombFullColor, FillMethod.Horizontal, 1f,
+            sprite: Sprite.RoundedRectangle(0.3f));
+        d.bombFill.raycastTarget = false;
+        d.bombText = HudStyle.Label("BombText", bar.transform, "", 18, UiAnchor.Center, Vector2.Zero, new Vector2(320, 26), Color.white, bold: true);
+        d.bombRoot = bomb.gameObject;
+
+        var speedo = HudStyle.Panel("Speedometer", r, UiAnchor.BottomCenter, new Vector2(0, 18), new Vector2(230, 104), HudStyle.PanelBack, UiAnchor.BottomCenter);
+        d.speedText = HudStyle.Label("SpeedText", speedo.transform, "0", 60, UiAnchor.Center, new Vector2(0, 10), new Vector2(220, 64), Color.white, bold: true);
+        d.speedUnitText = HudStyle.Label("SpeedUnitText", speedo.transform, "KM/H", 18, UiAnchor.BottomCenter, new Vector2(0, 16), new Vector2(120, 22), HudStyle.Muted);
+
+        var popups = UiFactory.CreateRect("Popups", r, UiAnchor.Center, new Vector2(0, 40), Vector2.Zero);
+        d.nearMissPopups = new Text[4];
+        for (int i = 0; i < d.nearMissPopups.Length; i++)
+            d.nearMissPopups[i] = HudStyle.Label($"NearMissPopup{i}", popups.transform, "", 34, UiAnchor.Center, Vector2.Zero, new Vector2(380, 48), HudStyle.Accent, bold: true);
+
+        var audio = root.gameObject.AddComponent<AudioSource>();
+        audio.playOnAwake = false;
+        audio.spatialBlend = 0f;
+        d.audioSource = audio;
+        d.nearMissClip = GameSounds.NearMissWhoosh;
+        foreach (var go in new[] { d.comboRoot, d.highSpeedRoot, d.oppositeRoot, d.timeLeftRoot, d.bombRoot }) go!.SetActive(false);
+        return d;
+    }
+
+    static GameObject Streak(Transform parent, string name, string caption, float y, out Text? value)
+    {
+        var p = HudStyle.Panel(name, parent, UiAnchor.TopLeft, new Vector2(20, y), new Vector2(290, 38), HudStyle.PanelBack, UiAnchor.TopLeft);
+        HudStyle.Label("Caption", p.transform, caption, 18, UiAnchor.MiddleLeft, new Vector2(95, 0), new Vector2(170, 30), HudStyle.Muted, TextAnchor.MiddleLeft);
+        value = HudStyle.Label("Value", p.transform, "", 24, UiAnchor.MiddleRight, new Vector2(-55, 0), new Vector2(90, 30), HudStyle.Accent, TextAnchor.MiddleRight, true);
+        return p.gameObject;
+    }
+}

@@ -1,0 +1,95 @@
+using NearMiss.Packages.RacingTemplate;
+
+namespace NearMiss.Game.Content;
+
+/// <summary>The overlay canvas's layers: countdown, career briefing, crack and loading overlays.</summary>
+public sealed record HudOverlayParts(GameObject CountDown, GameObject MissionData, Text MissionNumber, Text Mission, GameObject CrackScreen, GameObject Loading);
+
+/// <summary>The pause panel's objects.</summary>
+public sealed record HudPauseParts(GameObject Root, GameObject Panel, GameObject Buttons, GameObject Options,
+    Button Resume, Button Restart, Button MainMenu, Button OptionsButton, Button OptionsClose);
+
+/// <summary>The rewind offer and the rate-us prompt.</summary>
+public sealed record HudOfferParts(GameObject Rewind, Button Take, Button Decline, GameObject RateUs, Button Rate, Button Later);
+
+/// <summary>Builds the overlay canvas's layers and panels (the results panel is in <see cref="HudResults"/>).</summary>
+public static class HudPanels
+{
+    public static HudOverlayParts BuildOverlays(Transform overlay)
+    {
+        var count = HudStyle.Layer("CountDown", overlay, blocks: false);
+        var countLabel = HudStyle.Label("CountDownText", count, "READY", 110, UiAnchor.Center, new Vector2(0, 60), new Vector2(600, 200), HudStyle.Accent, bold: true);
+        var cd = count.gameObject.AddComponent<CountdownDisplay>();
+        cd.label = countLabel;
+        var audio = count.gameObject.AddComponent<AudioSource>();
+        audio.playOnAwake = false;
+        cd.audioSource = audio;
+        cd.beep = GameSounds.CountdownBeep;
+        cd.go = GameSounds.CountdownGo;
+        count.gameObject.SetActive(false);
+
+        var brief = HudStyle.Layer("MissionData", overlay, new Color(0f, 0f, 0f, 0.35f), active: false, blocks: false);
+        HudStyle.Panel("MissionCard", brief, UiAnchor.Center, new Vector2(0, 40), new Vector2(660, 260), HudStyle.CardBack);
+        var number = HudStyle.Label("MissionNumber", brief, "Mission 1", 48, UiAnchor.Center, new Vector2(0, 110), new Vector2(600, 60), Color.white, bold: true);
+        var text = HudStyle.Label("Mission", brief, "", 32, UiAnchor.Center, new Vector2(0, 35), new Vector2(620, 50), HudStyle.Accent, bold: true);
+        HudStyle.Label("MissionHint", brief, "Cover the distance before the clock runs out", 22, UiAnchor.Center, new Vector2(0, -30), new Vector2(620, 36), HudStyle.Muted);
+
+        var crack = HudStyle.Layer("CrackScreen", overlay, active: true, blocks: false);
+        var glass = crack.gameObject.AddComponent<Image>();
+        glass.sprite = Sprite.Create(CrackTexture.Make(), "Crack");
+        glass.color = Color.white;
+        glass.raycastTarget = false;
+        crack.gameObject.SetActive(false);
+
+        var loading = HudStyle.Layer("Loading", overlay, new Color(0.02f, 0.02f, 0.04f, 1f), active: true);
+        HudStyle.Label("LoadingText", loading, "LOADING...", 44, UiAnchor.Center, Vector2.Zero, new Vector2(500, 80), Color.white, bold: true);
+        loading.gameObject.SetActive(false);
+        return new HudOverlayParts(count.gameObject, brief.gameObject, number, text, crack.gameObject, loading.gameObject);
+    }
+
+    public static HudPauseParts BuildPause(Transform overlay, ScoreDisplay display)
+    {
+        var root = UiFactory.CreateStretched("PauseRoot", overlay);
+        var panel = HudStyle.Layer("PausePanel", root, HudStyle.Dim, active: true);
+        HudStyle.Label("PauseTitle", panel, "PAUSED", 64, UiAnchor.Center, new Vector2(0, 210), new Vector2(500, 80), Color.white, bold: true);
+        var buttons = UiFactory.CreateRect("PauseButtons", panel.transform, UiAnchor.Center, new Vector2(0, -20), new Vector2(340, 340));
+        var b = buttons.transform;
+        var size = new Vector2(320, 66);
+        var resume = HudStyle.Button("ResumeButton", b, "RESUME", UiAnchor.Center, new Vector2(0, 120), size, HudStyle.Green);
+        var restart = HudStyle.Button("RestartButton", b, "RESTART", UiAnchor.Center, new Vector2(0, 40), size, HudStyle.Blue);
+        var menu = HudStyle.Button("MainMenuButton", b, "MAIN MENU", UiAnchor.Center, new Vector2(0, -40), size, HudStyle.Grey);
+        var options = HudStyle.Button("OptionsButton", b, "OPTIONS", UiAnchor.Center, new Vector2(0, -120), size, HudStyle.Grey);
+
+        var menuLayer = HudStyle.Layer("OptionsMenu", panel, new Color(0f, 0f, 0f, 0.5f), active: true);
+        HudStyle.Panel("OptionsCard", menuLayer, UiAnchor.Center, Vector2.Zero, new Vector2(520, 320), HudStyle.CardBack);
+        HudStyle.Label("OptionsTitle", menuLayer, "OPTIONS", 40, UiAnchor.Center, new Vector2(0, 110), new Vector2(400, 50), Color.white, bold: true);
+        var toggle = UiFactory.CreateToggle("SpeedUnitToggle", menuLayer.transform, UiAnchor.Center, new Vector2(-120, 20), new Vector2(48, 48), false, "Speed in mph");
+        var unit = menuLayer.gameObject.AddComponent<SpeedUnitOption>();
+        unit.toggle = toggle;
+        unit.display = display;
+        var close = HudStyle.Button("OptionsCloseButton", menuLayer, "CLOSE", UiAnchor.Center, new Vector2(0, -100), new Vector2(240, 60), HudStyle.Blue);
+        menuLayer.gameObject.SetActive(false);
+        panel.gameObject.SetActive(false);
+        return new HudPauseParts(root.gameObject, panel.gameObject, buttons.gameObject, menuLayer.gameObject, resume, restart, menu, options, close);
+    }
+
+    public static HudOfferParts BuildOffers(Transform overlay)
+    {
+        var rewind = HudStyle.Layer("RewindPanel", overlay, HudStyle.Dim, active: true);
+        HudStyle.Panel("RewindCard", rewind, UiAnchor.Center, Vector2.Zero, new Vector2(620, 330), HudStyle.CardBack);
+        HudStyle.Label("RewindTitle", rewind, "WRECKED!", 54, UiAnchor.Center, new Vector2(0, 105), new Vector2(560, 70), HudStyle.Red, bold: true);
+        HudStyle.Label("RewindText", rewind, "Rewind and carry on with this run?", 26, UiAnchor.Center, new Vector2(0, 35), new Vector2(560, 40), Color.white);
+        var take = HudStyle.Button("RewindTakeButton", rewind, "REWIND", UiAnchor.Center, new Vector2(-140, -75), new Vector2(240, 70), HudStyle.Green, 30);
+        var decline = HudStyle.Button("RewindDeclineButton", rewind, "NO THANKS", UiAnchor.Center, new Vector2(140, -75), new Vector2(240, 70), HudStyle.Grey, 26);
+        rewind.gameObject.SetActive(false);
+
+        var rate = HudStyle.Layer("RateUsPanel", overlay, HudStyle.Dim, active: true);
+        HudStyle.Panel("RateCard", rate, UiAnchor.Center, Vector2.Zero, new Vector2(560, 300), HudStyle.CardBack);
+        HudStyle.Label("RateTitle", rate, "Enjoying NearMiss?", 38, UiAnchor.Center, new Vector2(0, 90), new Vector2(520, 50), Color.white, bold: true);
+        HudStyle.Label("RateText", rate, "Tell us what you think", 24, UiAnchor.Center, new Vector2(0, 30), new Vector2(520, 36), HudStyle.Muted);
+        var rateButton = HudStyle.Button("RateButton", rate, "RATE", UiAnchor.Center, new Vector2(-120, -70), new Vector2(200, 64), HudStyle.Accent, 28);
+        var later = HudStyle.Button("RateLaterButton", rate, "LATER", UiAnchor.Center, new Vector2(120, -70), new Vector2(200, 64), HudStyle.Grey, 28);
+        rate.gameObject.SetActive(false);
+        return new HudOfferParts(rewind.gameObject, take, decline, rate.gameObject, rateButton, later);
+    }
+}

@@ -1,0 +1,77 @@
+namespace NearMiss.Game.Content;
+
+/// <summary>
+/// Shared meshes of the roadside props, each made once for the process: a lamp post (pole and arm
+/// reaching over the road, built for the right-hand side; the left one is turned 180°), its lamp head,
+/// and the parts of two kinds of tree. Every prop of a kind draws the same mesh, so they can be instanced.
+/// </summary>
+public static class PropMeshes
+{
+    /// <summary>Height of a lamp head above the road and how far the arm reaches in from the pole.</summary>
+    public const float LampHeight = 9f, LampReach = 2.6f;
+
+    static readonly Lazy<Mesh> s_pole = new(() => Build("LampPole", b =>
+    {
+        b.AddBox(new Vector3(0, 0.3f, 0), new Vector3(0.5f, 0.6f, 0.5f));
+        b.AddFrustum(new Vector3(0, 0.6f, 0), new Vector3(0, LampHeight + 0.2f, 0), 0.16f, 0.1f, 8);
+        b.AddBox(new Vector3(-LampReach / 2, LampHeight + 0.25f, 0), new Vector3(LampReach + 0.1f, 0.12f, 0.12f));
+    }));
+    static readonly Lazy<Mesh> s_head = new(() => Build("LampHead", b =>
+        b.AddBox(new Vector3(-LampReach, LampHeight + 0.12f, 0), new Vector3(0.9f, 0.16f, 0.4f))));
+    static readonly Lazy<Mesh> s_trunk = new(() => Build("TreeTrunk", b =>
+        b.AddFrustum(Vector3.Zero, new Vector3(0, 2.4f, 0), 0.22f, 0.14f, 6)));
+    static readonly Lazy<Mesh> s_round = new(() => Build("TreeCrown", b =>
+    {
+        b.AddFrustum(new Vector3(0, 1.6f, 0), new Vector3(0, 3.2f, 0), 1.0f, 1.6f, 7);
+        b.AddFrustum(new Vector3(0, 3.2f, 0), new Vector3(0, 5.2f, 0), 1.6f, 0.5f, 7);
+    }));
+    static readonly Lazy<Mesh> s_conifer = new(() => Build("ConiferCrown", b =>
+    {
+        b.AddFrustum(new Vector3(0, 1.2f, 0), new Vector3(0, 4.2f, 0), 1.5f, 0.6f, 7);
+        b.AddFrustum(new Vector3(0, 3.4f, 0), new Vector3(0, 6.8f, 0), 1.1f, 0.05f, 7);
+    }));
+    static readonly Lazy<Mesh> s_bush = new(() => Build("Bush", b =>
+    {
+        b.AddFrustum(Vector3.Zero, new Vector3(0, 0.7f, 0), 0.8f, 1.0f, 6);
+        b.AddFrustum(new Vector3(0, 0.7f, 0), new Vector3(0, 1.3f, 0), 1.0f, 0.3f, 6);
+    }));
+    static readonly Lazy<Mesh> s_gantry = new(() => Build("SignGantry", b =>
+    {
+        foreach (var x in new[] { -RoadLayout.RailX - 0.6f, RoadLayout.RailX + 0.6f })
+            b.AddBox(new Vector3(x, 3.6f, 0), new Vector3(0.35f, 7.2f, 0.35f));
+        b.AddBox(new Vector3(0, 7.0f, 0), new Vector3(RoadLayout.RailX * 2 + 1.6f, 0.35f, 0.35f));
+    }));
+    static readonly Lazy<Mesh> s_board = new(() => Build("SignBoard", b =>
+    {
+        b.AddBox(new Vector3(3.9f, 5.9f, -0.25f), new Vector3(5.6f, 2.2f, 0.12f));
+        b.AddBox(new Vector3(-3.9f, 5.9f, -0.25f), new Vector3(5.6f, 2.2f, 0.12f));
+    }));
+    static readonly Lazy<Mesh> s_boardText = new(() => Build("SignText", b =>
+    {
+        // Stylised lettering: bars and an arrow on each board, facing the traffic (-z side).
+        foreach (var cx in new[] { 3.9f, -3.9f })
+        {
+            b.AddBox(new Vector3(cx - 0.6f, 6.45f, -0.33f), new Vector3(3.2f, 0.28f, 0.04f));
+            b.AddBox(new Vector3(cx - 1.0f, 5.95f, -0.33f), new Vector3(2.4f, 0.22f, 0.04f));
+            b.AddBox(new Vector3(cx + 1.9f, 5.6f, -0.33f), new Vector3(0.2f, 1.0f, 0.04f));
+            b.AddBox(new Vector3(cx - 0.4f, 5.35f, -0.33f), new Vector3(2.8f, 0.2f, 0.04f));
+        }
+    }));
+
+    public static Mesh LampPole => s_pole.Value;
+    public static Mesh LampHead => s_head.Value;
+    public static Mesh TreeTrunk => s_trunk.Value;
+    public static Mesh TreeCrown => s_round.Value;
+    public static Mesh ConiferCrown => s_conifer.Value;
+    public static Mesh Bush => s_bush.Value;
+    public static Mesh SignGantry => s_gantry.Value;
+    public static Mesh SignBoards => s_board.Value;
+    public static Mesh SignLettering => s_boardText.Value;
+
+    static Mesh Build(string name, Action<MeshBuilder> add)
+    {
+        var b = new MeshBuilder();
+        add(b);
+        return b.ToMesh(name);
+    }
+}

@@ -1,0 +1,50 @@
+using static NearMiss.Game.Content.RoadLayout;
+
+namespace NearMiss.Game.Content;
+
+/// <summary>
+/// Builds one road chunk: the shared road meshes (carriageway, shoulders, lines, rails, verges, fields) and
+/// its own roadside: a lamp on each side (staggered by half a chunk), trees and bushes along the verges,
+/// buildings set back from the road, and on some chunks a sign gantry. Real lamp lights go on every
+/// fourth chunk only; the other lamps glow without lighting.
+/// </summary>
+public static class RoadChunkBuilder
+{
+    public static GameObject Build(int index, Transform parent, bool twoWay, bool night)
+    {
+        var chunk = new GameObject($"RoadChunk{index}");
+        chunk.transform.SetParent(parent, false);
+        chunk.transform.localPosition = new Vector3(0f, 0f, index * ChunkLength);
+        var t = chunk.transform;
+
+        PropDraw.Mesh("Carriageway", t, RoadChunkMeshes.Carriageway, RoadMaterials.Asphalt, Vector3.Zero);
+        PropDraw.Mesh("Shoulders", t, RoadChunkMeshes.Shoulders, RoadMaterials.Shoulder, Vector3.Zero);
+        PropDraw.Mesh("Lines", t, RoadChunkMeshes.WhiteLines(twoWay), RoadMaterials.WhitePaint, Vector3.Zero);
+        if (twoWay) PropDraw.Mesh("CentreLine", t, RoadChunkMeshes.YellowCentre, RoadMaterials.YellowPaint, Vector3.Zero);
+        PropDraw.Mesh("GuardRails", t, RoadChunkMeshes.Rails, RoadMaterials.Rail, Vector3.Zero);
+        PropDraw.Mesh("RailPosts", t, RoadChunkMeshes.RailPosts, RoadMaterials.RailPost, Vector3.Zero);
+        PropDraw.Mesh("Verges", t, RoadChunkMeshes.Verges, RoadMaterials.Grass, Vector3.Zero);
+        PropDraw.Mesh("Fields", t, RoadChunkMeshes.Fields, RoadMaterials.Field, Vector3.Zero);
+
+        bool lit = index % 4 == 0;
+        RoadsideProps.AddLamp(t, RailX + 0.9f, 4f, lit, night);
+        RoadsideProps.AddLamp(t, -RailX - 0.9f, 4f + ChunkLength / 2f, lit, night);
+
+        foreach (var side in new[] { -1f, 1f })
+        {
+            int trees = Random.Range(2, 6);
+            for (int i = 0; i < trees; i++)
+                RoadsideProps.AddTree(t, side * Random.Range(RailX + 4f, RailX + 26f), Random.Range(0f, ChunkLength));
+            // Some chunks pass a town (tall blocks), others open country (a farmhouse or nothing).
+            float town = Random.value;
+            if (town < 0.55f)
+                RoadsideProps.AddBuilding(t, side * Random.Range(45f, 70f), Random.Range(8f, 32f), night, 12f, 48f);
+            if (town < 0.3f)
+                RoadsideProps.AddBuilding(t, side * Random.Range(85f, 120f), Random.Range(5f, 35f), night, 20f, 70f);
+            else if (town > 0.8f)
+                RoadsideProps.AddBuilding(t, side * Random.Range(30f, 40f), Random.Range(10f, 30f), night, 5f, 8f);
+        }
+        if (index % 7 == 3) RoadsideProps.AddGantry(t, ChunkLength * 0.6f);
+        return chunk;
+    }
+}

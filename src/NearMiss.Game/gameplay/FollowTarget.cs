@@ -1,0 +1,122 @@
+using NearMiss.Packages.Tweening;
+
+namespace NearMiss.Game;
+
+/// <summary>
+/// The gameplay camera rig: keeps the camera at a fixed offset from the player's car in one of three views
+/// (top, back, hood) with fixed world angles, and remembers the chosen view in "CamMode". It also carries
+/// the slow-motion button: time runs at 0.2 while the button drains (0.6 s of game time), a running nitro
+/// is cancelled, and the button refills over 15 s before it can be pressed again.
+/// </summary>
+public class FollowTarget : MonoBehaviour
+{
+    public enum CamMode { Top = 0, Back = 1, Hood = 2, SlowMotion = 3 }
+
+    public CamMode Modes = CamMode.Top;
+    public Vector3 TopModeOffsets = new(0f, 7f, -11f);
+    public Vector3 TopModeAngles = new(21f, 0f, 0f);
+    public Vector3 BackModeOffsets = new(0f, 3f, -7.5f);
+    public Vector3 BackModeAngles = new(17.77f, 0f, 0f);
+    public Vector3 HoodModeOffsets = new(0f, 1.6f, 0.4f);
+    public Vector3 HoodModeAngles = new(17.77f, 0f, 0f);
+    public Transform? target;
+    public Image? Filler;
+    public AudioSource? Background;
+    public Button? ClickButton;
+
+    public const float SlowTimeScale = 0.2f, DrainSeconds = 0.6f, RechargeSeconds = 15f;
+
+    protected override void Start()
+    {
+        target = FindPlayerCar();
+        LastSaveMode();
+    }
+
+    /// <summary>Applies the stored view; a stored number outside 0 to 2 leaves the scene's view and placement.</summary>
+    public void LastSaveMode()
+    {
+        if (CameraViews.FromStored(PlayerPrefs.GetInt(CameraViews.Key, CameraViews.DefaultStored)) is not { } mode) return;
+        Modes = mode;
+        if (target.IsAlive()) transform.position = target.position + OffsetsOf(mode);
+        else Debug.LogWarning("FollowTarget: no player car to place the camera behind");
+        transform.rotation = Rotation.Euler(AnglesOf(mode));
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!target.IsAlive())
+        {
+            target = FindPlayerCar();
+            return;
+        }
+        if (Modes is CamMode.Top or CamMode.Back or CamMode.Hood)
+            transform.position = target.position + OffsetsOf(Modes);
+    }
+
+    /// <summary>Top, back, hood, top; the new view is stored and its angles set, its position follows next frame.</summary>
+    public void SwitchMode()
+    {
+        if (CameraViews.Next(Modes) is not { } next) return;
+        Modes = next;
+        transform.rotation = Rotation.Euler(AnglesOf(next));
+        PlayerPrefs.SetInt(CameraViews.Key, CameraViews.ToStored(next));
+    }
+
+    /// <summary>Starts slow motion; ignored while the button is still recharging (keys reach here too).</summary>
+    public void SlowMotion()
+    {
+        if (ClickButton.IsAlive() && !ClickButton.interactable) return;
+        if (!Filler.IsAlive()) { Debug.LogWarning("FollowTarget: no slow-motion filler image; slow motion needs it to end"); return; }
+        CancelNitro();
+        if (ClickButton.IsAlive()) ClickButton.interactable = false;
+        Time.timeScale = SlowTimeScale;
+        DOTween.Kill(Filler);
+        Filler.DOFillAmount(0f, DrainSeconds).OnComplete(NormalMotion);
+        if (Background.IsAlive()) Background.pitch = 0.5f;
+    }
+
+    // A nitro running or recharging on the button is cut short: the button refills from empty.
+    void CancelNitro()
+    {
+        var hub = Inputs.Instance;
+        if (hub is null || !hub.NosImage.IsAlive() || hub.NosImage.raycastTarget) return;
+        hub.FillAgain();
+        var car = hub._carController.IsAlive() ? hub._carController : target?.GetComponent<Car_Controller>();
+        if (car is null) return;
+        car._canUseNOS = false;
+        car.EnableNos();
+    }
+
+    /// <summary>The drain is over: normal time, half-pitch music back to normal, the button recharges in black.</summary>
+    public void NormalMotion()
+    {
+        Time.timeScale = 1f;
+        if (Background.IsAlive()) Background.pitch = 1f;
+        if (!Filler.IsAlive()) return;
+        Filler.color = Color.black;
+        Filler.DOFillAmount(1f, RechargeSeconds).OnComplete(EnableTimer);
+    }
+
+    /// <summary>Recharged: the button is white and can be pressed again.</summary>
+    public void EnableTimer()
+    {
+        if (Filler.IsAlive()) Filler.color = Color.white;
+        if (ClickButton.IsAlive()) ClickButton.interactable = true;
+    }
+
+    Vector3 OffsetsOf(CamMode mode) => mode switch
+    {
+        CamMode.Top => TopModeOffsets,
+        CamMode.Back => BackModeOffsets,
+        _ => HoodModeOffsets,
+    };
+
+    Vector3 AnglesOf(CamMode mode) => mode switch
+    {
+        CamMode.Top => TopModeAngles,
+        CamMode.Back => BackModeAngles,
+        _ => HoodModeAngles,
+    };
+
+    static Transform? FindPlayerCar() => FindObjectOfType<Car_Controller>()?.transform;
+}

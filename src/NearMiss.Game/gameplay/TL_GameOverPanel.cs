@@ -1,0 +1,72 @@
+using System.Collections;
+using System.Globalization;
+using NearMiss.Packages.RacingTemplate;
+
+namespace NearMiss.Game;
+
+/// <summary>
+/// The results panel: 1 s (real time) after the run ends it shows the run's totals, adds them to the
+/// lifetime totals and pays the run's money into "Currency", once per panel however often the run ends.
+/// </summary>
+public class TL_GameOverPanel : MonoBehaviour
+{
+    public GameObject? content;
+    public Text? totalScore;
+    public Text? totalMoney;
+    public Text? totalDistance;
+    public Text? totalNearMiss;
+    public Text? totalOverspeed;
+    public Text? totalOppositeDirection;
+    public bool ResultsDone;
+
+    public const float ShowDelaySeconds = 1f;
+
+    protected override void OnEnable() => TL_PlayerHandler.OnPlayerDied += TL_PlayerHandler_OnPlayerDied;
+    protected override void OnDisable() => TL_PlayerHandler.OnPlayerDied -= TL_PlayerHandler_OnPlayerDied;
+
+    void TL_PlayerHandler_OnPlayerDied(TL_PlayerHandler player) => StartCoroutine(DisplayResults(player));
+
+    public IEnumerator DisplayResults(TL_PlayerHandler player)
+    {
+        yield return new WaitForSecondsRealtime(ShowDelaySeconds);
+        var controller = TL_GamePlayHandler.Instance;
+        if (controller?._canvas is { } hud) hud.alpha = 0f;
+        content?.SetActive(true);
+        if (ResultsDone) yield break;
+        ResultsDone = true;
+
+        PlayerPrefs.SetInt(PrefKeys.TotalNearMiss, PlayerPrefs.GetInt(PrefKeys.TotalNearMiss, PrefKeys.TotalNearMissDefault) + player.nearMisses);
+        PlayerPrefs.SetInt(PrefKeys.TotalScore, PlayerPrefs.GetInt(PrefKeys.TotalScore, PrefKeys.TotalScoreDefault) + (int)player.score);
+
+        SetLabel(totalScore, MathF.Floor(player.score).ToString("F0", CultureInfo.InvariantCulture));
+        SetLabel(totalDistance, player.distance.ToString("F2", CultureInfo.InvariantCulture));
+        SetLabel(totalNearMiss, player.nearMisses.ToString("F0", CultureInfo.InvariantCulture));
+        SetLabel(totalOverspeed, player.highSpeedTotal.ToString("F1", CultureInfo.InvariantCulture));
+        SetLabel(totalOppositeDirection, player.opposideDirectionTotal.ToString("F1", CultureInfo.InvariantCulture));
+
+        float money;
+        if (!PrefKeys.IsCareer(PlayerPrefs.GetString(PrefKeys.Mode)))
+        {
+            Debug.Log("Endless/Race Score Calculation");
+            money = RunRules.EndlessMoney(player.distance, player.nearMisses, player.highSpeedTotal);
+        }
+        else
+        {
+            Debug.Log("Career Score Calculation");
+            var s = RacingSettings.Instance;
+            money = RunRules.CareerMoney(player.distance, player.nearMisses, player.highSpeedTotal,
+                s.totalDistanceMoneyMultiplier, s.totalNearMissMoneyMultiplier, s.totalOverspeedMoneyMultiplier);
+        }
+        SetLabel(totalMoney, money.ToString("F0", CultureInfo.InvariantCulture));
+        PlayerPrefs.SetInt(PrefKeys.Currency, PlayerPrefs.GetInt(PrefKeys.Currency, PrefKeys.CurrencyDefault) + (int)MathF.Floor(money));
+        // The run's earnings are worth a backup generation of the store.
+        PlayerPrefs.Backup();
+
+        gameObject.BroadcastMessage("Animate", null, SendMessageOptions.DontRequireReceiver);
+    }
+
+    static void SetLabel(Text? label, string value)
+    {
+        if (label is not null) label.text = value;
+    }
+}

@@ -1,0 +1,56 @@
+using NearMiss.Packages.RacingTemplate;
+
+namespace NearMiss.Game;
+
+/// <summary>
+/// The game's traffic car: remembers its designer top speed (the rewind restores it), takes its recycling
+/// speed from the player's car, follows the stored "TrafficLights", resets its free road every 4 s and keeps
+/// its lane in career runs. The driving itself is the template's.
+/// </summary>
+public class TL_TrafficCar : TrafficCar
+{
+    public float maximumSpeedBackup;
+    public float _maximumSpeed;
+
+    /// <summary>
+    /// Whether the car has been created (its creation values taken). Pool cars are created when first put
+    /// on the road, so freezing and releasing leave the ones not yet created alone: their creation would
+    /// otherwise take the frozen top speed of 0 as their own for the rest of the run.
+    /// </summary>
+    public bool created { get; private set; }
+
+    public const float DistanceResetSeconds = 4f;
+    const float FreeRoad = 50f;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        created = true;
+        maximumSpeedBackup = maximumSpeed;
+        _maximumSpeed = maximumSpeed;
+        distance = FreeRoad;
+        var on = PlayerPrefs.GetInt(PrefKeys.TrafficLights, PrefKeys.TrafficLightsDefault) == 1;
+        transform.Find("Lights")?.gameObject.SetActive(on);
+        transform.Find("GroundLight")?.gameObject.SetActive(on);
+        SetLights(on);
+        if (PrefKeys.IsCareer(PlayerPrefs.GetString(PrefKeys.Mode))) canChangeLanes = false;
+    }
+
+    protected override void Start()
+    {
+        var player = FindObjectOfType<Car_Controller>();
+        if (player is not null) _maximumSpeed = player.MaxSpeed / Random.Range(2, 5);
+        InvokeRepeating(nameof(ResetDistance), DistanceResetSeconds, DistanceResetSeconds);
+    }
+
+    public void ResetDistance() => distance = FreeRoad;
+
+    /// <summary>Back on the road: a fresh top speed between the recycling speed and half as much again, and a free road.</summary>
+    public override void OnReAligned()
+    {
+        base.OnReAligned();
+        canChangeLanes = !PrefKeys.IsCareer(PlayerPrefs.GetString(PrefKeys.Mode));
+        maximumSpeed = Random.Range(_maximumSpeed, 1.5f * _maximumSpeed);
+        distance = FreeRoad;
+    }
+}

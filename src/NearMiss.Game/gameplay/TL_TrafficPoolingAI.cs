@@ -1,0 +1,12 @@
+namespace NearMiss.Game;
+
+/// <summary>The lane markers the racing opponents steer by, around the main camera.</summary>
+public class TL_TrafficPoolingAI : MonoBehaviour
+{
+    public Transform? reference;
+    /// <summary>One marker per lane, ordered by increasing x.</summary>
+    public Transform[] lines = Array.Empty<Transform>();
+    public Car_Controller? _CurrentCar;
+
+    protected override void Start() => reference = Camera.main?.transform;
+}

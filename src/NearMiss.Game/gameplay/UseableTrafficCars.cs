@@ -1,0 +1,62 @@
+namespace NearMiss.Game;
+
+/// <summary>
+/// The scene's traffic controller: holds the traffic pool and the per-level amounts, freezes the traffic
+/// while the player decides on a rewind and releases it after, and ends a crashed-out run.
+/// </summary>
+public class UseableTrafficCars : MonoBehaviour
+{
+    public static UseableTrafficCars? GlobalRefrence;
+    public static UseableTrafficCars? LocalRef;
+    public GameObject[] TrafficUseableCars = Array.Empty<GameObject>();
+    public GameObject[] TrafficPool = Array.Empty<GameObject>();
+    public int[] LevelTrafficAmount = Array.Empty<int>();
+    public GameObject? Rewind;
+
+    static UseableTrafficCars() => GameEngine.RegisterStaticReset(() => { GlobalRefrence = null; LocalRef = null; });
+
+    public static UseableTrafficCars? Instance => SceneSingleton.Get(ref GlobalRefrence);
+
+    protected override void Awake() => LocalRef = this;
+
+    /// <summary>Every traffic car comes to rest (top speed 0) and the rewind offer opens.</summary>
+    public void StopCars()
+    {
+        foreach (var car in TrafficCars()) car.maximumSpeed = 0f;
+        Rewind?.SetActive(true);
+    }
+
+    /// <summary>Every traffic car gets back the top speed it had when it was created; the rewind offer closes.</summary>
+    public void StartCars()
+    {
+        foreach (var car in TrafficCars()) car.maximumSpeed = car.maximumSpeedBackup;
+        Rewind?.SetActive(false);
+    }
+
+    IEnumerable<TL_TrafficCar> TrafficCars()
+    {
+        foreach (var go in TrafficUseableCars)
+        {
+            if (!go.IsAlive()) continue;
+            var car = go.GetComponent<TL_TrafficCar>();
+            if (car is not null && car.created) yield return car;
+        }
+    }
+
+    /// <summary>Ends a crashed-out run: the cracked windscreen, then the run-end step at once.</summary>
+    public void GameOver()
+    {
+        TL_GamePlayHandler.Instance?.CrackScreen?.SetActive(true);
+        var player = FindObjectOfType<TL_PlayerHandler>();
+        if (player is not null) player.Delay();
+        else Debug.LogWarning("UseableTrafficCars: no player run handler to end the run");
+    }
+
+    /// <summary>The rewarded rewind: the current player run handler puts the car back on the road.</summary>
+    public void DoRewind()
+    {
+        var player = TL_PlayerHandler.LocalRef;
+        if (player.IsAlive()) player.Rewind();
+        else Debug.LogWarning("UseableTrafficCars: no player run handler to rewind");
+    }
+}

@@ -1,0 +1,173 @@
+using NearMiss.Game.Content;
+
+namespace NearMiss.Game;
+
+/// <summary>
+/// A small scene to drive the player's car in: a long flat road with posts along it, the car already under
+/// control, the follow camera, and the on-screen driving controls. No traffic and no run rules.
+/// </summary>
+public static class DriveTestScene
+{
+    public const float RoadHalfWidth = PlayerCarCatalogue.RoadHalfWidth;
+    public const float RoadLength = 8000f;
+
+    public static void Build()
+    {
+        BuildWorld();
+        var car = BuildCar();
+        var camera = BuildCameraRig();
+        BuildControls(car.GetComponent<Car_Controller>()!, camera);
+    }
+
+    static void BuildWorld()
+    {
+        RenderSettings.fog = true;
+        RenderSettings.fogDensity = 0.004f;
+        var sun = new GameObject("Sun");
+        sun.transform.rotation = Rotation.Euler(50f, -30f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.type = LightType.Directional;
+        light.intensity = 1.1f;
+        RenderSettings.sun = light;
+
+        var asphalt = new Material("Asphalt", new Color(0.22f, 0.22f, 0.24f));
+        var grass = new Material("Grass", new Color(0.3f, 0.5f, 0.25f));
+        var paint = new Material("LinePaint", new Color(0.95f, 0.95f, 0.9f));
+        var post = new Material("Post", new Color(0.9f, 0.55f, 0.1f));
+        var world = new GameObject("World");
+        var mid = RoadLength / 2f - 100f;
+        Primitives.Create(PrimitiveType.Cube, "Ground", grass, world.transform, new Vector3(0f, -0.06f, mid), new Vector3(400f, 0.1f, RoadLength));
+        Primitives.Create(PrimitiveType.Cube, "Road", asphalt, world.transform, new Vector3(0f, 0f, mid), new Vector3(RoadHalfWidth * 2f, 0.02f, RoadLength));
+        foreach (var x in new[] { -RoadHalfWidth + 0.3f, -RoadHalfWidth / 3f, RoadHalfWidth / 3f, RoadHalfWidth - 0.3f })
+            Primitives.Create(PrimitiveType.Cube, "LaneLine", paint, world.transform, new Vector3(x, 0.02f, mid), new Vector3(0.15f, 0.01f, RoadLength));
+        // Posts every 50 m, alternating sides, to show the speed.
+        for (var z = 0f; z < RoadLength - 200f; z += 50f)
+        {
+            var side = ((int)(z / 50f) & 1) == 0 ? 1f : -1f;
+            Primitives.Create(PrimitiveType.Cube, "Post", post, world.transform, new Vector3(side * (RoadHalfWidth + 1.5f), 0.75f, z), new Vector3(0.3f, 1.5f, 0.3f));
+        }
+    }
+
+    // The garage's selected car with its catalogue values, already under control.
+    static GameObject BuildCar()
+    {
+        var index = PlayerPrefs.GetInt(PrefKeys.SelectedPlayerCarIndex, PrefKeys.SelectedPlayerCarIndexDefault);
+        if (index < 0 || index >= PlayerCarCatalogue.Count) index = 0;
+        var spec = PlayerCarCatalogue.Get(index);
+        var car = CarModels.BuildPlayerCar(index);
+        car.AddComponent<AudioSource>().playOnAwake = false;
+        var controller = car.AddComponent<Car_Controller>();
+        controller.COM = car.transform.Find("COM") ?? car.transform;
+        controller.MaxSpeed = spec.MaxSpeed;
+        controller.currentStrafeSpeed = spec.currentStrafeSpeed;
+        controller.availableRoadWidth = spec.availableRoadWidth;
+        controller.brakeFactor = spec.brakeFactor;
+        controller.GearShift = GameSounds.GearShift;
+        controller.NOS = GameSounds.Nitro;
+        controller._isAlive = true;
+        controller._isGameStarted = true;
+        car.AddComponent<CarEngineSound>().engineClip = GameSounds.EngineLoop;
+        return car;
+    }
+
+    static void BuildControls(Car_Controller car, FollowTarget camera)
+    {
+        var hub = new GameObject("Inputs").AddComponent<Inputs>();
+        hub._carController = car;
+        var canvas = UiFactory.CreateCanvas("GameplayCanvas").transform;
+
+        var brake = Pedal("BrakeButton", canvas, UiAnchor.BottomLeft, new Vector2(110f, 110f), new Color(0.85f, 0.2f, 0.2f, 0.8f), hub.BrakeInputOn, hub.BrakeInputOff);
+        hub.LeftbrakeButton = brake;
+        Pedal("GasButton", canvas, UiAnchor.BottomRight, new Vector2(-110f, 110f), new Color(0.2f, 0.75f, 0.3f, 0.8f), hub.GasInputOn, hub.GasInputOff);
+
+        hub.NOSOnColor = new Color(0.2f, 0.75f, 1f, 1f);
+        hub.NOSOffColor = new Color(0.35f, 0.35f, 0.4f, 1f);
+        var nitro = UiFactory.CreateFilledImage("NitroButton", canvas, UiAnchor.BottomRight, new Vector2(-250f, 90f), new Vector2(110f, 110f),
+            hub.NOSOnColor, FillMethod.Radial360, 1f, 2, Sprite.Circle());
+        nitro.gameObject.AddComponent<EventTrigger>();
+        nitro.gameObject.AddComponent<InputMapper>().NOS = true;
+        UiFactory.AddLabel(nitro.transform, "NOS", 26);
+        hub.NosImage = nitro;
+
+        var slow = UiFactory.CreateButton("SlowMotionButton", canvas, null, UiAnchor.BottomRight, new Vector2(-250f, 230f), new Vector2(90f, 90f),
+            new Color(0.1f, 0.1f, 0.1f, 0.6f), Sprite.Circle());
+        var filler = UiFactory.CreateFilledImage("SlowMotionFiller", slow.transform, UiAnchor.Center, Vector2.Zero, new Vector2(80f, 80f),
+            Color.white, FillMethod.Radial360, 1f, 2, Sprite.Ring(0.25f));
+        filler.raycastTarget = false;
+        UiFactory.AddLabel(slow.transform, "SLOW", 20);
+        slow.onClick.AddListener(camera.SlowMotion);
+        camera.ClickButton = slow;
+        camera.Filler = filler;
+
+        var view = UiFactory.CreateButton("CameraButton", canvas, "VIEW", UiAnchor.TopRight, new Vector2(-90f, -50f), new Vector2(140f, 56f), fontSize: 24);
+        view.onClick.AddListener(camera.SwitchMode);
+        var schemes = new (string name, string label, Action choose)[] { ("TiltButton", "TILT", hub.Tilt), ("ButtonsButton", "BUTTONS", hub.Button), ("WheelButton", "WHEEL", hub.Steering) };
+        for (var i = 0; i < schemes.Length; i++)
+        {
+            var b = UiFactory.CreateButton(schemes[i].name, canvas, schemes[i].label, UiAnchor.TopLeft, new Vector2(90f + i * 150f, -50f), new Vector2(140f, 56f), fontSize: 22);
+            b.onClick.AddListener(schemes[i].choose);
+        }
+
+        var readout = new GameObject("Readout").AddComponent<CarReadout>();
+        readout.car = car;
+        readout.label = UiFactory.CreateText("SpeedText", canvas, "", 30, UiAnchor.TopCenter, new Vector2(0f, -110f), new Vector2(600f, 50f), bold: true);
+
+        var panels = new GameObject("ControlPanels").AddComponent<ControlSchemePanels>();
+        panels.steerButtons = UiFactory.CreateRect("SteerButtons", canvas, UiAnchor.BottomLeft, new Vector2(380f, 100f), new Vector2(300f, 140f)).gameObject;
+        hub.leftButton = SteerButton("SteerLeft", panels.steerButtons.transform, -75f, SpriteIcon.ArrowLeft);
+        hub.rightButton = SteerButton("SteerRight", panels.steerButtons.transform, 75f, SpriteIcon.ArrowRight);
+        var wheel = UiFactory.CreateImage("SteeringWheel", canvas, UiAnchor.BottomLeft, new Vector2(400f, 150f), new Vector2(220f, 220f),
+            new Color(0.9f, 0.9f, 0.9f, 0.85f), Sprite.Ring(0.18f));
+        wheel.gameObject.AddComponent<CanvasGroup>();
+        wheel.gameObject.AddComponent<EventTrigger>();
+        UiFactory.CreateImage("WheelMark", wheel.transform, UiAnchor.TopCenter, new Vector2(0f, -18f), new Vector2(18f, 36f), Color.red).raycastTarget = false;
+        hub.steeringWheel = wheel.gameObject.AddComponent<SteeringWheelControl>();
+        panels.steeringWheel = wheel.gameObject;
+    }
+
+    // A pedal: held while the pointer is down on it.
+    static GameObject Pedal(string name, Transform canvas, Vector2 anchor, Vector2 position, Color color, Action down, Action up)
+    {
+        var img = UiFactory.CreateImage(name, canvas, anchor, position, new Vector2(150f, 150f), color, Sprite.RoundedRectangle(0.25f));
+        UiFactory.AddLabel(img.transform, name == "GasButton" ? "GAS" : "BRAKE", 28);
+        var trigger = img.gameObject.AddComponent<EventTrigger>();
+        On(trigger, EventTriggerType.PointerDown, down);
+        On(trigger, EventTriggerType.PointerUp, up);
+        return img.gameObject;
+    }
+
+    static void On(EventTrigger trigger, EventTriggerType type, Action action)
+    {
+        var entry = new EventTrigger.Entry { eventID = type };
+        entry.callback.AddListener(_ => action());
+        trigger.triggers.Add(entry);
+    }
+
+    static UIController SteerButton(string name, Transform panel, float x, SpriteIcon icon)
+    {
+        var img = UiFactory.CreateImage(name, panel, UiAnchor.Center, new Vector2(x, 0f), new Vector2(130f, 130f), new Color(1f, 1f, 1f, 0.75f), Sprite.Icon(icon));
+        return img.gameObject.AddComponent<UIController>();
+    }
+
+    static FollowTarget BuildCameraRig()
+    {
+        var rig = new GameObject("CameraRig") { tag = "MainCamera" };
+        var camera = rig.AddComponent<Camera>();
+        camera.fieldOfView = 60f;
+        camera.farClipPlane = 800f;
+        rig.AddComponent<MotionBlur>().enabled = false;
+        rig.AddComponent<AudioListener>();
+        var follow = rig.AddComponent<FollowTarget>();
+        follow.TopModeOffsets = new Vector3(0f, 7f, -11f);
+        follow.BackModeOffsets = new Vector3(0f, 3f, -7.5f);
+        follow.HoodModeOffsets = new Vector3(0f, 1.2f, 1.0f);
+        rig.AddComponent<CameraKeys>();
+        var music = rig.AddComponent<AudioSource>();
+        music.clip = GameSounds.RunMusic;
+        music.loop = true;
+        music.volume = 0.35f;
+        music.group = AudioGroup.Music;
+        follow.Background = music;
+        return follow;
+    }
+}

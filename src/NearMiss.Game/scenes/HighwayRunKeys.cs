@@ -1,0 +1,47 @@
+using NearMiss.Packages.RacingTemplate;
+
+namespace NearMiss.Game;
+
+/// <summary>
+/// Scene glue of a gameplay scene: lets the traffic slow for the chosen player car, shows near misses on the
+/// score display, and gives the desktop keys for pause (Escape, P, pad Start) and for taking the rewind
+/// offer (R) while it is shown.
+/// </summary>
+public class HighwayRunKeys : MonoBehaviour
+{
+    public ScoreDisplay? scoreDisplay;
+    public GameObject? rewindOffer;
+
+    protected override void OnEnable() => TL_PlayerHandler.OnNearMiss += ShowNearMiss;
+    protected override void OnDisable() => TL_PlayerHandler.OnNearMiss -= ShowNearMiss;
+
+    protected override void Start()
+    {
+        var player = TL_GamePlayHandler.Instance?.player;
+        if (player.IsAlive()) TrafficRegistry.obstacle = player.transform;
+    }
+
+    void ShowNearMiss(TL_PlayerHandler player, int score, int side) => scoreDisplay?.ShowNearMiss(score, side);
+
+    protected override void Update()
+    {
+        if (Input.GetActionDown(InputAction.Pause)) TogglePause();
+        if (Input.GetActionDown(InputAction.Rewind) && rewindOffer is not null && rewindOffer.activeInHierarchy)
+            TL_OptionsHandler.Instance?.RewindReward();
+    }
+
+    /// <summary>The pause button: pause stops time; resuming goes through the pause panel, which restarts it.</summary>
+    public static void TogglePause()
+    {
+        var controller = TL_GamePlayHandler.Instance;
+        if (controller is null || !controller.gameStarted) return;
+        var player = controller.player.IsAlive() ? controller.player.GetComponent<TL_PlayerHandler>() : null;
+        if (player is not null && player.gameOver) return;
+        if (!controller.paused)
+        {
+            controller.Paused();
+            controller.TimeScaleSet();
+        }
+        else TL_OptionsHandler.Instance?.ResumeGame();
+    }
+}

@@ -1,0 +1,181 @@
+using NearMiss.Game.Content;
+using NearMiss.Packages.RacingTemplate;
+
+namespace NearMiss.Game;
+
+/// <summary>
+/// Puts the game's components on a built gameplay scene and wires its controls: the cars get their
+/// controller and run handler, the traffic its driving rules, the scene its controller, mission system,
+/// traffic controller, pause and results panels; buttons are bound to the operations they call.
+/// The order of creation matters: the input hub and the mission system are awake before the controller
+/// activates the chosen car.
+/// </summary>
+public static class HighwayWiring
+{
+    /// <summary>Traffic cars per career level 1 to 15 (the endless modes use the player's current level).</summary>
+    public static readonly int[] LevelTrafficAmount = { 8, 8, 9, 9, 10, 10, 10, 11, 11, 11, 12, 12, 12, 13, 14 };
+    /// <summary>Shooter cars a career level may spawn (levels 1 to 15).</summary>
+    public static readonly int[] TotalShooters = { 0, 0, 1, 1, 1, 2, 2, 2, 3, 3, 3, 3, 4, 4, 4 };
+
+    /// <summary>Wires the scene and returns its gameplay controller (for scene variants that change its designer values).</summary>
+    public static TL_GamePlayHandler Wire(HighwayObjects o)
+    {
+        // Player and traffic cars are both moved kinematically; their touches must still report collisions.
+        Physics.contactPairsMode = ContactPairsMode.EnableKinematicKinematicPairs;
+        var hud = o.Hud;
+        var inputs = new GameObject("Inputs").AddComponent<Inputs>();
+        for (var i = 0; i < o.Cars.Count; i++) EquipPlayerCar(o.Cars[i], PlayerCarCatalogue.Get(i));
+        foreach (var car in o.TrafficPool) EquipTrafficCar(car);
+        EquipCamera(o.MainCamera.gameObject);
+
+        var levels = AddMissionSystem(o);
+        var traffic = new GameObject("UseableTrafficCars").AddComponent<UseableTrafficCars>();
+        traffic.TrafficUseableCars = o.TrafficPool.ToArray();
+        traffic.TrafficPool = o.TrafficPool.ToArray();
+        traffic.LevelTrafficAmount = (int[])LevelTrafficAmount.Clone();
+        traffic.Rewind = hud.RewindPanel;
+
+        var pooler = o.EndlessTraffic.AddComponent<TL_TrafficPooling>();
+        pooler.lines = (Transform[])o.Lanes.Clone();
+        pooler.TrafficLinesParent = o.TrafficLines;
+
+        var controller = new GameObject("GamePlayHandler").AddComponent<TL_GamePlayHandler>();
+        controller.Cars = o.Cars.ToArray();
+        controller.mode = TL_GamePlayHandler.Mode.OneWay;
+        controller.dayOrNight = TL_GamePlayHandler.DayOrNight.Day;
+        controller.gameplayCanvas = hud.GameplayCanvas;
+        controller.MissionData = hud.MissionData;
+        controller.CountDown = hud.CountDown;
+        controller._canvas = hud.Controls;
+        controller.CrackScreen = hud.CrackScreen;
+        controller.EndlessTraffic = o.EndlessTraffic;
+        controller.Loading = hud.Loading;
+
+        var options = hud.PauseRoot.AddComponent<TL_OptionsHandler>();
+        options.pausedMenu = hud.PausePanel;
+        options.pausedButtons = hud.PauseButtons;
+        options.optionsMenu = hud.OptionsMenu;
+
+        var results = hud.ResultsPanel.AddComponent<TL_GameOverPanel>();
+        results.content = hud.ResultsContent;
+        results.totalScore = hud.TotalScore;
+        results.totalMoney = hud.TotalMoney;
+        results.totalDistance = hud.TotalDistance;
+        results.totalNearMiss = hud.TotalNearMiss;
+        results.totalOverspeed = hud.TotalOverspeed;
+        results.totalOppositeDirection = hud.TotalOppositeDirection;
+
+        var keys = new GameObject("HighwayRunKeys").AddComponent<HighwayRunKeys>();
+        keys.scoreDisplay = hud.ScoreDisplay;
+        keys.rewindOffer = hud.RewindPanel;
+
+        WireButtons(hud, inputs, controller, options, traffic, levels);
+        return controller;
+    }
+
+    /// <summary>A garage car as the run drives it: controller with the catalogue's values, engine sound and run handler.</summary>
+    public static Car_Controller EquipPlayerCar(GameObject car, PlayerCarSpec spec)
+    {
+        var source = car.GetComponent<AudioSource>() ?? car.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        var controller = car.AddComponent<Car_Controller>();
+        controller.GearShift = GameSounds.GearShift;
+        controller.NOS = GameSounds.Nitro;
+        controller.MaxSpeed = spec.MaxSpeed;
+        controller.currentStrafeSpeed = spec.currentStrafeSpeed;
+        controller.availableRoadWidth = spec.availableRoadWidth;
+        controller.brakeFactor = spec.brakeFactor;
+        controller.COM = car.transform.Find("COM");
+        car.AddComponent<CarEngineSound>().engineClip = GameSounds.EngineLoop;
+        var handler = car.AddComponent<TL_PlayerHandler>();
+        handler.Crash = GameSounds.Load("crash");
+        handler.Explosion = RacingSettings.Instance.explosionEffect;
+        return controller;
+    }
+
+    /// <summary>A pool car with its kind's cruising speed as the designer top speed.</summary>
+    public static TL_TrafficCar EquipTrafficCar(GameObject car)
+    {
+        var traffic = car.GetComponent<TL_TrafficCar>() ?? car.AddComponent<TL_TrafficCar>();
+        traffic.maximumSpeed = CruiseSpeedOf(car.name);
+        return traffic;
+    }
+
+    static float CruiseSpeedOf(string name)
+    {
+        foreach (var kind in TrafficModels.Kinds)
+            if (name.StartsWith(kind.name, StringComparison.Ordinal)) return kind.cruiseSpeed;
+        return 55f;
+    }
+
+    static void EquipCamera(GameObject camera)
+    {
+        if (camera.GetComponent<MotionBlur>() is null) camera.AddComponent<MotionBlur>().enabled = false;
+        if (camera.GetComponent<FollowTarget>() is null) camera.AddComponent<FollowTarget>();
+        if (camera.GetComponent<CameraKeys>() is null) camera.AddComponent<CameraKeys>();
+    }
+
+    static LevelSystem AddMissionSystem(HighwayObjects o)
+    {
+        var hud = o.Hud;
+        var levels = new GameObject("LevelSystem").AddComponent<LevelSystem>();
+        levels.TotalShooters = (int[])TotalShooters.Clone();
+        levels.HealthBar = hud.HealthBar;
+        levels.Mission = hud.Mission;
+        levels.CompleteMessage = hud.CompleteMessage;
+        levels.CompleteImage = hud.CompleteImage;
+        levels.CompleteLogo = hud.CompleteLogo;
+        levels.CompleteSprite = hud.CompleteSprite;
+        levels.NextLevel = hud.NextLevel;
+        levels.DisplayMissionInGame = hud.MissionInGame;
+        levels.BloodSplash = hud.BloodSplash;
+        levels.TotalBullets = hud.TotalBullets;
+        levels._Thunder = o.Thunder;
+        levels.Music = o.Music.ToArray();
+        levels.RateUsPanel = hud.RateUsPanel;
+        levels.MissionNumber = hud.MissionNumber;
+        levels._NextLevel = hud.NextLevelImage;
+        levels._NextLevelSp = hud.NextLevelSprite;
+        return levels;
+    }
+
+    static void WireButtons(HudObjects hud, Inputs inputs, TL_GamePlayHandler controller, TL_OptionsHandler options,
+        UseableTrafficCars traffic, LevelSystem levels)
+    {
+        Hold(hud.GasButton.gameObject, inputs.GasInputOn, inputs.GasInputOff);
+        Hold(hud.BrakeButton.gameObject, inputs.BrakeInputOn, inputs.BrakeInputOff);
+        var nitro = hud.NitroButton.gameObject;
+        if (nitro.GetComponent<EventTrigger>() is null) nitro.AddComponent<EventTrigger>();
+        nitro.AddComponent<InputMapper>().NOS = true;
+        inputs.NosImage ??= hud.NitroButton.targetGraphic as Image;
+
+        hud.PauseButton.onClick.AddListener(HighwayRunKeys.TogglePause);
+        hud.CameraButton.onClick.AddListener(controller.Switch);
+        hud.SlowMotionButton.onClick.AddListener(controller.SlowCam);
+        hud.ResumeButton.onClick.AddListener(options.ResumeGame);
+        hud.RestartButton.onClick.AddListener(options.RestartGame);
+        hud.MainMenuButton.onClick.AddListener(options.MainMenu);
+        hud.OptionsButton.onClick.AddListener(() => options.OptionsMenu(true));
+        hud.OptionsCloseButton.onClick.AddListener(() => options.OptionsMenu(false));
+        hud.RestartButton2.onClick.AddListener(options.RestartGame);
+        hud.MainMenuButton2.onClick.AddListener(options.MainMenu);
+        // A won level has already advanced the stored level: playing again is the next level.
+        hud.NextLevelButton.onClick.AddListener(options.RestartGame);
+        // Without an ad network the take button grants the rewind at once.
+        hud.RewindTakeButton.onClick.AddListener(options.RewindReward);
+        hud.RewindDeclineButton.onClick.AddListener(traffic.GameOver);
+        hud.RateLaterButton.onClick.AddListener(() => levels.RateUsPanel?.SetActive(false));
+    }
+
+    // A press-and-hold control: pointer down and up call the two operations.
+    static void Hold(GameObject button, Action down, Action up)
+    {
+        var trigger = button.GetComponent<EventTrigger>() ?? button.AddComponent<EventTrigger>();
+        var pressed = new EventTrigger.Entry { eventID = EventTriggerType.PointerDown };
+        pressed.callback.AddListener(_ => down());
+        trigger.triggers.Add(pressed);
+        var released = new EventTrigger.Entry { eventID = EventTriggerType.PointerUp };
+        released.callback.AddListener(_ => up());
+        trigger.triggers.Add(released);
+    }
+}

@@ -1,0 +1,12 @@
+namespace NearMiss.Game;
+
+/// <summary>
+/// The driving actions the car reads itself. Through the key map the up and down arrows and N also come
+/// from W/S, Space and the gamepad.
+/// </summary>
+internal static class DriveKeys
+{
+    public static bool Gas => Input.GetAction(InputAction.Gas);
+    public static bool Brake => Input.GetAction(InputAction.Brake);
+    public static bool Nitro => Input.GetAction(InputAction.Nitro);
+}

@@ -1,0 +1,34 @@
+using System.Globalization;
+
+namespace NearMiss.Packages.RacingTemplate;
+
+/// <summary>
+/// Number texts for the heads-up display. Integers up to <see cref="TableSize"/> (speeds, seconds, tenths)
+/// come from a table filled on first use, so a label that keeps changing between familiar values allocates
+/// nothing after warm-up; larger numbers are formatted as needed.
+/// </summary>
+public static class HudNumbers
+{
+    public const int TableSize = 10000;
+    static readonly string?[] s_ints = new string?[TableSize];
+    static readonly string?[] s_tenths = new string?[TableSize];
+
+    /// <summary>The integer as text ("0", "137").</summary>
+    public static string Int(int value)
+    {
+        if (value >= 0 && value < TableSize) return s_ints[value] ??= value.ToString(CultureInfo.InvariantCulture);
+        return value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>A value in tenths as text with one decimal (37 → "3.7").</summary>
+    public static string Tenths(int tenths)
+    {
+        if (tenths >= 0 && tenths < TableSize)
+            return s_tenths[tenths] ??= (tenths / 10f).ToString("F1", CultureInfo.InvariantCulture);
+        return (tenths / 10f).ToString("F1", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Hundredths with two decimals (kilometres: 1234 → "12.34").</summary>
+    public static string Hundredths(int hundredths) =>
+        (hundredths / 100.0).ToString("F2", CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,146 @@
+namespace NearMiss.Game.Tests.Gameplay;
+
+/// <summary>The optional collaborators (ad facade, environment manager, race outcome) as the run calls them.</summary>
+public class ServiceSeamTests
+{
+    sealed class RecordingAds : MonoBehaviour, IGameplayAds
+    {
+        public readonly List<string> Calls = new();
+        public void HideSmallBanner() => Calls.Add(nameof(HideSmallBanner));
+        public void HideLargeBanner() => Calls.Add(nameof(HideLargeBanner));
+        public void ShowSmallBanner() => Calls.Add(nameof(ShowSmallBanner));
+        public void ShowLargeBanner() => Calls.Add(nameof(ShowLargeBanner));
+        public void ShowShuffleNimbo_AdmobInterstitial() => Calls.Add(nameof(ShowShuffleNimbo_AdmobInterstitial));
+        public void ShowAdmob_NimboRewarded() => Calls.Add(nameof(ShowAdmob_NimboRewarded));
+    }
+
+    sealed class RecordingWeather : MonoBehaviour, ICareerWeather
+    {
+        public int Calls;
+        public void UpdateWeatherForCareer() => Calls++;
+    }
+
+    sealed class RecordingRace : IRaceOutcome
+    {
+        public int Wins, Losses;
+        public void RaceWin() => Wins++;
+        public void RaceLose() => Losses++;
+    }
+
+    [Fact]
+    public void With_an_ad_facade_the_banners_hide_at_start_and_each_pause_asks_for_one_interstitial_1_s_later()
+    {
+        RecordingAds? ads = null;
+        using var f = new RunFixture(adjust: (_, _) => ads = new GameObject("Ads").AddComponent<RecordingAds>());
+        f.Game.Frames(2);
+        Assert.Equal(new[] { "HideSmallBanner", "HideLargeBanner" }, ads!.Calls);
+        f.StartRun();
+        ads.Calls.Clear();
+        f.Game.Click("PauseButton");
+        Assert.Equal(new[] { "ShowLargeBanner", "ShowSmallBanner" }, ads.Calls);
+        // Real time: the interstitial comes although the pause stopped the game's time.
+        f.Advance(1.1);
+        Assert.Equal("ShowShuffleNimbo_AdmobInterstitial", ads.Calls[^1]);
+        f.Game.Click("ResumeButton");
+        Assert.Equal(new[] { "HideLargeBanner", "HideSmallBanner" }, ads.Calls.Skip(3));
+        Assert.Single(ads.Calls, c => c == "ShowShuffleNimbo_AdmobInterstitial");
+    }
+
+    [Fact]
+    public void The_rewarded_rewind_stores_its_purpose_and_asks_the_facade()
+    {
+        RecordingAds? ads = null;
+        using var f = new RunFixture(adjust: (_, _) => ads = new GameObject("Ads").AddComponent<RecordingAds>());
+        f.Game.Find<TL_OptionsHandler>()!.AdmobRewarded();
+        Assert.Equal("rewind", f.Game.Prefs.GetString(PrefKeys.RewardNumber));
+        Assert.Equal("ShowAdmob_NimboRewarded", ads!.Calls[^1]);
+    }
+
+    [Fact]
+    public void Without_a_facade_the_rewarded_rewind_asks_for_nothing()
+    {
+        using var f = new RunFixture();
+        f.Game.Find<TL_OptionsHandler>()!.AdmobRewarded();
+        Assert.False(f.Game.Prefs.HasKey(PrefKeys.RewardNumber));
+    }
+
+    [Fact]
+    public void Restarting_a_race_with_an_environment_manager_leaves_the_reload_to_it()
+    {
+        RecordingWeather? weather = null;
+        using var f = new RunFixture(RunFixture.Prefs(raceMode: "On"), adjust: (_, _) => weather = new GameObject("Env").AddComponent<RecordingWeather>());
+        var controller = f.Controller;
+        controller.RestartGame();
+        Assert.Equal(1, weather!.Calls);
+        Assert.False(f.Object("Loading").activeSelf);
+        f.Advance(4.0);
+        Assert.True(controller.IsAlive());
+    }
+
+    [Fact]
+    public void Restarting_a_career_run_asks_the_environment_manager_and_reloads_behind_the_overlay()
+    {
+        RecordingWeather? weather = null;
+        using var f = new RunFixture(RunFixture.Prefs(modeIndex: 4, mode: "Career", level: 1), adjust: (_, _) => weather = new GameObject("Env").AddComponent<RecordingWeather>());
+        f.Controller.RestartGame();
+        Assert.Equal(1, weather!.Calls);
+        Assert.True(f.Object("Loading").activeSelf);
+        Assert.True(f.Game.LogContains("Career Restart Or Next"));
+    }
+
+    [Fact]
+    public void Restarting_a_race_without_an_environment_manager_reloads_without_the_overlay()
+    {
+        using var f = new RunFixture(RunFixture.Prefs(raceMode: "On"));
+        var controller = f.Controller;
+        controller.RestartGame();
+        Assert.False(f.Object("Loading").activeSelf);
+        f.Advance(3.1);
+        Assert.False(controller.IsAlive());
+    }
+
+    [Theory]
+    [InlineData("Player", 1, 0)]
+    [InlineData("Enemy", 0, 1)]
+    [InlineData("Untagged", 0, 0)]
+    public void The_first_decisive_arrival_at_the_finish_line_counts_and_the_line_switches_off(string tag, int wins, int losses)
+    {
+        using var f = new RunFixture();
+        f.StartRun();
+        var race = new RecordingRace();
+        var line = new GameObject("FinishLine");
+        line.transform.position = new Vector3(0f, 1f, 5000f);
+        line.AddComponent<BoxCollider>().isTrigger = true;
+        line.GetComponent<BoxCollider>()!.size = new Vector3(20f, 4f, 2f);
+        var finish = line.AddComponent<FinishRace>();
+        finish._Manager = race;
+        f.Game.Frames(1);
+
+        var arrival = new GameObject("Arrival") { tag = tag };
+        arrival.transform.position = new Vector3(0f, 1f, 5000f);
+        arrival.AddComponent<BoxCollider>();
+        arrival.AddComponent<Rigidbody>().isKinematic = true;
+        f.Game.Frames(3);
+        Assert.Equal(wins, race.Wins);
+        Assert.Equal(losses, race.Losses);
+        Assert.Equal(wins + losses == 0, line.activeSelf);
+        if (wins == 1) Assert.Equal(0f, f.Objects!.Hud.Controls.alpha);
+    }
+
+    [Fact]
+    public void The_results_panel_sends_Animate_to_its_labels()
+    {
+        using var f = new RunFixture(online: false);
+        var label = f.Objects!.Hud.TotalScore.gameObject.AddComponent<AnimateProbe>();
+        f.StartRun();
+        f.Traffic.GameOver();
+        f.Advance(1.2);
+        Assert.Equal(1, label.Animated);
+    }
+
+    sealed class AnimateProbe : MonoBehaviour
+    {
+        public int Animated;
+        public void Animate() => Animated++;
+    }
+}
