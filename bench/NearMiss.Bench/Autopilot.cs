@@ -16,6 +16,8 @@ public sealed class Autopilot
     readonly System.Random? random;
     int _targetLane = 2;
     float _whim;
+    // Looked up once per scene (a search allocates); a reload leaves them dead and they are found again.
+    GameObject? _player, _rewind, _results, _loading;
 
     public Autopilot(HeadlessGame game, System.Random? random = null) { _game = game; this.random = random; }
 
@@ -23,7 +25,8 @@ public sealed class Autopilot
     public void Step(float dt)
     {
         var input = _game.Input;
-        var player = GameObject.FindWithTag("Player");
+        if (!_player.IsAlive() || !_player.activeInHierarchy) _player = GameObject.FindWithTag("Player");
+        var player = _player;
         if (player is null || !player.activeInHierarchy) { input.SetTilt(0f); return; }
         var car = player.transform.position;
 
@@ -78,10 +81,14 @@ public sealed class Autopilot
     /// <summary>Takes the rewind when it is offered and restarts a finished run, as a player keeping on would.</summary>
     public bool HandlePanels()
     {
-        if (IsShown("RewindPanel")) { _game.Click("RewindTakeButton"); return true; }
-        if (IsShown("ResultsContent") && !IsShown("Loading")) { _game.Click("RestartButton2"); return true; }
+        if (IsShown(ref _rewind, "RewindPanel")) { _game.Click("RewindTakeButton"); return true; }
+        if (IsShown(ref _results, "ResultsContent") && !IsShown(ref _loading, "Loading")) { _game.Click("RestartButton2"); return true; }
         return false;
     }
 
-    bool IsShown(string name) => GameObject.Find(name) is { activeInHierarchy: true };
+    bool IsShown(ref GameObject? cached, string name)
+    {
+        if (!cached.IsAlive()) cached = _game.FindObject(name);
+        return cached is { activeInHierarchy: true };
+    }
 }
