@@ -1,10 +1,55 @@
+using NearMiss.Game;
+
 namespace NearMiss;
 
+/// <summary>
+/// The desktop program: reads the command line, refuses politely without a display, and hands over to
+/// <see cref="GameHost"/>. Exit codes: 0 done, 1 cannot run here, 2 bad arguments or script.
+/// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("The NearMiss window is not built yet.");
-        return 0;
+        var (options, error) = CommandLine.Parse(args);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"nearmiss: {error}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.Out.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        InputScript? script = null;
+        if (options.Script is { } scriptFile)
+        {
+            try { script = InputScript.Parse(File.ReadAllText(scriptFile)); }
+            catch (InputScriptException e)
+            {
+                Console.Error.WriteLine($"nearmiss: {scriptFile}: {e.Message}");
+                return 2;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Console.Error.WriteLine($"nearmiss: cannot read the script {scriptFile}: {e.Message}");
+                return 2;
+            }
+        }
+        var scenes = BuildList.Names.Where(s => BuildList.Has(s.index)).Append((StressScene.BuildIndex, StressScene.Name)).ToList();
+        var (scene, sceneError) = SceneChoice.Resolve(options.Scene, options.Scene is null ? scenes.SkipLast(1).ToList() : scenes);
+        if (scene is not { } sceneIndex)
+        {
+            Console.Error.WriteLine($"nearmiss: {sceneError}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        if (!NearMiss.Raylib.DisplayProbe.CanOpenDisplay())
+        {
+            Console.Error.WriteLine(NearMiss.Raylib.DisplayProbe.NoDisplayMessage);
+            return 1;
+        }
+        return GameHost.Run(options, script, sceneIndex);
     }
 }

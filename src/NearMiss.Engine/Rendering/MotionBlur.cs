@@ -1,8 +1,13 @@
 namespace NearMiss.Engine;
 
-/// <summary>A camera effect that smears fast motion; the backend draws it while the component is enabled.</summary>
+/// <summary>
+/// A camera effect that blends each frame with the ones before it (speed and nitro). Put it on the camera's
+/// object and switch it with <see cref="Behaviour.enabled"/>; the window backend draws it at quality 1 and up.
+/// </summary>
 public sealed class MotionBlur : Behaviour
 {
-    /// <summary>How much of the previous frame shows through, 0..1.</summary>
-    public float blurAmount = 0.6f;
+    float _amount = 0.6f;
+
+    /// <summary>How much of the previous frames stays visible, 0 (none) .. 0.95.</summary>
+    public float amount { get => _amount; set => _amount = Mathf.Clamp(value, 0f, 0.95f); }
 }

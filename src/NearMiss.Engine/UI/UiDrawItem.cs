@@ -33,4 +33,6 @@ public struct UiDrawItem
     public float FontSize;
     public TextAnchor Alignment;
     public bool Bold;
+    /// <summary>Text breaks at spaces to stay inside the rectangle's width; otherwise it overflows it.</summary>
+    public bool WordWrap;
 }

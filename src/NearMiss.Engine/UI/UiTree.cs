@@ -138,6 +138,7 @@ internal sealed class UiTree
                 item.FontSize = txt.fontSize * MathF.Abs(n.Frame.Scale.Y);
                 item.Alignment = txt.alignment;
                 item.Bold = txt.bold;
+                item.WordWrap = true;
             }
             else continue;
             list.Add(item);

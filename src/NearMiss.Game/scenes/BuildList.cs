@@ -21,6 +21,7 @@ public static class BuildList
     static readonly Dictionary<int, Action> Builders = new()
     {
         [Highway] = HighwayScene.Build,
+        [Showroom] = ShowroomScene.Build,
         [DriveTest] = DriveTestScene.Build,
     };
 

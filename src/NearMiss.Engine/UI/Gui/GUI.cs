@@ -161,6 +161,7 @@ public static class GUI
             FontSize = style.DrawFontSize,
             Alignment = style.alignment,
             Bold = style.Bold,
+            WordWrap = style.wordWrap,
             FillAmount = 1f,
         });
     }

@@ -1,0 +1,9 @@
+namespace NearMiss.Game;
+
+/// <summary>Turns a car stand slowly about its vertical axis.</summary>
+public class Turntable : MonoBehaviour
+{
+    public float degreesPerSecond = 8f;
+
+    protected override void Update() => transform.Rotate(new Vector3(0f, degreesPerSecond * Time.deltaTime, 0f), Space.World);
+}

@@ -1,0 +1,63 @@
+using Rl = Raylib_cs;
+
+namespace NearMiss.Raylib;
+
+/// <summary>
+/// Motion blur by accumulation: the scene is drawn into a texture, blended over the running accumulation
+/// with (1 - amount), and the accumulation is shown. Render textures follow the window size.
+/// </summary>
+internal sealed class MotionBlurPass : IDisposable
+{
+    Rl.RenderTexture2D _scene, _accumulated;
+    int _width, _height;
+    bool _fresh;
+
+    public bool Active { get; private set; }
+
+    public void Begin(int width, int height)
+    {
+        if (width != _width || height != _height)
+        {
+            Release();
+            _scene = Rl.Raylib.LoadRenderTexture(width, height);
+            _accumulated = Rl.Raylib.LoadRenderTexture(width, height);
+            _width = width; _height = height;
+            _fresh = true;
+        }
+        Active = true;
+        Rl.Raylib.BeginTextureMode(_scene);
+    }
+
+    /// <summary>Ends the scene texture and draws the blurred result to the screen.</summary>
+    public void End(float amount)
+    {
+        Rl.Raylib.EndTextureMode();
+        Rl.Raylib.BeginTextureMode(_accumulated);
+        var keep = _fresh ? 0f : Math.Clamp(amount, 0f, 0.95f);
+        Blit(_scene.Texture, new Rl.Color((byte)255, (byte)255, (byte)255, (byte)(255 * (1f - keep))));
+        Rl.Raylib.EndTextureMode();
+        Blit(_accumulated.Texture, Rl.Color.White);
+        _fresh = false;
+        Active = false;
+    }
+
+    /// <summary>Forget old frames (the effect was off for a while, or the scene changed).</summary>
+    public void Reset() => _fresh = true;
+
+    void Blit(Rl.Texture2D texture, Rl.Color tint)
+    {
+        // Render textures are stored upside down.
+        var source = new Rl.Rectangle(0, 0, texture.Width, -texture.Height);
+        Rl.Raylib.DrawTexturePro(texture, source, new Rl.Rectangle(0, 0, texture.Width, texture.Height), Vector2.Zero, 0f, tint);
+    }
+
+    void Release()
+    {
+        if (_width == 0) return;
+        Rl.Raylib.UnloadRenderTexture(_scene);
+        Rl.Raylib.UnloadRenderTexture(_accumulated);
+        _width = _height = 0;
+    }
+
+    public void Dispose() => Release();
+}

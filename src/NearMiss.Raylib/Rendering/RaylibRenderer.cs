@@ -1,0 +1,100 @@
+using Rl = Raylib_cs;
+
+namespace NearMiss.Raylib;
+
+/// <summary>
+/// The window's drawing pass (frame step 8): sky, the lit 3D scene seen by the main camera, motion blur when
+/// the camera carries an enabled <see cref="MotionBlur"/>, then the UI and immediate-mode GUI on top.
+/// Can save the finished frame as a PNG before it is shown.
+/// </summary>
+public sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    readonly TextureCache _textures = new();
+    readonly FontSet _fonts;
+    readonly SceneRenderer _scene;
+    readonly UiRenderer _ui;
+    readonly MotionBlurPass _blur = new();
+    string? _screenshotPath;
+    bool _warnedNoCamera;
+
+    public RaylibRenderer()
+    {
+        _fonts = new FontSet();
+        _scene = new SceneRenderer(_textures);
+        _ui = new UiRenderer(_fonts, _textures);
+    }
+
+    /// <summary>Draw calls of the last 3D pass.</summary>
+    public int SceneDrawCalls => _scene.DrawCalls;
+
+    /// <summary>The font file the UI uses, or null when it fell back to the built-in font.</summary>
+    public string? FontFile => _fonts.FontFile;
+
+    /// <summary>The next frame is also written to <paramref name="path"/> as a PNG.</summary>
+    public void CaptureNextFrame(string path) => _screenshotPath = path;
+
+    public void Render()
+    {
+        var width = Rl.Raylib.GetScreenWidth();
+        var height = Rl.Raylib.GetScreenHeight();
+        Rl.Raylib.BeginDrawing();
+        var camera = Camera.main;
+        if (camera is null)
+        {
+            if (!_warnedNoCamera) { Debug.LogWarning("no camera tagged MainCamera: only the UI is drawn"); _warnedNoCamera = true; }
+            Rl.Raylib.ClearBackground(Rl.Color.Black);
+        }
+        else
+        {
+            _warnedNoCamera = false;
+            var view = ViewSetup.For(camera.transform, camera.fieldOfView, camera.nearClipPlane, camera.farClipPlane, width / (float)Math.Max(1, height));
+            var blur = camera.GetComponent<MotionBlur>();
+            var blurOn = blur is not null && blur.isActiveAndEnabled && blur.amount > 0f && QualitySettings.effects;
+            if (blurOn) _blur.Begin(width, height);
+            else _blur.Reset();
+            if (camera.clearFlags == CameraClearFlags.SolidColor) Rl.Raylib.ClearBackground(RlColor.From(camera.backgroundColor, 1f));
+            else
+            {
+                Rl.Raylib.ClearBackground(Rl.Color.Black);
+                SkyRenderer.Draw(view, width, height);
+            }
+            _scene.Draw(view);
+            if (blurOn) _blur.End(blur!.amount);
+        }
+        _ui.Draw(UiDrawList.Current);
+        if (_screenshotPath is { } path)
+        {
+            _screenshotPath = null;
+            SaveScreen(path);
+        }
+        Rl.Raylib.EndDrawing();
+        _textures.EndFrame();
+    }
+
+    static void SaveScreen(string path)
+    {
+        Rl.Rlgl.DrawRenderBatchActive();
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            var image = Rl.Raylib.LoadImageFromScreen();
+            var ok = Rl.Raylib.ExportImage(image, full);
+            Rl.Raylib.UnloadImage(image);
+            if (ok) Debug.Log($"screenshot saved to {full}");
+            else Debug.LogError($"could not write the screenshot {full}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Debug.LogError($"could not write the screenshot {path}: {e.Message}");
+        }
+    }
+
+    public void Dispose()
+    {
+        _blur.Dispose();
+        _scene.Dispose();
+        _fonts.Dispose();
+        _textures.Dispose();
+    }
+}

@@ -1,0 +1,170 @@
+using Rl = Raylib_cs;
+
+namespace NearMiss.Raylib;
+
+/// <summary>
+/// The 3D pass: walks the world's live renderers, lights and flares once, culls by view and draw distance,
+/// groups opaque draws by mesh and material (a group of two or more is one instanced draw call), then draws
+/// transparent objects from the back and the glows on top. Steady-state frames allocate nothing.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    const int ForgetBatchAfterFrames = 600;
+
+    readonly LitShader _single = new(instanced: false);
+    readonly LitShader _instanced = new(instanced: true);
+    readonly MeshCache _meshes = new();
+    readonly TextureCache _textures;
+    readonly LightGatherer _lights = new();
+    readonly FrameUniforms _frame = new();
+    readonly GlowRenderer _glows;
+    readonly Dictionary<BatchKey, DrawBatch> _batches = new();
+    readonly List<DrawBatch> _used = new();
+    readonly List<BatchKey> _forget = new();
+    TransparentDraw[] _transparent = new TransparentDraw[64];
+    int _transparentCount;
+    int _frameNumber;
+
+    public SceneRenderer(TextureCache textures)
+    {
+        _textures = textures;
+        _glows = new GlowRenderer();
+        if (!_single.Valid || !_instanced.Valid) Debug.LogWarning("the lighting shader did not compile; the scene is drawn unlit");
+    }
+
+    /// <summary>Draw calls of the last frame (instanced groups count once).</summary>
+    public int DrawCalls { get; private set; }
+
+    public void Draw(in ViewSetup view)
+    {
+        _frameNumber++;
+        Collect(view);
+        _single.SetFrame(_frame);
+        _instanced.SetFrame(_frame);
+
+        var camera = new Rl.Camera3D(view.Position, view.Position + view.Forward, Vector3.UnitY, 60f, Rl.CameraProjection.Perspective);
+        Rl.Raylib.BeginMode3D(camera);
+        Rl.Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
+        Rl.Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
+        Rl.Rlgl.SetCullFace(0); // the z mirror makes front faces clockwise on screen
+
+        var calls = 0;
+        foreach (var b in _used)
+        {
+            calls++;
+            if (b.Count == 1) DrawSingle(b.Mesh, b.Material, b.Transforms[0]);
+            else DrawInstanced(b);
+        }
+        calls += DrawTransparent();
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.SetCullFace(1);
+        calls += _glows.Draw(view, _frame);
+        Rl.Raylib.EndMode3D();
+        DrawCalls = calls;
+
+        foreach (var b in _used) b.Count = 0;
+        _used.Clear();
+        _meshes.EndFrame();
+        if (_frameNumber % 120 == 0) ForgetOldBatches();
+    }
+
+    void Collect(in ViewSetup view)
+    {
+        _lights.Begin();
+        _glows.Begin();
+        Light? firstDirectional = null;
+        var drawDistance = QualitySettings.drawDistance;
+        var live = GameEngine.Current.World.Live;
+        for (var i = 0; i < live.Count; i++)
+        {
+            switch (live[i])
+            {
+                case MeshRenderer r: Offer(r, view, drawDistance); break;
+                case Light l:
+                    if (l.type == LightType.Directional) firstDirectional ??= l;
+                    else _lights.Offer(l);
+                    break;
+                case LensFlare f: _glows.Offer(f); break;
+            }
+        }
+        _lights.Finish(_frame, view, firstDirectional);
+        if (_transparentCount > 1) Array.Sort(_transparent, 0, _transparentCount, FarthestFirst.Instance);
+    }
+
+    void Offer(MeshRenderer r, in ViewSetup view, float drawDistance)
+    {
+        var mesh = r.mesh;
+        var material = r.sharedMaterial;
+        if (mesh is null || material is null) return;
+        if (mesh.primitive == PrimitiveType.Custom && mesh.vertices.Length == 0) return;
+        var world = r.transform.localToWorldMatrix;
+        var centre = world.Translation;
+        var scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+        var radius = mesh.boundsExtents.Length() * scale;
+        if (!view.SphereVisible(centre, radius)) return;
+        var distance = Vector3.Distance(centre, view.Position);
+        if (distance - radius > drawDistance) return;
+        if (material.transparent)
+        {
+            if (_transparentCount == _transparent.Length) Array.Resize(ref _transparent, _transparentCount * 2);
+            _transparent[_transparentCount++] = new TransparentDraw { Mesh = mesh, Material = material, World = world, Distance = distance };
+            return;
+        }
+        var key = new BatchKey(mesh, material);
+        if (!_batches.TryGetValue(key, out var batch)) _batches[key] = batch = new DrawBatch(mesh, material);
+        if (batch.Count == 0) _used.Add(batch);
+        batch.LastUsed = _frameNumber;
+        batch.Add(world);
+    }
+
+    void Prepare(LitShader shader, Material material)
+    {
+        var texture = material.mainTexture is { } t ? _textures.Get(t) : new Rl.Texture2D { Id = Rl.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 };
+        shader.SetBase(RlColor.From(material.color), texture);
+        shader.SetSurface(SurfaceUniforms.Of(material));
+    }
+
+    void DrawSingle(Mesh mesh, Material material, in Matrix4x4 rlWorld)
+    {
+        Prepare(_single, material);
+        Rl.Raylib.DrawMesh(_meshes.Get(mesh), _single.Material, rlWorld);
+    }
+
+    void DrawInstanced(DrawBatch b)
+    {
+        Prepare(_instanced, b.Material);
+        fixed (Matrix4x4* p = b.Transforms) Rl.Raylib.DrawMeshInstanced(_meshes.Get(b.Mesh), _instanced.Material, p, b.Count);
+    }
+
+    int DrawTransparent()
+    {
+        if (_transparentCount == 0) return 0;
+        Rl.Rlgl.DisableDepthMask();
+        for (var i = 0; i < _transparentCount; i++)
+        {
+            ref var d = ref _transparent[i];
+            DrawSingle(d.Mesh, d.Material, Matrix4x4.Transpose(d.World));
+            d.Mesh = null!; d.Material = null!;
+        }
+        Rl.Rlgl.EnableDepthMask();
+        var n = _transparentCount;
+        _transparentCount = 0;
+        return n;
+    }
+
+    void ForgetOldBatches()
+    {
+        foreach (var (key, b) in _batches) if (_frameNumber - b.LastUsed > ForgetBatchAfterFrames) _forget.Add(key);
+        foreach (var key in _forget) _batches.Remove(key);
+        _forget.Clear();
+    }
+
+    public void Dispose()
+    {
+        _glows.Dispose();
+        _meshes.Dispose();
+        _single.Dispose();
+        _instanced.Dispose();
+    }
+}

@@ -1,0 +1,130 @@
+using System.Diagnostics;
+using NearMiss.Game;
+using NearMiss.Raylib;
+
+namespace NearMiss;
+
+/// <summary>
+/// Boots the game in the window and runs the frame loop. The real clock lives here, in the platform
+/// layer: each frame's elapsed time is measured once and handed to the engine.
+/// </summary>
+public static class GameHost
+{
+    const int BenchWarmupFrames = 120;
+
+    public static int Run(LaunchOptions o, InputScript? script, int sceneIndex)
+    {
+        var dataDir = Path.GetFullPath(o.DataDir ?? Application.persistentDataPath);
+        Application.persistentDataPath = dataDir;
+        Debug.OpenLogFile(Path.Combine(dataDir, "nearmiss.log"));
+        var seed = o.Seed ?? Environment.TickCount;
+        Debug.Log($"NearMiss {Application.version} starting: data in {dataDir}, seed {seed}");
+
+        IPrefsStore store;
+        try { store = SqlitePrefsStore.Open(dataDir); }
+        catch (Exception e)
+        {
+            Debug.LogError($"the settings store in {dataDir} could not be opened ({e.Message}); progress will not be kept this time");
+            store = new InMemoryPrefsStore();
+        }
+        var engine = new GameEngine(new EngineOptions { Seed = seed, Store = store, Online = o.Offline ? false : null });
+        BuildList.Register();
+        if (sceneIndex == StressScene.BuildIndex) SceneManager.AddToBuildList(StressScene.BuildIndex, StressScene.Name, StressScene.Build);
+
+        var window = RaylibWindow.Open(new WindowOptions
+        {
+            Width = o.Width ?? 1280,
+            Height = o.Height ?? 720,
+            Fullscreen = o.Fullscreen,
+            Msaa = QualitySettings.antiAliasing > 0,
+            VSync = QualitySettings.vSyncCount > 0,
+            Unthrottled = o.Bench is not null,
+        });
+        var renderer = new RaylibRenderer();
+        engine.Renderer = renderer;
+        IInputSource input = new RaylibInput();
+        if (script is not null) input = new ScriptedInput(script, input, () => Time.unscaledTimeAsDouble, LocateUi);
+        engine.InputSource = input;
+        var sound = SoundHookup.Open(engine, o);
+
+        var bench = o.Bench is null ? null : new BenchRecorder(BenchWarmupFrames, (o.Frames ?? 20000) + 16);
+        var exit = 0;
+        try
+        {
+            engine.LoadSceneNow(sceneIndex);
+            Loop(engine, window, renderer, sound, bench, o);
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e, "the frame loop");
+            exit = 1;
+        }
+        finally
+        {
+            try { engine.Shutdown(); } catch (Exception e) { Debug.LogException(e, "shutdown"); }
+            sound.Dispose();
+            renderer.Dispose();
+            window.Dispose();
+            if (bench is not null && o.Bench is { } benchFile) WriteBench(benchFile, bench, o, sceneIndex);
+            engine.Dispose();
+            store.Dispose();
+            Debug.Log("NearMiss stopped");
+            Debug.CloseLogFile();
+        }
+        return exit;
+    }
+
+    static void Loop(GameEngine engine, RaylibWindow window, RaylibRenderer renderer, SoundHookup sound, BenchRecorder? bench, LaunchOptions o)
+    {
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        var dt = 0.0;
+        for (var frame = 0; o.Frames is not { } limit || frame < limit; frame++)
+        {
+            if (window.CloseRequested || engine.QuitRequested) break;
+            window.BeforeFrame(engine);
+            var lastFrame = o.Frames is { } n && frame == n - 1;
+            if (lastFrame && o.Screenshot is { } shot) renderer.CaptureNextFrame(shot);
+            engine.Frame(dt);
+            sound.Pump();
+            var now = clock.Elapsed.TotalSeconds;
+            dt = now - last;
+            last = now;
+            bench?.Record(dt, GC.GetAllocatedBytesForCurrentThread());
+        }
+        // Quit by the game or the window: the screenshot shows the state it ended in.
+        if (o.Screenshot is { } final && (o.Frames is null || engine.QuitRequested || window.CloseRequested))
+        {
+            renderer.CaptureNextFrame(final);
+            renderer.Render();
+        }
+    }
+
+    static Vector2? LocateUi(string name)
+    {
+        var go = GameObject.Find(name);
+        return go is null ? null : UiProbe.ScreenCenter(go);
+    }
+
+    static void WriteBench(string file, BenchRecorder bench, LaunchOptions o, int sceneIndex)
+    {
+        var report = bench.Report();
+        var json = report.ToJson(new[]
+        {
+            ("scene", sceneIndex == StressScene.BuildIndex ? StressScene.Name : sceneIndex.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            ("window", $"{o.Width ?? 1280}x{o.Height ?? 720}"),
+            ("warmup_frames", BenchWarmupFrames.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+        });
+        try
+        {
+            var full = Path.GetFullPath(file);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            File.WriteAllText(full, json);
+            Console.Out.Write(json);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"nearmiss: cannot write the benchmark file {file}: {e.Message}");
+        }
+    }
+}

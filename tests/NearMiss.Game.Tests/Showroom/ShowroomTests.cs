@@ -1,0 +1,114 @@
+using NearMiss.Game;
+using NearMiss.Testing;
+
+namespace NearMiss.Game.Tests.Showroom;
+
+public class ShowroomTests
+{
+    [Fact]
+    public void TheSceneShowsTenCarsWithTheirTitlesAndStartsOnTheFirst()
+    {
+        using var game = HeadlessGame.Start(BuildList.Showroom);
+        game.Frames(2);
+        var orbit = game.Find<OrbitCamera>()!;
+        var select = game.Find<guiSelect>()!;
+        Assert.Equal(10, orbit.cars.Count);
+        Assert.Equal(10, orbit.titles.Distinct().Count());
+        Assert.Equal(orbit.titles[0], select.title);
+        Assert.Equal(0, select.idx);
+        Assert.Same(orbit.gameObject, select.gameObject);
+        Assert.Equal("MainCamera", orbit.gameObject.tag);
+        Assert.Equal("Showroom", game.ActiveScene.name);
+    }
+
+    [Fact]
+    public void PreviousOnTheFirstCarShowsTheLastCarAndItsTitle()
+    {
+        using var game = HeadlessGame.Start(BuildList.Showroom);
+        game.Frames(1);
+        var orbit = game.Find<OrbitCamera>()!;
+        var select = game.Find<guiSelect>()!;
+        game.Input.Press(KeyCode.LeftArrow);
+        game.Frames(1);
+        Assert.Equal(9, select.idx);
+        Assert.Equal(orbit.titles[9], select.title);
+        Assert.Same(orbit.cars[9], orbit.target);
+    }
+
+    [Fact]
+    public void NextWrapsFromTheLastCarToTheFirstAndTurnsTheOrbitBy30DegreesEachWay()
+    {
+        using var game = HeadlessGame.Start(BuildList.Showroom);
+        game.Frames(1);
+        var orbit = game.Find<OrbitCamera>()!;
+        var yaw = orbit.yaw;
+        Assert.Equal(9, orbit.Switch(-1));
+        Assert.Equal(yaw - 30f, orbit.yaw, 3);
+        Assert.Equal(0, orbit.Switch(1));
+        Assert.Equal(1, orbit.Switch(1));
+        Assert.Equal(yaw + 30f, orbit.yaw, 3);
+        Assert.Equal(orbit.titles[1], game.Find<guiSelect>()!.title);
+    }
+
+    [Fact]
+    public void BothArrowsInOneFrameGoLeftThenRight()
+    {
+        using var game = HeadlessGame.Start(BuildList.Showroom);
+        game.Frames(1);
+        game.Input.Press(KeyCode.LeftArrow);
+        game.Input.Press(KeyCode.RightArrow);
+        game.Frames(1);
+        Assert.Equal(0, game.Find<guiSelect>()!.idx);
+        Assert.Equal(game.Find<OrbitCamera>()!.titles[0], game.Find<guiSelect>()!.title);
+    }
+
+    [Theory]
+    [InlineData(1.0 / 30)]
+    [InlineData(1.0 / 60)]
+    [InlineData(1.0 / 144)]
+    public void TheCameraRigTurnsMinus45DegreesPerSecondAboutTheVerticalAtAnyFrameRate(double frame)
+    {
+        using var game = HeadlessGame.Start(BuildList.Showroom);
+        game.Frames(1, frame);
+        var rig = game.FindObject("CamParent")!.transform;
+        var before = rig.rotation;
+        game.Advance(1.0, frame);
+        var turn = rig.rotation * Quaternion.Inverse(before);
+        var forward = Vector3.Transform(Vector3.UnitZ, turn);
+        Assert.Equal(0f, forward.Y, 4);
+        var degrees = MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
+        Assert.Equal(-45f, degrees, 1);
+    }
+
+    [Fact]
+    public void TheSunAndTheTrianglesTurnAboutWorldAxes()
+    {
+        using var game = HeadlessGame.Start(BuildList.Showroom);
+        var spin = game.Find<DemoRotations>()!;
+        Assert.NotNull(spin.SunLight);
+        Assert.NotNull(spin.Triangle3);
+        var sun = spin.SunLight!.rotation;
+        var triangle = spin.Triangle1!.rotation;
+        game.Frames(10);
+        Assert.NotEqual(sun, spin.SunLight.rotation);
+        Assert.NotEqual(triangle, spin.Triangle1.rotation);
+        // 0.5 s of 15 degrees per second about world y, after 20 about world x: the order of the table.
+        var t = 10 * (float)HeadlessGame.DefaultFrame;
+        var expected = sun;
+        for (var i = 0; i < 10; i++) expected = Rotation.Euler(20f * t / 10, 15f * t / 10, 0f) * expected;
+        Assert.True(Quaternion.Dot(expected, spin.SunLight.rotation) > 0.9999f);
+    }
+
+    [Fact]
+    public void AMissingTransformIsSkipped()
+    {
+        using var game = HeadlessGame.Start(BuildList.Showroom);
+        var spin = game.Find<DemoRotations>()!;
+        spin.Triangle2 = null;
+        Destroy(spin.Triangle3!.gameObject);
+        game.Frames(3);
+        Assert.DoesNotContain(game.Log, l => l.Contains("Exception", StringComparison.Ordinal));
+    }
+
+    static void Destroy(GameObject go) => EngineObject.Destroy(go);
+}
