@@ -10,7 +10,7 @@ namespace NearMiss.Game.Content;
 public static class HudContent
 {
     /// <summary>Width of a bold digit of the UI font, as a fraction of the font size.</summary>
-    const float DigitAdvance = 0.7f;
+    const float DigitAdvance = 0.62f;
 
     public static HudObjects Build()
     {
