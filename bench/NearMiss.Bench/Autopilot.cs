@@ -15,7 +15,14 @@ public sealed class Autopilot
     readonly HeadlessGame _game;
     readonly System.Random? random;
     int _targetLane = 2;
-    float _whim;
+    float _whim, _coast;
+    // Looked up once per scene (a search allocates); a reload leaves them dead and they are found again.
+    GameObject? _player, _rewind, _results, _loading;
+
+    /// <summary>Rewinds taken and finished runs restarted so far.</summary>
+    public int rewinds { get; private set; }
+    public int restarts { get; private set; }
+    public int declines { get; private set; }
 
     public Autopilot(HeadlessGame game, System.Random? random = null) { _game = game; this.random = random; }
 
@@ -23,7 +30,8 @@ public sealed class Autopilot
     public void Step(float dt)
     {
         var input = _game.Input;
-        var player = GameObject.FindWithTag("Player");
+        if (!_player.IsAlive() || !_player.activeInHierarchy) _player = GameObject.FindWithTag("Player");
+        var player = _player;
         if (player is null || !player.activeInHierarchy) { input.SetTilt(0f); return; }
         var car = player.transform.position;
 
@@ -38,10 +46,14 @@ public sealed class Autopilot
                 if (roll < 0.1) _targetLane = random.Next(RoadLayout.LaneCount);
                 brake = roll > 0.93;
                 if (roll > 0.85 && roll <= 0.93) input.Press(KeyCode.N);
+                // Now and then a long coast: in bomb mode that lets the fuse run down.
+                if (roll > 0.1 && roll < 0.14) _coast = 2f + (float)random.NextDouble() * 12f;
             }
+            _coast -= dt;
         }
         if (random is null || _whim > 0.3f) _targetLane = BestLane(car, _targetLane);
         if (brake) { input.Release(KeyCode.UpArrow); input.Hold(KeyCode.DownArrow); }
+        else if (_coast > 0f) { input.Release(KeyCode.UpArrow); input.Release(KeyCode.DownArrow); }
         else { input.Release(KeyCode.DownArrow); input.Hold(KeyCode.UpArrow); }
 
         float error = RoadLayout.LaneX(_targetLane) - car.X;
@@ -78,10 +90,21 @@ public sealed class Autopilot
     /// <summary>Takes the rewind when it is offered and restarts a finished run, as a player keeping on would.</summary>
     public bool HandlePanels()
     {
-        if (IsShown("RewindPanel")) { _game.Click("RewindTakeButton"); return true; }
-        if (IsShown("ResultsContent") && !IsShown("Loading")) { _game.Click("RestartButton2"); return true; }
+        if (IsShown(ref _rewind, "RewindPanel"))
+        {
+            // A seeded player declines one offer in four and ends the run instead.
+            bool decline = random is not null && random.NextDouble() < 0.25;
+            if (decline) declines++; else rewinds++;
+            _game.Click(decline ? "RewindDeclineButton" : "RewindTakeButton");
+            return true;
+        }
+        if (IsShown(ref _results, "ResultsContent") && !IsShown(ref _loading, "Loading")) { restarts++; _game.Click("RestartButton2"); return true; }
         return false;
     }
 
-    bool IsShown(string name) => GameObject.Find(name) is { activeInHierarchy: true };
+    bool IsShown(ref GameObject? cached, string name)
+    {
+        if (!cached.IsAlive()) cached = _game.FindObject(name);
+        return cached is { activeInHierarchy: true };
+    }
 }

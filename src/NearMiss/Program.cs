@@ -10,18 +10,20 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var (options, error) = CommandLine.Parse(args);
+        var (run, rest, runError) = RunOptions.Extract(args);
+        var (options, error) = runError is null ? CommandLine.Parse(rest) : (null, runError);
         if (options is null)
         {
             Console.Error.WriteLine($"nearmiss: {error}");
-            Console.Error.WriteLine(CommandLine.Usage);
+            Console.Error.WriteLine(CommandLine.Usage + RunOptions.Usage);
             return 2;
         }
         if (options.Help)
         {
-            Console.Out.WriteLine(CommandLine.Usage);
+            Console.Out.WriteLine(CommandLine.Usage + RunOptions.Usage);
             return 0;
         }
+        if (run is not null && options.Scene is null) options = options with { Scene = "Highway" };
         InputScript? script = null;
         if (options.Script is { } scriptFile)
         {
@@ -50,6 +52,6 @@ public static class Program
             Console.Error.WriteLine(NearMiss.Raylib.DisplayProbe.NoDisplayMessage);
             return 1;
         }
-        return GameHost.Run(options, script, sceneIndex);
+        return GameHost.Run(options, script, sceneIndex, run);
     }
 }

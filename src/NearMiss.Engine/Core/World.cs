@@ -39,7 +39,13 @@ internal sealed class World
         var built = _constructed;
         _constructed = new List<GameObject>();
         foreach (var go in built) go.Constructing = false;
-        foreach (var go in built) RefreshActivation(go);
+        // Every finished tree counts as active before the first of their hooks runs.
+        var woken = RentObjects();
+        foreach (var go in built)
+            if (!go.ActiveInHierarchyFlag && ShouldBeActive(go)) MarkActive(go, woken);
+        foreach (var go in woken)
+            if (go.ActiveInHierarchyFlag && !go.IsDestroyed) WakeComponents(go);
+        ReturnObjects(woken);
     }
 
     public bool IsConstructing => _constructionDepth > 0;
@@ -57,30 +63,70 @@ internal sealed class World
         else if (!should && go.ActiveInHierarchyFlag) Deactivate(go);
     }
 
-    void Activate(GameObject go)
+    // Activation first marks the whole tree active, then runs its hooks parent before child, so a lookup made
+    // in Awake or OnEnable sees every object that is coming alive with it. Lists are pooled: pooled traffic
+    // switching on and off every few seconds must not allocate.
+    void Activate(GameObject root)
+    {
+        var woken = RentObjects();
+        MarkActive(root, woken);
+        foreach (var go in woken)
+            if (go.ActiveInHierarchyFlag && !go.IsDestroyed) WakeComponents(go);
+        ReturnObjects(woken);
+    }
+
+    static void MarkActive(GameObject go, List<GameObject> woken)
     {
         go.ActiveInHierarchyFlag = true;
-        foreach (var c in go.Components.ToArray())
+        woken.Add(go);
+        foreach (var child in go.transform.Children)
+            if (!child.gameObject.ActiveInHierarchyFlag && ShouldBeActive(child.gameObject)) MarkActive(child.gameObject, woken);
+    }
+
+    void WakeComponents(GameObject go)
+    {
+        var components = RentComponents(go);
+        foreach (var c in components)
         {
+            if (!go.ActiveInHierarchyFlag) break;
             if (c is not Behaviour b || b.IsDestroyed) continue;
             if (!b.Awoken) { b.Awoken = true; b.CallAwake(); }
             if (go.ActiveInHierarchyFlag && b.enabled && !b.Registered && !b.IsDestroyed) Enable(b);
         }
-        if (!go.ActiveInHierarchyFlag) return;
-        foreach (var child in go.transform.Children.ToArray()) RefreshActivation(child.gameObject);
+        ReturnComponents(components);
     }
 
     void Deactivate(GameObject go)
     {
         go.ActiveInHierarchyFlag = false;
-        foreach (var c in go.Components.ToArray())
+        var components = RentComponents(go);
+        foreach (var c in components)
         {
             if (c is not Behaviour b) continue;
             if (b.Registered) Disable(b);
             if (b is MonoBehaviour mb) _engine.Coroutines.StopAll(mb);
         }
-        foreach (var child in go.transform.Children.ToArray()) RefreshActivation(child.gameObject);
+        ReturnComponents(components);
+        var children = RentObjects();
+        foreach (var child in go.transform.Children) children.Add(child.gameObject);
+        foreach (var child in children) RefreshActivation(child);
+        ReturnObjects(children);
     }
+
+    readonly Stack<List<GameObject>> _objectLists = new();
+    readonly Stack<List<Component>> _componentLists = new();
+
+    List<GameObject> RentObjects() => _objectLists.Count > 0 ? _objectLists.Pop() : new List<GameObject>();
+    void ReturnObjects(List<GameObject> list) { list.Clear(); _objectLists.Push(list); }
+
+    List<Component> RentComponents(GameObject go)
+    {
+        var list = _componentLists.Count > 0 ? _componentLists.Pop() : new List<Component>();
+        list.AddRange(go.Components);
+        return list;
+    }
+
+    void ReturnComponents(List<Component> list) { list.Clear(); _componentLists.Push(list); }
 
     void Enable(Behaviour b)
     {

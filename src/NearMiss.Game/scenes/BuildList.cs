@@ -20,8 +20,8 @@ public static class BuildList
     /// <summary>Builders of the scenes that exist so far; a scene without one is not in the list.</summary>
     static readonly Dictionary<int, Action> Builders = new()
     {
-        [Showroom] = ShowroomScene.Build,
         [Highway] = HighwayScene.Build,
+        [Showroom] = ShowroomScene.Build,
         [DriveTest] = DriveTestScene.Build,
     };
 

@@ -13,6 +13,9 @@ public class ScoreDisplay : MonoBehaviour
     public Text? speedUnitText;
     public Text? scoreText;
     public Text? distanceText;
+    /// <summary>Digit rows that, when set, show the score and the distance without allocating (instead of the texts).</summary>
+    public DigitRow? scoreDigits;
+    public DigitRow? distanceDigits;
     public GameObject? comboRoot;
     public Text? comboText;
     public GameObject? highSpeedRoot;
@@ -91,8 +94,12 @@ public class ScoreDisplay : MonoBehaviour
         var h = _handler;
         float kmh = h?.speed ?? 0f;
         SetInt(speedText, ref _speed, Mathf.RoundToInt(MathF.Max(0f, useMph ? kmh * RacingSettings.MphPerKmh : kmh)));
-        SetInt(scoreText, ref _score, (int)MathF.Max(0f, MathF.Floor(h?.score ?? 0f)));
-        SetHundredths(distanceText, ref _distance, (int)MathF.Floor(MathF.Max(0f, h?.distance ?? 0f) * 100f));
+        int score = (int)MathF.Max(0f, MathF.Floor(h?.score ?? 0f));
+        int hundredths = (int)MathF.Floor(MathF.Max(0f, h?.distance ?? 0f) * 100f);
+        if (scoreDigits is not null) scoreDigits.Show(score);
+        else SetInt(scoreText, ref _score, score);
+        if (distanceDigits is not null) distanceDigits.Show(hundredths);
+        else SetHundredths(distanceText, ref _distance, hundredths);
 
         int combo = h?.combo ?? 0;
         Show(comboRoot, combo > 1);

@@ -61,10 +61,17 @@ public class TrafficCar : MonoBehaviour
     public bool braking { get; private set; }
     /// <summary>The side currently blinking: -1 left, 1 right, 0 none.</summary>
     public int signalSide { get; private set; }
+    /// <summary>Whether each signal lamp is lit at this moment (they blink while signalling).</summary>
+    public bool leftSignalLit => _left.lit;
+    public bool rightSignalLit => _right.lit;
+    /// <summary>Whether the brake lamps are lit (braking, or driving with lights on).</summary>
+    public bool brakeLampsLit => _brakeLamps.Length > 0 ? _brakeLamps[0].lit : braking || lightsOn;
 
     const float SignalHalfPeriod = 0.35f, SpawnLaneHold = 2f, BrakeHold = 0.25f, DistanceRecovery = 25f;
     float _signalClock, _brakeTimer, _signalWait;
     bool _signalLit, _brakeShown = true, _lightsChanged;
+    LampSwitch _left = LampSwitch.None, _right = LampSwitch.None;
+    LampSwitch[] _brakeLamps = Array.Empty<LampSwitch>();
 
     protected override void Awake()
     {
@@ -87,6 +94,11 @@ public class TrafficCar : MonoBehaviour
         if (brakeLights.Length == 0) brakeLights = FlaresNamed("BrakeLight");
         signalLeft ??= transform.Find("SignalLeft")?.gameObject;
         signalRight ??= transform.Find("SignalRight")?.gameObject;
+        _left = LampSwitch.Of(signalLeft);
+        _right = LampSwitch.Of(signalRight);
+        _brakeLamps = new LampSwitch[brakeLights.Length];
+        for (int i = 0; i < brakeLights.Length; i++)
+            _brakeLamps[i] = brakeLights[i].transform.childCount > 0 ? LampSwitch.Of(brakeLights[i].transform.GetChild(0).gameObject) : LampSwitch.None;
         SetSignals(0);
         ShowBrakeLights(false);
     }
@@ -215,13 +227,8 @@ public class TrafficCar : MonoBehaviour
         signalSide = side;
         _signalClock = 0f;
         _signalLit = side != 0;
-        ShowSignal(signalLeft, side < 0);
-        ShowSignal(signalRight, side > 0);
-    }
-
-    static void ShowSignal(GameObject? signal, bool on)
-    {
-        if (signal is not null && signal.activeSelf != on) signal.SetActive(on);
+        _left.lit = side < 0;
+        _right.lit = side > 0;
     }
 
     void UpdateLights(float dt, bool slowing)
@@ -233,7 +240,7 @@ public class TrafficCar : MonoBehaviour
             {
                 _signalClock -= SignalHalfPeriod;
                 _signalLit = !_signalLit;
-                ShowSignal(signalSide < 0 ? signalLeft : signalRight, _signalLit);
+                (signalSide < 0 ? _left : _right).lit = _signalLit;
             }
         }
         _brakeTimer = slowing ? BrakeHold : MathF.Max(0f, _brakeTimer - dt);
@@ -247,16 +254,8 @@ public class TrafficCar : MonoBehaviour
         _lightsChanged = false;
         braking = on;
         float b = on ? brakeLightBrightness : lightsOn ? tailLightBrightness : 0f;
-        foreach (var flare in brakeLights)
-        {
-            flare.brightness = b;
-            if (flare.transform.childCount > 0)
-            {
-                var lamp = flare.transform.GetChild(0).gameObject;
-                bool lit = on || lightsOn;
-                if (lamp.activeSelf != lit) lamp.SetActive(lit);
-            }
-        }
+        foreach (var flare in brakeLights) flare.brightness = b;
+        foreach (var lamp in _brakeLamps) lamp.lit = on || lightsOn;
     }
 
     /// <summary>Switches the car's driving lights (head-lamp flares and dim tail lamps) on or off.</summary>

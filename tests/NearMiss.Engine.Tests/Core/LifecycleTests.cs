@@ -156,6 +156,26 @@ public class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void LookupsInAwakeSeeTheWholeTreeComingAlive()
+    {
+        var found = new List<string>();
+        var prefab = new Prefab("tree", () =>
+        {
+            var root = new GameObject("root");
+            root.AddComponent<AwakeProbe>().onAwake = _ =>
+            {
+                found.Add(GameObject.Find("child")?.name ?? "none");
+                found.Add(GameObject.Find("sibling")?.name ?? "none");
+            };
+            new GameObject("child").transform.SetParent(root.transform);
+            new GameObject("sibling");
+            return root;
+        });
+        EngineObject.Instantiate(prefab);
+        Assert.Equal(new[] { "child", "sibling" }, found);
+    }
+
+    [Fact]
     public void AThrowingHookIsLoggedAndTheFrameGoesOn()
     {
         new GameObject("bad").AddComponent<Thrower>();

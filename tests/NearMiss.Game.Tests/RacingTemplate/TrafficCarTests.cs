@@ -53,7 +53,7 @@ public class TrafficCarTests
         kit.Game.Frames(10);
         Assert.True(car.braking);
         Assert.Equal(car.brakeLightBrightness, car.brakeLights[0].brightness);
-        Assert.True(car.brakeLights[0].transform.GetChild(0).gameObject.activeSelf);
+        Assert.True(car.brakeLampsLit);
         kit.Game.Advance(3);
         Assert.Equal(0f, car.currentSpeed);
         float z = car.transform.position.Z;
@@ -68,14 +68,15 @@ public class TrafficCarTests
     {
         using var kit = new TrafficKit();
         var car = kit.AddCar(lane: 3, z: 0f, maximumSpeed: 40f, currentSpeed: 40f);
-        var left = car.signalLeft!;
+        var leftFlare = car.signalLeft!.GetComponent<LensFlare>()!;
         Assert.True(car.ChangeLane(2));
         Assert.Equal(-1, car.signalSide);      // moving to a lower x while facing +z is a move to the left
-        Assert.True(left.activeSelf);
-        Assert.False(car.signalRight!.activeSelf);
+        Assert.True(car.leftSignalLit);
+        Assert.True(leftFlare.brightness > 0f);
+        Assert.False(car.rightSignalLit);
 
         var seen = new HashSet<bool>();
-        for (int i = 0; i < 45; i++) { kit.Game.Frames(1); seen.Add(left.activeSelf); }
+        for (int i = 0; i < 45; i++) { kit.Game.Frames(1); seen.Add(leftFlare.brightness > 0f); }
         Assert.Equal(2, seen.Count);            // the signal blinks
         Assert.Equal(TrafficKit.LaneXs[3], car.transform.position.X, 4);   // still in lane during the lead time
 
@@ -84,7 +85,8 @@ public class TrafficCarTests
         Assert.Equal(2, car.currentLine);
         Assert.Equal(TrafficKit.LaneXs[2], car.transform.position.X, 4);
         Assert.Equal(0, car.signalSide);
-        Assert.False(left.activeSelf);
+        Assert.False(car.leftSignalLit);
+        Assert.Equal(0f, leftFlare.brightness);
     }
 
     [Fact]
@@ -137,7 +139,7 @@ public class TrafficCarTests
         Assert.False(car.immobilized);
         Assert.False(car.changingLane);
         Assert.Equal(0f, car.spawnProtection);
-        Assert.False(car.signalRight!.activeSelf);
+        Assert.False(car.rightSignalLit);
     }
 
     [Theory]

@@ -24,8 +24,12 @@ public class CarControllerTests
         using var f = new CarFixture();
         var lamp = new GameObject("HeadLight");
         EngineObject.Instantiate(new Prefab("PlayerCar", () => CarFixture.BuildCar(200f)));
-        Assert.False(f.Car.transform.Find("HeadLight")!.gameObject.activeSelf); // first in scene order
-        Assert.True(lamp.activeSelf);                                           // only the first one
+        // The fixture's car switched off its own head light object when it woke (the first one in scene
+        // order); the second car's search then finds the next active one, the lamp, and only that.
+        Assert.False(f.Car.transform.Find("HeadLight")!.gameObject.activeSelf);
+        Assert.False(lamp.activeSelf);
+        var second = EngineObject.FindObjectsOfType<Car_Controller>().Single(c => c != f.Car);
+        Assert.True(second.transform.Find("HeadLight")!.gameObject.activeSelf);
     }
 
     [Theory]

@@ -9,6 +9,9 @@ namespace NearMiss.Game.Content;
 /// </summary>
 public static class HudContent
 {
+    /// <summary>Width of a bold digit of the UI font, as a fraction of the font size.</summary>
+    const float DigitAdvance = 0.62f;
+
     public static HudObjects Build()
     {
         var canvas = UiFactory.CreateCanvas("GameplayCanvas", 0);
@@ -75,9 +78,12 @@ public static class HudContent
         var score = HudStyle.Panel("ScorePanel", r, UiAnchor.TopLeft, new Vector2(20, -20), new Vector2(290, 112), HudStyle.PanelBack, UiAnchor.TopLeft);
         var s = score.transform;
         HudStyle.Label("ScoreLabel", s, "SCORE", 18, UiAnchor.TopLeft, new Vector2(70, -18), new Vector2(120, 24), HudStyle.Muted, TextAnchor.MiddleLeft);
-        d.scoreText = HudStyle.Label("ScoreText", s, "0", 44, UiAnchor.TopLeft, new Vector2(145, -52), new Vector2(260, 48), Color.white, TextAnchor.MiddleLeft, true);
-        d.distanceText = HudStyle.Label("DistanceText", s, "0.00", 24, UiAnchor.TopLeft, new Vector2(85, -92), new Vector2(140, 28), HudStyle.Accent, TextAnchor.MiddleLeft, true);
-        HudStyle.Label("DistanceUnit", s, "KM", 18, UiAnchor.TopLeft, new Vector2(190, -92), new Vector2(60, 28), HudStyle.Muted, TextAnchor.MiddleLeft);
+        // Score and distance change every frame: digit rows draw them from fixed strings (the texts stay empty).
+        d.scoreText = HudStyle.Label("ScoreText", s, "", 44, UiAnchor.TopLeft, new Vector2(145, -52), new Vector2(250, 48), Color.white, TextAnchor.MiddleLeft, true);
+        d.scoreDigits = DigitRow.Create(d.scoreText.rectTransform, 8, 0, 44, 44 * DigitAdvance, Color.white, true);
+        d.distanceText = HudStyle.Label("DistanceText", s, "", 24, UiAnchor.TopLeft, new Vector2(100, -92), new Vector2(160, 28), HudStyle.Accent, TextAnchor.MiddleLeft, true);
+        d.distanceDigits = DigitRow.Create(d.distanceText.rectTransform, 6, 2, 24, 24 * DigitAdvance, HudStyle.Accent, true);
+        HudStyle.Label("DistanceUnit", s, "KM", 18, UiAnchor.TopLeft, new Vector2(215, -92), new Vector2(60, 28), HudStyle.Muted, TextAnchor.MiddleLeft);
 
         d.comboRoot = Streak(r, "ComboRoot", "COMBO", -148, out d.comboText);
         d.highSpeedRoot = Streak(r, "HighSpeedRoot", "HIGH SPEED", -194, out d.highSpeedText);

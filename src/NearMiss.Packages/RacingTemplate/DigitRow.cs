@@ -1,0 +1,79 @@
+namespace NearMiss.Packages.RacingTemplate;
+
+/// <summary>
+/// A number shown one digit per label, right-aligned, so a value that changes every frame (score,
+/// distance) is drawn from ten fixed strings and never allocates. Leading zeros are blank, except those
+/// the decimals need ("0.05"); the decimal point is its own label. Digit labels are ordered from the most
+/// significant; a value too large for the row shows its lowest digits.
+/// </summary>
+public sealed class DigitRow : MonoBehaviour
+{
+    static readonly string[] s_digits = { "0", "1", "2", "3", "4", "5", "6", "7", "8", "9" };
+
+    public Text[] digits = Array.Empty<Text>();
+    /// <summary>Digits after the point; the point label sits before the last <see cref="decimals"/> digits.</summary>
+    public int decimals;
+    public Text? point;
+
+    long _shown = long.MinValue;
+
+    /// <summary>The value last shown, in units of the last digit (hundredths for two decimals).</summary>
+    public long value => _shown;
+
+    /// <summary>Shows <paramref name="units"/> (in units of the last digit; negative shows as 0).</summary>
+    public void Show(long units)
+    {
+        if (units < 0) units = 0;
+        if (units == _shown) return;
+        _shown = units;
+        long rest = units;
+        for (int i = digits.Length - 1; i >= 0; i--)
+        {
+            int place = digits.Length - 1 - i;
+            bool needed = rest > 0 || place <= decimals;
+            digits[i].text = needed ? s_digits[rest % 10] : "";
+            rest /= 10;
+        }
+        if (point is not null) point.text = decimals > 0 ? "." : "";
+    }
+
+    /// <summary>The row as one string (for logs and tests).</summary>
+    public override string ToString()
+    {
+        var s = string.Concat(Array.ConvertAll(digits, d => d.text));
+        return decimals > 0 && s.Length > decimals ? s[..^decimals] + "." + s[^decimals..] : s;
+    }
+
+    /// <summary>
+    /// Builds a row of <paramref name="count"/> digit labels inside <paramref name="parent"/>'s rectangle,
+    /// right-aligned, each <paramref name="advance"/> wide (a digit's width in the font at that size).
+    /// </summary>
+    public static DigitRow Create(RectTransform parent, int count, int decimals, int fontSize, float advance, Color color, bool bold)
+    {
+        var row = parent.gameObject.AddComponent<DigitRow>();
+        row.decimals = decimals;
+        row.digits = new Text[count];
+        float pointWidth = decimals > 0 ? advance * 0.5f : 0f;
+        float x = -advance / 2f;
+        for (int i = count - 1; i >= 0; i--)
+        {
+            if (decimals > 0 && count - 1 - i == decimals)
+            {
+                row.point = Label("Point", parent, x + advance / 2f - pointWidth / 2f, pointWidth, fontSize, color, bold);
+                x -= pointWidth;
+            }
+            row.digits[i] = Label($"Digit{i}", parent, x, advance, fontSize, color, bold);
+            x -= advance;
+        }
+        row.Show(0);
+        return row;
+    }
+
+    static Text Label(string name, RectTransform parent, float x, float width, int fontSize, Color color, bool bold)
+    {
+        var t = UiFactory.CreateText(name, parent.transform, "", fontSize, UiAnchor.MiddleRight, new Vector2(x, 0f),
+            new Vector2(width, fontSize * 1.3f), color, TextAnchor.MiddleCenter, bold);
+        t.raycastTarget = false;
+        return t;
+    }
+}

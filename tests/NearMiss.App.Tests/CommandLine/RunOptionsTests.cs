@@ -1,0 +1,64 @@
+using NearMiss.Game;
+
+namespace NearMiss.App.Tests;
+
+public class RunOptionsTests
+{
+    [Theory]
+    [InlineData("--mode one-way", 0, "OneWay", null)]
+    [InlineData("--mode=two-way", 1, "TwoWay", null)]
+    [InlineData("--mode time-attack --level 3", 2, "TimeAttack", 3)]
+    [InlineData("--mode BOMB", 3, "Bomb", null)]
+    [InlineData("--mode career --level 21", 4, "Career", 21)]
+    [InlineData("--level 500", 4, "Career", 500)]
+    public void Mode_and_level_become_the_menus_choices(string line, int index, string name, int? level)
+    {
+        var (run, rest, error) = RunOptions.Extract(line.Split(' '));
+        Assert.Null(error);
+        Assert.Empty(rest);
+        Assert.Equal(new RunOptions(index, name, level), run);
+    }
+
+    [Theory]
+    [InlineData("--mode")]
+    [InlineData("--mode sideways")]
+    [InlineData("--mode one-way --mode bomb")]
+    [InlineData("--level 0")]
+    [InlineData("--level 501")]
+    [InlineData("--level -3")]
+    [InlineData("--level two")]
+    [InlineData("--mode= --seed 3")]
+    public void Bad_run_options_are_errors(string line) =>
+        Assert.NotNull(RunOptions.Extract(line.Split(' ')).error);
+
+    [Fact]
+    public void Other_options_pass_through_in_order_and_no_run_options_mean_no_run()
+    {
+        var (run, rest, error) = RunOptions.Extract(new[] { "--seed", "4", "--mode", "bomb", "--frames=10" });
+        Assert.Null(error);
+        Assert.Equal(3, run!.ModeIndex);
+        Assert.Equal(new[] { "--seed", "4", "--frames=10" }, rest);
+        var (none, all, _) = RunOptions.Extract(new[] { "--offline" });
+        Assert.Null(none);
+        Assert.Equal(new[] { "--offline" }, all);
+    }
+
+    [Fact]
+    public void Writing_stores_the_keys_a_menu_writes()
+    {
+        using var store = new InMemoryPrefsStore();
+        store.SetInt(PrefKeys.Level, 7);
+        new RunOptions(1, "TwoWay", null).Write(store);
+        Assert.Equal(1, store.GetInt(PrefKeys.SelectedModeIndex));
+        Assert.Equal("TwoWay", store.GetString(PrefKeys.Mode));
+        Assert.Equal("Off", store.GetString(PrefKeys.RaceMode));
+        Assert.Equal(7, store.GetInt(PrefKeys.Level));   // an endless run keeps the stored level
+        Assert.False(store.HasKey(PrefKeys.Weather));
+
+        new RunOptions(4, "Career", 2).Write(store);
+        Assert.Contains(PrefKeys.CareerMarker, store.GetString(PrefKeys.Mode));
+        Assert.Equal(2, store.GetInt(PrefKeys.Level));
+        Assert.Equal(0, store.GetInt(PrefKeys.Weather));
+        Assert.Equal(0, store.GetInt(PrefKeys.TrafficLights, 1));
+    }
+}
