@@ -13,7 +13,8 @@ public static class CommandLine
     public const string Usage = """
         usage: nearmiss [--scene NAME|INDEX] [--data-dir DIR] [--seed N] [--offline]
                         [--width W --height H] [--fullscreen] [--mute] [--frames N]
-                        [--screenshot FILE] [--script FILE] [--audio-out FILE] [--bench FILE] [--help]
+                        [--screenshot FILE] [--script FILE] [--audio-out FILE] [--bench FILE]
+                        [--mode MODE] [--level N] [--help]
 
           --scene NAME|INDEX  start in this scene of the build list (default: the first one)
           --data-dir DIR      keep progress, settings and the log in DIR

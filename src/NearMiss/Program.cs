@@ -8,6 +8,8 @@ namespace NearMiss;
 /// </summary>
 public static class Program
 {
+    static readonly string FullUsage = CommandLine.Usage.TrimEnd() + Environment.NewLine + RunOptions.Usage;
+
     public static int Main(string[] args)
     {
         var (run, rest, runError) = RunOptions.Extract(args);
@@ -15,12 +17,12 @@ public static class Program
         if (options is null)
         {
             Console.Error.WriteLine($"nearmiss: {error}");
-            Console.Error.WriteLine(CommandLine.Usage + RunOptions.Usage);
+            Console.Error.WriteLine(FullUsage);
             return 2;
         }
         if (options.Help)
         {
-            Console.Out.WriteLine(CommandLine.Usage + RunOptions.Usage);
+            Console.Out.WriteLine(FullUsage);
             return 0;
         }
         if (run is not null && options.Scene is null) options = options with { Scene = "Highway" };
@@ -44,7 +46,7 @@ public static class Program
         if (scene is not { } sceneIndex)
         {
             Console.Error.WriteLine($"nearmiss: {sceneError}");
-            Console.Error.WriteLine(CommandLine.Usage);
+            Console.Error.WriteLine(FullUsage);
             return 2;
         }
         if (!NearMiss.Raylib.DisplayProbe.CanOpenDisplay())

@@ -45,7 +45,7 @@ public static class ShowroomScene
         orbit.target = cars[0];
         var select = camObject.AddComponent<guiSelect>();
         select.buttonW = 72f;
-        select.buttonH = 56f;
+        select.buttonH = 38f;   // the buttons end above the two help lines drawn at H - 39 and H - 22
         select.bl = ShowroomArt.Arrow(right: false);
         select.br = ShowroomArt.Arrow(right: true);
         select.mat0 = paints[0];
