@@ -165,6 +165,14 @@ public static class HighwayWiring
         hud.RewindTakeButton.onClick.AddListener(options.RewindReward);
         hud.RewindDeclineButton.onClick.AddListener(traffic.GameOver);
         hud.RateLaterButton.onClick.AddListener(() => levels.RateUsPanel?.SetActive(false));
+
+        // Until the build has its main menu scene, a main-menu button would leave the player behind the
+        // loading overlay; offer restart only.
+        if (!BuildList.Has(BuildList.GarageUpdate))
+        {
+            hud.MainMenuButton.gameObject.SetActive(false);
+            hud.MainMenuButton2.gameObject.SetActive(false);
+        }
     }
 
     // A press-and-hold control: pointer down and up call the two operations.
