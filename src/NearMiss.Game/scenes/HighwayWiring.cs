@@ -170,6 +170,8 @@ public static class HighwayWiring
         // loading overlay; offer restart only.
         if (!BuildList.Has(BuildList.GarageUpdate))
         {
+            if (hud.OptionsButton.GetComponent<RectTransform>() is { } opt && hud.MainMenuButton.GetComponent<RectTransform>() is { } menu)
+                opt.anchoredPosition = menu.anchoredPosition;
             hud.MainMenuButton.gameObject.SetActive(false);
             hud.MainMenuButton2.gameObject.SetActive(false);
         }
