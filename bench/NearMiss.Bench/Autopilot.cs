@@ -14,7 +14,7 @@ public sealed class Autopilot
 {
     readonly HeadlessGame _game;
     readonly System.Random? random;
-    int _targetLane = 2;
+    int _targetLane = RoadLayout.PlayerStartLane;
     float _whim, _coast;
     // Looked up once per scene (a search allocates); a reload leaves them dead and they are found again.
     GameObject? _player, _rewind, _results, _loading;

@@ -74,8 +74,12 @@ public static class SoakRun
             2 => "PauseButton",
             _ => null,
         };
-        if (button is null || GameObject.Find(button) is not { activeInHierarchy: true }) return;
+        if (button is null || !CanPress(button)) return;
         game.Click(button);
-        if (button == "PauseButton" && GameObject.Find("ResumeButton") is { activeInHierarchy: true }) game.Click("ResumeButton");
+        if (button == "PauseButton" && CanPress("ResumeButton")) game.Click("ResumeButton");
     }
+
+    // Shown and on an enabled canvas: after a run ends the gameplay canvas is switched off with its buttons still active.
+    static bool CanPress(string name) =>
+        GameObject.Find(name) is { activeInHierarchy: true } go && UiProbe.ScreenCenter(go) is not null;
 }

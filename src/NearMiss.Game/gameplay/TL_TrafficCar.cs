@@ -45,12 +45,16 @@ public class TL_TrafficCar : TrafficCar
 
     public void ResetDistance() => distance = FreeRoad;
 
-    /// <summary>Back on the road: a fresh top speed between the recycling speed and half as much again, and a free road.</summary>
+    /// <summary>
+    /// Back on the road: a fresh top speed between the recycling speed and half as much again (none while the
+    /// traffic is stopped for the rewind offer), and a free road.
+    /// </summary>
     public override void OnReAligned()
     {
         base.OnReAligned();
         canChangeLanes = !PrefKeys.IsCareer(PlayerPrefs.GetString(PrefKeys.Mode));
         maximumSpeed = Random.Range(_maximumSpeed, 1.5f * _maximumSpeed);
+        if (UseableTrafficCars.Instance is { } traffic && traffic.HoldsStopped(this)) maximumSpeed = 0f;
         distance = FreeRoad;
     }
 }

@@ -19,9 +19,13 @@ public class UseableTrafficCars : MonoBehaviour
 
     protected override void Awake() => LocalRef = this;
 
+    /// <summary>Whether the traffic is stopped for the rewind offer (between <see cref="StopCars"/> and <see cref="StartCars"/>).</summary>
+    public bool carsStopped { get; private set; }
+
     /// <summary>Every traffic car comes to rest (top speed 0) and the rewind offer opens.</summary>
     public void StopCars()
     {
+        carsStopped = true;
         foreach (var car in TrafficCars()) car.maximumSpeed = 0f;
         Rewind?.SetActive(true);
     }
@@ -29,9 +33,17 @@ public class UseableTrafficCars : MonoBehaviour
     /// <summary>Every traffic car gets back the top speed it had when it was created; the rewind offer closes.</summary>
     public void StartCars()
     {
+        carsStopped = false;
         foreach (var car in TrafficCars()) car.maximumSpeed = car.maximumSpeedBackup;
         Rewind?.SetActive(false);
     }
+
+    /// <summary>
+    /// Whether <paramref name="car"/> must stay at rest: the traffic is stopped and the car is one of those the
+    /// stop acts on. A car that runs out of the stretch while stopped is put back on the road at rest, not
+    /// with a fresh top speed that would send it off while the player decides.
+    /// </summary>
+    public bool HoldsStopped(TL_TrafficCar car) => carsStopped && Array.IndexOf(TrafficUseableCars, car.gameObject) >= 0;
 
     IEnumerable<TL_TrafficCar> TrafficCars()
     {

@@ -3,8 +3,9 @@ using NearMiss.Game.Content;
 namespace NearMiss.Game;
 
 /// <summary>
-/// A small scene to drive the player's car in: a long flat road with posts along it, the car already under
-/// control, the follow camera, and the on-screen driving controls. No traffic and no run rules.
+/// A small scene to drive the player's car in: a long flat road as wide as the highway (its eight lanes) with
+/// posts along it, the car already under control, the follow camera, and the on-screen driving controls. No
+/// traffic and no run rules.
 /// </summary>
 public static class DriveTestScene
 {
@@ -38,8 +39,12 @@ public static class DriveTestScene
         var mid = RoadLength / 2f - 100f;
         Primitives.Create(PrimitiveType.Cube, "Ground", grass, world.transform, new Vector3(0f, -0.06f, mid), new Vector3(400f, 0.1f, RoadLength));
         Primitives.Create(PrimitiveType.Cube, "Road", asphalt, world.transform, new Vector3(0f, 0f, mid), new Vector3(RoadHalfWidth * 2f, 0.02f, RoadLength));
-        foreach (var x in new[] { -RoadHalfWidth + 0.3f, -RoadHalfWidth / 3f, RoadHalfWidth / 3f, RoadHalfWidth - 0.3f })
+        // The highway's lanes: a line at each edge and between every two lanes.
+        for (var i = 0; i <= RoadLayout.LaneCount; i++)
+        {
+            var x = Math.Clamp(RoadLayout.BoundaryX(i), -RoadHalfWidth + 0.3f, RoadHalfWidth - 0.3f);
             Primitives.Create(PrimitiveType.Cube, "LaneLine", paint, world.transform, new Vector3(x, 0.02f, mid), new Vector3(0.15f, 0.01f, RoadLength));
+        }
         // Posts every 50 m, alternating sides, to show the speed.
         for (var z = 0f; z < RoadLength - 200f; z += 50f)
         {

@@ -21,11 +21,12 @@ public class PlayerCarCatalogueTests
     }
 
     [Fact]
-    public void EveryCarStaysOnTheFourLaneRoad()
+    public void EveryCarReachesTheOuterLanesAndStaysOnTheRoad()
     {
+        Assert.Equal(RoadLayout.HalfWidth, PlayerCarCatalogue.RoadHalfWidth);
         foreach (var c in Cars)
         {
-            Assert.True(c.availableRoadWidth > 3.5f, $"{c.name} can reach the outer lanes");
+            Assert.True(c.availableRoadWidth >= RoadLayout.LaneX(RoadLayout.LaneCount - 1), $"{c.name} can reach the outer lanes");
             Assert.True(c.availableRoadWidth + c.shape.HalfWidth <= PlayerCarCatalogue.RoadHalfWidth,
                 $"{c.name}'s side stays on the road at the limit");
         }

@@ -63,6 +63,34 @@ public class CrashOutTests
         Assert.Equal(0f, f.Car.speedFactor);
     }
 
+    [Fact]
+    public void A_car_put_back_on_the_road_while_the_traffic_is_stopped_stays_at_rest_until_the_rewind()
+    {
+        using var f = new RunFixture(online: true);
+        using var probe = new RunProbe(f);
+        f.StartRun();
+        f.Advance(3.0);
+        CollideTimes(probe, 9);
+        probe.BlockOnCar("TenthBlock");
+        f.Game.Frames(3);
+        Assert.True(f.Traffic.carsStopped);
+        var car = f.Traffic.TrafficUseableCars.Select(c => c.GetComponent<TL_TrafficCar>()!).First(c => c.created && c.gameObject.activeSelf);
+
+        // Far out of the stretch ahead: the pooler puts it back 200 to 299 ahead of the camera.
+        var cz = Camera.main!.transform.position.Z;
+        var p = car.transform.position;
+        car.transform.position = new Vector3(p.X, p.Y, cz + 600f);
+        f.Game.Frames(2);
+        Assert.InRange(car.transform.position.Z - cz, 195f, 305f);
+        Assert.Equal(0f, car.maximumSpeed);
+        f.Advance(2.0);
+        Assert.True(car.currentSpeed < 0.5f, $"speed {car.currentSpeed}");
+
+        f.Game.Click("RewindTakeButton");
+        Assert.False(f.Traffic.carsStopped);
+        Assert.Equal(car.maximumSpeedBackup, car.maximumSpeed);
+    }
+
     static IEnumerable<float> TrafficSpeeds(IEnumerable<TL_TrafficCar> cars) =>
         cars.Select(c => NearMiss.Game.Content.TrafficModels.Kinds.First(k => c.name.StartsWith(k.name, StringComparison.Ordinal)).cruiseSpeed);
 

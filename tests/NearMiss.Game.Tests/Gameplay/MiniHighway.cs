@@ -6,19 +6,19 @@ namespace NearMiss.Game.Tests.Gameplay;
 
 /// <summary>
 /// A small stand-in for the highway content: a flat road, two garage cars, the twelve traffic kinds under
-/// an inactive "EndlessTraffic", four lanes, a camera, and plain UI objects carrying the HUD's names. It is
+/// an inactive "EndlessTraffic", the highway's eight lanes, a camera, and plain UI objects carrying the HUD's names. It is
 /// wired by the game's own <see cref="HighwayWiring"/>, so fixtures exercise the same wiring as the real scene.
 /// </summary>
 public static class MiniHighway
 {
-    public static readonly float[] LaneXs = { -5.25f, -1.75f, 1.75f, 5.25f };
+    public static readonly float[] LaneXs = Enumerable.Range(0, RoadLayout.LaneCount).Select(RoadLayout.LaneX).ToArray();
     public const float PoolZ = -500f;
 
     public static HighwayObjects Build(int carCount = 2)
     {
         var grey = new Material("road", Color.gray);
         var environment = new GameObject("Environment");
-        Primitives.Create(PrimitiveType.Cube, "Road", grey, environment.transform, new Vector3(0f, -0.05f, 2000f), new Vector3(14f, 0.1f, 5000f));
+        Primitives.Create(PrimitiveType.Cube, "Road", grey, environment.transform, new Vector3(0f, -0.05f, 2000f), new Vector3(RoadLayout.HalfWidth * 2f, 0.1f, 5000f));
         var road = environment.AddComponent<RoadPooler>();
         var sun = new GameObject("Sun").AddComponent<Light>();
         var thunder = new GameObject("Thunder");
@@ -30,7 +30,7 @@ public static class MiniHighway
         {
             var car = CarModels.BuildPlayerCar(i);
             car.transform.SetParent(carsRoot.transform, false);
-            car.transform.localPosition = new Vector3(1.75f, 0f, 0f);
+            car.transform.localPosition = RoadLayout.PlayerStart;
             car.SetActive(false);
             cars.Add(car);
         }

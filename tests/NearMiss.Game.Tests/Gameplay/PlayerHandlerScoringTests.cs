@@ -1,3 +1,5 @@
+using NearMiss.Game.Content;
+
 namespace NearMiss.Game.Tests.Gameplay;
 
 public class PlayerHandlerScoringTests
@@ -147,6 +149,7 @@ public class PlayerHandlerScoringTests
 
     [Theory]
     [InlineData(1, -1.75f, 60f, true)]
+    [InlineData(1, -12.25f, 60f, true)]   // the outer oncoming lane
     [InlineData(1, 0f, 60f, true)]
     [InlineData(1, 0.1f, 100f, false)]
     [InlineData(1, -1.75f, 59f, false)]
@@ -156,7 +159,7 @@ public class PlayerHandlerScoringTests
         using var f = new RunFixture(RunFixture.Prefs(modeIndex: modeIndex));
         using var probe = new RunProbe(f);
         f.StartRun();
-        f.Car.availableRoadWidth = 7f;
+        f.Car.availableRoadWidth = RoadLayout.HalfWidth;
         f.Car.zRotation = 0f;   // no sideways drift, so the car stays at x
         var p = f.Car.transform.position;
         f.Car.transform.position = new Vector3(x, p.Y, p.Z);

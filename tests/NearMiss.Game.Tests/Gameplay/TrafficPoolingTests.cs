@@ -1,3 +1,5 @@
+using NearMiss.Game.Content;
+
 namespace NearMiss.Game.Tests.Gameplay;
 
 public class TrafficPoolingTests
@@ -56,11 +58,11 @@ public class TrafficPoolingTests
         {
             // The scene's own lane list points elsewhere; the pooler replaces it with the lines object's children.
             var stray = new GameObject("StrayLane").transform;
-            o.EndlessTraffic.GetComponent<TL_TrafficPooling>()!.lines = new[] { stray, stray, stray, stray };
+            o.EndlessTraffic.GetComponent<TL_TrafficPooling>()!.lines = Enumerable.Repeat(stray, RoadLayout.LaneCount).ToArray();
         });
         f.Advance(6.1);
         Assert.Equal(f.Object("TL_Traffic Lines"), f.Pooler.TrafficLinesParent);
-        Assert.Equal(new[] { "Line0", "Line1", "Line2", "Line3" }, f.Pooler.lines.Select(l => l.name));
+        Assert.Equal(Enumerable.Range(0, RoadLayout.LaneCount).Select(i => $"Line{i}"), f.Pooler.lines.Select(l => l.name));
     }
 
     [Theory]

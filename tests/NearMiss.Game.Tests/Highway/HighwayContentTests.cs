@@ -60,8 +60,44 @@ public class HighwayContentTests
         Assert.All(o.TrafficPool, c => Assert.Equal(LayerMask.NameToLayer("TrafficCar"), c.layer));
         Assert.All(o.TrafficPool, c => Assert.False(c.GetComponent<BoxCollider>()!.isTrigger));
         var xs = o.Lanes.Select(l => l.position.X).ToArray();
-        Assert.Equal(new[] { -5.25f, -1.75f, 1.75f, 5.25f }, xs);
-        Assert.Same(o.TrafficLines.transform, o.Lanes[0].parent);
+        Assert.Equal(new[] { -12.25f, -8.75f, -5.25f, -1.75f, 1.75f, 5.25f, 8.75f, 12.25f }, xs);
+        Assert.Equal(Enumerable.Range(0, 8).Select(i => $"Line{i}"), o.Lanes.Select(l => l.name));
+        Assert.All(o.Lanes, l => Assert.Same(o.TrafficLines.transform, l.parent));
+        Assert.Equal(o.Lanes.Length, o.TrafficLines.transform.childCount);
+        Assert.All(o.Cars, c => Assert.Equal(1.75f, c.transform.position.X));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_road_is_four_lanes_each_way_with_the_roadside_beyond_its_edges(bool twoWay)
+    {
+        var (game, o) = Build(twoWay);
+        using var _ = game;
+        const float half = 14f;
+        Assert.Equal(half, RoadChunkMeshes.Carriageway.boundsExtents.X, 3);
+        var white = RoadChunkMeshes.WhiteLines(twoWay).vertices;
+        bool Painted(float x) => white.Any(v => MathF.Abs(v.X - x) < RoadLayout.LineWidth);
+        foreach (var x in new[] { 3.5f, 7f, 10.5f })
+        {
+            Assert.True(Painted(x) && Painted(-x), $"lane line at +-{x}");
+        }
+        Assert.True(Painted(half - 0.25f) && Painted(-half + 0.25f), "edge lines");
+        // One-way paints a dashed white centre; two-way leaves it to the double yellow line.
+        Assert.Equal(!twoWay, Painted(0f));
+        var chunk = o.Environment.transform.Find("RoadChunk0")!;
+        Assert.Equal(twoWay, chunk.Find("CentreLine") is not null);
+
+        var props = o.Environment.GetComponentsInChildren<MeshRenderer>(true);
+        float Reach(MeshRenderer r) => MathF.Abs(r.transform.position.X) - r.mesh!.boundsExtents.X * r.transform.lossyScale.X;
+        string[] roadside = { "StreetLamp", "Tree", "Bush", "Building" };
+        var outside = props.Where(r => roadside.Contains(r.name)).ToList();
+        Assert.Contains(outside, r => r.name == "StreetLamp");
+        Assert.Contains(outside, r => r.name == "Building");
+        Assert.All(outside.Where(r => r.name != "StreetLamp"), r => Assert.True(Reach(r) > RoadLayout.RailX, $"{r.name} at x {r.transform.position.X}"));
+        // Lamp posts stand behind the rails; their arms reach in over the shoulder.
+        Assert.All(outside.Where(r => r.name == "StreetLamp"), r => Assert.True(MathF.Abs(r.transform.position.X) > RoadLayout.RailX));
+        Assert.All(props.Where(r => r.name == "SignGantry"), r => Assert.True(r.mesh!.boundsExtents.X > RoadLayout.RailX));
     }
 
     [Fact]

@@ -21,7 +21,7 @@ public class DriveTestSceneTests
         Assert.True(car.transform.position.X > 1f, $"x {car.transform.position.X}");
         game.Input.Release(KeyCode.RightArrow);
         game.Input.Hold(KeyCode.LeftArrow);
-        game.Advance(3);
+        game.Advance(5);   // across the eight lanes
         Assert.Equal(-car.availableRoadWidth, car.transform.position.X, 3); // held left into the edge
         Assert.DoesNotContain(game.Log, l => l.StartsWith("[error]"));
     }

@@ -39,17 +39,23 @@ public static class PropMeshes
     {
         foreach (var x in new[] { -RoadLayout.RailX - 0.6f, RoadLayout.RailX + 0.6f })
             b.AddBox(new Vector3(x, 3.6f, 0), new Vector3(0.35f, 7.2f, 0.35f));
-        b.AddBox(new Vector3(0, 7.0f, 0), new Vector3(RoadLayout.RailX * 2 + 1.6f, 0.35f, 0.35f));
+        // A truss across the whole road: two chords tied by struts every few metres.
+        float span = RoadLayout.RailX * 2 + 1.6f;
+        b.AddBox(new Vector3(0, 7.0f, 0), new Vector3(span, 0.35f, 0.35f));
+        b.AddBox(new Vector3(0, 7.9f, 0), new Vector3(span, 0.25f, 0.25f));
+        for (float x = -RoadLayout.RailX; x <= RoadLayout.RailX + 0.01f; x += RoadLayout.RailX / 4f)
+            b.AddBox(new Vector3(x, 7.45f, 0), new Vector3(0.12f, 0.9f, 0.12f));
     }));
+    /// <summary>Centres of the two gantry boards: one over the middle of each carriageway half.</summary>
+    static readonly float[] BoardX = { RoadLayout.HalfWidth / 2f, -RoadLayout.HalfWidth / 2f };
     static readonly Lazy<Mesh> s_board = new(() => Build("SignBoard", b =>
     {
-        b.AddBox(new Vector3(3.9f, 5.9f, -0.25f), new Vector3(5.6f, 2.2f, 0.12f));
-        b.AddBox(new Vector3(-3.9f, 5.9f, -0.25f), new Vector3(5.6f, 2.2f, 0.12f));
+        foreach (var cx in BoardX) b.AddBox(new Vector3(cx, 5.9f, -0.25f), new Vector3(5.6f, 2.2f, 0.12f));
     }));
     static readonly Lazy<Mesh> s_boardText = new(() => Build("SignText", b =>
     {
         // Stylised lettering: bars and an arrow on each board, facing the traffic (-z side).
-        foreach (var cx in new[] { 3.9f, -3.9f })
+        foreach (var cx in BoardX)
         {
             b.AddBox(new Vector3(cx - 0.6f, 6.45f, -0.33f), new Vector3(3.2f, 0.28f, 0.04f));
             b.AddBox(new Vector3(cx - 1.0f, 5.95f, -0.33f), new Vector3(2.4f, 0.22f, 0.04f));

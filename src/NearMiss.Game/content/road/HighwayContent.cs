@@ -10,7 +10,7 @@ namespace NearMiss.Game.Content;
 public static class HighwayContent
 {
     /// <summary>
-    /// Builds everything. <paramref name="twoWay"/> paints a double yellow centre line (the two lanes left of
+    /// Builds everything. <paramref name="twoWay"/> paints a double yellow centre line (the four lanes left of
     /// it carry oncoming traffic); <paramref name="night"/> darkens the sky and lights lamps and windows.
     /// </summary>
     public static HighwayObjects Build(bool twoWay = false, bool night = false)

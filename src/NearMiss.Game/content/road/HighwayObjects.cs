@@ -21,7 +21,7 @@ public sealed record HighwayObjects
     public required GameObject EndlessTraffic { get; init; }
     /// <summary>One car per traffic kind, in kind order (the first twelve are the pool's draws).</summary>
     public required IReadOnlyList<GameObject> TrafficPool { get; init; }
-    /// <summary>"TL_Traffic Lines" with one child per lane ("Line0".."Line3"), ordered by increasing x.</summary>
+    /// <summary>"TL_Traffic Lines" with one child per lane ("Line0".."Line7", x -12.25 to 12.25), ordered by increasing x.</summary>
     public required GameObject TrafficLines { get; init; }
     public required Transform[] Lanes { get; init; }
     /// <summary>"Main Camera", tagged "MainCamera", with an audio listener and the flash child "Cube".</summary>

@@ -36,13 +36,14 @@ public static class RoadChunkBuilder
             for (int i = 0; i < trees; i++)
                 RoadsideProps.AddTree(t, side * Random.Range(RailX + 4f, RailX + 26f), Random.Range(0f, ChunkLength));
             // Some chunks pass a town (tall blocks), others open country (a farmhouse or nothing).
+            // Distances are from the rails, so the scenery keeps its place whatever the road's width.
             float town = Random.value;
             if (town < 0.55f)
-                RoadsideProps.AddBuilding(t, side * Random.Range(45f, 70f), Random.Range(8f, 32f), night, 12f, 48f);
+                RoadsideProps.AddBuilding(t, side * (RailX + Random.Range(36f, 61f)), Random.Range(8f, 32f), night, 12f, 48f);
             if (town < 0.3f)
-                RoadsideProps.AddBuilding(t, side * Random.Range(85f, 120f), Random.Range(5f, 35f), night, 20f, 70f);
+                RoadsideProps.AddBuilding(t, side * (RailX + Random.Range(76f, 111f)), Random.Range(5f, 35f), night, 20f, 70f);
             else if (town > 0.8f)
-                RoadsideProps.AddBuilding(t, side * Random.Range(30f, 40f), Random.Range(10f, 30f), night, 5f, 8f);
+                RoadsideProps.AddBuilding(t, side * (RailX + Random.Range(21f, 31f)), Random.Range(10f, 30f), night, 5f, 8f);
         }
         if (index % 7 == 3) RoadsideProps.AddGantry(t, ChunkLength * 0.6f);
         return chunk;

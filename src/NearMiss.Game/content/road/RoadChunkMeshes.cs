@@ -51,7 +51,7 @@ public static class RoadChunkMeshes
 
     public static Mesh Carriageway => s_road.Value;
     public static Mesh Shoulders => s_shoulders.Value;
-    /// <summary>White paint: edge lines and dashed lane lines, plus a dashed centre line in one-way layout.</summary>
+    /// <summary>White paint: edge lines and the dashed lines between the lanes, plus a dashed centre line in one-way layout.</summary>
     public static Mesh WhiteLines(bool twoWay) => twoWay ? s_whiteTwoWay.Value : s_whiteOneWay.Value;
     /// <summary>The double yellow centre line of the two-way layout.</summary>
     public static Mesh YellowCentre => s_yellowCentre.Value;
@@ -62,12 +62,14 @@ public static class RoadChunkMeshes
     /// <summary>Open fields out to 300 m either side.</summary>
     public static Mesh Fields => s_fields.Value;
 
+    // Solid edge lines just inside each edge, dashed lines between the lanes of each side (the centre line
+    // is drawn by the caller: dashed white one-way, double yellow two-way).
     static void EdgeAndLaneLines(MeshBuilder b)
     {
         foreach (var side in Sides)
         {
             b.AddBox(new Vector3(side * (HalfWidth - 0.25f), PaintY / 2, L / 2), new Vector3(LineWidth * 1.3f, PaintY, L));
-            Dashes(b, side * LaneWidth);
+            for (int i = 1; i < LanesPerDirection; i++) Dashes(b, side * i * LaneWidth);
         }
     }
 
