@@ -5,6 +5,9 @@ namespace NearMiss.Raylib;
 /// <summary>Copies mesh data into raylib's native buffers and uploads them to the GPU.</summary>
 internal static class MeshUpload
 {
+    /// <summary>The engine's game mesh as new triangle data.</summary>
+    public static MeshData FromEngine(Mesh mesh) => FromEngine(mesh, new MeshData());
+
     /// <summary>
     /// The engine's game mesh as triangle data in <paramref name="d"/>, which is cleared first (a reused
     /// scratch copy keeps uploads from allocating once its lists are big enough); missing normals are made
