@@ -48,16 +48,17 @@ public abstract class Behaviour : Component
     protected virtual void OnTriggerExit(Collider other) { }
 
     // The engine's entry points. Each one isolates exceptions: a throwing hook is logged and the frame goes on.
-    internal void CallAwake() => Guard(Awake, nameof(Awake));
-    internal void CallOnEnable() => Guard(OnEnable, nameof(OnEnable));
-    internal void CallStart() => Guard(Start, nameof(Start));
+    // The hooks are called directly, not through a delegate, so that no call allocates.
+    internal void CallAwake() { try { Awake(); } catch (Exception e) { Report(e, nameof(Awake)); } }
+    internal void CallOnEnable() { try { OnEnable(); } catch (Exception e) { Report(e, nameof(OnEnable)); } }
+    internal void CallStart() { try { Start(); } catch (Exception e) { Report(e, nameof(Start)); } }
     internal void CallUpdate() { try { Update(); } catch (Exception e) { Report(e, nameof(Update)); } }
     internal void CallLateUpdate() { try { LateUpdate(); } catch (Exception e) { Report(e, nameof(LateUpdate)); } }
     internal void CallFixedUpdate() { try { FixedUpdate(); } catch (Exception e) { Report(e, nameof(FixedUpdate)); } }
-    internal void CallOnDisable() => Guard(OnDisable, nameof(OnDisable));
-    internal void CallOnDestroy() => Guard(OnDestroy, nameof(OnDestroy));
+    internal void CallOnDisable() { try { OnDisable(); } catch (Exception e) { Report(e, nameof(OnDisable)); } }
+    internal void CallOnDestroy() { try { OnDestroy(); } catch (Exception e) { Report(e, nameof(OnDestroy)); } }
     internal void CallOnGUI() { try { OnGUI(); } catch (Exception e) { Report(e, nameof(OnGUI)); } }
-    internal void CallOnApplicationQuit() => Guard(OnApplicationQuit, nameof(OnApplicationQuit));
+    internal void CallOnApplicationQuit() { try { OnApplicationQuit(); } catch (Exception e) { Report(e, nameof(OnApplicationQuit)); } }
     internal void CallOnApplicationPause(bool p) { try { OnApplicationPause(p); } catch (Exception e) { Report(e, nameof(OnApplicationPause)); } }
     internal void CallOnApplicationFocus(bool f) { try { OnApplicationFocus(f); } catch (Exception e) { Report(e, nameof(OnApplicationFocus)); } }
     internal void CallCollision(CollisionPhase phase, Collision c)
@@ -85,11 +86,6 @@ public abstract class Behaviour : Component
             }
         }
         catch (Exception e) { Report(e, "OnTrigger" + phase); }
-    }
-
-    void Guard(Action hook, string hookName)
-    {
-        try { hook(); } catch (Exception e) { Report(e, hookName); }
     }
 
     void Report(Exception e, string hookName) => Debug.LogException(e, $"{GetType().Name}.{hookName} on '{SafeName}'");

@@ -29,12 +29,13 @@ internal static class Messages
             var m = Resolve(c.GetType(), methodName);
             if (m is null) continue;
             any = true;
-            Call(b, m, value, "message " + methodName);
+            Call(b, m, value, "message", methodName);
         }
         return any;
     }
 
-    public static void Call(Behaviour target, MethodInfo m, object? value, string what)
+    /// <summary>Calls the method, logging what it was (kind and name) if it throws; the text is built only then.</summary>
+    public static void Call(Behaviour target, MethodInfo m, object? value, string kind, string name)
     {
         try
         {
@@ -43,11 +44,11 @@ internal static class Messages
         }
         catch (TargetInvocationException e) when (e.InnerException is not null)
         {
-            Debug.LogException(e.InnerException, $"{target.GetType().Name} {what} on '{target.SafeName}'");
+            Debug.LogException(e.InnerException, $"{target.GetType().Name} {kind} {name} on '{target.SafeName}'");
         }
         catch (Exception e)
         {
-            Debug.LogException(e, $"{target.GetType().Name} {what} on '{target.SafeName}'");
+            Debug.LogException(e, $"{target.GetType().Name} {kind} {name} on '{target.SafeName}'");
         }
     }
 }

@@ -11,6 +11,7 @@ public sealed class Collision
 
     Collider _collider;
     ContactPoint[] _contacts;
+    readonly ContactPoint[]?[] _byCount = new ContactPoint[]?[4];
 
     public Collision(Collider collider, ContactPoint[] contacts, Vector3 relativeVelocity)
     {
@@ -41,9 +42,23 @@ public sealed class Collision
         relativeVelocity = relVelocity;
         impulse = totalImpulse;
         if (count == 0) _contacts = None;
-        else if (_contacts.Length != count) _contacts = new ContactPoint[count];
+        else if (_contacts.Length != count)
+        {
+            // One array per contact count (the solver keeps at most four), so a count that keeps changing does not allocate.
+            if (count <= _byCount.Length) _contacts = _byCount[count - 1] ??= new ContactPoint[count];
+            else _contacts = new ContactPoint[count];
+        }
         return _contacts;
     }
 
     internal void Clear() { _contacts = None; impulse = Vector3.Zero; }
+
+    /// <summary>Starts over for another pair: the other collider is <paramref name="collider"/>, no contacts yet.</summary>
+    internal void Reset(Collider collider)
+    {
+        _collider = collider;
+        _contacts = None;
+        relativeVelocity = Vector3.Zero;
+        impulse = Vector3.Zero;
+    }
 }

@@ -12,6 +12,8 @@ internal sealed class ContactTracker
     readonly Dictionary<long, ContactPair> _pairs = new();
     readonly List<ContactPair> _active = new();
     readonly List<(ContactPair pair, CollisionPhase phase)> _events = new();
+    readonly List<ContactPair> _ended = new();   // ended pairs whose exit is not delivered yet
+    readonly Stack<ContactPair> _spare = new();  // ended pairs that are delivered, ready for reuse
     int _step;
 
     public void BeginStep() => _step++;
@@ -32,7 +34,9 @@ internal sealed class ContactTracker
                 return p;
             }
         }
-        p = new ContactPair(a, b, trigger, key) { SeenStep = _step };
+        if (_spare.Count > 0) { p = _spare.Pop(); p.Reuse(a, b, trigger, key); }
+        else p = new ContactPair(a, b, trigger, key);
+        p.SeenStep = _step;
         _pairs[key] = p;
         _active.Add(p);
         _events.Add((p, CollisionPhase.Enter));
@@ -78,6 +82,7 @@ internal sealed class ContactTracker
         p.ForA.Clear();
         p.ForB.Clear();
         _events.Add((p, CollisionPhase.Exit));
+        _ended.Add(p);
     }
 
     /// <summary>Delivers the queued events in order; events raised by the callbacks themselves are delivered too.</summary>
@@ -104,6 +109,9 @@ internal sealed class ContactTracker
             }
         }
         _events.Clear();
+        // Every queued event is delivered now, so the pairs that ended can serve later meetings.
+        foreach (var p in _ended) { p.Release(); _spare.Push(p); }
+        _ended.Clear();
     }
 
     public void Clear()
@@ -111,6 +119,8 @@ internal sealed class ContactTracker
         _pairs.Clear();
         _active.Clear();
         _events.Clear();
+        _ended.Clear();
+        _spare.Clear();
     }
 
     static Rigidbody? OwnerOf(Collider c) => c.InWorld ? c.Body?.Owner : c.OwnerAtExit;

@@ -153,7 +153,8 @@ internal sealed class PhysicsBody
             _world.ForgetShape(c.Shape);
             c.Shape = null;
         }
-        if (Body.Shapes.Count > 0) Body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        // One at a time: clearing them all at once allocates inside the library.
+        for (var i = Body.Shapes.Count - 1; i >= 0; i--) Body.RemoveShape(Body.Shapes[i], MassInertiaUpdateMode.Preserve);
 
         var oldCom = Com;
         Com = IsStatic ? Vector3.Zero : CentreOfSolids();
@@ -180,13 +181,28 @@ internal sealed class PhysicsBody
     void AddShape(Collider c)
     {
         var size = Vector3.Max(c.WorldSize, new Vector3(PhysicsWorld.MinimumBoxSize));
-        var box = new BoxShape(size.X, size.Y, size.Z);
-        RigidBodyShape shape = IsStatic
-            ? box
-            : new TransformedShape(box, (c.RelPosition - Com).ToJ(), JMatrix.CreateFromQuaternion(c.RelRotation.ToJ()));
+        var recipe = IsStatic
+            ? new ShapeRecipe(size, Vector3.Zero, Quaternion.Identity, Vector3.Zero, true)
+            : new ShapeRecipe(size, c.RelPosition, c.RelRotation, Com, false);
+        var shape = Reuse(c, recipe) ?? Build(recipe);
         Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         c.Shape = shape;
+        if (c.ShapeIsTrigger) (c.SpareTrigger, c.SpareTriggerRecipe) = (shape, recipe);
+        else (c.SpareSolid, c.SpareSolidRecipe) = (shape, recipe);
         _world.RememberShape(shape, c);
+    }
+
+    // The collider's last shape of its kind when it was built from the same recipe and is on no body now.
+    static RigidBodyShape? Reuse(Collider c, ShapeRecipe r)
+    {
+        var (spare, recipe) = c.ShapeIsTrigger ? (c.SpareTrigger, c.SpareTriggerRecipe) : (c.SpareSolid, c.SpareSolidRecipe);
+        return spare is not null && ReferenceEquals(spare.RigidBody, null) && recipe == r ? spare : null;
+    }
+
+    static RigidBodyShape Build(ShapeRecipe r)
+    {
+        var box = new BoxShape(r.Size.X, r.Size.Y, r.Size.Z);
+        return r.IsStatic ? box : new TransformedShape(box, (r.Position - r.Com).ToJ(), JMatrix.CreateFromQuaternion(r.Rotation.ToJ()));
     }
 
     Vector3 CentreOfSolids()

@@ -160,8 +160,9 @@ internal sealed class PhysicsWorld : IDisposable
     {
         if (rb.Body is not { } pb) return;
         rb.RememberVelocities(pb.GetVelocity(), pb.GetAngularVelocity());
-        foreach (var c in pb.Colliders.ToArray())
+        while (pb.Colliders.Count > 0) // Detach takes the collider off the list; no copy needed
         {
+            var c = pb.Colliders[0];
             pb.Detach(c);
             c.Body = null;
         }

@@ -20,6 +20,7 @@ internal sealed class InvokeScheduler
     }
 
     readonly List<Entry> _entries = new();
+    readonly Stack<Entry> _spare = new(); // finished entries are reused, so a steady stream of invokes allocates nothing
     readonly Clock _clock;
     bool _running;
 
@@ -33,11 +34,24 @@ internal sealed class InvokeScheduler
             Debug.LogError($"Trying to Invoke method: {target.GetType().Name}.{name} couldn't be called.");
             return;
         }
-        _entries.Add(new Entry { Target = target, Name = name, Method = m, Due = _clock.GameTime + Math.Max(0f, delay), Repeat = repeat });
+        var e = Rent();
+        e.Target = target;
+        e.Name = name;
+        e.Method = m;
+        e.Due = _clock.GameTime + Math.Max(0f, delay);
+        e.Repeat = repeat;
+        _entries.Add(e);
     }
 
-    public void ScheduleDestroy(EngineObject obj, float delay) =>
-        _entries.Add(new Entry { Doomed = obj, Due = _clock.GameTime + delay });
+    public void ScheduleDestroy(EngineObject obj, float delay)
+    {
+        var e = Rent();
+        e.Doomed = obj;
+        e.Due = _clock.GameTime + delay;
+        _entries.Add(e);
+    }
+
+    Entry Rent() => _spare.Count > 0 ? _spare.Pop() : new Entry();
 
     public void Cancel(MonoBehaviour target, string? name)
     {
@@ -80,7 +94,7 @@ internal sealed class InvokeScheduler
             var target = e.Target!;
             if (target.IsDestroyed) { e.Cancelled = true; continue; }
             if (e.Repeat > 0f) e.Due += e.Repeat; else e.Cancelled = true;
-            Messages.Call(target, e.Method!, null, "invoke " + e.Name);
+            Messages.Call(target, e.Method!, null, "invoke", e.Name);
         }
         _running = false;
         Squeeze();
@@ -93,9 +107,24 @@ internal sealed class InvokeScheduler
         Squeeze();
     }
 
+    // Drops cancelled and finished entries, keeping the order of the rest, and keeps them for reuse.
     void Squeeze()
     {
-        if (!_running) _entries.RemoveAll(static e => e.Cancelled);
+        if (_running) return;
+        var w = 0;
+        for (var r = 0; r < _entries.Count; r++)
+        {
+            var e = _entries[r];
+            if (!e.Cancelled) { _entries[w++] = e; continue; }
+            e.Target = null;
+            e.Doomed = null;
+            e.Name = "";
+            e.Method = null;
+            e.Repeat = 0f;
+            e.Cancelled = false;
+            _spare.Push(e);
+        }
+        _entries.RemoveRange(w, _entries.Count - w);
     }
 
     public int Count => _entries.Count;

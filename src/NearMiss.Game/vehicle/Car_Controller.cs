@@ -194,6 +194,10 @@ public class Car_Controller : MonoBehaviour
         else Debug.LogWarning($"{name}: no nitro effect child at index 1");
     }
 
+    // Yield instructions hold no state, so one of each serves every shift and blink.
+    static readonly WaitForEndOfFrame EndOfFrame = new();
+    static readonly WaitForSeconds DarkPhase = new(0.1f), LitPhase = new(0.2f);
+
     /// <summary>An up-shift: the rpm falls at 7650 per second to the new gear's start, then follows speed again.</summary>
     public IEnumerator changeGear(float newRPM)
     {
@@ -201,7 +205,7 @@ public class Car_Controller : MonoBehaviour
         while (currentRPM > newRPM)
         {
             currentRPM -= Time.deltaTime * RpmDropPerSecond;
-            yield return new WaitForEndOfFrame();
+            yield return EndOfFrame;
         }
         isChangingGear = false;
     }
@@ -231,9 +235,9 @@ public class Car_Controller : MonoBehaviour
         for (var i = 0; i < 4; i++)
         {
             SetRenderers(false);
-            yield return new WaitForSeconds(0.1f);
+            yield return DarkPhase;
             SetRenderers(true);
-            if (i < 3) yield return new WaitForSeconds(0.2f);
+            if (i < 3) yield return LitPhase;
         }
         if (body is not null) body.isTrigger = false;
     }

@@ -19,6 +19,7 @@ internal sealed class MeshCache : IDisposable
 
     readonly Dictionary<Mesh, Entry> _meshes = new(ReferenceEqualityComparer.Instance);
     readonly List<Mesh> _stale = new();
+    readonly MeshData _scratch = new(); // game meshes pass through here on their way to the GPU
     int _frame;
 
     public int Count => _meshes.Count;
@@ -30,13 +31,13 @@ internal sealed class MeshCache : IDisposable
             if (e.Version != mesh.Version && mesh.primitive == PrimitiveType.Custom)
             {
                 Rl.Raylib.UnloadMesh(e.Gpu);
-                e.Gpu = MeshUpload.Upload(MeshUpload.FromEngine(mesh));
+                e.Gpu = MeshUpload.Upload(MeshUpload.FromEngine(mesh, _scratch));
                 e.Version = mesh.Version;
             }
             e.LastUsed = _frame;
             return e.Gpu;
         }
-        var data = mesh.primitive == PrimitiveType.Custom ? MeshUpload.FromEngine(mesh) : PrimitiveMeshes.Build(mesh.primitive);
+        var data = mesh.primitive == PrimitiveType.Custom ? MeshUpload.FromEngine(mesh, _scratch) : PrimitiveMeshes.Build(mesh.primitive);
         e = new Entry { Gpu = MeshUpload.Upload(data), Version = mesh.Version, LastUsed = _frame };
         _meshes[mesh] = e;
         return e.Gpu;

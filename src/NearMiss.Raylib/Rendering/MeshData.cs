@@ -12,6 +12,15 @@ internal sealed class MeshData
     public readonly List<Color> Colors = new();
     public readonly List<int> Indices = new();
 
+    public void Clear()
+    {
+        Positions.Clear();
+        Normals.Clear();
+        Uvs.Clear();
+        Colors.Clear();
+        Indices.Clear();
+    }
+
     public int Add(Vector3 position, Vector3 normal, Vector2 uv)
     {
         Positions.Add(position);

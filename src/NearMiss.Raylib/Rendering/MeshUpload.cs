@@ -5,10 +5,17 @@ namespace NearMiss.Raylib;
 /// <summary>Copies mesh data into raylib's native buffers and uploads them to the GPU.</summary>
 internal static class MeshUpload
 {
-    /// <summary>The engine's game mesh as triangle data; missing normals are made from the faces.</summary>
-    public static MeshData FromEngine(Mesh mesh)
+    /// <summary>The engine's game mesh as new triangle data.</summary>
+    public static MeshData FromEngine(Mesh mesh) => FromEngine(mesh, new MeshData());
+
+    /// <summary>
+    /// The engine's game mesh as triangle data in <paramref name="d"/>, which is cleared first (a reused
+    /// scratch copy keeps uploads from allocating once its lists are big enough); missing normals are made
+    /// from the faces.
+    /// </summary>
+    public static MeshData FromEngine(Mesh mesh, MeshData d)
     {
-        var d = new MeshData();
+        d.Clear();
         var v = mesh.vertices;
         var tris = mesh.triangles;
         var hasNormals = mesh.normals.Length == v.Length;
