@@ -117,8 +117,6 @@ public static class GameHost
             ("warmup_frames", BenchWarmupFrames.ToString(System.Globalization.CultureInfo.InvariantCulture)),
             ("scene_draw_calls_last_frame", drawCalls.ToString(System.Globalization.CultureInfo.InvariantCulture)),
             ("msaa", QualitySettings.antiAliasing > 0 ? "4x" : "off"),
-            ("scene_draw_calls_last_frame", drawCalls.ToString(System.Globalization.CultureInfo.InvariantCulture)),
-            ("msaa", QualitySettings.antiAliasing > 0 ? "4x" : "off"),
         });
         try
         {
