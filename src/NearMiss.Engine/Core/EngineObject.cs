@@ -28,10 +28,10 @@ public abstract class EngineObject
     public static GameObject Instantiate(Prefab prefab, Vector3 position, Quaternion rotation, Transform? parent) => prefab.Build(position, rotation, parent);
 
     /// <summary>First active component of type T in the world, or null.</summary>
-    public static T? FindObjectOfType<T>() where T : class => World.Current.FindObjectOfType<T>(includeInactive: false);
-    public static T? FindObjectOfType<T>(bool includeInactive) where T : class => World.Current.FindObjectOfType<T>(includeInactive);
-    public static T[] FindObjectsOfType<T>() where T : class => World.Current.FindObjectsOfType<T>(includeInactive: false);
-    public static T[] FindObjectsOfType<T>(bool includeInactive) where T : class => World.Current.FindObjectsOfType<T>(includeInactive);
+    public static T? FindObjectOfType<T>() where T : class => World.Current.Lookup.FindObjectOfType<T>(includeInactive: false);
+    public static T? FindObjectOfType<T>(bool includeInactive) where T : class => World.Current.Lookup.FindObjectOfType<T>(includeInactive);
+    public static T[] FindObjectsOfType<T>() where T : class => World.Current.Lookup.FindObjectsOfType<T>(includeInactive: false);
+    public static T[] FindObjectsOfType<T>(bool includeInactive) where T : class => World.Current.Lookup.FindObjectsOfType<T>(includeInactive);
 
     public override string ToString() => $"{name} ({GetType().Name})";
 }

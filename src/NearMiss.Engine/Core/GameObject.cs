@@ -148,8 +148,8 @@ public sealed class GameObject : EngineObject
     }
 
     /// <summary>An active object by name, searched depth-first through all roots; a path "a/b" starts at a root.</summary>
-    public static GameObject? Find(string name) => World.Current.FindByName(name);
-    public static GameObject? FindWithTag(string tag) => World.Current.FindWithTag(tag);
-    public static GameObject? FindGameObjectWithTag(string tag) => World.Current.FindWithTag(tag);
-    public static GameObject[] FindGameObjectsWithTag(string tag) => World.Current.FindAllWithTag(tag);
+    public static GameObject? Find(string name) => World.Current.Lookup.FindByName(name);
+    public static GameObject? FindWithTag(string tag) => World.Current.Lookup.FindWithTag(tag);
+    public static GameObject? FindGameObjectWithTag(string tag) => World.Current.Lookup.FindWithTag(tag);
+    public static GameObject[] FindGameObjectsWithTag(string tag) => World.Current.Lookup.FindAllWithTag(tag);
 }

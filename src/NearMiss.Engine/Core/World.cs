@@ -14,7 +14,11 @@ internal sealed class World
     int _constructionDepth;
     readonly GameEngine _engine;
 
-    public World(GameEngine engine) => _engine = engine;
+    public World(GameEngine engine)
+    {
+        _engine = engine;
+        Lookup = new ObjectLookup(_roots);
+    }
 
     public static World Current => GameEngine.Current.World;
 
@@ -315,104 +319,6 @@ internal sealed class World
         _live.Compact();
     }
 
-    // ---- lookups ----
-
-    public T? FindObjectOfType<T>(bool includeInactive) where T : class
-    {
-        foreach (var r in _roots.ToArray())
-        {
-            var found = FindIn<T>(r, includeInactive);
-            if (found is not null) return found;
-        }
-        return null;
-    }
-
-    static T? FindIn<T>(GameObject go, bool includeInactive) where T : class
-    {
-        if (go.IsDestroyed || go.Constructing || (!includeInactive && !go.ActiveInHierarchyFlag)) return null;
-        foreach (var c in go.Components) if (c is T t && !c.IsDestroyed) return t;
-        foreach (var child in go.transform.Children)
-        {
-            var found = FindIn<T>(child.gameObject, includeInactive);
-            if (found is not null) return found;
-        }
-        return null;
-    }
-
-    public T[] FindObjectsOfType<T>(bool includeInactive) where T : class
-    {
-        var list = new List<T>();
-        foreach (var r in _roots.ToArray()) Collect(r, list, includeInactive);
-        return list.ToArray();
-    }
-
-    static void Collect<T>(GameObject go, List<T> list, bool includeInactive) where T : class
-    {
-        if (go.IsDestroyed || go.Constructing || (!includeInactive && !go.ActiveInHierarchyFlag)) return;
-        foreach (var c in go.Components) if (c is T t && !c.IsDestroyed) list.Add(t);
-        foreach (var child in go.transform.Children) Collect(child.gameObject, list, includeInactive);
-    }
-
-    public GameObject? FindByName(string name)
-    {
-        if (name.Contains('/'))
-        {
-            var slash = name.IndexOf('/');
-            var rootName = name[..slash];
-            foreach (var r in _roots)
-                if (r.ActiveInHierarchyFlag && r.name == rootName && r.transform.Find(name[(slash + 1)..]) is { } t && t.gameObject.ActiveInHierarchyFlag)
-                    return t.gameObject;
-            return null;
-        }
-        foreach (var r in _roots.ToArray())
-        {
-            var found = FindFirst(r, g => g.name == name);
-            if (found is not null) return found;
-        }
-        return null;
-    }
-
-    public GameObject? FindWithTag(string tag)
-    {
-        foreach (var r in _roots.ToArray())
-        {
-            var found = FindFirst(r, g => g.tag == tag);
-            if (found is not null) return found;
-        }
-        return null;
-    }
-
-    public GameObject[] FindAllWithTag(string tag)
-    {
-        var list = new List<GameObject>();
-        foreach (var r in _roots.ToArray()) CollectWhere(r, g => g.tag == tag, list);
-        return list.ToArray();
-    }
-
-    static GameObject? FindFirst(GameObject go, Func<GameObject, bool> match)
-    {
-        if (go.IsDestroyed || !go.ActiveInHierarchyFlag) return null;
-        if (match(go)) return go;
-        foreach (var child in go.transform.Children)
-        {
-            var found = FindFirst(child.gameObject, match);
-            if (found is not null) return found;
-        }
-        return null;
-    }
-
-    static void CollectWhere(GameObject go, Func<GameObject, bool> match, List<GameObject> list)
-    {
-        if (go.IsDestroyed || !go.ActiveInHierarchyFlag) return;
-        if (match(go)) list.Add(go);
-        foreach (var child in go.transform.Children) CollectWhere(child.gameObject, match, list);
-    }
-
-    public int ObjectCount()
-    {
-        var n = 0;
-        foreach (var r in _roots) n += Count(r);
-        return n;
-        static int Count(GameObject g) { var k = 1; foreach (var c in g.transform.Children) k += Count(c.gameObject); return k; }
-    }
+    /// <summary>Searches over the world's objects by type, name and tag.</summary>
+    public ObjectLookup Lookup { get; }
 }

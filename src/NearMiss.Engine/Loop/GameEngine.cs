@@ -151,7 +151,7 @@ public sealed class GameEngine : IDisposable
     /// <summary>Registers a reset for static state outside the engine (a game's static events); run on Dispose.</summary>
     public static void RegisterStaticReset(Action reset) { lock (StaticResets) StaticResets.Add(reset); }
 
-    public int ObjectCount => World.ObjectCount();
+    public int ObjectCount => World.Lookup.ObjectCount();
 
     public void Dispose()
     {
