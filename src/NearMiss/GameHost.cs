@@ -36,7 +36,7 @@ public static class GameHost
         {
             Width = o.Width ?? 1280,
             Height = o.Height ?? 720,
-            Fullscreen = o.Fullscreen,
+            Fullscreen = o.Fullscreen || Screen.fullScreen,
             Msaa = QualitySettings.antiAliasing > 0,
             VSync = QualitySettings.vSyncCount > 0,
             Unthrottled = o.Bench is not null,

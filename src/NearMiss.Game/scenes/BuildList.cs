@@ -25,8 +25,10 @@ public static class BuildList
         [DriveTest] = DriveTestScene.Build,
     };
 
+    /// <summary>Also puts the stored options into effect, the one boot step every host passes through.</summary>
     public static void Register()
     {
+        GameOptions.Apply();
         foreach (var (index, name) in Names)
             if (Builders.TryGetValue(index, out var build)) SceneManager.AddToBuildList(index, name, build);
     }

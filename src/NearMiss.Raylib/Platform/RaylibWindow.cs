@@ -45,7 +45,8 @@ public sealed class RaylibWindow : IDisposable
     public void BeforeFrame(GameEngine engine)
     {
         var alt = Rl.Raylib.IsKeyDown(Rl.KeyboardKey.LeftAlt) || Rl.Raylib.IsKeyDown(Rl.KeyboardKey.RightAlt);
-        if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F11) || (alt && Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.Enter))) ToggleFullscreen();
+        if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F11) || (alt && Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.Enter)))
+            Screen.SetResolution(Screen.width, Screen.height, !IsFullscreen); // a request like the options toggle's, so both stay in step
         ApplyRequestedResolution();
         ApplyFrameRate();
         var focused = Rl.Raylib.IsWindowFocused();
@@ -75,8 +76,10 @@ public sealed class RaylibWindow : IDisposable
         var request = Screen.RequestedResolution;
         if (request is not { } r || request == _appliedRequest) return;
         _appliedRequest = request;
+        // Switching mode keeps the desktop's size when going full and brings the earlier window size back when
+        // leaving, so only a request that stays windowed resizes.
         if (r.fullScreen != IsFullscreen) ToggleFullscreen();
-        if (!r.fullScreen) Rl.Raylib.SetWindowSize(r.width, r.height);
+        else if (!r.fullScreen) Rl.Raylib.SetWindowSize(r.width, r.height);
     }
 
     void ApplyFrameRate()

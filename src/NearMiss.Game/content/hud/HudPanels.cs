@@ -60,17 +60,10 @@ public static class HudPanels
         var menu = HudStyle.Button("MainMenuButton", b, "MAIN MENU", UiAnchor.Center, new Vector2(0, -40), size, HudStyle.Grey);
         var options = HudStyle.Button("OptionsButton", b, "OPTIONS", UiAnchor.Center, new Vector2(0, -120), size, HudStyle.Grey);
 
-        var menuLayer = HudStyle.Layer("OptionsMenu", panel, new Color(0f, 0f, 0f, 0.5f), active: true);
-        HudStyle.Panel("OptionsCard", menuLayer, UiAnchor.Center, Vector2.Zero, new Vector2(520, 320), HudStyle.CardBack);
-        HudStyle.Label("OptionsTitle", menuLayer, "OPTIONS", 40, UiAnchor.Center, new Vector2(0, 110), new Vector2(400, 50), Color.white, bold: true);
-        var toggle = UiFactory.CreateToggle("SpeedUnitToggle", menuLayer.transform, UiAnchor.Center, new Vector2(-120, 20), new Vector2(48, 48), false, "Speed in mph");
-        var unit = menuLayer.gameObject.AddComponent<SpeedUnitOption>();
-        unit.toggle = toggle;
-        unit.display = display;
-        var close = HudStyle.Button("OptionsCloseButton", menuLayer, "CLOSE", UiAnchor.Center, new Vector2(0, -100), new Vector2(240, 60), HudStyle.Blue);
-        menuLayer.gameObject.SetActive(false);
+        var (menuLayer, close) = HudOptions.Build(panel, display);
+        menuLayer.SetActive(false);
         panel.gameObject.SetActive(false);
-        return new HudPauseParts(root.gameObject, panel.gameObject, buttons.gameObject, menuLayer.gameObject, resume, restart, menu, options, close);
+        return new HudPauseParts(root.gameObject, panel.gameObject, buttons.gameObject, menuLayer, resume, restart, menu, options, close);
     }
 
     public static HudOfferParts BuildOffers(Transform overlay)

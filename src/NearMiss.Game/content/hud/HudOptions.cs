@@ -1,0 +1,60 @@
+using NearMiss.Packages.RacingTemplate;
+
+namespace NearMiss.Game.Content;
+
+/// <summary>
+/// The pause panel's options card: master, music and effects volume, quality preset, full screen and the
+/// speed unit, one row each with the caption on the left, then CLOSE.
+/// </summary>
+public static class HudOptions
+{
+    const float CaptionX = -185f, ControlX = 70f, ValueX = 265f;
+    static readonly Vector2 CaptionBox = new(230f, 44f);
+
+    public static (GameObject layer, Button close) Build(RectTransform panel, ScoreDisplay display)
+    {
+        var layer = HudStyle.Layer("OptionsMenu", panel, new Color(0f, 0f, 0f, 0.5f), active: true);
+        HudStyle.Panel("OptionsCard", layer, UiAnchor.Center, Vector2.Zero, new Vector2(660, 560), HudStyle.CardBack);
+        HudStyle.Label("OptionsTitle", layer, "OPTIONS", 40, UiAnchor.Center, new Vector2(0, 225), new Vector2(400, 50), Color.white, bold: true);
+
+        var options = layer.gameObject.AddComponent<OptionsPanel>();
+        (options.master, options.masterValue) = VolumeRow(layer, "Master", "Master volume", 160);
+        (options.music, options.musicValue) = VolumeRow(layer, "Music", "Music volume", 100);
+        (options.effects, options.effectsValue) = VolumeRow(layer, "Effects", "Effects volume", 40);
+
+        Caption(layer, "QualityCaption", "Quality", -25);
+        var quality = new Button[QualitySettings.names.Length];
+        for (var i = 0; i < quality.Length; i++)
+        {
+            var name = QualitySettings.names[i];
+            quality[i] = HudStyle.Button($"Quality{name}Button", layer, name.ToUpperInvariant(), UiAnchor.Center,
+                new Vector2(ControlX - 100f + i * 100f, -25), new Vector2(96, 48), OptionsPanel.Unselected, 20);
+        }
+        options.qualityButtons = quality;
+
+        Caption(layer, "FullscreenCaption", "Full screen", -90);
+        options.fullscreen = UiFactory.CreateToggle("FullscreenToggle", layer.transform, UiAnchor.Center, new Vector2(ControlX - 128f, -90), new Vector2(44, 44));
+
+        Caption(layer, "SpeedUnitCaption", "Speed in mph", -150);
+        var toggle = UiFactory.CreateToggle("SpeedUnitToggle", layer.transform, UiAnchor.Center, new Vector2(ControlX - 128f, -150), new Vector2(44, 44));
+        var unit = layer.gameObject.AddComponent<SpeedUnitOption>();
+        unit.toggle = toggle;
+        unit.display = display;
+
+        var close = HudStyle.Button("OptionsCloseButton", layer, "CLOSE", UiAnchor.Center, new Vector2(0, -225), new Vector2(240, 60), HudStyle.Blue);
+        return (layer.gameObject, close);
+    }
+
+    static (Slider slider, Text value) VolumeRow(RectTransform layer, string key, string caption, float y)
+    {
+        Caption(layer, key + "VolumeCaption", caption, y);
+        var slider = UiFactory.CreateSlider(key + "VolumeSlider", layer.transform, UiAnchor.Center, new Vector2(ControlX, y),
+            new Vector2(300, 26), 0f, 1f, 1f, fill: HudStyle.Accent);
+        var value = HudStyle.Label(key + "VolumeValue", layer, "100%", 24, UiAnchor.Center, new Vector2(ValueX, y), new Vector2(80, 40),
+            HudStyle.Muted, TextAnchor.MiddleRight);
+        return (slider, value);
+    }
+
+    static void Caption(RectTransform layer, string name, string text, float y) =>
+        HudStyle.Label(name, layer, text, 26, UiAnchor.Center, new Vector2(CaptionX, y), CaptionBox, Color.white, TextAnchor.MiddleLeft);
+}
