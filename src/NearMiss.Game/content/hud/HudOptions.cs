@@ -14,7 +14,7 @@ public static class HudOptions
     public static (GameObject layer, Button close) Build(RectTransform panel, ScoreDisplay display)
     {
         var layer = HudStyle.Layer("OptionsMenu", panel, new Color(0f, 0f, 0f, 0.5f), active: true);
-        HudStyle.Panel("OptionsCard", layer, UiAnchor.Center, Vector2.Zero, new Vector2(660, 560), HudStyle.CardBack);
+        HudStyle.Panel("OptionsCard", layer, UiAnchor.Center, Vector2.Zero, new Vector2(660, 560), Opaque(HudStyle.CardBack));
         HudStyle.Label("OptionsTitle", layer, "OPTIONS", 40, UiAnchor.Center, new Vector2(0, 225), new Vector2(400, 50), Color.white, bold: true);
 
         var options = layer.gameObject.AddComponent<OptionsPanel>();
@@ -54,6 +54,9 @@ public static class HudOptions
             HudStyle.Muted, TextAnchor.MiddleRight);
         return (slider, value);
     }
+
+    // The card sits over the pause buttons and title; a solid back keeps them from showing through.
+    static Color Opaque(Color c) => new(c.r, c.g, c.b, 1f);
 
     static void Caption(RectTransform layer, string name, string text, float y) =>
         HudStyle.Label(name, layer, text, 26, UiAnchor.Center, new Vector2(CaptionX, y), CaptionBox, Color.white, TextAnchor.MiddleLeft);
