@@ -30,6 +30,7 @@ public class HighwayContentTests
             "ScoreDisplay", "DisplayMissionInGame", "HealthBar", "TotalBullets", "BloodSplash", "OverlayCanvas", "CountDown",
             "MissionData", "MissionNumber", "Mission", "CrackScreen", "Loading", "PauseRoot", "PausePanel", "PauseButtons",
             "ResumeButton", "RestartButton", "MainMenuButton", "OptionsButton", "OptionsMenu", "OptionsCloseButton", "SpeedUnitToggle",
+            "MasterVolumeSlider", "MusicVolumeSlider", "EffectsVolumeSlider", "QualityLowButton", "QualityHighButton", "FullscreenToggle",
             "ResultsPanel", "ResultsContent", "TotalScore", "TotalMoney", "TotalDistance", "TotalNearMiss", "TotalOverspeed",
             "TotalOppositeDirection", "CompleteLogo", "CompleteMessage", "CompleteImage", "RestartButton2", "MainMenuButton2",
             "NextLevelButton", "NextLevel", "RewindPanel", "RewindTakeButton", "RewindDeclineButton", "RateUsPanel", "RateButton",
