@@ -5,7 +5,7 @@ namespace NearMiss.Game;
 /// <summary>
 /// Scene glue of a gameplay scene: lets the traffic slow for the chosen player car, shows near misses on the
 /// score display, and gives the desktop keys for pause (Escape, P, pad Start) and for taking the rewind
-/// offer (R) while it is shown.
+/// offer (R) while it is shown. A run pauses itself when the window loses focus.
 /// </summary>
 public class HighwayRunKeys : MonoBehaviour
 {
@@ -28,6 +28,11 @@ public class HighwayRunKeys : MonoBehaviour
         if (Input.GetActionDown(InputAction.Pause)) TogglePause();
         if (Input.GetActionDown(InputAction.Rewind) && rewindOffer is not null && rewindOffer.activeInHierarchy)
             TL_OptionsHandler.Instance?.RewindReward();
+    }
+
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (!focused && TL_GamePlayHandler.Instance is { paused: false }) TogglePause();
     }
 
     /// <summary>The pause button: pause stops time; resuming goes through the pause panel, which restarts it.</summary>
