@@ -22,4 +22,18 @@ public static class Primitives
         if (localEuler is { } e) go.transform.localRotation = Rotation.Euler(e);
         return go;
     }
+
+    /// <summary>A directional light turned to the given Euler angles, made the scene's sun.</summary>
+    public static Light Sun(string name, Transform? parent, Vector3 euler, Color color, float intensity)
+    {
+        var go = new GameObject(name);
+        if (parent is not null) go.transform.SetParent(parent, false);
+        go.transform.rotation = Rotation.Euler(euler);
+        var light = go.AddComponent<Light>();
+        light.type = LightType.Directional;
+        light.color = color;
+        light.intensity = intensity;
+        RenderSettings.sun = light;
+        return light;
+    }
 }

@@ -24,12 +24,7 @@ public static class DriveTestScene
     {
         RenderSettings.fog = true;
         RenderSettings.fogDensity = 0.004f;
-        var sun = new GameObject("Sun");
-        sun.transform.rotation = Rotation.Euler(50f, -30f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.type = LightType.Directional;
-        light.intensity = 1.1f;
-        RenderSettings.sun = light;
+        Primitives.Sun("Sun", null, new Vector3(50f, -30f, 0f), Color.white, 1.1f);
 
         var asphalt = new Material("Asphalt", new Color(0.22f, 0.22f, 0.24f));
         var grass = new Material("Grass", new Color(0.3f, 0.5f, 0.25f));

@@ -3,6 +3,13 @@ namespace NearMiss.Game;
 /// <summary>Pictures and shapes the showroom draws by code: the floor tiles, the arrow buttons, the triangles.</summary>
 public static class ShowroomArt
 {
+    /// <summary>The tiled, slightly glossy floor of the viewer and the stress scene.</summary>
+    public static GameObject FloorPlane(Transform parent, Vector3 scale)
+    {
+        var floorMat = new Material("Floor", new Color(0.5f, 0.52f, 0.56f)) { mainTexture = Floor(), metallic = 0.35f };
+        return Primitives.Create(PrimitiveType.Plane, "Floor", floorMat, parent, Vector3.Zero, scale);
+    }
+
     /// <summary>Polished floor tiles with thin seams; <paramref name="tiles"/> per side.</summary>
     public static Texture2D Floor(int size = 512, int tiles = 16)
     {

@@ -16,17 +16,8 @@ public static class ShowroomScene
         Look();
         var root = new GameObject("Showroom");
 
-        var floorMat = new Material("Floor", new Color(0.5f, 0.52f, 0.56f)) { mainTexture = ShowroomArt.Floor(), metallic = 0.35f };
-        Primitives.Create(PrimitiveType.Plane, "Floor", floorMat, root.transform, Vector3.Zero, new Vector3(14f, 1f, 14f));
-
-        var sun = new GameObject("SunLight");
-        sun.transform.SetParent(root.transform, false);
-        sun.transform.rotation = Rotation.Euler(48f, -35f, 0f);
-        var sunLight = sun.AddComponent<Light>();
-        sunLight.type = LightType.Directional;
-        sunLight.color = new Color(1f, 0.94f, 0.84f);
-        sunLight.intensity = 1.05f;
-        RenderSettings.sun = sunLight;
+        ShowroomArt.FloorPlane(root.transform, new Vector3(14f, 1f, 14f));
+        var sun = Primitives.Sun("SunLight", root.transform, new Vector3(48f, -35f, 0f), new Color(1f, 0.94f, 0.84f), 1.05f).gameObject;
 
         var (cars, titles, paints) = Stands(root.transform);
         var triangles = Triangles(root.transform);

@@ -23,15 +23,8 @@ public static class StressScene
         RenderSettings.fogColor = new Color(0.86f, 0.76f, 0.66f);
 
         var root = new GameObject("Stress");
-        var floorMat = new Material("Floor", new Color(0.5f, 0.52f, 0.56f)) { mainTexture = ShowroomArt.Floor(), metallic = 0.35f };
-        Primitives.Create(PrimitiveType.Plane, "Floor", floorMat, root.transform, Vector3.Zero, new Vector3(16f, 1f, 12f));
-
-        var sun = new GameObject("SunLight");
-        sun.transform.SetParent(root.transform, false);
-        sun.transform.rotation = Rotation.Euler(50f, -30f, 0f);
-        var sunLight = sun.AddComponent<Light>();
-        sunLight.type = LightType.Directional;
-        sunLight.color = new Color(1f, 0.95f, 0.86f);
+        ShowroomArt.FloorPlane(root.transform, new Vector3(16f, 1f, 12f));
+        Primitives.Sun("SunLight", root.transform, new Vector3(50f, -30f, 0f), new Color(1f, 0.95f, 0.86f), 1f);
 
         for (var row = 0; row < Rows; row++)
             for (var col = 0; col < Columns; col++)

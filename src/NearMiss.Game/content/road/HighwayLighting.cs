@@ -27,19 +27,14 @@ public static class HighwayLighting
         RenderSettings.fog = true;
         RenderSettings.fogMode = FogMode.Exponential;
 
-        var sunObject = new GameObject("Sun");
-        sunObject.transform.SetParent(parent, false);
         // Low in the sky ahead and to the right, so cars cast their light side towards the camera.
-        sunObject.transform.rotation = night ? Rotation.Euler(35f, 150f, 0f) : Rotation.Euler(38f, -35f, 0f);
-        var sun = sunObject.AddComponent<Light>();
-        sun.type = LightType.Directional;
-        sun.color = night ? new Color(0.45f, 0.52f, 0.75f) : new Color(1f, 0.96f, 0.88f);
-        sun.intensity = night ? 0.25f : 1.15f;
-        var glare = sunObject.AddComponent<LensFlare>();
+        var sun = night
+            ? Primitives.Sun("Sun", parent, new Vector3(35f, 150f, 0f), new Color(0.45f, 0.52f, 0.75f), 0.25f)
+            : Primitives.Sun("Sun", parent, new Vector3(38f, -35f, 0f), new Color(1f, 0.96f, 0.88f), 1.15f);
+        var glare = sun.gameObject.AddComponent<LensFlare>();
         glare.color = sun.color;
         glare.brightness = night ? 0f : 0.5f;
         glare.enabled = !night;
-        RenderSettings.sun = sun;
         return sun;
     }
 }
