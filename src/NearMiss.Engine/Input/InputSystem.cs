@@ -31,17 +31,15 @@ internal sealed class InputSystem
     public void BeginFrame(float unscaledDt)
     {
         _frame++;
+        // The new frame starts as the last one's lasting state; presses, scroll, text and touches are per frame.
         (_previous, Current) = (Current, _previous);
+        Current.CopyFrom(_previous);
         Array.Clear(Current.Pressed);
         Current.MouseScroll = Vector2.Zero;
         Current.TypedText = "";
+        Current.Touches.Clear();
         if (Source is not null)
         {
-            Current.CopyFrom(_previous);
-            Array.Clear(Current.Pressed);
-            Current.MouseScroll = Vector2.Zero;
-            Current.TypedText = "";
-            Current.Touches.Clear();
             try { Source.Poll(Current); }
             catch (Exception e) { Debug.LogException(e, "input source"); }
         }

@@ -56,7 +56,7 @@ public sealed class GameEngine : IDisposable
     /// <summary>Runs one frame of <paramref name="realElapsed"/> real seconds.</summary>
     public void Frame(double realElapsed)
     {
-        Input.BeginFrame((float)Math.Clamp(double.IsNaN(realElapsed) ? 0 : realElapsed, 0, Clock.MaximumDeltaTime)); // 1. input snapshot
+        Input.BeginFrame(Clock.Sanitize(realElapsed));  // 1. input snapshot
         Clock.Advance(realElapsed);                    // 2. time
         World.RunStarts();                             // 3. Start of new components
         RunFixedSteps();                               // 4. fixed steps with physics

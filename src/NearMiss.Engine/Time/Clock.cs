@@ -22,6 +22,10 @@ internal sealed class Clock
     public bool InFixedStep;
     public int RejectedFrames;
 
+    /// <summary>The real seconds a frame may count for: a broken time counts as 0, a stall as the maximum.</summary>
+    public float Sanitize(double realElapsed) =>
+        double.IsNaN(realElapsed) || realElapsed < 0 ? 0f : (float)Math.Min(realElapsed, MaximumDeltaTime);
+
     /// <summary>Step 2 of the frame: turns real elapsed seconds into this frame's times.</summary>
     public void Advance(double realElapsed)
     {
@@ -32,7 +36,7 @@ internal sealed class Clock
             realElapsed = 0;
         }
         Realtime += realElapsed;
-        UnscaledDeltaTime = (float)Math.Min(realElapsed, MaximumDeltaTime);
+        UnscaledDeltaTime = Sanitize(realElapsed);
         var scale = float.IsFinite(TimeScale) && TimeScale > 0f ? TimeScale : 0f;
         DeltaTime = UnscaledDeltaTime * scale;
         UnscaledTime += UnscaledDeltaTime;
