@@ -3,6 +3,7 @@ namespace NearMiss.Engine;
 /// <summary>
 /// Lookups over the live objects: by component type (active objects only unless asked), by name (an
 /// "a/b" path starts at a root) and by tag. Destroyed and still-constructing objects are never found.
+/// No hook runs during a search, so the roots are walked in place without a copy.
 /// </summary>
 internal sealed class ObjectLookup
 {
@@ -12,7 +13,7 @@ internal sealed class ObjectLookup
 
     public T? FindObjectOfType<T>(bool includeInactive) where T : class
     {
-        foreach (var r in _roots.ToArray())
+        foreach (var r in _roots)
         {
             var found = FindIn<T>(r, includeInactive);
             if (found is not null) return found;
@@ -35,7 +36,7 @@ internal sealed class ObjectLookup
     public T[] FindObjectsOfType<T>(bool includeInactive) where T : class
     {
         var list = new List<T>();
-        foreach (var r in _roots.ToArray()) Collect(r, list, includeInactive);
+        foreach (var r in _roots) Collect(r, list, includeInactive);
         return list.ToArray();
     }
 
@@ -57,7 +58,7 @@ internal sealed class ObjectLookup
                     return t.gameObject;
             return null;
         }
-        foreach (var r in _roots.ToArray())
+        foreach (var r in _roots)
         {
             var found = FindFirst(r, g => g.name == name);
             if (found is not null) return found;
@@ -67,7 +68,7 @@ internal sealed class ObjectLookup
 
     public GameObject? FindWithTag(string tag)
     {
-        foreach (var r in _roots.ToArray())
+        foreach (var r in _roots)
         {
             var found = FindFirst(r, g => g.tag == tag);
             if (found is not null) return found;
@@ -78,7 +79,7 @@ internal sealed class ObjectLookup
     public GameObject[] FindAllWithTag(string tag)
     {
         var list = new List<GameObject>();
-        foreach (var r in _roots.ToArray()) CollectWhere(r, g => g.tag == tag, list);
+        foreach (var r in _roots) CollectWhere(r, g => g.tag == tag, list);
         return list.ToArray();
     }
 
