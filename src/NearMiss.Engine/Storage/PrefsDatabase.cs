@@ -5,7 +5,8 @@ namespace NearMiss.Engine;
 
 /// <summary>
 /// The settings database: one table of typed values, each row with a checksum written in the same
-/// transaction. Values are bound as parameters in every statement; the only text spliced into SQL are the
+/// transaction, and a count of the commits made to it (which tells a -wal of an earlier state from the
+/// newest commits). Values are bound as parameters in every statement; the only text spliced into SQL are the
 /// integer constants below.
 /// </summary>
 internal static class PrefsDatabase
@@ -46,6 +47,7 @@ internal static class PrefsDatabase
         using (var tx = db.BeginTransaction())
         {
             Execute(db, "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value, sum INTEGER) WITHOUT ROWID");
+            CreateCommitCount(db);
             Execute(db, $"PRAGMA application_id = {ApplicationId}");
             Execute(db, $"PRAGMA user_version = {SchemaVersion}");
             tx.Commit();
@@ -68,8 +70,25 @@ internal static class PrefsDatabase
         if (appId != ApplicationId) return appId == 0 ? "is not a settings database" : $"belongs to another program (application id {appId})";
         var version = Version(db);
         if (version is < FirstVersionRead or > SchemaVersion) return $"has schema version {version}, expected {SchemaVersion}";
-        Execute(db, version == 1 ? "SELECT key, type, value FROM prefs LIMIT 0" : "SELECT key, type, value, sum FROM prefs LIMIT 0");
+        if (version == 1) Execute(db, "SELECT key, type, value FROM prefs LIMIT 0");
+        else if (CommitCount(db) is null) return "has lost its commit count";
+        else Execute(db, "SELECT key, type, value, sum FROM prefs LIMIT 0");
         return null;
+    }
+
+    /// <summary>How many commits the database has seen; null in files of version 1, which do not count them.</summary>
+    public static long? CommitCount(SqliteConnection db)
+    {
+        if (Version(db) < 2) return null;
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = "SELECT n FROM commits";
+        return cmd.ExecuteScalar() is long n ? n : null;
+    }
+
+    static void CreateCommitCount(SqliteConnection db)
+    {
+        Execute(db, "CREATE TABLE commits (n INTEGER NOT NULL)");
+        Execute(db, "INSERT INTO commits (n) VALUES (0)");
     }
 
     static int Version(SqliteConnection db) => (int)Scalar(db, "PRAGMA user_version");
@@ -137,6 +156,7 @@ internal static class PrefsDatabase
         if (contents.Version >= SchemaVersion) return;
         using var tx = db.BeginTransaction();
         Execute(db, "ALTER TABLE prefs ADD COLUMN sum INTEGER");
+        CreateCommitCount(db);
         var batch = new PrefsBatch();
         foreach (var (key, value) in contents.Values) batch.Set(key, value);
         Apply(db, batch, contents.Damaged);
@@ -162,6 +182,7 @@ internal static class PrefsDatabase
 
     static void Apply(SqliteConnection db, PrefsBatch batch, IReadOnlyCollection<StoredRow> removeRows)
     {
+        Execute(db, "UPDATE commits SET n = n + 1");
         if (batch.ClearAll) Execute(db, "DELETE FROM prefs");
 
         // A damaged row is deleted by its stored bytes: its key may not even decode as text.

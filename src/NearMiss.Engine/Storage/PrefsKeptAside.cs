@@ -13,12 +13,17 @@ internal static class PrefsKeptAside
     const string Marker = ".corrupt-";
 
     /// <summary>Renames the database and its side files to prefs.db.corrupt-&lt;UTC time&gt;[-wal|-shm].</summary>
-    public static string MoveAside(string path)
+    public static string MoveAside(string path) => MoveAside(path, withDatabase: true);
+
+    /// <summary>Renames only the side files, when the -wal is what is wrong and the database itself is sound.</summary>
+    public static string MoveSidecarsAside(string path) => MoveAside(path, withDatabase: false);
+
+    static string MoveAside(string path, bool withDatabase)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var target = $"{path}{Marker}{stamp}";
         for (var n = 2; File.Exists(target) || Sidecars.Any(s => File.Exists(target + s)); n++) target = $"{path}{Marker}{stamp}-{n}";
-        if (File.Exists(path)) File.Move(path, target);
+        if (withDatabase && File.Exists(path)) File.Move(path, target);
         foreach (var s in Sidecars)
             if (File.Exists(path + s)) File.Move(path + s, target + s);
         return Path.GetFileName(target);

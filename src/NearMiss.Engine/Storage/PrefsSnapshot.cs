@@ -12,17 +12,24 @@ internal static class PrefsSnapshot
     public static PrefsContents? Read(string file, out string? problem)
     {
         PrefsContents? contents = null;
-        problem = WithCopy(file, db => contents = PrefsDatabase.Load(db), useCanFail: true);
+        problem = WithCopy(file, withWal: true, db => contents = PrefsDatabase.Load(db), useCanFail: true);
         return problem is null ? contents : null;
+    }
+
+    /// <summary>The commit count of the file on its own, without its -wal; null when that cannot be read.</summary>
+    public static long? CommitCountWithoutWal(string file)
+    {
+        long? count = null;
+        return WithCopy(file, withWal: false, db => count = PrefsDatabase.CommitCount(db), useCanFail: true) is null ? count : null;
     }
 
     /// <summary>
     /// Writes a consistent copy of a sound file (with its -wal) to <paramref name="target"/>. Null when done,
     /// else what is wrong with the file; a failure to write the target is thrown.
     /// </summary>
-    public static string? CopyTo(string file, string target) => WithCopy(file, db => PrefsDatabase.CopyTo(db, target), useCanFail: false);
+    public static string? CopyTo(string file, string target) => WithCopy(file, withWal: true, db => PrefsDatabase.CopyTo(db, target), useCanFail: false);
 
-    static string? WithCopy(string file, Action<SqliteConnection> use, bool useCanFail)
+    static string? WithCopy(string file, bool withWal, Action<SqliteConnection> use, bool useCanFail)
     {
         var inUse = false;
         var folder = Path.Combine(Path.GetTempPath(), $"nearmiss-read-{Guid.NewGuid():N}");
@@ -32,7 +39,7 @@ internal static class PrefsSnapshot
             var copy = Path.Combine(folder, "prefs.db");
             File.Copy(file, copy);
             // The -wal holds the newest commits; without it (unreadable, or a folder) the file reads as it was before them.
-            if (File.Exists(file + "-wal"))
+            if (withWal && File.Exists(file + "-wal"))
             {
                 try { File.Copy(file + "-wal", copy + "-wal"); }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Debug.LogWarning($"Settings: {Path.GetFileName(file)}-wal cannot be read ({e.Message}); reading without it"); }

@@ -28,6 +28,8 @@ internal static class PrefsStartup
         var movedAside = false;
         if (existed)
         {
+            try { SetAsideAnEarlierWal(path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return ReadOnly(path, PrefsFaults.Describe(path, e), null, backups); }
             var verdict = PrefsFileCheck.Check(path);
             if (verdict.Db is { } db) return Live(path, db, verdict.Contents!, backups, new List<string>());
             if (verdict.Unusable is { } why) return ReadOnly(path, why, verdict.Contents, backups);
@@ -44,6 +46,31 @@ internal static class PrefsStartup
             }
         }
         return Recover(path, what, existed, movedAside, backups);
+    }
+
+    /// <summary>
+    /// A -wal holds the newest commits after a crash, and the database reads them back. One that holds fewer
+    /// commits than the database itself (left from an earlier state, or copied in from elsewhere) would
+    /// silently turn progress back: it is set aside, and the database is read on its own.
+    /// </summary>
+    static void SetAsideAnEarlierWal(string path)
+    {
+        var wal = new FileInfo(path + "-wal");
+        if (!wal.Exists || wal.Length == 0 || PrefsSnapshot.CommitCountWithoutWal(path) is not { } alone) return;
+        long? withWal = null;
+        try
+        {
+            using var db = PrefsDatabase.Connect(path, SqliteOpenMode.ReadOnly, PrefsDatabase.StartupTimeoutSeconds);
+            if (PrefsDatabase.Problem(db) is null) withWal = PrefsDatabase.CommitCount(db);
+        }
+        catch (Exception e) when (e is SqliteException or InvalidCastException && !PrefsFaults.IsMachineFault(e)) { /* the -wal breaks a sound file */ }
+        catch (Exception e) when (PrefsFaults.IsMachineFault(e)) { return; } // the check that follows says what the machine refuses
+        if (withWal >= alone) return;
+        var name = Path.GetFileName(path);
+        var aside = PrefsKeptAside.MoveSidecarsAside(path);
+        Debug.LogWarning(withWal is { } n
+            ? $"Settings: {name}-wal holds an earlier state than {name} (commit {n}, the file itself {alone}); moved it aside as {aside}-wal"
+            : $"Settings: {name}-wal makes a sound {name} unreadable; moved it aside as {aside}-wal");
     }
 
     /// <summary>Puts the best copy in place of a damaged or missing file; a fresh database when there is none.</summary>
