@@ -11,7 +11,7 @@ internal static class AudioTestKit
     public static (HeadlessGame game, AudioMixer mixer) Boot()
     {
         var game = HeadlessGame.Start();
-        var mixer = GameEngine.Current.GetService<AudioMixer>();
+        var mixer = GameEngine.Current.Audio;
         mixer.BackendAttached = true;
         return (game, mixer);
     }

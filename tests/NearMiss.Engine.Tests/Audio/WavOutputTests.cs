@@ -54,7 +54,7 @@ public class WavOutputTests : IDisposable
     public void HeadlessFramesAreCapturedInRealTime()
     {
         using var game = NearMiss.Testing.HeadlessGame.Start();
-        var mixer = GameEngine.Current.GetService<AudioMixer>();
+        var mixer = GameEngine.Current.Audio;
         var path = Path.Combine(_dir, "frames.wav");
         Source(Constant(0.25f));
 
