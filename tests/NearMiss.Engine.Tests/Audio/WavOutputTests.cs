@@ -53,7 +53,7 @@ public class WavOutputTests : IDisposable
     [Fact]
     public void HeadlessFramesAreCapturedInRealTime()
     {
-        using var game = NearMiss.Testing.HeadlessGame.Start();
+        using var game = NearMiss.Testing.HeadlessEngine.Start();
         var mixer = GameEngine.Current.Audio;
         var path = Path.Combine(_dir, "frames.wav");
         Source(Constant(0.25f));

@@ -6,7 +6,7 @@ namespace NearMiss.Engine.Tests.Loop;
 /// <summary>The whole frame in one journal: hooks, schedulers, audio mixing and every package slot.</summary>
 public class FrameOrderTests : IDisposable
 {
-    readonly HeadlessGame _game = HeadlessGame.Start();
+    readonly HeadlessEngine _game = HeadlessEngine.Start();
     long _mixedFrames;
 
     public FrameOrderTests() => Recorder.Journal.Clear();
