@@ -1,34 +1,42 @@
 namespace NearMiss.Game.Content;
 
 /// <summary>
-/// An explosion: a fireball that swells and fades, a flash of light and the explosion sound; the object
-/// removes itself when it is done. <see cref="Prefab"/> is the racing settings' explosion effect.
+/// An explosion: a fireball of flame thrown every way, sparks and tumbling debris, a flash of light, then a
+/// column of black smoke that rises for a few seconds; the explosion sound plays at once. The object removes
+/// itself when the last smoke has gone. <see cref="Prefab"/> is the racing settings' explosion effect.
 /// </summary>
 public sealed class ExplosionEffect : MonoBehaviour
 {
-    public const float Lifetime = 2.2f;
-    public Transform? fireball;
-    public Transform? smoke;
+    public const float SmokeSeconds = 4f, Lifetime = 7.5f;
+    public ParticleEmitter? fireball, sparks, debris, smoke, flames;
     public Light? flash;
     float _age;
+    bool _burst;
 
     protected override void Update()
     {
+        if (!_burst) Burst();
         _age += Time.deltaTime;
-        float k = _age / 0.6f;
-        if (fireball is not null)
+        if (flash is not null) flash.intensity = 6f * MathF.Max(0f, 1f - _age / 0.7f);
+        if (_age >= SmokeSeconds)
         {
-            fireball.localScale = new Vector3(1f + 7f * Mathf.Clamp01(k));
-            if (k >= 1f && fireball.gameObject.activeSelf) fireball.gameObject.SetActive(false);
+            smoke?.Stop();
+            flames?.Stop();
         }
-        if (smoke is not null)
-        {
-            float s = 2f + 8f * Mathf.Clamp01(_age / Lifetime);
-            smoke.localScale = new Vector3(s);
-            smoke.localPosition = new Vector3(0f, 1f + 3f * _age, 0f);
-        }
-        if (flash is not null) flash.intensity = 4f * MathF.Max(0f, 1f - _age / 0.5f);
         if (_age >= Lifetime) Destroy(gameObject);
+    }
+
+    // On the first frame, so the burst starts where the effect was placed.
+    void Burst()
+    {
+        _burst = true;
+        var at = transform.position + new Vector3(0f, 0.8f, 0f);
+        fireball?.EmitAt(at, 70);
+        sparks?.EmitAt(at, 140);
+        debris?.EmitAt(at, 45);
+        smoke?.EmitAt(at, 24);
+        smoke?.Play();
+        flames?.Play();
     }
 
     public static readonly Prefab Prefab = new("Explosion", Build);
@@ -36,28 +44,41 @@ public sealed class ExplosionEffect : MonoBehaviour
     static GameObject Build()
     {
         var root = new GameObject("Explosion");
-        var fire = ContentMaterials.Shared("fx:fire", () =>
-            new Material("Fireball", new Color(1f, 0.55f, 0.12f)) { emission = new Color(1f, 0.5f, 0.1f), unlit = true });
-        var smokeMat = ContentMaterials.Shared("fx:smoke", () =>
-            new Material("Smoke", new Color(0.15f, 0.14f, 0.14f, 0.6f)) { transparent = true });
-        var ball = Primitives.Create(PrimitiveType.Sphere, "Fireball", fire, root.transform, new Vector3(0f, 1f, 0f), Vector3.One);
-        var puff = Primitives.Create(PrimitiveType.Sphere, "Smoke", smokeMat, root.transform, new Vector3(0f, 1f, 0f), new Vector3(2f));
+        var fx = root.AddComponent<ExplosionEffect>();
+        fx.fireball = EffectEmitters.Fireball(root.transform);
+        var sparks = EffectEmitters.Sparks(root.transform, 300);
+        sparks.speed = new FloatRange(8f, 24f);
+        sparks.spreadDegrees = 100f;
+        fx.sparks = sparks;
+        fx.debris = EffectEmitters.Debris(root.transform, new Color(0.09f, 0.085f, 0.08f), capacity: 60);
+        var smoke = EffectEmitters.Smoke(root.transform, 260);
+        smoke.ratePerSecond = 26f;
+        smoke.size = new FloatRange(1.4f, 2.4f);
+        smoke.endSize = 4f;
+        smoke.lifetime = new FloatRange(2f, 3.4f);
+        smoke.startColor = new Color(0.09f, 0.085f, 0.08f, 0.75f);
+        smoke.endColor = new Color(0.3f, 0.29f, 0.28f, 0f);
+        smoke.transform.localPosition = new Vector3(0f, 1f, 0f);
+        fx.smoke = smoke;
+        var flames = EffectEmitters.Flames(root.transform, 160);
+        flames.ratePerSecond = 40f;
+        flames.transform.localPosition = new Vector3(0f, 0.7f, 0f);
+        fx.flames = flames;
+
         var light = new GameObject("Flash");
         light.transform.SetParent(root.transform, false);
         light.transform.localPosition = new Vector3(0f, 2f, 0f);
         var l = light.AddComponent<Light>();
         l.type = LightType.Point;
         l.color = new Color(1f, 0.6f, 0.25f);
-        l.range = 30f;
-        l.intensity = 4f;
+        l.range = 40f;
+        l.intensity = 6f;
+        fx.flash = l;
+
         var audio = root.AddComponent<AudioSource>();
         audio.clip = GameSounds.Explosion;
         audio.playOnAwake = true;
         audio.spatialBlend = 0.6f;
-        var fx = root.AddComponent<ExplosionEffect>();
-        fx.fireball = ball.transform;
-        fx.smoke = puff.transform;
-        fx.flash = l;
         return root;
     }
 }
