@@ -53,15 +53,15 @@ public static class DriveTestScene
     {
         var index = PlayerPrefs.GetInt(PrefKeys.SelectedPlayerCarIndex, PrefKeys.SelectedPlayerCarIndexDefault);
         if (index < 0 || index >= PlayerCarCatalogue.Count) index = 0;
-        var spec = PlayerCarCatalogue.Get(index);
+        var entry = PlayerCarCatalogue.Get(index);
         var car = CarModels.BuildPlayerCar(index);
         car.AddComponent<AudioSource>().playOnAwake = false;
         var controller = car.AddComponent<Car_Controller>();
         controller.COM = car.transform.Find("COM") ?? car.transform;
-        controller.MaxSpeed = spec.MaxSpeed;
-        controller.currentStrafeSpeed = spec.currentStrafeSpeed;
-        controller.availableRoadWidth = spec.availableRoadWidth;
-        controller.brakeFactor = spec.brakeFactor;
+        controller.MaxSpeed = entry.MaxSpeed;
+        controller.currentStrafeSpeed = entry.currentStrafeSpeed;
+        controller.availableRoadWidth = entry.availableRoadWidth;
+        controller.brakeFactor = entry.brakeFactor;
         controller.GearShift = GameSounds.GearShift;
         controller.NOS = GameSounds.Nitro;
         controller._isAlive = true;

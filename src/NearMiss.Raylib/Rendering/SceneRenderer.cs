@@ -3,7 +3,7 @@ using Rl = Raylib_cs;
 namespace NearMiss.Raylib;
 
 /// <summary>
-/// The 3D pass: walks the world's live renderers, lights and flares once, culls by view and draw distance,
+/// The 3D pass: walks the engine's render registry (renderers, lights, flares, particle emitters) once, culls by view and draw distance,
 /// groups opaque draws by mesh and material look (a group of two or more is one instanced draw call), then draws
 /// particle debris, transparent objects from the back, particle quads and the glows on top. Steady-state frames allocate nothing.
 /// </summary>
@@ -78,20 +78,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _particles.Begin();
         Light? firstDirectional = null;
         var drawDistance = QualitySettings.drawDistance;
-        var live = GameEngine.Current.World.Live;
-        for (var i = 0; i < live.Count; i++)
+        var registry = RenderRegistry.Current;
+        var renderers = registry.Renderers;
+        for (var i = 0; i < renderers.Count; i++) Offer(renderers[i], view, drawDistance);
+        var lights = registry.Lights;
+        for (var i = 0; i < lights.Count; i++)
         {
-            switch (live[i])
-            {
-                case MeshRenderer r: Offer(r, view, drawDistance); break;
-                case Light l:
-                    if (l.type == LightType.Directional) firstDirectional ??= l;
-                    else _lights.Offer(l);
-                    break;
-                case LensFlare f: _glows.Offer(f); break;
-                case ParticleEmitter e: _particles.Offer(e, view, drawDistance); break;
-            }
+            var l = lights[i];
+            if (l.type == LightType.Directional) firstDirectional ??= l;
+            else _lights.Offer(l);
         }
+        var flares = registry.Flares;
+        for (var i = 0; i < flares.Count; i++) _glows.Offer(flares[i]);
+        var emitters = registry.Emitters;
+        for (var i = 0; i < emitters.Count; i++) _particles.Offer(emitters[i], view, drawDistance);
         _lights.Finish(_frame, view, firstDirectional);
         if (_transparentCount > 1) Array.Sort(_transparent, 0, _transparentCount, FarthestFirst.Instance);
     }

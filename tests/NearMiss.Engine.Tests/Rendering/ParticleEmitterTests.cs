@@ -4,7 +4,7 @@ namespace NearMiss.Engine.Tests.Rendering;
 
 public class ParticleEmitterTests : IDisposable
 {
-    readonly HeadlessGame _game = HeadlessGame.Start();
+    readonly HeadlessEngine _game = HeadlessEngine.Start();
 
     public void Dispose() => _game.Dispose();
 
@@ -221,7 +221,7 @@ public class ParticleEmitterTests : IDisposable
     {
         static Vector3[] Run()
         {
-            using var game = HeadlessGame.Start(seed: 3);
+            using var game = HeadlessEngine.Start(seed: 3);
             var e = new GameObject("fx").AddComponent<ParticleEmitter>();
             e.shape = ParticleShape.Sphere;
             e.speed = new FloatRange(1f, 6f);
@@ -250,5 +250,41 @@ public class ParticleEmitterTests : IDisposable
         e.Clear();
         Assert.Equal(0, e.particleCount);
         Assert.Equal(0f, e.bounds.radius);
+    }
+}
+
+public class ParticleAllocationTests
+{
+    [Fact]
+    public void A_warm_emitter_allocates_nothing_while_it_emits_and_steps()
+    {
+        using var game = HeadlessEngine.Start();
+        var rain = new GameObject("rain").AddComponent<ParticleEmitter>();
+        rain.transform.position = new Vector3(0f, 30f, 0f);
+        rain.capacity = 2000;
+        rain.ratePerSecond = 1500f;
+        rain.shape = ParticleShape.Box;
+        rain.lifetime = 1f;
+        rain.floor = ParticleFloor.Die;
+        rain.gravity = new Vector3(0f, -9.81f, 0f);
+        rain.Play();
+        var sparks = new GameObject("sparks").AddComponent<ParticleEmitter>();
+        sparks.capacity = 300;
+        sparks.look = ParticleLook.Mesh;
+        sparks.spin = 5f;
+        sparks.sway = 1f;
+        sparks.floor = ParticleFloor.Bounce;
+
+        void Frame(int i)
+        {
+            if (i % 10 == 0) sparks.EmitAt(new Vector3(i, 1f, 0f), 40, Vector3.UnitZ);
+            game.Frames(1);
+        }
+
+        for (var i = 0; i < 120; i++) Frame(i);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 120; i++) Frame(i);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(rain.particleCount > 1000);
     }
 }

@@ -14,14 +14,14 @@ public static class CarModels
 
     public static GameObject BuildPlayerCar(int index)
     {
-        var spec = PlayerCarCatalogue.Get(index);
-        var s = spec.shape;
+        var entry = PlayerCarCatalogue.Get(index);
+        var s = entry.shape;
         var data = CarModelData.For(s);
-        var root = new GameObject(spec.name) { tag = "Player" };
+        var root = new GameObject(entry.name) { tag = "Player" };
         var body = root.AddComponent<CarBody>();
         body.modelId = s.Id;
-        body.paint = ContentMaterials.NewPaint(spec.name + "Paint", spec.paint, spec.metallic, spec.decal, spec.accent);
-        body.trim = ContentMaterials.NewPaint(spec.name + "Trim", spec.accent, spec.metallic * 0.8f);
+        body.paint = ContentMaterials.NewPaint(entry.name + "Paint", entry.paint, entry.metallic, entry.decal, entry.accent);
+        body.trim = ContentMaterials.NewPaint(entry.name + "Trim", entry.accent, entry.metallic * 0.8f);
 
         CarAssembler.AddBody(root, data, body.paint, body.trim);                                   // child 0
         NitroEffectBuilder.Build(root.transform, data.ExhaustTips, s.ExhaustRadius);               // child 1

@@ -39,9 +39,9 @@ public sealed class OptionsPanel : MonoBehaviour
     /// <summary>Puts the current values on the controls without firing their listeners.</summary>
     public void Refresh()
     {
-        Show(master, masterValue, GameEngine.Current.GetService<AudioMixer>().masterVolume);
-        Show(music, musicValue, GameEngine.Current.GetService<AudioMixer>().musicVolume);
-        Show(effects, effectsValue, GameEngine.Current.GetService<AudioMixer>().effectsVolume);
+        Show(master, masterValue, AudioVolumes.master);
+        Show(music, musicValue, AudioVolumes.music);
+        Show(effects, effectsValue, AudioVolumes.effects);
         ShowQuality();
         fullscreen?.SetIsOnWithoutNotify(Screen.fullScreen);
     }
