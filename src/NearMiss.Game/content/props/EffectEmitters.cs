@@ -81,10 +81,10 @@ public static class EffectEmitters
         e.speed = new FloatRange(3f, 11f);
         e.direction = Vector3.UnitY;
         e.spreadDegrees = 110f;
-        e.size = new FloatRange(1.6f, 3f);
+        e.size = new FloatRange(1.4f, 2.6f);
         e.endSize = 2.2f;
-        e.startColor = new Color(1f, 0.92f, 0.6f, 1f);
-        e.endColor = new Color(0.85f, 0.18f, 0.03f, 0f);
+        e.startColor = new Color(1f, 0.72f, 0.3f, 0.55f);
+        e.endColor = new Color(0.8f, 0.15f, 0.02f, 0f);
         e.gravity = new Vector3(0f, 2.5f, 0f);
         e.drag = 3.2f;
         e.spin = new FloatRange(0.5f, 2.5f);

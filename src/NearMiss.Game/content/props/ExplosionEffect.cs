@@ -31,7 +31,7 @@ public sealed class ExplosionEffect : MonoBehaviour
     {
         _burst = true;
         var at = transform.position + new Vector3(0f, 0.8f, 0f);
-        fireball?.EmitAt(at, 70);
+        fireball?.EmitAt(at, 45);
         sparks?.EmitAt(at, 140);
         debris?.EmitAt(at, 45);
         smoke?.EmitAt(at, 24);
