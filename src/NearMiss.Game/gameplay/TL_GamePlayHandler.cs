@@ -172,6 +172,7 @@ public class TL_GamePlayHandler : MonoBehaviour
     /// <summary>Switches the traffic on.</summary>
     public void UserWait() => EndlessTraffic?.SetActive(true);
 
+    /// <summary>The game-over sequence: car and HUD off, then the mode's best score and the play counter.</summary>
     public IEnumerator OnGameOver(float delayTime)
     {
         var car = PlayerCar;
@@ -184,7 +185,7 @@ public class TL_GamePlayHandler : MonoBehaviour
         }
         if (gameplayCanvas is not null) gameplayCanvas.enabled = false;
         yield return new WaitForSecondsRealtime(delayTime);
-        OnPaused?.Invoke();
+        // The end is no pause: the results stand alone, with no pause panel behind them and nothing to resume.
         var score = player.IsAlive() ? player.GetComponent<TL_PlayerHandler>()?.score ?? 0f : 0f;
         if ((uint)mode < (uint)PrefKeys.BestScoreByMode.Count) PlayerPrefs.SetInt(PrefKeys.BestScoreByMode[(int)mode], (int)score);
         totalPlayedCount++;

@@ -50,6 +50,8 @@ public static class HudContent
         var p = HudPanels.BuildPause(overlay.transform, display);
         var r = HudResults.Build(overlay.transform);
         var f = HudPanels.BuildOffers(overlay.transform);
+        // The loading overlay covers everything, the results and offers included, while the next scene loads.
+        o.Loading.transform.SetAsLastSibling();
         return new HudObjects
         {
             GameplayCanvas = canvas, Controls = group, GasButton = gas, BrakeButton = brake, NitroButton = nitro,
