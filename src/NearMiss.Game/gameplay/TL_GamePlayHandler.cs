@@ -37,6 +37,7 @@ public class TL_GamePlayHandler : MonoBehaviour
     public const float StartWaitSeconds = 5f, TrafficStartSeconds = 6f, BriefingSeconds = 5f, SceneLoadWaitSeconds = 3f;
     public const float GameOverDelaySeconds = 0.1f;
     const float SoundtrackVolume = 0.35f;
+    float _timeScaleAtPause = 1f;
 
     static TL_GamePlayHandler() => GameEngine.RegisterStaticReset(() => { _instance = null; OnPaused = null; OnResumed = null; });
 
@@ -192,13 +193,17 @@ public class TL_GamePlayHandler : MonoBehaviour
         PlayerPrefs.SetInt(PrefKeys.TotalPlayedCount, totalPlayedCount);
     }
 
-    /// <summary>Pause toggle. The time scale is left alone: the scene stops time through <see cref="TimeScaleSet"/>.</summary>
+    /// <summary>
+    /// Pause toggle. The time scale is left alone: the scene stops time through <see cref="TimeScaleSet"/>.
+    /// Resuming brings back the time scale the run had when it was paused, so a slow motion goes on slow.
+    /// </summary>
     public void Paused()
     {
         var ads = GameplayServices.Ads;
         if (!paused)
         {
             paused = true;
+            _timeScaleAtPause = Time.timeScale;
             OnPaused?.Invoke();
             AudioListener.pause = true;
             if (ads is not null)
@@ -217,6 +222,7 @@ public class TL_GamePlayHandler : MonoBehaviour
             ads.HideSmallBanner();
         }
         OnResumed?.Invoke();
+        if (_timeScaleAtPause > 0f) Time.timeScale = _timeScaleAtPause;
     }
 
     IEnumerator PauseAd()

@@ -93,6 +93,9 @@ public class Car_Controller : MonoBehaviour
         if (!_isGameStarted && PlayerPrefs.GetString("RaceMode") != "On")
             transform.Translate(0f, 0f, currentSpeed * dt * speedFactor, Space.World);
         if (!_isAlive) return;
+        // While time stands still (the pause) the car takes no input: a nitro started then would run on
+        // unseen behind the pause panel.
+        if (Time.timeScale == 0f) return;
 
         if ((DriveKeys.Nitro || _NOSIput) && _canUseNOS)
         {
