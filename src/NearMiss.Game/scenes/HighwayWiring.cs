@@ -144,6 +144,13 @@ public static class HighwayWiring
     {
         Hold(hud.GasButton.gameObject, inputs.GasInputOn, inputs.GasInputOff);
         Hold(hud.BrakeButton.gameObject, inputs.BrakeInputOn, inputs.BrakeInputOff);
+        inputs.LeftbrakeButton = hud.BrakeButton.gameObject;
+        inputs.leftButton = hud.SteerLeft;
+        inputs.rightButton = hud.SteerRight;
+        inputs.steeringWheel = hud.SteeringWheel;
+        var panels = hud.Controls.gameObject.AddComponent<ControlSchemePanels>();
+        panels.steerButtons = hud.SteerButtons;
+        panels.steeringWheel = hud.SteeringWheel.gameObject;
         var nitro = hud.NitroButton.gameObject;
         if (nitro.GetComponent<EventTrigger>() is null) nitro.AddComponent<EventTrigger>();
         nitro.AddComponent<InputMapper>().NOS = true;

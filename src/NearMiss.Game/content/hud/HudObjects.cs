@@ -19,6 +19,11 @@ public sealed record HudObjects
     public required Button PauseButton { get; init; }
     public required Button CameraButton { get; init; }
     public required Button SlowMotionButton { get; init; }
+    /// <summary>"SteerButtons" with "SteerLeft" and "SteerRight", and "SteeringWheel" (both inactive until their scheme is chosen).</summary>
+    public required GameObject SteerButtons { get; init; }
+    public required UIController SteerLeft { get; init; }
+    public required UIController SteerRight { get; init; }
+    public required SteeringWheelControl SteeringWheel { get; init; }
     /// <summary>"ScoreDisplay": the template display with all its labels filled in.</summary>
     public required ScoreDisplay ScoreDisplay { get; init; }
     /// <summary>"DisplayMissionInGame": the in-run mission line.</summary>
