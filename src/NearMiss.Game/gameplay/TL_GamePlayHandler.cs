@@ -113,13 +113,16 @@ public class TL_GamePlayHandler : MonoBehaviour
             ads.HideLargeBanner();
         }
         if (gameplayCanvas is not null) gameplayCanvas.enabled = true;
+        // The display follows the car from the first frame: its speed shows while the car rolls to the start.
+        var handler = player.IsAlive() ? player.GetComponent<TL_PlayerHandler>() : null;
+        var display = FindObjectOfType<ScoreDisplay>();
+        if (display is not null && handler is not null) display.SetHandler(handler);
         if (IsCareerRun)
         {
             StartCoroutine(wait());
             return;
         }
         StartCoroutine(WaitForGameStart());
-        CountDown?.SetActive(true);
         Invoke(nameof(UserWait), TrafficStartSeconds);
     }
 
@@ -140,12 +143,11 @@ public class TL_GamePlayHandler : MonoBehaviour
         }
     }
 
+    /// <summary>The start wait: the countdown runs 5 s, then the car is released and the controls show.</summary>
     public IEnumerator WaitForGameStart()
     {
+        CountDown?.SetActive(true);
         yield return new WaitForSeconds(StartWaitSeconds);
-        var handler = player.IsAlive() ? player.GetComponent<TL_PlayerHandler>() : null;
-        var display = FindObjectOfType<ScoreDisplay>();
-        if (display is not null && handler is not null) display.SetHandler(handler);
         var car = PlayerCar;
         if (car is not null)
         {

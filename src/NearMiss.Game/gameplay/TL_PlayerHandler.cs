@@ -268,7 +268,8 @@ public partial class TL_PlayerHandler : MonoBehaviour, IScoreSource
     float IScoreSource.score => score;
     float IScoreSource.timeLeft => timeLeft;
     int IScoreSource.combo => combo;
-    float IScoreSource.speed => speed;
+    // Before the start the car already rolls (outside races): the display shows that speed, not a 0.
+    float IScoreSource.speed => !gameOver && carController is { rollsBeforeStart: true, speedFactor: > 0f } c ? c.currentSpeed : speed;
     float IScoreSource.distance => distance;
     int IScoreSource.nearMisses => nearMisses;
     float IScoreSource.highSpeedCurrent => highSpeedCurrent;

@@ -61,6 +61,7 @@ public static class HighwayWiring
         results.totalScore = hud.TotalScore;
         results.totalMoney = hud.TotalMoney;
         results.totalDistance = hud.TotalDistance;
+        results.totalDistanceCaption = hud.TotalDistanceCaption;
         results.totalNearMiss = hud.TotalNearMiss;
         results.totalOverspeed = hud.TotalOverspeed;
         results.totalOppositeDirection = hud.TotalOppositeDirection;

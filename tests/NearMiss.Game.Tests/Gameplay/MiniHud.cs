@@ -53,7 +53,7 @@ public static class MiniHud
             OptionsCloseButton = Button("OptionsCloseButton", optionsMenu.transform),
             ResultsPanel = resultsPanel, ResultsContent = resultsContent,
             TotalScore = Label("TotalScore", resultsContent.transform), TotalMoney = Label("TotalMoney", resultsContent.transform),
-            TotalDistance = Label("TotalDistance", resultsContent.transform), TotalNearMiss = Label("TotalNearMiss", resultsContent.transform),
+            TotalDistance = Label("TotalDistance", resultsContent.transform), TotalDistanceCaption = Label("TotalDistanceCaption", resultsContent.transform), TotalNearMiss = Label("TotalNearMiss", resultsContent.transform),
             TotalOverspeed = Label("TotalOverspeed", resultsContent.transform),
             TotalOppositeDirection = Label("TotalOppositeDirection", resultsContent.transform),
             CompleteLogo = Label("CompleteLogo", resultsContent.transform, "GAME OVER"),

@@ -65,6 +65,8 @@ public sealed record HudObjects
     public required Text TotalScore { get; init; }
     public required Text TotalMoney { get; init; }
     public required Text TotalDistance { get; init; }
+    /// <summary>"TotalDistanceCaption": names the distance's unit (km, or mi with mph chosen).</summary>
+    public required Text TotalDistanceCaption { get; init; }
     public required Text TotalNearMiss { get; init; }
     public required Text TotalOverspeed { get; init; }
     public required Text TotalOppositeDirection { get; init; }
