@@ -3,102 +3,44 @@ using NearMiss.Game;
 namespace NearMiss.Testing;
 
 /// <summary>
-/// The game without a window: a seeded engine, a chosen store, reachability, memory and OS string, a scene,
-/// and time stepped by whole frames. Dispose destroys everything and clears static state.
+/// The game without a window: the engine-only <see cref="HeadlessEngine"/> booted with the game's build list
+/// and stored options, then a scene, and time stepped by whole frames. Dispose destroys everything and clears
+/// static state.
 /// </summary>
 public sealed class HeadlessGame : IDisposable
 {
-    public const double DefaultFrame = 1.0 / 60.0;
+    public const double DefaultFrame = HeadlessEngine.DefaultFrame;
 
-    readonly List<string> _log = new();
-    readonly Action<LogLevel, string> _logListener;
-    bool _disposed;
+    readonly HeadlessEngine _host;
 
-    HeadlessGame(GameEngine engine, IPrefsStore prefs)
-    {
-        Engine = engine;
-        Prefs = prefs;
-        Input = new VirtualInput();
-        engine.InputSource = Input;
-        _logListener = (level, text) => { lock (_log) _log.Add(level == LogLevel.Info ? text : $"[{level.ToString().ToLowerInvariant()}] {text}"); };
-        Debug.LineLogged += _logListener;
-    }
+    HeadlessGame(HeadlessEngine host) => _host = host;
 
-    public GameEngine Engine { get; }
-    public VirtualInput Input { get; }
-    public IPrefsStore Prefs { get; }
-    public Scene ActiveScene => SceneManager.GetActiveScene();
-    public IReadOnlyList<string> Log { get { lock (_log) return _log.ToArray(); } }
-    public double FrameDt { get; set; } = DefaultFrame;
+    public GameEngine Engine => _host.Engine;
+    public VirtualInput Input => _host.Input;
+    public IPrefsStore Prefs => _host.Prefs;
+    public Scene ActiveScene => _host.ActiveScene;
+    public IReadOnlyList<string> Log => _host.Log;
+    public double FrameDt { get => _host.FrameDt; set => _host.FrameDt = value; }
 
     public static HeadlessGame Start(int? buildIndex = null, Action<IPrefsStore>? prefs = null, int seed = 1, bool online = true,
-        int memoryMb = 4096, string? operatingSystem = null, string? dataDir = null)
-    {
-        GameEngine.Current.Dispose();
-        Debug.WriteToConsole = false;
-        IPrefsStore store = dataDir is null ? new InMemoryPrefsStore() : SqlitePrefsStore.Open(dataDir);
-        var engine = new GameEngine(new EngineOptions
-        {
-            Seed = seed, Store = store, Online = online, MemoryMb = memoryMb, OperatingSystem = operatingSystem ?? "Linux (headless)",
-        });
-        var game = new HeadlessGame(engine, store);
-        prefs?.Invoke(store);
-        BuildList.Register();
-        if (buildIndex is { } index) engine.LoadSceneNow(index);
-        return game;
-    }
+        int memoryMb = 4096, string? operatingSystem = null, string? dataDir = null) =>
+        new(HeadlessEngine.Start(buildIndex, prefs, seed, online, memoryMb, operatingSystem, dataDir, boot: BuildList.Register));
 
     /// <summary>Runs whole frames of <paramref name="frameDt"/> real seconds covering <paramref name="seconds"/>.</summary>
-    public void Advance(double seconds, double? frameDt = null)
-    {
-        var dt = frameDt ?? FrameDt;
-        var n = (int)Math.Round(seconds / dt, MidpointRounding.AwayFromZero);
-        Frames(n, dt);
-    }
+    public void Advance(double seconds, double? frameDt = null) => _host.Advance(seconds, frameDt);
 
-    public void Frames(int n, double? frameDt = null)
-    {
-        var dt = frameDt ?? FrameDt;
-        for (var i = 0; i < n; i++) Engine.Frame(dt);
-    }
+    public void Frames(int n, double? frameDt = null) => _host.Frames(n, frameDt);
 
-    public T? Find<T>() where T : class => EngineObject.FindObjectOfType<T>(includeInactive: true);
-    public GameObject? FindObject(string name) => GameObject.Find(name) ?? FindInactive(name);
-
-    static GameObject? FindInactive(string name)
-    {
-        foreach (var t in EngineObject.FindObjectsOfType<Transform>(includeInactive: true))
-            if (t.gameObject.name == name) return t.gameObject;
-        return null;
-    }
+    public T? Find<T>() where T : class => _host.Find<T>();
+    public GameObject? FindObject(string name) => _host.FindObject(name);
 
     /// <summary>Clicks a UI object by name through the engine's hit-testing: pointer down and up on its centre.</summary>
-    public void Click(string name)
-    {
-        var point = ScreenPointOf(name);
-        Input.PointerDown(point);
-        Frames(1);
-        Input.PointerUp(point);
-        Frames(1);
-    }
+    public void Click(string name) => _host.Click(name);
 
     /// <summary>The screen point at the centre of a named UI object.</summary>
-    public Vector2 ScreenPointOf(string name)
-    {
-        var go = FindObject(name) ?? throw new InvalidOperationException($"no object named '{name}'");
-        return UiProbe.ScreenCenter(go) ?? throw new InvalidOperationException($"'{name}' is not a UI object on a canvas");
-    }
+    public Vector2 ScreenPointOf(string name) => _host.ScreenPointOf(name);
 
-    public bool LogContains(string text) => Log.Any(l => l.Contains(text, StringComparison.Ordinal));
+    public bool LogContains(string text) => _host.LogContains(text);
 
-    public void Dispose()
-    {
-        if (_disposed) return;
-        _disposed = true;
-        try { Engine.Shutdown(); } catch (Exception e) { Debug.LogException(e, "shutdown"); }
-        Engine.Dispose();
-        Prefs.Dispose();
-        PlayerPrefs.Store = new InMemoryPrefsStore();
-        Debug.LineLogged -= _logListener;
-    }
+    public void Dispose() => _host.Dispose();
 }

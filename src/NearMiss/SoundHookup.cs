@@ -19,7 +19,7 @@ public sealed class SoundHookup : IDisposable
 
     public static SoundHookup Open(GameEngine engine, LaunchOptions o)
     {
-        var mixer = engine.GetService<AudioMixer>();
+        var mixer = engine.Audio;
         if (o.AudioOut is { } file) mixer.StartCapture(Path.GetFullPath(file));
         AudioOutput? output = null;
         if (o.Mute) Debug.Log("sound is muted");

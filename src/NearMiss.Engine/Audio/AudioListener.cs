@@ -12,20 +12,20 @@ public sealed class AudioListener : Behaviour
     /// <summary>Pauses every source except those with <see cref="AudioSource.ignoreListenerPause"/>.</summary>
     public static bool pause
     {
-        get => GameEngine.Current.GetService<AudioMixer>().listenerPaused;
-        set => GameEngine.Current.GetService<AudioMixer>().listenerPaused = value;
+        get => GameEngine.Current.Audio.listenerPaused;
+        set => GameEngine.Current.Audio.listenerPaused = value;
     }
 
     /// <summary>Overall output volume, 0..1, on top of the mixer's master volume.</summary>
     public static float volume
     {
-        get => GameEngine.Current.GetService<AudioMixer>().listenerVolume;
-        set => GameEngine.Current.GetService<AudioMixer>().listenerVolume = value;
+        get => GameEngine.Current.Audio.listenerVolume;
+        set => GameEngine.Current.Audio.listenerVolume = value;
     }
 
     protected override void OnEnable()
     {
-        _mixer = GameEngine.Current.GetService<AudioMixer>();
+        _mixer = GameEngine.Current.Audio;
         _mixer.Register(this);
     }
 

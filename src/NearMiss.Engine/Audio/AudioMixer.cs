@@ -4,16 +4,17 @@ namespace NearMiss.Engine;
 //   AudioSource (main clip + one-shots) -> AudioVoice (resampled for pitch, smoothed gains from volume,
 //   group, distance and pan) -> summed per block here -> SoftLimiter -> the caller's buffer.
 //   The window backend streams Render's output to the sound card; with no backend attached the mixer renders
-//   each frame's worth of audio itself after Update, so playback time, isPlaying and capture behave the same
+//   each frame's worth of audio itself at its step of the frame, so playback time, isPlaying and capture behave the same
 //   in headless runs. StartCapture/RenderToWav write the same output to a 16-bit WAV file.
 // Threading: Render is called on the main thread (the backend fills its stream inside the frame), like
 // every other engine call, so nothing here takes a lock.
 
 /// <summary>
-/// The engine's audio mixer, one per engine (<c>GameEngine.Current.GetService&lt;AudioMixer&gt;()</c>):
+/// The engine's audio mixer, one per engine (<see cref="GameEngine.Audio"/>; game code sets volumes through
+/// <see cref="AudioVolumes"/>):
 /// interleaved stereo float at <see cref="SampleRate"/> Hz, pulled by <see cref="Render"/>.
 /// </summary>
-public sealed class AudioMixer : IFrameSystem, IDisposable
+public sealed class AudioMixer : IDisposable
 {
     public const int SampleRate = 44100;
     public const int Channels = 2;
@@ -30,6 +31,8 @@ public sealed class AudioMixer : IFrameSystem, IDisposable
     bool _warnedNoListener;
     WavWriter? _capture;
     string? _capturePath;
+
+    internal AudioMixer() { }
 
     public float masterVolume { get => _master; set => _master = Volume(value, _master); }
     public float musicVolume { get => _music; set => _music = Volume(value, _music); }
@@ -87,9 +90,12 @@ public sealed class AudioMixer : IFrameSystem, IDisposable
         }
     }
 
-    void IFrameSystem.AfterUpdate()
+    /// <summary>The frame's audio step: without a backend pulling the mix, render this frame's real time here.</summary>
+    internal void MixFrame()
     {
-        if (!BackendAttached) Advance(Time.unscaledDeltaTime);
+        if (BackendAttached) return;
+        try { Advance(Time.unscaledDeltaTime); }
+        catch (Exception e) { Debug.LogException(e, "audio mixing"); }
     }
 
     /// <summary>Starts appending everything rendered to a WAV file; false (and a logged error) if it cannot be created.</summary>

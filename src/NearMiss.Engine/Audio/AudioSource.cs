@@ -85,7 +85,7 @@ public sealed class AudioSource : Behaviour
 
     protected override void OnEnable()
     {
-        Mixer = GameEngine.Current.GetService<AudioMixer>();
+        Mixer = GameEngine.Current.Audio;
         Mixer.Register(this);
         if (playOnAwake && MainVoice is null && _clip is not null && !_clip.IsEmpty) Play();
     }
@@ -162,7 +162,7 @@ public sealed class AudioSource : Behaviour
         // A source that is about to be enabled (another component's Awake on the same object) may already play.
         if (Mixer is null && enabled && !IsDestroyed && gameObject.activeInHierarchy)
         {
-            Mixer = GameEngine.Current.GetService<AudioMixer>();
+            Mixer = GameEngine.Current.Audio;
             Mixer.Register(this);
         }
         if (IsDestroyed || Mixer is null || !enabled || !gameObject.activeInHierarchy)

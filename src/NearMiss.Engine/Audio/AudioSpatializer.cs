@@ -18,7 +18,7 @@ public static class AudioSpatializer
             if (maxDistance <= minDistance) return 0f;
             return Math.Clamp((maxDistance - distance) / (maxDistance - minDistance), 0f, 1f);
         }
-        // Logarithmic, as the familiar engine: inverse distance, no quieter than it is at max distance.
+        // Logarithmic: inverse distance, no quieter than it is at max distance.
         return minDistance / MathF.Min(distance, maxDistance);
     }
 

@@ -12,6 +12,7 @@ public abstract class Behaviour : Component
     internal bool Started;
     internal bool Registered;      // enabled and active in hierarchy: OnEnable has run
     internal int ListIndex = -1;   // slot in the world's ordered list of live behaviours
+    internal int RenderIndex = -1; // slot in the render registry, for the kinds it lists
     internal HookSet Hooks = null!;
 
     /// <summary>Disabling runs OnDisable and stops the per-frame hooks; invokes keep their schedule.</summary>

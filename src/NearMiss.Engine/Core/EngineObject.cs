@@ -3,7 +3,7 @@ namespace NearMiss.Engine;
 /// <summary>
 /// Base of everything that lives in the world: game objects and their components.
 /// A destroyed object counts as absent everywhere; test it with <see cref="ObjectExtensions.IsAlive"/>.
-/// The static helpers are the familiar ones every component can call unqualified.
+/// The static helpers (instantiate, destroy, find) are ones every component can call unqualified.
 /// </summary>
 public abstract class EngineObject
 {

@@ -136,6 +136,7 @@ internal sealed class World
     {
         b.Registered = true;
         _live.Add(b);
+        _engine.Render.Enabled(b);
         if (!b.Started) _startQueue.Add(b);
         b.CallOnEnable();
     }
@@ -144,6 +145,7 @@ internal sealed class World
     {
         b.Registered = false;
         _live.Remove(b);
+        _engine.Render.Disabled(b);
         b.CallOnDisable();
     }
 

@@ -1,7 +1,7 @@
 namespace NearMiss.Engine;
 
 /// <summary>
-/// The familiar static input API over the frame's snapshot. Keys report down/up edges relative to the
+/// The static input API over the frame's snapshot. Keys report down/up edges relative to the
 /// previous frame; a key pressed and released within one frame still reads as down for that frame.
 /// </summary>
 public static class Input

@@ -1,6 +1,6 @@
 namespace NearMiss.Engine;
 
-/// <summary>Keyboard keys and mouse buttons with the familiar names.</summary>
+/// <summary>Keyboard keys and mouse buttons, named as players know them.</summary>
 public enum KeyCode
 {
     None = 0,

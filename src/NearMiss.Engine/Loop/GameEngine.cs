@@ -1,15 +1,15 @@
 namespace NearMiss.Engine;
 
 /// <summary>
-/// One running game: the clock, the world, the schedulers, scenes, input, physics and UI, and the frame
-/// that drives them. <see cref="Frame"/> is the whole frame order in one place.
+/// One running game: the clock, the world, the schedulers, scenes, input, physics, audio, UI, the render
+/// registry and the package systems, and the frame that drives them. <see cref="Frame"/> is the whole frame order in one place.
 /// </summary>
 public sealed class GameEngine : IDisposable
 {
     static GameEngine? _current;
     static readonly List<Action> StaticResets = new();
 
-    readonly List<IFrameSystem> _frameSystems = new();
+    readonly FrameSystems _frameSystems = new();
     readonly Dictionary<Type, object> _services = new();
 
     internal readonly Clock Clock = new();
@@ -21,6 +21,8 @@ public sealed class GameEngine : IDisposable
     internal readonly RandomState Random;
     internal readonly PhysicsWorld Physics;
     internal readonly UiSystem Ui;
+    internal readonly AudioMixer Mixer = new();
+    internal readonly RenderRegistry Render = new();
 
     public GameEngine(EngineOptions? options = null)
     {
@@ -51,6 +53,12 @@ public sealed class GameEngine : IDisposable
     public IInputSource? InputSource { get => Input.Source; set => Input.Source = value; }
     public VirtualTilt Tilt => Input.Tilt;
 
+    /// <summary>The mixer, for the host that streams it to the sound card or records it.</summary>
+    public AudioMixer Audio => Mixer;
+
+    /// <summary>What the backend draws: the enabled renderers, lights, flares and cameras.</summary>
+    public RenderRegistry RenderView => Render;
+
     internal void RequestQuit() => QuitRequested = true;
 
     /// <summary>Runs one frame of <paramref name="realElapsed"/> real seconds.</summary>
@@ -60,14 +68,17 @@ public sealed class GameEngine : IDisposable
         Clock.Advance(realElapsed);                    // 2. time
         World.RunStarts();                             // 3. Start of new components
         RunFixedSteps();                               // 4. fixed steps with physics
-        Ui.ProcessPointerEvents();                     // 5. UI events, Update, invokes, coroutines, tweens
+        Ui.ProcessPointerEvents();                     // 5. UI events, Update, invokes, coroutines
         World.RunUpdates();
         Invokes.RunDue();
         Coroutines.RunFrame();
-        foreach (var s in _frameSystems) Guard(s);
-        World.RunLateUpdates();                        // 6. LateUpdate
-        Scenes.PerformPending();                       // 7. a pending scene load
-        Ui.BeginGui();                                 // 8. immediate-mode GUI, render, end of frame
+        Mixer.MixFrame();                              // 6. audio mixing (headless: this frame's share)
+        _frameSystems.Run(FrameSlot.Tweens);           // 7. package systems, each in its fixed slot
+        _frameSystems.Run(FrameSlot.AdSimulator);
+        _frameSystems.Run(FrameSlot.RewardTimers);
+        World.RunLateUpdates();                        // 8. LateUpdate
+        Scenes.PerformPending();                       // 9. a pending scene load
+        Ui.BeginGui();                                 // 10. immediate-mode GUI, render, end of frame
         World.RunOnGUI();
         Ui.EndGui();
         Renderer?.Render();
@@ -100,15 +111,10 @@ public sealed class GameEngine : IDisposable
         }
     }
 
-    static void Guard(IFrameSystem s)
-    {
-        try { s.AfterUpdate(); }
-        catch (Exception e) { Debug.LogException(e, s.GetType().Name); }
-    }
+    /// <summary>Puts a package system in its slot of the frame (<see cref="FrameSlot"/>).</summary>
+    public void AddFrameSystem(IFrameSystem system) => _frameSystems.Attach(system);
 
-    public void AddFrameSystem(IFrameSystem system) { if (!_frameSystems.Contains(system)) _frameSystems.Add(system); }
-
-    /// <summary>A per-engine service, created on first use (tween runner, ad simulator, ...).</summary>
+    /// <summary>A per-engine service, created on first use (tween runner, ad simulator, ...); a frame system joins its slot.</summary>
     public T GetService<T>() where T : class, new()
     {
         if (_services.TryGetValue(typeof(T), out var s)) return (T)s;
@@ -160,6 +166,8 @@ public sealed class GameEngine : IDisposable
         foreach (var s in _services.Values) (s as IDisposable)?.Dispose();
         _services.Clear();
         _frameSystems.Clear();
+        Mixer.Dispose();
+        Render.Clear();
         Action[] resets;
         lock (StaticResets) resets = StaticResets.ToArray();
         foreach (var r in resets)

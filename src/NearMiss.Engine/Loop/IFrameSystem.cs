@@ -1,10 +1,13 @@
 namespace NearMiss.Engine;
 
 /// <summary>
-/// A system outside the engine (tweens, ad simulator) that needs a tick at a fixed point of the frame:
-/// after Update, invokes and coroutines, before LateUpdate. Registered per engine.
+/// A package system (tweens, the ad simulator, the reward timers) that the frame ticks in its own
+/// <see cref="FrameSlot"/>: after Update, invokes, coroutines and audio mixing, before LateUpdate.
 /// </summary>
 public interface IFrameSystem
 {
+    /// <summary>Where in the frame this system runs.</summary>
+    FrameSlot Slot { get; }
+
     void AfterUpdate();
 }

@@ -1,6 +1,6 @@
 namespace NearMiss.Engine;
 
-/// <summary>Float helpers with the familiar game-engine names.</summary>
+/// <summary>Float helpers for game code: clamping, interpolation, angles.</summary>
 public static class Mathf
 {
     public const float PI = MathF.PI;

@@ -1,6 +1,6 @@
 namespace NearMiss.Engine;
 
-/// <summary>Vector helpers with the familiar engine names that System.Numerics lacks.</summary>
+/// <summary>Vector helpers that System.Numerics lacks.</summary>
 public static class VectorMath
 {
     public static Vector3 Forward => Vector3.UnitZ;

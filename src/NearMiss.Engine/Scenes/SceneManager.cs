@@ -1,6 +1,6 @@
 namespace NearMiss.Engine;
 
-/// <summary>The familiar static face of scene loading; loads happen at the end of the frame that asked.</summary>
+/// <summary>The static face of scene loading; loads happen at the end of the frame that asked.</summary>
 public static class SceneManager
 {
     static SceneRunner R => GameEngine.Current.Scenes;

@@ -1,6 +1,6 @@
 namespace NearMiss.Engine;
 
-/// <summary>The familiar static face of the stored settings. The host chooses the store at boot.</summary>
+/// <summary>The static face of the stored settings. The host chooses the store at boot.</summary>
 public static class PlayerPrefs
 {
     static IPrefsStore _store = new InMemoryPrefsStore();

@@ -1,6 +1,6 @@
 namespace NearMiss.Engine;
 
-/// <summary>Read-only view of the engine clock with the familiar names; a few settings are writable.</summary>
+/// <summary>Read-only view of the engine clock; a few settings are writable.</summary>
 public static class Time
 {
     static Clock C => GameEngine.Current.Clock;

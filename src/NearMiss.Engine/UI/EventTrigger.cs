@@ -2,8 +2,8 @@ namespace NearMiss.Engine;
 
 /// <summary>
 /// Routes the pointer events of its object to listeners added in code: each entry names an event type and holds
-/// the callbacks, which receive the event data (a <see cref="PointerEventData"/>). Like the familiar component
-/// it takes every pointer event of its object, with or without an entry for it.
+/// the callbacks, which receive the event data (a <see cref="PointerEventData"/>). It takes
+/// every pointer event of its object, with or without an entry for it.
 /// </summary>
 public class EventTrigger : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler,
     IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler

@@ -1,6 +1,6 @@
 namespace NearMiss.Engine;
 
-/// <summary>The pointer events an <see cref="EventTrigger"/> entry can listen to (numbered as in the familiar engine).</summary>
+/// <summary>The pointer events an <see cref="EventTrigger"/> entry can listen to (the numbers are stable: stored and compared by value).</summary>
 public enum EventTriggerType
 {
     PointerEnter = 0,

@@ -12,7 +12,7 @@ public sealed class Text : Graphic
     public TextAnchor alignment = TextAnchor.MiddleCenter;
     public bool bold;
 
-    /// <summary>The familiar style switch; only bold is drawn differently.</summary>
+    /// <summary>Font style; only bold is drawn differently.</summary>
     public FontStyle fontStyle
     {
         get => bold ? FontStyle.Bold : FontStyle.Normal;

@@ -114,9 +114,9 @@ public class LevelSystem : MonoBehaviour
         player.OnGameOver();
     }
 
-    public void BloodEffect() => BloodSplash?.DOFade(0.6f, 0.4f).OnComplete(Reduce);
+    public void BloodEffect() => BloodSplash?.FadeTo(0.6f, 0.4f).OnComplete(Reduce);
 
-    public void Reduce() => BloodSplash?.DOFade(0f, 1f);
+    public void Reduce() => BloodSplash?.FadeTo(0f, 1f);
 
     public void ReduceBullet() => ChangeBullets(-1);
 

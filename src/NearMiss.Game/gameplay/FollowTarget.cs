@@ -71,8 +71,8 @@ public class FollowTarget : MonoBehaviour
         CancelNitro();
         if (ClickButton.IsAlive()) ClickButton.interactable = false;
         Time.timeScale = SlowTimeScale;
-        DOTween.Kill(Filler);
-        Filler.DOFillAmount(0f, DrainSeconds).OnComplete(NormalMotion);
+        Tweens.Kill(Filler);
+        Filler.FillTo(0f, DrainSeconds).OnComplete(NormalMotion);
         if (Background.IsAlive()) Background.pitch = 0.5f;
     }
 
@@ -95,7 +95,7 @@ public class FollowTarget : MonoBehaviour
         if (Background.IsAlive()) Background.pitch = 1f;
         if (!Filler.IsAlive()) return;
         Filler.color = Color.black;
-        Filler.DOFillAmount(1f, RechargeSeconds).OnComplete(EnableTimer);
+        Filler.FillTo(1f, RechargeSeconds).OnComplete(EnableTimer);
     }
 
     /// <summary>Recharged: the button is white and can be pressed again.</summary>

@@ -90,8 +90,8 @@ public class Inputs : MonoBehaviour
         // Nitro ends a slow motion; nothing changes the time scale while the game is paused.
         if (TL_GamePlayHandler.Instance is not { paused: true }) Time.timeScale = 1f;
         if (!NosImage.IsAlive()) { Debug.LogWarning("Inputs: no nitro button image to drain"); return; }
-        DOTween.Kill(NosImage);
-        NosImage.DOFillAmount(0f, NitroDrainSeconds).OnComplete(FillAgain);
+        Tweens.Kill(NosImage);
+        NosImage.FillTo(0f, NitroDrainSeconds).OnComplete(FillAgain);
         NosImage.raycastTarget = false;
     }
 
@@ -99,11 +99,11 @@ public class Inputs : MonoBehaviour
     public void FillAgain()
     {
         if (!NosImage.IsAlive()) { Debug.LogWarning("Inputs: no nitro button image to refill"); return; }
-        DOTween.Kill(NosImage); // a drain still running would restart the refill when it ends
+        Tweens.Kill(NosImage); // a drain still running would restart the refill when it ends
         NosImage.raycastTarget = false;
         NosImage.fillAmount = 0f;
         NosImage.color = NOSOffColor;
-        NosImage.DOFillAmount(1f, NitroRefillSeconds).OnComplete(SetActive);
+        NosImage.FillTo(1f, NitroRefillSeconds).OnComplete(SetActive);
     }
 
     /// <summary>The refill is done: the button takes touches again and nitro is ready.</summary>

@@ -4,7 +4,7 @@ namespace NearMiss.Packages.RacingTemplate;
 
 /// <summary>
 /// Number texts for the heads-up display. Integers up to <see cref="TableSize"/> (speeds, seconds, tenths)
-/// come from a table filled on first use, so a label that keeps changing between familiar values allocates
+/// come from a table filled on first use, so a label that keeps changing between values it has shown before allocates
 /// nothing after warm-up; larger numbers are formatted as needed.
 /// </summary>
 public static class HudNumbers

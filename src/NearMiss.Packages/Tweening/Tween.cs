@@ -1,8 +1,8 @@
 namespace NearMiss.Packages.Tweening;
 
 /// <summary>
-/// One running animation of a value towards an end value. Created by the shortcut extensions
-/// (<c>image.DOFillAmount(0, 4.5f)</c>) or <see cref="DOTween.To(Func{float}, Action{float}, float, float)"/>;
+/// One running animation of a value towards an end value. Created by the tween extensions
+/// (<c>image.FillTo(0, 4.5f)</c>) or <see cref="Tweens.To(Func{float}, Action{float}, float, float)"/>;
 /// settings chain (<c>.SetEase(..).OnComplete(..)</c>). The start value is read when the tween starts
 /// (its first tick after the delay), not when it is created. A finished tween is killed automatically.
 /// </summary>
@@ -34,7 +34,7 @@ public abstract class Tween
 
     /// <summary>The object the tween animates; a destroyed target stops the tween silently.</summary>
     public object? target { get; private set; }
-    /// <summary>Optional id that <see cref="DOTween.Kill"/> also matches.</summary>
+    /// <summary>Optional id that <see cref="Tweens.Kill"/> also matches.</summary>
     public object? id { get; private set; }
     /// <summary>True when the tween runs on real (unscaled) time and ignores the time scale.</summary>
     public bool isRealTime { get; private set; }
@@ -47,7 +47,7 @@ public abstract class Tween
     public bool IsComplete() => _completed;
 
     public static Tween To(Func<float> getter, Action<float> setter, float endValue, float duration) =>
-        DOTween.To(getter, setter, endValue, duration);
+        Tweens.To(getter, setter, endValue, duration);
 
     public Tween SetEase(Ease ease) { _ease = ease; return this; }
 
@@ -66,8 +66,7 @@ public abstract class Tween
     }
 
     /// <summary>True: real time, unaffected by the time scale (keeps running at time scale 0).</summary>
-    public Tween SetUpdate(bool isIndependentUpdate) { isRealTime = isIndependentUpdate; return this; }
-    public Tween SetRealTime() => SetUpdate(true);
+    public Tween SetRealTime(bool realTime = true) { isRealTime = realTime; return this; }
     public Tween SetTarget(object? newTarget) { target = newTarget; return this; }
     public Tween SetId(object? newId) { id = newId; return this; }
 

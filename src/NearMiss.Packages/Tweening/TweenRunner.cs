@@ -1,8 +1,8 @@
 namespace NearMiss.Packages.Tweening;
 
 // Tween runner: the per-engine clock of every tween.
-// Ticked once per frame after Update, invokes and coroutines (an IFrameSystem service, created on first use
-// through GameEngine.Current.GetService<TweenRunner>()). Game-time tweens advance by Time.deltaTime, so
+// Ticked once per frame in the frame's tween slot, after Update, invokes, coroutines and audio mixing (an
+// IFrameSystem service, created on first use through GameEngine.Current.GetService<TweenRunner>()). Game-time tweens advance by Time.deltaTime, so
 // they stop at time scale 0 and run slower in slow motion; real-time tweens advance by
 // Time.unscaledDeltaTime. A tween created during a frame starts counting at the next frame, as a
 // WaitForSeconds started in that frame does, so a 4.5 s tween created at frame k completes at frame
@@ -14,8 +14,10 @@ public sealed class TweenRunner : IFrameSystem, IDisposable
 {
     readonly List<Tween> _tweens = new(64);
 
-    /// <summary>Ease of new tweens; the familiar package's default is OutQuad.</summary>
+    /// <summary>Ease of new tweens; OutQuad unless a game changes it.</summary>
     public Ease DefaultEase { get; set; } = Ease.OutQuad;
+
+    public FrameSlot Slot => FrameSlot.Tweens;
     /// <summary>Whether new tweens run on real time by default (false: game time).</summary>
     public bool DefaultRealTime { get; set; }
 

@@ -103,10 +103,10 @@ internal static class ShaderSources
                 float shininess = mix(12.0, 110.0, metallic);
                 float specAmount = mix(0.08, 0.9, metallic);
                 vec3 light = ambient * (0.75 + 0.25 * n.y);
-                vec3 spec = vec3(0.0);
+                vec3 specular = vec3(0.0);
                 float sunTerm = max(dot(n, -sunDir), 0.0);
                 light += sunColor * sunTerm;
-                if (sunTerm > 0.0) spec += sunColor * pow(max(dot(n, normalize(v - sunDir)), 0.0), shininess) * specAmount;
+                if (sunTerm > 0.0) specular += sunColor * pow(max(dot(n, normalize(v - sunDir)), 0.0), shininess) * specAmount;
                 for (int i = 0; i < lightCount; i++)
                 {
                     vec3 L = lightPos[i].xyz - fragPosition;
@@ -118,9 +118,9 @@ internal static class ShaderSources
                         att *= smoothstep(lightDir[i].w, mix(lightDir[i].w, 1.0, 0.35), dot(-L, lightDir[i].xyz));
                     float ln = max(dot(n, L), 0.0);
                     light += lightColor[i].rgb * ln * att;
-                    if (ln > 0.0) spec += lightColor[i].rgb * pow(max(dot(n, normalize(L + v)), 0.0), shininess) * specAmount * att;
+                    if (ln > 0.0) specular += lightColor[i].rgb * pow(max(dot(n, normalize(L + v)), 0.0), shininess) * specAmount * att;
                 }
-                color = base.rgb * light + spec;
+                color = base.rgb * light + specular;
                 vec3 r = reflect(-v, n);
                 vec3 env = mix(skyBottom, skyTop, clamp(r.y * 0.5 + 0.5, 0.0, 1.0));
                 color += env * metallic * 0.25;

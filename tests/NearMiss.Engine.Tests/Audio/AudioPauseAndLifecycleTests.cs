@@ -121,7 +121,7 @@ public class AudioPauseAndLifecycleTests
     [Fact]
     public void HeadlessFramesMoveSoundAlongInRealTime()
     {
-        using var game = NearMiss.Testing.HeadlessGame.Start();
+        using var game = NearMiss.Testing.HeadlessEngine.Start();
         var s = Source(Constant(0.2f, 0.5), loop: false);
         var longer = Source(Constant(0.2f, 10.0), loop: false);
 
@@ -134,12 +134,12 @@ public class AudioPauseAndLifecycleTests
     [Fact]
     public void ListenerSettingsBelongToTheEngineAndResetWithIt()
     {
-        using (NearMiss.Testing.HeadlessGame.Start())
+        using (NearMiss.Testing.HeadlessEngine.Start())
         {
             AudioListener.pause = true;
             AudioListener.volume = 0.3f;
         }
-        using var game = NearMiss.Testing.HeadlessGame.Start();
+        using var game = NearMiss.Testing.HeadlessEngine.Start();
 
         Assert.False(AudioListener.pause);
         Assert.Equal(1f, AudioListener.volume);

@@ -8,10 +8,10 @@ internal static class AudioTestKit
     public const int Rate = AudioMixer.SampleRate;
 
     /// <summary>A headless engine whose mixer only moves when the test renders (no self-advance per frame).</summary>
-    public static (HeadlessGame game, AudioMixer mixer) Boot()
+    public static (HeadlessEngine game, AudioMixer mixer) Boot()
     {
-        var game = HeadlessGame.Start();
-        var mixer = GameEngine.Current.GetService<AudioMixer>();
+        var game = HeadlessEngine.Start();
+        var mixer = GameEngine.Current.Audio;
         mixer.BackendAttached = true;
         return (game, mixer);
     }

@@ -53,8 +53,8 @@ public class WavOutputTests : IDisposable
     [Fact]
     public void HeadlessFramesAreCapturedInRealTime()
     {
-        using var game = NearMiss.Testing.HeadlessGame.Start();
-        var mixer = GameEngine.Current.GetService<AudioMixer>();
+        using var game = NearMiss.Testing.HeadlessEngine.Start();
+        var mixer = GameEngine.Current.Audio;
         var path = Path.Combine(_dir, "frames.wav");
         Source(Constant(0.25f));
 

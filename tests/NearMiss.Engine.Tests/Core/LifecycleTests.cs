@@ -4,7 +4,7 @@ namespace NearMiss.Engine.Tests.Core;
 
 public class LifecycleTests : IDisposable
 {
-    readonly HeadlessGame _game = HeadlessGame.Start();
+    readonly HeadlessEngine _game = HeadlessEngine.Start();
 
     public LifecycleTests() => Recorder.Journal.Clear();
     public void Dispose() => _game.Dispose();

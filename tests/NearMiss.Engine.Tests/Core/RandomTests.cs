@@ -5,9 +5,9 @@ namespace NearMiss.Engine.Tests.Core;
 public class RandomTests
 {
     [Fact]
-    public void RangesFollowTheFamiliarRulesAndRepeatForASeed()
+    public void RangesStayInsideTheirBoundsAndRepeatForASeed()
     {
-        using (HeadlessGame.Start(seed: 42))
+        using (HeadlessEngine.Start(seed: 42))
         {
             var ints = Enumerable.Range(0, 5000).Select(_ => Random.Range(0, 3)).ToArray();
             Assert.DoesNotContain(3, ints);
@@ -17,7 +17,7 @@ public class RandomTests
         }
         int[] Sequence(int seed)
         {
-            using var g = HeadlessGame.Start(seed: seed);
+            using var g = HeadlessEngine.Start(seed: seed);
             return Enumerable.Range(0, 20).Select(_ => Random.Range(0, 1000)).ToArray();
         }
         Assert.Equal(Sequence(7), Sequence(7));

@@ -4,7 +4,7 @@ namespace NearMiss.Engine.Tests.Core;
 
 public class SceneTests : IDisposable
 {
-    readonly HeadlessGame _game = HeadlessGame.Start();
+    readonly HeadlessEngine _game = HeadlessEngine.Start();
     readonly List<string> _events = new();
 
     public SceneTests()

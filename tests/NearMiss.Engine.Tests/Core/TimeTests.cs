@@ -5,7 +5,7 @@ namespace NearMiss.Engine.Tests.Core;
 
 public class TimeTests : IDisposable
 {
-    readonly HeadlessGame _game = HeadlessGame.Start();
+    readonly HeadlessEngine _game = HeadlessEngine.Start();
     public void Dispose() => _game.Dispose();
 
     sealed class Waiter : MonoBehaviour

@@ -7,7 +7,7 @@ using Input = NearMiss.Engine.Input;
 /// <summary>Down/held/up edges of keys and actions across frames.</summary>
 public sealed class KeyEdgeTests : IDisposable
 {
-    readonly HeadlessGame _game = HeadlessGame.Start();
+    readonly HeadlessEngine _game = HeadlessEngine.Start();
 
     public void Dispose() => _game.Dispose();
 

@@ -7,7 +7,7 @@ using Input = NearMiss.Engine.Input;
 /// <summary>The binding table: defaults, text form, rebinding, storage and bad stored values.</summary>
 public sealed class KeyMapTests : IDisposable
 {
-    HeadlessGame _game = HeadlessGame.Start();
+    HeadlessEngine _game = HeadlessEngine.Start();
 
     public void Dispose() => _game.Dispose();
 
@@ -147,9 +147,9 @@ public sealed class KeyMapTests : IDisposable
         var dir = Path.Combine(Path.GetTempPath(), "nearmiss-keymap-tests", Guid.NewGuid().ToString("N"));
         try
         {
-            using (HeadlessGame.Start(dataDir: dir))
+            using (HeadlessEngine.Start(dataDir: dir))
                 KeyMap.Rebind(InputAction.Camera, 0, InputBinding.Key(KeyCode.V));
-            using var again = HeadlessGame.Start(dataDir: dir);
+            using var again = HeadlessEngine.Start(dataDir: dir);
             Assert.Equal("V,Pad:Y", KeyMap.Format(KeyMap.GetBindings(InputAction.Camera)));
         }
         finally { Directory.Delete(dir, recursive: true); }
@@ -159,7 +159,7 @@ public sealed class KeyMapTests : IDisposable
     public void StoredBindingsAreLoadedAtBoot()
     {
         _game.Dispose();
-        _game = HeadlessGame.Start(prefs: p => p.SetString("keymap.SteerRight", "L, Pad:LeftX+"));
+        _game = HeadlessEngine.Start(prefs: p => p.SetString("keymap.SteerRight", "L, Pad:LeftX+"));
         _game.Input.Hold(KeyCode.L);
         _game.Frames(1);
         Assert.True(Input.GetAction(InputAction.SteerRight));
@@ -178,7 +178,7 @@ public sealed class KeyMapTests : IDisposable
     public void CorruptStoredBindingsKeepTheDefaultsWithALogLine(string stored)
     {
         _game.Dispose();
-        _game = HeadlessGame.Start(prefs: p => p.SetString("keymap.Gas", stored));
+        _game = HeadlessEngine.Start(prefs: p => p.SetString("keymap.Gas", stored));
         _game.Input.Hold(KeyCode.W);
         _game.Frames(1);
         Assert.True(Input.GetAction(InputAction.Gas));
@@ -190,7 +190,7 @@ public sealed class KeyMapTests : IDisposable
     public void AStoredValueOfTheWrongTypeKeepsTheDefaults()
     {
         _game.Dispose();
-        _game = HeadlessGame.Start(prefs: p => p.SetInt("keymap.Brake", 3));
+        _game = HeadlessEngine.Start(prefs: p => p.SetInt("keymap.Brake", 3));
         _game.Frames(1);
         Assert.Equal("DownArrow,S,Pad:LeftTrigger", KeyMap.Format(KeyMap.GetBindings(InputAction.Brake)));
         Assert.Contains(_game.Log, l => l.Contains("keymap.Brake"));

@@ -7,7 +7,7 @@ using Input = NearMiss.Engine.Input;
 /// <summary>Touches from the virtual input, and the mouse as pointer 0.</summary>
 public sealed class TouchTests : IDisposable
 {
-    readonly HeadlessGame _game = HeadlessGame.Start();
+    readonly HeadlessEngine _game = HeadlessEngine.Start();
 
     public void Dispose() => _game.Dispose();
 

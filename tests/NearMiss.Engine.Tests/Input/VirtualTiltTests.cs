@@ -7,7 +7,7 @@ using Input = NearMiss.Engine.Input;
 /// <summary>The eased virtual tilt from steer keys and the left stick.</summary>
 public sealed class VirtualTiltTests : IDisposable
 {
-    readonly HeadlessGame _game = HeadlessGame.Start();
+    readonly HeadlessEngine _game = HeadlessEngine.Start();
 
     public void Dispose() => _game.Dispose();
 
@@ -45,7 +45,7 @@ public sealed class VirtualTiltTests : IDisposable
 
     static float RunSequence(double frameDt)
     {
-        using var game = HeadlessGame.Start();
+        using var game = HeadlessEngine.Start();
         game.Input.Hold(KeyCode.D);
         game.Advance(0.2, frameDt);
         game.Input.Release(KeyCode.D);

@@ -8,7 +8,7 @@ public static class PhysicsScene
     /// <summary>One physics step per frame.</summary>
     public const double StepFrame = 0.02;
 
-    public static HeadlessGame Start() => HeadlessGame.Start();
+    public static HeadlessEngine Start() => HeadlessEngine.Start();
 
     public static GameObject Box(string name, Vector3 position, Vector3 size, bool trigger = false, int layer = 0)
     {
@@ -29,5 +29,5 @@ public static class PhysicsScene
         return rb;
     }
 
-    public static void Steps(this HeadlessGame game, int n) => game.Frames(n, StepFrame);
+    public static void Steps(this HeadlessEngine game, int n) => game.Frames(n, StepFrame);
 }

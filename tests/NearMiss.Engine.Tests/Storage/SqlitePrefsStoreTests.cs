@@ -135,12 +135,12 @@ public class SqlitePrefsStoreTests : IDisposable
     [Fact]
     public void HeadlessGameKeepsSettingsInItsDataFolder()
     {
-        using (var game = HeadlessGame.Start(dataDir: _folder.Dir, prefs: p => p.SetInt("Currency", 250)))
+        using (var game = HeadlessEngine.Start(dataDir: _folder.Dir, prefs: p => p.SetInt("Currency", 250)))
         {
             PlayerPrefs.SetString("Mode", "CareerBtn");
             game.Frames(2);
         }
-        using (var game = HeadlessGame.Start(dataDir: _folder.Dir))
+        using (var game = HeadlessEngine.Start(dataDir: _folder.Dir))
         {
             Assert.Equal(250, game.Prefs.GetInt("Currency"));
             Assert.Equal("CareerBtn", PlayerPrefs.GetString("Mode"));

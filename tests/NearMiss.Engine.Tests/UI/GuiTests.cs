@@ -24,7 +24,7 @@ public class GuiTests
     [Fact]
     public void A_gui_button_returns_true_once_when_released_inside()
     {
-        using var game = HeadlessGame.Start();
+        using var game = HeadlessEngine.Start();
         var panel = new GameObject("Gui").AddComponent<Panel>();
 
         game.Input.PointerDown(OnButton);
@@ -39,7 +39,7 @@ public class GuiTests
     [Fact]
     public void A_gui_button_released_outside_or_pressed_outside_does_not_fire()
     {
-        using var game = HeadlessGame.Start();
+        using var game = HeadlessEngine.Start();
         var panel = new GameObject("Gui").AddComponent<Panel>();
 
         game.Input.PointerDown(OnButton);
@@ -61,7 +61,7 @@ public class GuiTests
     [InlineData(0f, 1f, 200f, 0.5f)]   // the middle of the bar
     public void Dragging_a_gui_slider_gives_the_value_under_the_pointer(float left, float right, float dragToX, float expected)
     {
-        using var game = HeadlessGame.Start();
+        using var game = HeadlessEngine.Start();
         var panel = new GameObject("Gui").AddComponent<Panel>();
         panel.Left = left; panel.Right = right; panel.Value = left;
         game.Frames(1);
@@ -81,7 +81,7 @@ public class GuiTests
     [Fact]
     public void A_press_outside_the_slider_leaves_it_alone()
     {
-        using var game = HeadlessGame.Start();
+        using var game = HeadlessEngine.Start();
         var panel = new GameObject("Gui").AddComponent<Panel>();
         panel.Value = 4f;
 
@@ -114,7 +114,7 @@ public class GuiTests
     [Fact]
     public void Gui_styles_and_colours_reach_the_draw_items()
     {
-        using var game = HeadlessGame.Start();
+        using var game = HeadlessEngine.Start();
         var styled = new GameObject("Gui").AddComponent<Styled>();
         styled.Style.normal.textColor = Color.white;
         game.Frames(1);

@@ -18,7 +18,7 @@ public class UiAllocationTests
     [Fact]
     public void A_steady_ui_frame_allocates_nothing()
     {
-        using var game = HeadlessGame.Start();
+        using var game = HeadlessEngine.Start();
         var canvas = UiFactory.CreateCanvas();
         var clicks = 0;
         var group = UiFactory.CreateStretched("Panel", canvas.transform).gameObject.AddComponent<CanvasGroup>();

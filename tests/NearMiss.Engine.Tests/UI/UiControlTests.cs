@@ -16,7 +16,7 @@ public class UiControlTests
     [Fact]
     public void Pressing_and_dragging_on_a_slider_sets_its_value_and_moves_the_fill()
     {
-        using var game = HeadlessGame.Start();
+        using var game = HeadlessEngine.Start();
         var changes = new List<float>();
         var slider = Slider(0f, 100f, 0f, changes);
 
@@ -42,7 +42,7 @@ public class UiControlTests
     [InlineData(false, 99f, 10f)]
     public void The_value_is_clamped_and_rounded_for_whole_numbers(bool whole, float set, float expected)
     {
-        using var game = HeadlessGame.Start();
+        using var game = HeadlessEngine.Start();
         var slider = Slider(0f, 10f, 0f);
         slider.wholeNumbers = whole;
 
@@ -54,7 +54,7 @@ public class UiControlTests
     [Fact]
     public void A_selected_slider_moves_with_the_arrow_keys()
     {
-        using var game = HeadlessGame.Start();
+        using var game = HeadlessEngine.Start();
         var slider = Slider(0f, 10f, 5f);
         slider.wholeNumbers = true;
         slider.Select();
@@ -70,7 +70,7 @@ public class UiControlTests
     [Fact]
     public void A_non_interactable_slider_does_not_follow_the_pointer()
     {
-        using var game = HeadlessGame.Start();
+        using var game = HeadlessEngine.Start();
         var slider = Slider(0f, 1f, 0.5f);
         slider.interactable = false;
 
@@ -82,7 +82,7 @@ public class UiControlTests
     [Fact]
     public void A_click_flips_a_toggle_and_shows_its_checkmark_only_while_on()
     {
-        using var game = HeadlessGame.Start();
+        using var game = HeadlessEngine.Start();
         var canvas = UiFactory.CreateCanvas();
         var toggle = UiFactory.CreateToggle("Sound", canvas.transform, UiAnchor.Center, Vector2.Zero, new Vector2(60f, 60f), label: "Mute");
         var changes = new List<bool>();
@@ -104,7 +104,7 @@ public class UiControlTests
     [Fact]
     public void A_toggle_group_keeps_one_on()
     {
-        using var game = HeadlessGame.Start();
+        using var game = HeadlessEngine.Start();
         var canvas = UiFactory.CreateCanvas();
         var group = canvas.gameObject.AddComponent<ToggleGroup>();
         var a = UiFactory.CreateToggle("A", canvas.transform, UiAnchor.Center, new Vector2(-100f, 0f), new Vector2(60f, 60f), isOn: true);

@@ -4,9 +4,9 @@ namespace NearMiss.Engine.Tests.UI;
 
 public class UiDragTests
 {
-    static (HeadlessGame game, List<string> log) Wheel()
+    static (HeadlessEngine game, List<string> log) Wheel()
     {
-        var game = HeadlessGame.Start();
+        var game = HeadlessEngine.Start();
         var log = new List<string>();
         var canvas = UiFactory.CreateCanvas();
         var wheel = UiFactory.CreateImage("Wheel", canvas.transform, UiAnchor.Center, Vector2.Zero, new Vector2(300f, 300f), Color.white);
@@ -66,7 +66,7 @@ public class UiDragTests
     [Fact]
     public void The_drag_delta_is_the_movement_since_the_last_frame()
     {
-        using var game = HeadlessGame.Start();
+        using var game = HeadlessEngine.Start();
         var canvas = UiFactory.CreateCanvas();
         var pad = UiFactory.CreateImage("Pad", canvas.transform, UiAnchor.Center, Vector2.Zero, new Vector2(400f, 400f), Color.white);
         var deltas = new List<Vector2>();
@@ -90,7 +90,7 @@ public class UiDragTests
     [Fact]
     public void Dragging_a_list_under_a_button_cancels_the_button_press()
     {
-        using var game = HeadlessGame.Start();
+        using var game = HeadlessEngine.Start();
         var clicks = new List<string>();
         var canvas = UiFactory.CreateCanvas();
         var list = UiFactory.CreateImage("List", canvas.transform, UiAnchor.Center, Vector2.Zero, new Vector2(600f, 200f), Color.gray);

@@ -13,7 +13,7 @@ public class UiDrawListTests
     [Fact]
     public void A_filled_image_item_carries_its_fill_in_top_left_screen_pixels()
     {
-        using var game = HeadlessGame.Start();
+        using var game = HeadlessEngine.Start();
         var canvas = UiFactory.CreateCanvas();
         UiFactory.CreateFilledImage("Timer", canvas.transform, UiAnchor.BottomLeft, new Vector2(100f, 100f), new Vector2(80f, 80f),
             Color.red, FillMethod.Radial360, fillAmount: 0.25f, fillOrigin: 2, sprite: Sprite.Ring(0.3f));
@@ -34,7 +34,7 @@ public class UiDrawListTests
     [Fact]
     public void A_simple_image_is_drawn_whole_whatever_its_fill_amount()
     {
-        using var game = HeadlessGame.Start();
+        using var game = HeadlessEngine.Start();
         var canvas = UiFactory.CreateCanvas();
         var img = UiFactory.CreateImage("Plain", canvas.transform, UiAnchor.Center, Vector2.Zero, new Vector2(10f, 10f), Color.white);
         img.fillAmount = 0.3f;
@@ -48,7 +48,7 @@ public class UiDrawListTests
     [Fact]
     public void Canvas_group_alpha_multiplies_down_the_tree_and_hides_at_zero()
     {
-        using var game = HeadlessGame.Start();
+        using var game = HeadlessEngine.Start();
         var canvas = UiFactory.CreateCanvas();
         var outer = UiFactory.CreateStretched("Outer", canvas.transform);
         var outerGroup = outer.gameObject.AddComponent<CanvasGroup>();
@@ -67,7 +67,7 @@ public class UiDrawListTests
     [Fact]
     public void Items_come_in_canvas_order_then_hierarchy_order_then_the_gui()
     {
-        using var game = HeadlessGame.Start();
+        using var game = HeadlessEngine.Start();
         var top = UiFactory.CreateCanvas("Top", sortingOrder: 10);
         var bottom = UiFactory.CreateCanvas("Bottom", sortingOrder: -1);
         UiFactory.CreateText("T1", top.transform, "top", 20, UiAnchor.Center, Vector2.Zero, new Vector2(100f, 30f));
@@ -83,7 +83,7 @@ public class UiDrawListTests
     [Fact]
     public void Text_size_scales_with_the_canvas()
     {
-        using var game = HeadlessGame.Start();
+        using var game = HeadlessEngine.Start();
         Screen.SetResolution(1920, 1080, false);
         var canvas = UiFactory.CreateCanvas();
         UiFactory.CreateText("Score", canvas.transform, "1234", 20, UiAnchor.TopLeft, new Vector2(100f, -50f), new Vector2(200f, 40f),
@@ -101,7 +101,7 @@ public class UiDrawListTests
     [Fact]
     public void Button_tints_show_hover_and_disabled_states()
     {
-        using var game = HeadlessGame.Start();
+        using var game = HeadlessEngine.Start();
         var canvas = UiFactory.CreateCanvas();
         var button = UiFactory.CreateButton("Play", canvas.transform, null, UiAnchor.Center, Vector2.Zero, new Vector2(100f, 100f), Color.white);
         var colors = button.colors;

@@ -17,7 +17,7 @@ public class UiLayoutTests
     [Fact]
     public void Anchored_elements_at_the_reference_size_sit_in_reference_pixels()
     {
-        using var game = HeadlessGame.Start();
+        using var game = HeadlessEngine.Start();
         var (corner, centre) = Build();
 
         AssertRect(new Rect(1160f, 650f, 100f, 50f), corner.GetScreenRect());
@@ -34,7 +34,7 @@ public class UiLayoutTests
     [InlineData(1024, 768, 0.5f, 0.9237604f)]  // geometric mean of the two ratios
     public void Elements_scale_with_the_screen(int width, int height, float match, float expectedScale)
     {
-        using var game = HeadlessGame.Start();
+        using var game = HeadlessEngine.Start();
         Screen.SetResolution(width, height, false);
         var (corner, centre) = Build();
         var canvas = corner.transform.parent!.gameObject.GetComponent<Canvas>()!;
@@ -49,7 +49,7 @@ public class UiLayoutTests
     [Fact]
     public void Stretched_anchors_follow_the_parent_with_margins()
     {
-        using var game = HeadlessGame.Start();
+        using var game = HeadlessEngine.Start();
         var canvas = UiFactory.CreateCanvas();
         var bar = UiFactory.CreateStretched("Bar", canvas.transform);
         bar.anchorMin = new Vector2(0f, 1f);             // a strip along the top edge
@@ -66,7 +66,7 @@ public class UiLayoutTests
     [Fact]
     public void A_negative_z_rotation_turns_clockwise_and_carries_children()
     {
-        using var game = HeadlessGame.Start();
+        using var game = HeadlessEngine.Start();
         var canvas = UiFactory.CreateCanvas();
         var wheel = UiFactory.CreateImage("Wheel", canvas.transform, UiAnchor.Center, Vector2.Zero, new Vector2(200f, 200f), Color.white);
         var marker = UiFactory.CreateRect("Marker", wheel.transform, UiAnchor.Center, new Vector2(100f, 0f), new Vector2(10f, 10f));
@@ -83,7 +83,7 @@ public class UiLayoutTests
     [Fact]
     public void Setting_the_screen_position_moves_the_anchored_position()
     {
-        using var game = HeadlessGame.Start();
+        using var game = HeadlessEngine.Start();
         Screen.SetResolution(1920, 1080, false);
         var canvas = UiFactory.CreateCanvas();
         var rt = UiFactory.CreateRect("Knob", canvas.transform, UiAnchor.BottomLeft, Vector2.Zero, new Vector2(10f, 10f));
@@ -97,7 +97,7 @@ public class UiLayoutTests
     [Fact]
     public void An_object_that_is_not_under_a_canvas_has_no_screen_centre()
     {
-        using var game = HeadlessGame.Start();
+        using var game = HeadlessEngine.Start();
         var loose = new GameObject("Loose");
         loose.AddComponent<RectTransform>();
 

@@ -12,7 +12,7 @@ public class UiNavigationTests
         UiTestKit.Button(parent, "Below", new Vector2(-300f, -200f), new Vector2(100f, 60f), clicks)
     );
 
-    static void Press(HeadlessGame game, KeyCode key)
+    static void Press(HeadlessEngine game, KeyCode key)
     {
         game.Input.Press(key);
         game.Frames(1);
@@ -21,7 +21,7 @@ public class UiNavigationTests
     [Fact]
     public void Arrow_keys_move_to_the_nearest_button_in_that_direction_and_enter_presses_it()
     {
-        using var game = HeadlessGame.Start();
+        using var game = HeadlessEngine.Start();
         var clicks = new List<string>();
         var canvas = UiFactory.CreateCanvas();
         var (left, middle, right, below) = Row(canvas.transform, clicks);
@@ -45,7 +45,7 @@ public class UiNavigationTests
     [Fact]
     public void Navigation_skips_non_interactable_and_hidden_buttons()
     {
-        using var game = HeadlessGame.Start();
+        using var game = HeadlessEngine.Start();
         var clicks = new List<string>();
         var canvas = UiFactory.CreateCanvas();
         var (left, middle, right, _) = Row(canvas.transform, clicks);
@@ -70,7 +70,7 @@ public class UiNavigationTests
     [Fact]
     public void With_nothing_selected_a_direction_selects_the_first_button_of_the_top_canvas_and_a_pad_presses_it()
     {
-        using var game = HeadlessGame.Start();
+        using var game = HeadlessEngine.Start();
         var clicks = new List<string>();
         var menu = UiFactory.CreateCanvas("Menu");
         var popup = UiFactory.CreateCanvas("Popup", sortingOrder: 3);
@@ -91,7 +91,7 @@ public class UiNavigationTests
     [Fact]
     public void Space_does_not_press_a_button_that_was_only_clicked_with_the_mouse()
     {
-        using var game = HeadlessGame.Start();
+        using var game = HeadlessEngine.Start();
         var clicks = new List<string>();
         var canvas = UiFactory.CreateCanvas();
         UiTestKit.Button(canvas.transform, "Pause", Vector2.Zero, new Vector2(100f, 60f), clicks);
@@ -106,7 +106,7 @@ public class UiNavigationTests
     [Fact]
     public void Turning_navigation_off_leaves_the_keys_to_the_game()
     {
-        using var game = HeadlessGame.Start();
+        using var game = HeadlessEngine.Start();
         var clicks = new List<string>();
         var canvas = UiFactory.CreateCanvas();
         var (left, _, _, _) = Row(canvas.transform, clicks);

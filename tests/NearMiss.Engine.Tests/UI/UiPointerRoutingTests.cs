@@ -9,7 +9,7 @@ public class UiPointerRoutingTests
     [Fact]
     public void A_click_goes_to_the_topmost_of_two_overlapping_buttons()
     {
-        using var game = HeadlessGame.Start();
+        using var game = HeadlessEngine.Start();
         var clicks = new List<string>();
         var canvas = UiFactory.CreateCanvas();
         UiTestKit.Button(canvas.transform, "Below", Vector2.Zero, new Vector2(200f, 100f), clicks);
@@ -24,7 +24,7 @@ public class UiPointerRoutingTests
     [Fact]
     public void A_canvas_with_a_higher_sort_order_is_on_top_whatever_the_creation_order()
     {
-        using var game = HeadlessGame.Start();
+        using var game = HeadlessEngine.Start();
         var clicks = new List<string>();
         var front = UiFactory.CreateCanvas("Front", sortingOrder: 5);
         var back = UiFactory.CreateCanvas("Back", sortingOrder: 0);
@@ -41,7 +41,7 @@ public class UiPointerRoutingTests
     [InlineData(false, "Button")]
     public void A_panel_over_a_button_stops_the_click_unless_its_group_lets_the_pointer_through(bool blocks, string expected)
     {
-        using var game = HeadlessGame.Start();
+        using var game = HeadlessEngine.Start();
         var clicks = new List<string>();
         var canvas = UiFactory.CreateCanvas();
         UiTestKit.Button(canvas.transform, "Button", Vector2.Zero, new Vector2(100f, 100f), clicks);
@@ -57,7 +57,7 @@ public class UiPointerRoutingTests
     [Fact]
     public void A_non_interactable_button_ignores_clicks_and_still_covers_what_is_below()
     {
-        using var game = HeadlessGame.Start();
+        using var game = HeadlessEngine.Start();
         var clicks = new List<string>();
         var canvas = UiFactory.CreateCanvas();
         UiTestKit.Button(canvas.transform, "Below", Vector2.Zero, new Vector2(100f, 100f), clicks);
@@ -75,7 +75,7 @@ public class UiPointerRoutingTests
     [Fact]
     public void A_non_interactable_group_makes_its_buttons_ignore_clicks()
     {
-        using var game = HeadlessGame.Start();
+        using var game = HeadlessEngine.Start();
         var clicks = new List<string>();
         var canvas = UiFactory.CreateCanvas();
         var panel = UiFactory.CreateStretched("Panel", canvas.transform);
@@ -95,7 +95,7 @@ public class UiPointerRoutingTests
     [Fact]
     public void Inactive_objects_and_disabled_graphics_are_not_hit()
     {
-        using var game = HeadlessGame.Start();
+        using var game = HeadlessEngine.Start();
         var clicks = new List<string>();
         var canvas = UiFactory.CreateCanvas();
         UiTestKit.Button(canvas.transform, "Below", Vector2.Zero, new Vector2(100f, 100f), clicks);
@@ -114,7 +114,7 @@ public class UiPointerRoutingTests
     [Fact]
     public void A_click_needs_the_press_and_release_on_the_same_object()
     {
-        using var game = HeadlessGame.Start();
+        using var game = HeadlessEngine.Start();
         var clicks = new List<string>();
         var canvas = UiFactory.CreateCanvas();
         UiTestKit.Button(canvas.transform, "Left", new Vector2(-100f, 0f), new Vector2(100f, 100f), clicks);
@@ -133,7 +133,7 @@ public class UiPointerRoutingTests
     [Fact]
     public void Events_bubble_to_the_nearest_parent_with_a_handler()
     {
-        using var game = HeadlessGame.Start();
+        using var game = HeadlessEngine.Start();
         var canvas = UiFactory.CreateCanvas();
         var pedal = UiFactory.CreateRect("Pedal", canvas.transform, UiAnchor.Center, Vector2.Zero, new Vector2(200f, 200f));
         var recorder = pedal.gameObject.AddComponent<PointerRecorder>();
@@ -147,7 +147,7 @@ public class UiPointerRoutingTests
     [Fact]
     public void A_throwing_listener_is_logged_and_the_others_still_run()
     {
-        using var game = HeadlessGame.Start();
+        using var game = HeadlessEngine.Start();
         var canvas = UiFactory.CreateCanvas();
         var button = UiTestKit.Button(canvas.transform, "Button", Vector2.Zero, new Vector2(100f, 100f));
         var ran = false;
@@ -163,7 +163,7 @@ public class UiPointerRoutingTests
     [Fact]
     public void Two_touches_press_two_buttons_at_once()
     {
-        using var game = HeadlessGame.Start();
+        using var game = HeadlessEngine.Start();
         var touches = new TouchSource();
         game.Engine.InputSource = touches;
         var canvas = UiFactory.CreateCanvas();

@@ -50,7 +50,7 @@ internal sealed class TouchSource : IInputSource
 internal static class UiTestKit
 {
     /// <summary>Pointer down at a point, one frame, up at the same point, one frame.</summary>
-    public static void ClickAt(this HeadlessGame game, Vector2 point)
+    public static void ClickAt(this HeadlessEngine game, Vector2 point)
     {
         game.Input.PointerDown(point);
         game.Frames(1);

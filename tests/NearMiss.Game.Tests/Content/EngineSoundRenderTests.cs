@@ -40,7 +40,7 @@ public class EngineSoundRenderTests : IDisposable
     byte[] RenderEngine(float rpm, double seconds, string file)
     {
         using var game = HeadlessGame.Start();
-        var mixer = GameEngine.Current.GetService<AudioMixer>();
+        var mixer = GameEngine.Current.Audio;
         mixer.BackendAttached = true;
         var car = new GameObject("car");
         var source = car.AddComponent<AudioSource>();

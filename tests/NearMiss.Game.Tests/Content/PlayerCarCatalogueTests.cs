@@ -5,7 +5,7 @@ namespace NearMiss.Game.Tests.Content;
 
 public class PlayerCarCatalogueTests
 {
-    static IReadOnlyList<PlayerCarSpec> Cars => PlayerCarCatalogue.Cars;
+    static IReadOnlyList<CarCatalogueEntry> Cars => PlayerCarCatalogue.Cars;
 
     [Fact]
     public void TheGarageHasTenDistinctCarsFromAFreeStarterUpwards()

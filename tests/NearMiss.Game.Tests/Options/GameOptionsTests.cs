@@ -11,7 +11,7 @@ public class GameOptionsTests
     public void A_stored_volume_out_of_range_is_clamped_with_a_warning(string key, float stored, float expected)
     {
         using var game = HeadlessGame.Start(prefs: s => s.SetFloat(key, stored));
-        var mixer = GameEngine.Current.GetService<AudioMixer>();
+        var mixer = GameEngine.Current.Audio;
         var applied = key == OptionKeys.MasterVolume ? mixer.masterVolume : key == OptionKeys.MusicVolume ? mixer.musicVolume : mixer.effectsVolume;
         Assert.Equal(expected, applied);
         Assert.Contains(game.Log, l => l.StartsWith("[warning]") && l.Contains($"stored {key}"));

@@ -26,7 +26,7 @@ sealed class OptionsFixture : IDisposable
         Game.Frames(1);
     }
 
-    public AudioMixer Mixer => GameEngine.Current.GetService<AudioMixer>();
+    public AudioMixer Mixer => GameEngine.Current.Audio;
 
     /// <summary>Presses on a slider at a fraction of its width from the left and lets go.</summary>
     public void PressSlider(string name, float fraction)

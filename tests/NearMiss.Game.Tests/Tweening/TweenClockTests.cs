@@ -24,7 +24,7 @@ public sealed class TweenClockTests : IDisposable
         var bar = NewBar();
         var startFrame = Time.frameCount;
         var completions = new List<(int frame, float fill)>();
-        bar.DOFillAmount(0f, 4.5f).OnComplete(() => completions.Add((Time.frameCount, bar.fillAmount)));
+        bar.FillTo(0f, 4.5f).OnComplete(() => completions.Add((Time.frameCount, bar.fillAmount)));
 
         _game.Frames(269);
         Assert.Empty(completions);
@@ -35,7 +35,7 @@ public sealed class TweenClockTests : IDisposable
 
         _game.Frames(120);
         Assert.Single(completions);
-        Assert.Equal(0, DOTween.TotalActiveTweens());
+        Assert.Equal(0, Tweens.ActiveCount());
     }
 
     [Fact]
@@ -43,7 +43,7 @@ public sealed class TweenClockTests : IDisposable
     {
         var bar = NewBar();
         var done = 0;
-        var tween = bar.DOFillAmount(0f, 4.5f).SetEase(Ease.Linear).OnComplete(() => done++);
+        var tween = bar.FillTo(0f, 4.5f).SetEase(Ease.Linear).OnComplete(() => done++);
         _game.Advance(2.0);                   // 2 s of game time
         var frozenAt = bar.fillAmount;
         Assert.Equal(1f - 2f / 4.5f, frozenAt, 3);
@@ -68,7 +68,7 @@ public sealed class TweenClockTests : IDisposable
         var bar = NewBar();
         var done = false;
         Time.timeScale = 0.2f;
-        bar.DOFillAmount(0f, 0.6f).OnComplete(() => done = true);
+        bar.FillTo(0f, 0.6f).OnComplete(() => done = true);
         _game.Advance(2.9);
         Assert.False(done);
         _game.Advance(0.1);                   // 3 s of real time at 0.2 is 0.6 s of game time
@@ -81,7 +81,7 @@ public sealed class TweenClockTests : IDisposable
         var bar = NewBar();
         var done = 0;
         Time.timeScale = 0f;
-        bar.DOFillAmount(0f, 1f).SetEase(Ease.Linear).SetUpdate(true).OnComplete(() => done++);
+        bar.FillTo(0f, 1f).SetEase(Ease.Linear).SetRealTime(true).OnComplete(() => done++);
         _game.Advance(0.5);
         Assert.Equal(0.5f, bar.fillAmount, 2);
         _game.Advance(0.5);
@@ -93,7 +93,7 @@ public sealed class TweenClockTests : IDisposable
     public void DelayPostponesTheStartAndTheStartValueIsReadThen()
     {
         var bar = NewBar();
-        var tween = bar.DOFillAmount(1f, 1f).SetEase(Ease.Linear).SetDelay(1f);
+        var tween = bar.FillTo(1f, 1f).SetEase(Ease.Linear).SetDelay(1f);
         bar.fillAmount = 0f;                  // set after creation, before the tween starts
         _game.Advance(1.0);
         Assert.Equal(0f, bar.fillAmount, 3);
@@ -109,8 +109,8 @@ public sealed class TweenClockTests : IDisposable
     {
         var bar = NewBar();
         var ready = -1;
-        bar.DOFillAmount(0f, 4.5f).OnComplete(() =>
-            bar.DOFillAmount(1f, 5f).OnComplete(() => ready = Time.frameCount));
+        bar.FillTo(0f, 4.5f).OnComplete(() =>
+            bar.FillTo(1f, 5f).OnComplete(() => ready = Time.frameCount));
         _game.Advance(9.5 - 1.0 / 60);
         Assert.Equal(-1, ready);
         _game.Frames(1);
@@ -124,7 +124,7 @@ public sealed class TweenClockTests : IDisposable
         var bar = NewBar(0f);
         var steps = 0;
         var done = 0;
-        bar.DOFillAmount(1f, 0.5f).SetEase(Ease.Linear).SetLoops(2, LoopType.Yoyo)
+        bar.FillTo(1f, 0.5f).SetEase(Ease.Linear).SetLoops(2, LoopType.Yoyo)
             .OnStepComplete(() => steps++).OnComplete(() => done++);
         _game.Advance(0.5);
         Assert.Equal(1f, bar.fillAmount, 4);   // the frame's leftover time already runs the way back
@@ -140,10 +140,10 @@ public sealed class TweenClockTests : IDisposable
     public void RunningTweensAllocateNothingPerFrame()
     {
         var bars = Enumerable.Range(0, 20).Select(_ => NewBar()).ToArray();
-        foreach (var b in bars) b.DOFillAmount(0f, 100f).SetLoops(-1, LoopType.Yoyo);
+        foreach (var b in bars) b.FillTo(0f, 100f).SetLoops(-1, LoopType.Yoyo);
         var cam = new GameObject("Cam").transform;
-        cam.DOShakePosition(100f);
-        cam.DOScale(2f, 100f);
+        cam.Shake(100f);
+        cam.ScaleTo(2f, 100f);
         var runner = TweenRunner.Current;
         _game.Frames(5);
         for (var i = 0; i < 50; i++) runner.AfterUpdate(); // warm up

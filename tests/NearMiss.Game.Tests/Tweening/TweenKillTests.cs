@@ -18,7 +18,7 @@ public sealed class TweenKillTests : IDisposable
         var bar = NewBar();
         var done = 0;
         var killed = 0;
-        var tween = bar.DOFillAmount(0f, 1f).OnComplete(() => done++).OnKill(() => killed++);
+        var tween = bar.FillTo(0f, 1f).OnComplete(() => done++).OnKill(() => killed++);
         _game.Advance(0.5);
         tween.Kill();
         var at = bar.fillAmount;
@@ -34,7 +34,7 @@ public sealed class TweenKillTests : IDisposable
     {
         var bar = NewBar();
         var done = 0;
-        var tween = bar.DOFillAmount(0.25f, 3f).OnComplete(() => done++);
+        var tween = bar.FillTo(0.25f, 3f).OnComplete(() => done++);
         _game.Frames(10);
         tween.Kill(complete: true);
         tween.Kill(complete: true);
@@ -49,14 +49,14 @@ public sealed class TweenKillTests : IDisposable
         var bar = NewBar();
         var other = NewBar();
         var log = new List<string>();
-        bar.DOFillAmount(0f, 1f).OnComplete(() => log.Add("fill"));
-        bar.DOFade(0f, 1f).OnComplete(() => log.Add("fade"));
-        other.DOFillAmount(0f, 1f).OnComplete(() => log.Add("other"));
+        bar.FillTo(0f, 1f).OnComplete(() => log.Add("fill"));
+        bar.FadeTo(0f, 1f).OnComplete(() => log.Add("fade"));
+        other.FillTo(0f, 1f).OnComplete(() => log.Add("other"));
         _game.Frames(5);
 
-        Assert.Equal(2, DOTween.Kill(bar));
-        Assert.False(DOTween.IsTweening(bar));
-        Assert.True(DOTween.IsTweening(other));
+        Assert.Equal(2, Tweens.Kill(bar));
+        Assert.False(Tweens.IsTweening(bar));
+        Assert.True(Tweens.IsTweening(other));
         _game.Advance(2);
         Assert.Equal(["other"], log);
     }
@@ -67,14 +67,14 @@ public sealed class TweenKillTests : IDisposable
         var a = NewBar();
         var b = NewBar();
         var done = 0;
-        a.DOFillAmount(0f, 1f).SetId("slowmo").OnComplete(() => done++);
-        b.DOFillAmount(0f, 1f).OnComplete(() => done++);
-        b.DOFade(0f, 1f).OnComplete(() => done++);
-        Assert.Equal(1, DOTween.Kill("slowmo"));
-        Assert.Equal(2, DOTween.KillAll());
+        a.FillTo(0f, 1f).SetId("slowmo").OnComplete(() => done++);
+        b.FillTo(0f, 1f).OnComplete(() => done++);
+        b.FadeTo(0f, 1f).OnComplete(() => done++);
+        Assert.Equal(1, Tweens.Kill("slowmo"));
+        Assert.Equal(2, Tweens.KillAll());
         _game.Advance(2);
         Assert.Equal(0, done);
-        Assert.Equal(0, DOTween.TotalActiveTweens());
+        Assert.Equal(0, Tweens.ActiveCount());
     }
 
     [Fact]
@@ -82,8 +82,8 @@ public sealed class TweenKillTests : IDisposable
     {
         var bar = NewBar();
         var done = new List<int>();
-        bar.DOFillAmount(0f, 1f).OnComplete(() => done.Add(1));
-        bar.DOFillAmount(0.5f, 2f).OnComplete(() => done.Add(2));
+        bar.FillTo(0f, 1f).OnComplete(() => done.Add(1));
+        bar.FillTo(0.5f, 2f).OnComplete(() => done.Add(2));
         _game.Advance(1);
         Assert.Equal([1], done);
         _game.Advance(1);
@@ -96,15 +96,15 @@ public sealed class TweenKillTests : IDisposable
     {
         var bar = NewBar();
         var done = 0;
-        bar.DOFillAmount(0f, 1f).OnComplete(() => done++);
+        bar.FillTo(0f, 1f).OnComplete(() => done++);
         _game.Frames(10);
         EngineObject.Destroy(bar.gameObject);
         _game.Advance(2);
         Assert.Equal(0, done);
-        Assert.Equal(0, DOTween.TotalActiveTweens());
+        Assert.Equal(0, Tweens.ActiveCount());
 
         var other = NewBar();
-        var late = other.DOFade(0f, 1f).OnComplete(() => done++);
+        var late = other.FadeTo(0f, 1f).OnComplete(() => done++);
         EngineObject.DestroyImmediate(other.gameObject);
         late.Kill(complete: true);             // nothing left to complete
         Assert.Equal(0, done);
@@ -118,8 +118,8 @@ public sealed class TweenKillTests : IDisposable
         var bar = NewBar();
         var other = NewBar();
         var otherDone = false;
-        bar.DOFillAmount(0f, 0.5f).OnComplete(() => throw new InvalidOperationException("boom"));
-        other.DOFillAmount(0f, 1f).OnComplete(() => otherDone = true);
+        bar.FillTo(0f, 0.5f).OnComplete(() => throw new InvalidOperationException("boom"));
+        other.FillTo(0f, 1f).OnComplete(() => otherDone = true);
         _game.Advance(1);
         Assert.True(otherDone);
         Assert.Equal(0f, bar.fillAmount);
@@ -132,7 +132,7 @@ public sealed class TweenKillTests : IDisposable
         var bar = NewBar();
         var updates = 0;
         Tween? tween = null;
-        tween = bar.DOFillAmount(0f, 1f).OnUpdate(() => { if (++updates == 3) tween!.Kill(); });
+        tween = bar.FillTo(0f, 1f).OnUpdate(() => { if (++updates == 3) tween!.Kill(); });
         _game.Advance(1);
         Assert.Equal(3, updates);
         Assert.False(tween.IsActive());

@@ -46,8 +46,8 @@ public sealed class TweenValueTests : IDisposable
         var image = new GameObject("Blood").AddComponent<Image>();
         image.color = new Color(0.8f, 0.1f, 0.1f, 0f);
         var group = new GameObject("Menu").AddComponent<CanvasGroup>();
-        image.DOFade(0.6f, 0.4f);
-        group.DOFade(0f, 1f);
+        image.FadeTo(0.6f, 0.4f);
+        group.FadeTo(0f, 1f);
         _game.Advance(1);
         Assert.Equal(new Color(0.8f, 0.1f, 0.1f, 0.6f), image.color);
         Assert.Equal(0f, group.alpha);
@@ -58,7 +58,7 @@ public sealed class TweenValueTests : IDisposable
     {
         var image = new GameObject("Filler").AddComponent<Image>();
         image.color = Color.black;
-        image.DOColor(Color.white, 1f).SetEase(Ease.Linear);
+        image.ColorTo(Color.white, 1f).SetEase(Ease.Linear);
         _game.Advance(0.5);
         Assert.Equal(0.5f, image.color.r, 2);
         _game.Advance(0.5);
@@ -70,10 +70,10 @@ public sealed class TweenValueTests : IDisposable
     {
         var t = new GameObject("Box").transform;
         var rect = new GameObject("Panel").AddComponent<RectTransform>();
-        t.DOMove(new Vector3(10, 0, 5), 1f);
-        t.DOScale(2f, 1f);
-        t.DORotate(new Vector3(0, 90, 0), 1f);
-        rect.DOAnchorPos(new Vector2(-300, 40), 1f);
+        t.MoveTo(new Vector3(10, 0, 5), 1f);
+        t.ScaleTo(2f, 1f);
+        t.RotateTo(new Vector3(0, 90, 0), 1f);
+        rect.AnchorTo(new Vector2(-300, 40), 1f);
         _game.Advance(1);
         Assert.Equal(new Vector3(10, 0, 5), t.position);
         Assert.Equal(new Vector3(2f), t.localScale);
@@ -99,7 +99,7 @@ public sealed class TweenValueTests : IDisposable
         var start = new Vector3(0, 4, -7);
         cam.localPosition = start;
         var done = false;
-        cam.DOShakePosition(0.5f, 1f, 10, 90f).OnComplete(() => done = true);
+        cam.Shake(0.5f, 1f, 10, 90f).OnComplete(() => done = true);
         var maxOffset = 0f;
         for (var i = 0; i < 29; i++)
         {
@@ -119,11 +119,11 @@ public sealed class TweenValueTests : IDisposable
         var cam = new GameObject("Main Camera").transform;
         cam.localPosition = new Vector3(1, 2, 3);
         cam.localRotation = Rotation.Euler(0, 30, 0);
-        var pos = cam.DOShakePosition(1f, 2f);
-        var rot = cam.DOShakeRotation(1f, 20f);
+        var pos = cam.Shake(1f, 2f);
+        var rot = cam.ShakeRotation(1f, 20f);
         _game.Advance(0.3);
         Assert.NotEqual(new Vector3(1, 2, 3), cam.localPosition);
-        DOTween.Kill(cam);
+        Tweens.Kill(cam);
         Assert.Equal(new Vector3(1, 2, 3), cam.localPosition);
         Assert.True(Rotation.Angle(cam.localRotation, Rotation.Euler(0, 30, 0)) < 0.01f);
         Assert.False(pos.IsActive() || rot.IsActive());
@@ -136,7 +136,7 @@ public sealed class TweenValueTests : IDisposable
         {
             using var game = HeadlessGame.Start(seed: 11);
             var t = new GameObject("Cam").transform;
-            t.DOShakePosition(0.5f);
+            t.Shake(0.5f);
             game.Frames(7);
             return t.localPosition;
         }

@@ -132,11 +132,11 @@ public class DriveTestSceneTests
     {
         using var game = HeadlessGame.Start(BuildList.DriveTest, prefs: p => p.SetInt("SelectedPlayerCarIndex", stored));
         var car = game.Find<Car_Controller>()!;
-        var spec = PlayerCarCatalogue.Get(used);
-        Assert.Equal(spec.name, car.gameObject.name);
-        Assert.Equal(spec.MaxSpeed, car.MaxSpeedBackup);
-        Assert.Equal(spec.availableRoadWidth, car.availableRoadWidth);
-        Assert.Equal(spec.currentStrafeSpeed, car.currentStrafeSpeed);
+        var entry = PlayerCarCatalogue.Get(used);
+        Assert.Equal(entry.name, car.gameObject.name);
+        Assert.Equal(entry.MaxSpeed, car.MaxSpeedBackup);
+        Assert.Equal(entry.availableRoadWidth, car.availableRoadWidth);
+        Assert.Equal(entry.currentStrafeSpeed, car.currentStrafeSpeed);
         Assert.Equal("COM", car.COM!.name);
     }
 }

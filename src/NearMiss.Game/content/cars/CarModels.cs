@@ -14,14 +14,14 @@ public static class CarModels
 
     public static GameObject BuildPlayerCar(int index)
     {
-        var spec = PlayerCarCatalogue.Get(index);
-        var s = spec.shape;
+        var entry = PlayerCarCatalogue.Get(index);
+        var s = entry.shape;
         var data = CarModelData.For(s);
-        var root = new GameObject(spec.name) { tag = "Player" };
+        var root = new GameObject(entry.name) { tag = "Player" };
         var body = root.AddComponent<CarBody>();
         body.modelId = s.Id;
-        body.paint = ContentMaterials.NewPaint(spec.name + "Paint", spec.paint, spec.metallic, spec.decal, spec.accent);
-        body.trim = ContentMaterials.NewPaint(spec.name + "Trim", spec.accent, spec.metallic * 0.8f);
+        body.paint = ContentMaterials.NewPaint(entry.name + "Paint", entry.paint, entry.metallic, entry.decal, entry.accent);
+        body.trim = ContentMaterials.NewPaint(entry.name + "Trim", entry.accent, entry.metallic * 0.8f);
 
         CarAssembler.AddBody(root, data, body.paint, body.trim);                                   // child 0
         NitroEffectBuilder.Build(root.transform, data.ExhaustTips, s.ExhaustRadius);               // child 1
@@ -33,10 +33,7 @@ public static class CarModels
         CarAssembler.Child(root.transform, "COM", new Vector3(0, s.Clearance + 0.15f, 0));
         CarAssembler.AddBeacons(root, data);
 
-        var (centre, size) = CarAssembler.BodyBox(s);
-        CarPhysics.AddBodyCollider(root, centre, size);
-        CarPhysics.AddKinematicBody(root);
-        CarPhysics.SetLayerRecursively(root, CarPhysics.PlayerLayer);
+        CarPhysics.Finish(root, s, CarPhysics.PlayerLayer);
         return root;
     }
 

@@ -12,7 +12,7 @@ public static class PlayerCarCatalogue
     /// </summary>
     public const float RoadHalfWidth = RoadLayout.HalfWidth;
 
-    public static readonly IReadOnlyList<PlayerCarSpec> Cars = new PlayerCarSpec[]
+    public static readonly IReadOnlyList<CarCatalogueEntry> Cars = new CarCatalogueEntry[]
     {
         new()
         {
@@ -80,7 +80,7 @@ public static class PlayerCarCatalogue
     public static int Count => Cars.Count;
 
     /// <summary>The entry at <paramref name="index"/>; an index outside the list logs and falls back to the first car.</summary>
-    public static PlayerCarSpec Get(int index)
+    public static CarCatalogueEntry Get(int index)
     {
         if (index >= 0 && index < Cars.Count) return Cars[index];
         Debug.LogWarning($"PlayerCarCatalogue: no car at index {index}; using {Cars[0].name}");

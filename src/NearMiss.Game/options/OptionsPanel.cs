@@ -1,4 +1,6 @@
-namespace NearMiss.Game.Content;
+using NearMiss.Game.Content;
+
+namespace NearMiss.Game;
 
 /// <summary>
 /// The options menu's volume sliders, quality buttons and full-screen toggle: shows the stored values when
@@ -39,9 +41,9 @@ public sealed class OptionsPanel : MonoBehaviour
     /// <summary>Puts the current values on the controls without firing their listeners.</summary>
     public void Refresh()
     {
-        Show(master, masterValue, GameEngine.Current.GetService<AudioMixer>().masterVolume);
-        Show(music, musicValue, GameEngine.Current.GetService<AudioMixer>().musicVolume);
-        Show(effects, effectsValue, GameEngine.Current.GetService<AudioMixer>().effectsVolume);
+        Show(master, masterValue, AudioVolumes.master);
+        Show(music, musicValue, AudioVolumes.music);
+        Show(effects, effectsValue, AudioVolumes.effects);
         ShowQuality();
         fullscreen?.SetIsOnWithoutNotify(Screen.fullScreen);
     }

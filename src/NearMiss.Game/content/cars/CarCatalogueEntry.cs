@@ -4,7 +4,7 @@ namespace NearMiss.Game.Content;
 /// One car of the garage: the object name (also the "&lt;name&gt;Owned" key), the title shown to the player,
 /// the price, the ratings on the car card, the values its car controller drives with, and its look.
 /// </summary>
-public sealed class PlayerCarSpec
+public sealed class CarCatalogueEntry
 {
     public required string name { get; init; }
     public required string title { get; init; }

@@ -15,17 +15,16 @@ public static class GameOptions
     /// <summary>Applies every stored option. Windowed is the window's own start state, so only full screen is asked for.</summary>
     public static void Apply()
     {
-        var mixer = GameEngine.Current.GetService<AudioMixer>();
-        mixer.masterVolume = MasterVolume;
-        mixer.musicVolume = MusicVolume;
-        mixer.effectsVolume = EffectsVolume;
+        AudioVolumes.master = MasterVolume;
+        AudioVolumes.music = MusicVolume;
+        AudioVolumes.effects = EffectsVolume;
         QualitySettings.SetQualityLevel(Quality);
         if (Fullscreen) Screen.SetResolution(Screen.width, Screen.height, true);
     }
 
-    public static void SetMasterVolume(float v) => GameEngine.Current.GetService<AudioMixer>().masterVolume = StoreVolume(OptionKeys.MasterVolume, v);
-    public static void SetMusicVolume(float v) => GameEngine.Current.GetService<AudioMixer>().musicVolume = StoreVolume(OptionKeys.MusicVolume, v);
-    public static void SetEffectsVolume(float v) => GameEngine.Current.GetService<AudioMixer>().effectsVolume = StoreVolume(OptionKeys.EffectsVolume, v);
+    public static void SetMasterVolume(float v) => AudioVolumes.master = StoreVolume(OptionKeys.MasterVolume, v);
+    public static void SetMusicVolume(float v) => AudioVolumes.music = StoreVolume(OptionKeys.MusicVolume, v);
+    public static void SetEffectsVolume(float v) => AudioVolumes.effects = StoreVolume(OptionKeys.EffectsVolume, v);
 
     public static void SetQuality(int level)
     {

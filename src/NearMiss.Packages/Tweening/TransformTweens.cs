@@ -1,64 +1,64 @@
 namespace NearMiss.Packages.Tweening;
 
 /// <summary>Tweens of a transform (move, scale, rotate, shake) and killing by component.</summary>
-public static class ShortcutExtensions
+public static class TransformTweens
 {
     static TweenRunner Runner => TweenRunner.Current;
 
-    public static Tween DOMove(this Transform t, Vector3 endValue, float duration, bool snapping = false) =>
+    public static Tween MoveTo(this Transform t, Vector3 endValue, float duration, bool snapping = false) =>
         V3(t, () => t.position, v => t.position = Snap(v, snapping), endValue, duration);
 
-    public static Tween DOMoveX(this Transform t, float endValue, float duration) =>
+    public static Tween MoveXTo(this Transform t, float endValue, float duration) =>
         F(t, () => t.position.X, x => { var p = t.position; p.X = x; t.position = p; }, endValue, duration);
 
-    public static Tween DOMoveY(this Transform t, float endValue, float duration) =>
+    public static Tween MoveYTo(this Transform t, float endValue, float duration) =>
         F(t, () => t.position.Y, y => { var p = t.position; p.Y = y; t.position = p; }, endValue, duration);
 
-    public static Tween DOMoveZ(this Transform t, float endValue, float duration) =>
+    public static Tween MoveZTo(this Transform t, float endValue, float duration) =>
         F(t, () => t.position.Z, z => { var p = t.position; p.Z = z; t.position = p; }, endValue, duration);
 
-    public static Tween DOLocalMove(this Transform t, Vector3 endValue, float duration, bool snapping = false) =>
+    public static Tween LocalMoveTo(this Transform t, Vector3 endValue, float duration, bool snapping = false) =>
         V3(t, () => t.localPosition, v => t.localPosition = Snap(v, snapping), endValue, duration);
 
-    public static Tween DOScale(this Transform t, Vector3 endValue, float duration) =>
+    public static Tween ScaleTo(this Transform t, Vector3 endValue, float duration) =>
         V3(t, () => t.localScale, v => t.localScale = v, endValue, duration);
 
-    public static Tween DOScale(this Transform t, float endValue, float duration) =>
-        t.DOScale(new Vector3(endValue), duration);
+    public static Tween ScaleTo(this Transform t, float endValue, float duration) =>
+        t.ScaleTo(new Vector3(endValue), duration);
 
     /// <summary>Turns to the world rotation given by Euler angles in degrees, the shortest way.</summary>
-    public static Tween DORotate(this Transform t, Vector3 endEuler, float duration) =>
-        t.DORotateQuaternion(Rotation.Euler(endEuler), duration);
+    public static Tween RotateTo(this Transform t, Vector3 endEuler, float duration) =>
+        t.RotateTo(Rotation.Euler(endEuler), duration);
 
-    public static Tween DORotateQuaternion(this Transform t, Quaternion endValue, float duration) =>
+    public static Tween RotateTo(this Transform t, Quaternion endValue, float duration) =>
         new ValueTween<Quaternion>(t, () => t.rotation, q => t.rotation = q, endValue, duration, Lerps.Rotation, Runner);
 
-    public static Tween DOLocalRotate(this Transform t, Vector3 endEuler, float duration) =>
+    public static Tween LocalRotateTo(this Transform t, Vector3 endEuler, float duration) =>
         new ValueTween<Quaternion>(t, () => t.localRotation, q => t.localRotation = q, Rotation.Euler(endEuler), duration, Lerps.Rotation, Runner);
 
     /// <summary>Shakes the local position by up to <paramref name="strength"/> units, about <paramref name="vibrato"/> times a second.</summary>
-    public static Tween DOShakePosition(this Transform t, float duration, float strength = 1f, int vibrato = 10,
+    public static Tween Shake(this Transform t, float duration, float strength = 1f, int vibrato = 10,
         float randomness = 90f, bool snapping = false, bool fadeOut = true) =>
-        t.DOShakePosition(duration, new Vector3(strength), vibrato, randomness, snapping, fadeOut);
+        t.Shake(duration, new Vector3(strength), vibrato, randomness, snapping, fadeOut);
 
-    public static Tween DOShakePosition(this Transform t, float duration, Vector3 strength, int vibrato = 10,
+    public static Tween Shake(this Transform t, float duration, Vector3 strength, int vibrato = 10,
         float randomness = 90f, bool snapping = false, bool fadeOut = true) =>
         new ShakeTween(t, duration, strength, vibrato, randomness, snapping, fadeOut, rotation: false, Runner);
 
     /// <summary>Shakes the local rotation by up to <paramref name="strength"/> degrees per axis.</summary>
-    public static Tween DOShakeRotation(this Transform t, float duration, float strength = 90f, int vibrato = 10,
+    public static Tween ShakeRotation(this Transform t, float duration, float strength = 90f, int vibrato = 10,
         float randomness = 90f, bool fadeOut = true) =>
-        t.DOShakeRotation(duration, new Vector3(strength), vibrato, randomness, fadeOut);
+        t.ShakeRotation(duration, new Vector3(strength), vibrato, randomness, fadeOut);
 
-    public static Tween DOShakeRotation(this Transform t, float duration, Vector3 strength, int vibrato = 10,
+    public static Tween ShakeRotation(this Transform t, float duration, Vector3 strength, int vibrato = 10,
         float randomness = 90f, bool fadeOut = true) =>
         new ShakeTween(t, duration, strength, vibrato, randomness, snapping: false, fadeOut, rotation: true, Runner);
 
     /// <summary>Kills the tweens of this component (and, for a transform, none of the object's other components).</summary>
-    public static int DOKill(this Component c, bool complete = false) => DOTween.Kill(c, complete);
+    public static int KillTweens(this Component c, bool complete = false) => Tweens.Kill(c, complete);
 
     /// <summary>Jumps this component's tweens to their end, running their OnComplete.</summary>
-    public static int DOComplete(this Component c) => DOTween.Complete(c);
+    public static int CompleteTweens(this Component c) => Tweens.Complete(c);
 
     static Tween V3(Transform t, Func<Vector3> get, Action<Vector3> set, Vector3 end, float duration) =>
         new ValueTween<Vector3>(t, get, set, end, duration, Lerps.Vec3, Runner);

@@ -1,14 +1,14 @@
 namespace NearMiss.Packages.Tweening;
 
-/// <summary>The familiar static entry points: generic value tweens, killing, global defaults.</summary>
-public static class DOTween
+/// <summary>Static entry points of tweening: generic value tweens, killing, global defaults.</summary>
+public static class Tweens
 {
     static TweenRunner Runner => TweenRunner.Current;
 
     /// <summary>Ease of tweens created from now on (default OutQuad).</summary>
-    public static Ease defaultEaseType { get => Runner.DefaultEase; set => Runner.DefaultEase = value; }
+    public static Ease DefaultEase { get => Runner.DefaultEase; set => Runner.DefaultEase = value; }
     /// <summary>Whether new tweens ignore the time scale by default (default false: game time).</summary>
-    public static bool defaultTimeScaleIndependent { get => Runner.DefaultRealTime; set => Runner.DefaultRealTime = value; }
+    public static bool DefaultRealTime { get => Runner.DefaultRealTime; set => Runner.DefaultRealTime = value; }
 
     public static Tween To(Func<float> getter, Action<float> setter, float endValue, float duration) =>
         new ValueTween<float>(null, getter, setter, endValue, duration, Lerps.Float, Runner);
@@ -32,5 +32,5 @@ public static class DOTween
 
     public static bool IsTweening(object? targetOrId) => Runner.IsTweening(targetOrId);
 
-    public static int TotalActiveTweens() => Runner.ActiveCount;
+    public static int ActiveCount() => Runner.ActiveCount;
 }

@@ -1,6 +1,6 @@
 using NearMiss.Game;
 
-namespace NearMiss.Engine.Tests.Storage;
+namespace NearMiss.Game.Tests.Gameplay;
 
 public class PrefKeysTests
 {

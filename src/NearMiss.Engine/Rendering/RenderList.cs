@@ -1,0 +1,59 @@
+namespace NearMiss.Engine;
+
+/// <summary>
+/// Enabled components of one kind in the order they were enabled. Removal leaves a hole, squeezed out the next
+/// time the list is read, so pooled objects switching on and off cost no search and no copying per switch.
+/// </summary>
+internal sealed class RenderList<T> : IRenderList<T> where T : Behaviour
+{
+    T?[] _items = new T?[256];
+    int _count;
+    int _holes;
+
+    public int Count { get { Compact(); return _count; } }
+
+    public T this[int index] => (uint)index < (uint)_count && _items[index] is { } item
+        ? item
+        : throw new ArgumentOutOfRangeException(nameof(index));
+
+    public void Add(T item)
+    {
+        if (item.RenderIndex >= 0) return;
+        if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        item.RenderIndex = _count;
+        _items[_count++] = item;
+    }
+
+    public void Remove(T item)
+    {
+        var i = item.RenderIndex;
+        if (i < 0 || i >= _count || _items[i] != item) return;
+        _items[i] = null;
+        item.RenderIndex = -1;
+        _holes++;
+    }
+
+    void Compact()
+    {
+        if (_holes == 0) return;
+        var w = 0;
+        for (var r = 0; r < _count; r++)
+        {
+            var item = _items[r];
+            if (item is null) continue;
+            item.RenderIndex = w;
+            _items[w++] = item;
+        }
+        Array.Clear(_items, w, _count - w);
+        _count = w;
+        _holes = 0;
+    }
+
+    public void Clear()
+    {
+        for (var i = 0; i < _count; i++) if (_items[i] is { } item) item.RenderIndex = -1;
+        Array.Clear(_items, 0, _count);
+        _count = 0;
+        _holes = 0;
+    }
+}

@@ -1,0 +1,60 @@
+namespace NearMiss.Engine;
+
+/// <summary>
+/// What the backend draws, read-only: the enabled renderers, lights, lens flares, cameras and particle emitters of the running
+/// engine, each list in the order its components were enabled. The world keeps it up to date as behaviours
+/// are enabled and disabled, so a drawing pass walks only what it draws and allocates nothing.
+/// </summary>
+public sealed class RenderRegistry
+{
+    readonly RenderList<MeshRenderer> _renderers = new();
+    readonly RenderList<Light> _lights = new();
+    readonly RenderList<LensFlare> _flares = new();
+    readonly RenderList<Camera> _cameras = new();
+    readonly RenderList<ParticleEmitter> _emitters = new();
+
+    internal RenderRegistry() { }
+
+    public IRenderList<MeshRenderer> Renderers => _renderers;
+    public IRenderList<Light> Lights => _lights;
+    public IRenderList<LensFlare> Flares => _flares;
+    public IRenderList<Camera> Cameras => _cameras;
+    public IRenderList<ParticleEmitter> Emitters => _emitters;
+
+    /// <summary>The registry of the running engine.</summary>
+    public static RenderRegistry Current => GameEngine.Current.Render;
+
+    // One line per drawable kind; a new kind (particle emitters) gets its list above and a line in each switch.
+    internal void Enabled(Behaviour b)
+    {
+        switch (b)
+        {
+            case MeshRenderer r: _renderers.Add(r); break;
+            case Light l: _lights.Add(l); break;
+            case LensFlare f: _flares.Add(f); break;
+            case Camera c: _cameras.Add(c); break;
+            case ParticleEmitter e: _emitters.Add(e); break;
+        }
+    }
+
+    internal void Disabled(Behaviour b)
+    {
+        switch (b)
+        {
+            case MeshRenderer r: _renderers.Remove(r); break;
+            case Light l: _lights.Remove(l); break;
+            case LensFlare f: _flares.Remove(f); break;
+            case Camera c: _cameras.Remove(c); break;
+            case ParticleEmitter e: _emitters.Remove(e); break;
+        }
+    }
+
+    internal void Clear()
+    {
+        _renderers.Clear();
+        _lights.Clear();
+        _flares.Clear();
+        _cameras.Clear();
+        _emitters.Clear();
+    }
+}

@@ -1,0 +1,64 @@
+using NearMiss.Testing;
+
+namespace NearMiss.Engine.Tests.Rendering;
+
+public class RenderRegistryTests : IDisposable
+{
+    readonly HeadlessEngine _game = HeadlessEngine.Start();
+
+    public void Dispose() => _game.Dispose();
+
+    static List<string> Names<T>(IRenderList<T> list) where T : Behaviour
+    {
+        var names = new List<string>();
+        for (var i = 0; i < list.Count; i++) names.Add(list[i].gameObject.name);
+        return names;
+    }
+
+    [Fact]
+    public void EachKindIsListedInTheOrderItWasEnabled()
+    {
+        new GameObject("a").AddComponent<MeshRenderer>();
+        var b = new GameObject("b");
+        b.AddComponent<MeshRenderer>();
+        b.AddComponent<Light>();
+        new GameObject("c").AddComponent<LensFlare>();
+        new GameObject("cam").AddComponent<Camera>();
+        new GameObject("sparks").AddComponent<ParticleEmitter>();
+        var registry = _game.Engine.RenderView;
+        Assert.Equal(new[] { "a", "b" }, Names(registry.Renderers));
+        Assert.Equal(new[] { "b" }, Names(registry.Lights));
+        Assert.Equal(new[] { "c" }, Names(registry.Flares));
+        Assert.Equal(new[] { "cam" }, Names(registry.Cameras));
+        Assert.Equal(new[] { "sparks" }, Names(registry.Emitters));
+        Assert.Same(registry, RenderRegistry.Current);
+    }
+
+    [Fact]
+    public void DisabledInactiveAndDestroyedComponentsLeaveAndReEnabledOnesRejoinAtTheEnd()
+    {
+        var a = new GameObject("a").AddComponent<MeshRenderer>();
+        var b = new GameObject("b").AddComponent<MeshRenderer>();
+        var c = new GameObject("c").AddComponent<MeshRenderer>();
+        var renderers = _game.Engine.RenderView.Renderers;
+
+        a.enabled = false;
+        b.gameObject.SetActive(false);
+        Assert.Equal(new[] { "c" }, Names(renderers));
+
+        a.enabled = true;
+        b.gameObject.SetActive(true);
+        Assert.Equal(new[] { "c", "a", "b" }, Names(renderers));
+
+        EngineObject.Destroy(c.gameObject);
+        _game.Frames(1);
+        Assert.Equal(new[] { "a", "b" }, Names(renderers));
+    }
+
+    [Fact]
+    public void AnIndexOutsideTheListThrows()
+    {
+        new GameObject("a").AddComponent<Light>();
+        Assert.Throws<ArgumentOutOfRangeException>(() => _game.Engine.RenderView.Lights[1]);
+    }
+}
