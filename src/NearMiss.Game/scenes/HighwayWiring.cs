@@ -68,6 +68,7 @@ public static class HighwayWiring
         keys.scoreDisplay = hud.ScoreDisplay;
         keys.rewindOffer = hud.RewindPanel;
 
+        GunFightWiring.Wire(o, levels);
         WireButtons(hud, inputs, controller, options, traffic, levels);
         return controller;
     }
@@ -191,7 +192,7 @@ public static class HighwayWiring
     }
 
     // A press-and-hold control: pointer down and up call the two operations.
-    static void Hold(GameObject button, Action down, Action up)
+    public static void Hold(GameObject button, Action down, Action up)
     {
         var trigger = button.GetComponent<EventTrigger>() ?? button.AddComponent<EventTrigger>();
         var pressed = new EventTrigger.Entry { eventID = EventTriggerType.PointerDown };
