@@ -45,7 +45,9 @@ public sealed class NoticeOverlay : MonoBehaviour
         }
 
         var dim = UiFactory.CreateStretched("NoticeAlert", canvas);
-        dim.gameObject.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.6f); // catches clicks: the scene behind waits
+        var shade = dim.gameObject.AddComponent<Image>(); // catches clicks: the scene behind waits
+        shade.color = new Color(0f, 0f, 0f, 0.55f);
+        shade.sprite = Sprite.Rectangle();
         _alert = dim.gameObject;
         var panel = UiFactory.CreateImage("NoticeAlertPanel", dim.transform, UiAnchor.Center, Vector2.Zero, new Vector2(760f, 240f),
             new Color(0.12f, 0.13f, 0.17f, 0.97f), Sprite.RoundedRectangle(0.12f));

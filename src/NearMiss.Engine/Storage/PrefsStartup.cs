@@ -90,7 +90,11 @@ internal static class PrefsStartup
             {
                 return ReadOnly(path, PrefsFaults.Describe(path, e), null, backups);
             }
-            if (verdict.Unusable is { } why) return ReadOnly(path, why, verdict.Contents, backups);
+            if (verdict.Unusable is { } why)
+            {
+                Debug.LogWarning($"Settings: {what}; restored {Path.GetFileName(source.file)}, but it cannot be written");
+                return ReadOnly(path, why, verdict.Contents, backups);
+            }
             if (verdict.Db is { } db)
             {
                 var shownName = Path.GetFileName(source.file);

@@ -59,13 +59,26 @@ public sealed class SqlitePrefsStore : InMemoryPrefsStore
     /// </summary>
     public static SqlitePrefsStore Open(string dataDir)
     {
-        var path = Path.Combine(dataDir, FileName);
         DataFolderLock? folderLock = null;
+        string? lockProblem = null;
+        var outcome = DataFolderLock.Outcome.CannotLock;
+        try { outcome = DataFolderLock.TryTake(dataDir, out folderLock, out lockProblem); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException) { lockProblem = e.Message; }
+        return Open(dataDir, outcome, folderLock, lockProblem);
+    }
+
+    /// <summary>Opens the store with the folder's lock the host has already taken (the store lets go of it on Dispose).</summary>
+    public static SqlitePrefsStore Open(string dataDir, DataFolderLock folderLock) =>
+        Open(dataDir, DataFolderLock.Outcome.Taken, folderLock, null);
+
+    static SqlitePrefsStore Open(string dataDir, DataFolderLock.Outcome outcome, DataFolderLock? folderLock, string? lockProblem)
+    {
+        var path = Path.Combine(dataDir, FileName);
         try
         {
             Directory.CreateDirectory(dataDir);
             var backups = new PrefsBackups(Path.Combine(dataDir, BackupFolder));
-            switch (DataFolderLock.TryTake(dataDir, out folderLock, out var lockProblem))
+            switch (outcome)
             {
                 case DataFolderLock.Outcome.HeldByAnotherCopy:
                     // The host tells the player and stops; this store only keeps the running copy's files untouched.
@@ -73,7 +86,7 @@ public sealed class SqlitePrefsStore : InMemoryPrefsStore
                     return new SqlitePrefsStore(path, null, new PrefsStartup.Opened(null, new(), lockProblem, Array.Empty<PrefsNotice>()), null, alreadyRunning: true);
                 case DataFolderLock.Outcome.CannotLock:
                     // Without the lock another copy could write beside this one: read, but never write.
-                    return new SqlitePrefsStore(path, null, PrefsStartup.ReadOnly(path, lockProblem!, null, backups), backups);
+                    return new SqlitePrefsStore(path, null, PrefsStartup.ReadOnly(path, lockProblem ?? "the data folder cannot be locked", null, backups), backups);
             }
             return new SqlitePrefsStore(path, folderLock, PrefsStartup.Open(path, backups), backups);
         }
