@@ -25,7 +25,7 @@ public static class Program
             Console.Out.WriteLine(FullUsage);
             return 0;
         }
-        if (run is not null && options.Scene is null) options = options with { Scene = "Highway" };
+        if (run is not null && options.Scene is null) options = options with { Scene = run.SceneName };
         InputScript? script = null;
         if (options.Script is { } scriptFile)
         {

@@ -21,6 +21,9 @@ public static class BuildList
     static readonly Dictionary<int, Action> Builders = new()
     {
         [Highway] = HighwayScene.Build,
+        [HighwayNight] = HighwayNightScene.Build,
+        [Desert] = DesertScene.Build,
+        [Snow] = SnowScene.Build,
         [Showroom] = ShowroomScene.Build,
         [DriveTest] = DriveTestScene.Build,
     };
