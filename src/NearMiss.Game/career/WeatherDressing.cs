@@ -76,7 +76,7 @@ public class WeatherDressing : MonoBehaviour
     void SetThunder()
     {
         if (thunder is null) return;
-        if (thunder.GetComponent<Content.LightningFlash>() is { } flash) flash.peakIntensity = thunderStrength;
+        if (thunder.GetComponent<LightningFlash>() is { } flash) flash.peakIntensity = thunderStrength;
         if (thunder.GetComponent<AudioSource>() is { } sound) sound.mute = thunderStrength <= 0f;
     }
 
