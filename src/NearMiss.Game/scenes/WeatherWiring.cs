@@ -69,6 +69,7 @@ public static class WeatherWiring
         d.thunderStrength = look.Thunder;
         d.carLights = look.CarLights;
         if (look.Lightning > 0f) AddLightning(go.transform, look.Lightning);
+        WeatherParticles.Add(go.transform, look);
         return go;
     }
 

@@ -26,11 +26,11 @@ public static class LandscapeMaterials
     public static Material PineNeedles => Get("pineneedles", () => new Material("PineNeedles", C(0.1f, 0.26f, 0.2f)));
     public static Material PineSnow => Get("pinesnow", () => new Material("PineSnow", C(0.95f, 0.97f, 1f)) { metallic = 0.05f });
     /// <summary>The snow road: packed snow over the asphalt, pale grey with a hint of blue.</summary>
-    public static Material SnowRoad => Get("snowroad", () => new Material("SnowRoad", C(0.6f, 0.63f, 0.68f)) { metallic = 0.2f });
+    public static Material SnowRoad => Get("snowroad", () => new Material("SnowRoad", C(0.47f, 0.5f, 0.55f)) { metallic = 0.2f });
     public static Material SnowShoulder => Get("snowshoulder", () => new Material("SnowShoulder", C(0.78f, 0.8f, 0.85f)) { metallic = 0.1f });
 
     /// <summary>Rain-soaked asphalt: darker, and glossy enough to mirror the sky and pick up every light.</summary>
-    public static Material WetAsphalt => Get("wetasphalt", () => new Material("WetAsphalt", C(0.1f, 0.105f, 0.12f)) { metallic = 0.85f });
+    public static Material WetAsphalt => Get("wetasphalt", () => new Material("WetAsphalt", C(0.085f, 0.09f, 0.1f)) { metallic = 0.62f });
     public static Material WetShoulder => Get("wetshoulder", () => new Material("WetShoulder", C(0.15f, 0.15f, 0.16f)) { metallic = 0.6f });
 
     /// <summary>The ground beside the road: the verges and the fields beyond them.</summary>

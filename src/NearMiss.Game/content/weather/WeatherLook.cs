@@ -35,6 +35,8 @@ public sealed record WeatherLook
     public float Rain { get; init; }
     /// <summary>How hard snow falls, 0 to 1 (a blizzard).</summary>
     public float Snow { get; init; }
+    /// <summary>Wind-blown sand or dust, 0 to 1.</summary>
+    public float Dust { get; init; }
     /// <summary>Shimmer of hot air over the road, 0 to 1.</summary>
     public float HeatHaze { get; init; }
     /// <summary>Flash chance of the lightning (see <see cref="Lightning.lightningPercentage"/>); 0 means no lightning.</summary>

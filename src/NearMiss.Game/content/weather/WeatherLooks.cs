@@ -21,14 +21,14 @@ public static class WeatherLooks
         {
             Name = "Storm", SkyTop = C(0.1f, 0.11f, 0.14f), SkyHorizon = C(0.27f, 0.29f, 0.33f), SkyBottom = C(0.13f, 0.14f, 0.16f),
             Ambient = C(0.25f, 0.27f, 0.32f), FogColor = C(0.24f, 0.26f, 0.3f), Haze = 0.006f, Fog = true, FogDensity = 0.013f,
-            SunAngles = new(60f, -20f, 0f), SunColor = C(0.55f, 0.6f, 0.7f), SunIntensity = 0.3f,
+            SunAngles = new(24f, 190f, 0f), SunColor = C(0.55f, 0.6f, 0.7f), SunIntensity = 0.35f,
             WetRoad = true, Lamps = true, Windows = true, CarLights = true, Rain = 1f, Lightning = 1.5f, Thunder = 2.2f,
         },
         new()
         {
             Name = "Rain", SkyTop = C(0.33f, 0.36f, 0.41f), SkyHorizon = C(0.56f, 0.59f, 0.63f), SkyBottom = C(0.3f, 0.32f, 0.34f),
             Ambient = C(0.37f, 0.39f, 0.44f), FogColor = C(0.5f, 0.53f, 0.57f), Haze = 0.005f, Fog = true, FogDensity = 0.0095f,
-            SunAngles = new(55f, -30f, 0f), SunColor = C(0.75f, 0.78f, 0.85f), SunIntensity = 0.55f,
+            SunAngles = new(26f, 190f, 0f), SunColor = C(0.75f, 0.78f, 0.85f), SunIntensity = 0.6f,
             WetRoad = true, Rain = 0.6f, Thunder = 0.7f,
         },
         new()
@@ -88,7 +88,7 @@ public static class WeatherLooks
         {
             Name = "Sandstorm", SkyTop = C(0.42f, 0.3f, 0.18f), SkyHorizon = C(0.74f, 0.56f, 0.36f), SkyBottom = C(0.5f, 0.38f, 0.25f),
             Ambient = C(0.5f, 0.4f, 0.3f), FogColor = C(0.7f, 0.53f, 0.35f), Haze = 0.009f, FogDensity = 0.02f,
-            SunColor = C(0.9f, 0.7f, 0.45f), SunIntensity = 0.5f, WetRoad = false, Rain = 0f, Windows = false, Lightning = 0f, Thunder = 0f,
+            SunColor = C(0.9f, 0.7f, 0.45f), SunIntensity = 0.5f, WetRoad = false, Rain = 0f, Dust = 1f, Windows = false, Lightning = 0f, Thunder = 0f,
         },
         Countryside[2] with
         {
