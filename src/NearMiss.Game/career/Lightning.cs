@@ -54,11 +54,10 @@ public class Lightning : MonoBehaviour
     {
         while (lightningLight!.intensity > 0f)
         {
-            lightningLight.intensity -= Time.deltaTime * 100f * targetSpeed;
+            // Stops at 0 rather than overshooting: a light of negative strength would darken the scene.
+            lightningLight.intensity = MathF.Max(0f, lightningLight.intensity - Time.deltaTime * 100f * targetSpeed);
             yield return null;
         }
-        // The last step overshoots below 0; a light of negative strength would darken the scene.
-        lightningLight.intensity = 0f;
         isActive = false;
     }
 }

@@ -11,8 +11,9 @@ public static class HighwayScene
 {
     public static void Build() => BuildGameplay(Landscape.Countryside, night: false, TL_GamePlayHandler.DayOrNight.Day);
 
+
     /// <summary>Builds a gameplay scene: content, weathers (the manager is awake before the controller picks the car), wiring.</summary>
-    public static TL_GamePlayHandler BuildGameplay(Landscape land, bool night, TL_GamePlayHandler.DayOrNight dayOrNight,
+    public static HighwayObjects BuildGameplay(Landscape land, bool night, TL_GamePlayHandler.DayOrNight dayOrNight,
         IReadOnlyList<WeatherLook>? looks = null)
     {
         var twoWay = PlayerPrefs.GetInt(PrefKeys.SelectedModeIndex, PrefKeys.SelectedModeIndexDefault) == (int)TL_GamePlayHandler.Mode.TwoWay;
@@ -20,6 +21,6 @@ public static class HighwayScene
         WeatherWiring.Wire(content, looks ?? WeatherLooks.For(land));
         var controller = HighwayWiring.Wire(content);
         controller.dayOrNight = dayOrNight;
-        return controller;
+        return content;
     }
 }

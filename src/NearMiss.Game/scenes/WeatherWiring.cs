@@ -24,7 +24,7 @@ public static class WeatherWiring
             presets[i] = new Weather
             {
                 Name = look.Name,
-                _SkyBox = RenderSettings.SkyMaterial(look.Name + " Sky", look.SkyTop, look.SkyHorizon, look.SkyBottom, look.Stars),
+                _SkyBox = Sky(look),
                 _AmbientColor = look.Ambient,
                 _FogColor = look.FogColor,
                 _Fog = look.Fog,
@@ -33,8 +33,56 @@ public static class WeatherWiring
         }
         var manager = new GameObject("EnvironmentManager").AddComponent<EnvironmentManager>();
         manager.WeatherData = presets;
+        AddWeatherSystem(o, looks);
         return manager;
     }
+
+    /// <summary>
+    /// The "WeatherType" switch and its three dressings, hung on the camera so they stay in view: a rain
+    /// shower, a moon whose glow is the tinted light, and the sun's glint. They stay off unless a stored
+    /// "WeatherType" names one.
+    /// </summary>
+    static WeatherSystem AddWeatherSystem(HighwayObjects o, IReadOnlyList<WeatherLook> looks)
+    {
+        var camera = o.MainCamera.transform;
+        var rainy = new GameObject("RainyDressing");
+        rainy.transform.SetParent(camera, false);
+        WeatherParticles.Add(rainy.transform, looks[2] with { Snow = 0f, Dust = 0f, HeatHaze = 0f, Rain = 0.7f });
+
+        var night = new GameObject("NightDressing");
+        night.transform.SetParent(camera, false);
+        night.transform.localPosition = new Vector3(-140f, 190f, 420f);
+        var moon = PropDraw.Mesh("Moon", night.transform, NearMiss.Engine.Mesh.GetPrimitive(PrimitiveType.Sphere),
+            new Material("MoonGlow", new Color(0.85f, 0.88f, 0.95f)) { unlit = true }, Vector3.Zero, 0f, new Vector3(16f));
+        var moonGlow = night.AddComponent<LensFlare>();
+        moonGlow.color = new Color(0.7f, 0.78f, 1f);
+        moonGlow.brightness = 0.5f;
+
+        var sunny = new GameObject("SunnyDressing");
+        sunny.transform.SetParent(camera, false);
+        sunny.transform.localPosition = new Vector3(120f, 150f, 420f);
+        var glint = sunny.AddComponent<LensFlare>();
+        glint.color = new Color(1f, 0.95f, 0.8f);
+        glint.brightness = 0.8f;
+
+        var system = new GameObject("WeatherSystem").AddComponent<WeatherSystem>();
+        system.Rainyobjects = new[] { rainy };
+        system.Nightobjects = new[] { night };
+        system.Sunnyobjects = new[] { sunny };
+        system.roadObject = o.Scenery.Roads.Length > 0 ? o.Scenery.Roads[0] : null;
+        system.rainyRoad = LandscapeMaterials.WetAsphalt;
+        (system.sunnyRoad, _) = LandscapeMaterials.DryRoad(o.Landscape);
+        system.nightRoad = system.sunnyRoad;
+        system.rainySky = Sky(looks[2]);
+        system.sunnySky = Sky(looks[0]);
+        system.nightSky = Sky(looks[5]);
+        system.Light = moon.GetComponent<MeshRenderer>();
+        system.OnColor = new Color(0.45f, 0.45f, 0.5f);
+        system.OffColor = Color.black;
+        return system;
+    }
+
+    static Material Sky(WeatherLook look) => RenderSettings.SkyMaterial(look.Name + " Sky", look.SkyTop, look.SkyHorizon, look.SkyBottom, look.Stars);
 
     static GameObject BuildDressing(int index, WeatherLook look, HighwayObjects o, Landscape land, Transform parent)
     {
