@@ -27,6 +27,7 @@ public static class HighwayWiring
         for (var i = 0; i < o.Cars.Count; i++) EquipPlayerCar(o.Cars[i], PlayerCarCatalogue.Get(i));
         foreach (var car in o.TrafficPool) EquipTrafficCar(car);
         EquipCamera(o.MainCamera.gameObject);
+        CrashEffectsBuilder.Build();
 
         var levels = AddMissionSystem(o);
         var traffic = new GameObject("UseableTrafficCars").AddComponent<UseableTrafficCars>();
@@ -90,6 +91,7 @@ public static class HighwayWiring
         var handler = car.AddComponent<TL_PlayerHandler>();
         handler.Crash = GameSounds.Load("crash");
         handler.Explosion = RacingSettings.Instance.explosionEffect;
+        car.AddComponent<CarCrashFeedback>();
         return controller;
     }
 
@@ -98,6 +100,7 @@ public static class HighwayWiring
     {
         var traffic = car.GetComponent<TL_TrafficCar>() ?? car.AddComponent<TL_TrafficCar>();
         traffic.maximumSpeed = CruiseSpeedOf(car.name);
+        if (car.GetComponent<TrafficShove>() is null) car.AddComponent<TrafficShove>();
         return traffic;
     }
 
@@ -108,11 +111,14 @@ public static class HighwayWiring
         return 55f;
     }
 
+    // The follow camera's rig is the camera's parent when it has one; the camera itself shakes on it.
     static void EquipCamera(GameObject camera)
     {
+        var rig = camera.transform.parent?.gameObject ?? camera;
         if (camera.GetComponent<MotionBlur>() is null) camera.AddComponent<MotionBlur>().enabled = false;
-        if (camera.GetComponent<FollowTarget>() is null) camera.AddComponent<FollowTarget>();
-        if (camera.GetComponent<CameraKeys>() is null) camera.AddComponent<CameraKeys>();
+        if (camera.GetComponent<CameraShake>() is null && rig != camera) camera.AddComponent<CameraShake>();
+        if (rig.GetComponent<FollowTarget>() is null) rig.AddComponent<FollowTarget>();
+        if (rig.GetComponent<CameraKeys>() is null) rig.AddComponent<CameraKeys>();
     }
 
     static LevelSystem AddMissionSystem(HighwayObjects o)

@@ -252,9 +252,11 @@ public class Car_Controller : MonoBehaviour
         _audioSource.PlayOneShot(clip);
     }
 
+    // The glows (brake lights, nitro) go dark with the body: a hidden car shows no floating lamps.
     void SetRenderers(bool on)
     {
         foreach (var r in render) if (r.IsAlive()) r.enabled = on;
+        foreach (var f in _BackLights) if (f.IsAlive()) f.enabled = on;
     }
 
     void SetBackLights(float brightness)
