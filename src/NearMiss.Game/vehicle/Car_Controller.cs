@@ -94,7 +94,8 @@ public class Car_Controller : MonoBehaviour
             transform.Translate(0f, 0f, currentSpeed * dt * speedFactor, Space.World);
         if (!_isAlive) return;
 
-        if ((DriveKeys.Nitro || _NOSIput) && _canUseNOS)
+        // A wrecked car (stopped by a crash-out) fires no nitro.
+        if ((DriveKeys.Nitro || _NOSIput) && _canUseNOS && speedFactor > 0f)
         {
             NOSStarted();
             _NOSIput = false;

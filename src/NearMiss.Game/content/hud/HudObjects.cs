@@ -19,6 +19,10 @@ public sealed record HudObjects
     public required Button PauseButton { get; init; }
     public required Button CameraButton { get; init; }
     public required Button SlowMotionButton { get; init; }
+    /// <summary>"SlowMotionFiller": the slow-motion button's charge ring (white when ready, black while recharging).</summary>
+    public required Image SlowMotionFiller { get; init; }
+    /// <summary>"SlowMotionOverlay": the tint over the view while time runs slow (disabled, clear).</summary>
+    public required Image SlowMotionOverlay { get; init; }
     /// <summary>"ScoreDisplay": the template display with all its labels filled in.</summary>
     public required ScoreDisplay ScoreDisplay { get; init; }
     /// <summary>"DisplayMissionInGame": the in-run mission line.</summary>
