@@ -26,8 +26,11 @@ public class CarCrashFeedback : MonoBehaviour
     Vector3 _lastHit;
     Collider? _hitCar;
     float _keepApartUntil;
-    /// <summary>How long after a hit the two are kept apart: the blink, in which the player passes through cars.</summary>
-    const float KeepApartSeconds = 1.2f;
+    /// <summary>
+    /// The longest the two are kept apart after a hit. They are let go sooner once the blink (in which the
+    /// player passes through cars) is over and they are clear of each other.
+    /// </summary>
+    const float KeepApartSeconds = 3f;
 
     protected override void Awake()
     {
@@ -51,24 +54,26 @@ public class CarCrashFeedback : MonoBehaviour
     protected override void LateUpdate()
     {
         if (_car is not null) _speedBefore = _car.currentSpeed;
-        if (_hitCar is null) return;
+        if (_hitCar is null || _body is null) return;
         if (!_hitCar.IsAlive() || Time.time > _keepApartUntil) { _hitCar = null; return; }
-        KeepApart(_hitCar);
+        if (KeepApart(_hitCar) && !_body.isTrigger) _hitCar = null;
     }
 
-    // Side by side and overlapping again: the other car steps aside at once by what it overlaps and a little more.
-    void KeepApart(Collider other)
+    // Side by side and closer than half the clearance: the other car steps aside at once to leave that gap.
+    // True when the two are clear of each other.
+    bool KeepApart(Collider other)
     {
-        if (_body is null) return;
-        var mine = _body.bounds;
+        var mine = _body!.bounds;
         var theirs = other.bounds;
         var overlapX = MathF.Min(mine.max.X, theirs.max.X) - MathF.Max(mine.min.X, theirs.min.X);
         var overlapZ = MathF.Min(mine.max.Z, theirs.max.Z) - MathF.Max(mine.min.Z, theirs.min.Z);
-        if (overlapX <= 0f || overlapZ <= 0f) return;
-        var step = (theirs.center.X >= mine.center.X ? 1f : -1f) * (overlapX + Clearance * 0.5f);
+        var gap = Clearance * 0.5f;
+        if (overlapX <= -gap || overlapZ <= -gap) return true;
+        var step = (theirs.center.X >= mine.center.X ? 1f : -1f) * (overlapX + gap);
         var shove = other.GetComponentInParent<TrafficShove>();
         if (shove is not null && MathF.Abs(theirs.center.X + step) <= RoadLayout.HalfWidth - theirs.extents.X) shove.Step(step);
         else Move(-step, 0f);
+        return false;
     }
 
     protected override void OnCollisionEnter(Collision collision)

@@ -50,10 +50,13 @@ public class CrashScenarioTests
         MathF.Min(a.max.X, b.max.X) - MathF.Max(a.min.X, b.min.X),
         MathF.Min(a.max.Z, b.max.Z) - MathF.Max(a.min.Z, b.min.Z));
 
-    [Fact]
-    public void A_hit_throws_sparks_and_bits_shakes_the_camera_and_leaves_the_two_cars_apart()
+    [Theory]
+    [InlineData(5)]
+    [InlineData(9)]
+    [InlineData(13)]
+    public void A_hit_throws_sparks_and_bits_shakes_the_camera_and_leaves_the_two_cars_apart(int seed)
     {
-        using var game = Start();
+        using var game = Start(seed: seed);
         var driver = Released(game);
         var hit = RamNextCar(driver);
         driver.Gas(false);
