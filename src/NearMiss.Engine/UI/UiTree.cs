@@ -23,7 +23,11 @@ internal sealed class UiTree
     readonly List<Node> _nodes = new();
     readonly List<GraphicEntry> _graphics = new();
     readonly List<int> _targets = new();   // indices into _graphics, bottom to top
-    int _screenHeight;
+    int _screenHeight = -1, _screenWidth = -1;
+
+    /// <summary>The screen size of the last layout (-1 before the first).</summary>
+    public int ScreenWidth => _screenWidth;
+    public int ScreenHeight => _screenHeight;
 
     /// <summary>Counts layout passes; a selectable stamped with the current value was laid out (is visible) now.</summary>
     public int Stamp { get; private set; }
@@ -35,6 +39,7 @@ internal sealed class UiTree
     {
         Stamp++;
         _screenHeight = screenHeight;
+        _screenWidth = screenWidth;
         _nodes.Clear();
         _graphics.Clear();
         _targets.Clear();
