@@ -76,6 +76,16 @@ public static class HighwayWiring
     /// <summary>A garage car as the run drives it: controller with the catalogue's values, engine sound and run handler.</summary>
     public static Car_Controller EquipPlayerCar(GameObject car, CarCatalogueEntry entry)
     {
+        var controller = EquipCarController(car, entry);
+        var handler = car.AddComponent<TL_PlayerHandler>();
+        handler.Crash = GameSounds.Load("crash");
+        handler.Explosion = RacingSettings.Instance.explosionEffect;
+        return controller;
+    }
+
+    /// <summary>The driving equipment of a garage car: its sound source, controller with the catalogue's values and engine sound.</summary>
+    public static Car_Controller EquipCarController(GameObject car, CarCatalogueEntry entry)
+    {
         var source = car.GetComponent<AudioSource>() ?? car.AddComponent<AudioSource>();
         source.playOnAwake = false;
         var controller = car.AddComponent<Car_Controller>();
@@ -87,9 +97,6 @@ public static class HighwayWiring
         controller.brakeFactor = entry.brakeFactor;
         controller.COM = car.transform.Find("COM");
         car.AddComponent<CarEngineSound>().engineClip = GameSounds.EngineLoop;
-        var handler = car.AddComponent<TL_PlayerHandler>();
-        handler.Crash = GameSounds.Load("crash");
-        handler.Explosion = RacingSettings.Instance.explosionEffect;
         return controller;
     }
 
