@@ -68,6 +68,7 @@ internal sealed class AudioVoice
     {
         var clip = Clip;
         if (clip is null || clip.IsEmpty) return false;
+        if (!clip.IsReady) return true; // still being made: the voice waits at its start
         if (hold) targetL = targetR = 0f;
         if (!PitchPrimed) { Pitch = targetPitch; PitchPrimed = true; }
         if (hold && IsSilent) return true;
@@ -92,6 +93,7 @@ internal sealed class AudioVoice
     {
         var clip = Clip;
         if (clip is null || clip.IsEmpty) return false;
+        if (!clip.IsReady) return true;
         PitchPrimed = true;
         Pitch = targetPitch;
         GainL = GainR = 0f; // heard again, it fades in from silence rather than clicking

@@ -25,10 +25,14 @@ public static class BuildList
         [DriveTest] = DriveTestScene.Build,
     };
 
-    /// <summary>Also puts the stored options into effect, the one boot step every host passes through.</summary>
+    /// <summary>
+    /// Also puts the stored options into effect and has each loaded scene's sounds made, the boot steps every
+    /// host passes through.
+    /// </summary>
     public static void Register()
     {
         GameOptions.Apply();
+        SceneManager.sceneLoaded += (_, _) => GameSounds.PrepareRequested();
         foreach (var (index, name) in Names)
             if (Builders.TryGetValue(index, out var build)) SceneManager.AddToBuildList(index, name, build);
     }
