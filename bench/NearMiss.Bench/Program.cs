@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace NearMiss.Bench;
 
 /// <summary>
@@ -10,15 +8,11 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        string name = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "highway";
-        int seed = 7;
-        double minutes = 60;
-        for (int i = 0; i < args.Length; i++)
-        {
-            if (args[i] == "--seed" && i + 1 < args.Length && int.TryParse(args[++i], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s)) seed = s;
-            else if (args[i] == "--minutes" && i + 1 < args.Length && double.TryParse(args[++i], NumberStyles.Float, CultureInfo.InvariantCulture, out var m) && m > 0) minutes = m;
-            else if (args[i].StartsWith("--", StringComparison.Ordinal)) return Usage($"unknown or malformed option {args[i]}");
-        }
+        var r = ArgumentReader.Read(args, Array.Empty<string>(), new[] { "--seed", "--minutes" }, maxPlain: 1);
+        var name = r.Plain.Count > 0 ? r.Plain[0] : "highway";
+        var seed = r.Whole("--seed") ?? 7;
+        var minutes = r.PositiveNumber("--minutes") ?? 60;
+        if (r.Error is { } error) return Usage(error);
         Debug.WriteToConsole = false;
         return name switch
         {

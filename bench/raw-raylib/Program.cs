@@ -23,8 +23,17 @@ public static unsafe class Program
 
     public static int Main(string[] args)
     {
-        var frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 900;
-        var output = args.Length > 1 ? args[1] : null;
+        var r = ArgumentReader.Read(args, Array.Empty<string>(), Array.Empty<string>(), maxPlain: 2);
+        var frames = 900;
+        if (r.Plain.Count > 0 && (!int.TryParse(r.Plain[0], NumberStyles.None, CultureInfo.InvariantCulture, out frames) || frames <= 120))
+            r.Reject($"frames must be a whole number above 120 (the warm-up), not '{r.Plain[0]}'");
+        if (r.Error is { } error)
+        {
+            Console.Error.WriteLine($"RawRaylibBench: {error}");
+            Console.Error.WriteLine("usage: RawRaylibBench [frames] [output.json]");
+            return 2;
+        }
+        var output = r.Plain.Count > 1 ? r.Plain[1] : null;
         if (!DisplayProbe.CanOpenDisplay()) { Console.Error.WriteLine(DisplayProbe.NoDisplayMessage); return 1; }
 
         using var engine = new GameEngine(new EngineOptions { Seed = 1 });
@@ -99,9 +108,21 @@ public static unsafe class Program
             if (frame >= 120) times.Add(dt);
         }
         times.Sort();
-        string Ms(double q) => (times[Math.Min(times.Count - 1, (int)Math.Ceiling(q * times.Count) - 1)] * 1000).ToString("0.###", CultureInfo.InvariantCulture);
-        var json = $"{{\n  \"scene\": \"Stress (raw raylib loop)\",\n  \"draw_calls\": {groups.Length + 1},\n  \"frames\": {times.Count},\n" +
-                   $"  \"frame_ms_median\": {Ms(0.5)},\n  \"frame_ms_p95\": {Ms(0.95)},\n  \"frame_ms_p99\": {Ms(0.99)},\n  \"frame_ms_max\": {Ms(1.0)}\n}}\n";
+        double Ms(double q) => Math.Round(times[Math.Min(times.Count - 1, (int)Math.Ceiling(q * times.Count) - 1)] * 1000, 3);
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+        using (var w = new System.Text.Json.Utf8JsonWriter(buffer, new System.Text.Json.JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteString("scene", "Stress (raw raylib loop)");
+            w.WriteNumber("draw_calls", groups.Length + 1);
+            w.WriteNumber("frames", times.Count);
+            w.WriteNumber("frame_ms_median", Ms(0.5));
+            w.WriteNumber("frame_ms_p95", Ms(0.95));
+            w.WriteNumber("frame_ms_p99", Ms(0.99));
+            w.WriteNumber("frame_ms_max", Ms(1.0));
+            w.WriteEndObject();
+        }
+        var json = System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan) + "\n";
         Console.Write(json);
         if (output is not null) File.WriteAllText(output, json);
         single.Dispose();

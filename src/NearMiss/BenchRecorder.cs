@@ -1,5 +1,6 @@
-using System.Globalization;
+using System.Buffers;
 using System.Text;
+using System.Text.Json;
 
 namespace NearMiss;
 
@@ -60,19 +61,23 @@ public sealed record BenchReport(int Frames, double MedianMs, double P95Ms, doub
     /// <summary>A small JSON object; <paramref name="context"/> adds fields such as the scene and window size.</summary>
     public string ToJson(IEnumerable<(string key, string value)> context)
     {
-        var sb = new StringBuilder("{\n");
-        foreach (var (k, v) in context) sb.Append("  \"").Append(k).Append("\": \"").Append(v.Replace("\\", "\\\\").Replace("\"", "\\\"")).Append("\",\n");
-        void Num(string k, double v, bool last = false) =>
-            sb.Append("  \"").Append(k).Append("\": ").Append(v.ToString("0.###", CultureInfo.InvariantCulture)).Append(last ? "\n" : ",\n");
-        Num("frames", Frames);
-        Num("frame_ms_median", MedianMs);
-        Num("frame_ms_p95", P95Ms);
-        Num("frame_ms_p99", P99Ms);
-        Num("frame_ms_max", MaxMs);
-        Num("fps_mean", MeanFps);
-        Num("managed_bytes_per_frame", BytesPerFrame);
-        Num("managed_bytes_max_frame", MaxBytesInFrame);
-        Num("allocating_frames", AllocatingFrames, last: true);
-        return sb.Append("}\n").ToString();
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            foreach (var (k, v) in context) json.WriteString(k, v);
+            void Num(string k, double v) => json.WriteNumber(k, Math.Round(v, 3));
+            Num("frames", Frames);
+            Num("frame_ms_median", MedianMs);
+            Num("frame_ms_p95", P95Ms);
+            Num("frame_ms_p99", P99Ms);
+            Num("frame_ms_max", MaxMs);
+            Num("fps_mean", MeanFps);
+            Num("managed_bytes_per_frame", BytesPerFrame);
+            Num("managed_bytes_max_frame", MaxBytesInFrame);
+            Num("allocating_frames", AllocatingFrames);
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.WrittenSpan) + "\n";
     }
 }

@@ -33,75 +33,37 @@ public static class CommandLine
           --help              show this text
         """;
 
-    /// <summary>The options, or an error message for the user.</summary>
+    static readonly string[] Flags = { "--offline", "--fullscreen", "--mute", "--help" };
+
+    static readonly string[] Valued =
+    {
+        "--scene", "--data-dir", "--seed", "--width", "--height", "--frames", "--screenshot", "--script", "--audio-out", "--bench",
+        "--mode", "--level",
+    };
+
+    /// <summary>The options (a run asked for with --mode or --level included), or an error message for the user.</summary>
     public static (LaunchOptions? options, string? error) Parse(IReadOnlyList<string> args)
     {
-        var o = new LaunchOptions();
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        for (var i = 0; i < args.Count; i++)
+        var r = ArgumentReader.Read(args, Flags, Valued);
+        if (r.Error is not null) return (null, r.Error);
+        var o = new LaunchOptions
         {
-            var arg = args[i];
-            if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
-                return arg is "-h" ? (o with { Help = true }, null) : (null, $"unexpected argument '{arg}'");
-            var name = arg;
-            string? inline = null;
-            var eq = arg.IndexOf('=');
-            if (eq > 0) { name = arg[..eq]; inline = arg[(eq + 1)..]; }
-            if (!seen.Add(name)) return (null, $"{name} is given twice");
-
-            if (IsFlag(name))
-            {
-                if (inline is not null) return (null, $"{name} takes no value");
-                o = name switch
-                {
-                    "--offline" => o with { Offline = true },
-                    "--fullscreen" => o with { Fullscreen = true },
-                    "--mute" => o with { Mute = true },
-                    _ => o with { Help = true },
-                };
-                continue;
-            }
-            if (!IsValued(name)) return (null, $"unknown option '{name}'");
-
-            string value;
-            if (inline is not null) value = inline;
-            else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
-            else return (null, $"{name} needs a value");
-            if (value.Length == 0) return (null, $"{name} needs a value");
-
-            switch (name)
-            {
-                case "--scene": o = o with { Scene = value }; break;
-                case "--data-dir": o = o with { DataDir = value }; break;
-                case "--screenshot": o = o with { Screenshot = value }; break;
-                case "--script": o = o with { Script = value }; break;
-                case "--audio-out": o = o with { AudioOut = value }; break;
-                case "--bench": o = o with { Bench = value }; break;
-                case "--seed":
-                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
-                        return (null, $"--seed needs a whole number, not '{value}'");
-                    o = o with { Seed = seed };
-                    break;
-                case "--width":
-                case "--height":
-                case "--frames":
-                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
-                        return (null, $"{name} needs a positive whole number, not '{value}'");
-                    if (name != "--frames" && n > MaxWindowSide) return (null, $"{name} {n} is larger than {MaxWindowSide}");
-                    o = name switch
-                    {
-                        "--width" => o with { Width = n },
-                        "--height" => o with { Height = n },
-                        _ => o with { Frames = n },
-                    };
-                    break;
-            }
-        }
-        return (o, null);
+            Scene = r.Text("--scene"),
+            DataDir = r.Text("--data-dir"),
+            Seed = r.Whole("--seed"),
+            Offline = r.Has("--offline"),
+            Width = r.Positive("--width", MaxWindowSide),
+            Height = r.Positive("--height", MaxWindowSide),
+            Fullscreen = r.Has("--fullscreen"),
+            Mute = r.Has("--mute"),
+            Frames = r.Positive("--frames"),
+            Screenshot = r.Text("--screenshot"),
+            Script = r.Text("--script"),
+            AudioOut = r.Text("--audio-out"),
+            Bench = r.Text("--bench"),
+            Help = r.Has("--help"),
+            Run = RunOptions.From(r),
+        };
+        return r.Error is null ? (o, null) : (null, r.Error);
     }
-
-    static bool IsFlag(string name) => name is "--offline" or "--fullscreen" or "--mute" or "--help";
-
-    static bool IsValued(string name) => name is "--scene" or "--data-dir" or "--seed" or "--width" or "--height"
-        or "--frames" or "--screenshot" or "--script" or "--audio-out" or "--bench";
 }

@@ -12,7 +12,7 @@ public static class GameHost
 {
     const int BenchWarmupFrames = 120;
 
-    public static int Run(LaunchOptions o, InputScript? script, int sceneIndex, RunOptions? run = null)
+    public static int Run(LaunchOptions o, InputScript? script, int sceneIndex)
     {
         var dataDir = Path.GetFullPath(o.DataDir ?? Application.persistentDataPath);
         Application.persistentDataPath = dataDir;
@@ -27,7 +27,7 @@ public static class GameHost
             Debug.LogError($"the settings store in {dataDir} could not be opened ({e.Message}); progress will not be kept this time");
             store = new InMemoryPrefsStore();
         }
-        run?.Write(store);
+        o.Run?.Write(store);
         var engine = new GameEngine(new EngineOptions { Seed = seed, Store = store, Online = o.Offline ? false : null });
         BuildList.Register();
         if (sceneIndex == StressScene.BuildIndex) SceneManager.AddToBuildList(StressScene.BuildIndex, StressScene.Name, StressScene.Build);

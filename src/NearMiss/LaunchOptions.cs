@@ -17,4 +17,6 @@ public sealed record LaunchOptions
     public string? AudioOut { get; init; }
     public string? Bench { get; init; }
     public bool Help { get; init; }
+    /// <summary>A run started at once (--mode, --level), or null for the usual start.</summary>
+    public RunOptions? Run { get; init; }
 }

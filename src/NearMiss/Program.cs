@@ -12,8 +12,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        var (run, rest, runError) = RunOptions.Extract(args);
-        var (options, error) = runError is null ? CommandLine.Parse(rest) : (null, runError);
+        var (options, error) = CommandLine.Parse(args);
         if (options is null)
         {
             Console.Error.WriteLine($"nearmiss: {error}");
@@ -25,7 +24,7 @@ public static class Program
             Console.Out.WriteLine(FullUsage);
             return 0;
         }
-        if (run is not null && options.Scene is null) options = options with { Scene = "Highway" };
+        if (options.Run is not null && options.Scene is null) options = options with { Scene = "Highway" };
         InputScript? script = null;
         if (options.Script is { } scriptFile)
         {
@@ -54,6 +53,6 @@ public static class Program
             Console.Error.WriteLine(NearMiss.Raylib.DisplayProbe.NoDisplayMessage);
             return 1;
         }
-        return GameHost.Run(options, script, sceneIndex, run);
+        return GameHost.Run(options, script, sceneIndex);
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using NearMiss.Game;
 
 namespace NearMiss;
@@ -25,38 +24,19 @@ public sealed record RunOptions(int ModeIndex, string ModeName, int? Level)
         ("one-way", 0, "OneWay"), ("two-way", 1, "TwoWay"), ("time-attack", 2, "TimeAttack"), ("bomb", 3, "Bomb"), ("career", 4, "Career"),
     };
 
-    /// <summary>
-    /// Takes "--mode" and "--level" (as "--name value" or "--name=value") out of <paramref name="args"/>; the
-    /// rest goes on to the general command line. No run options gives a null run; a bad value an error.
-    /// </summary>
-    public static (RunOptions? run, string[] rest, string? error) Extract(IReadOnlyList<string> args)
+    /// <summary>The run that "--mode" and "--level" ask for, or null when neither is given (a bad value is rejected on the reader).</summary>
+    public static RunOptions? From(ArgumentReader args)
     {
-        var rest = new List<string>(args.Count);
-        string? mode = null, level = null;
-        for (int i = 0; i < args.Count; i++)
-        {
-            var arg = args[i];
-            var eq = arg.IndexOf('=');
-            var name = eq > 0 ? arg[..eq] : arg;
-            if (name is not ("--mode" or "--level")) { rest.Add(arg); continue; }
-            string? value = eq > 0 ? arg[(eq + 1)..] : i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
-            if (string.IsNullOrEmpty(value)) return (null, rest.ToArray(), $"{name} needs a value");
-            if ((name == "--mode" ? mode : level) is not null) return (null, rest.ToArray(), $"{name} is given twice");
-            if (name == "--mode") mode = value; else level = value;
-        }
-        if (mode is null && level is null) return (null, rest.ToArray(), null);
-
-        int? levelNumber = null;
-        if (level is not null)
-        {
-            if (!int.TryParse(level, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1 || n > MaxLevel)
-                return (null, rest.ToArray(), $"--level needs a whole number from 1 to {MaxLevel}, not '{level}'");
-            levelNumber = n;
-        }
+        var mode = args.Text("--mode");
+        var level = args.Between("--level", 1, MaxLevel);
+        if (mode is null && !args.Has("--level")) return null;
         var chosen = Array.Find(Modes, m => string.Equals(m.arg, mode ?? "career", StringComparison.OrdinalIgnoreCase));
         if (chosen.name is null)
-            return (null, rest.ToArray(), $"unknown mode '{mode}' (one-way, two-way, time-attack, bomb or career)");
-        return (new RunOptions(chosen.index, chosen.name, levelNumber), rest.ToArray(), null);
+        {
+            args.Reject($"unknown mode '{mode}' (one-way, two-way, time-attack, bomb or career)");
+            return null;
+        }
+        return level is null && args.Has("--level") ? null : new RunOptions(chosen.index, chosen.name, level);
     }
 
     /// <summary>Writes the choices into the store, before the first scene is built.</summary>

@@ -6,7 +6,7 @@ namespace NearMiss.Engine;
 /// </summary>
 internal sealed class RenderList<T> : IRenderList<T> where T : Behaviour
 {
-    T?[] _items = new T?[64];
+    T?[] _items = new T?[256];
     int _count;
     int _holes;
 

@@ -1,7 +1,7 @@
 namespace NearMiss.Engine;
 
 /// <summary>
-/// What the backend draws, read-only: the enabled renderers, lights, lens flares and cameras of the running
+/// What the backend draws, read-only: the enabled renderers, lights, lens flares, cameras and particle emitters of the running
 /// engine, each list in the order its components were enabled. The world keeps it up to date as behaviours
 /// are enabled and disabled, so a drawing pass walks only what it draws and allocates nothing.
 /// </summary>
@@ -11,6 +11,7 @@ public sealed class RenderRegistry
     readonly RenderList<Light> _lights = new();
     readonly RenderList<LensFlare> _flares = new();
     readonly RenderList<Camera> _cameras = new();
+    readonly RenderList<ParticleEmitter> _emitters = new();
 
     internal RenderRegistry() { }
 
@@ -18,6 +19,7 @@ public sealed class RenderRegistry
     public IRenderList<Light> Lights => _lights;
     public IRenderList<LensFlare> Flares => _flares;
     public IRenderList<Camera> Cameras => _cameras;
+    public IRenderList<ParticleEmitter> Emitters => _emitters;
 
     /// <summary>The registry of the running engine.</summary>
     public static RenderRegistry Current => GameEngine.Current.Render;
@@ -31,6 +33,7 @@ public sealed class RenderRegistry
             case Light l: _lights.Add(l); break;
             case LensFlare f: _flares.Add(f); break;
             case Camera c: _cameras.Add(c); break;
+            case ParticleEmitter e: _emitters.Add(e); break;
         }
     }
 
@@ -42,6 +45,7 @@ public sealed class RenderRegistry
             case Light l: _lights.Remove(l); break;
             case LensFlare f: _flares.Remove(f); break;
             case Camera c: _cameras.Remove(c); break;
+            case ParticleEmitter e: _emitters.Remove(e); break;
         }
     }
 
@@ -51,5 +55,6 @@ public sealed class RenderRegistry
         _lights.Clear();
         _flares.Clear();
         _cameras.Clear();
+        _emitters.Clear();
     }
 }

@@ -48,25 +48,17 @@ public static class DriveTestScene
         }
     }
 
-    // The garage's selected car with its catalogue values, already under control.
+    // The garage's selected car, equipped as the Highway equips it (without the run's handler), already under control.
     static GameObject BuildCar()
     {
         var index = PlayerPrefs.GetInt(PrefKeys.SelectedPlayerCarIndex, PrefKeys.SelectedPlayerCarIndexDefault);
         if (index < 0 || index >= PlayerCarCatalogue.Count) index = 0;
         var entry = PlayerCarCatalogue.Get(index);
         var car = CarModels.BuildPlayerCar(index);
-        car.AddComponent<AudioSource>().playOnAwake = false;
-        var controller = car.AddComponent<Car_Controller>();
-        controller.COM = car.transform.Find("COM") ?? car.transform;
-        controller.MaxSpeed = entry.MaxSpeed;
-        controller.currentStrafeSpeed = entry.currentStrafeSpeed;
-        controller.availableRoadWidth = entry.availableRoadWidth;
-        controller.brakeFactor = entry.brakeFactor;
-        controller.GearShift = GameSounds.GearShift;
-        controller.NOS = GameSounds.Nitro;
+        var controller = HighwayWiring.EquipCarController(car, entry);
+        controller.COM ??= car.transform;
         controller._isAlive = true;
         controller._isGameStarted = true;
-        car.AddComponent<CarEngineSound>().engineClip = GameSounds.EngineLoop;
         return car;
     }
 

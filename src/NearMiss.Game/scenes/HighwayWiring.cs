@@ -61,6 +61,7 @@ public static class HighwayWiring
         results.totalScore = hud.TotalScore;
         results.totalMoney = hud.TotalMoney;
         results.totalDistance = hud.TotalDistance;
+        results.totalDistanceCaption = hud.TotalDistanceCaption;
         results.totalNearMiss = hud.TotalNearMiss;
         results.totalOverspeed = hud.TotalOverspeed;
         results.totalOppositeDirection = hud.TotalOppositeDirection;
@@ -76,6 +77,16 @@ public static class HighwayWiring
     /// <summary>A garage car as the run drives it: controller with the catalogue's values, engine sound and run handler.</summary>
     public static Car_Controller EquipPlayerCar(GameObject car, CarCatalogueEntry entry)
     {
+        var controller = EquipCarController(car, entry);
+        var handler = car.AddComponent<TL_PlayerHandler>();
+        handler.Crash = GameSounds.Load("crash");
+        handler.Explosion = RacingSettings.Instance.explosionEffect;
+        return controller;
+    }
+
+    /// <summary>The driving equipment of a garage car: its sound source, controller with the catalogue's values and engine sound.</summary>
+    public static Car_Controller EquipCarController(GameObject car, CarCatalogueEntry entry)
+    {
         var source = car.GetComponent<AudioSource>() ?? car.AddComponent<AudioSource>();
         source.playOnAwake = false;
         var controller = car.AddComponent<Car_Controller>();
@@ -87,9 +98,6 @@ public static class HighwayWiring
         controller.brakeFactor = entry.brakeFactor;
         controller.COM = car.transform.Find("COM");
         car.AddComponent<CarEngineSound>().engineClip = GameSounds.EngineLoop;
-        var handler = car.AddComponent<TL_PlayerHandler>();
-        handler.Crash = GameSounds.Load("crash");
-        handler.Explosion = RacingSettings.Instance.explosionEffect;
         return controller;
     }
 
@@ -144,6 +152,13 @@ public static class HighwayWiring
     {
         Hold(hud.GasButton.gameObject, inputs.GasInputOn, inputs.GasInputOff);
         Hold(hud.BrakeButton.gameObject, inputs.BrakeInputOn, inputs.BrakeInputOff);
+        inputs.LeftbrakeButton = hud.BrakeButton.gameObject;
+        inputs.leftButton = hud.SteerLeft;
+        inputs.rightButton = hud.SteerRight;
+        inputs.steeringWheel = hud.SteeringWheel;
+        var panels = hud.Controls.gameObject.AddComponent<ControlSchemePanels>();
+        panels.steerButtons = hud.SteerButtons;
+        panels.steeringWheel = hud.SteeringWheel.gameObject;
         var nitro = hud.NitroButton.gameObject;
         if (nitro.GetComponent<EventTrigger>() is null) nitro.AddComponent<EventTrigger>();
         nitro.AddComponent<InputMapper>().NOS = true;

@@ -3,9 +3,9 @@ using Rl = Raylib_cs;
 namespace NearMiss.Raylib;
 
 /// <summary>
-/// The 3D pass: walks the engine's render registry (renderers, lights, flares) once, culls by view and draw distance,
+/// The 3D pass: walks the engine's render registry (renderers, lights, flares, particle emitters) once, culls by view and draw distance,
 /// groups opaque draws by mesh and material look (a group of two or more is one instanced draw call), then draws
-/// transparent objects from the back and the glows on top. Steady-state frames allocate nothing.
+/// particle debris, transparent objects from the back, particle quads and the glows on top. Steady-state frames allocate nothing.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -18,6 +18,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly LightGatherer _lights = new();
     readonly FrameUniforms _frame = new();
     readonly GlowRenderer _glows;
+    readonly ParticleRenderer _particles = new();
     readonly Dictionary<BatchKey, DrawBatch> _batches = new();
     readonly List<DrawBatch> _used = new();
     readonly List<BatchKey> _forget = new();
@@ -55,7 +56,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (b.Count == 1) DrawSingle(b.Key, b.Transforms[0]);
             else DrawInstanced(b);
         }
+        calls += _particles.DrawMeshes(_instanced, _meshes);
         calls += DrawTransparent();
+        calls += _particles.DrawQuads(view, _frame, _meshes);
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.SetCullFace(1);
         calls += _glows.Draw(view, _frame);
@@ -72,6 +75,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _lights.Begin();
         _glows.Begin();
+        _particles.Begin();
         Light? firstDirectional = null;
         var drawDistance = QualitySettings.drawDistance;
         var registry = RenderRegistry.Current;
@@ -86,6 +90,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         var flares = registry.Flares;
         for (var i = 0; i < flares.Count; i++) _glows.Offer(flares[i]);
+        var emitters = registry.Emitters;
+        for (var i = 0; i < emitters.Count; i++) _particles.Offer(emitters[i], view, drawDistance);
         _lights.Finish(_frame, view, firstDirectional);
         if (_transparentCount > 1) Array.Sort(_transparent, 0, _transparentCount, FarthestFirst.Instance);
     }
@@ -162,6 +168,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _glows.Dispose();
+        _particles.Dispose();
         _meshes.Dispose();
         _single.Dispose();
         _instanced.Dispose();

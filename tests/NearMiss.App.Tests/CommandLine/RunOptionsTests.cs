@@ -13,10 +13,9 @@ public class RunOptionsTests
     [InlineData("--level 500", 4, "Career", 500)]
     public void Mode_and_level_become_the_menus_choices(string line, int index, string name, int? level)
     {
-        var (run, rest, error) = RunOptions.Extract(line.Split(' '));
+        var (options, error) = CommandLine.Parse(line.Split(' '));
         Assert.Null(error);
-        Assert.Empty(rest);
-        Assert.Equal(new RunOptions(index, name, level), run);
+        Assert.Equal(new RunOptions(index, name, level), options!.Run);
     }
 
     [Theory]
@@ -29,18 +28,16 @@ public class RunOptionsTests
     [InlineData("--level two")]
     [InlineData("--mode= --seed 3")]
     public void Bad_run_options_are_errors(string line) =>
-        Assert.NotNull(RunOptions.Extract(line.Split(' ')).error);
+        Assert.NotNull(CommandLine.Parse(line.Split(' ')).error);
 
     [Fact]
-    public void Other_options_pass_through_in_order_and_no_run_options_mean_no_run()
+    public void Run_options_sit_among_the_others_and_none_mean_no_run()
     {
-        var (run, rest, error) = RunOptions.Extract(new[] { "--seed", "4", "--mode", "bomb", "--frames=10" });
+        var (options, error) = CommandLine.Parse(new[] { "--seed", "4", "--mode", "bomb", "--frames=10" });
         Assert.Null(error);
-        Assert.Equal(3, run!.ModeIndex);
-        Assert.Equal(new[] { "--seed", "4", "--frames=10" }, rest);
-        var (none, all, _) = RunOptions.Extract(new[] { "--offline" });
-        Assert.Null(none);
-        Assert.Equal(new[] { "--offline" }, all);
+        Assert.Equal(3, options!.Run!.ModeIndex);
+        Assert.Equal((4, 10), (options.Seed, options.Frames));
+        Assert.Null(CommandLine.Parse(new[] { "--offline" }).options!.Run);
     }
 
     [Fact]

@@ -24,11 +24,13 @@ public class RenderRegistryTests : IDisposable
         b.AddComponent<Light>();
         new GameObject("c").AddComponent<LensFlare>();
         new GameObject("cam").AddComponent<Camera>();
+        new GameObject("sparks").AddComponent<ParticleEmitter>();
         var registry = _game.Engine.RenderView;
         Assert.Equal(new[] { "a", "b" }, Names(registry.Renderers));
         Assert.Equal(new[] { "b" }, Names(registry.Lights));
         Assert.Equal(new[] { "c" }, Names(registry.Flares));
         Assert.Equal(new[] { "cam" }, Names(registry.Cameras));
+        Assert.Equal(new[] { "sparks" }, Names(registry.Emitters));
         Assert.Same(registry, RenderRegistry.Current);
     }
 

@@ -33,10 +33,7 @@ public static class CarModels
         CarAssembler.Child(root.transform, "COM", new Vector3(0, s.Clearance + 0.15f, 0));
         CarAssembler.AddBeacons(root, data);
 
-        var (centre, size) = CarAssembler.BodyBox(s);
-        CarPhysics.AddBodyCollider(root, centre, size);
-        CarPhysics.AddKinematicBody(root);
-        CarPhysics.SetLayerRecursively(root, CarPhysics.PlayerLayer);
+        CarPhysics.Finish(root, s, CarPhysics.PlayerLayer);
         return root;
     }
 

@@ -9,6 +9,18 @@ public static class CarPhysics
     /// <summary>Layer of the player's car.</summary>
     public static int PlayerLayer => LayerOr("Player", 10);
 
+    /// <summary>
+    /// The physical finish every built car gets, player's or traffic: the body box recorded and made solid, a
+    /// kinematic rigid body, and the whole hierarchy on <paramref name="layer"/>.
+    /// </summary>
+    public static void Finish(GameObject root, CarShape shape, int layer)
+    {
+        var (centre, size) = CarAssembler.BodyBox(shape);
+        AddBodyCollider(root, centre, size);
+        AddKinematicBody(root);
+        SetLayerRecursively(root, layer);
+    }
+
     /// <summary>Records the body box on the car and gives the root its solid collider of that box.</summary>
     public static BoxCollider AddBodyCollider(GameObject root, Vector3 centre, Vector3 size)
     {

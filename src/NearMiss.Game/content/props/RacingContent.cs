@@ -12,7 +12,7 @@ public static class RacingContent
     public static void Apply()
     {
         var settings = RacingSettings.Instance;
-        settings.explosionEffect ??= ExplosionEffect.Prefab;
+        settings.explosionEffect ??= ExplosionBuilder.Prefab;
         if (settings.mainMenuMusicClips.Length == 0) settings.mainMenuMusicClips = GameSounds.MenuMusicClips;
     }
 }

@@ -34,10 +34,7 @@ public static class TrafficModels
         AddLights(root, data);
         CarAssembler.AddBeacons(root, data);
 
-        var (centre, size) = CarAssembler.BodyBox(s);
-        CarPhysics.AddBodyCollider(root, centre, size);
-        CarPhysics.AddKinematicBody(root);
-        CarPhysics.SetLayerRecursively(root, CarPhysics.TrafficCarLayer);
+        CarPhysics.Finish(root, s, CarPhysics.TrafficCarLayer);
         return root;
     }
 

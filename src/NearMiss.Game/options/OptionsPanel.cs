@@ -1,4 +1,6 @@
-namespace NearMiss.Game.Content;
+using NearMiss.Game.Content;
+
+namespace NearMiss.Game;
 
 /// <summary>
 /// The options menu's volume sliders, quality buttons and full-screen toggle: shows the stored values when

@@ -1,4 +1,4 @@
-namespace NearMiss.Game.Content;
+namespace NearMiss.Game;
 
 /// <summary>
 /// Lightning: each time the object is switched on, its light flickers through a few bright strokes and

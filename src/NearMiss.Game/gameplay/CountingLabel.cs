@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace NearMiss.Game.Content;
+namespace NearMiss.Game;
 
 /// <summary>
 /// Counts a results label up from zero to the number it shows, on the "Animate" message, keeping the

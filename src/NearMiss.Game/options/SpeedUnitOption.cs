@@ -1,6 +1,6 @@
 using NearMiss.Packages.RacingTemplate;
 
-namespace NearMiss.Game.Content;
+namespace NearMiss.Game;
 
 /// <summary>The options menu's km/h-or-mph switch: stores the choice and refreshes the score display.</summary>
 public sealed class SpeedUnitOption : MonoBehaviour

@@ -1,4 +1,4 @@
-namespace NearMiss.Game.Content;
+namespace NearMiss.Game;
 
 /// <summary>
 /// The start countdown: when the object is switched on it shows "READY", then "3", "2", "1" (a beep each)

@@ -1,0 +1,301 @@
+namespace NearMiss.Engine;
+
+/// <summary>
+/// A pool of small short-lived things (sparks, smoke, flames, debris, rain, snow) born at the emitter and moved
+/// each frame on game time: gravity, drag, an optional sway and floor, size and colour eased over their life.
+/// Bursts come from <see cref="Emit"/> and <see cref="EmitAt(Vector3, int)"/>; <see cref="Play"/> emits
+/// <see cref="ratePerSecond"/> continuously until <see cref="Stop"/>. The pool holds <see cref="capacity"/>
+/// particles, made once: a full pool drops new ones rather than growing, so emitting never allocates.
+/// The window backend draws each emitter as one instanced batch.
+/// </summary>
+public sealed class ParticleEmitter : Behaviour
+{
+    public const int MaxCapacity = 20000;
+
+    /// <summary>Particles alive at once; the pool is made (again) when this changes.</summary>
+    public int capacity = 128;
+    /// <summary>Particles per second while playing.</summary>
+    public float ratePerSecond;
+    /// <summary>Starts playing when enabled (weather); otherwise bursts only.</summary>
+    public bool playOnEnable;
+    public ParticleSpace space = ParticleSpace.World;
+    public ParticleShape shape = ParticleShape.Point;
+    /// <summary>Sphere radius in X, or the box's half extents, in the emitter's axes.</summary>
+    public Vector3 shapeSize = Vector3.One;
+    public FloatRange lifetime = new(1f);
+    public FloatRange speed = new(1f);
+    /// <summary>The middle of the cone new particles fly out along, in the emitter's axes.</summary>
+    public Vector3 direction = Vector3.UnitY;
+    /// <summary>Half angle of that cone in degrees: 0 a straight jet, 180 every way.</summary>
+    public float spreadDegrees = 180f;
+    public FloatRange size = new(0.5f);
+    /// <summary>Size at the end of life as a multiple of the size at birth.</summary>
+    public float endSize = 1f;
+    public Color startColor = Color.white;
+    public Color endColor = new(1f, 1f, 1f, 0f);
+    /// <summary>Share of the life (0..1) over which a particle fades in from clear.</summary>
+    public float fadeIn;
+    /// <summary>Acceleration in world units per second squared (for example (0, -9.81, 0)).</summary>
+    public Vector3 gravity;
+    /// <summary>Share of the velocity lost per second (air resistance).</summary>
+    public float drag;
+    /// <summary>Sideways drift in units per second (snow flakes), at <see cref="swayFrequency"/> swings per second.</summary>
+    public float sway;
+    public float swayFrequency = 0.5f;
+    /// <summary>Turn rate at birth in radians per second: billboards turn, meshes tumble.</summary>
+    public FloatRange spin = new(0f);
+    public ParticleFloor floor = ParticleFloor.None;
+    /// <summary>World height of the floor (world-space emitters only).</summary>
+    public float floorHeight;
+    /// <summary>Share of the speed kept by a bounce.</summary>
+    public float bounce = 0.3f;
+    public ParticleLook look = ParticleLook.Billboard;
+    public ParticleBlend blend = ParticleBlend.Additive;
+    /// <summary>Streak length per unit of speed (seconds of travel the streak shows), and its least length.</summary>
+    public float streakSeconds = 0.04f;
+    public float streakMinLength = 0.1f;
+    /// <summary>The mesh a <see cref="ParticleLook.Mesh"/> emitter draws, lit with its start colour.</summary>
+    public Mesh? mesh;
+
+    Particle[] _items = Array.Empty<Particle>();
+    int _count;
+    float _debt;
+    RandomState _random = new(0);
+    Vector3 _boundsMin, _boundsMax;
+    bool _hasBounds;
+
+    static int _created;
+    static ParticleEmitter() => GameEngine.RegisterStaticReset(() => _created = 0);
+
+    /// <summary>True while continuous emission runs.</summary>
+    public bool isEmitting { get; private set; }
+
+    /// <summary>Particles alive now.</summary>
+    public int particleCount => _count;
+
+    /// <summary>New particles lost because the pool was full.</summary>
+    public int dropped { get; private set; }
+
+    /// <summary>The live particles, oldest first not guaranteed; valid until the next emission or step.</summary>
+    public ReadOnlySpan<Particle> particles => new(_items, 0, _count);
+
+    /// <summary>A sphere round every live particle in world space (for culling); radius 0 when empty.</summary>
+    public (Vector3 centre, float radius) bounds
+    {
+        get
+        {
+            if (_count == 0 || !_hasBounds) return (transform.position, 0f);
+            var centre = (_boundsMin + _boundsMax) * 0.5f;
+            var radius = MathF.Max((_boundsMax - _boundsMin).Length() * 0.5f, 0.01f);
+            if (space == ParticleSpace.World) return (centre, radius);
+            var m = transform.localToWorldMatrix;
+            var scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(),
+                MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
+            return (Vector3.Transform(centre, m), radius * scale);
+        }
+    }
+
+    protected override void Awake()
+    {
+        // Each emitter draws from its own generator, so effects never shift the game's random sequence;
+        // emitters are made in a fixed order, so a run stays repeatable.
+        _random = new RandomState(unchecked(0x5EED + 7919 * ++_created));
+        EnsurePool();
+    }
+
+    protected override void OnEnable() { if (playOnEnable) Play(); }
+
+    protected override void OnDisable() => isEmitting = false;
+
+    public void Play() => isEmitting = true;
+
+    /// <summary>Ends continuous emission; the live particles run out their lives.</summary>
+    public void Stop() { isEmitting = false; _debt = 0f; }
+
+    /// <summary>Removes every live particle at once.</summary>
+    public void Clear() { _count = 0; _hasBounds = false; }
+
+    /// <summary>A burst of <paramref name="count"/> particles from the emitter's shape.</summary>
+    public void Emit(int count)
+    {
+        for (var i = 0; i < count; i++) Spawn(null, Vector3.Zero);
+    }
+
+    /// <summary>A burst at a world point (one pooled emitter serves every hit of a scene).</summary>
+    public void EmitAt(Vector3 worldPosition, int count) => EmitAt(worldPosition, count, Vector3.Zero);
+
+    /// <summary>A burst at a world point whose particles also carry <paramref name="inheritedVelocity"/> (world units per second).</summary>
+    public void EmitAt(Vector3 worldPosition, int count, Vector3 inheritedVelocity)
+    {
+        for (var i = 0; i < count; i++) Spawn(worldPosition, inheritedVelocity);
+    }
+
+    protected override void Update() => Step(Time.deltaTime);
+
+    /// <summary>Advances every particle by <paramref name="dt"/> game seconds and emits what the rate owes.</summary>
+    internal void Step(float dt)
+    {
+        if (dt > 0f && isEmitting && ratePerSecond > 0f)
+        {
+            _debt += ratePerSecond * dt;
+            var n = (int)_debt;
+            _debt -= n;
+            Emit(n);
+        }
+        Simulate(dt);
+    }
+
+    void EnsurePool()
+    {
+        var want = Math.Clamp(capacity, 1, MaxCapacity);
+        if (_items.Length == want) return;
+        var old = _items;
+        _items = new Particle[want];
+        _count = Math.Min(_count, want);
+        Array.Copy(old, _items, _count);
+    }
+
+    void Spawn(Vector3? worldPosition, Vector3 inherited)
+    {
+        EnsurePool();
+        if (_count == _items.Length) { dropped++; return; }
+        var t = transform;
+        var offset = ShapeOffset();
+        var dir = ConeDirection();
+        ref var p = ref _items[_count++];
+        if (space == ParticleSpace.World)
+        {
+            var rotation = t.rotation;
+            p.Position = (worldPosition ?? t.position) + Vector3.Transform(offset, rotation);
+            p.Velocity = Vector3.Transform(dir, rotation) * speed.Lerp(Next()) + inherited;
+        }
+        else
+        {
+            p.Position = (worldPosition is { } w ? t.InverseTransformPoint(w) : Vector3.Zero) + offset;
+            p.Velocity = dir * speed.Lerp(Next()) + (inherited == Vector3.Zero ? Vector3.Zero : t.InverseTransformDirection(inherited));
+        }
+        p.Age = 0f;
+        p.Lifetime = MathF.Max(0.01f, lifetime.Lerp(Next()));
+        p.StartSize = p.Size = MathF.Max(0f, size.Lerp(Next()));
+        p.Color = fadeIn > 0f ? startColor.WithAlpha(0f) : startColor;
+        var turn = spin.Lerp(Next());
+        p.Angle = Next() * MathF.Tau;
+        p.Spin = Next() < 0.5f ? -turn : turn;
+        p.Rotation = Quaternion.CreateFromYawPitchRoll(Next() * MathF.Tau, Next() * MathF.Tau, Next() * MathF.Tau);
+        p.Tumble = RandomUnit() * turn;
+        p.Phase = Next() * MathF.Tau;
+        Include(p.Position, p.Size);
+    }
+
+    void Simulate(float dt)
+    {
+        _hasBounds = false;
+        if (_count == 0) return;
+        var keep = drag > 0f ? MathF.Exp(-drag * dt) : 1f;
+        var gravityStep = gravity * dt;
+        var swayOn = sway > 0f;
+        var swayRate = swayFrequency * MathF.Tau;
+        var useFloor = floor != ParticleFloor.None && space == ParticleSpace.World;
+        var tumble = look == ParticleLook.Mesh;
+        var sizeChange = endSize - 1f;
+        for (var i = 0; i < _count; i++)
+        {
+            ref var p = ref _items[i];
+            p.Age += dt;
+            if (p.Age >= p.Lifetime) { Remove(ref i); continue; }
+            p.Velocity = (p.Velocity + gravityStep) * keep;
+            var move = p.Velocity * dt;
+            if (swayOn)
+            {
+                var a = p.Phase + p.Age * swayRate;
+                move += new Vector3(MathF.Sin(a), 0f, MathF.Cos(a * 0.8f + p.Phase)) * (sway * dt);
+            }
+            p.Position += move;
+            if (useFloor && p.Position.Y < floorHeight)
+            {
+                if (floor == ParticleFloor.Die) { Remove(ref i); continue; }
+                Bounce(ref p);
+            }
+            p.Angle += p.Spin * dt;
+            if (tumble) Turn(ref p, dt);
+            var life = p.Age / p.Lifetime;
+            p.Size = p.StartSize * (1f + sizeChange * life);
+            var c = Color.Lerp(startColor, endColor, life);
+            if (fadeIn > 0f && life < fadeIn) c.a *= life / fadeIn;
+            p.Color = c;
+            Include(p.Position, p.Size);
+        }
+    }
+
+    void Remove(ref int i)
+    {
+        _items[i] = _items[--_count];
+        i--;
+    }
+
+    void Bounce(ref Particle p)
+    {
+        p.Position.Y = floorHeight;
+        if (p.Velocity.Y < 0f) p.Velocity.Y = -p.Velocity.Y * bounce;
+        // Ground friction: what hits the road skids to rest.
+        p.Velocity.X *= 0.7f;
+        p.Velocity.Z *= 0.7f;
+        p.Tumble *= 0.6f;
+        if (p.Velocity.Y < 0.3f) p.Velocity.Y = 0f;
+    }
+
+    static void Turn(ref Particle p, float dt)
+    {
+        var rate = p.Tumble.Length();
+        if (rate < 1e-4f) return;
+        var step = Quaternion.CreateFromAxisAngle(p.Tumble / rate, rate * dt);
+        p.Rotation = Quaternion.Normalize(step * p.Rotation);
+    }
+
+    void Include(Vector3 position, float radius)
+    {
+        var r = new Vector3(radius);
+        if (!_hasBounds) { _boundsMin = position - r; _boundsMax = position + r; _hasBounds = true; return; }
+        _boundsMin = Vector3.Min(_boundsMin, position - r);
+        _boundsMax = Vector3.Max(_boundsMax, position + r);
+    }
+
+    Vector3 ShapeOffset() => shape switch
+    {
+        ParticleShape.Sphere => InsideUnitSphere() * shapeSize.X,
+        ParticleShape.Box => new Vector3((Next() * 2f - 1f) * shapeSize.X, (Next() * 2f - 1f) * shapeSize.Y, (Next() * 2f - 1f) * shapeSize.Z),
+        _ => Vector3.Zero,
+    };
+
+    // A direction inside the cone round `direction`, spread evenly over the cone's cap.
+    Vector3 ConeDirection()
+    {
+        var axis = direction.LengthSquared() > 1e-8f ? Vector3.Normalize(direction) : Vector3.UnitY;
+        var cosMax = MathF.Cos(Math.Clamp(spreadDegrees, 0f, 180f) * MathF.PI / 180f);
+        var cos = 1f - Next() * (1f - cosMax);
+        var sin = MathF.Sqrt(MathF.Max(0f, 1f - cos * cos));
+        var phi = Next() * MathF.Tau;
+        var helper = MathF.Abs(axis.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitX;
+        var u = Vector3.Normalize(Vector3.Cross(helper, axis));
+        var v = Vector3.Cross(axis, u);
+        return axis * cos + (u * MathF.Cos(phi) + v * MathF.Sin(phi)) * sin;
+    }
+
+    Vector3 InsideUnitSphere()
+    {
+        for (var tries = 0; tries < 16; tries++)
+        {
+            var v = new Vector3(Next() * 2f - 1f, Next() * 2f - 1f, Next() * 2f - 1f);
+            if (v.LengthSquared() <= 1f) return v;
+        }
+        return Vector3.Zero;
+    }
+
+    Vector3 RandomUnit()
+    {
+        var v = InsideUnitSphere();
+        return v.LengthSquared() > 1e-6f ? Vector3.Normalize(v) : Vector3.UnitY;
+    }
+
+    float Next() => _random.NextFloatInclusive();
+}

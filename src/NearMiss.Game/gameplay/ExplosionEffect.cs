@@ -1,0 +1,43 @@
+using NearMiss.Game.Content;
+
+namespace NearMiss.Game;
+
+/// <summary>
+/// An explosion: a fireball of flame thrown every way, sparks and tumbling debris, a flash of light, then a
+/// column of black smoke that rises for a few seconds; the explosion sound plays at once. The object removes
+/// itself when the last smoke has gone. <see cref="ExplosionBuilder"/> builds it.
+/// </summary>
+public sealed class ExplosionEffect : MonoBehaviour
+{
+    public const float SmokeSeconds = 4f, Lifetime = 7.5f;
+    public ParticleEmitter? fireball, sparks, debris, smoke, flames;
+    public Light? flash;
+    float _age;
+    bool _burst;
+
+    protected override void Update()
+    {
+        if (!_burst) Burst();
+        _age += Time.deltaTime;
+        if (flash is not null) flash.intensity = 6f * MathF.Max(0f, 1f - _age / 0.7f);
+        if (_age >= SmokeSeconds)
+        {
+            smoke?.Stop();
+            flames?.Stop();
+        }
+        if (_age >= Lifetime) Destroy(gameObject);
+    }
+
+    // On the first frame, so the burst starts where the effect was placed.
+    void Burst()
+    {
+        _burst = true;
+        var at = transform.position + new Vector3(0f, 0.8f, 0f);
+        fireball?.EmitAt(at, 45);
+        sparks?.EmitAt(at, 140);
+        debris?.EmitAt(at, 45);
+        smoke?.EmitAt(at, 24);
+        smoke?.Play();
+        flames?.Play();
+    }
+}

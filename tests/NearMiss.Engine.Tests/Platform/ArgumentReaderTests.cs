@@ -1,0 +1,52 @@
+namespace NearMiss.Engine.Tests.Platform;
+
+public class ArgumentReaderTests
+{
+    static ArgumentReader Read(params string[] args) =>
+        ArgumentReader.Read(args, new[] { "--quiet", "--help" }, new[] { "--seed", "--minutes", "--name" }, maxPlain: 1);
+
+    [Fact]
+    public void PlainArgumentsOptionsAndFlagsAreTakenApart()
+    {
+        var r = Read("soak", "--minutes=2.5", "--seed", "-3", "--quiet");
+        Assert.Null(r.Error);
+        Assert.Equal(new[] { "soak" }, r.Plain);
+        Assert.Equal(2.5, r.PositiveNumber("--minutes"));
+        Assert.Equal(-3, r.Whole("--seed"));
+        Assert.True(r.Has("--quiet"));
+        Assert.False(r.Has("--help"));
+        Assert.Null(r.Text("--name"));
+        Assert.Null(r.Whole("--name"));
+    }
+
+    [Theory]
+    [InlineData("unexpected argument 'two'", "one", "two")]
+    [InlineData("unknown option '--fast'", "--fast")]
+    [InlineData("--seed needs a value", "--seed", "--quiet")]
+    [InlineData("--quiet takes no value", "--quiet=1")]
+    [InlineData("--seed is given twice", "--seed", "1", "--seed=2")]
+    public void MalformedCommandLinesGiveTheFirstProblem(string message, params string[] args) => Assert.Equal(message, Read(args).Error);
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("-1")]
+    [InlineData("NaN")]
+    [InlineData("Infinity")]
+    [InlineData("soon")]
+    public void APositiveNumberRefusesEverythingElse(string value)
+    {
+        var r = Read("--minutes", value);
+        Assert.Null(r.PositiveNumber("--minutes"));
+        Assert.Equal($"--minutes needs a positive number, not '{value}'", r.Error);
+    }
+
+    [Fact]
+    public void MinusHIsHelpAndTheFirstRejectionIsKept()
+    {
+        var r = Read("-h", "--seed", "x");
+        Assert.True(r.Has("--help"));
+        Assert.Null(r.Whole("--seed"));
+        r.Reject("later problem");
+        Assert.Equal("--seed needs a whole number, not 'x'", r.Error);
+    }
+}

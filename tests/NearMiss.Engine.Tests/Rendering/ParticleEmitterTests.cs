@@ -1,0 +1,290 @@
+using NearMiss.Testing;
+
+namespace NearMiss.Engine.Tests.Rendering;
+
+public class ParticleEmitterTests : IDisposable
+{
+    readonly HeadlessEngine _game = HeadlessEngine.Start();
+
+    public void Dispose() => _game.Dispose();
+
+    static ParticleEmitter Emitter(Action<ParticleEmitter>? setup = null, Vector3? at = null)
+    {
+        var go = new GameObject("fx");
+        go.transform.position = at ?? Vector3.Zero;
+        var e = go.AddComponent<ParticleEmitter>();
+        setup?.Invoke(e);
+        return e;
+    }
+
+    [Fact]
+    public void BurstAtAPointLivesItsLifetimeAndIsGone()
+    {
+        var e = Emitter(e => { e.lifetime = new FloatRange(0.5f, 1f); e.speed = 0f; });
+        e.EmitAt(new Vector3(3f, 1f, 40f), 12);
+
+        Assert.Equal(12, e.particleCount);
+        foreach (var p in e.particles.ToArray()) Assert.Equal(new Vector3(3f, 1f, 40f), p.Position);
+        _game.Advance(0.4);
+        Assert.Equal(12, e.particleCount);
+        _game.Advance(0.7);
+        Assert.Equal(0, e.particleCount);
+    }
+
+    [Fact]
+    public void AFullPoolDropsNewParticlesInsteadOfGrowing()
+    {
+        var e = Emitter(e => { e.capacity = 50; e.lifetime = 5f; });
+        e.Emit(80);
+        Assert.Equal(50, e.particleCount);
+        Assert.Equal(30, e.dropped);
+        Assert.Equal(50, e.particles.Length);
+    }
+
+    [Fact]
+    public void PlayingEmitsTheRateAndStopLetsTheLiveOnesRunOut()
+    {
+        var e = Emitter(e => { e.capacity = 500; e.ratePerSecond = 30f; e.lifetime = 2f; });
+        e.Play();
+        _game.Advance(1.0);
+        Assert.InRange(e.particleCount, 29, 31);
+
+        e.Stop();
+        var live = e.particleCount;
+        _game.Advance(0.5);
+        Assert.Equal(live, e.particleCount);
+        _game.Advance(2.0);
+        Assert.Equal(0, e.particleCount);
+        Assert.False(e.isEmitting);
+    }
+
+    [Fact]
+    public void PlayOnEnableStartsWhenTheObjectComesAlive()
+    {
+        var go = new GameObject("rain");
+        go.SetActive(false);
+        var e = go.AddComponent<ParticleEmitter>();
+        e.playOnEnable = true;
+        e.ratePerSecond = 60f;
+        _game.Advance(0.5);
+        Assert.Equal(0, e.particleCount);
+
+        go.SetActive(true);
+        _game.Advance(0.5);
+        Assert.InRange(e.particleCount, 29, 31);
+        go.SetActive(false);
+        Assert.False(e.isEmitting);
+    }
+
+    [Fact]
+    public void GravityDragAndInheritedVelocityMoveTheParticles()
+    {
+        var falling = Emitter(e => { e.speed = 0f; e.lifetime = 5f; e.gravity = new Vector3(0f, -10f, 0f); });
+        var slowed = Emitter(e => { e.speed = 0f; e.lifetime = 5f; e.drag = 2f; });
+        falling.EmitAt(Vector3.Zero, 1);
+        slowed.EmitAt(Vector3.Zero, 1, new Vector3(0f, 0f, 10f));
+
+        _game.Advance(1.0);
+        Assert.InRange(falling.particles[0].Position.Y, -5.2f, -4.9f);
+        Assert.InRange(falling.particles[0].Velocity.Y, -10.1f, -9.9f);
+        // Drag 2 keeps e^-2 of the speed after a second; the distance is (1 - e^-2) / 2 of the start speed.
+        Assert.InRange(slowed.particles[0].Velocity.Z, 10f * MathF.Exp(-2f) - 0.05f, 10f * MathF.Exp(-2f) + 0.05f);
+        Assert.InRange(slowed.particles[0].Position.Z, 4.2f, 4.4f);
+    }
+
+    [Theory]
+    [InlineData(ParticleFloor.Bounce, 6)]
+    [InlineData(ParticleFloor.Die, 0)]
+    public void TheFloorBouncesOrEndsParticles(ParticleFloor floor, int alive)
+    {
+        var e = Emitter(e =>
+        {
+            e.speed = 0f; e.lifetime = 5f; e.gravity = new Vector3(0f, -20f, 0f);
+            e.floor = floor; e.floorHeight = 0.1f; e.bounce = 0.4f;
+        });
+        e.EmitAt(new Vector3(0f, 2f, 0f), 6, new Vector3(5f, 0f, 0f));
+        _game.Advance(2.0);
+        Assert.Equal(alive, e.particleCount);
+        foreach (var p in e.particles.ToArray()) Assert.True(p.Position.Y >= 0.1f - 1e-4f);
+    }
+
+    [Fact]
+    public void SizeAndColourAreEasedOverTheLife()
+    {
+        var e = Emitter(e =>
+        {
+            e.speed = 0f; e.lifetime = 1f; e.size = 2f; e.endSize = 3f;
+            e.startColor = new Color(1f, 1f, 0f, 1f); e.endColor = new Color(1f, 0f, 0f, 0f);
+        });
+        e.Emit(1);
+        _game.Advance(0.5);
+        var p = e.particles[0];
+        Assert.Equal(0.5f, p.Life01, 2);
+        Assert.Equal(4f, p.Size, 1);
+        Assert.Equal(0.5f, p.Color.g, 1);
+        Assert.Equal(0.5f, p.Color.a, 1);
+    }
+
+    [Fact]
+    public void FadeInStartsClear()
+    {
+        var e = Emitter(e => { e.speed = 0f; e.lifetime = 1f; e.fadeIn = 0.2f; e.endColor = Color.white; });
+        e.Emit(1);
+        Assert.Equal(0f, e.particles[0].Color.a);
+        _game.Advance(0.1);
+        Assert.InRange(e.particles[0].Color.a, 0.4f, 0.6f);
+        _game.Advance(0.2);
+        Assert.Equal(1f, e.particles[0].Color.a, 2);
+    }
+
+    [Fact]
+    public void ANarrowConeFliesAlongTheEmittersDirection()
+    {
+        var e = Emitter(e => { e.speed = 4f; e.spreadDegrees = 0f; e.direction = Vector3.UnitZ; e.lifetime = 2f; });
+        e.transform.rotation = Rotation.Euler(0f, 90f, 0f); // +z of the emitter is world +x
+        e.Emit(8);
+        foreach (var p in e.particles.ToArray())
+        {
+            Assert.Equal(4f, p.Velocity.X, 3);
+            Assert.Equal(0f, p.Velocity.Y, 3);
+            Assert.Equal(0f, p.Velocity.Z, 3);
+        }
+    }
+
+    [Fact]
+    public void AWideConeStaysInsideItsAngle()
+    {
+        var e = Emitter(e => { e.capacity = 400; e.speed = 1f; e.spreadDegrees = 30f; e.direction = Vector3.UnitY; });
+        e.Emit(400);
+        var cos30 = MathF.Cos(30f * MathF.PI / 180f);
+        foreach (var p in e.particles.ToArray()) Assert.True(p.Velocity.Y >= cos30 - 1e-4f);
+    }
+
+    [Fact]
+    public void LocalParticlesRideWithTheEmitterAndWorldOnesStayBehind()
+    {
+        var local = Emitter(e => { e.space = ParticleSpace.Local; e.speed = 0f; e.lifetime = 5f; });
+        var world = Emitter(e => { e.space = ParticleSpace.World; e.speed = 0f; e.lifetime = 5f; });
+        local.Emit(1);
+        world.Emit(1);
+        local.transform.position = new Vector3(0f, 0f, 100f);
+        world.transform.position = new Vector3(0f, 0f, 100f);
+        _game.Frames(1);
+
+        Assert.Equal(100f, local.bounds.centre.Z, 2);
+        Assert.Equal(0f, world.bounds.centre.Z, 2);
+    }
+
+    [Fact]
+    public void ShapesBornInsideTheirVolume()
+    {
+        var box = Emitter(e => { e.capacity = 300; e.shape = ParticleShape.Box; e.shapeSize = new Vector3(10f, 0.5f, 2f); e.speed = 0f; }, new Vector3(0f, 20f, 0f));
+        var ball = Emitter(e => { e.capacity = 300; e.shape = ParticleShape.Sphere; e.shapeSize = new Vector3(3f); e.speed = 0f; });
+        box.Emit(300);
+        ball.Emit(300);
+        foreach (var p in box.particles.ToArray())
+        {
+            Assert.InRange(p.Position.X, -10f, 10f);
+            Assert.InRange(p.Position.Y, 19.5f, 20.5f);
+            Assert.InRange(p.Position.Z, -2f, 2f);
+        }
+        foreach (var p in ball.particles.ToArray()) Assert.True(p.Position.Length() <= 3f + 1e-4f);
+        Assert.True(box.particles.ToArray().Max(p => p.Position.X) > 8f, "the box is filled, not just its middle");
+    }
+
+    [Fact]
+    public void StoppedTimeHoldsTheParticles()
+    {
+        var e = Emitter(e => { e.speed = 5f; e.spreadDegrees = 0f; e.lifetime = 1f; });
+        e.Emit(3);
+        Time.timeScale = 0f;
+        _game.Advance(3.0);
+        Assert.Equal(3, e.particleCount);
+        Assert.Equal(0f, e.particles[0].Age);
+        Time.timeScale = 1f;
+    }
+
+    [Fact]
+    public void EffectsDoNotShiftTheGamesRandomSequence()
+    {
+        Random.InitState(5);
+        var expected = new[] { Random.value, Random.value, Random.value };
+        Random.InitState(5);
+        var e = Emitter(e => { e.shape = ParticleShape.Sphere; e.lifetime = new FloatRange(0.5f, 2f); });
+        e.Emit(50);
+        _game.Frames(5);
+        Assert.Equal(expected, new[] { Random.value, Random.value, Random.value });
+    }
+
+    [Fact]
+    public void TheSameRunGivesTheSameParticles()
+    {
+        static Vector3[] Run()
+        {
+            using var game = HeadlessEngine.Start(seed: 3);
+            var e = new GameObject("fx").AddComponent<ParticleEmitter>();
+            e.shape = ParticleShape.Sphere;
+            e.speed = new FloatRange(1f, 6f);
+            e.Emit(20);
+            game.Frames(10);
+            return e.particles.ToArray().Select(p => p.Position).ToArray();
+        }
+        Assert.Equal(Run(), Run());
+    }
+
+    [Fact]
+    public void MeshParticlesTumble()
+    {
+        var e = Emitter(e => { e.look = ParticleLook.Mesh; e.mesh = Mesh.GetPrimitive(PrimitiveType.Cube); e.spin = 6f; e.speed = 0f; e.lifetime = 3f; });
+        e.Emit(1);
+        var before = e.particles[0].Rotation;
+        _game.Advance(0.2);
+        Assert.True(MathF.Abs(Quaternion.Dot(before, e.particles[0].Rotation)) < 0.999f);
+    }
+
+    [Fact]
+    public void ClearEmptiesThePoolAtOnce()
+    {
+        var e = Emitter(e => e.lifetime = 5f);
+        e.Emit(10);
+        e.Clear();
+        Assert.Equal(0, e.particleCount);
+        Assert.Equal(0f, e.bounds.radius);
+    }
+}
+
+public class ParticleAllocationTests
+{
+    [Fact]
+    public void A_warm_emitter_allocates_nothing_while_it_emits_and_steps()
+    {
+        using var game = HeadlessEngine.Start();
+        var rain = new GameObject("rain").AddComponent<ParticleEmitter>();
+        rain.transform.position = new Vector3(0f, 30f, 0f);
+        rain.capacity = 2000;
+        rain.ratePerSecond = 1500f;
+        rain.shape = ParticleShape.Box;
+        rain.lifetime = 1f;
+        rain.floor = ParticleFloor.Die;
+        rain.gravity = new Vector3(0f, -9.81f, 0f);
+        rain.Play();
+        var sparks = new GameObject("sparks").AddComponent<ParticleEmitter>();
+        sparks.capacity = 300;
+        sparks.look = ParticleLook.Mesh;
+        sparks.spin = 5f;
+        sparks.sway = 1f;
+        sparks.floor = ParticleFloor.Bounce;
+
+        void Frame(int i)
+        {
+            if (i % 10 == 0) sparks.EmitAt(new Vector3(i, 1f, 0f), 40, Vector3.UnitZ);
+            game.Frames(1);
+        }
+
+        for (var i = 0; i < 120; i++) Frame(i);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 120; i++) Frame(i);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(rain.particleCount > 1000);
+    }
+}
