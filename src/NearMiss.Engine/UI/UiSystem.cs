@@ -68,7 +68,7 @@ internal sealed class UiSystem
         catch (Exception e) { Debug.LogException(e, "GUI begin"); }
     }
 
-    /// <summary>End of the drawing pass: lay out again and fill the draw list (canvases, then GUI).</summary>
+    /// <summary>End of the drawing pass: lay out and fill the draw list (canvases, then GUI).</summary>
     public void EndGui()
     {
         var list = _engine.GetService<UiDrawList>();
@@ -77,8 +77,10 @@ internal sealed class UiSystem
         {
             Gui.End();
             for (var i = 0; i < Selectables.Count; i++) Selectables[i].RefreshVisual();
+            Tree.Focus = Events.isNavigating ? Events.currentSelectedGameObject : null;
             Layout();
             Tree.Emit(list);
+            Tree.EmitFocusRing(list, Events, Time.unscaledTime);
             Gui.AppendTo(list);
         }
         catch (Exception e) { Debug.LogException(e, "UI drawing"); }

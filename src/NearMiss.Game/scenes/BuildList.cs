@@ -20,7 +20,10 @@ public static class BuildList
     /// <summary>Builders of the scenes that exist so far; a scene without one is not in the list.</summary>
     static readonly Dictionary<int, Action> Builders = new()
     {
+        [Splash] = SplashScene.Build,
+        [GarageUpdate] = GarageScene.Build,
         [Highway] = HighwayScene.Build,
+        [Mainmenu] = StartupScene.Build,
         [Showroom] = ShowroomScene.Build,
         [DriveTest] = DriveTestScene.Build,
     };
