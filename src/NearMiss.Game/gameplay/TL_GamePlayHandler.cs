@@ -105,7 +105,7 @@ public class TL_GamePlayHandler : MonoBehaviour
 
     protected override void Start()
     {
-        var ads = GameplayServices.Ads;
+        var ads = AdsCall.Instance;
         if (ads is not null)
         {
             ads.HideSmallBanner();
@@ -194,7 +194,7 @@ public class TL_GamePlayHandler : MonoBehaviour
     /// <summary>Pause toggle. The time scale is left alone: the scene stops time through <see cref="TimeScaleSet"/>.</summary>
     public void Paused()
     {
-        var ads = GameplayServices.Ads;
+        var ads = AdsCall.Instance;
         if (!paused)
         {
             paused = true;
@@ -221,7 +221,7 @@ public class TL_GamePlayHandler : MonoBehaviour
     IEnumerator PauseAd()
     {
         yield return new WaitForSecondsRealtime(1f);
-        GameplayServices.Ads?.ShowShuffleNimbo_AdmobInterstitial();
+        AdsCall.Instance?.ShowShuffleNimbo_AdmobInterstitial();
     }
 
     public void RestartGame()

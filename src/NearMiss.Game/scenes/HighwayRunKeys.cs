@@ -27,7 +27,7 @@ public class HighwayRunKeys : MonoBehaviour
     {
         if (Input.GetActionDown(InputAction.Pause)) TogglePause();
         if (Input.GetActionDown(InputAction.Rewind) && rewindOffer is not null && rewindOffer.activeInHierarchy)
-            TL_OptionsHandler.Instance?.RewindReward();
+            HighwayWiring.TakeRewind();
     }
 
     protected override void OnApplicationFocus(bool focused)

@@ -4,7 +4,7 @@ namespace NearMiss.Game;
 
 /// <summary>
 /// The main gameplay scene (build index 2): the highway content, wired with the game's components.
-/// A two-way run gets the double centre line of a two-way road.
+/// A two-way run gets the double centre line of a two-way road. The scene carries its ads.
 /// </summary>
 public static class HighwayScene
 {
@@ -12,5 +12,6 @@ public static class HighwayScene
     {
         var twoWay = PlayerPrefs.GetInt(PrefKeys.SelectedModeIndex, PrefKeys.SelectedModeIndexDefault) == (int)TL_GamePlayHandler.Mode.TwoWay;
         HighwayWiring.Wire(HighwayContent.Build(twoWay: twoWay));
+        MonetizationSetup.Place();
     }
 }
