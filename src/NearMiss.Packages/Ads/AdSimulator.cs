@@ -99,9 +99,9 @@ public sealed class AdSimulator : IFrameSystem, IDisposable
 
     internal double DrawLatency(AdFormat format, double scale) => DrawLatency(format) * scale;
 
-    bool DrawFill(AdFormat format)
+    bool DrawFill(SimulatedAd ad)
     {
-        var fill = Settings.FillOf(format);
+        var fill = Settings.FillOf(ad.Format, ad.UnitId);
         var roll = _random.value;
         return fill >= 1f || (fill > 0f && roll < fill);
     }
@@ -123,7 +123,7 @@ public sealed class AdSimulator : IFrameSystem, IDisposable
         // Draws happen here, on the game's thread and in the order asked, so a seed gives the same ads.
         foreach (var (ad, generation) in _drawing)
         {
-            var filled = DrawFill(ad.Format);
+            var filled = DrawFill(ad);
             _loading.Add(new Landing { Ad = ad, Generation = generation, Due = now + DrawLatency(ad.Format), Filled = filled });
         }
         _drawing.Clear();

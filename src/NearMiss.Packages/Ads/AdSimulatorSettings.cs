@@ -11,6 +11,7 @@ public sealed record AdSimulatorSettings
 {
     readonly float[] _fill = { 1f, 1f, 1f, 1f };
     readonly float[] _latency = { 1f, 1f, 1f, 1f };
+    readonly Dictionary<string, float> _unitFill = new(StringComparer.Ordinal);
 
     /// <summary>Every load fills, one second after it is asked for.</summary>
     public static AdSimulatorSettings Default => new();
@@ -21,18 +22,31 @@ public sealed record AdSimulatorSettings
     public float RewardedSeconds { get; init; } = 5f;
 
     public float FillOf(AdFormat format) => _fill[(int)format];
+
+    /// <summary>The fill of one ad unit or placement: its own when set, else its kind's.</summary>
+    public float FillOf(AdFormat format, string unitId) => _unitFill.TryGetValue(unitId, out var f) ? f : FillOf(format);
+
+    /// <summary>The same settings with <paramref name="fill"/> for the one unit or placement <paramref name="unitId"/>.</summary>
+    public AdSimulatorSettings WithUnitFill(string unitId, float fill)
+    {
+        var copy = With(0f, null, isFill: true, keep: true);
+        copy._unitFill[unitId] = Math.Clamp(fill, 0f, 1f);
+        return copy;
+    }
     public float LatencyOf(AdFormat format) => _latency[(int)format];
 
     /// <summary>The same settings with <paramref name="fill"/> for every kind (or only for <paramref name="only"/>).</summary>
     public AdSimulatorSettings WithFill(float fill, AdFormat? only = null) => With(fill, only, isFill: true);
     public AdSimulatorSettings WithLatency(float seconds, AdFormat? only = null) => With(seconds, only, isFill: false);
 
-    // The arrays are never changed after a settings object is made, so copies made by "with" may share them.
-    AdSimulatorSettings With(float value, AdFormat? only, bool isFill)
+    // The tables are never changed after a settings object is handed out, so copies made by "with" may share them.
+    AdSimulatorSettings With(float value, AdFormat? only, bool isFill, bool keep = false)
     {
         var copy = new AdSimulatorSettings { InterstitialCloseSeconds = InterstitialCloseSeconds, RewardedSeconds = RewardedSeconds };
         Array.Copy(_fill, copy._fill, _fill.Length);
         Array.Copy(_latency, copy._latency, _latency.Length);
+        foreach (var (k, v) in _unitFill) copy._unitFill[k] = v;
+        if (keep) return copy;
         var target = isFill ? copy._fill : copy._latency;
         for (var i = 0; i < target.Length; i++)
             if (only is null || (int)only == i) target[i] = value;
