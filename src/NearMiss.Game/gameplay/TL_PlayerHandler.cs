@@ -214,7 +214,8 @@ public partial class TL_PlayerHandler : MonoBehaviour, IScoreSource
         if (distance > DistanceToCover || !DistanceCheck)
         {
             levels?.GameCompletDialog(CurrentLevel);
-            Analyticsmanager.instance?.LevelCompleteEvent(LevelName(CurrentLevel));
+            // Reported once: the check repeats until the run has ended, by then with the next level stored.
+            if (DistanceCheck) Analyticsmanager.instance?.LevelCompleteEvent(LevelName(CurrentLevel));
             if (levels?.DisplayMissionInGame is { } line) line.enabled = false;
             Invoke(nameof(Delay), EndStepDelay);
             DistanceCheck = false;
@@ -236,9 +237,10 @@ public partial class TL_PlayerHandler : MonoBehaviour, IScoreSource
     /// <summary>The run-end step: raises the player-died event and stops all counting.</summary>
     public void Delay()
     {
+        var first = !gameOver;
         OnPlayerDied?.Invoke(this);
         gameOver = true;
-        if (IsCareerRun) Analyticsmanager.instance?.LevelFailedEvent(LevelName(PlayerPrefs.GetInt(PrefKeys.Level, PrefKeys.LevelMissionDefault)));
+        if (first && IsCareerRun) Analyticsmanager.instance?.LevelFailedEvent(LevelName(PlayerPrefs.GetInt(PrefKeys.Level, PrefKeys.LevelMissionDefault)));
     }
 
     /// <summary>Ends the run 0.1 s from now (the health bar ran empty).</summary>

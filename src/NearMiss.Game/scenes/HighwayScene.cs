@@ -11,7 +11,8 @@ public static class HighwayScene
     public static void Build()
     {
         var twoWay = PlayerPrefs.GetInt(PrefKeys.SelectedModeIndex, PrefKeys.SelectedModeIndexDefault) == (int)TL_GamePlayHandler.Mode.TwoWay;
-        HighwayWiring.Wire(HighwayContent.Build(twoWay: twoWay));
+        // The services first: the run handler reports the level's start as it is created.
         MonetizationSetup.Place();
+        HighwayWiring.Wire(HighwayContent.Build(twoWay: twoWay));
     }
 }
