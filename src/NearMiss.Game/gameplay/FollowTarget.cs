@@ -62,9 +62,10 @@ public class FollowTarget : MonoBehaviour
         PlayerPrefs.SetInt(CameraViews.Key, CameraViews.ToStored(next));
     }
 
-    /// <summary>Starts slow motion; ignored while the button is still recharging (keys reach here too).</summary>
+    /// <summary>Starts slow motion; ignored while the button is still recharging (keys reach here too) and while paused.</summary>
     public void SlowMotion()
     {
+        if (TL_GamePlayHandler.Instance is { paused: true }) return;
         if (ClickButton.IsAlive() && !ClickButton.interactable) return;
         if (!Filler.IsAlive()) { Debug.LogWarning("FollowTarget: no slow-motion filler image; slow motion needs it to end"); return; }
         CancelNitro();

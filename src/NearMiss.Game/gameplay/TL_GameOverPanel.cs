@@ -14,6 +14,8 @@ public class TL_GameOverPanel : MonoBehaviour
     public Text? totalScore;
     public Text? totalMoney;
     public Text? totalDistance;
+    /// <summary>The distance row's caption, which names the unit.</summary>
+    public Text? totalDistanceCaption;
     public Text? totalNearMiss;
     public Text? totalOverspeed;
     public Text? totalOppositeDirection;
@@ -39,7 +41,10 @@ public class TL_GameOverPanel : MonoBehaviour
         PlayerPrefs.SetInt(PrefKeys.TotalScore, PlayerPrefs.GetInt(PrefKeys.TotalScore, PrefKeys.TotalScoreDefault) + (int)player.score);
 
         SetLabel(totalScore, MathF.Floor(player.score).ToString("F0", CultureInfo.InvariantCulture));
-        SetLabel(totalDistance, player.distance.ToString("F2", CultureInfo.InvariantCulture));
+        // The distance reads in the unit the speed shows in; the money is counted from kilometres either way.
+        var miles = PlayerPrefs.GetInt(RacingSettings.SpeedUnitKey, 0) == 1;
+        SetLabel(totalDistance, (miles ? player.distance * RacingSettings.MphPerKmh : player.distance).ToString("F2", CultureInfo.InvariantCulture));
+        SetLabel(totalDistanceCaption, miles ? "Distance (mi)" : "Distance (km)");
         SetLabel(totalNearMiss, player.nearMisses.ToString("F0", CultureInfo.InvariantCulture));
         SetLabel(totalOverspeed, player.highSpeedTotal.ToString("F1", CultureInfo.InvariantCulture));
         SetLabel(totalOppositeDirection, player.opposideDirectionTotal.ToString("F1", CultureInfo.InvariantCulture));

@@ -37,6 +37,7 @@ public class TL_GamePlayHandler : MonoBehaviour
     public const float StartWaitSeconds = 5f, TrafficStartSeconds = 6f, BriefingSeconds = 5f, SceneLoadWaitSeconds = 3f;
     public const float GameOverDelaySeconds = 0.1f;
     const float SoundtrackVolume = 0.35f;
+    float _timeScaleAtPause = 1f;
 
     static TL_GamePlayHandler() => GameEngine.RegisterStaticReset(() => { _instance = null; OnPaused = null; OnResumed = null; });
 
@@ -112,13 +113,16 @@ public class TL_GamePlayHandler : MonoBehaviour
             ads.HideLargeBanner();
         }
         if (gameplayCanvas is not null) gameplayCanvas.enabled = true;
+        // The display follows the car from the first frame: its speed shows while the car rolls to the start.
+        var handler = player.IsAlive() ? player.GetComponent<TL_PlayerHandler>() : null;
+        var display = FindObjectOfType<ScoreDisplay>();
+        if (display is not null && handler is not null) display.SetHandler(handler);
         if (IsCareerRun)
         {
             StartCoroutine(wait());
             return;
         }
         StartCoroutine(WaitForGameStart());
-        CountDown?.SetActive(true);
         Invoke(nameof(UserWait), TrafficStartSeconds);
     }
 
@@ -139,12 +143,11 @@ public class TL_GamePlayHandler : MonoBehaviour
         }
     }
 
+    /// <summary>The start wait: the countdown runs 5 s, then the car is released and the controls show.</summary>
     public IEnumerator WaitForGameStart()
     {
+        CountDown?.SetActive(true);
         yield return new WaitForSeconds(StartWaitSeconds);
-        var handler = player.IsAlive() ? player.GetComponent<TL_PlayerHandler>() : null;
-        var display = FindObjectOfType<ScoreDisplay>();
-        if (display is not null && handler is not null) display.SetHandler(handler);
         var car = PlayerCar;
         if (car is not null)
         {
@@ -172,6 +175,7 @@ public class TL_GamePlayHandler : MonoBehaviour
     /// <summary>Switches the traffic on.</summary>
     public void UserWait() => EndlessTraffic?.SetActive(true);
 
+    /// <summary>The game-over sequence: car and HUD off, then the mode's best score and the play counter.</summary>
     public IEnumerator OnGameOver(float delayTime)
     {
         var car = PlayerCar;
@@ -184,20 +188,24 @@ public class TL_GamePlayHandler : MonoBehaviour
         }
         if (gameplayCanvas is not null) gameplayCanvas.enabled = false;
         yield return new WaitForSecondsRealtime(delayTime);
-        OnPaused?.Invoke();
+        // The end is no pause: the results stand alone, with no pause panel behind them and nothing to resume.
         var score = player.IsAlive() ? player.GetComponent<TL_PlayerHandler>()?.score ?? 0f : 0f;
         if ((uint)mode < (uint)PrefKeys.BestScoreByMode.Count) PlayerPrefs.SetInt(PrefKeys.BestScoreByMode[(int)mode], (int)score);
         totalPlayedCount++;
         PlayerPrefs.SetInt(PrefKeys.TotalPlayedCount, totalPlayedCount);
     }
 
-    /// <summary>Pause toggle. The time scale is left alone: the scene stops time through <see cref="TimeScaleSet"/>.</summary>
+    /// <summary>
+    /// Pause toggle. The time scale is left alone: the scene stops time through <see cref="TimeScaleSet"/>.
+    /// Resuming brings back the time scale the run had when it was paused, so a slow motion goes on slow.
+    /// </summary>
     public void Paused()
     {
         var ads = AdsCall.Instance;
         if (!paused)
         {
             paused = true;
+            _timeScaleAtPause = Time.timeScale;
             OnPaused?.Invoke();
             AudioListener.pause = true;
             if (ads is not null)
@@ -216,6 +224,7 @@ public class TL_GamePlayHandler : MonoBehaviour
             ads.HideSmallBanner();
         }
         OnResumed?.Invoke();
+        if (_timeScaleAtPause > 0f) Time.timeScale = _timeScaleAtPause;
     }
 
     IEnumerator PauseAd()

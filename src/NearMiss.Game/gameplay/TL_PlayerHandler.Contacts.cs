@@ -81,7 +81,7 @@ public partial class TL_PlayerHandler
         if (traffic is null)
         {
             Debug.LogError("TL_PlayerHandler: no traffic controller in the scene; the crash-out ends the run");
-            Invoke(nameof(Delay), EndStepDelay);
+            EndRunSoon();
             return;
         }
         traffic.StopCars();
@@ -104,9 +104,17 @@ public partial class TL_PlayerHandler
         else AudioSource.PlayClipAtPoint(Crash, car.transform.position);
     }
 
-    /// <summary>Puts a crashed-out car back on the road: it blinks, moves again and the traffic drives on.</summary>
+    /// <summary>
+    /// Puts a crashed-out car back on the road: it blinks, moves again and the traffic drives on. A run that
+    /// has ended stays ended: a late reward or key revives nothing.
+    /// </summary>
     public void Rewind()
     {
+        if (gameOver || _runEnding)
+        {
+            Debug.Log("TL_PlayerHandler: the run is over; no rewind");
+            return;
+        }
         var car = carController;
         if (car is not null)
         {

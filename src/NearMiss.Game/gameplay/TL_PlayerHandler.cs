@@ -149,7 +149,7 @@ public partial class TL_PlayerHandler : MonoBehaviour, IScoreSource
             {
                 timeLeft = 0f;
                 ShowTimeAttackCompleted();
-                Invoke(nameof(Delay), EndStepDelay);
+                EndRunSoon();
             }
         }
         comboTime += dt;
@@ -161,7 +161,7 @@ public partial class TL_PlayerHandler : MonoBehaviour, IScoreSource
             if (timeLeft < 0f)
             {
                 timeLeft = 0f;
-                Invoke(nameof(Delay), EndStepDelay);
+                EndRunSoon();
             }
         }
     }
@@ -189,7 +189,7 @@ public partial class TL_PlayerHandler : MonoBehaviour, IScoreSource
         else if (bombTriggered) bombHealth -= BombBurnPerSecond * dt;
         if (bombHealth < 0f) bombHealth = 0f;
         else bombHealth = MathF.Min(bombHealth, 100f);
-        if (bombHealth > 0f) return;
+        if (bombHealth > 0f || _runEnding) return;
 
         var car = carController!.transform;
         var effect = RacingSettings.Instance.explosionEffect;
@@ -197,7 +197,7 @@ public partial class TL_PlayerHandler : MonoBehaviour, IScoreSource
         else Debug.LogWarning("TL_PlayerHandler: the settings have no explosion effect for the bomb");
         var body = carController.GetComponent<Rigidbody>();
         if (body is not null) body.isKinematic = true;
-        Invoke(nameof(Delay), EndStepDelay);
+        EndRunSoon();
     }
 
     protected override void FixedUpdate()
@@ -214,10 +214,9 @@ public partial class TL_PlayerHandler : MonoBehaviour, IScoreSource
         if (distance > DistanceToCover || !DistanceCheck)
         {
             levels?.GameCompletDialog(CurrentLevel);
-            // Reported once: the check repeats until the run has ended, by then with the next level stored.
-            if (DistanceCheck) Analyticsmanager.instance?.LevelCompleteEvent(LevelName(CurrentLevel));
+            if (!_runEnding) Analyticsmanager.instance?.LevelCompleteEvent(LevelName(CurrentLevel));
             if (levels?.DisplayMissionInGame is { } line) line.enabled = false;
-            Invoke(nameof(Delay), EndStepDelay);
+            EndRunSoon();
             DistanceCheck = false;
             levels?.DisplayMissionInfo("");
             return;
@@ -234,17 +233,34 @@ public partial class TL_PlayerHandler : MonoBehaviour, IScoreSource
     double _leftShown = double.NaN;
     string _leftText = "";
 
-    /// <summary>The run-end step: raises the player-died event and stops all counting.</summary>
+    /// <summary>
+    /// The run-end step: raises the player-died event and stops all counting. A run ends once: however many
+    /// end conditions fire, the game over is counted, paid and stored for the first only. An open rewind
+    /// offer closes with the run.
+    /// </summary>
     public void Delay()
     {
-        var first = !gameOver;
+        if (gameOver) return;
         OnPlayerDied?.Invoke(this);
         gameOver = true;
-        if (first && IsCareerRun) Analyticsmanager.instance?.LevelFailedEvent(LevelName(PlayerPrefs.GetInt(PrefKeys.Level, PrefKeys.LevelMissionDefault)));
+        _runEnding = true;
+        UseableTrafficCars.Instance?.Rewind?.SetActive(false);
+        if (IsCareerRun) Analyticsmanager.instance?.LevelFailedEvent(LevelName(PlayerPrefs.GetInt(PrefKeys.Level, PrefKeys.LevelMissionDefault)));
     }
 
     /// <summary>Ends the run 0.1 s from now (the health bar ran empty).</summary>
-    public void OnGameOver() => Invoke(nameof(Delay), EndStepDelay);
+    public void OnGameOver() => EndRunSoon();
+
+    // The end checks run every frame or physics step until the run has ended; the first one that fires
+    // schedules the run-end step, the later ones find it on its way.
+    bool _runEnding;
+
+    void EndRunSoon()
+    {
+        if (_runEnding) return;
+        _runEnding = true;
+        Invoke(nameof(Delay), EndStepDelay);
+    }
 
     public void ActiveFlare() => Flare?.SetActive(true);
 
@@ -252,7 +268,8 @@ public partial class TL_PlayerHandler : MonoBehaviour, IScoreSource
     float IScoreSource.score => score;
     float IScoreSource.timeLeft => timeLeft;
     int IScoreSource.combo => combo;
-    float IScoreSource.speed => speed;
+    // Before the start the car already rolls (outside races): the display shows that speed, not a 0.
+    float IScoreSource.speed => !gameOver && carController is { rollsBeforeStart: true, speedFactor: > 0f } c ? c.currentSpeed : speed;
     float IScoreSource.distance => distance;
     int IScoreSource.nearMisses => nearMisses;
     float IScoreSource.highSpeedCurrent => highSpeedCurrent;

@@ -38,9 +38,21 @@ public class TL_TrafficCar : TrafficCar
 
     protected override void Start()
     {
-        var player = FindObjectOfType<Car_Controller>();
-        if (player is not null) _maximumSpeed = player.MaxSpeed / Random.Range(2, 5);
+        TakeSpeedBase();
         InvokeRepeating(nameof(ResetDistance), DistanceResetSeconds, DistanceResetSeconds);
+    }
+
+    bool _speedBaseTaken;
+
+    // The recycling speed is a half, a third or a quarter of the player's top speed (without nitro). A pool
+    // car is first placed in the frame it comes to life, before its first frame: that placement takes the
+    // base too, so the first wave drives by the same rule as every recycled car.
+    void TakeSpeedBase()
+    {
+        if (_speedBaseTaken) return;
+        _speedBaseTaken = true;
+        var player = FindObjectOfType<Car_Controller>();
+        if (player is not null) _maximumSpeed = player.MaxSpeedBackup / Random.Range(2, 5);
     }
 
     public void ResetDistance() => distance = FreeRoad;
@@ -52,6 +64,7 @@ public class TL_TrafficCar : TrafficCar
     public override void OnReAligned()
     {
         base.OnReAligned();
+        TakeSpeedBase();
         canChangeLanes = !PrefKeys.IsCareer(PlayerPrefs.GetString(PrefKeys.Mode));
         maximumSpeed = Random.Range(_maximumSpeed, 1.5f * _maximumSpeed);
         if (UseableTrafficCars.Instance is { } traffic && traffic.HoldsStopped(this)) maximumSpeed = 0f;

@@ -35,13 +35,17 @@ public class HighwayRunKeys : MonoBehaviour
         if (!focused && TL_GamePlayHandler.Instance is { paused: false }) TogglePause();
     }
 
-    /// <summary>The pause button: pause stops time; resuming goes through the pause panel, which restarts it.</summary>
+    /// <summary>
+    /// The pause button: pause stops time; resuming goes through the pause panel, which restarts it. Nothing
+    /// to pause before the run is under way, after it has ended, or while the rewind offer holds it.
+    /// </summary>
     public static void TogglePause()
     {
         var controller = TL_GamePlayHandler.Instance;
         if (controller is null || !controller.gameStarted) return;
         var player = controller.player.IsAlive() ? controller.player.GetComponent<TL_PlayerHandler>() : null;
         if (player is not null && player.gameOver) return;
+        if (!controller.paused && UseableTrafficCars.Instance?.Rewind is { activeInHierarchy: true }) return;
         if (!controller.paused)
         {
             controller.Paused();

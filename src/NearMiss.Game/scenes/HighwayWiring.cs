@@ -61,6 +61,7 @@ public static class HighwayWiring
         results.totalScore = hud.TotalScore;
         results.totalMoney = hud.TotalMoney;
         results.totalDistance = hud.TotalDistance;
+        results.totalDistanceCaption = hud.TotalDistanceCaption;
         results.totalNearMiss = hud.TotalNearMiss;
         results.totalOverspeed = hud.TotalOverspeed;
         results.totalOppositeDirection = hud.TotalOppositeDirection;
@@ -177,6 +178,13 @@ public static class HighwayWiring
     {
         Hold(hud.GasButton.gameObject, inputs.GasInputOn, inputs.GasInputOff);
         Hold(hud.BrakeButton.gameObject, inputs.BrakeInputOn, inputs.BrakeInputOff);
+        inputs.LeftbrakeButton = hud.BrakeButton.gameObject;
+        inputs.leftButton = hud.SteerLeft;
+        inputs.rightButton = hud.SteerRight;
+        inputs.steeringWheel = hud.SteeringWheel;
+        var panels = hud.Controls.gameObject.AddComponent<ControlSchemePanels>();
+        panels.steerButtons = hud.SteerButtons;
+        panels.steeringWheel = hud.SteeringWheel.gameObject;
         var nitro = hud.NitroButton.gameObject;
         if (nitro.GetComponent<EventTrigger>() is null) nitro.AddComponent<EventTrigger>();
         nitro.AddComponent<InputMapper>().NOS = true;

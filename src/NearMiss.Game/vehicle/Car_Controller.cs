@@ -60,6 +60,9 @@ public class Car_Controller : MonoBehaviour
 
     bool _warnedStrafe;
 
+    /// <summary>Outside a race the car rolls forward at its speed while the run has not started (and after it ends).</summary>
+    public bool rollsBeforeStart => !_isGameStarted && PlayerPrefs.GetString("RaceMode") != "On";
+
     /// <summary>How many times nitro has started, so the input hub can follow a start by key.</summary>
     internal int NitroStarts { get; private set; }
 
@@ -90,9 +93,11 @@ public class Car_Controller : MonoBehaviour
     protected override void Update()
     {
         var dt = Time.deltaTime;
-        if (!_isGameStarted && PlayerPrefs.GetString("RaceMode") != "On")
-            transform.Translate(0f, 0f, currentSpeed * dt * speedFactor, Space.World);
+        if (rollsBeforeStart) transform.Translate(0f, 0f, currentSpeed * dt * speedFactor, Space.World);
         if (!_isAlive) return;
+        // While time stands still (the pause) the car takes no input: a nitro started then would run on
+        // unseen behind the pause panel.
+        if (Time.timeScale == 0f) return;
 
         if ((DriveKeys.Nitro || _NOSIput) && _canUseNOS)
         {

@@ -2,7 +2,8 @@ namespace NearMiss.Game;
 
 /// <summary>
 /// The stored control scheme ("ControlType") and which steering source it stands for on the desktop:
-/// "Button" steers with the two press buttons, "Steering" with the wheel, anything else by tilt.
+/// "Button" steers with the two press buttons, "Steering" with the wheel, anything else by tilt; the tilt
+/// (keys and stick) steers under every scheme.
 /// </summary>
 public static class ControlScheme
 {
@@ -18,11 +19,19 @@ public static class ControlScheme
         _ => Source.Tilt,
     };
 
-    /// <summary>The car's steering value: the chosen source's reading times the sensitivity.</summary>
-    public static float SteeringValue(Source source, float tilt, float left, float right, float wheel, float sensitivity) => source switch
+    /// <summary>
+    /// The car's steering value times the sensitivity: the chosen on-screen control's reading, or the tilt
+    /// when it leans further. On the desktop the tilt comes from the keys and the gamepad's stick, so those
+    /// steer under every scheme.
+    /// </summary>
+    public static float SteeringValue(Source source, float tilt, float left, float right, float wheel, float sensitivity)
     {
-        Source.Buttons => (right - left) * sensitivity,
-        Source.Wheel => wheel * sensitivity,
-        _ => tilt * sensitivity,
-    };
+        var onScreen = source switch
+        {
+            Source.Buttons => right - left,
+            Source.Wheel => wheel,
+            _ => 0f,
+        };
+        return (MathF.Abs(onScreen) > MathF.Abs(tilt) ? onScreen : tilt) * sensitivity;
+    }
 }

@@ -87,7 +87,8 @@ public class Inputs : MonoBehaviour
 
     void StartDrain()
     {
-        Time.timeScale = 1f;
+        // Nitro ends a slow motion; nothing changes the time scale while the game is paused.
+        if (TL_GamePlayHandler.Instance is not { paused: true }) Time.timeScale = 1f;
         if (!NosImage.IsAlive()) { Debug.LogWarning("Inputs: no nitro button image to drain"); return; }
         Tweens.Kill(NosImage);
         NosImage.FillTo(0f, NitroDrainSeconds).OnComplete(FillAgain);

@@ -1,9 +1,9 @@
 namespace NearMiss.Packages.RacingTemplate;
 
 /// <summary>
-/// The racing template's score display: speed (km/h, or mph when the stored <see cref="RacingSettings.SpeedUnitKey"/>
-/// is 1), score, distance, combo, the high-speed and opposite-lane timers, the time left in timed modes and
-/// the bomb fuse bar, read from the handler given by <see cref="SetHandler"/>; and the floating near-miss
+/// The racing template's score display: speed and distance (km/h and km, or mph and miles when the stored
+/// <see cref="RacingSettings.SpeedUnitKey"/> is 1), score, combo, the high-speed and opposite-lane timers, the
+/// time left in timed modes and the bomb fuse bar, read from the handler given by <see cref="SetHandler"/>; and the floating near-miss
 /// points with their sound. Labels are rewritten ten times a second and only when the shown value changed.
 /// Every reference is optional: a HUD without a label simply does not show that value.
 /// </summary>
@@ -13,6 +13,8 @@ public class ScoreDisplay : MonoBehaviour
     public Text? speedUnitText;
     public Text? scoreText;
     public Text? distanceText;
+    /// <summary>"KM", or "MI" when the speed shows in mph.</summary>
+    public Text? distanceUnitText;
     /// <summary>Digit rows that, when set, show the score and the distance without allocating (instead of the texts).</summary>
     public DigitRow? scoreDigits;
     public DigitRow? distanceDigits;
@@ -58,6 +60,7 @@ public class ScoreDisplay : MonoBehaviour
         _handler = source;
         useMph = PlayerPrefs.GetInt(RacingSettings.SpeedUnitKey, 0) == 1;
         if (speedUnitText is not null) speedUnitText.text = useMph ? "MPH" : "KM/H";
+        if (distanceUnitText is not null) distanceUnitText.text = useMph ? "MI" : "KM";
         _speed = _score = _distance = _combo = _high = _opposite = _time = _bomb = int.MinValue;
         _refresh = 0f;
         Refresh();
@@ -95,7 +98,8 @@ public class ScoreDisplay : MonoBehaviour
         float kmh = h?.speed ?? 0f;
         SetInt(speedText, ref _speed, Mathf.RoundToInt(MathF.Max(0f, useMph ? kmh * RacingSettings.MphPerKmh : kmh)));
         int score = (int)MathF.Max(0f, MathF.Floor(h?.score ?? 0f));
-        int hundredths = (int)MathF.Floor(MathF.Max(0f, h?.distance ?? 0f) * 100f);
+        float km = MathF.Max(0f, h?.distance ?? 0f);
+        int hundredths = (int)MathF.Floor((useMph ? km * RacingSettings.MphPerKmh : km) * 100f);
         if (scoreDigits is not null) scoreDigits.Show(score);
         else SetInt(scoreText, ref _score, score);
         if (distanceDigits is not null) distanceDigits.Show(hundredths);

@@ -46,7 +46,7 @@ public class CareerRunTests
         Assert.False(f.Objects.Hud.MissionInGame.enabled);
         // Level 3 is a multiple of three: the rate-us prompt opens.
         Assert.True(f.Object("RateUsPanel").activeSelf);
-        Assert.True(probe.Deaths >= 1);
+        Assert.Equal(1, probe.Deaths);
         Assert.Single(f.Game.Log, l => l == "Career Score Calculation");
     }
 
@@ -73,7 +73,7 @@ public class CareerRunTests
         f.Advance(54.0);
         Assert.Equal(0, probe.Deaths);
         f.Advance(1.5);
-        Assert.True(probe.Deaths >= 1);
+        Assert.Equal(1, probe.Deaths);
         Assert.Equal(1, f.Game.Prefs.GetInt(PrefKeys.Level));
         Assert.False(f.Levels.IsShown);
     }

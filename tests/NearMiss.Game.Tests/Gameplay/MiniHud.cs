@@ -31,6 +31,7 @@ public static class MiniHud
         var resultsContent = Panel("ResultsContent", resultsPanel.transform, false);
         var rewind = Panel("RewindPanel", overlay.transform, false);
         var rateUs = Panel("RateUsPanel", overlay.transform, false);
+        var steering = HudSteering.Build(controlsRect.transform);
 
         return new HudObjects
         {
@@ -38,6 +39,7 @@ public static class MiniHud
             GasButton = Button("GasButton", controlsRect.transform), BrakeButton = Button("BrakeButton", controlsRect.transform),
             NitroButton = Button("NitroButton", controlsRect.transform), PauseButton = Button("PauseButton", controlsRect.transform),
             CameraButton = Button("CameraButton", controlsRect.transform), SlowMotionButton = Button("SlowMotionButton", controlsRect.transform),
+            SteerButtons = steering.Buttons, SteerLeft = steering.Left, SteerRight = steering.Right, SteeringWheel = steering.Wheel,
             ScoreDisplay = display, MissionInGame = Label("DisplayMissionInGame", gameplay.transform),
             HealthBar = health, TotalBullets = Label("TotalBullets", gameplay.transform, "10"),
             BloodSplash = UiFactory.CreateImage("BloodSplash", gameplay.transform, UiAnchor.Center, Vector2.Zero, new Vector2(10f, 10f), new Color(1f, 0f, 0f, 0f)),
@@ -51,7 +53,7 @@ public static class MiniHud
             OptionsCloseButton = Button("OptionsCloseButton", optionsMenu.transform),
             ResultsPanel = resultsPanel, ResultsContent = resultsContent,
             TotalScore = Label("TotalScore", resultsContent.transform), TotalMoney = Label("TotalMoney", resultsContent.transform),
-            TotalDistance = Label("TotalDistance", resultsContent.transform), TotalNearMiss = Label("TotalNearMiss", resultsContent.transform),
+            TotalDistance = Label("TotalDistance", resultsContent.transform), TotalDistanceCaption = Label("TotalDistanceCaption", resultsContent.transform), TotalNearMiss = Label("TotalNearMiss", resultsContent.transform),
             TotalOverspeed = Label("TotalOverspeed", resultsContent.transform),
             TotalOppositeDirection = Label("TotalOppositeDirection", resultsContent.transform),
             CompleteLogo = Label("CompleteLogo", resultsContent.transform, "GAME OVER"),

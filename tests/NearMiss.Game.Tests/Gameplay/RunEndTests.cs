@@ -3,7 +3,7 @@ namespace NearMiss.Game.Tests.Gameplay;
 public class RunEndTests
 {
     [Fact]
-    public void Time_attack_ends_after_100_s_of_counted_time_with_repeated_end_checks_and_one_payout()
+    public void Time_attack_ends_after_100_s_of_counted_time_with_repeated_end_checks_and_one_game_over()
     {
         using var f = new RunFixture(RunFixture.Prefs(modeIndex: 2));
         using var probe = new RunProbe(f);
@@ -16,18 +16,18 @@ public class RunEndTests
         Assert.True(f.Player.gameOver);
         Assert.Equal(0f, f.Player.timeLeft);
         Assert.Equal("CONGRATULATIONS !", f.Objects!.Hud.CompleteLogo.text);
-        // Every frame between the clock running out and the first run-end step asked for another one.
-        Assert.InRange(probe.Deaths, 5, 7);
+        // The clock stays at 0 for the frames until the run-end step, but the run ends once.
+        Assert.Equal(1, probe.Deaths);
 
         f.Advance(1.5);
         var money = RunRules.EndlessMoney(f.Player.distance, f.Player.nearMisses, f.Player.highSpeedTotal);
         Assert.True(money > 0);
         Assert.Equal(money, f.Game.Prefs.GetInt(PrefKeys.Currency));
-        Assert.Equal(probe.Deaths, f.Game.Prefs.GetInt(PrefKeys.TotalPlayedCount));
+        Assert.Equal(1, f.Game.Prefs.GetInt(PrefKeys.TotalPlayedCount));
         Assert.Equal((int)f.Player.score, f.Game.Prefs.GetInt(PrefKeys.BestScoreTimeAttack));
         Assert.Equal(money.ToString(), f.Objects.Hud.TotalMoney.text);
         Assert.Equal(f.Player.distance.ToString("F2"), f.Objects.Hud.TotalDistance.text);
-        Assert.True(f.Object("PausePanel").activeSelf);
+        Assert.False(f.Object("PausePanel").activeSelf);
         Assert.Single(f.Game.Log, l => l == "Endless/Race Score Calculation");
     }
 
@@ -70,7 +70,7 @@ public class RunEndTests
         Assert.Equal(1000 + (int)p.score, f.Game.Prefs.GetInt(PrefKeys.TotalScore));
         Assert.Equal("2", f.Objects!.Hud.TotalNearMiss.text);
         Assert.Equal(MathF.Floor(p.score).ToString("F0"), f.Objects.Hud.TotalScore.text);
-        Assert.Equal(2, f.Game.Prefs.GetInt(PrefKeys.TotalPlayedCount));
+        Assert.Equal(1, f.Game.Prefs.GetInt(PrefKeys.TotalPlayedCount));
         Assert.Equal(0f, f.Objects.Hud.Controls.alpha);
         Assert.False(f.Objects.Hud.GameplayCanvas.enabled);
     }
@@ -97,7 +97,7 @@ public class RunEndTests
         f.Advance(4.8);
         Assert.Equal(0, probe.Deaths);
         f.Advance(0.4);
-        Assert.True(probe.Deaths >= 1);
+        Assert.Equal(1, probe.Deaths);
         Assert.Equal(0f, f.Player.bombHealth);
         Assert.True(f.Car.GetComponent<Rigidbody>()!.isKinematic);
     }

@@ -119,11 +119,11 @@ public class EndlessOneWayScenarioTests
         Assert.True(money > 0);
         Assert.False(game.Find<TL_GamePlayHandler>()!.gameplayCanvas!.enabled);
 
-        // Later end events pay nothing more.
+        // A later end request neither pays nor counts again.
         game.Find<UseableTrafficCars>()!.GameOver();
         game.Advance(1.5);
         Assert.Equal(money, game.Prefs.GetInt(PrefKeys.Currency));
-        Assert.Equal(2, game.Prefs.GetInt(PrefKeys.TotalPlayedCount));
+        Assert.Equal(1, game.Prefs.GetInt(PrefKeys.TotalPlayedCount));
         Assert.DoesNotContain(game.Log, l => l.StartsWith("[error]", StringComparison.Ordinal) || l.Contains("Exception", StringComparison.Ordinal));
     }
 }

@@ -66,8 +66,8 @@ public class InputsTests
     [Theory]
     [InlineData(null, 1f, 0f)]          // first run: tilt
     [InlineData("Tilt", 1f, 0f)]
-    [InlineData("Button", 0f, -2f)]     // left held: (right - left) x 2, against the tilt
-    [InlineData("Steering", 0f, 0f)]    // the wheel is absent: 0
+    [InlineData("Button", 0f, -2f)]     // left held: (right - left) x 2, leaning further than the tilt
+    [InlineData("Steering", 1f, 0f)]    // the wheel is absent: the tilt (keys) steers
     public void The_stored_scheme_chooses_the_steering_source(string? scheme, float perTilt, float perLeft)
     {
         using var f = new CarFixture(prefs: p => { if (scheme is not null) p.SetString("ControlType", scheme); });
@@ -98,17 +98,21 @@ public class InputsTests
     }
 
     [Fact]
-    public void Choosing_buttons_after_tilt_steers_by_the_buttons()
+    public void Choosing_buttons_after_tilt_steers_by_the_buttons_and_the_tilt_still_steers()
     {
         using var f = new CarFixture();
         var hub = AddHub(f);
-        f.Game.Input.SetTilt(1f);
+        f.Game.Input.SetTilt(0.3f);
         hub.Tilt();
-        f.Frames(1);
-        Assert.Equal(2f, f.Car.steeringAngle, 4);
+        hub.leftButton!.OnPress(true);
+        f.Frames(70);
+        Assert.Equal(0.6f, f.Car.steeringAngle, 4);
         hub.Button();
         f.Frames(1);
-        Assert.Equal(0f, f.Car.steeringAngle, 4);
+        Assert.Equal(-2f, f.Car.steeringAngle, 4);
+        hub.leftButton.OnPress(false);
+        f.Frames(70);
+        Assert.Equal(0.6f, f.Car.steeringAngle, 4);
     }
 
     [Fact]

@@ -30,6 +30,7 @@ public static class HudContent
         var pause = HudStyle.Pinned(HudStyle.CaptionButton("PauseButton", c, "II", UiAnchor.TopRight, new Vector2(-20, -20), 72, 30));
         var camera = HudStyle.Pinned(HudStyle.CaptionButton("CameraButton", c, "CAM", UiAnchor.TopRight, new Vector2(-104, -20), 72));
         var slow = HudStyle.Pinned(HudStyle.CaptionButton("SlowMotionButton", c, "SLOW", UiAnchor.TopRight, new Vector2(-188, -20), 72, 18));
+        var steering = HudSteering.Build(c);
 
         var mission = HudStyle.Label("DisplayMissionInGame", ct, "", 26, UiAnchor.TopCenter, new Vector2(0, -112), new Vector2(640, 40), HudStyle.Accent, bold: true);
         var health = UiFactory.CreateSlider("HealthBar", ct, UiAnchor.TopCenter, new Vector2(0, -150), new Vector2(320, 22), 0f, 100f, 100f,
@@ -50,16 +51,19 @@ public static class HudContent
         var p = HudPanels.BuildPause(overlay.transform, display);
         var r = HudResults.Build(overlay.transform);
         var f = HudPanels.BuildOffers(overlay.transform);
+        // The loading overlay covers everything, the results and offers included, while the next scene loads.
+        o.Loading.transform.SetAsLastSibling();
         return new HudObjects
         {
             GameplayCanvas = canvas, Controls = group, GasButton = gas, BrakeButton = brake, NitroButton = nitro,
             PauseButton = pause, CameraButton = camera, SlowMotionButton = slow, ScoreDisplay = display,
+            SteerButtons = steering.Buttons, SteerLeft = steering.Left, SteerRight = steering.Right, SteeringWheel = steering.Wheel,
             MissionInGame = mission, HealthBar = health, TotalBullets = bullets, BloodSplash = blood, OverlayCanvas = overlay,
             CountDown = o.CountDown, MissionData = o.MissionData, MissionNumber = o.MissionNumber, Mission = o.Mission,
             CrackScreen = o.CrackScreen, Loading = o.Loading,
             PauseRoot = p.Root, PausePanel = p.Panel, PauseButtons = p.Buttons, OptionsMenu = p.Options, ResumeButton = p.Resume,
             RestartButton = p.Restart, MainMenuButton = p.MainMenu, OptionsButton = p.OptionsButton, OptionsCloseButton = p.OptionsClose,
-            ResultsPanel = r.Panel, ResultsContent = r.Content, TotalScore = r.Score, TotalMoney = r.Money, TotalDistance = r.Distance,
+            ResultsPanel = r.Panel, ResultsContent = r.Content, TotalScore = r.Score, TotalMoney = r.Money, TotalDistance = r.Distance, TotalDistanceCaption = r.DistanceCaption,
             TotalNearMiss = r.NearMiss, TotalOverspeed = r.Overspeed, TotalOppositeDirection = r.Opposite, CompleteLogo = r.CompleteLogo,
             CompleteMessage = r.CompleteMessage, CompleteImage = r.CompleteImage, CompleteSprite = r.CompleteSprite,
             RestartButton2 = r.Restart, MainMenuButton2 = r.MainMenu, NextLevelButton = r.NextLevelButton, NextLevelImage = r.NextLevelImage,
@@ -84,7 +88,7 @@ public static class HudContent
         d.scoreDigits = DigitRow.Create(d.scoreText.rectTransform, 8, 0, 44, 44 * DigitAdvance, Color.white, true);
         d.distanceText = HudStyle.Label("DistanceText", s, "", 24, UiAnchor.TopLeft, new Vector2(100, -92), new Vector2(160, 28), HudStyle.Accent, TextAnchor.MiddleLeft, true);
         d.distanceDigits = DigitRow.Create(d.distanceText.rectTransform, 6, 2, 24, 24 * DigitAdvance, HudStyle.Accent, true);
-        HudStyle.Label("DistanceUnit", s, "KM", 18, UiAnchor.TopLeft, new Vector2(215, -92), new Vector2(60, 28), HudStyle.Muted, TextAnchor.MiddleLeft);
+        d.distanceUnitText = HudStyle.Label("DistanceUnit", s, "KM", 18, UiAnchor.TopLeft, new Vector2(215, -92), new Vector2(60, 28), HudStyle.Muted, TextAnchor.MiddleLeft);
 
         d.comboRoot = Streak(r, "ComboRoot", "COMBO", -148, out d.comboText);
         d.highSpeedRoot = Streak(r, "HighSpeedRoot", "HIGH SPEED", -194, out d.highSpeedText);
@@ -109,7 +113,10 @@ public static class HudContent
         d.speedText = HudStyle.Label("SpeedText", speedo.transform, "0", 60, UiAnchor.Center, new Vector2(0, 10), new Vector2(220, 64), Color.white, bold: true);
         d.speedUnitText = HudStyle.Label("SpeedUnitText", speedo.transform, "KM/H", 18, UiAnchor.BottomCenter, new Vector2(0, 16), new Vector2(120, 22), HudStyle.Muted);
 
-        var popups = UiFactory.CreateRect("Popups", r, UiAnchor.Center, new Vector2(0, 40), Vector2.Zero);
+        // Near-miss points float up beside the car, below the streak panels on the left.
+        var popups = UiFactory.CreateRect("Popups", r, UiAnchor.Center, Vector2.Zero, Vector2.Zero);
+        d.leftPopupPosition = new Vector2(-250, -80);
+        d.rightPopupPosition = new Vector2(250, -80);
         d.nearMissPopups = new Text[4];
         for (int i = 0; i < d.nearMissPopups.Length; i++)
             d.nearMissPopups[i] = HudStyle.Label($"NearMissPopup{i}", popups.transform, "", 34, UiAnchor.Center, Vector2.Zero, new Vector2(380, 48), HudStyle.Accent, bold: true);

@@ -19,6 +19,11 @@ public sealed record HudObjects
     public required Button PauseButton { get; init; }
     public required Button CameraButton { get; init; }
     public required Button SlowMotionButton { get; init; }
+    /// <summary>"SteerButtons" with "SteerLeft" and "SteerRight", and "SteeringWheel" (both inactive until their scheme is chosen).</summary>
+    public required GameObject SteerButtons { get; init; }
+    public required UIController SteerLeft { get; init; }
+    public required UIController SteerRight { get; init; }
+    public required SteeringWheelControl SteeringWheel { get; init; }
     /// <summary>"ScoreDisplay": the template display with all its labels filled in.</summary>
     public required ScoreDisplay ScoreDisplay { get; init; }
     /// <summary>"DisplayMissionInGame": the in-run mission line.</summary>
@@ -60,6 +65,8 @@ public sealed record HudObjects
     public required Text TotalScore { get; init; }
     public required Text TotalMoney { get; init; }
     public required Text TotalDistance { get; init; }
+    /// <summary>"TotalDistanceCaption": names the distance's unit (km, or mi with mph chosen).</summary>
+    public required Text TotalDistanceCaption { get; init; }
     public required Text TotalNearMiss { get; init; }
     public required Text TotalOverspeed { get; init; }
     public required Text TotalOppositeDirection { get; init; }

@@ -1,0 +1,103 @@
+using NearMiss.Testing;
+
+namespace NearMiss.Game.Tests.Scenarios;
+
+/// <summary>The pause button and the pause panel's buttons in the real Highway scene.</summary>
+public class PauseScenarioTests
+{
+    [Fact]
+    public void The_pause_button_stops_time_and_resume_restarts_it()
+    {
+        using var game = HighwayRun.Start();
+        var driver = HighwayRun.Release(game);
+        driver.Drive(2.0);
+        var car = driver.Player.carController!;
+        game.Click("PauseButton");
+        Assert.True(game.Find<TL_GamePlayHandler>()!.paused);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.True(game.FindObject("PausePanel")!.activeInHierarchy);
+        var z = car.transform.position.Z;
+        game.Advance(1.0);
+        Assert.Equal(z, car.transform.position.Z);
+
+        game.Click("ResumeButton");
+        Assert.False(game.Find<TL_GamePlayHandler>()!.paused);
+        Assert.False(game.FindObject("PausePanel")!.activeInHierarchy);
+        Assert.Equal(1f, Time.timeScale);
+        driver.Drive(0.5);
+        Assert.True(car.transform.position.Z > z + 5f);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.N)]
+    [InlineData(KeyCode.Space)]
+    public void Nitro_keys_change_nothing_while_paused(KeyCode key)
+    {
+        using var game = HighwayRun.Start();
+        var driver = HighwayRun.Release(game);
+        driver.Drive(1.0);
+        var car = driver.Player.carController!;
+        game.Input.Press(KeyCode.Escape);
+        game.Frames(2);
+        Assert.Equal(0f, Time.timeScale);
+        var speed = car.currentSpeed;
+
+        game.Input.Hold(key);
+        game.Advance(1.0);
+        game.Input.Release(key);
+        game.Frames(2);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.Equal(speed, car.currentSpeed);
+        Assert.True(car._canUseNOS);
+        Assert.Equal(car.MaxSpeedBackup, car.MaxSpeed);
+        Assert.True(game.FindObject("PausePanel")!.activeInHierarchy);
+    }
+
+    [Fact]
+    public void A_nitro_paused_halfway_goes_on_where_it_stood()
+    {
+        using var game = HighwayRun.Start();
+        var driver = HighwayRun.Release(game);
+        driver.Drive(1.0);
+        var car = driver.Player.carController!;
+        var hub = game.Find<Inputs>()!;
+        game.Input.Press(KeyCode.N);
+        driver.Drive(1.0);
+        Assert.Equal(car.MaxSpeedBackup + car.NosFactor, car.MaxSpeed);
+        game.Input.Press(KeyCode.Escape);
+        game.Frames(2);
+        var fill = hub.NosImage!.fillAmount;
+        game.Advance(5.0);
+        Assert.Equal(car.MaxSpeedBackup + car.NosFactor, car.MaxSpeed);
+        Assert.Equal(fill, hub.NosImage.fillAmount, 3);
+
+        game.Click("ResumeButton");
+        Assert.Equal(1f, Time.timeScale);
+        driver.Drive(1.2);
+        Assert.Equal(car.MaxSpeedBackup, car.MaxSpeed);
+    }
+
+    [Fact]
+    public void Options_open_and_close_and_restart_reloads_the_scene_from_the_pause_panel()
+    {
+        using var game = HighwayRun.Start();
+        HighwayRun.Release(game);
+        game.Click("PauseButton");
+        game.Click("OptionsButton");
+        Assert.True(game.FindObject("OptionsMenu")!.activeInHierarchy);
+        game.Click("OptionsCloseButton");
+        Assert.False(game.FindObject("OptionsMenu")!.activeInHierarchy);
+        Assert.True(game.FindObject("PauseButtons")!.activeInHierarchy);
+
+        var before = game.Find<TL_GamePlayHandler>();
+        game.Click("RestartButton");
+        Assert.Equal(1f, Time.timeScale);
+        Assert.True(HighwayRun.IsUnder(HighwayRun.TopmostAtCentre(), "Loading"));
+        game.Advance(3.2);
+        var after = game.Find<TL_GamePlayHandler>()!;
+        Assert.NotSame(before, after);
+        Assert.False(after.paused);
+        Assert.False(game.FindObject("PausePanel")!.activeInHierarchy);
+        Assert.Equal(0, game.Prefs.GetInt(PrefKeys.TotalPlayedCount));
+    }
+}
