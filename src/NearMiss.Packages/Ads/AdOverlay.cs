@@ -115,6 +115,12 @@ internal sealed class AdOverlay
             ad.RewardGiven = true;
             ad.Earned?.Invoke();
         }
+        // Escape (or the pad's B) closes the ad once it may be closed, as its button does.
+        if (_close is { } closeButton && closeButton.gameObject.activeSelf && Input.GetActionDown(InputAction.Cancel))
+        {
+            Close(early: false);
+            return;
+        }
         var finished = ad.Finished(now);
         var closable = ad.Rewarded ? ad.RewardGiven : ad.VideoSeconds > 0f ? finished : elapsed >= ad.Seconds;
         var leavable = ad.Rewarded ? !ad.RewardGiven : ad.VideoSeconds > 0f && elapsed >= ad.Seconds && !finished;

@@ -128,4 +128,24 @@ public class RewindAdScenarioTests
         Assert.Equal(0, game.Prefs.GetInt(PrefKeys.Currency));
         Assert.Contains(game.Log, l => l.Contains("changing the setting \"Currency\" refused", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Escape_under_an_ad_never_pauses_the_game_and_closes_the_ad_once_it_may_be_closed()
+    {
+        using var game = Start();
+        CrashOut(game);
+        game.Click("RewindTakeButton");
+        game.Input.Press(KeyCode.Escape);
+        game.Frames(2);
+        Assert.True(AdScreen.Showing);
+        Assert.False(game.Find<TL_GamePlayHandler>()!.paused);
+
+        game.Advance(5.5);
+        Assert.True(AdScreen.Closable(game));
+        game.Input.Press(KeyCode.Escape);
+        game.Frames(2);
+        Assert.False(AdScreen.Showing);
+        Assert.False(game.Find<TL_GamePlayHandler>()!.paused);
+        Assert.False(game.FindObject("RewindPanel")!.activeSelf);
+    }
 }
