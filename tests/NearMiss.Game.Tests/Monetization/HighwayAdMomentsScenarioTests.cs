@@ -90,4 +90,31 @@ public class HighwayAdMomentsScenarioTests
         game.Advance(2.0);                          // the scene reloads: the new run starts without banners
         Assert.False(LargeBanner);
     }
+
+    [Fact]
+    public void Show_ads_in_the_options_card_switches_banners_and_interstitials_off_and_on()
+    {
+        using var game = HighwayRun.Start();
+        HighwayRun.Release(game);
+        game.Click("PauseButton");
+        game.Advance(1.2);
+        AdScreen.WatchAndClose(game);
+        Assert.True(LargeBanner);
+        game.Click("OptionsButton");
+        Assert.True(game.FindObject("ShowAdsToggle")!.GetComponent<Toggle>()!.isOn);
+
+        game.Click("ShowAdsToggle");
+        Assert.True(game.Prefs.HasKey(PrefKeys.DoNotShowAds));
+        Assert.False(SmallBanner || LargeBanner);
+        game.Click("OptionsCloseButton");
+        game.Click("ResumeButton");
+        game.Click("PauseButton");
+        game.Advance(2.0);
+        Assert.False(SmallBanner || LargeBanner || AdScreen.Showing);
+
+        game.Click("OptionsButton");
+        Assert.False(game.FindObject("ShowAdsToggle")!.GetComponent<Toggle>()!.isOn);
+        game.Click("ShowAdsToggle");
+        Assert.False(game.Prefs.HasKey(PrefKeys.DoNotShowAds));
+    }
 }
