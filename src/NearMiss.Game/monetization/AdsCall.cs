@@ -57,6 +57,12 @@ public class AdsCall : MonoBehaviour
     {
         switch (PlayerPrefs.GetString(PrefKeys.RewardNumber, PrefKeys.RewardNumberDefault))
         {
+            case PrefKeys.RewardPlus:
+                TL_MainMenuHandler.Instance?.ButtonRewards("plusbutton");
+                break;
+            case PrefKeys.RewardBuyCar:
+                TL_MainMenuHandler.Instance?.ButtonRewards("buycarbutton");
+                break;
             case PrefKeys.RewardRewind:
                 var options = TL_OptionsHandler.Instance;
                 if (options.IsAlive()) options!.RewindReward();

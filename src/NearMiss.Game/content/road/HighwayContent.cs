@@ -67,11 +67,15 @@ public static class HighwayContent
         };
     }
 
+    // The follow camera's rig carries the camera as its child, so a hit can shake the camera while the rig
+    // keeps its exact place behind the car.
     static (Camera, GameObject) BuildCamera()
     {
+        var rig = new GameObject("Camera Rig");
+        rig.transform.localPosition = RoadLayout.PlayerStart + new Vector3(0f, 4.5f, -9f);
+        rig.transform.localRotation = Rotation.Euler(12f, 0f, 0f);
         var go = new GameObject("Main Camera") { tag = "MainCamera" };
-        go.transform.localPosition = RoadLayout.PlayerStart + new Vector3(0f, 4.5f, -9f);
-        go.transform.localRotation = Rotation.Euler(12f, 0f, 0f);
+        go.transform.SetParent(rig.transform, false);
         var camera = go.AddComponent<Camera>();
         camera.fieldOfView = 60f;
         camera.nearClipPlane = 0.3f;
