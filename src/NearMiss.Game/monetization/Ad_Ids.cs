@@ -18,12 +18,12 @@ public sealed class Ad_Ids
     public string interstitialGameId = "sim-admob-interstitial-game";
     public string interstitialRewardedId = "sim-admob-rewarded-interstitial";
     public string admobRewardedVideoId = "sim-admob-rewarded-video";
-    public AdmobPosition bannerPosition = AdmobPosition.Bottom;
+    public AdmobPosition bannerPosition = AdmobPosition.Top;
     public AdmobPosition largeBannerPosition = AdmobPosition.BottomLeft;
     public bool isNimboTestADs = true;
     public string nimboId = "sim-nimbo-game";
     public string nimboBannerString = "nimbo-banner";
-    public NimboBannerPosition nimboSmallBannerPosition = NimboBannerPosition.BottomCenter;
+    public NimboBannerPosition nimboSmallBannerPosition = NimboBannerPosition.TopCenter;
     public string nimboInterstitialVideoString = "nimbo-video";
     public string nimboRewardedString = "nimbo-rewarded";
 

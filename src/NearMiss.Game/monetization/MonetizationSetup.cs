@@ -15,12 +15,19 @@ public static class MonetizationSetup
 
     static MonetizationSetup() => GameEngine.RegisterStaticReset(() => { AdIds = new(); ShowDebugs = false; });
 
+    /// <summary>The persistent controller and analytics manager together with the scene's facade.</summary>
     public static AdsCall Place()
+    {
+        PlaceServices();
+        return new GameObject("AdsCall").AddComponent<AdsCall>();
+    }
+
+    /// <summary>The persistent controller and analytics manager only (the first scene shows no ads itself).</summary>
+    public static void PlaceServices()
     {
         var controller = new GameObject("AdsController").AddComponent<AdsController>();
         controller.adIds = AdIds;
         controller.showDebugs = ShowDebugs;
         new GameObject("Analyticsmanager").AddComponent<Analyticsmanager>();
-        return new GameObject("AdsCall").AddComponent<AdsCall>();
     }
 }

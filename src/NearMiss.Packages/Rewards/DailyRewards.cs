@@ -29,8 +29,6 @@ public class DailyRewards : MonoBehaviour, IRewardPanel
     public Button? claimButton;
     public Text? claimLabel;
     public Text? status;
-    /// <summary>Opens the panel by itself when the scene starts and a reward is waiting.</summary>
-    public bool openWhenReady;
 
     DateOnly _shownDay;
     int _shownSecond = -1;
@@ -45,11 +43,6 @@ public class DailyRewards : MonoBehaviour, IRewardPanel
 
     protected override void Awake() => _instance = this;
 
-    protected override void Start()
-    {
-        if (openWhenReady && Calendar.CanClaim(WallClock.Today)) Open();
-    }
-
     protected override void OnEnable()
     {
         RewardTimers.Current.Open(this);
@@ -58,7 +51,12 @@ public class DailyRewards : MonoBehaviour, IRewardPanel
 
     protected override void OnDisable() => RewardTimers.Current.Close(this);
 
-    public void Open() => (panel ?? gameObject).SetActive(true);
+    /// <summary>Opens the panel with its claim button selected, so Enter or the pad's A claims.</summary>
+    public void Open()
+    {
+        (panel ?? gameObject).SetActive(true);
+        if (claimButton is not null) EventSystem.current.SetSelectedGameObject(claimButton.gameObject);
+    }
 
     public void CloseIt() => (panel ?? gameObject).SetActive(false);
 

@@ -5,7 +5,8 @@ public static class RewardPanels
 {
     const float CellWidth = 112f, CellGap = 12f;
 
-    public static DailyRewards BuildDaily(Transform canvas)
+    /// <summary>The calendar; with <paramref name="openWhenReady"/> it opens by itself when its screen starts and a reward waits.</summary>
+    public static DailyRewards BuildDaily(Transform canvas, bool openWhenReady = false)
     {
         var layer = RewardStyle.Layer("DailyRewardsPanel", canvas);
         RewardStyle.Box("DailyCard", layer.transform, Vector2.Zero, new Vector2(940f, 460f), RewardStyle.Card, 0.08f);
@@ -43,6 +44,7 @@ public static class RewardPanels
         daily.status = RewardStyle.Label("DailyStatus", layer.transform, "", 20, new Vector2(0f, -192f), new Vector2(860f, 30f), RewardStyle.Muted);
         RewardStyle.Close("DailyCloseButton", layer.transform, new Vector2(440f, 200f)).onClick.AddListener(daily.CloseIt);
         layer.gameObject.SetActive(false);
+        if (openWhenReady) canvas.gameObject.AddComponent<DailyRewardsLauncher>().daily = daily;
         return daily;
     }
 

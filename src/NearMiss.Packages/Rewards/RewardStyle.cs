@@ -6,7 +6,7 @@ internal static class RewardStyle
     public static readonly Color Veil = new(0f, 0f, 0f, 0.66f);
     public static readonly Color Card = new(0.09f, 0.1f, 0.15f, 1f);
     public static readonly Color Cell = new(0.16f, 0.18f, 0.25f, 1f);
-    public static readonly Color Today = new(1f, 0.74f, 0.12f, 1f);
+    public static readonly Color Today = new(0.93f, 0.42f, 0.12f, 1f);
     public static readonly Color Done = new(0.15f, 0.5f, 0.28f, 1f);
     public static readonly Color Gold = new(1f, 0.82f, 0.2f);
     public static readonly Color Muted = new(0.72f, 0.75f, 0.8f);

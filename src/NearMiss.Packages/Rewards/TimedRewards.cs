@@ -57,7 +57,12 @@ public class TimedRewards : MonoBehaviour, IRewardPanel
 
     protected override void OnDisable() => RewardTimers.Current.Close(this);
 
-    public void Open() => (panel ?? gameObject).SetActive(true);
+    /// <summary>Opens the panel with its claim button selected, so Enter or the pad's A claims.</summary>
+    public void Open()
+    {
+        (panel ?? gameObject).SetActive(true);
+        if (claimButton is not null) EventSystem.current.SetSelectedGameObject(claimButton.gameObject);
+    }
 
     public void CloseIt() => (panel ?? gameObject).SetActive(false);
 
