@@ -9,7 +9,7 @@ namespace NearMiss.Game;
 /// </summary>
 public static class GarageServicesWiring
 {
-    public static void Wire(GarageUiParts ui, GaragePanelParts panels, GaragePopupParts popups, GarageServiceParts s)
+    public static GarageServiceParts Wire(GarageUiParts ui, GaragePanelParts panels, GaragePopupParts popups, GarageServiceParts s)
     {
         MonetizationSetup.Place();
         popups.Loading.AddComponent<LoadingAds>();
@@ -34,5 +34,16 @@ public static class GarageServicesWiring
         promo.Obj = s.PromoItems;
         s.PromoA.onClick.AddListener(promo.OpenPromoGameA);
         s.PromoB.onClick.AddListener(promo.OpenPromoGameB);
+        return s;
+    }
+
+    /// <summary>The controls that call the menu handler: the car for sale can be had for a rewarded ad as well as for money.</summary>
+    public static void WireMenu(TL_MainMenuHandler menu, GarageUiParts ui, GarageServiceParts s)
+    {
+        // On the main view, which stays on, so it can switch the offer on and off.
+        var offer = ui.MainView.gameObject.AddComponent<BuyByAdButton>();
+        offer.buyButton = ui.BuyCar.gameObject;
+        offer.view = s.BuyByAd.gameObject;
+        s.BuyByAd.onClick.AddListener(menu.BuyCarButtonAds);
     }
 }

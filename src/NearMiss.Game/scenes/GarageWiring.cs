@@ -97,7 +97,8 @@ public static class GarageWiring
     {
         ui.PreviousCar.onClick.AddListener(menu.NegativeCarIndex);
         ui.NextCar.onClick.AddListener(menu.PositiveCarIndex);
-        ui.BuyCar.onClick.AddListener(menu.BuyCarButtonAds);
+        // The buy button pays with money; a rewarded ad for the car is offered beside it (GarageServicesWiring).
+        ui.BuyCar.onClick.AddListener(menu.BuyCarWithCash);
         ui.SelectCar.onClick.AddListener(menu.SelectCar);
         // Without an ad network the "+" shows how money is earned instead of doing nothing.
         ui.PlusButton.onClick.AddListener(() =>

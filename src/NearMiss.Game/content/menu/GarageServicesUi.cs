@@ -4,11 +4,12 @@ namespace NearMiss.Game.Content;
 
 /// <summary>The garage's service controls as built: daily, gift, share and rate buttons, the reward panels, the promotion card.</summary>
 public sealed record GarageServiceParts(Button Daily, Button Gift, Button Share, Button Rate, DailyRewards DailyPanel, TimedRewards GiftPanel,
-    GameObject PromoPanel, GameObject[] PromoItems, Button PromoA, Button PromoB);
+    GameObject PromoPanel, GameObject[] PromoItems, Button PromoA, Button PromoB, Button BuyByAd);
 
 /// <summary>
 /// Builds the garage's services: a row of round buttons under the car card (daily reward, free gift, share,
-/// rate), the two reward panels over the menu and a card that promotes the publisher's other games.
+/// rate), the two reward panels over the menu, a card that promotes the publisher's other games, and the
+/// "free with an ad" offer under the buy button.
 /// </summary>
 public static class GarageServicesUi
 {
@@ -30,7 +31,13 @@ public static class GarageServicesUi
         var (promo, items, a, b) = PromoCard(main);
         var dailyPanel = RewardPanels.BuildDaily(overlay, openWhenReady: true);
         var giftPanel = RewardPanels.BuildTimed(overlay);
-        return new GarageServiceParts(daily, gift, share, rate, dailyPanel, giftPanel, promo, items, a, b);
+        var byAd = UiFactory.CreateButton("BuyCarAdButton", main, null, UiAnchor.BottomCenter, new Vector2(0, 122), new Vector2(300, 42), GarageStyle.Card, Sprite.RoundedRectangle(0.45f));
+        var play = UiFactory.CreateImage("Icon", byAd.transform, UiAnchor.MiddleLeft, new Vector2(30, 0), new Vector2(22, 22), HudStyle.Accent, Sprite.Icon(SpriteIcon.Play));
+        play.raycastTarget = false;
+        HudStyle.Label("Text", byAd, "FREE WITH AN AD", 19, UiAnchor.Center, new Vector2(14, 0), new Vector2(240, 30), Color.white, bold: true);
+        byAd.gameObject.AddComponent<TL_ButtonSound>();
+        byAd.gameObject.SetActive(false);
+        return new GarageServiceParts(daily, gift, share, rate, dailyPanel, giftPanel, promo, items, a, b, byAd);
     }
 
     static Button Round(RectTransform row, string name, string label, SpriteIcon icon, int i)
