@@ -28,7 +28,7 @@ public static class HudOptions
         {
             var name = QualitySettings.names[i];
             quality[i] = HudStyle.Button($"Quality{name}Button", layer, name.ToUpperInvariant(), UiAnchor.Center,
-                new Vector2(ControlX - 100f + i * 100f, 15), new Vector2(96, 48), OptionsPanel.Unselected, 20);
+                new Vector2(ControlX - 100f + i * 100f, 15), new Vector2(96, HudStyle.SmallButtonHeight), OptionsPanel.Unselected, HudStyle.SmallButtonFont);
         }
         options.qualityButtons = quality;
 
@@ -47,12 +47,12 @@ public static class HudOptions
         scheme.buttons = SchemeButton(layer, "ControlButtonsButton", "BUTTONS", 1);
         scheme.wheel = SchemeButton(layer, "ControlWheelButton", "WHEEL", 2);
 
-        var close = HudStyle.Button("OptionsCloseButton", layer, "CLOSE", UiAnchor.Center, new Vector2(0, -262), new Vector2(240, 60), HudStyle.Blue);
+        var close = HudStyle.Button("OptionsCloseButton", layer, "CLOSE", UiAnchor.Center, new Vector2(0, -262), new Vector2(240, HudStyle.ButtonHeight), HudStyle.Blue);
         return (layer.gameObject, close);
     }
 
     static Button SchemeButton(RectTransform layer, string name, string label, int slot) =>
-        HudStyle.Button(name, layer, label, UiAnchor.Center, new Vector2(ControlX - 110f + slot * 116f, -175), new Vector2(110, 48), OptionsPanel.Unselected, 20);
+        HudStyle.Button(name, layer, label, UiAnchor.Center, new Vector2(ControlX - 110f + slot * 116f, -175), new Vector2(110, HudStyle.SmallButtonHeight), OptionsPanel.Unselected, HudStyle.SmallButtonFont);
 
     static (Slider slider, Text value) VolumeRow(RectTransform layer, string key, string caption, float y)
     {
