@@ -18,6 +18,20 @@ public static class Screen
     public static int sleepTimeout { get; set; } = SleepTimeout.SystemSetting;
     public static float dpi => 96f;
 
+    /// <summary>
+    /// Share of the window's resolution the 3D scene is rendered at (0.25 .. 1), scaled up to the window; the
+    /// UI is always drawn at the window's own resolution. Lowering it leaves the window and full screen alone.
+    /// </summary>
+    public static float renderScale { get; private set; } = 1f;
+
+    public const float MinRenderScale = 0.25f;
+
+    public static void SetRenderScale(float scale)
+    {
+        if (!float.IsFinite(scale) || scale <= 0f) { Debug.LogWarning($"SetRenderScale({scale}) ignored"); return; }
+        renderScale = Math.Clamp(scale, MinRenderScale, 1f);
+    }
+
     /// <summary>The last resolution asked for, for the backend to apply.</summary>
     public static (int width, int height, bool fullScreen)? RequestedResolution { get; private set; }
 
@@ -38,6 +52,6 @@ public static class Screen
 
     internal static void ResetStatics()
     {
-        width = 1280; height = 720; fullScreen = false; sleepTimeout = SleepTimeout.SystemSetting; RequestedResolution = null;
+        width = 1280; height = 720; fullScreen = false; sleepTimeout = SleepTimeout.SystemSetting; RequestedResolution = null; renderScale = 1f;
     }
 }

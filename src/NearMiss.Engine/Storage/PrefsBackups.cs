@@ -44,12 +44,28 @@ internal sealed class PrefsBackups
     {
         try
         {
-            using var db = PrefsDatabase.Connect(file, SqliteOpenMode.ReadOnly);
+            if (PrefsFileCheck.ShapeProblem(file) is { } shape) return shape;
+            using var db = PrefsDatabase.Connect(file, SqliteOpenMode.ReadOnly, PrefsDatabase.StartupTimeoutSeconds);
             return PrefsDatabase.Problem(db);
         }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidCastException)
         {
             return e.Message;
+        }
+    }
+
+    /// <summary>What a sound backup holds, or null when it cannot be read.</summary>
+    public static PrefsContents? Read(string file)
+    {
+        try
+        {
+            if (Problem(file) is not null) return null;
+            using var db = PrefsDatabase.Connect(file, SqliteOpenMode.ReadOnly, PrefsDatabase.StartupTimeoutSeconds);
+            return PrefsDatabase.Load(db);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidCastException)
+        {
+            return null;
         }
     }
 
@@ -72,7 +88,8 @@ internal sealed class PrefsBackups
         return now.ToString(Stamp, CultureInfo.InvariantCulture);
     }
 
-    static DateTime? TimeOf(string file)
+    /// <summary>When the backup was taken (UTC), from its name.</summary>
+    public static DateTime? TimeOf(string file)
     {
         var name = Path.GetFileName(file);
         if (!name.StartsWith(Prefix, StringComparison.Ordinal) || !name.EndsWith(Suffix, StringComparison.Ordinal)) return null;

@@ -1,23 +1,41 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace NearMiss.Engine;
 
 /// <summary>
-/// The settings database: one table of typed values. Values are bound as parameters in every statement;
-/// the only text spliced into SQL are the integer constants below.
+/// The settings database: one table of typed values, each row with a checksum written in the same
+/// transaction, and a count of the commits made to it (which tells a -wal of an earlier state from the
+/// newest commits). Values are bound as parameters in every statement; the only text spliced into SQL are the
+/// integer constants below.
 /// </summary>
 internal static class PrefsDatabase
 {
     /// <summary>"NMPR" in the file header marks our own database, so a foreign SQLite file is never taken for it.</summary>
     public const int ApplicationId = 0x4E4D5052;
-    public const int SchemaVersion = 1;
+    /// <summary>2: rows carry a checksum. Files of version 1 (no checksums) are read and upgraded on first write.</summary>
+    public const int SchemaVersion = 2;
+    const int FirstVersionRead = 1;
+    /// <summary>Start-up checks give up at once on a file another program holds, instead of waiting 30 s.</summary>
+    public const int StartupTimeoutSeconds = 1;
+    public const int WritingTimeoutSeconds = 30;
 
-    public static SqliteConnection Connect(string path, SqliteOpenMode mode)
+    /// <summary>
+    /// Runs on every connection just opened. Tests put faults here that the machine they run on cannot make
+    /// (a root user reads and writes any file, whatever its permissions).
+    /// </summary>
+    internal static Action<SqliteConnection, string, SqliteOpenMode>? ConnectionOpened;
+
+    public static SqliteConnection Connect(string path, SqliteOpenMode mode, int timeoutSeconds = WritingTimeoutSeconds)
     {
         // No pooling: a closed connection must let go of the file at once, so a bad file can be moved aside.
-        var text = new SqliteConnectionStringBuilder { DataSource = path, Mode = mode, Pooling = false }.ToString();
+        var text = new SqliteConnectionStringBuilder { DataSource = path, Mode = mode, Pooling = false, DefaultTimeout = timeoutSeconds }.ToString();
         var db = new SqliteConnection(text);
-        try { db.Open(); }
+        try
+        {
+            db.Open();
+            ConnectionOpened?.Invoke(db, path, mode);
+        }
         catch { db.Dispose(); throw; }
         return db;
     }
@@ -28,7 +46,8 @@ internal static class PrefsDatabase
         using (var db = Connect(path, SqliteOpenMode.ReadWriteCreate))
         using (var tx = db.BeginTransaction())
         {
-            Execute(db, "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value) WITHOUT ROWID");
+            Execute(db, "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value, sum INTEGER) WITHOUT ROWID");
+            CreateCommitCount(db);
             Execute(db, $"PRAGMA application_id = {ApplicationId}");
             Execute(db, $"PRAGMA user_version = {SchemaVersion}");
             tx.Commit();
@@ -49,11 +68,30 @@ internal static class PrefsDatabase
         if (check.Count != 1 || check[0] != "ok") return $"fails its integrity check ({check.FirstOrDefault() ?? "no answer"})";
         var appId = Scalar(db, "PRAGMA application_id");
         if (appId != ApplicationId) return appId == 0 ? "is not a settings database" : $"belongs to another program (application id {appId})";
-        var version = Scalar(db, "PRAGMA user_version");
-        if (version != SchemaVersion) return $"has schema version {version}, expected {SchemaVersion}";
-        Execute(db, "SELECT key, type, value FROM prefs LIMIT 0");
+        var version = Version(db);
+        if (version is < FirstVersionRead or > SchemaVersion) return $"has schema version {version}, expected {SchemaVersion}";
+        if (version == 1) Execute(db, "SELECT key, type, value FROM prefs LIMIT 0");
+        else if (CommitCount(db) is null) return "has lost its commit count";
+        else Execute(db, "SELECT key, type, value, sum FROM prefs LIMIT 0");
         return null;
     }
+
+    /// <summary>How many commits the database has seen; null in files of version 1, which do not count them.</summary>
+    public static long? CommitCount(SqliteConnection db)
+    {
+        if (Version(db) < 2) return null;
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = "SELECT n FROM commits";
+        return cmd.ExecuteScalar() is long n ? n : null;
+    }
+
+    static void CreateCommitCount(SqliteConnection db)
+    {
+        Execute(db, "CREATE TABLE commits (n INTEGER NOT NULL)");
+        Execute(db, "INSERT INTO commits (n) VALUES (0)");
+    }
+
+    static int Version(SqliteConnection db) => (int)Scalar(db, "PRAGMA user_version");
 
     /// <summary>Sets the live database's modes: WAL, and every commit synced before it is acknowledged.</summary>
     public static void PrepareForWriting(SqliteConnection db)
@@ -62,21 +100,42 @@ internal static class PrefsDatabase
         Execute(db, "PRAGMA synchronous = FULL");
     }
 
-    /// <summary>Reads every value; rows that hold something other than their declared type are skipped.</summary>
-    public static Dictionary<string, PrefValue> Load(SqliteConnection db, out int skipped)
+    /// <summary>
+    /// Proves that a write goes through, in a transaction that is rolled back: a read-only file, folder or
+    /// mount, or a -shm that cannot be written, fails here instead of at every commit later.
+    /// </summary>
+    public static void CheckWritable(SqliteConnection db)
     {
-        var values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
-        skipped = 0;
+        using var tx = db.BeginTransaction(deferred: false); // takes the write lock at once
+        using (var cmd = db.CreateCommand())
+        {
+            cmd.CommandText = "INSERT OR REPLACE INTO prefs (key, type, value) VALUES ('write check', 1, 0)";
+            cmd.ExecuteNonQuery();
+        }
+        tx.Rollback();
+    }
+
+    /// <summary>Reads every row; those whose value, type or checksum do not agree come back as damaged.</summary>
+    public static PrefsContents Load(SqliteConnection db)
+    {
+        var version = Version(db);
+        var contents = new PrefsContents(new Dictionary<string, PrefValue>(StringComparer.Ordinal), new List<StoredRow>(), version);
         using var cmd = db.CreateCommand();
-        cmd.CommandText = "SELECT key, type, value FROM prefs";
+        cmd.CommandText = version == 1
+            ? "SELECT key, CAST(key AS BLOB), type, value, NULL FROM prefs"
+            : "SELECT key, CAST(key AS BLOB), type, value, sum FROM prefs";
         using var r = cmd.ExecuteReader();
         while (r.Read())
         {
-            var value = Decode(r.GetValue(1), r.GetValue(2));
-            if (value is { } v) values[r.GetString(0)] = v;
-            else skipped++;
+            var row = new StoredRow(
+                r.IsDBNull(0) ? null : r.GetString(0),
+                r.IsDBNull(1) ? null : (byte[])r.GetValue(1),
+                Decode(r.GetValue(2), r.GetValue(3)),
+                r.GetValue(4) is long sum ? sum : null);
+            if (row.IsSound(sumsRequired: version >= 2)) contents.Values[row.Key!] = row.Value!.Value;
+            else contents.Damaged.Add(row);
         }
-        return values;
+        return contents;
     }
 
     static PrefValue? Decode(object type, object raw) => (type is long t ? (PrefType)t : 0, raw) switch
@@ -88,18 +147,63 @@ internal static class PrefsDatabase
         _ => null,
     };
 
+    /// <summary>
+    /// Gives a file of version 1 its checksums in one transaction: every sound row gets one, rows that never
+    /// decoded (ignored on every read) are dropped.
+    /// </summary>
+    public static void Upgrade(SqliteConnection db, PrefsContents contents)
+    {
+        if (contents.Version >= SchemaVersion) return;
+        using var tx = db.BeginTransaction();
+        Execute(db, "ALTER TABLE prefs ADD COLUMN sum INTEGER");
+        CreateCommitCount(db);
+        var batch = new PrefsBatch();
+        foreach (var (key, value) in contents.Values) batch.Set(key, value);
+        Apply(db, batch, contents.Damaged);
+        Execute(db, $"PRAGMA user_version = {SchemaVersion}");
+        tx.Commit();
+    }
+
     /// <summary>Applies one batch as one transaction.</summary>
     public static void Commit(SqliteConnection db, PrefsBatch batch)
     {
         using var tx = db.BeginTransaction();
+        Apply(db, batch, Array.Empty<StoredRow>());
+        tx.Commit();
+    }
+
+    /// <summary>Replaces damaged rows by their repaired values in one transaction.</summary>
+    public static void Repair(SqliteConnection db, IReadOnlyCollection<StoredRow> remove, PrefsBatch repaired)
+    {
+        using var tx = db.BeginTransaction();
+        Apply(db, repaired, remove);
+        tx.Commit();
+    }
+
+    static void Apply(SqliteConnection db, PrefsBatch batch, IReadOnlyCollection<StoredRow> removeRows)
+    {
+        Execute(db, "UPDATE commits SET n = n + 1");
         if (batch.ClearAll) Execute(db, "DELETE FROM prefs");
 
+        // A damaged row is deleted by its stored bytes: its key may not even decode as text.
+        using (var removeRow = db.CreateCommand())
+        {
+            removeRow.CommandText = "DELETE FROM prefs WHERE CAST(key AS BLOB) IS $raw";
+            var raw = removeRow.Parameters.Add("$raw", SqliteType.Blob);
+            foreach (var row in removeRows)
+            {
+                raw.Value = (object?)row.RawKey ?? DBNull.Value;
+                removeRow.ExecuteNonQuery();
+            }
+        }
+
         using var upsert = db.CreateCommand();
-        upsert.CommandText = "INSERT INTO prefs (key, type, value) VALUES ($key, $type, $value) " +
-                             "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value";
+        upsert.CommandText = "INSERT INTO prefs (key, type, value, sum) VALUES ($key, $type, $value, $sum) " +
+                             "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value, sum = excluded.sum";
         var uKey = upsert.Parameters.Add("$key", SqliteType.Text);
         var uType = upsert.Parameters.Add("$type", SqliteType.Integer);
         var uValue = upsert.Parameters.Add("$value", SqliteType.Blob);
+        var uSum = upsert.Parameters.Add("$sum", SqliteType.Integer);
 
         using var delete = db.CreateCommand();
         delete.CommandText = "DELETE FROM prefs WHERE key = $key";
@@ -123,9 +227,9 @@ internal static class PrefsDatabase
                 PrefType.Float => (SqliteType.Real, (double)v.Float),
                 _ => (SqliteType.Text, v.Text ?? ""),
             };
+            uSum.Value = PrefRowSum.Of(key, v);
             upsert.ExecuteNonQuery();
         }
-        tx.Commit();
     }
 
     /// <summary>Writes a consistent copy of the database to <paramref name="target"/> (which must not exist).</summary>
@@ -158,6 +262,6 @@ internal static class PrefsDatabase
     {
         using var cmd = db.CreateCommand();
         cmd.CommandText = sql;
-        return Convert.ToInt64(cmd.ExecuteScalar() ?? 0L, System.Globalization.CultureInfo.InvariantCulture);
+        return Convert.ToInt64(cmd.ExecuteScalar() ?? 0L, CultureInfo.InvariantCulture);
     }
 }

@@ -15,16 +15,22 @@ internal sealed class PrefsWriter
     readonly Thread _thread;
     long _submitted, _done;
     bool _stopping;
+    readonly string _path;
     PrefsBatch? _unsaved; // a batch whose commit failed; retried with the next one
     int _failures;
+    volatile string? _problem;
 
-    public PrefsWriter(SqliteConnection db)
+    public PrefsWriter(SqliteConnection db, string path)
     {
         _db = db;
+        _path = path;
         // A background thread never holds the process open; the host's Dispose is what drains it on the way out.
         _thread = new Thread(Loop) { Name = "prefs-writer", IsBackground = true };
         _thread.Start();
     }
+
+    /// <summary>Why the last commit failed, as a player can read it; null while saving works.</summary>
+    public string? Problem => _problem;
 
     public void Submit(PrefsBatch batch) => Enqueue(batch, null);
 
@@ -128,11 +134,16 @@ internal sealed class PrefsWriter
             if (_failures > 0) Debug.Log($"Settings: saving works again after {_failures} failed attempts");
             _unsaved = null;
             _failures = 0;
+            _problem = null;
         }
         catch (Exception e) when (e is SqliteException or IOException or InvalidOperationException)
         {
             // The cache still holds the values; keep the batch so the next commit carries it along.
-            if (_failures++ == 0) Debug.LogError($"Settings could not be saved ({e.Message}); retrying with the next change");
+            if (_failures++ == 0)
+            {
+                _problem = PrefsFaults.IsMachineFault(e) ? PrefsFaults.Describe(_path, e) : $"the settings file refused the change ({LogText.Clip(e.Message, 200)})";
+                Debug.LogError($"Settings could not be saved ({e.Message}); retrying with the next change");
+            }
             _unsaved = toWrite;
         }
     }

@@ -15,43 +15,88 @@ public sealed class SqlitePrefsStore : InMemoryPrefsStore
 
     readonly PrefsWriter? _writer;
     readonly PrefsBackups? _backups;
+    readonly DataFolderLock? _lock;
+    readonly string? _cannotSaveAtStart;
+    readonly List<string> _noticesToShow;
     PrefsBatch _frame = new();
     bool _backupAtFrameEnd, _disposed, _warnedClosed;
+    string? _problemShown;
 
-    SqlitePrefsStore(string path, PrefsWriter? writer, PrefsBackups? backups, Dictionary<string, PrefValue> values)
+    SqlitePrefsStore(string path, DataFolderLock? folderLock, PrefsStartup.Opened opened, PrefsBackups? backups, bool alreadyRunning = false)
     {
         DatabasePath = path;
-        _writer = writer;
+        _lock = folderLock;
+        _writer = opened.Db is null ? null : new PrefsWriter(opened.Db, path);
         _backups = backups;
-        foreach (var (key, value) in values) Values[key] = value;
+        _cannotSaveAtStart = opened.CannotSave;
+        _problemShown = opened.CannotSave;
+        _noticesToShow = opened.Notices.ToList();
+        AlreadyRunning = alreadyRunning;
+        foreach (var (key, value) in opened.Values) Values[key] = value;
     }
 
     /// <summary>Where the database lives (even when it could not be used).</summary>
     public string DatabasePath { get; }
 
-    /// <summary>False when the data folder could not hold a database: the values then last for this session only.</summary>
+    /// <summary>False when nothing can be saved this session: the values then last for this session only.</summary>
     public bool IsPersistent => _writer is not null;
 
+    /// <summary>Another running copy of the game holds this data folder; this store saves nothing.</summary>
+    public bool AlreadyRunning { get; }
+
+    /// <summary>Why progress cannot be saved, as a player can read it; null while saving works.</summary>
+    public string? CannotSave => _cannotSaveAtStart ?? _writer?.Problem;
+
+    /// <summary>What the player is to be told about the store that has not been shown yet.</summary>
+    public IReadOnlyList<string> PendingNotices => _noticesToShow;
+
     /// <summary>
-    /// Opens (or creates) the store in <paramref name="dataDir"/>, checking the database first and recovering
-    /// from a damaged one. Never throws: when the folder cannot be used at all, the store keeps values in
-    /// memory for this session and says so in the log.
+    /// Opens (or creates) the store in <paramref name="dataDir"/>, taking the folder's lock and checking the
+    /// database first, recovering from a damaged one. Never throws: when the folder cannot be used, the
+    /// store shows what can be read for this session only and says why.
     /// </summary>
     public static SqlitePrefsStore Open(string dataDir)
     {
         var path = Path.Combine(dataDir, FileName);
+        DataFolderLock? folderLock = null;
         try
         {
             Directory.CreateDirectory(dataDir);
             var backups = new PrefsBackups(Path.Combine(dataDir, BackupFolder));
-            var opened = PrefsStartup.Open(path, backups);
-            return new SqlitePrefsStore(path, new PrefsWriter(opened.Db), backups, opened.Values);
+            switch (DataFolderLock.TryTake(dataDir, out folderLock, out var lockProblem))
+            {
+                case DataFolderLock.Outcome.HeldByAnotherCopy:
+                    Debug.LogError($"Settings: {lockProblem}; this copy saves nothing");
+                    return new SqlitePrefsStore(path, null, new PrefsStartup.Opened(null, new(), lockProblem, new[] { $"{lockProblem}." }), null, alreadyRunning: true);
+                case DataFolderLock.Outcome.CannotLock:
+                    // Without the lock another copy could write beside this one: read, but never write.
+                    return new SqlitePrefsStore(path, null, PrefsStartup.ReadOnly(path, lockProblem!, null, backups), backups);
+            }
+            return new SqlitePrefsStore(path, folderLock, PrefsStartup.Open(path, backups), backups);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException or ArgumentException or NotSupportedException)
         {
+            folderLock?.Dispose();
+            var why = PrefsFaults.IsMachineFault(e) ? PrefsFaults.Describe(path, e) : LogText.Clip(e.Message, 200);
             Debug.LogError($"Settings cannot be stored at {path} ({e.Message}); this session keeps them in memory only");
-            return new SqlitePrefsStore(path, null, null, new Dictionary<string, PrefValue>());
+            return new SqlitePrefsStore(path, null, new PrefsStartup.Opened(null, new(), why, new[] { $"Progress cannot be saved: {why}." }), null);
         }
+    }
+
+    /// <summary>
+    /// Hands the messages for the player that are due to <paramref name="show"/>: the start-up's, and a change
+    /// of whether saving works. Called on the game thread (the engine does it once a frame).
+    /// </summary>
+    public void ShowNotices(Action<string, bool> show)
+    {
+        foreach (var text in _noticesToShow) show(text, _cannotSaveAtStart is not null || AlreadyRunning);
+        _noticesToShow.Clear();
+        if (_cannotSaveAtStart is not null || _writer is null) return;
+        var problem = _writer.Problem;
+        if (problem == _problemShown) return;
+        if (problem is not null) show($"Progress cannot be saved: {problem}. The game keeps trying.", true);
+        else show("Progress is being saved again.", false);
+        _problemShown = problem;
     }
 
     public override void SetInt(string key, int value) => Put(key, PrefValue.Of(value));
@@ -110,6 +155,7 @@ public sealed class SqlitePrefsStore : InMemoryPrefsStore
         EndFrame();
         _disposed = true;
         _writer?.Stop();
+        _lock?.Dispose();
         base.Dispose();
     }
 

@@ -12,3 +12,6 @@ public interface IPointerClickHandler : IEventSystemHandler { void OnPointerClic
 public interface IBeginDragHandler : IEventSystemHandler { void OnBeginDrag(PointerEventData eventData); }
 public interface IDragHandler : IEventSystemHandler { void OnDrag(PointerEventData eventData); }
 public interface IEndDragHandler : IEventSystemHandler { void OnEndDrag(PointerEventData eventData); }
+
+/// <summary>Enter, Space or gamepad A pressed while the object's control is selected (after the control acted).</summary>
+public interface ISubmitHandler : IEventSystemHandler { void OnSubmit(BaseEventData eventData); }

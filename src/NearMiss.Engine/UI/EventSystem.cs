@@ -21,6 +21,17 @@ public sealed class EventSystem
 
     public GameObject? currentSelectedGameObject => _selected.IsAlive() ? _selected : null;
 
+    /// <summary>The control the first navigation key selects when nothing is selected (else the first on the top canvas).</summary>
+    public GameObject? firstSelectedGameObject;
+
+    /// <summary>The selection came from the keyboard, gamepad or code (not a click), so it is shown and takes Enter.</summary>
+    public bool isNavigating => SelectionFromNavigation && currentSelectedGameObject is not null;
+
+    /// <summary>The ring drawn round the selected control while the player navigates; alpha 0 draws none.</summary>
+    public Color focusRingColor = new(1f, 0.82f, 0.2f, 1f);
+    /// <summary>Gap between the control and its ring, and the ring's width, in canvas units.</summary>
+    public float focusRingGap = 5f, focusRingWidth = 3.5f;
+
     // A control selected by clicking it is not pressed by Enter/Space: those keys drive the game while the
     // mouse is in use, and only a selection made by navigation or code shows as selected and takes them.
     internal bool SelectionFromNavigation { get; private set; }

@@ -62,8 +62,8 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     /// <summary>Enter, Space or gamepad A while this control is selected.</summary>
     internal virtual void Submit() { }
 
-    /// <summary>A navigation step while selected; true when the control used it itself (a slider moving).</summary>
-    internal virtual bool Move(MoveDirection direction) => false;
+    /// <summary>A navigation step while selected; true when the control used it itself (a slider moving, a list stepping).</summary>
+    protected internal virtual bool Move(MoveDirection direction) => false;
 
     /// <summary>Brings the drawn state up to date before the frame is drawn.</summary>
     internal virtual void RefreshVisual()

@@ -73,7 +73,7 @@ public class Slider : Selectable, IDragHandler
         normalizedValue = Reversed ? 1f - t : t;
     }
 
-    internal override bool Move(MoveDirection d)
+    protected internal override bool Move(MoveDirection d)
     {
         if (!IsInteractable()) return false;
         var along = Horizontal ? d is MoveDirection.Left or MoveDirection.Right : d is MoveDirection.Up or MoveDirection.Down;

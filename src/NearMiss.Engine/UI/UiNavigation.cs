@@ -9,6 +9,12 @@ internal sealed class UiNavigation
 {
     const float StickThreshold = 0.5f;
     float _lastStickX, _lastStickY;
+    readonly BaseEventData _submit = new();
+
+    /// <summary>Whether a key went down or the stick is pushed this frame: navigation may move or press.</summary>
+    public static bool HasInput() =>
+        Input.anyKeyDown ||
+        (Input.gamepadConnected && (MathF.Abs(Input.GetAxis(GamepadAxis.LeftX)) > StickThreshold || MathF.Abs(Input.GetAxis(GamepadAxis.LeftY)) > StickThreshold));
 
     public void Process(UiSystem ui)
     {
@@ -16,7 +22,23 @@ internal sealed class UiNavigation
         var events = ui.Events;
         if (!events.sendNavigationEvents) return;
         if (dir is { } d) Navigate(ui, d);
-        if (SubmitPressed() && events.SelectionFromNavigation && Selected(ui) is { } s) s.Submit();
+        if (SubmitPressed() && events.SelectionFromNavigation && Selected(ui) is { } s)
+        {
+            s.Submit();
+            NotifySubmit(s.gameObject);
+        }
+    }
+
+    void NotifySubmit(GameObject go)
+    {
+        _submit.Reset();
+        var comps = go.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not ISubmitHandler handler || comps[i] is Behaviour { isActiveAndEnabled: false }) continue;
+            try { handler.OnSubmit(_submit); }
+            catch (Exception e) { Debug.LogException(e, "submit handler"); }
+        }
     }
 
     MoveDirection? ReadDirection()
@@ -63,7 +85,9 @@ internal sealed class UiNavigation
         var current = Selected(ui);
         if (current is null)
         {
-            if (First(ui) is { } first) ui.Events.SetSelectedGameObject(first.gameObject);
+            var preferred = ui.Events.firstSelectedGameObject;
+            var start = preferred.IsAlive() && preferred.activeInHierarchy && preferred.GetComponent<Selectable>() is { } p && Navigable(ui, p) ? p : First(ui);
+            if (start is not null) ui.Events.SetSelectedGameObject(start.gameObject);
             return;
         }
         if (current.Move(dir)) return;

@@ -23,7 +23,15 @@ internal sealed class UiTree
     readonly List<Node> _nodes = new();
     readonly List<GraphicEntry> _graphics = new();
     readonly List<int> _targets = new();   // indices into _graphics, bottom to top
-    int _screenHeight;
+    int _screenHeight = -1, _screenWidth = -1;
+    int _focusNode = -1;
+
+    /// <summary>The screen size of the last layout (-1 before the first).</summary>
+    public int ScreenWidth => _screenWidth;
+    public int ScreenHeight => _screenHeight;
+
+    /// <summary>The control to draw the focus ring round at the next layout, or null.</summary>
+    public GameObject? Focus;
 
     /// <summary>Counts layout passes; a selectable stamped with the current value was laid out (is visible) now.</summary>
     public int Stamp { get; private set; }
@@ -35,9 +43,11 @@ internal sealed class UiTree
     {
         Stamp++;
         _screenHeight = screenHeight;
+        _screenWidth = screenWidth;
         _nodes.Clear();
         _graphics.Clear();
         _targets.Clear();
+        _focusNode = -1;
         for (var i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
@@ -79,6 +89,7 @@ internal sealed class UiTree
                     s.LaidOutCenter = frame.Map(frame.LocalCenter);
                     s.LaidOutCanvas = canvasIndex;
                     s.LaidOutOrder = node;
+                    if (ReferenceEquals(go, Focus)) _focusNode = node;
                     break;
             }
         }
@@ -143,6 +154,31 @@ internal sealed class UiTree
             else continue;
             list.Add(item);
         }
+    }
+
+    /// <summary>A pulsing ring round the focused control, drawn over the UI (nothing when there is no focus).</summary>
+    public void EmitFocusRing(UiDrawList list, EventSystem events, float time)
+    {
+        if (_focusNode < 0 || events.focusRingColor.a <= 0f) return;
+        var n = _nodes[_focusNode];
+        var r = n.Frame.ScreenRectYUp();
+        if (r.width <= 0f || r.height <= 0f) return;
+        var k = MathF.Abs(n.Frame.Scale.Y);
+        var gap = events.focusRingGap * k;
+        var color = events.focusRingColor;
+        color.a *= n.Alpha * (0.75f + 0.25f * MathF.Sin(time * 6f));
+        list.Add(new UiDrawItem
+        {
+            Kind = UiDrawKind.Quad,
+            ScreenRect = new Rect(r.x - gap, _screenHeight - (r.y + r.height) - gap, r.width + 2f * gap, r.height + 2f * gap),
+            RotationDegrees = -n.Frame.Angle * Mathf.Rad2Deg,
+            Pivot = new Vector2(n.Frame.Origin.X, _screenHeight - n.Frame.Origin.Y),
+            Color = color,
+            Shape = SpriteShape.RoundedOutline,
+            CornerRadius = 0.25f,
+            Thickness = Math.Max(1f, events.focusRingWidth * k),
+            FillAmount = 1f,
+        });
     }
 
     static void FillImage(ref UiDrawItem item, Image img)

@@ -10,6 +10,8 @@ public static class GameOptions
     public static float MusicVolume => Volume(OptionKeys.MusicVolume);
     public static float EffectsVolume => Volume(OptionKeys.EffectsVolume);
     public static int Quality => Whole(OptionKeys.Quality, OptionKeys.QualityDefault, 0, QualitySettings.names.Length - 1);
+    /// <summary>The quality the player picked in the options, or null while they have not picked one (the device tier decides then).</summary>
+    public static int? ChosenQuality => PlayerPrefs.HasKey(OptionKeys.Quality) ? Quality : null;
     public static bool Fullscreen => Whole(OptionKeys.Fullscreen, OptionKeys.FullscreenDefault, 0, 1) == 1;
 
     /// <summary>Applies every stored option. Windowed is the window's own start state, so only full screen is asked for.</summary>

@@ -4,7 +4,8 @@ namespace NearMiss.Raylib;
 
 /// <summary>
 /// Motion blur by accumulation: the scene is drawn into a texture, blended over the running accumulation
-/// with (1 - amount), and the accumulation is shown. Render textures follow the window size.
+/// with (1 - amount), and the accumulation is shown stretched over the window. Render textures follow the
+/// scene's size (the window's, or less at a lowered render scale).
 /// </summary>
 internal sealed class MotionBlurPass : IDisposable
 {
@@ -29,14 +30,14 @@ internal sealed class MotionBlurPass : IDisposable
     }
 
     /// <summary>Ends the scene texture and draws the blurred result to the screen.</summary>
-    public void End(float amount)
+    public void End(float amount, int windowWidth, int windowHeight)
     {
         Rl.Raylib.EndTextureMode();
         Rl.Raylib.BeginTextureMode(_accumulated);
         var keep = _fresh ? 0f : Math.Clamp(amount, 0f, 0.95f);
-        Blit(_scene.Texture, new Rl.Color((byte)255, (byte)255, (byte)255, (byte)(255 * (1f - keep))));
+        Blit(_scene.Texture, new Rl.Color((byte)255, (byte)255, (byte)255, (byte)(255 * (1f - keep))), _width, _height);
         Rl.Raylib.EndTextureMode();
-        Blit(_accumulated.Texture, Rl.Color.White);
+        Blit(_accumulated.Texture, Rl.Color.White, windowWidth, windowHeight);
         _fresh = false;
         Active = false;
     }
@@ -44,11 +45,11 @@ internal sealed class MotionBlurPass : IDisposable
     /// <summary>Forget old frames (the effect was off for a while, or the scene changed).</summary>
     public void Reset() => _fresh = true;
 
-    void Blit(Rl.Texture2D texture, Rl.Color tint)
+    static void Blit(Rl.Texture2D texture, Rl.Color tint, int width, int height)
     {
         // Render textures are stored upside down.
         var source = new Rl.Rectangle(0, 0, texture.Width, -texture.Height);
-        Rl.Raylib.DrawTexturePro(texture, source, new Rl.Rectangle(0, 0, texture.Width, texture.Height), Vector2.Zero, 0f, tint);
+        Rl.Raylib.DrawTexturePro(texture, source, new Rl.Rectangle(0, 0, width, height), Vector2.Zero, 0f, tint);
     }
 
     void Release()

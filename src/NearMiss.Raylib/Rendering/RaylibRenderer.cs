@@ -14,6 +14,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     readonly SceneRenderer _scene;
     readonly UiRenderer _ui;
     readonly MotionBlurPass _blur = new();
+    readonly ScaledScenePass _scaled = new();
     string? _screenshotPath;
     bool _warnedNoCamera;
 
@@ -50,16 +51,24 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             var view = ViewSetup.For(camera.transform, camera.fieldOfView, camera.nearClipPlane, camera.farClipPlane, width / (float)Math.Max(1, height));
             var blur = camera.GetComponent<MotionBlur>();
             var blurOn = blur is not null && blur.isActiveAndEnabled && blur.amount > 0f && QualitySettings.effects;
-            if (blurOn) _blur.Begin(width, height);
-            else _blur.Reset();
+            // A lowered render scale draws the scene into a smaller target, stretched over the window after.
+            var (sceneWidth, sceneHeight) = ScaledScenePass.SizeFor(width, height, Screen.renderScale);
+            var scaled = sceneWidth != width || sceneHeight != height;
+            if (blurOn) _blur.Begin(sceneWidth, sceneHeight);
+            else
+            {
+                _blur.Reset();
+                if (scaled) _scaled.Begin(sceneWidth, sceneHeight);
+            }
             if (camera.clearFlags == CameraClearFlags.SolidColor) Rl.Raylib.ClearBackground(RlColor.From(camera.backgroundColor, 1f));
             else
             {
                 Rl.Raylib.ClearBackground(Rl.Color.Black);
-                SkyRenderer.Draw(view, width, height);
+                SkyRenderer.Draw(view, sceneWidth, sceneHeight);
             }
             _scene.Draw(view);
-            if (blurOn) _blur.End(blur!.amount);
+            if (blurOn) _blur.End(blur!.amount, width, height);
+            else if (scaled) _scaled.End(width, height);
         }
         _ui.Draw(UiDrawList.Current);
         if (_screenshotPath is { } path)
@@ -93,6 +102,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void Dispose()
     {
         _blur.Dispose();
+        _scaled.Dispose();
         _scene.Dispose();
         _fonts.Dispose();
         _textures.Dispose();

@@ -29,6 +29,9 @@ internal sealed class ShapeBuilder
                 Ring(r, radial ? fill : 1f, radial ? StartAngle(item.FillOrigin) : 0f, !radial || item.FillClockwise,
                     item.Thickness > 0f ? Math.Clamp(item.Thickness, 0.02f, 1f) : 0.25f, ring);
                 return;
+            case SpriteShape.RoundedOutline:
+                RoundedOutline(r, item.CornerRadius, Math.Max(0.5f, item.Thickness), ring);
+                return;
             case SpriteShape.Arrow:
                 // Pointing up; shaft and head are each convex.
                 Emit(Rect(r.x + r.width * 0.3f, r.y + r.height * 0.45f, r.width * 0.4f, r.height * 0.55f), item, fill, polygon);
@@ -161,6 +164,34 @@ internal sealed class ShapeBuilder
         Corner(ref n, new Vector2(r.x + rad, r.y + r.height - rad), rad, 90f, perCorner);
         Corner(ref n, new Vector2(r.x + rad, r.y + rad), rad, 180f, perCorner);
         return n;
+    }
+
+    /// <summary>The band between a rounded rectangle and the same outline moved <paramref name="width"/> pixels inwards.</summary>
+    void RoundedOutline(Rect r, float radius, float width, StripSink sink)
+    {
+        var shorter = MathF.Min(r.width, r.height);
+        var rad = radius <= 0.5f ? radius * shorter : radius;
+        rad = Math.Clamp(rad, width, shorter * 0.5f);
+        const int perCorner = 8;
+        var n = 0;
+        OutlineCorner(ref n, new Vector2(r.x + r.width - rad, r.y + rad), rad, width, -90f, perCorner);
+        OutlineCorner(ref n, new Vector2(r.x + r.width - rad, r.y + r.height - rad), rad, width, 0f, perCorner);
+        OutlineCorner(ref n, new Vector2(r.x + rad, r.y + r.height - rad), rad, width, 90f, perCorner);
+        OutlineCorner(ref n, new Vector2(r.x + rad, r.y + rad), rad, width, 180f, perCorner);
+        _a[n] = _a[0];
+        _b[n] = _b[0];
+        sink(_a.AsSpan(0, n + 1), _b.AsSpan(0, n + 1));
+    }
+
+    void OutlineCorner(ref int n, Vector2 c, float rad, float width, float startDegrees, int steps)
+    {
+        for (var i = 0; i <= steps; i++)
+        {
+            var a = (startDegrees + 90f * i / steps) * MathF.PI / 180f;
+            var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            _a[n] = c + d * rad;
+            _b[n++] = c + d * (rad - width);
+        }
     }
 
     void Corner(ref int n, Vector2 c, float rad, float startDegrees, int steps)

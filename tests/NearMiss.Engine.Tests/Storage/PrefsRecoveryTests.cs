@@ -76,6 +76,33 @@ public class PrefsRecoveryTests : IDisposable
         Assert.Contains($"restored the backup {Path.GetFileName(backups[0])} (1 damaged backup skipped)", line);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ASoundFileKeptAsideIsPreferredToAnOlderBackup(bool keptAsideIsNewer)
+    {
+        using (var store = _folder.Open()) store.SetInt("Currency", 100);
+        var backup = Assert.Single(_folder.BackupFiles());
+        using (var store = _folder.Open()) store.SetInt("Currency", 900);
+        foreach (var b in _folder.BackupFiles().Where(b => b != backup)) File.Delete(b);
+        // An older build set the sound file aside for a fault of the machine; the backup was restored over it.
+        var aside = _folder.Db + ".corrupt-20261201T101010Z";
+        File.Move(_folder.Db, aside);
+        var backupTime = PrefsBackups.TimeOf(backup)!.Value;
+        File.SetLastWriteTimeUtc(aside, keptAsideIsNewer ? backupTime.AddMinutes(5) : backupTime.AddMinutes(-5));
+        File.WriteAllText(_folder.Db, "damaged again");
+        _folder.ClearLog();
+
+        using (var store = _folder.Open())
+        {
+            Assert.Equal(keptAsideIsNewer ? 900 : 100, store.GetInt("Currency"));
+            Assert.Contains(store.PendingNotices, n => n.Contains(keptAsideIsNewer ? "copy kept aside" : "restored from the backup", StringComparison.Ordinal));
+        }
+        var line = Assert.Single(_folder.Warnings());
+        Assert.Contains(keptAsideIsNewer ? "restored prefs.db.corrupt-20261201T101010Z, kept aside and newer than the newest backup" : "restored the backup", line);
+        Assert.True(File.Exists(aside)); // the evidence stays
+    }
+
     [Fact]
     public void AMissingDatabaseComesBackFromTheBackup()
     {

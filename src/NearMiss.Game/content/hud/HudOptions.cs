@@ -11,7 +11,7 @@ public static class HudOptions
     const float CaptionX = -185f, ControlX = 70f, ValueX = 265f;
     static readonly Vector2 CaptionBox = new(230f, 44f);
 
-    public static (GameObject layer, Button close) Build(RectTransform panel, ScoreDisplay display)
+    public static (GameObject layer, Button close) Build(RectTransform panel, ScoreDisplay? display)
     {
         var layer = HudStyle.Layer("OptionsMenu", panel, new Color(0f, 0f, 0f, 0.5f), active: true);
         HudStyle.Panel("OptionsCard", layer, UiAnchor.Center, Vector2.Zero, new Vector2(660, 640), Opaque(HudStyle.CardBack));

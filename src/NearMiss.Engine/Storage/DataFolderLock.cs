@@ -1,0 +1,66 @@
+namespace NearMiss.Engine;
+
+/// <summary>
+/// An exclusive lock on nearmiss.lock in the data folder, held for the life of the process, so a second
+/// running copy of the game cannot write the same settings and lose the first one's updates. Taking it
+/// never waits: a lock held by another process fails at once. The operating system lets go of it when the
+/// process ends in any way, so a killed game never leaves a stale lock behind. The file itself is never
+/// deleted (a copy starting while it was being deleted could lock a file nobody else sees).
+/// </summary>
+public sealed class DataFolderLock : IDisposable
+{
+    public const string FileName = "nearmiss.lock";
+    const int WouldBlock = 11;       // EWOULDBLOCK: another process holds the lock
+    const int SharingViolation = 32; // the same on Windows
+
+    readonly FileStream _file;
+
+    DataFolderLock(FileStream file) => _file = file;
+
+    public enum Outcome { Taken, HeldByAnotherCopy, CannotLock }
+
+    /// <summary>Takes the lock of <paramref name="dataDir"/>; <paramref name="problem"/> says why when it is not taken.</summary>
+    public static Outcome TryTake(string dataDir, out DataFolderLock? taken, out string? problem)
+    {
+        taken = null;
+        problem = null;
+        var path = Path.Combine(dataDir, FileName);
+        try
+        {
+            // FileShare.None is an exclusive, non-blocking advisory lock on the open file (flock on Unix).
+            var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            taken = new DataFolderLock(file);
+            taken.Stamp();
+            return Outcome.Taken;
+        }
+        catch (IOException e) when ((e.HResult & 0xFFFF) is WouldBlock or SharingViolation)
+        {
+            problem = $"NearMiss is already running with the data folder {dataDir}";
+            return Outcome.HeldByAnotherCopy;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"{FileName} cannot be created in {dataDir} ({LogText.Clip(e.Message, 200)})";
+            return Outcome.CannotLock;
+        }
+    }
+
+    /// <summary>Who holds the lock, for a person looking at the file; nothing reads it back.</summary>
+    void Stamp()
+    {
+        try
+        {
+            _file.SetLength(0);
+            var text = System.Text.Encoding.UTF8.GetBytes($"{Environment.ProcessId}\n");
+            _file.Write(text);
+            _file.Flush();
+        }
+        catch (IOException) { /* the lock is what matters, not its contents (a full disk may refuse them) */ }
+    }
+
+    public void Dispose()
+    {
+        try { _file.Dispose(); }
+        catch (IOException) { /* closing lets go of the lock even when the last write is refused */ }
+    }
+}

@@ -1,0 +1,72 @@
+namespace NearMiss.Engine;
+
+/// <summary>
+/// Mends the rows whose checksum failed. A row whose key and value still agree with a checksum one bit away
+/// kept its value (only the checksum was hit). Otherwise the newest backup that holds the key with a good
+/// checksum gives the value; a key no backup holds may be a damaged name, found again when the row's value
+/// under a key of a backup matches the row's checksum. Anything else is dropped. Every repair is reported.
+/// </summary>
+internal static class PrefsRowRepair
+{
+    const int MaxKeyInReport = 60;
+
+    public sealed record Outcome(PrefsBatch Repaired, List<StoredRow> Removed, List<string> Lines, int Dropped);
+
+    public static Outcome Repair(PrefsContents contents, PrefsBackups backups)
+    {
+        var outcome = new Outcome(new PrefsBatch(), new List<StoredRow>(), new List<string>(), 0);
+        var dropped = 0;
+        List<(string name, Dictionary<string, PrefValue> values)>? copies = null;
+        foreach (var row in contents.Damaged)
+        {
+            outcome.Removed.Add(row);
+            var shown = LogText.Clip(row.Key ?? "(unreadable key)", MaxKeyInReport);
+            if (row is { Key: { } key, Value: { } value, Sum: { } sum } && OneBitApart(sum, PrefRowSum.Of(key, value)))
+            {
+                outcome.Repaired.Set(key, value);
+                outcome.Lines.Add($"{shown} (only its checksum was damaged; value kept)");
+                continue;
+            }
+            copies ??= ReadBackups(backups);
+            if (row.Key is { } k && copies.FirstOrDefault(c => c.values.ContainsKey(k)) is { values: not null } holder)
+            {
+                outcome.Repaired.Set(k, holder.values[k]);
+                outcome.Lines.Add($"{shown} (taken from the backup {holder.name})");
+                continue;
+            }
+            if (RenamedFrom(row, contents, copies) is { } original)
+            {
+                outcome.Repaired.Set(original, row.Value!.Value);
+                outcome.Lines.Add($"{shown} (its name was damaged; restored as {LogText.Clip(original, MaxKeyInReport)})");
+                continue;
+            }
+            dropped++;
+            outcome.Lines.Add($"{shown} (dropped: no backup holds a good copy)");
+        }
+        return outcome with { Dropped = dropped };
+    }
+
+    static bool OneBitApart(long a, long b) => System.Numerics.BitOperations.PopCount((ulong)(a ^ b)) == 1;
+
+    /// <summary>A key that some backup holds, that the file lacks, and under which the row's checksum holds.</summary>
+    static string? RenamedFrom(StoredRow row, PrefsContents contents, List<(string name, Dictionary<string, PrefValue> values)> copies)
+    {
+        if (row is not { Value: { } value, Sum: { } sum }) return null;
+        foreach (var (_, values) in copies)
+            foreach (var key in values.Keys)
+                if (!contents.Values.ContainsKey(key) && PrefRowSum.Of(key, value) == sum) return key;
+        return null;
+    }
+
+    /// <summary>The sound rows of every readable backup that carries checksums, newest first.</summary>
+    static List<(string name, Dictionary<string, PrefValue> values)> ReadBackups(PrefsBackups backups)
+    {
+        var copies = new List<(string, Dictionary<string, PrefValue>)>();
+        foreach (var file in backups.NewestFirst())
+        {
+            var contents = PrefsBackups.Read(file);
+            if (contents is { Version: >= PrefsDatabase.SchemaVersion }) copies.Add((Path.GetFileName(file), contents.Values));
+        }
+        return copies;
+    }
+}

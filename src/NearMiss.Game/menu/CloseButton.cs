@@ -1,0 +1,13 @@
+namespace NearMiss.Game;
+
+/// <summary>Shows <see cref="Ref"/> (a panel's close button) 2 s after its object is shown.</summary>
+public class CloseButton : MonoBehaviour
+{
+    public GameObject? Ref;
+
+    public const float Seconds = 2f;
+
+    protected override void OnEnable() => Invoke(nameof(Activate), Seconds);
+
+    void Activate() => Ref?.SetActive(true);
+}

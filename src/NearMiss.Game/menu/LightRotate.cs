@@ -1,0 +1,9 @@
+namespace NearMiss.Game;
+
+/// <summary>Turns its object about the world's vertical axis, <see cref="speed"/> degrees a second.</summary>
+public class LightRotate : MonoBehaviour
+{
+    public float speed = 10f;
+
+    protected override void Update() => transform.Rotate(Vector3.UnitY, speed * Time.deltaTime, Space.World);
+}

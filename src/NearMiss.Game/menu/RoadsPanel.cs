@@ -1,0 +1,40 @@
+using NearMiss.Game.Content;
+
+namespace NearMiss.Game;
+
+/// <summary>
+/// The roads sub-panel: the weathers the build can drive in, the stored one framed in the highlight colour.
+/// Picking one stores "Weather"; DRIVE HERE starts a run there in the stored mode. A road whose scene the
+/// build does not have is not offered.
+/// </summary>
+public class RoadsPanel : MonoBehaviour
+{
+    public Button[] tiles = Array.Empty<Button>();
+    public int[] weathers = Array.Empty<int>();
+    public int[] scenes = Array.Empty<int>();
+
+    protected override void Awake()
+    {
+        for (var i = 0; i < tiles.Length && i < weathers.Length; i++)
+        {
+            var weather = weathers[i];
+            tiles[i].onClick.AddListener(() => Choose(weather));
+            if (i < scenes.Length && !BuildList.Has(scenes[i])) tiles[i].gameObject.SetActive(false);
+        }
+    }
+
+    protected override void OnEnable() => Refresh();
+
+    public void Choose(int weather)
+    {
+        PlayerPrefs.SetInt(PrefKeys.Weather, weather);
+        Refresh();
+    }
+
+    void Refresh()
+    {
+        var stored = PlayerPrefs.GetInt(PrefKeys.Weather, PrefKeys.WeatherDefault);
+        for (var i = 0; i < tiles.Length && i < weathers.Length; i++)
+            if (tiles[i].GetComponent<Image>() is { } frame) frame.color = weathers[i] == stored ? HudStyle.Accent : Color.white;
+    }
+}

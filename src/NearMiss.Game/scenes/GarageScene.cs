@@ -1,0 +1,24 @@
+using NearMiss.Game.Content;
+
+namespace NearMiss.Game;
+
+/// <summary>
+/// The main menu and garage (build index 1, "Garage-Update"): the lit garage with the ten cars, the menu's
+/// main view, sub-panels and pop-ups, wired to the menu handler.
+/// </summary>
+public static class GarageScene
+{
+    public static void Build()
+    {
+        // The tier is chosen first, so everything the tier hides already knows it when it wakes.
+        var tier = new GameObject("RamInfo").AddComponent<RamInfo>();
+        tier.SceneType = RamInfo.Scene.Menu;
+        var garage = GarageContent.Build();
+        var ui = GarageUi.Build();
+        var panels = GaragePanels.Build(ui.PanelArea);
+        var popups = GaragePopups.Build(ui.Overlay);
+        // Started straight into the garage (no splash before it), the menu brings its own click source.
+        if (GameObject.Find(TL_ButtonSound.SourceObject) is null) MenuStage.ButtonClickSource(active: true);
+        GarageWiring.Wire(garage, ui, panels, popups);
+    }
+}

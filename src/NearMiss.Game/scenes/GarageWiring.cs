@@ -1,0 +1,153 @@
+using NearMiss.Game.Content;
+using NearMiss.Packages.RacingTemplate;
+
+namespace NearMiss.Game;
+
+/// <summary>
+/// Puts the menu's components on the built garage and binds its controls.
+/// </summary>
+public static class GarageWiring
+{
+    public const float SweepDegreesPerSecond = 14f;
+
+    public static TL_MainMenuHandler Wire(GarageObjects garage, GarageUiParts ui, GaragePanelParts panels, GaragePopupParts popups)
+    {
+        garage.Extras.AddComponent<RamData>();
+        garage.SweepLight.gameObject.AddComponent<LightRotate>().speed = SweepDegreesPerSecond;
+        foreach (var flare in garage.Flares) flare.gameObject.AddComponent<TL_LensFlare>().flare = flare;
+        foreach (var car in garage.Cars) DressForMenu(car);
+        RacingSettings.Instance.mainMenuMusicClips = GameSounds.MenuMusicClips;
+
+        var menu = new GameObject("MainMenuHandler").AddComponent<TL_MainMenuHandler>();
+        menu.Cars = garage.Cars.ToArray();
+        menu.optionsMenu = panels.Options;
+        menu.carSelectionMenu = panels.CarSelection;
+        menu.modsSelectionMenu = panels.BestScores;
+        menu.sceneSelectionMenu = panels.Environments;
+        menu.coinsMenu = panels.Coins;
+        menu.creditsMenu = panels.Credits;
+        menu.loadingScreen = popups.Loading;
+        menu.loadingBar = popups.LoadingBar;
+        menu.currency = ui.Currency;
+        menu.currency2 = panels.Currency2;
+        menu.buyCarButton = ui.BuyCar.gameObject;
+        menu.selectCarButton = ui.SelectCar.gameObject;
+        menu.selectCareerButton = ui.Modes[(int)TL_GamePlayHandler.Mode.Career].gameObject;
+        menu.bestScoreOneWay = panels.BestOneWay;
+        menu.bestScoreTwoWay = panels.BestTwoWay;
+        menu.bestScoreTimeLeft = panels.BestTimeAttack;
+        menu.InSuff = popups.InSuff;
+        menu.ModeCheckColor = HudStyle.Accent;
+        menu.Modes = Array.ConvertAll(ui.Modes, b => b.gameObject);
+        popups.InSuff.AddComponent<deactive>();
+
+        var table = new GameObject("GarageTurntable").AddComponent<GarageTurntable>();
+        table.table = garage.Turntable;
+        ui.CarCard.menu = menu;
+        foreach (var b in new[] { ui.BuyCar, ui.SelectCar }) ((CarBrowseButton)b).menu = menu;
+
+        var exit = new GameObject("ExitDemo").AddComponent<ExitDemo>();
+        exit.quitPrompt = popups.QuitPrompt;
+        exit.closeFirst = new[] { popups.InSuff, popups.ClearConfirm };
+
+        var nav = ui.Canvas.gameObject.AddComponent<GarageNavigation>();
+        nav.menu = menu;
+        nav.root = ui.Root;
+        nav.mainView = ui.MainView;
+        nav.popups = new[] { popups.ClearConfirm, popups.QuitPrompt, popups.InSuff, popups.Loading };
+        nav.buyButton = ui.BuyCar;
+        nav.selectButton = ui.SelectCar;
+
+        var video = menu.gameObject.AddComponent<VideoManager>();
+        video.MainCam = garage.Camera.gameObject;
+        video.MainPanel = ui.MainView.gameObject;
+
+        var reset = menu.gameObject.AddComponent<GarageReset>();
+        reset.menu = menu;
+        reset.confirm = popups.ClearConfirm;
+
+        WirePanels(menu, panels);
+        WireButtons(menu, ui, panels, popups, exit, reset);
+        return menu;
+    }
+
+    /// <summary>In the menu a car shows without its road headlight and takes no hits.</summary>
+    static void DressForMenu(GameObject car)
+    {
+        var lights = car.AddComponent<MainMenuLights>();
+        lights.ActualObjects = car.transform.Find("HeadLight") is { } head ? new[] { head.gameObject } : Array.Empty<GameObject>();
+        lights.Collider = car.GetComponent<Collider>();
+    }
+
+    static void WirePanels(TL_MainMenuHandler menu, GaragePanelParts panels)
+    {
+        var list = panels.CarSelection.AddComponent<CarListPanel>();
+        list.menu = menu;
+        list.tiles = panels.CarTiles;
+        var roads = panels.Environments.AddComponent<RoadsPanel>();
+        roads.tiles = panels.EnvironmentTiles;
+        roads.weathers = Array.ConvertAll(GaragePanels.Roads, r => r.weather);
+        roads.scenes = Array.ConvertAll(GaragePanels.Roads, r => r.scene);
+        var coins = panels.Coins.AddComponent<CoinsPanel>();
+        coins.watchAd = panels.WatchAd;
+        coins.note = panels.WatchAdNote;
+    }
+
+    static void WireButtons(TL_MainMenuHandler menu, GarageUiParts ui, GaragePanelParts panels, GaragePopupParts popups, ExitDemo exit, GarageReset reset)
+    {
+        ui.PreviousCar.onClick.AddListener(menu.NegativeCarIndex);
+        ui.NextCar.onClick.AddListener(menu.PositiveCarIndex);
+        ui.BuyCar.onClick.AddListener(menu.BuyCarButtonAds);
+        ui.SelectCar.onClick.AddListener(menu.SelectCar);
+        // Without an ad network the "+" shows how money is earned instead of doing nothing.
+        ui.PlusButton.onClick.AddListener(() =>
+        {
+            if (MenuServices.Online && MenuServices.Ads is not null) menu.PlusButtonAds();
+            else if (!panels.Coins.activeSelf) menu.EnableMenu(panels.Coins);
+        });
+        for (var i = 0; i < ui.Modes.Length; i++)
+        {
+            var mode = i;
+            var name = ui.Modes[i].gameObject.name;
+            ui.Modes[i].onClick.AddListener(() => StartMode(menu, mode, name));
+        }
+
+        Toggle(ui.OptionsButton, menu, panels.Options);
+        Toggle(ui.CarsButton, menu, panels.CarSelection);
+        Toggle(ui.BestScoresButton, menu, panels.BestScores);
+        Toggle(ui.EnvironmentsButton, menu, panels.Environments);
+        Toggle(ui.CoinsButton, menu, panels.Coins);
+        Toggle(ui.CreditsButton, menu, panels.Credits);
+        ui.MoreGamesButton.onClick.AddListener(menu.MoreGames);
+        ui.QuitButton.onClick.AddListener(() => exit.AskToQuit(true));
+
+        Toggle(panels.OptionsClose, menu, panels.Options);
+        foreach (var close in panels.CloseButtons)
+        {
+            var panel = close.transform.parent!.gameObject;
+            Toggle(close, menu, panel);
+        }
+        panels.DriveHere.onClick.AddListener(menu.StartFreeMode);
+        panels.WatchAd.onClick.AddListener(menu.PlusButtonAds);
+        panels.ResetProgress.onClick.AddListener(reset.Ask);
+
+        popups.InSuffOk.onClick.AddListener(() => popups.InSuff.SetActive(false));
+        popups.ClearYes.onClick.AddListener(reset.Confirm);
+        popups.ClearNo.onClick.AddListener(reset.Cancel);
+        popups.QuitYes.onClick.AddListener(menu.QuitGame);
+        popups.QuitNo.onClick.AddListener(() => exit.AskToQuit(false));
+    }
+
+    /// <summary>
+    /// A mode button: the run is told which button started it ("Mode", a name with "Career" in it marks a
+    /// career run) and that it is no race, then the mode starts.
+    /// </summary>
+    static void StartMode(TL_MainMenuHandler menu, int mode, string buttonName)
+    {
+        PlayerPrefs.SetString(PrefKeys.Mode, buttonName);
+        PlayerPrefs.SetString(PrefKeys.RaceMode, PrefKeys.RaceModeOff);
+        menu.SelectMode(mode);
+    }
+
+    static void Toggle(Button button, TL_MainMenuHandler menu, GameObject panel) => button.onClick.AddListener(() => menu.EnableMenu(panel));
+}

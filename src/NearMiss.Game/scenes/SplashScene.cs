@@ -1,0 +1,29 @@
+using NearMiss.Game.Content;
+
+namespace NearMiss.Game;
+
+/// <summary>
+/// The splash (build index 0): the title and version over a drawn dusk highway, and the persistent
+/// "ButtonClick" source the menus' click sound plays on, brought along by the splash after 1 s.
+/// </summary>
+public static class SplashScene
+{
+    public static void Build()
+    {
+        MenuStage.Camera("SplashCamera", new Color(0.02f, 0.02f, 0.05f));
+        var canvas = UiFactory.CreateCanvas("SplashCanvas");
+        var backdrop = UiFactory.CreateImage("Backdrop", canvas.transform, UiAnchor.Center, Vector2.Zero, Vector2.Zero, Color.white,
+            Sprite.Create(MenuArt.DuskHighway(), "DuskHighway"));
+        backdrop.rectTransform.Stretch();
+        backdrop.raycastTarget = false;
+        MenuStage.Title(canvas.transform, new Vector2(0, 150), 132);
+        HudStyle.Label("Tagline", canvas, "HIGHWAY TRAFFIC RACER", 30, UiAnchor.Center, new Vector2(0, 58), new Vector2(800, 44), new Color(1f, 0.86f, 0.7f), bold: true);
+        var version = HudStyle.Label("VersionText", canvas, "", 22, UiAnchor.BottomRight, new Vector2(-24, 20), new Vector2(300, 30),
+            new Color(1f, 1f, 1f, 0.75f), TextAnchor.MiddleRight);
+        HudStyle.Pinned(version);
+
+        var splash = new GameObject("Splash").AddComponent<splashshift>();
+        splash.versiontxt = version;
+        splash.environment = MenuStage.ButtonClickSource(active: false);
+    }
+}

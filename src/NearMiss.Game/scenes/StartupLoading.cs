@@ -1,0 +1,9 @@
+namespace NearMiss.Game;
+
+/// <summary>Scene glue of the start-up scene: shows the fake loading panel for the start-up component's wait.</summary>
+public class StartupLoading : MonoBehaviour
+{
+    public ModeSystem? modes;
+
+    protected override void Start() => modes?.ActivateLoading(LoadGame.LoadDelaySeconds + 0.5f);
+}

@@ -1,0 +1,192 @@
+using NearMiss.Game.Content;
+using NearMiss.Testing;
+
+namespace NearMiss.Game.Tests.Menu;
+
+/// <summary>A player in the real garage: browsing, buying, selecting, starting runs and coming back.</summary>
+public class GarageScenarioTests
+{
+    [Fact]
+    public void A_fresh_install_owns_car_zero_with_select_and_offers_every_other_car_for_its_price()
+    {
+        using var game = GarageFixture.Start();
+        var menu = game.Menu();
+        Assert.Equal(PlayerCarCatalogue.Count, menu.Cars.Length);
+        for (var i = 0; i < menu.Cars.Length; i++) Assert.Equal(PlayerCarCatalogue.Get(i).name, menu.Cars[i].name);
+        Assert.Equal(1, game.Prefs.GetInt(GarageFixture.OwnedKey(0)));
+        Assert.True(game.Shown("SelectCarButton"));
+        Assert.False(game.Shown("BuyCarButton"));
+        Assert.Equal("OWNED", game.TextOf("CarPrice"));
+        for (var car = 1; car < PlayerCarCatalogue.Count; car++)
+        {
+            game.Click("NextCarButton");
+            Assert.Equal(car, menu.carIndex);
+            Assert.True(game.Shown("BuyCarButton"));
+            Assert.False(game.Shown("SelectCarButton"));
+            Assert.Equal("BUY FOR " + GarageFixture.Price(car), game.BuyText());
+            Assert.Equal(PlayerCarCatalogue.Get(car).title.ToUpperInvariant(), game.TextOf("CarName"));
+            // Exactly one car model stands on the turntable: the one shown.
+            Assert.Equal(new[] { menu.Cars[car] }, menu.Cars.Where(c => c.activeSelf));
+        }
+    }
+
+    [Fact]
+    public void Browsing_wraps_both_ways()
+    {
+        using var game = GarageFixture.Start();
+        var menu = game.Menu();
+        game.Click("PreviousCarButton");
+        Assert.Equal(PlayerCarCatalogue.Count - 1, menu.carIndex);
+        game.Click("NextCarButton");
+        Assert.Equal(0, menu.carIndex);
+        // The arrow keys step through the cars while the main action is selected; after a click the
+        // first key press selects it.
+        game.Input.Press(KeyCode.DownArrow);
+        game.Frames(1);
+        Assert.Equal("SelectCarButton", EventSystem.current.currentSelectedGameObject?.name);
+        Assert.Equal(0, menu.carIndex);
+        game.Input.Press(KeyCode.LeftArrow);
+        game.Frames(1);
+        Assert.Equal(PlayerCarCatalogue.Count - 1, menu.carIndex);
+        game.Input.Press(KeyCode.RightArrow);
+        game.Frames(1);
+        Assert.Equal(0, menu.carIndex);
+    }
+
+    [Fact]
+    public void Buying_with_exactly_the_price_leaves_nothing_and_shows_select()
+    {
+        var price = GarageFixture.Price(1);
+        using var game = GarageFixture.Start(p => p.SetInt(PrefKeys.Currency, price), online: false);
+        game.Click("NextCarButton");
+        game.Click("BuyCarButton");
+        Assert.Equal(0, game.Prefs.GetInt(PrefKeys.Currency));
+        Assert.Equal(1, game.Prefs.GetInt(GarageFixture.OwnedKey(1)));
+        Assert.Equal(2, game.Prefs.GetInt(PrefKeys.TotalCarsUnlocked));
+        Assert.True(game.Shown("SelectCarButton"));
+        Assert.False(game.Shown("BuyCarButton"));
+        Assert.Equal("0", game.TextOf("CurrencyText"));
+        Assert.False(game.Shown("InSuff"));
+    }
+
+    [Fact]
+    public void One_short_of_the_price_shows_the_pop_up_and_stores_nothing()
+    {
+        var price = GarageFixture.Price(2);
+        using var game = GarageFixture.Start(p => p.SetInt(PrefKeys.Currency, price - 1), online: false);
+        game.BrowseTo(2);
+        game.Click("BuyCarButton");
+        Assert.True(game.Shown("InSuff"));
+        Assert.True(game.LogContains("Not Enough"));
+        Assert.Equal(price - 1, game.Prefs.GetInt(PrefKeys.Currency));
+        Assert.False(game.Prefs.HasKey(GarageFixture.OwnedKey(2)));
+        Assert.False(game.Prefs.HasKey(PrefKeys.TotalCarsUnlocked));
+        Assert.True(game.Shown("BuyCarButton"));
+        // The pop-up goes away by itself after 2 s.
+        game.Advance(2.1);
+        Assert.False(game.Shown("InSuff"));
+    }
+
+    [Fact]
+    public void Without_an_ad_network_the_buy_button_buys_with_money_even_when_online()
+    {
+        using var game = GarageFixture.Start(p => p.SetInt(PrefKeys.Currency, 100000), online: true);
+        game.Click("NextCarButton");
+        game.Click("BuyCarButton");
+        Assert.Equal(100000 - GarageFixture.Price(1), game.Prefs.GetInt(PrefKeys.Currency));
+        Assert.Equal(1, game.Prefs.GetInt(GarageFixture.OwnedKey(1)));
+    }
+
+    [Fact]
+    public void Two_purchases_on_a_fresh_install_count_three_cars()
+    {
+        using var game = GarageFixture.Start(p => p.SetInt(PrefKeys.Currency, 1000000), online: false);
+        game.BrowseTo(1);
+        game.Click("BuyCarButton");
+        game.BrowseTo(3);
+        game.Click("BuyCarButton");
+        Assert.Equal(3, game.Prefs.GetInt(PrefKeys.TotalCarsUnlocked));
+    }
+
+    [Theory]
+    [InlineData("OneWayButton", 0)]
+    [InlineData("TwoWayButton", 1)]
+    [InlineData("TimeAttackButton", 2)]
+    [InlineData("BombButton", 3)]
+    [InlineData("CareerButton", 4)]
+    public void A_selected_car_and_a_mode_button_start_that_run_three_seconds_later_in_that_car(string button, int mode)
+    {
+        using var game = GarageFixture.Start(p => { p.SetInt(PrefKeys.Currency, 10000); p.SetInt(PrefKeys.Level, 2); }, online: false);
+        game.Click("NextCarButton");
+        game.Click("BuyCarButton");
+        game.Click("SelectCarButton");
+        Assert.Equal(1, game.Prefs.GetInt(PrefKeys.SelectedPlayerCarIndex));
+
+        game.Click(button);
+        Assert.True(game.Shown("LoadingScreen"));
+        Assert.Equal(mode, game.Prefs.GetInt(PrefKeys.SelectedModeIndex));
+        Assert.Equal(button, game.Prefs.GetString(PrefKeys.Mode));
+        Assert.Equal(PrefKeys.RaceModeOff, game.Prefs.GetString(PrefKeys.RaceMode));
+        game.Advance(2.8);
+        Assert.Equal("Garage-Update", game.ActiveScene.name);
+        game.Advance(0.3);
+        Assert.Equal(BuildList.Highway, game.ActiveScene.buildIndex);
+
+        var run = game.Find<TL_GamePlayHandler>()!;
+        Assert.Equal((TL_GamePlayHandler.Mode)mode, run.mode);
+        Assert.Equal(PlayerCarCatalogue.Get(1).name, run.player!.name);
+        Assert.Equal(PlayerCarCatalogue.Get(1).MaxSpeed, run.player.GetComponent<Car_Controller>()!.MaxSpeed);
+    }
+
+    [Fact]
+    public void Online_selecting_a_car_shows_the_loading_screen_for_the_ad_moment_then_hides_it()
+    {
+        using var game = GarageFixture.Start(online: true);
+        game.Click("SelectCarButton");
+        Assert.True(game.Shown("LoadingScreen"));
+        game.Advance(1.6);
+        Assert.False(game.Shown("LoadingScreen"));
+        Assert.Equal("Garage-Update", game.ActiveScene.name);
+    }
+
+    [Fact]
+    public void Weather_five_would_start_the_night_highway_and_a_missing_scene_leaves_the_player_in_the_menu()
+    {
+        using var game = GarageFixture.Start(p => p.SetInt(PrefKeys.Weather, 5), online: false);
+        Assert.Equal(BuildList.HighwayNight, TL_MainMenuHandler.SceneForStoredWeather());
+        game.Click("OneWayButton");
+        Assert.Equal(BuildList.HighwayNight, game.Menu().indexlevel);
+        game.Advance(3.2);
+        if (BuildList.Has(BuildList.HighwayNight)) Assert.Equal(BuildList.HighwayNight, game.ActiveScene.buildIndex);
+        else
+        {
+            Assert.Equal("Garage-Update", game.ActiveScene.name);
+            Assert.False(game.Shown("LoadingScreen"));
+        }
+    }
+
+    [Fact]
+    public void After_a_run_the_main_menu_button_brings_the_player_back_and_the_best_score_shows()
+    {
+        using var game = GarageFixture.Start(online: false);
+        game.Click("OneWayButton");
+        game.Advance(3.2);
+        Assert.Equal("Highway", game.ActiveScene.name);
+        game.Advance(6);
+        var player = TL_PlayerHandler.LocalRef!;
+        player.score = 4321;
+        player.Delay();
+        game.Advance(1.5);
+        Assert.Equal(4321, game.Prefs.GetInt(PrefKeys.BestScoreOneWay));
+
+        game.Click("MainMenuButton2");
+        game.Advance(3.2);
+        Assert.Equal("Garage-Update", game.ActiveScene.name);
+        Assert.Equal(1f, Time.timeScale);
+        game.Click("BestScoresButton");
+        Assert.True(game.Shown("ModsSelectionMenu"));
+        Assert.Equal("BEST SCORE\n4321", game.TextOf("BestScoreOneWay"));
+        Assert.Equal("BEST SCORE\n0", game.TextOf("BestScoreTwoWay"));
+        Assert.Equal("BEST SCORE\n0", game.TextOf("BestScoreTimeLeft"));
+    }
+}

@@ -1,0 +1,223 @@
+using NearMiss.Game.Content;
+
+namespace NearMiss.Game.Tests.Menu;
+
+/// <summary>The menu handler's operations in the real garage scene.</summary>
+public class MainMenuHandlerTests
+{
+    [Theory]
+    [InlineData(0, "OneWayButton")]
+    [InlineData(1, "TwoWayButton")]
+    [InlineData(2, "TimeAttackButton")]
+    [InlineData(3, null)]
+    [InlineData(4, null)]
+    public void The_stored_mode_is_highlighted_except_bomb_and_career(int mode, string? highlighted)
+    {
+        using var game = GarageFixture.Start(p => p.SetInt(PrefKeys.SelectedModeIndex, mode));
+        var menu = game.Menu();
+        foreach (var button in menu.Modes)
+            Assert.Equal(button.name == highlighted ? menu.ModeCheckColor : Color.white, button.GetComponent<Image>()!.color);
+    }
+
+    [Fact]
+    public void A_sub_panel_opens_alone_hides_the_select_and_career_buttons_and_closes_on_a_second_press()
+    {
+        using var game = GarageFixture.Start();
+        game.Click("OptionsMenuButton");
+        Assert.True(game.Shown("OptionsMenu"));
+        Assert.False(game.Shown("SelectCarButton"));
+        Assert.False(game.Shown("CareerButton"));
+        game.Click("CreditsButton");
+        Assert.True(game.Shown("CreditsMenu"));
+        Assert.False(game.Shown("OptionsMenu"));
+        Assert.Contains("Jitter2", game.TextOf("CreditsText"));
+        game.Click("CreditsButton");
+        Assert.False(game.Shown("CreditsMenu"));
+        Assert.True(game.Shown("SelectCarButton"));
+        Assert.True(game.Shown("CareerButton"));
+    }
+
+    [Fact]
+    public void Closing_a_sub_panel_over_a_car_for_sale_brings_back_buy_not_select()
+    {
+        using var game = GarageFixture.Start();
+        game.Click("NextCarButton");
+        game.Click("CarsMenuButton");
+        game.Click("CarSelectionMenuCloseButton");
+        Assert.True(game.Shown("BuyCarButton"));
+        Assert.False(game.Shown("SelectCarButton"));
+    }
+
+    [Fact]
+    public void The_car_list_jumps_to_the_car_picked()
+    {
+        using var game = GarageFixture.Start();
+        game.Click("CarsMenuButton");
+        Assert.Equal("OWNED", game.FindObject("CarTile0")!.transform.Find("Face")!.Find("Detail")!.GetComponent<Text>()!.text);
+        game.Click("CarTile7");
+        Assert.Equal(7, game.Menu().carIndex);
+        Assert.False(game.Shown("CarSelectionMenu"));
+        Assert.Equal("BUY FOR " + GarageFixture.Price(7), game.BuyText());
+    }
+
+    [Fact]
+    public void Best_scores_show_zero_for_modes_never_played()
+    {
+        using var game = GarageFixture.Start(p => p.SetInt(PrefKeys.BestScoreTwoWay, 77));
+        game.Click("BestScoresButton");
+        Assert.Equal("BEST SCORE\n0", game.TextOf("BestScoreOneWay"));
+        Assert.Equal("BEST SCORE\n77", game.TextOf("BestScoreTwoWay"));
+        Assert.Equal("BEST SCORE\n0", game.TextOf("BestScoreTimeLeft"));
+    }
+
+    [Fact]
+    public void A_rewarded_plus_pays_exactly_500_and_a_buycar_reward_gives_the_car_shown_without_touching_the_money()
+    {
+        using var game = GarageFixture.Start(p => p.SetInt(PrefKeys.Currency, 40));
+        var menu = game.Menu();
+        menu.ButtonRewards("plusbutton");
+        Assert.Equal(540, game.Prefs.GetInt(PrefKeys.Currency));
+        game.BrowseTo(4);
+        menu.ButtonRewards("buycarbutton");
+        Assert.Equal(540, game.Prefs.GetInt(PrefKeys.Currency));
+        Assert.Equal(1, game.Prefs.GetInt(GarageFixture.OwnedKey(4)));
+        Assert.True(game.Shown("SelectCarButton"));
+        menu.ButtonRewards("something else");
+        Assert.Equal(540, game.Prefs.GetInt(PrefKeys.Currency));
+    }
+
+    [Fact]
+    public void With_an_ad_network_online_the_buy_and_plus_buttons_ask_for_rewarded_ads_and_pay_nothing_yet()
+    {
+        using var game = GarageFixture.Start(p => p.SetInt(PrefKeys.Currency, 100000));
+        var ads = FakeMenuAds.Add();
+        game.Frames(1);
+        game.Click("NextCarButton");
+        game.Click("BuyCarButton");
+        Assert.Equal(new[] { "ShowAdmob_NimboRewarded" }, ads.Calls);
+        Assert.Equal(PrefKeys.RewardBuyCar, game.Prefs.GetString(PrefKeys.RewardNumber));
+        Assert.Equal(100000, game.Prefs.GetInt(PrefKeys.Currency));
+        Assert.False(game.Prefs.HasKey(GarageFixture.OwnedKey(1)));
+        game.Click("PlusButton");
+        Assert.Equal(PrefKeys.RewardPlus, game.Prefs.GetString(PrefKeys.RewardNumber));
+        Assert.Equal(2, ads.Calls.Count);
+    }
+
+    [Fact]
+    public void Without_an_ad_network_the_plus_button_opens_the_coins_panel()
+    {
+        using var game = GarageFixture.Start(p => p.SetInt(PrefKeys.Currency, 123));
+        game.Click("PlusButton");
+        Assert.True(game.Shown("CoinsMenu"));
+        Assert.Equal("123", game.TextOf("CurrencyText2"));
+        Assert.False(game.FindObject("WatchAdButton")!.GetComponent<Button>()!.interactable);
+        Assert.False(game.Prefs.HasKey(PrefKeys.RewardNumber));
+    }
+
+    [Fact]
+    public void Selecting_a_car_reports_it_and_asks_for_an_interstitial_a_second_later()
+    {
+        using var game = GarageFixture.Start();
+        var ads = FakeMenuAds.Add();
+        game.Frames(1);
+        game.Click("SelectCarButton");
+        Assert.Contains("event SelectedCar: 0", ads.Calls);
+        Assert.DoesNotContain("ShowShuffleNimbo_AdmobInterstitial", ads.Calls);
+        game.Advance(1.05);
+        Assert.Contains("ShowShuffleNimbo_AdmobInterstitial", ads.Calls);
+    }
+
+    [Fact]
+    public void Unlock_all_owns_the_first_seven_cars_only()
+    {
+        using var game = GarageFixture.Start();
+        game.Menu().UnlockAllCars();
+        for (var i = 0; i < PlayerCarCatalogue.Count; i++) Assert.Equal(i < 7 ? 1 : 0, game.Prefs.GetInt(GarageFixture.OwnedKey(i)));
+    }
+
+    [Fact]
+    public void A_second_scene_start_before_the_first_loads_wins()
+    {
+        using var game = GarageFixture.Start();
+        var menu = game.Menu();
+        menu.SelectScene(BuildList.Showroom);
+        game.Advance(1);
+        menu.SelectScene(BuildList.Highway);
+        game.Advance(2.1);
+        Assert.Equal(BuildList.Highway, game.ActiveScene.buildIndex);
+    }
+
+    [Fact]
+    public void The_exit_pop_up_asks_for_its_ads_when_it_opens_and_hides_the_large_banner_when_it_closes()
+    {
+        using var game = GarageFixture.Start();
+        var ads = FakeMenuAds.Add();
+        game.Frames(1);
+        game.Click("QuitButton");
+        Assert.True(game.Shown("QuitPrompt"));
+        Assert.Equal(new[] { "ShowSmallBanner", "ShowLargeBanner", "ShowNimboVideo" }, ads.Calls);
+        game.Click("QuitNoButton");
+        Assert.False(game.Shown("QuitPrompt"));
+        Assert.Equal("HideLargeBanner", ads.Calls[^1]);
+        Assert.False(game.Engine.QuitRequested);
+        game.Click("QuitButton");
+        game.Click("QuitYesButton");
+        Assert.True(game.Engine.QuitRequested);
+    }
+
+    [Fact]
+    public void Escape_closes_a_sub_panel_first_then_asks_before_quitting()
+    {
+        using var game = GarageFixture.Start();
+        game.Click("RoadsButton".Replace("Roads", "Environments"));
+        Assert.True(game.Shown("SceneSelectionMenu"));
+        game.Input.Press(KeyCode.Escape);
+        game.Frames(1);
+        Assert.False(game.Shown("SceneSelectionMenu"));
+        Assert.True(game.Shown("SelectCarButton"));
+        game.Input.Press(KeyCode.Escape);
+        game.Frames(1);
+        Assert.True(game.Shown("QuitPrompt"));
+        game.Input.Press(KeyCode.Escape);
+        game.Frames(1);
+        Assert.False(game.Shown("QuitPrompt"));
+        Assert.False(game.Engine.QuitRequested);
+    }
+
+    [Fact]
+    public void More_games_opens_the_publishers_store_page()
+    {
+        using var game = GarageFixture.Start();
+        string? opened = null;
+        Application.UrlLauncher = url => opened = url;
+        game.Click("MoreGamesButton");
+        Assert.Equal(TL_MainMenuHandler.StoreSite + TL_MainMenuHandler.MoreGamesPath + game.Menu().publisherId, opened);
+    }
+
+    [Fact]
+    public void Resetting_progress_asks_first_keeps_a_backup_and_starts_the_garage_afresh()
+    {
+        using var game = GarageFixture.Start(p =>
+        {
+            p.SetInt(PrefKeys.Currency, 999);
+            p.SetInt(GarageFixture.OwnedKey(3), 1);
+            p.SetInt(PrefKeys.SelectedPlayerCarIndex, 3);
+        });
+        Assert.Equal(3, game.Menu().carIndex);
+        game.Click("OptionsMenuButton");
+        game.Click("ResetProgressButton");
+        Assert.True(game.Shown("ClearConfirm"));
+        game.Click("ClearNoButton");
+        Assert.Equal(999, game.Prefs.GetInt(PrefKeys.Currency));
+
+        game.Click("ResetProgressButton");
+        game.Click("ClearYesButton");
+        game.Frames(3);
+        Assert.True(game.LogContains("Database Clear"));
+        Assert.Equal(0, game.Prefs.GetInt(PrefKeys.Currency));
+        Assert.False(game.Prefs.HasKey(GarageFixture.OwnedKey(3)));
+        Assert.Equal(1, game.Prefs.GetInt(GarageFixture.OwnedKey(0)));
+        Assert.Equal(0, game.Menu().carIndex);
+        Assert.True(game.Shown("SelectCarButton"));
+    }
+}
