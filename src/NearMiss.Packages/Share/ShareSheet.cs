@@ -13,5 +13,6 @@ public static class ShareSheet
     {
         Clipboard.text = text ?? "";
         Debug.Log($"shared \"{subject}\": {text}");
+        Notices.Toast(CopiedMessage);
     }
 }

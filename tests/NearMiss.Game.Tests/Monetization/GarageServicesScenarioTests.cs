@@ -106,6 +106,7 @@ public class GarageServicesScenarioTests
         game.Click("ShareButton");
         var link = "https://play.google.com/store/apps/details?id=" + Application.identifier;
         Assert.Equal(link, Clipboard.text);
+        Assert.Contains(Notices.Toasts, n => n.Text == NearMiss.Packages.Share.ShareSheet.CopiedMessage);
         Assert.Empty(opened);
         game.Click("RateGameButton");
         Assert.Equal(new[] { link }, opened);
