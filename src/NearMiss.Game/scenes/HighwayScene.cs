@@ -6,7 +6,7 @@ namespace NearMiss.Game;
 /// The main gameplay scene (build index 2): the highway through the countryside, wired with the game's
 /// components and dressed in the stored weather. A two-way run, and a career level with oncoming traffic,
 /// gets the double centre line of a two-way road. The night highway, the desert and the snow scenes are
-/// built the same way with their own country.
+/// built the same way with their own country. Every gameplay scene carries its ads.
 /// </summary>
 public static class HighwayScene
 {
@@ -17,6 +17,8 @@ public static class HighwayScene
     public static HighwayObjects BuildGameplay(Landscape land, bool night, TL_GamePlayHandler.DayOrNight dayOrNight,
         IReadOnlyList<WeatherLook>? looks = null)
     {
+        // The services first: the run handler reports the level's start as it is created.
+        MonetizationSetup.Place();
         var content = HighwayContent.Build(twoWay: DrivesTwoWay(), night: night, land: land);
         WeatherWiring.Wire(content, looks ?? WeatherLooks.For(land));
         var controller = HighwayWiring.Wire(content);
