@@ -13,6 +13,8 @@ public static class GaragePanels
     {
         (0, "DayRoadButton", "CITY BY DAY", "Clear skies, long sight lines", BuildList.Highway),
         (5, "NightRoadButton", "CITY BY NIGHT", "Headlights and street lamps", BuildList.HighwayNight),
+        (0, "DesertRoadButton", "DESERT", "Heat haze over the dunes", BuildList.Desert),
+        (0, "SnowRoadButton", "SNOW", "Falling snow, white verges", BuildList.Snow),
     };
 
     public static GaragePanelParts Build(RectTransform area)
@@ -45,9 +47,10 @@ public static class GaragePanels
         for (var i = 0; i < Roads.Length; i++)
         {
             var r = Roads[i];
-            roadTiles[i] = GarageStyle.Framed(r.name, roads, r.label, r.detail, UiAnchor.Center, new Vector2(-200 + i * 400, 50), new Vector2(360, 150));
+            roadTiles[i] = GarageStyle.Framed(r.name, roads, r.label, r.detail, UiAnchor.Center, new Vector2(-200 + (i % 2) * 400, 100 - (i / 2) * 140),
+                new Vector2(360, 124));
         }
-        var drive = GarageStyle.Button("DriveHereButton", roads, "DRIVE HERE", UiAnchor.Center, new Vector2(0, -110), new Vector2(300, 64), HudStyle.Green, 26);
+        var drive = GarageStyle.Button("DriveHereButton", roads, "DRIVE HERE", UiAnchor.Center, new Vector2(0, -140), new Vector2(300, 56), HudStyle.Green, 24);
 
         var coins = Card("CoinsMenu", area, "COINS", closes);
         var coinIcon = UiFactory.CreateImage("CoinsIcon", coins.transform, UiAnchor.Center, new Vector2(-110, 130), new Vector2(56, 56), HudStyle.Accent, Sprite.Icon(SpriteIcon.Coin));
