@@ -14,6 +14,20 @@ public static class HudNumbers
     static readonly string?[] s_tenths = new string?[TableSize];
     static readonly string?[] s_hundredths = new string?[TableSize];
 
+    /// <summary>
+    /// Makes the texts a run shows most ahead of it: whole numbers and tenths up to <paramref name="upTo"/>
+    /// (speeds, combos, the fuse; timers up to 99.9 s), so a label passing new values mid-run allocates nothing.
+    /// </summary>
+    public static void Warm(int upTo = 999)
+    {
+        upTo = Math.Min(upTo, TableSize - 1);
+        for (int i = 0; i <= upTo; i++)
+        {
+            Int(i);
+            Tenths(i);
+        }
+    }
+
     /// <summary>The integer as text ("0", "137").</summary>
     public static string Int(int value)
     {

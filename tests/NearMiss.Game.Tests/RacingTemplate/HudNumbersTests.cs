@@ -24,4 +24,13 @@ public class HudNumbersTests
         Assert.Same(HudNumbers.Hundredths(512), HudNumbers.Hundredths(512));
         Assert.Same(HudNumbers.Tenths(512), HudNumbers.Tenths(512));
     }
+
+    [Fact]
+    public void Warmed_numbers_are_made_before_a_run_needs_them()
+    {
+        HudNumbers.Warm();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i <= 999; i++) { HudNumbers.Int(i); HudNumbers.Tenths(i); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
