@@ -26,7 +26,8 @@ public static class HighwayWiring
         var inputs = new GameObject("Inputs").AddComponent<Inputs>();
         for (var i = 0; i < o.Cars.Count; i++) EquipPlayerCar(o.Cars[i], PlayerCarCatalogue.Get(i));
         foreach (var car in o.TrafficPool) EquipTrafficCar(car);
-        EquipCamera(o.MainCamera.gameObject);
+        var follow = EquipCamera(o.MainCamera.gameObject);
+        CrashEffectsBuilder.Build();
 
         var levels = AddMissionSystem(o);
         var traffic = new GameObject("UseableTrafficCars").AddComponent<UseableTrafficCars>();
@@ -66,12 +67,39 @@ public static class HighwayWiring
         results.totalOverspeed = hud.TotalOverspeed;
         results.totalOppositeDirection = hud.TotalOppositeDirection;
 
+        AddAdMoments(hud);
+        var rate = hud.RateUsPanel.AddComponent<RateUsHandler>();
+        rate.StarsArray = hud.RateStarFills;
+        rate.RateUsButton = hud.RateButton.gameObject;
+        rate.FeedBackButton = hud.FeedbackButton?.gameObject;
+
         var keys = new GameObject("HighwayRunKeys").AddComponent<HighwayRunKeys>();
         keys.scoreDisplay = hud.ScoreDisplay;
         keys.rewindOffer = hud.RewindPanel;
 
-        WireButtons(hud, inputs, controller, options, traffic, levels);
+        WireSlowMotion(o, follow);
+        WireButtons(hud, inputs, controller, options, traffic, levels, rate);
         return controller;
+    }
+
+    // The run's ad moments: banners behind the loading overlay and beside the rewind offer, the small banner
+    // and an interstitial on the results, and no large banner over the start of a run.
+    static void AddAdMoments(HudObjects hud)
+    {
+        hud.Loading.AddComponent<LoadingAds>();
+        hud.RewindPanel.AddComponent<RewindLargeBanner>();
+        hud.ResultsContent.AddComponent<WinLoseAds>();
+        hud.CountDown.AddComponent<Largebanner>();
+        hud.MissionData.AddComponent<Largebanner>();
+    }
+
+    /// <summary>The rewind offer's take button (and R): a rewarded ad pays for it; a scene without ads rewinds at once.</summary>
+    public static void TakeRewind()
+    {
+        var options = TL_OptionsHandler.Instance;
+        if (options is null) return;
+        if (AdsCall.Instance is not null) options.AdmobRewarded();
+        else options.RewindReward();
     }
 
     /// <summary>A garage car as the run drives it: controller with the catalogue's values, engine sound and run handler.</summary>
@@ -81,6 +109,7 @@ public static class HighwayWiring
         var handler = car.AddComponent<TL_PlayerHandler>();
         handler.Crash = GameSounds.Load("crash");
         handler.Explosion = RacingSettings.Instance.explosionEffect;
+        car.AddComponent<CarCrashFeedback>();
         return controller;
     }
 
@@ -106,6 +135,7 @@ public static class HighwayWiring
     {
         var traffic = car.GetComponent<TL_TrafficCar>() ?? car.AddComponent<TL_TrafficCar>();
         traffic.maximumSpeed = CruiseSpeedOf(car.name);
+        if (car.GetComponent<TrafficShove>() is null) car.AddComponent<TrafficShove>();
         return traffic;
     }
 
@@ -116,11 +146,25 @@ public static class HighwayWiring
         return 55f;
     }
 
-    static void EquipCamera(GameObject camera)
+    // The follow camera's rig is the camera's parent when it has one; the camera itself shakes on it.
+    static FollowTarget EquipCamera(GameObject camera)
     {
+        var rig = camera.transform.parent?.gameObject ?? camera;
         if (camera.GetComponent<MotionBlur>() is null) camera.AddComponent<MotionBlur>().enabled = false;
-        if (camera.GetComponent<FollowTarget>() is null) camera.AddComponent<FollowTarget>();
-        if (camera.GetComponent<CameraKeys>() is null) camera.AddComponent<CameraKeys>();
+        if (camera.GetComponent<CameraShake>() is null && rig != camera) camera.AddComponent<CameraShake>();
+        if (rig.GetComponent<CameraKeys>() is null) rig.AddComponent<CameraKeys>();
+        return rig.GetComponent<FollowTarget>() ?? rig.AddComponent<FollowTarget>();
+    }
+
+    // The follow camera carries the slow-motion button: its charge ring, the button, and the soundtrack.
+    static void WireSlowMotion(HighwayObjects o, FollowTarget follow)
+    {
+        follow.Filler = o.Hud.SlowMotionFiller;
+        follow.ClickButton = o.Hud.SlowMotionButton;
+        var look = new GameObject("SlowMotionLook").AddComponent<SlowMotionLook>();
+        look.follow = follow;
+        look.overlay = o.Hud.SlowMotionOverlay;
+        look.music = o.Music.ToArray();
     }
 
     static LevelSystem AddMissionSystem(HighwayObjects o)
@@ -148,7 +192,7 @@ public static class HighwayWiring
     }
 
     static void WireButtons(HudObjects hud, Inputs inputs, TL_GamePlayHandler controller, TL_OptionsHandler options,
-        UseableTrafficCars traffic, LevelSystem levels)
+        UseableTrafficCars traffic, LevelSystem levels, RateUsHandler rate)
     {
         Hold(hud.GasButton.gameObject, inputs.GasInputOn, inputs.GasInputOff);
         Hold(hud.BrakeButton.gameObject, inputs.BrakeInputOn, inputs.BrakeInputOff);
@@ -163,6 +207,9 @@ public static class HighwayWiring
         if (nitro.GetComponent<EventTrigger>() is null) nitro.AddComponent<EventTrigger>();
         nitro.AddComponent<InputMapper>().NOS = true;
         inputs.NosImage ??= hud.NitroButton.targetGraphic as Image;
+        // The button is ready in its own colour and comes back in it.
+        if (inputs.NosImage is not null) inputs.NOSOnColor = inputs.NosImage.color;
+        inputs.NOSOffColor = HudStyle.Grey;
 
         hud.PauseButton.onClick.AddListener(HighwayRunKeys.TogglePause);
         hud.CameraButton.onClick.AddListener(controller.Switch);
@@ -176,10 +223,17 @@ public static class HighwayWiring
         hud.MainMenuButton2.onClick.AddListener(options.MainMenu);
         // A won level has already advanced the stored level: playing again is the next level.
         hud.NextLevelButton.onClick.AddListener(options.RestartGame);
-        // Without an ad network the take button grants the rewind at once.
-        hud.RewindTakeButton.onClick.AddListener(options.RewindReward);
+        hud.RewindTakeButton.onClick.AddListener(TakeRewind);
         hud.RewindDeclineButton.onClick.AddListener(traffic.GameOver);
         hud.RateLaterButton.onClick.AddListener(() => levels.RateUsPanel?.SetActive(false));
+        for (var i = 0; i < hud.RateStars.Length; i++)
+        {
+            var index = i;
+            hud.RateStars[i].onClick.AddListener(() => rate.ClickedStarIndex(index));
+        }
+        hud.RateButton.onClick.AddListener(rate.Setplayerpref);
+        hud.RateButton.onClick.AddListener(rate.RateUSDone);
+        hud.FeedbackButton?.onClick.AddListener(rate.EmailSendDone);
 
         // Until the build has its main menu scene, a main-menu button would leave the player behind the
         // loading overlay; offer restart only.
@@ -189,7 +243,20 @@ public static class HighwayWiring
                 opt.anchoredPosition = menu.anchoredPosition;
             hud.MainMenuButton.gameObject.SetActive(false);
             hud.MainMenuButton2.gameObject.SetActive(false);
+            // The results' RESTART and CONTINUE close up around the missing MENU.
+            MoveX(hud.RestartButton2, -125f);
+            MoveX(hud.NextLevelButton, 125f);
+            if (hud.PausePanel.transform.Find("PauseCard")?.GetComponent<RectTransform>() is { } card)
+            {
+                card.sizeDelta -= new Vector2(0f, HudPanels.PauseSlot);
+                card.anchoredPosition += new Vector2(0f, HudPanels.PauseSlot / 2f);
+            }
         }
+    }
+
+    static void MoveX(Component c, float x)
+    {
+        if (c.GetComponent<RectTransform>() is { } rt) rt.anchoredPosition = new Vector2(x, rt.anchoredPosition.Y);
     }
 
     // A press-and-hold control: pointer down and up call the two operations.

@@ -19,6 +19,10 @@ public sealed record HudObjects
     public required Button PauseButton { get; init; }
     public required Button CameraButton { get; init; }
     public required Button SlowMotionButton { get; init; }
+    /// <summary>"SlowMotionFiller": the slow-motion button's charge ring (white when ready, black while recharging).</summary>
+    public required Image SlowMotionFiller { get; init; }
+    /// <summary>"SlowMotionOverlay": the tint over the view while time runs slow (disabled, clear).</summary>
+    public required Image SlowMotionOverlay { get; init; }
     /// <summary>"SteerButtons" with "SteerLeft" and "SteerRight", and "SteeringWheel" (both inactive until their scheme is chosen).</summary>
     public required GameObject SteerButtons { get; init; }
     public required UIController SteerLeft { get; init; }
@@ -92,4 +96,8 @@ public sealed record HudObjects
     public required GameObject RateUsPanel { get; init; }
     public required Button RateButton { get; init; }
     public required Button RateLaterButton { get; init; }
+    /// <summary>The prompt's star buttons "RateStar1".."RateStar5", the lit stars they switch, and "FeedbackButton".</summary>
+    public Button[] RateStars { get; init; } = Array.Empty<Button>();
+    public GameObject[] RateStarFills { get; init; } = Array.Empty<GameObject>();
+    public Button? FeedbackButton { get; init; }
 }
