@@ -48,7 +48,8 @@ public static class GarageWiring
 
         var exit = new GameObject("ExitDemo").AddComponent<ExitDemo>();
         exit.quitPrompt = popups.QuitPrompt;
-        exit.closeFirst = new[] { popups.InSuff, popups.ClearConfirm };
+        var controls = panels.Options.transform.Find("ControlsMenu")?.gameObject;
+        exit.closeFirst = controls is null ? new[] { popups.InSuff, popups.ClearConfirm } : new[] { popups.InSuff, popups.ClearConfirm, controls };
 
         var nav = ui.Canvas.gameObject.AddComponent<GarageNavigation>();
         nav.menu = menu;

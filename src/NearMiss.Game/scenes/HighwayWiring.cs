@@ -69,6 +69,7 @@ public static class HighwayWiring
         var keys = new GameObject("HighwayRunKeys").AddComponent<HighwayRunKeys>();
         keys.scoreDisplay = hud.ScoreDisplay;
         keys.rewindOffer = hud.RewindPanel;
+        keys.controlsPage = hud.OptionsMenu.transform.Find("ControlsMenu")?.gameObject;
 
         WireButtons(hud, inputs, controller, options, traffic, levels);
         return controller;

@@ -4,7 +4,8 @@ namespace NearMiss.Game.Content;
 
 /// <summary>
 /// The pause panel's options card: master, music and effects volume, quality preset, full screen and the
-/// speed unit, one row each with the caption on the left, then CLOSE.
+/// speed unit, one row each with the caption on the left, then CONTROLS (the steering choice and key
+/// bindings, <see cref="HudControls"/>) and CLOSE.
 /// </summary>
 public static class HudOptions
 {
@@ -42,6 +43,13 @@ public static class HudOptions
         unit.display = display;
 
         var close = HudStyle.Button("OptionsCloseButton", layer, "CLOSE", UiAnchor.Center, new Vector2(0, -225), new Vector2(240, 60), HudStyle.Blue);
+        var (controls, _) = HudControls.Build(layer.transform);
+        var controlsButton = HudStyle.Button("ControlsButton", layer, "CONTROLS", UiAnchor.Center, new Vector2(-225, -225), new Vector2(180, 48), HudStyle.Grey, 20);
+        controlsButton.onClick.AddListener(() =>
+        {
+            controls.transform.SetAsLastSibling();   // over every control the card has, added later ones too
+            controls.SetActive(true);
+        });
         return (layer.gameObject, close);
     }
 

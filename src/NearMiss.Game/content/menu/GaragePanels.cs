@@ -21,7 +21,7 @@ public static class GaragePanels
         var (options, optionsClose) = HudOptions.Build(area, display: null);
         options.SetActive(false);
         var reset = GarageStyle.Button("ResetProgressButton", options.GetComponent<RectTransform>()!, "RESET PROGRESS", UiAnchor.Center,
-            new Vector2(250, -225), new Vector2(200, 44), HudStyle.Red, 17);
+            new Vector2(225, -225), new Vector2(180, 48), HudStyle.Red, 17);
 
         var cars = Card("CarSelectionMenu", area, "CARS", closes);
         var tiles = new Button[PlayerCarCatalogue.Count];
