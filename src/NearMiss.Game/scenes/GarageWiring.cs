@@ -40,6 +40,9 @@ public static class GarageWiring
         menu.ModeCheckColor = HudStyle.Accent;
         menu.Modes = Array.ConvertAll(ui.Modes, b => b.gameObject);
         popups.InSuff.AddComponent<deactive>();
+        var shortBy = popups.InSuff.AddComponent<InSuffMessage>();
+        shortBy.menu = menu;
+        shortBy.text = popups.InSuffText;
 
         var table = new GameObject("GarageTurntable").AddComponent<GarageTurntable>();
         table.table = garage.Turntable;
