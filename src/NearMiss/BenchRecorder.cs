@@ -58,8 +58,11 @@ public sealed class BenchRecorder
 public sealed record BenchReport(int Frames, double MedianMs, double P95Ms, double P99Ms, double MaxMs, double MeanFps,
     double BytesPerFrame, long MaxBytesInFrame, long AllocatingFrames)
 {
-    /// <summary>A small JSON object; <paramref name="context"/> adds fields such as the scene and window size.</summary>
-    public string ToJson(IEnumerable<(string key, string value)> context)
+    /// <summary>
+    /// A small JSON object; <paramref name="context"/> adds fields such as the scene and window size,
+    /// <paramref name="measured"/> further figures of the run (start-up, collections, memory).
+    /// </summary>
+    public string ToJson(IEnumerable<(string key, string value)> context, IEnumerable<(string key, double value)>? measured = null)
     {
         var buffer = new ArrayBufferWriter<byte>();
         using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
@@ -76,6 +79,7 @@ public sealed record BenchReport(int Frames, double MedianMs, double P95Ms, doub
             Num("managed_bytes_per_frame", BytesPerFrame);
             Num("managed_bytes_max_frame", MaxBytesInFrame);
             Num("allocating_frames", AllocatingFrames);
+            foreach (var (k, v) in measured ?? Array.Empty<(string, double)>()) Num(k, v);
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.WrittenSpan) + "\n";

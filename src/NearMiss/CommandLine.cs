@@ -14,7 +14,7 @@ public static class CommandLine
         usage: nearmiss [--scene NAME|INDEX] [--data-dir DIR] [--seed N] [--offline]
                         [--width W --height H] [--fullscreen] [--mute] [--frames N]
                         [--screenshot FILE] [--script FILE] [--audio-out FILE] [--bench FILE]
-                        [--mode MODE] [--level N] [--help]
+                        [--mode MODE] [--level N] [--weather N] [--help]
 
           --scene NAME|INDEX  start in this scene of the build list (default: the first one)
           --data-dir DIR      keep progress, settings and the log in DIR
@@ -38,10 +38,10 @@ public static class CommandLine
     static readonly string[] Valued =
     {
         "--scene", "--data-dir", "--seed", "--width", "--height", "--frames", "--screenshot", "--script", "--audio-out", "--bench",
-        "--mode", "--level",
+        "--mode", "--level", "--weather",
     };
 
-    /// <summary>The options (a run asked for with --mode or --level included), or an error message for the user.</summary>
+    /// <summary>The options (a run asked for with --mode, --level or --weather included), or an error message for the user.</summary>
     public static (LaunchOptions? options, string? error) Parse(IReadOnlyList<string> args)
     {
         var r = ArgumentReader.Read(args, Flags, Valued);

@@ -50,10 +50,14 @@ public static class GameHost
 
         var bench = o.Bench is null ? null : new BenchRecorder(BenchWarmupFrames, (o.Frames ?? 20000) + 16);
         var exit = 0;
+        var startup = new StartupFigures();
+        // Sounds are synthesized on workers, so neither the scene load nor any frame waits for them.
+        AudioClip.MakeInBackground = true;
         try
         {
+            startup.SceneLoading();
             engine.LoadSceneNow(sceneIndex);
-            Loop(engine, window, renderer, sound, bench, o);
+            Loop(engine, window, renderer, sound, bench, o, startup);
         }
         catch (Exception e)
         {
@@ -66,7 +70,7 @@ public static class GameHost
             sound.Dispose();
             renderer.Dispose();
             window.Dispose();
-            if (bench is not null && o.Bench is { } benchFile) WriteBench(benchFile, bench, o, sceneIndex, renderer.SceneDrawCalls);
+            if (bench is not null && o.Bench is { } benchFile) WriteBench(benchFile, bench, o, sceneIndex, renderer.SceneDrawCalls, startup);
             engine.Dispose();
             store.Dispose();
             Debug.Log("NearMiss stopped");
@@ -75,7 +79,8 @@ public static class GameHost
         return exit;
     }
 
-    static void Loop(GameEngine engine, RaylibWindow window, RaylibRenderer renderer, SoundHookup sound, BenchRecorder? bench, LaunchOptions o)
+    static void Loop(GameEngine engine, RaylibWindow window, RaylibRenderer renderer, SoundHookup sound, BenchRecorder? bench, LaunchOptions o,
+        StartupFigures startup)
     {
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
@@ -87,6 +92,7 @@ public static class GameHost
             var lastFrame = o.Frames is { } n && frame == n - 1;
             if (lastFrame && o.Screenshot is { } shot) renderer.CaptureNextFrame(shot);
             engine.Frame(dt);
+            if (frame == 0) startup.FirstFramePresented();
             sound.Pump();
             var now = clock.Elapsed.TotalSeconds;
             dt = now - last;
@@ -107,7 +113,7 @@ public static class GameHost
         return go is null ? null : UiProbe.ScreenCenter(go);
     }
 
-    static void WriteBench(string file, BenchRecorder bench, LaunchOptions o, int sceneIndex, int drawCalls)
+    static void WriteBench(string file, BenchRecorder bench, LaunchOptions o, int sceneIndex, int drawCalls, StartupFigures startup)
     {
         var report = bench.Report();
         var json = report.ToJson(new[]
@@ -117,7 +123,7 @@ public static class GameHost
             ("warmup_frames", BenchWarmupFrames.ToString(System.Globalization.CultureInfo.InvariantCulture)),
             ("scene_draw_calls_last_frame", drawCalls.ToString(System.Globalization.CultureInfo.InvariantCulture)),
             ("msaa", QualitySettings.antiAliasing > 0 ? "4x" : "off"),
-        });
+        }, startup.Figures());
         try
         {
             var full = Path.GetFullPath(file);

@@ -24,7 +24,7 @@ public static class Program
             Console.Out.WriteLine(FullUsage);
             return 0;
         }
-        if (options.Run is not null && options.Scene is null) options = options with { Scene = "Highway" };
+        if (options.Run is not null && options.Scene is null) options = options with { Scene = options.Run.SceneName };
         InputScript? script = null;
         if (options.Script is { } scriptFile)
         {

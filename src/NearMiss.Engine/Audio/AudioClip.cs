@@ -2,39 +2,59 @@ namespace NearMiss.Engine;
 
 /// <summary>
 /// A sound held in memory as PCM floats in [-1, 1]: mono, or stereo interleaved left/right.
-/// Our clips are all made by the synthesizer; nothing is decoded from files.
+/// Our clips are all made by the synthesizer; nothing is decoded from files. A clip made with
+/// <see cref="Later"/> is synthesized on first need instead of up front: when it is first played or
+/// <see cref="Prepare"/>d, or when something asks for its samples.
 /// </summary>
 public sealed class AudioClip
 {
     public const int DefaultFrequency = 44100;
 
-    readonly float[] _data;
+    float[] _data;
+    int _channels;
+    int _frequency;
+    Func<AudioClip>? _make;     // set until a deferred clip is made
+    int _handedOver;            // 1 once a worker was asked to make it
+    volatile bool _ready;
+    readonly object _gate = new();
 
     AudioClip(string name, float[] data, int channels, int frequency)
     {
         this.name = name;
         _data = data;
-        this.channels = channels;
-        this.frequency = frequency;
+        _channels = channels;
+        _frequency = frequency;
+        _ready = true;
     }
+
+    /// <summary>
+    /// Whether <see cref="Prepare"/> hands the synthesis of a deferred clip to a worker thread (the window, so
+    /// the frame never waits for it) or makes it at once on the caller's thread (headless runs, repeatable).
+    /// Until a worker is done, a voice playing the clip waits at its start.
+    /// </summary>
+    public static bool MakeInBackground { get; set; }
 
     public string name { get; set; }
 
     /// <summary>1 (mono) or 2 (stereo, interleaved).</summary>
-    public int channels { get; }
+    public int channels { get { EnsureMade(); return _channels; } }
 
-    /// <summary>Sample frames per second.</summary>
-    public int frequency { get; }
+    /// <summary>Sample frames per second (known before a deferred clip is made).</summary>
+    public int frequency => _frequency;
 
     /// <summary>Number of sample frames (one frame = one sample per channel).</summary>
-    public int samples => _data.Length / channels;
+    public int samples { get { EnsureMade(); return _data.Length / _channels; } }
 
     public float length => samples / (float)frequency;
 
-    public bool IsEmpty => samples == 0;
+    /// <summary>True for a clip without samples; a deferred clip not yet made counts as not empty.</summary>
+    public bool IsEmpty => _ready && _data.Length < _channels;
 
-    /// <summary>The interleaved samples; the mixer reads them directly.</summary>
-    internal float[] Data => _data;
+    /// <summary>Whether the samples exist (always, except for a deferred clip not yet made).</summary>
+    public bool IsReady => _ready;
+
+    /// <summary>The interleaved samples; the mixer reads them directly, once <see cref="IsReady"/>.</summary>
+    internal float[] Data { get { EnsureMade(); return _data; } }
 
     /// <summary>
     /// Wraps <paramref name="data"/> (interleaved when stereo) as a clip. The array is copied, so the caller may
@@ -44,8 +64,7 @@ public sealed class AudioClip
     public static AudioClip Create(string name, float[] data, int channels = 1, int frequency = DefaultFrequency)
     {
         ArgumentNullException.ThrowIfNull(data);
-        if (channels is not (1 or 2)) throw new ArgumentOutOfRangeException(nameof(channels), channels, "a clip has 1 or 2 channels");
-        if (frequency < 1000 || frequency > 192000) throw new ArgumentOutOfRangeException(nameof(frequency), frequency, "sample rate out of range");
+        Check(channels, frequency);
         var usable = data.Length - data.Length % channels;
         var copy = new float[usable];
         for (var i = 0; i < usable; i++)
@@ -56,15 +75,81 @@ public sealed class AudioClip
         return new AudioClip(name ?? "", copy, channels, frequency);
     }
 
+    /// <summary>
+    /// Takes <paramref name="data"/> over as the clip's samples without copying it (the synthesizer's own
+    /// buffers, which nobody touches afterwards); cleaned like <see cref="Create"/>.
+    /// </summary>
+    internal static AudioClip Adopt(string name, float[] data, int channels, int frequency)
+    {
+        Check(channels, frequency);
+        if (data.Length % channels != 0) return Create(name, data, channels, frequency);
+        for (var i = 0; i < data.Length; i++)
+            if (!float.IsFinite(data[i])) data[i] = 0f;
+        return new AudioClip(name ?? "", data, channels, frequency);
+    }
+
+    /// <summary>
+    /// A clip whose samples <paramref name="make"/> synthesizes on first need (see <see cref="Prepare"/>).
+    /// A maker that fails or gives another rate is logged, and the clip stays silent and empty.
+    /// </summary>
+    public static AudioClip Later(string name, Func<AudioClip> make, int frequency = DefaultFrequency)
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        Check(1, frequency);
+        return new AudioClip(name ?? "", Array.Empty<float>(), 1, frequency) { _make = make, _ready = false };
+    }
+
+    /// <summary>Starts making a deferred clip: on a worker when <see cref="MakeInBackground"/>, else now. Made clips ignore it.</summary>
+    public void Prepare()
+    {
+        if (_ready) return;
+        if (!MakeInBackground) MakeNow();
+        else if (Interlocked.Exchange(ref _handedOver, 1) == 0) Task.Run(MakeNow);
+    }
+
+    // Makes the samples on this thread, or waits for the worker making them (it holds the gate meanwhile).
+    void EnsureMade()
+    {
+        if (!_ready) MakeNow();
+    }
+
+    void MakeNow()
+    {
+        lock (_gate)
+        {
+            if (_ready) return;
+            try
+            {
+                var made = _make!();
+                if (made.frequency != _frequency)
+                    Debug.LogError($"sound '{name}' was made at {made.frequency} Hz, not the {_frequency} Hz it was announced with; it stays silent");
+                else
+                {
+                    _channels = made._channels;
+                    _data = made._data;
+                }
+            }
+            catch (Exception e) { Debug.LogException(e, $"making the sound '{name}'"); }
+            _make = null;
+            _ready = true;
+        }
+    }
+
+    static void Check(int channels, int frequency)
+    {
+        if (channels is not (1 or 2)) throw new ArgumentOutOfRangeException(nameof(channels), channels, "a clip has 1 or 2 channels");
+        if (frequency < 1000 || frequency > 192000) throw new ArgumentOutOfRangeException(nameof(frequency), frequency, "sample rate out of range");
+    }
+
     /// <summary>Copies samples starting at frame <paramref name="offsetSamples"/> into <paramref name="data"/>.</summary>
     public bool GetData(float[] data, int offsetSamples)
     {
         if (data is null || offsetSamples < 0 || offsetSamples > samples) return false;
-        var start = offsetSamples * channels;
+        var start = offsetSamples * _channels;
         var n = Math.Min(data.Length, _data.Length - start);
         Array.Copy(_data, start, data, 0, n);
         return true;
     }
 
-    public override string ToString() => $"{name} ({channels} ch, {frequency} Hz, {length:0.###} s)";
+    public override string ToString() => _ready ? $"{name} ({_channels} ch, {_frequency} Hz, {length:0.###} s)" : $"{name} (not made yet)";
 }

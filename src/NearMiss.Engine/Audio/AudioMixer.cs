@@ -3,9 +3,10 @@ namespace NearMiss.Engine;
 // How sound flows:
 //   AudioSource (main clip + one-shots) -> AudioVoice (resampled for pitch, smoothed gains from volume,
 //   group, distance and pan) -> summed per block here -> SoftLimiter -> the caller's buffer.
-//   The window backend streams Render's output to the sound card; with no backend attached the mixer renders
-//   each frame's worth of audio itself at its step of the frame, so playback time, isPlaying and capture behave the same
-//   in headless runs. StartCapture/RenderToWav write the same output to a 16-bit WAV file.
+//   The window backend streams Render's output to the sound card; with no backend attached the mixer moves
+//   each frame's worth of audio itself at its step of the frame, so playback time and isPlaying behave the
+//   same in headless runs. Then nobody hears it: unless a capture records it, the voices only move on
+//   (Skip) and no sample is made. StartCapture/RenderToWav write the same output to a 16-bit WAV file.
 // Threading: Render is called on the main thread (the backend fills its stream inside the frame), like
 // every other engine call, so nothing here takes a lock.
 
@@ -18,12 +19,13 @@ public sealed class AudioMixer : IDisposable
 {
     public const int SampleRate = 44100;
     public const int Channels = 2;
-    const int BlockFrames = 256;
+    const int BlockFrames = AudioVoice.MaxBlockFrames;
 
     readonly List<AudioSource> _sources = new(64);
     readonly List<AudioListener> _listeners = new(4);
     readonly VoicePool _voices = new();
     readonly float[] _block = new float[BlockFrames * Channels];
+    readonly float[] _voiceSamples = new float[BlockFrames * Channels];
     readonly float[] _scratch = new float[BlockFrames * Channels * 4];
     readonly SoftLimiter _limiter = new();
     float _master = 1f, _music = 1f, _effects = 1f, _listenerVolume = 1f;
@@ -45,13 +47,16 @@ public sealed class AudioMixer : IDisposable
     public float listenerVolume { get => _listenerVolume; set => _listenerVolume = Volume(value, _listenerVolume); }
 
     /// <summary>
-    /// Set by a backend that pulls <see cref="Render"/> itself. While false the mixer renders each frame's
-    /// real elapsed time on its own (headless runs, no audio device).
+    /// Set by a backend that pulls <see cref="Render"/> itself. While false the mixer moves each frame's
+    /// real elapsed time on by itself (headless runs, no audio device), mixing it only for a capture.
     /// </summary>
     public bool BackendAttached { get; set; }
 
-    /// <summary>Stereo frames rendered since the mixer was created.</summary>
+    /// <summary>Stereo frames rendered or skipped since the mixer was created: the mixer's own clock.</summary>
     public long FramesRendered { get; private set; }
+
+    /// <summary>Of those, the frames actually mixed into samples (for a backend, a capture or a WAV file).</summary>
+    public long FramesMixed { get; private set; }
 
     public int ActiveVoices => _voices.Active.Count;
     public bool IsCapturing => _capture is not null;
@@ -90,11 +95,48 @@ public sealed class AudioMixer : IDisposable
         }
     }
 
-    /// <summary>The frame's audio step: without a backend pulling the mix, render this frame's real time here.</summary>
+    /// <summary>
+    /// Moves every voice on by <paramref name="seconds"/> as if it had been rendered, without making a sample:
+    /// clips end, loops wrap and <see cref="AudioSource.isPlaying"/> and <see cref="AudioSource.time"/> read as
+    /// they would, fades finish at once. For a mix nobody listens to.
+    /// </summary>
+    public void Skip(double seconds)
+    {
+        if (!double.IsFinite(seconds) || seconds <= 0) return;
+        _dueFrames += seconds * SampleRate;
+        var whole = (long)_dueFrames;
+        _dueFrames -= whole;
+        if (whole == 0) return;
+        var active = _voices.Active;
+        for (var i = active.Count - 1; i >= 0; i--)
+        {
+            var v = active[i];
+            bool alive;
+            if (v.Kind == AudioVoice.Role.Tail || !v.Owner.IsAlive()) alive = false; // an unheard fade is over
+            else
+            {
+                var s = v.Owner;
+                if (v.Kind == AudioVoice.Role.Main) v.Loop = s.loop;
+                alive = v.Skip(whole, s.pitch, s.SourcePaused || (listenerPaused && !s.ignoreListenerPause));
+            }
+            if (!alive) _voices.Release(i);
+        }
+        _limiter.Rest(whole);
+        FramesRendered += whole;
+    }
+
+    /// <summary>
+    /// The frame's audio step: without a backend pulling the mix, this frame's real time passes here, mixed
+    /// into the capture when one records and only skipped when nobody listens.
+    /// </summary>
     internal void MixFrame()
     {
         if (BackendAttached) return;
-        try { Advance(Time.unscaledDeltaTime); }
+        try
+        {
+            if (_capture is not null) Advance(Time.unscaledDeltaTime);
+            else Skip(Time.unscaledDeltaTime);
+        }
         catch (Exception e) { Debug.LogException(e, "audio mixing"); }
     }
 
@@ -180,19 +222,20 @@ public sealed class AudioMixer : IDisposable
             var v = active[i];
             bool alive;
             if (v.Kind == AudioVoice.Role.Tail || !v.Owner.IsAlive())
-                alive = v.Mix(block, frames, 0f, 0f, v.Pitch, false) && !v.IsSilent;
+                alive = v.Mix(block, frames, 0f, 0f, v.Pitch, false, _voiceSamples) && !v.IsSilent;
             else
             {
                 var s = v.Owner;
                 var (l, r) = Gains(s, v, hasListener, lpos, lright);
                 var hold = s.SourcePaused || (listenerPaused && !s.ignoreListenerPause);
                 if (v.Kind == AudioVoice.Role.Main) v.Loop = s.loop;
-                alive = v.Mix(block, frames, l, r, s.pitch, hold);
+                alive = v.Mix(block, frames, l, r, s.pitch, hold, _voiceSamples);
             }
             if (!alive) _voices.Release(i);
         }
         _limiter.Process(block);
         FramesRendered += frames;
+        FramesMixed += frames;
     }
 
     (float l, float r) Gains(AudioSource s, AudioVoice v, bool hasListener, Vector3 lpos, Vector3 lright)

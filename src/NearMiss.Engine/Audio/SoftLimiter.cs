@@ -20,6 +20,11 @@ public sealed class SoftLimiter
     /// <summary>Limits interleaved stereo in place; the output is always finite and within [-1, 1].</summary>
     public void Process(Span<float> stereo)
     {
+        if (_envelope <= Threshold && QuietAndFinite(stereo))
+        {
+            Follow(stereo);
+            return;
+        }
         var env = _envelope;
         for (var i = 0; i + 1 < stereo.Length; i += 2)
         {
@@ -42,6 +47,38 @@ public sealed class SoftLimiter
     }
 
     public void Reset() => _envelope = 0f;
+
+    /// <summary>Lets the envelope release over <paramref name="frames"/> frames of silence.</summary>
+    public void Rest(long frames)
+    {
+        var env = _envelope * Math.Pow(_release, frames);
+        _envelope = env < 1e-9 ? 0f : (float)env;
+    }
+
+    // Every sample finite and at most the threshold (a NaN fails the comparison too).
+    static bool QuietAndFinite(ReadOnlySpan<float> stereo)
+    {
+        var width = Vector<float>.Count;
+        var limit = new Vector<float>(Threshold);
+        var i = 0;
+        for (; i + width <= stereo.Length; i += width)
+            if (!Vector.LessThanOrEqualAll(Vector.Abs(new Vector<float>(stereo[i..])), limit)) return false;
+        for (; i < stereo.Length; i++)
+            if (!(MathF.Abs(stereo[i]) <= Threshold)) return false;
+        return true;
+    }
+
+    // A block under the threshold passes untouched (the knee is the identity there); only the envelope moves.
+    void Follow(ReadOnlySpan<float> stereo)
+    {
+        var env = _envelope;
+        for (var i = 0; i + 1 < stereo.Length; i += 2)
+        {
+            var peak = MathF.Max(MathF.Abs(stereo[i]), MathF.Abs(stereo[i + 1]));
+            env = peak > env ? peak : peak + (env - peak) * _release;
+        }
+        _envelope = env < 1e-9f ? 0f : env;
+    }
 
     static float Knee(float x)
     {

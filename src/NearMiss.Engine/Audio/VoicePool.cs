@@ -27,6 +27,7 @@ internal sealed class VoicePool
             Debug.LogWarning($"all {Size} voices busy: '{clip.name}' not played");
             return null;
         }
+        clip.Prepare(); // a deferred clip starts being made now
         v.Kind = role;
         v.Owner = owner;
         v.Clip = clip;

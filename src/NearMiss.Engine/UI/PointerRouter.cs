@@ -28,6 +28,23 @@ internal sealed class PointerRouter
         return null;
     }
 
+    /// <summary>
+    /// Whether the pointers do anything this frame beyond resting: a button pressed, held or released, a touch,
+    /// a pointer still down or hovering by touch, or a mouse that moved.
+    /// </summary>
+    public bool HasInput()
+    {
+        if (Input.GetMouseButton(0) || Input.GetMouseButtonDown(0) || Input.GetMouseButtonUp(0) || Input.touchCount > 0) return true;
+        var mouse = Input.mousePosition;
+        for (var i = 0; i < _pointers.Count; i++)
+        {
+            var p = _pointers[i];
+            if (p.IsDown || (p.Touch && p.Hovered is not null)) return true;
+            if (!p.Touch && (!p.HasPosition || p.LastPosition != new Vector2(mouse.X, mouse.Y))) return true;
+        }
+        return _pointers.Count == 0;
+    }
+
     public void Process()
     {
         var mouse = Input.mousePosition;

@@ -9,6 +9,11 @@ internal sealed class UiNavigation
 {
     readonly BaseEventData _submit = new();
 
+    /// <summary>Whether a key went down or the stick is pushed this frame: navigation may move or press.</summary>
+    public static bool HasInput() =>
+        Input.anyKeyDown ||
+        (Input.gamepadConnected && (MathF.Abs(Input.GetAxis(GamepadAxis.LeftX)) > StickThreshold || MathF.Abs(Input.GetAxis(GamepadAxis.LeftY)) > StickThreshold));
+
     public void Process(UiSystem ui)
     {
         var dir = ReadDirection();

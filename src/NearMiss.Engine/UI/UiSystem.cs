@@ -7,8 +7,10 @@ namespace NearMiss.Engine;
 // frame from its RectTransform inside its parent's rectangle: anchors pick points of the parent, the pivot sits
 // at the anchor point plus the anchored position, the size is the anchors' span plus the size delta; the
 // Transform's z rotation and x/y scale turn and scale it about the pivot, accumulating down the tree. An object
-// without a RectTransform fills its parent. Layout is rebuilt twice a frame, before pointer events and before
-// drawing, into reused lists (UiTree), so a steady frame allocates nothing.
+// without a RectTransform fills its parent. Layout is built once a frame, for drawing, into reused lists
+// (UiTree), so a steady frame allocates nothing. Pointer events and navigation are routed against the layout the
+// player last saw; only a frame with pointer or key input (a press, a release, a touch, a moving mouse, a key
+// or stick push) lays out again before routing, so a control shown since the last drawing can be hit at once.
 //
 // Routing. Drawing order is canvas sort order (ascending), then hierarchy order (parents before children,
 // earlier siblings first), so the raycast walks the pointer-catching graphics from the last drawn back and the
@@ -47,12 +49,12 @@ internal sealed class UiSystem
     public void Register(Selectable s) { if (!Selectables.Contains(s)) Selectables.Add(s); }
     public void Unregister(Selectable s) => Selectables.Remove(s);
 
-    /// <summary>Frame step 5, before Update: lay out, route pointers, navigate.</summary>
+    /// <summary>Frame step 5, before Update: route pointers and navigate (laying out first when there is input).</summary>
     public void ProcessPointerEvents()
     {
         try
         {
-            Layout();
+            if (Tree.ScreenWidth != Screen.width || Tree.ScreenHeight != Screen.height || Pointers.HasInput() || UiNavigation.HasInput()) Layout();
             Pointers.Process();
             _navigation.Process(this);
         }
@@ -66,7 +68,7 @@ internal sealed class UiSystem
         catch (Exception e) { Debug.LogException(e, "GUI begin"); }
     }
 
-    /// <summary>End of the drawing pass: lay out again and fill the draw list (canvases, then GUI).</summary>
+    /// <summary>End of the drawing pass: lay out and fill the draw list (canvases, then GUI).</summary>
     public void EndGui()
     {
         var list = _engine.GetService<UiDrawList>();

@@ -23,8 +23,12 @@ internal sealed class UiTree
     readonly List<Node> _nodes = new();
     readonly List<GraphicEntry> _graphics = new();
     readonly List<int> _targets = new();   // indices into _graphics, bottom to top
-    int _screenHeight;
+    int _screenHeight = -1, _screenWidth = -1;
     int _focusNode = -1;
+
+    /// <summary>The screen size of the last layout (-1 before the first).</summary>
+    public int ScreenWidth => _screenWidth;
+    public int ScreenHeight => _screenHeight;
 
     /// <summary>The control to draw the focus ring round at the next layout, or null.</summary>
     public GameObject? Focus;
@@ -39,6 +43,7 @@ internal sealed class UiTree
     {
         Stamp++;
         _screenHeight = screenHeight;
+        _screenWidth = screenWidth;
         _nodes.Clear();
         _graphics.Clear();
         _targets.Clear();

@@ -5,13 +5,16 @@ namespace NearMiss.Game;
 /// <summary>
 /// An explosion: a fireball of flame thrown every way, sparks and tumbling debris, a flash of light, then a
 /// column of black smoke that rises for a few seconds; the explosion sound plays at once. The object removes
-/// itself when the last smoke has gone. <see cref="ExplosionBuilder"/> builds it.
+/// itself when the last smoke has gone. A player car it goes off on is left charred, and burns and smokes as it
+/// rolls to a stop. <see cref="ExplosionBuilder"/> builds it.
 /// </summary>
 public sealed class ExplosionEffect : MonoBehaviour
 {
-    public const float SmokeSeconds = 4f, Lifetime = 7.5f;
+    public const float SmokeSeconds = 4f, Lifetime = 7.5f, CharRadius = 4f;
     public ParticleEmitter? fireball, sparks, debris, smoke, flames;
     public Light? flash;
+    /// <summary>The car the explosion went off on: its fire and smoke go with it.</summary>
+    public Transform? wreck;
     float _age;
     bool _burst;
 
@@ -19,6 +22,12 @@ public sealed class ExplosionEffect : MonoBehaviour
     {
         if (!_burst) Burst();
         _age += Time.deltaTime;
+        if (wreck.IsAlive())
+        {
+            var at = wreck.position + new Vector3(0f, 0.9f, 0.6f);
+            if (smoke is not null) smoke.transform.position = at;
+            if (flames is not null) flames.transform.position = at;
+        }
         if (flash is not null) flash.intensity = 6f * MathF.Max(0f, 1f - _age / 0.7f);
         if (_age >= SmokeSeconds)
         {
@@ -39,5 +48,12 @@ public sealed class ExplosionEffect : MonoBehaviour
         smoke?.EmitAt(at, 24);
         smoke?.Play();
         flames?.Play();
+        // What the explosion went off on is burnt out.
+        foreach (var car in FindObjectsOfType<Car_Controller>())
+        {
+            if (Vector3.Distance(car.transform.position, transform.position) >= CharRadius) continue;
+            CarChar.Apply(car.gameObject);
+            wreck ??= car.transform;
+        }
     }
 }

@@ -245,7 +245,9 @@ public class TL_GamePlayHandler : MonoBehaviour
         if (!PrefKeys.IsRace(PlayerPrefs.GetString(PrefKeys.RaceMode)))
         {
             Loading?.SetActive(true);
-            StartCoroutine(Reload());
+            // The environment manager has just chosen the next weather and loads the scene that serves it; a
+            // reload of this scene at the same moment would overrule it and open the new weather in the wrong scene.
+            if (!(IsCareerRun && environment is not null)) StartCoroutine(Reload());
             return;
         }
         // A race's next scene is chosen (and loaded) by the environment manager.

@@ -65,6 +65,7 @@ public class TL_TrafficCar : TrafficCar
     {
         base.OnReAligned();
         TakeSpeedBase();
+        GetComponent<TrafficShove>()?.Settle();
         canChangeLanes = !PrefKeys.IsCareer(PlayerPrefs.GetString(PrefKeys.Mode));
         maximumSpeed = Random.Range(_maximumSpeed, 1.5f * _maximumSpeed);
         if (UseableTrafficCars.Instance is { } traffic && traffic.HoldsStopped(this)) maximumSpeed = 0f;

@@ -23,15 +23,22 @@ public static class BuildList
         [Splash] = SplashScene.Build,
         [GarageUpdate] = GarageScene.Build,
         [Highway] = HighwayScene.Build,
+        [HighwayNight] = HighwayNightScene.Build,
+        [Desert] = DesertScene.Build,
+        [Snow] = SnowScene.Build,
         [Mainmenu] = StartupScene.Build,
         [Showroom] = ShowroomScene.Build,
         [DriveTest] = DriveTestScene.Build,
     };
 
-    /// <summary>Also puts the stored options into effect, the one boot step every host passes through.</summary>
+    /// <summary>
+    /// Also puts the stored options into effect and has each loaded scene's sounds made, the boot steps every
+    /// host passes through.
+    /// </summary>
     public static void Register()
     {
         GameOptions.Apply();
+        SceneManager.sceneLoaded += (_, _) => GameSounds.PrepareRequested();
         foreach (var (index, name) in Names)
             if (Builders.TryGetValue(index, out var build)) SceneManager.AddToBuildList(index, name, build);
     }

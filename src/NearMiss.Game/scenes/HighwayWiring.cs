@@ -26,7 +26,8 @@ public static class HighwayWiring
         var inputs = new GameObject("Inputs").AddComponent<Inputs>();
         for (var i = 0; i < o.Cars.Count; i++) EquipPlayerCar(o.Cars[i], PlayerCarCatalogue.Get(i));
         foreach (var car in o.TrafficPool) EquipTrafficCar(car);
-        EquipCamera(o.MainCamera.gameObject);
+        var follow = EquipCamera(o.MainCamera.gameObject);
+        CrashEffectsBuilder.Build();
 
         var levels = AddMissionSystem(o);
         var traffic = new GameObject("UseableTrafficCars").AddComponent<UseableTrafficCars>();
@@ -71,6 +72,7 @@ public static class HighwayWiring
         keys.rewindOffer = hud.RewindPanel;
         keys.controlsPage = hud.OptionsMenu.transform.Find("ControlsMenu")?.gameObject;
 
+        WireSlowMotion(o, follow);
         WireButtons(hud, inputs, controller, options, traffic, levels);
         return controller;
     }
@@ -82,6 +84,7 @@ public static class HighwayWiring
         var handler = car.AddComponent<TL_PlayerHandler>();
         handler.Crash = GameSounds.Load("crash");
         handler.Explosion = RacingSettings.Instance.explosionEffect;
+        car.AddComponent<CarCrashFeedback>();
         return controller;
     }
 
@@ -107,6 +110,7 @@ public static class HighwayWiring
     {
         var traffic = car.GetComponent<TL_TrafficCar>() ?? car.AddComponent<TL_TrafficCar>();
         traffic.maximumSpeed = CruiseSpeedOf(car.name);
+        if (car.GetComponent<TrafficShove>() is null) car.AddComponent<TrafficShove>();
         return traffic;
     }
 
@@ -117,11 +121,25 @@ public static class HighwayWiring
         return 55f;
     }
 
-    static void EquipCamera(GameObject camera)
+    // The follow camera's rig is the camera's parent when it has one; the camera itself shakes on it.
+    static FollowTarget EquipCamera(GameObject camera)
     {
+        var rig = camera.transform.parent?.gameObject ?? camera;
         if (camera.GetComponent<MotionBlur>() is null) camera.AddComponent<MotionBlur>().enabled = false;
-        if (camera.GetComponent<FollowTarget>() is null) camera.AddComponent<FollowTarget>();
-        if (camera.GetComponent<CameraKeys>() is null) camera.AddComponent<CameraKeys>();
+        if (camera.GetComponent<CameraShake>() is null && rig != camera) camera.AddComponent<CameraShake>();
+        if (rig.GetComponent<CameraKeys>() is null) rig.AddComponent<CameraKeys>();
+        return rig.GetComponent<FollowTarget>() ?? rig.AddComponent<FollowTarget>();
+    }
+
+    // The follow camera carries the slow-motion button: its charge ring, the button, and the soundtrack.
+    static void WireSlowMotion(HighwayObjects o, FollowTarget follow)
+    {
+        follow.Filler = o.Hud.SlowMotionFiller;
+        follow.ClickButton = o.Hud.SlowMotionButton;
+        var look = new GameObject("SlowMotionLook").AddComponent<SlowMotionLook>();
+        look.follow = follow;
+        look.overlay = o.Hud.SlowMotionOverlay;
+        look.music = o.Music.ToArray();
     }
 
     static LevelSystem AddMissionSystem(HighwayObjects o)
@@ -164,6 +182,9 @@ public static class HighwayWiring
         if (nitro.GetComponent<EventTrigger>() is null) nitro.AddComponent<EventTrigger>();
         nitro.AddComponent<InputMapper>().NOS = true;
         inputs.NosImage ??= hud.NitroButton.targetGraphic as Image;
+        // The button is ready in its own colour and comes back in it.
+        if (inputs.NosImage is not null) inputs.NOSOnColor = inputs.NosImage.color;
+        inputs.NOSOffColor = HudStyle.Grey;
 
         hud.PauseButton.onClick.AddListener(HighwayRunKeys.TogglePause);
         hud.CameraButton.onClick.AddListener(controller.Switch);

@@ -99,7 +99,8 @@ public class Car_Controller : MonoBehaviour
         // unseen behind the pause panel.
         if (Time.timeScale == 0f) return;
 
-        if ((DriveKeys.Nitro || _NOSIput) && _canUseNOS)
+        // A wrecked car (stopped by a crash-out) fires no nitro.
+        if ((DriveKeys.Nitro || _NOSIput) && _canUseNOS && speedFactor > 0f)
         {
             NOSStarted();
             _NOSIput = false;
@@ -257,9 +258,11 @@ public class Car_Controller : MonoBehaviour
         _audioSource.PlayOneShot(clip);
     }
 
+    // The glows (brake lights, nitro) go dark with the body: a hidden car shows no floating lamps.
     void SetRenderers(bool on)
     {
         foreach (var r in render) if (r.IsAlive()) r.enabled = on;
+        foreach (var f in _BackLights) if (f.IsAlive()) f.enabled = on;
     }
 
     void SetBackLights(float brightness)

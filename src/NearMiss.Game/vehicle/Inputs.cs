@@ -51,8 +51,16 @@ public class Inputs : MonoBehaviour
         rightInput = GetInput(rightButton);
         steeringWheelInput = steeringWheel.IsAlive() ? steeringWheel.GetSteeringWheelInput() : 0f;
         if (Car("steer") is not { } car) return;
+        OneNitroAtATime(car);
         car.steeringAngle = ControlScheme.SteeringValue(steeringSource, Input.acceleration.X, leftInput, rightInput, steeringWheelInput, gyroSensitivity);
         FollowKeyNitro(car);
+    }
+
+    // The car's own chain makes nitro available again after 5.4 s while the button still refills until 9.5 s:
+    // until the button is full again no input, key or button, may start another.
+    void OneNitroAtATime(Car_Controller car)
+    {
+        if (NosImage.IsAlive() && !NosImage.raycastTarget && !car._NOSIput) car._canUseNOS = false;
     }
 
     // Nitro started by the car's own key (N, Space, pad A) runs the button's cycle too, so the button

@@ -2,8 +2,9 @@ namespace NearMiss.Packages.RacingTemplate;
 
 /// <summary>
 /// The traffic cars on the road (enabled ones only), so each car can look for the car ahead, check a lane
-/// before moving into it and test whether it was placed inside another one. Small lists and plain loops:
-/// a highway carries a few dozen cars, and nothing here allocates.
+/// before moving into it and test whether it was placed inside another one. The search for the car ahead,
+/// made by every car every frame, goes through an index of the active cars sorted along the road and looks
+/// only at the stretch within its range; the rarer checks are plain loops. Nothing here allocates.
 /// </summary>
 public static class TrafficRegistry
 {
@@ -14,11 +15,18 @@ public static class TrafficRegistry
     public static float obstacleLength = 4.6f;
     public static float obstacleWidth = 1.9f;
 
-    static TrafficRegistry() => GameEngine.RegisterStaticReset(() => { s_cars.Clear(); obstacle = null; });
+    static readonly RoadIndex s_index = new();
+
+    static TrafficRegistry() => GameEngine.RegisterStaticReset(() => { s_cars.Clear(); s_index.Invalidate(); obstacle = null; });
 
     public static IReadOnlyList<TrafficCar> Cars => s_cars;
 
-    internal static void Add(TrafficCar car) { if (!s_cars.Contains(car)) s_cars.Add(car); }
+    internal static void Add(TrafficCar car)
+    {
+        if (s_cars.Contains(car)) return;
+        s_cars.Add(car);
+        s_index.Invalidate();
+    }
 
     internal static void Remove(TrafficCar car)
     {
@@ -26,24 +34,36 @@ public static class TrafficRegistry
         if (i < 0) return;
         s_cars[i] = s_cars[^1];
         s_cars.RemoveAt(s_cars.Count - 1);
+        s_index.Invalidate();
     }
 
     /// <summary>
     /// Free road in front of <paramref name="car"/> (bumper to bumper) up to <paramref name="range"/>, and
     /// the speed of whatever limits it (float.MaxValue when the road is free).
     /// </summary>
+    /// The others are seen where the index placed them: at the first search of this frame (or of this fixed
+    /// step), or when a car last joined or left the road. So every car of a frame sees the same road,
+    /// whichever drove first.
     public static (float gap, float speedAhead) FreeRoadAhead(TrafficCar car, float range)
     {
         var t = car.transform;
         var p = t.position;
         var f = t.forward;
         float best = range, bestSpeed = float.MaxValue;
-        for (int i = 0; i < s_cars.Count; i++)
+        s_index.Refresh(s_cars);
+        // A car counts only when it is within (width) sideways of the heading and (range + length) along it,
+        // so it lies within the radius of both along the road, stretched when the car is tipped off level.
+        float reachAlong = range + (car.length + s_index.LongestLength) * 0.5f;
+        float reachSide = (car.width + s_index.WidestWidth) * 0.5f + 0.3f;
+        float level = MathF.Sqrt(f.X * f.X + f.Z * f.Z);
+        float radius = level > 0.2f ? MathF.Sqrt(reachAlong * reachAlong + reachSide * reachSide) / level : float.PositiveInfinity;
+        var (from, to) = s_index.Between(p.Z - radius, p.Z + radius);
+        for (int i = from; i < to; i++)
         {
-            var other = s_cars[i];
-            if (ReferenceEquals(other, car) || !other.gameObject.activeInHierarchy) continue;
-            float gap = GapAlong(p, f, car.width, car.length, other.transform.position, other.width, other.length);
-            if (gap < best) { best = gap; bestSpeed = other.currentSpeed; }
+            ref readonly var e = ref s_index[i];
+            if (ReferenceEquals(e.Car, car)) continue;
+            float gap = GapAlong(p, f, car.width, car.length, e.Position, e.Width, e.Length);
+            if (gap < best) { best = gap; bestSpeed = e.Car.currentSpeed; }
         }
         if (obstacle.IsAlive() && obstacle.gameObject.activeInHierarchy)
         {

@@ -246,6 +246,33 @@ public class AudioMixerTests
         Assert.True(l.isActiveAndEnabled);
     }
 
+    [Theory]
+    [InlineData(1f, 2)]      // whole-frame steps: the clip's samples are copied
+    [InlineData(1.00001f, 2)] // just off: interpolated, and still the same sound
+    [InlineData(1f, 1)]
+    public void AtItsOwnPitchAClipComesOutSampleForSample(float pitch, int channels)
+    {
+        var (game, mixer) = Boot();
+        using var _ = game;
+        var frames = Rate / 2;
+        var data = new float[frames * channels];
+        for (var i = 0; i < data.Length; i++) data[i] = 0.5f * MathF.Sin(i * 0.01f) * (channels == 2 && i % 2 == 1 ? -1f : 1f);
+        var s = Source(AudioClip.Create("wave", data, channels), loop: true);
+        s.pitch = pitch;
+        Render(mixer, 4096); // past the fade-in
+
+        var buf = Render(mixer, 1000);
+
+        for (var n = 0; n < 1000; n++)
+        {
+            var clipFrame = (4096 + n) % frames;
+            var left = data[clipFrame * channels];
+            var right = channels == 2 ? data[clipFrame * 2 + 1] : left;
+            Assert.InRange(buf[2 * n], left - 0.002f, left + 0.002f);
+            Assert.InRange(buf[2 * n + 1], right - 0.002f, right + 0.002f);
+        }
+    }
+
     [Fact]
     public void OddLengthBufferGetsAZeroTail()
     {

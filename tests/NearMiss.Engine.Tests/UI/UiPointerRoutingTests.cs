@@ -183,4 +183,26 @@ public class UiPointerRoutingTests
         Assert.Equal(new[] { "enter", "down" }, brake.Events);   // still held
         Assert.True(EventSystem.current.IsPointerOverGameObject(2));
     }
+
+    [Fact]
+    public void A_quiet_frame_lays_the_UI_out_once_and_a_frame_with_a_press_lays_it_out_again_first()
+    {
+        using var game = HeadlessEngine.Start();
+        var clicks = new List<string>();
+        var canvas = UiFactory.CreateCanvas();
+        UiTestKit.Button(canvas.transform, "Shown", Vector2.Zero, new Vector2(200f, 100f), clicks);
+        game.Frames(2);
+        var tree = game.Engine.Ui.Tree;
+
+        var before = tree.Stamp;
+        game.Frames(10);
+        Assert.Equal(10, tree.Stamp - before);
+
+        // Shown after the last drawing: the press lays out before routing, so the first click already hits it.
+        UiTestKit.Button(canvas.transform, "Late", new Vector2(0f, 200f), new Vector2(200f, 100f), clicks);
+        before = tree.Stamp;
+        game.Click("Late");
+        Assert.Equal(new[] { "Late" }, clicks);
+        Assert.True(tree.Stamp - before > 2);
+    }
 }

@@ -39,6 +39,8 @@ public static class MiniHud
             GasButton = Button("GasButton", controlsRect.transform), BrakeButton = Button("BrakeButton", controlsRect.transform),
             NitroButton = Button("NitroButton", controlsRect.transform), PauseButton = Button("PauseButton", controlsRect.transform),
             CameraButton = Button("CameraButton", controlsRect.transform), SlowMotionButton = Button("SlowMotionButton", controlsRect.transform),
+            SlowMotionFiller = UiFactory.CreateFilledImage("SlowMotionFiller", controlsRect.transform, UiAnchor.Center, Vector2.Zero, new Vector2(10f, 10f), Color.white, FillMethod.Radial360),
+            SlowMotionOverlay = UiFactory.CreateImage("SlowMotionOverlay", gameplay.transform, UiAnchor.Center, Vector2.Zero, new Vector2(10f, 10f), Color.clear),
             SteerButtons = steering.Buttons, SteerLeft = steering.Left, SteerRight = steering.Right, SteeringWheel = steering.Wheel,
             ScoreDisplay = display, MissionInGame = Label("DisplayMissionInGame", gameplay.transform),
             HealthBar = health, TotalBullets = Label("TotalBullets", gameplay.transform, "10"),

@@ -120,7 +120,13 @@ public sealed class SynthBuffer
         return this;
     }
 
-    public AudioClip ToClip(string name) => AudioClip.Create(name, Data, Channels, Rate);
+    /// <summary>The finished sound as a clip. The clip takes the samples over: the buffer is done with after this.</summary>
+    public AudioClip ToClip(string name)
+    {
+        var clip = AudioClip.Adopt(name, Data, Channels, Rate);
+        Data = Array.Empty<float>();
+        return clip;
+    }
 
     void Scale(int frame, float g)
     {

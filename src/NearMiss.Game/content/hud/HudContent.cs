@@ -16,6 +16,12 @@ public static class HudContent
     {
         var canvas = UiFactory.CreateCanvas("GameplayCanvas", 0);
         var ct = canvas.transform;
+        // Under everything else of the HUD: the slow-motion tint over the view.
+        var slowLook = UiFactory.CreateImage("SlowMotionOverlay", ct, UiAnchor.Center, Vector2.Zero, Vector2.Zero, new Color(1f, 1f, 1f, 0f),
+            Sprite.Create(VignetteTexture.Make(new Color(0.25f, 0.45f, 0.85f), 0.1f, 0.75f)));
+        slowLook.rectTransform.Stretch();
+        slowLook.raycastTarget = false;
+        slowLook.enabled = false;
         var display = BuildScoreDisplay(ct);
 
         var controls = UiFactory.CreateStretched("Controls", ct);
@@ -26,10 +32,11 @@ public static class HudContent
         var c = controls.transform;
         var brake = HudStyle.Pinned(HudStyle.Button("BrakeButton", c, "BRAKE", UiAnchor.BottomLeft, new Vector2(36, 36), new Vector2(150, 150), HudStyle.Red, 30, Sprite.Circle()));
         var gas = HudStyle.Pinned(HudStyle.Button("GasButton", c, "GAS", UiAnchor.BottomRight, new Vector2(-36, 36), new Vector2(160, 160), HudStyle.Green, 34, Sprite.Circle()));
-        var nitro = HudStyle.Pinned(HudStyle.Button("NitroButton", c, "NITRO", UiAnchor.BottomRight, new Vector2(-214, 46), new Vector2(118, 118), HudStyle.Blue, 24, Sprite.Circle()));
+        var nitro = ChargeButton("NitroButton", c, "NITRO", new Vector2(-214, 46), 118f, HudStyle.Blue);
         var pause = HudStyle.Pinned(HudStyle.CaptionButton("PauseButton", c, "II", UiAnchor.TopRight, new Vector2(-20, -20), 72, 30));
         var camera = HudStyle.Pinned(HudStyle.CaptionButton("CameraButton", c, "CAM", UiAnchor.TopRight, new Vector2(-104, -20), 72));
         var slow = HudStyle.Pinned(HudStyle.CaptionButton("SlowMotionButton", c, "SLOW", UiAnchor.TopRight, new Vector2(-188, -20), 72, 18));
+        var slowFiller = ChargeRing(slow);
         var steering = HudSteering.Build(c);
 
         var mission = HudStyle.Label("DisplayMissionInGame", ct, "", 26, UiAnchor.TopCenter, new Vector2(0, -112), new Vector2(640, 40), HudStyle.Accent, bold: true);
@@ -56,7 +63,8 @@ public static class HudContent
         return new HudObjects
         {
             GameplayCanvas = canvas, Controls = group, GasButton = gas, BrakeButton = brake, NitroButton = nitro,
-            PauseButton = pause, CameraButton = camera, SlowMotionButton = slow, ScoreDisplay = display,
+            PauseButton = pause, CameraButton = camera, SlowMotionButton = slow, SlowMotionFiller = slowFiller, SlowMotionOverlay = slowLook,
+            ScoreDisplay = display,
             SteerButtons = steering.Buttons, SteerLeft = steering.Left, SteerRight = steering.Right, SteeringWheel = steering.Wheel,
             MissionInGame = mission, HealthBar = health, TotalBullets = bullets, BloodSplash = blood, OverlayCanvas = overlay,
             CountDown = o.CountDown, MissionData = o.MissionData, MissionNumber = o.MissionNumber, Mission = o.Mission,
@@ -71,6 +79,36 @@ public static class HudContent
             RewindPanel = f.Rewind, RewindTakeButton = f.Take, RewindDeclineButton = f.Decline,
             RateUsPanel = f.RateUs, RateButton = f.Rate, RateLaterButton = f.Later,
         };
+    }
+
+    /// <summary>
+    /// A round button whose own image is filled radially from the top, so its fill can show a charge, over a
+    /// dark track that shows what is used up.
+    /// </summary>
+    static Button ChargeButton(string name, Transform parent, string label, Vector2 position, float size, Color color)
+    {
+        var track = HudStyle.Pinned(UiFactory.CreateImage(name + "Track", parent, UiAnchor.BottomRight, position, new Vector2(size, size), HudStyle.PanelBack, Sprite.Circle()));
+        track.raycastTarget = false;
+        var button = HudStyle.Pinned(HudStyle.Button(name, parent, label, UiAnchor.BottomRight, position, new Vector2(size, size), color, 24, Sprite.Circle()));
+        var image = (Image)button.targetGraphic!;
+        image.type = ImageType.Filled;
+        image.fillMethod = FillMethod.Radial360;
+        image.fillOrigin = 2;
+        return button;
+    }
+
+    /// <summary>The slow-motion button's charge: a white ring over a grey track, drawn under its caption.</summary>
+    static Image ChargeRing(Button button)
+    {
+        var t = button.transform;
+        var size = new Vector2(60f, 60f);
+        var track = UiFactory.CreateImage("SlowMotionTrack", t, UiAnchor.Center, Vector2.Zero, size, new Color(0.55f, 0.58f, 0.64f, 0.55f), Sprite.Ring(0.16f));
+        track.raycastTarget = false;
+        var filler = UiFactory.CreateFilledImage("SlowMotionFiller", t, UiAnchor.Center, Vector2.Zero, size, Color.white, FillMethod.Radial360, 1f, 2, Sprite.Ring(0.16f));
+        filler.raycastTarget = false;
+        track.transform.SetAsFirstSibling();
+        filler.transform.SetSiblingIndex(1);
+        return filler;
     }
 
     static ScoreDisplay BuildScoreDisplay(Transform canvas)

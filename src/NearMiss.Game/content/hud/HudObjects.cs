@@ -19,6 +19,10 @@ public sealed record HudObjects
     public required Button PauseButton { get; init; }
     public required Button CameraButton { get; init; }
     public required Button SlowMotionButton { get; init; }
+    /// <summary>"SlowMotionFiller": the slow-motion button's charge ring (white when ready, black while recharging).</summary>
+    public required Image SlowMotionFiller { get; init; }
+    /// <summary>"SlowMotionOverlay": the tint over the view while time runs slow (disabled, clear).</summary>
+    public required Image SlowMotionOverlay { get; init; }
     /// <summary>"SteerButtons" with "SteerLeft" and "SteerRight", and "SteeringWheel" (both inactive until their scheme is chosen).</summary>
     public required GameObject SteerButtons { get; init; }
     public required UIController SteerLeft { get; init; }

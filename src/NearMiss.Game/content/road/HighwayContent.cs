@@ -11,9 +11,10 @@ public static class HighwayContent
 {
     /// <summary>
     /// Builds everything. <paramref name="twoWay"/> paints a double yellow centre line (the four lanes left of
-    /// it carry oncoming traffic); <paramref name="night"/> darkens the sky and lights lamps and windows.
+    /// it carry oncoming traffic); <paramref name="night"/> darkens the sky, lights windows and gives every
+    /// lamp a real light; <paramref name="land"/> is the country the road runs through.
     /// </summary>
-    public static HighwayObjects Build(bool twoWay = false, bool night = false)
+    public static HighwayObjects Build(bool twoWay = false, bool night = false, Landscape land = Landscape.Countryside)
     {
         RacingContent.Apply();
         var environment = new GameObject("Environment");
@@ -22,7 +23,7 @@ public static class HighwayContent
 
         var chunks = new Transform[RoadLayout.ChunkCount];
         for (int i = 0; i < chunks.Length; i++)
-            chunks[i] = RoadChunkBuilder.Build(i, environment.transform, twoWay, night).transform;
+            chunks[i] = RoadChunkBuilder.Build(i, environment.transform, twoWay, night, land).transform;
         var road = environment.AddComponent<RoadPooler>();
         road.chunks = chunks;
         road.chunkLength = RoadLayout.ChunkLength;
@@ -63,15 +64,20 @@ public static class HighwayContent
             Environment = environment, Road = road, Sun = sun, Thunder = thunder,
             CarsRoot = carsRoot, Cars = cars, EndlessTraffic = traffic, TrafficPool = pool,
             TrafficLines = lines, Lanes = lanes, MainCamera = camera, FlareCube = cube,
-            MusicRoot = musicRoot, Music = music, Hud = HudContent.Build(),
+            MusicRoot = musicRoot, Music = music, Hud = HudContent.Build(), Scenery = SceneryParts.Of(environment),
+            Landscape = land,
         };
     }
 
+    // The follow camera's rig carries the camera as its child, so a hit can shake the camera while the rig
+    // keeps its exact place behind the car.
     static (Camera, GameObject) BuildCamera()
     {
+        var rig = new GameObject("Camera Rig");
+        rig.transform.localPosition = RoadLayout.PlayerStart + new Vector3(0f, 4.5f, -9f);
+        rig.transform.localRotation = Rotation.Euler(12f, 0f, 0f);
         var go = new GameObject("Main Camera") { tag = "MainCamera" };
-        go.transform.localPosition = RoadLayout.PlayerStart + new Vector3(0f, 4.5f, -9f);
-        go.transform.localRotation = Rotation.Euler(12f, 0f, 0f);
+        go.transform.SetParent(rig.transform, false);
         var camera = go.AddComponent<Camera>();
         camera.fieldOfView = 60f;
         camera.nearClipPlane = 0.3f;

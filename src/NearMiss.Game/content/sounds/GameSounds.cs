@@ -3,9 +3,11 @@ using NearMiss.Game.Sounds;
 namespace NearMiss.Game;
 
 /// <summary>
-/// Every sound and music loop of the game, synthesized on first use and cached for the process (clips are
-/// immutable, so scenes and engines can share them). <see cref="Load"/> finds a clip by its resource name,
-/// as the button click's "buttonOk" is looked up.
+/// Every sound and music loop of the game, cached for the process (clips are immutable, so scenes and engines
+/// can share them). <see cref="Load"/> finds a clip by its resource name, as the button click's "buttonOk" is
+/// looked up. A clip is handed out before it is synthesized: music is made when it first plays, and the
+/// effects a scene asked for while it was built are made once it has loaded (<see cref="PrepareRequested"/>),
+/// on a worker in the window (<see cref="AudioClip.MakeInBackground"/>), so no frame waits for a sound.
 /// </summary>
 public static class GameSounds
 {
@@ -30,6 +32,7 @@ public static class GameSounds
     };
 
     static readonly Dictionary<string, AudioClip> Cache = new(StringComparer.Ordinal);
+    static readonly List<AudioClip> Requested = new();
     static readonly object Gate = new();
 
     /// <summary>Resource names of every clip, in a fixed order.</summary>
@@ -48,9 +51,28 @@ public static class GameSounds
         }
         lock (Gate)
         {
-            if (!Cache.TryGetValue(name, out var clip)) Cache[name] = clip = make();
+            if (!Cache.TryGetValue(name, out var clip)) Cache[name] = clip = AudioClip.Later(name, make);
+            if (!clip.IsReady && !IsMusic(name) && !Requested.Contains(clip)) Requested.Add(clip);
             return clip;
         }
+    }
+
+    static bool IsMusic(string name) => name.StartsWith("music_", StringComparison.Ordinal);
+
+    /// <summary>
+    /// Starts making every effect asked for since the last call (a scene's builders ask for theirs), so the
+    /// first crash or nitro of a run plays at once. Music is left to its first play: a scene names tracks it
+    /// may never play.
+    /// </summary>
+    public static void PrepareRequested()
+    {
+        AudioClip[] clips;
+        lock (Gate)
+        {
+            clips = Requested.ToArray();
+            Requested.Clear();
+        }
+        foreach (var c in clips) c.Prepare();
     }
 
     static AudioClip Get(string name) => Load(name)!;
@@ -58,7 +80,7 @@ public static class GameSounds
     /// <summary>Makes every clip now (about a second in all), for a host that would rather pay at a splash screen.</summary>
     public static void Prewarm()
     {
-        foreach (var name in Makers.Keys) Load(name);
+        foreach (var name in Makers.Keys) _ = Load(name)!.samples;
     }
 
     /// <summary>Engine loop (2 s, seamless); set the source's pitch from rpm with <see cref="EnginePitchForRpm"/>.</summary>

@@ -1,0 +1,56 @@
+namespace NearMiss.Game.Content;
+
+/// <summary>The scene's pooled crash effects: sparks, smoke, chips of body and glass, the wreck's smoke and flames, a flash.</summary>
+public static class CrashEffectsBuilder
+{
+    public static CrashEffects Build()
+    {
+        var root = new GameObject("CrashEffects");
+        var fx = root.AddComponent<CrashEffects>();
+        var t = root.transform;
+        fx.sparks = EffectEmitters.Sparks(t, 500);
+        fx.smoke = EffectEmitters.Smoke(t, 160);
+        fx.debris = EffectEmitters.Debris(t, new Color(0.16f, 0.16f, 0.17f), capacity: 140);
+        fx.glass = Glass(t);
+        var wreckSmoke = EffectEmitters.Smoke(t, 220);
+        wreckSmoke.gameObject.name = "WreckSmoke";
+        wreckSmoke.ratePerSecond = 18f;
+        wreckSmoke.shapeSize = new Vector3(0.35f);
+        wreckSmoke.startColor = new Color(0.12f, 0.115f, 0.11f, 0.7f);
+        fx.wreckSmoke = wreckSmoke;
+        var flames = EffectEmitters.Flames(t, 120);
+        flames.gameObject.name = "WreckFlames";
+        flames.ratePerSecond = 30f;
+        flames.size = new FloatRange(0.35f, 0.7f);
+        flames.shapeSize = new Vector3(0.3f);
+        fx.wreckFlames = flames;
+
+        var light = new GameObject("CrashFlash");
+        light.transform.SetParent(t, false);
+        var l = light.AddComponent<Light>();
+        l.type = LightType.Point;
+        l.color = new Color(1f, 0.75f, 0.4f);
+        l.range = 14f;
+        l.intensity = 0f;
+        l.enabled = false;
+        fx.flash = l;
+        return fx;
+    }
+
+    // Glints of broken glass: tiny bright flecks that fall and bounce.
+    static ParticleEmitter Glass(Transform parent)
+    {
+        var e = EffectEmitters.Sparks(parent, 200);
+        e.gameObject.name = "Glass";
+        e.look = ParticleLook.Billboard;
+        e.lifetime = new FloatRange(0.6f, 1.3f);
+        e.speed = new FloatRange(2f, 7f);
+        e.size = new FloatRange(0.05f, 0.11f);
+        e.endSize = 1f;
+        e.startColor = new Color(0.8f, 0.92f, 1f, 0.9f);
+        e.endColor = new Color(0.6f, 0.8f, 1f, 0f);
+        e.gravity = new Vector3(0f, -16f, 0f);
+        e.bounce = 0.25f;
+        return e;
+    }
+}

@@ -1,0 +1,74 @@
+namespace NearMiss.Game;
+
+/// <summary>
+/// The scene's crash particles, pooled: every hit throws sparks, glass and chips from the point of contact with
+/// a puff of smoke and a flash; a crash-out throws more and leaves the wreck smoking with small flames until
+/// it is rewound. One set of emitters serves the whole run, so a crash costs no allocation.
+/// </summary>
+public class CrashEffects : MonoBehaviour
+{
+    static CrashEffects? _instance;
+    static CrashEffects() => GameEngine.RegisterStaticReset(() => _instance = null);
+
+    public static CrashEffects? Instance => SceneSingleton.Get(ref _instance);
+
+    public ParticleEmitter? sparks, smoke, debris, glass, wreckSmoke, wreckFlames;
+    public Light? flash;
+    /// <summary>Where the wreck smokes from, relative to the car: the engine bay.</summary>
+    public Vector3 wreckOffset = new(0f, 0.9f, 1.3f);
+
+    const float FlashFade = 0.25f;
+    float _flash, _flashPeak;
+
+    /// <summary>A counted hit at <paramref name="point"/>; the bits carry some of the car's <paramref name="velocity"/>.</summary>
+    public void Hit(Vector3 point, Vector3 velocity)
+    {
+        sparks?.EmitAt(point, 45, velocity * 0.6f);
+        glass?.EmitAt(point, 14, velocity * 0.5f);
+        debris?.EmitAt(point, 7, velocity * 0.5f);
+        smoke?.EmitAt(point, 5, velocity * 0.3f);
+        Flash(point, 2.5f);
+    }
+
+    /// <summary>The crash-out: a bigger burst at the point of impact and a smoking, burning wreck at <paramref name="car"/>.</summary>
+    public void CrashOut(Vector3 point, Transform car)
+    {
+        sparks?.EmitAt(point, 110);
+        glass?.EmitAt(point, 30);
+        debris?.EmitAt(point, 28);
+        smoke?.EmitAt(point, 14);
+        Flash(point, 4f);
+        var at = car.TransformPoint(wreckOffset);
+        foreach (var e in new[] { wreckSmoke, wreckFlames })
+        {
+            if (e is null) continue;
+            e.transform.position = at;
+            e.Play();
+        }
+    }
+
+    /// <summary>The wreck is back on the road (a rewind): no more smoke or flames from it.</summary>
+    public void EndWreck()
+    {
+        wreckSmoke?.Stop();
+        wreckFlames?.Stop();
+    }
+
+    void Flash(Vector3 point, float intensity)
+    {
+        if (flash is null) return;
+        flash.transform.position = point + new Vector3(0f, 0.6f, 0f);
+        _flashPeak = intensity;
+        _flash = FlashFade;
+        flash.intensity = intensity;
+        flash.enabled = true;
+    }
+
+    protected override void Update()
+    {
+        if (flash is null || !flash.enabled) return;
+        _flash -= Time.deltaTime;
+        flash.intensity = _flashPeak * MathF.Max(0f, _flash / FlashFade);
+        if (_flash <= 0f) flash.enabled = false;
+    }
+}

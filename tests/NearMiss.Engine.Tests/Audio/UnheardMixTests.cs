@@ -1,0 +1,87 @@
+using NearMiss.Testing;
+using static NearMiss.Engine.Tests.Audio.AudioTestKit;
+
+namespace NearMiss.Engine.Tests.Audio;
+
+/// <summary>A headless mix that nobody hears moves its voices on without making samples; a capture hears it all.</summary>
+public class UnheardMixTests : IDisposable
+{
+    readonly string _dir = Directory.CreateTempSubdirectory("nearmiss-unheard").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Fact]
+    public void WithoutABackendOrCaptureVoicesAdvanceButNothingIsMixed()
+    {
+        using var game = HeadlessEngine.Start();
+        var mixer = game.Engine.Audio;
+        var shortClip = Source(Constant(0.2f, 0.5), loop: false);
+        var longClip = Source(Constant(0.2f, 10.0), loop: false);
+        var looped = Source(Constant(0.2f, 0.3), loop: true);
+        var fast = Source(Constant(0.2f, 10.0), loop: false);
+        fast.pitch = 2f;
+
+        game.Advance(1.0);
+
+        Assert.Equal(0, mixer.FramesMixed);
+        Assert.InRange(mixer.FramesRendered, Rate - 800, Rate + 800);
+        Assert.False(shortClip.isPlaying);
+        Assert.True(longClip.isPlaying);
+        Assert.Equal(1.0f, longClip.time, 1);
+        Assert.Equal(2.0f, fast.time, 1);
+        Assert.True(looped.isPlaying);
+        Assert.InRange(looped.time, 0f, 0.3f);
+    }
+
+    [Fact]
+    public void APausedSourceKeepsItsPlaceWhileUnheardAndStoppedSoundsFinish()
+    {
+        using var game = HeadlessEngine.Start();
+        var mixer = game.Engine.Audio;
+        var paused = Source(Constant(0.2f, 10.0), loop: false);
+        var stopped = Source(Constant(0.2f, 10.0), loop: true);
+        game.Advance(0.5);
+        paused.Pause();
+        stopped.Stop();
+
+        game.Advance(1.0);
+
+        Assert.Equal(0.5f, paused.time, 1);
+        Assert.False(stopped.isPlaying);
+        Assert.Equal(1, mixer.ActiveVoices); // the stopped one's fade-out is over at once
+        paused.UnPause();
+        game.Advance(0.5);
+        Assert.Equal(1.0f, paused.time, 1);
+    }
+
+    [Fact]
+    public void ACaptureStartedLaterHearsTheSoundFromWhereItHasGot()
+    {
+        using var game = HeadlessEngine.Start();
+        var mixer = game.Engine.Audio;
+        // A ramp clip: each sample tells where in the clip it was read.
+        var data = new float[Rate * 4];
+        for (var i = 0; i < data.Length; i++) data[i] = 0.8f * i / data.Length;
+        Source(AudioClip.Create("ramp", data), loop: false);
+        game.Advance(2.0);
+        var wav = Path.Combine(_dir, "late.wav");
+
+        Assert.True(mixer.StartCapture(wav));
+        game.Advance(0.5);
+        mixer.StopCapture();
+
+        Assert.True(mixer.FramesMixed > 0);
+        var samples = WavSamples(wav);
+        // Past the fade-in, the sound is about half-way through its ramp (2 s of 4), not at its start.
+        var level = samples[2000 * 2] / 32767f;
+        Assert.InRange(level, 0.38f, 0.43f);
+    }
+
+    static short[] WavSamples(string path)
+    {
+        var bytes = File.ReadAllBytes(path);
+        var pcm = new short[(bytes.Length - 44) / 2];
+        Buffer.BlockCopy(bytes, 44, pcm, 0, pcm.Length * 2);
+        return pcm;
+    }
+}
