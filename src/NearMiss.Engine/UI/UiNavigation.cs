@@ -9,10 +9,10 @@ internal sealed class UiNavigation
 {
     readonly BaseEventData _submit = new();
 
-    /// <summary>Whether a key went down or the stick is pushed this frame: navigation may move or press.</summary>
+    /// <summary>Whether a key went down or a menu action fired this frame (a pad button, a stick pushed past half way): navigation may move or press.</summary>
     public static bool HasInput() =>
-        Input.anyKeyDown ||
-        (Input.gamepadConnected && (MathF.Abs(Input.GetAxis(GamepadAxis.LeftX)) > StickThreshold || MathF.Abs(Input.GetAxis(GamepadAxis.LeftY)) > StickThreshold));
+        Input.anyKeyDown || Input.GetActionDown(InputAction.NavigateUp) || Input.GetActionDown(InputAction.NavigateDown) ||
+        Input.GetActionDown(InputAction.NavigateLeft) || Input.GetActionDown(InputAction.NavigateRight) || Input.GetActionDown(InputAction.Submit);
 
     public void Process(UiSystem ui)
     {
