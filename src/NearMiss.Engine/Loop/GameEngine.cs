@@ -76,9 +76,10 @@ public sealed class GameEngine : IDisposable
         _frameSystems.Run(FrameSlot.Tweens);           // 7. package systems, each in its fixed slot
         _frameSystems.Run(FrameSlot.AdSimulator);
         _frameSystems.Run(FrameSlot.RewardTimers);
-        World.RunLateUpdates();                        // 8. LateUpdate
-        Scenes.PerformPending();                       // 9. a pending scene load
-        Ui.BeginGui();                                 // 10. immediate-mode GUI, render, end of frame
+        Notices.Advance(Clock.UnscaledDeltaTime);      // 8. messages for the player age in real time
+        World.RunLateUpdates();                        // 9. LateUpdate (a scene's notice overlay draws them here)
+        Scenes.PerformPending();                       // 10. a pending scene load
+        Ui.BeginGui();                                 // 11. immediate-mode GUI, render, end of frame
         World.RunOnGUI();
         Ui.EndGui();
         Renderer?.Render();
@@ -174,6 +175,7 @@ public sealed class GameEngine : IDisposable
         {
             try { r(); } catch (Exception e) { Debug.LogException(e, "static reset"); }
         }
+        Notices.Reset();
         Application.ResetStatics();
         Screen.ResetStatics();
         SystemInfo.Override(null, null);

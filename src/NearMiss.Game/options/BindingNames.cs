@@ -53,8 +53,8 @@ public static class BindingNames
     static string Pad(GamepadButton b) => b switch
     {
         GamepadButton.LeftBumper => "Pad LB", GamepadButton.RightBumper => "Pad RB",
-        GamepadButton.DpadUp => "D-pad up", GamepadButton.DpadDown => "D-pad down",
-        GamepadButton.DpadLeft => "D-pad left", GamepadButton.DpadRight => "D-pad right",
+        GamepadButton.DpadUp => "D-pad up", GamepadButton.DpadDown => "D-pad dn",
+        GamepadButton.DpadLeft => "D-pad lt", GamepadButton.DpadRight => "D-pad rt",
         GamepadButton.LeftStick => "Pad L3", GamepadButton.RightStick => "Pad R3",
         _ => "Pad " + b,
     };

@@ -1,53 +1,50 @@
-using NearMiss.Game.Content;
 using NearMiss.Packages.VehiclePhysics;
 
 namespace NearMiss.Game;
 
 /// <summary>
-/// The steering choice of the options: keys and stick (the desktop's tilt), the on-screen press buttons, or
-/// the on-screen wheel. In a run it goes through the input hub, which switches at once; in the menu it is
-/// stored for the next run. The chosen one is highlighted.
+/// The options menu's control-scheme buttons (tilt, press buttons, wheel). In a run each hands its choice to
+/// the input hub, which stores it and switches at once; in the menu, where there is no hub, the choice is
+/// stored for the next run. The chosen one is shown lit.
 /// </summary>
-public class ControlSchemeOption : MonoBehaviour
+public sealed class ControlSchemeOption : MonoBehaviour
 {
     public Button? tilt, buttons, wheel;
 
     protected override void Awake()
     {
-        tilt?.onClick.AddListener(() => Choose(ControlScheme.Tilt));
-        buttons?.onClick.AddListener(() => Choose(ControlScheme.Button));
-        wheel?.onClick.AddListener(() => Choose(ControlScheme.Steering));
+        Hook(tilt, ControlScheme.Tilt, hub => hub.Tilt());
+        Hook(buttons, ControlScheme.Button, hub => hub.Button());
+        Hook(wheel, ControlScheme.Steering, hub => hub.Steering());
     }
 
     protected override void OnEnable() => Show();
 
-    public void Choose(string scheme)
+    void Hook(Button? button, string scheme, Action<Inputs> choose) => button?.onClick.AddListener(() =>
     {
-        var hub = Inputs.Instance;
-        switch (scheme)
-        {
-            case ControlScheme.Button when hub is not null: hub.Button(); break;
-            case ControlScheme.Steering when hub is not null: hub.Steering(); break;
-            case ControlScheme.Tilt when hub is not null: hub.Tilt(); break;
-            default:
-                PlayerPrefs.SetString(ControlScheme.Key, scheme);
-                VehicleSettings.useAccelerometerForSteering = scheme == ControlScheme.Tilt;
-                VehicleSettings.useSteeringWheelForSteering = scheme == ControlScheme.Steering;
-                break;
-        }
+        if (Inputs.Instance is { } hub) choose(hub);
+        else Store(scheme);
         Show();
+    });
+
+    static void Store(string scheme)
+    {
+        PlayerPrefs.SetString(ControlScheme.Key, scheme);
+        VehicleSettings.useAccelerometerForSteering = scheme == ControlScheme.Tilt;
+        VehicleSettings.useSteeringWheelForSteering = scheme == ControlScheme.Steering;
     }
 
-    void Show()
+    /// <summary>Lights the button of the current scheme (the hub's, else the stored one).</summary>
+    public void Show()
     {
-        var source = ControlScheme.SourceOf(PlayerPrefs.GetString(ControlScheme.Key));
-        Mark(tilt, source == ControlScheme.Source.Tilt);
-        Mark(buttons, source == ControlScheme.Source.Buttons);
-        Mark(wheel, source == ControlScheme.Source.Wheel);
+        var source = Inputs.Instance?.steeringSource ?? ControlScheme.SourceOf(PlayerPrefs.GetString(ControlScheme.Key));
+        Light(tilt, source == ControlScheme.Source.Tilt);
+        Light(buttons, source == ControlScheme.Source.Buttons);
+        Light(wheel, source == ControlScheme.Source.Wheel);
     }
 
-    static void Mark(Button? b, bool on)
+    static void Light(Button? button, bool on)
     {
-        if (b?.targetGraphic is { } g) g.color = on ? OptionsPanel.Selected : OptionsPanel.Unselected;
+        if (button?.targetGraphic is { } g) g.color = on ? OptionsPanel.Selected : OptionsPanel.Unselected;
     }
 }

@@ -211,7 +211,20 @@ public static class HighwayWiring
                 opt.anchoredPosition = menu.anchoredPosition;
             hud.MainMenuButton.gameObject.SetActive(false);
             hud.MainMenuButton2.gameObject.SetActive(false);
+            // The results' RESTART and CONTINUE close up around the missing MENU.
+            MoveX(hud.RestartButton2, -125f);
+            MoveX(hud.NextLevelButton, 125f);
+            if (hud.PausePanel.transform.Find("PauseCard")?.GetComponent<RectTransform>() is { } card)
+            {
+                card.sizeDelta -= new Vector2(0f, HudPanels.PauseSlot);
+                card.anchoredPosition += new Vector2(0f, HudPanels.PauseSlot / 2f);
+            }
         }
+    }
+
+    static void MoveX(Component c, float x)
+    {
+        if (c.GetComponent<RectTransform>() is { } rt) rt.anchoredPosition = new Vector2(x, rt.anchoredPosition.Y);
     }
 
     // A press-and-hold control: pointer down and up call the two operations.

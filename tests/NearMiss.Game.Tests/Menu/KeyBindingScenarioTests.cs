@@ -118,11 +118,12 @@ public class KeyBindingScenarioTests
     [Fact]
     public void The_steering_choice_is_stored_and_the_next_run_steers_that_way()
     {
-        using var game = OpenControls();
-        game.Click("SchemeButtonsButton");
+        using var game = GarageFixture.Start(online: false);
+        game.Click("OptionsMenuButton");
+        game.Click("ControlButtonsButton");
         Assert.Equal(ControlScheme.Button, game.Prefs.GetString(PrefKeys.ControlType));
-        Assert.Equal(OptionsPanel.Selected, game.FindObject("SchemeButtonsButton")!.GetComponent<Image>()!.color);
-        Assert.Equal(OptionsPanel.Unselected, game.FindObject("SchemeTiltButton")!.GetComponent<Image>()!.color);
+        Assert.Equal(OptionsPanel.Selected, game.FindObject("ControlButtonsButton")!.GetComponent<Image>()!.color);
+        Assert.Equal(OptionsPanel.Unselected, game.FindObject("ControlTiltButton")!.GetComponent<Image>()!.color);
         game.Menu().SelectMode(0);
         game.Advance(3.2);
         game.Frames(2);

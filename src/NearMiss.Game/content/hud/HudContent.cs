@@ -39,8 +39,12 @@ public static class HudContent
         var slowFiller = ChargeRing(slow);
         var steering = HudSteering.Build(c);
 
-        var mission = HudStyle.Label("DisplayMissionInGame", ct, "", 26, UiAnchor.TopCenter, new Vector2(0, -112), new Vector2(640, 40), HudStyle.Accent, bold: true);
-        var health = UiFactory.CreateSlider("HealthBar", ct, UiAnchor.TopCenter, new Vector2(0, -150), new Vector2(320, 22), 0f, 100f, 100f,
+        // The career distance line sits on its own backing just below the clock.
+        var missionLine = HudStyle.Panel("MissionLine", ct, UiAnchor.TopCenter, new Vector2(0, -110), new Vector2(340, 40), HudStyle.PanelBack, UiAnchor.TopCenter);
+        var mission = HudStyle.Label("DisplayMissionInGame", missionLine, "", 24, UiAnchor.Center, Vector2.Zero, new Vector2(320, 36), HudStyle.Accent, bold: true);
+        missionLine.gameObject.AddComponent<TextBackdrop>().label = mission;
+        missionLine.enabled = false;
+        var health = UiFactory.CreateSlider("HealthBar", ct, UiAnchor.TopCenter, new Vector2(0, -172), new Vector2(320, 22), 0f, 100f, 100f,
             fill: new Color(0.85f, 0.15f, 0.15f));
         health.interactable = false;
         health.gameObject.SetActive(false);

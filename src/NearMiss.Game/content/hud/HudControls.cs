@@ -1,14 +1,13 @@
 namespace NearMiss.Game.Content;
 
 /// <summary>
-/// The options' controls page: the steering choice at the top, then every action of the key map with its
-/// bindings as chips, run actions on the left and menu actions on the right, the clash line, RESTORE DEFAULTS
+/// The options' controls page: every action of the key map with its bindings as chips, run actions on the left and menu actions on the right, the clash line, RESTORE DEFAULTS
 /// and BACK. A capture layer over it waits for the control to bind. It opens from the options card's CONTROLS.
 /// </summary>
 public static class HudControls
 {
     static readonly Vector2 CardSize = new(1060, 570);
-    const float RowHeight = 34f, FirstRowY = 112f, ChipWidth = 104f, ChipGap = 6f, LabelWidth = 150f;
+    const float RowHeight = 36f, FirstRowY = 150f, ChipWidth = 104f, ChipGap = 6f, LabelWidth = 150f;
 
     /// <summary>Builds the page (inactive) under <paramref name="parent"/> and returns it with its BACK button.</summary>
     public static (GameObject page, Button back) Build(Transform parent)
@@ -16,12 +15,6 @@ public static class HudControls
         var page = HudStyle.Layer("ControlsMenu", parent, new Color(0f, 0f, 0f, 0.55f));
         HudStyle.Panel("ControlsCard", page, UiAnchor.Center, Vector2.Zero, CardSize, new Color(0.08f, 0.09f, 0.13f, 1f));
         HudStyle.Label("ControlsTitle", page, "CONTROLS", 38, UiAnchor.Center, new Vector2(0, 245), new Vector2(400, 48), Color.white, bold: true);
-
-        HudStyle.Label("SchemeCaption", page, "Steering", 24, UiAnchor.Center, new Vector2(-395, 190), new Vector2(200, 40), Color.white, TextAnchor.MiddleLeft);
-        var scheme = page.gameObject.AddComponent<ControlSchemeOption>();
-        scheme.tilt = SchemeButton(page, "SchemeTiltButton", "KEYS & STICK", -150);
-        scheme.buttons = SchemeButton(page, "SchemeButtonsButton", "PRESS BUTTONS", 60);
-        scheme.wheel = SchemeButton(page, "SchemeWheelButton", "WHEEL", 270);
 
         var bindings = page.gameObject.AddComponent<KeyBindingsPanel>();
         var actions = new List<InputAction>();
@@ -32,10 +25,10 @@ public static class HudControls
         bindings.chips = chips.ToArray();
         bindings.conflicts = HudStyle.Label("ConflictText", page, "", 18, UiAnchor.Center, new Vector2(-110, -232), new Vector2(760, 26),
             HudStyle.Muted, TextAnchor.MiddleLeft);
-        HudStyle.Label("BindingHelp", page, "Press a chip, then the key or gamepad control for it.", 17, UiAnchor.Center, new Vector2(265, -105),
+        HudStyle.Label("BindingHelp", page, "Press a chip, then the key or gamepad control for it.", 17, UiAnchor.Center, new Vector2(265, -80),
             new Vector2(480, 24), HudStyle.Muted);
 
-        var restore = HudStyle.Button("RestoreDefaultsButton", page, "RESTORE DEFAULTS", UiAnchor.Center, new Vector2(265, -158), new Vector2(250, 46), HudStyle.Grey, 18);
+        var restore = HudStyle.Button("RestoreDefaultsButton", page, "RESTORE DEFAULTS", UiAnchor.Center, new Vector2(265, -140), new Vector2(250, 46), HudStyle.Grey, 18);
         restore.gameObject.AddComponent<TL_ButtonSound>();
         restore.onClick.AddListener(bindings.RestoreDefaults);
         var back = HudStyle.Button("ControlsBackButton", page, "BACK", UiAnchor.Center, new Vector2(420, -232), new Vector2(160, 48), HudStyle.Blue, 22);
@@ -51,13 +44,6 @@ public static class HudControls
 
         page.gameObject.SetActive(false);
         return (page.gameObject, back);
-    }
-
-    static Button SchemeButton(RectTransform page, string name, string label, float x)
-    {
-        var b = HudStyle.Button(name, page, label, UiAnchor.Center, new Vector2(x, 190), new Vector2(200, 46), OptionsPanel.Unselected, 18);
-        b.gameObject.AddComponent<TL_ButtonSound>();
-        return b;
     }
 
     static void Column(RectTransform page, string title, InputAction[] group, float x, List<InputAction> actions, List<Button> chips)

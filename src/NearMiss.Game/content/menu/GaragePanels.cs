@@ -7,6 +7,7 @@ namespace NearMiss.Game.Content;
 public static class GaragePanels
 {
     public static readonly Vector2 CardSize = new(900, 500);
+    public const float OptionsScale = 0.84f;
 
     /// <summary>The roads offered: weather index, caption, detail and the scene it needs.</summary>
     public static readonly (int weather, string name, string label, string detail, int scene)[] Roads =
@@ -20,8 +21,13 @@ public static class GaragePanels
         var closes = new List<Button>();
         var (options, optionsClose) = HudOptions.Build(area, display: null);
         options.SetActive(false);
+        // The pause panel's card is taller than the space between the menu's top and bottom rows.
+        options.transform.localScale = new Vector3(OptionsScale, OptionsScale, 1f);
+        // Scaled down, the card's own dimming would show as a box; the menu's panel area is dark enough.
+        if (options.GetComponent<Image>() is { } dim) dim.color = Color.clear;
+        if (options.transform.Find("ControlsMenu") is { } controls) controls.localScale = new Vector3(1f / OptionsScale, 1f / OptionsScale, 1f);
         var reset = GarageStyle.Button("ResetProgressButton", options.GetComponent<RectTransform>()!, "RESET PROGRESS", UiAnchor.Center,
-            new Vector2(225, -225), new Vector2(180, 48), HudStyle.Red, 17);
+            new Vector2(225, -262), new Vector2(170, HudStyle.SmallButtonHeight), HudStyle.Red, 17);
 
         var cars = Card("CarSelectionMenu", area, "CARS", closes);
         var tiles = new Button[PlayerCarCatalogue.Count];
