@@ -1,4 +1,5 @@
 using System.Globalization;
+using NearMiss.Packages.Analytics;
 using NearMiss.Packages.Tweening;
 
 namespace NearMiss.Game;
@@ -93,7 +94,7 @@ public class LevelSystem : MonoBehaviour
         if (_NextLevel is not null) _NextLevel.sprite = _NextLevelSp;
         if (NextLevel is not null) NextLevel.text = "Next Level";
         var l = PlayerPrefs.GetInt(PrefKeys.Level, PrefKeys.LevelMissionDefault);
-        GameplayServices.Analytics?.LevelCompleteIndex(l);
+        AnalyticsService.LevelComplete(l);
         PlayerPrefs.SetString(PrefKeys.LevelUnlock(l), PrefKeys.LevelUnlocked);
         PlayerPrefs.SetInt(PrefKeys.Level, l + 1);
         if (!PlayerPrefs.HasKey(PrefKeys.RateUsDone) && (l + 1) % 3 == 0) RateUsPanel?.SetActive(true);

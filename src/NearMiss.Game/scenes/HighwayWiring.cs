@@ -67,14 +67,40 @@ public static class HighwayWiring
         results.totalOverspeed = hud.TotalOverspeed;
         results.totalOppositeDirection = hud.TotalOppositeDirection;
 
+        AddAdMoments(hud);
+        var rate = hud.RateUsPanel.AddComponent<RateUsHandler>();
+        rate.StarsArray = hud.RateStarFills;
+        rate.RateUsButton = hud.RateButton.gameObject;
+        rate.FeedBackButton = hud.FeedbackButton?.gameObject;
+
         var keys = new GameObject("HighwayRunKeys").AddComponent<HighwayRunKeys>();
         keys.scoreDisplay = hud.ScoreDisplay;
         keys.rewindOffer = hud.RewindPanel;
         keys.controlsPage = hud.OptionsMenu.transform.Find("ControlsMenu")?.gameObject;
 
         WireSlowMotion(o, follow);
-        WireButtons(hud, inputs, controller, options, traffic, levels);
+        WireButtons(hud, inputs, controller, options, traffic, levels, rate);
         return controller;
+    }
+
+    // The run's ad moments: banners behind the loading overlay and beside the rewind offer, the small banner
+    // and an interstitial on the results, and no large banner over the start of a run.
+    static void AddAdMoments(HudObjects hud)
+    {
+        hud.Loading.AddComponent<LoadingAds>();
+        hud.RewindPanel.AddComponent<RewindLargeBanner>();
+        hud.ResultsContent.AddComponent<WinLoseAds>();
+        hud.CountDown.AddComponent<Largebanner>();
+        hud.MissionData.AddComponent<Largebanner>();
+    }
+
+    /// <summary>The rewind offer's take button (and R): a rewarded ad pays for it; a scene without ads rewinds at once.</summary>
+    public static void TakeRewind()
+    {
+        var options = TL_OptionsHandler.Instance;
+        if (options is null) return;
+        if (AdsCall.Instance is not null) options.AdmobRewarded();
+        else options.RewindReward();
     }
 
     /// <summary>A garage car as the run drives it: controller with the catalogue's values, engine sound and run handler.</summary>
@@ -167,7 +193,7 @@ public static class HighwayWiring
     }
 
     static void WireButtons(HudObjects hud, Inputs inputs, TL_GamePlayHandler controller, TL_OptionsHandler options,
-        UseableTrafficCars traffic, LevelSystem levels)
+        UseableTrafficCars traffic, LevelSystem levels, RateUsHandler rate)
     {
         Hold(hud.GasButton.gameObject, inputs.GasInputOn, inputs.GasInputOff);
         Hold(hud.BrakeButton.gameObject, inputs.BrakeInputOn, inputs.BrakeInputOff);
@@ -198,10 +224,17 @@ public static class HighwayWiring
         hud.MainMenuButton2.onClick.AddListener(options.MainMenu);
         // A won level has already advanced the stored level: playing again is the next level.
         hud.NextLevelButton.onClick.AddListener(options.RestartGame);
-        // Without an ad network the take button grants the rewind at once.
-        hud.RewindTakeButton.onClick.AddListener(options.RewindReward);
+        hud.RewindTakeButton.onClick.AddListener(TakeRewind);
         hud.RewindDeclineButton.onClick.AddListener(traffic.GameOver);
         hud.RateLaterButton.onClick.AddListener(() => levels.RateUsPanel?.SetActive(false));
+        for (var i = 0; i < hud.RateStars.Length; i++)
+        {
+            var index = i;
+            hud.RateStars[i].onClick.AddListener(() => rate.ClickedStarIndex(index));
+        }
+        hud.RateButton.onClick.AddListener(rate.Setplayerpref);
+        hud.RateButton.onClick.AddListener(rate.RateUSDone);
+        hud.FeedbackButton?.onClick.AddListener(rate.EmailSendDone);
 
         // Until the build has its main menu scene, a main-menu button would leave the player behind the
         // loading overlay; offer restart only.

@@ -82,6 +82,7 @@ public static class HudContent
             NextLevel = r.NextLevel, NextLevelSprite = r.NextLevelSprite,
             RewindPanel = f.Rewind, RewindTakeButton = f.Take, RewindDeclineButton = f.Decline,
             RateUsPanel = f.RateUs, RateButton = f.Rate, RateLaterButton = f.Later,
+            RateStars = f.Stars, RateStarFills = f.StarFills, FeedbackButton = f.Feedback,
         };
     }
 

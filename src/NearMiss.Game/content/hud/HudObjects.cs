@@ -96,4 +96,8 @@ public sealed record HudObjects
     public required GameObject RateUsPanel { get; init; }
     public required Button RateButton { get; init; }
     public required Button RateLaterButton { get; init; }
+    /// <summary>The prompt's star buttons "RateStar1".."RateStar5", the lit stars they switch, and "FeedbackButton".</summary>
+    public Button[] RateStars { get; init; } = Array.Empty<Button>();
+    public GameObject[] RateStarFills { get; init; } = Array.Empty<GameObject>();
+    public Button? FeedbackButton { get; init; }
 }
