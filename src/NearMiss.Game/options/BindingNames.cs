@@ -7,7 +7,7 @@ public static class BindingNames
     public static readonly InputAction[] Driving =
     {
         InputAction.Gas, InputAction.Brake, InputAction.SteerLeft, InputAction.SteerRight, InputAction.Nitro,
-        InputAction.Pause, InputAction.Camera, InputAction.SlowMotion, InputAction.Rewind,
+        InputAction.Fire, InputAction.Pause, InputAction.Camera, InputAction.SlowMotion, InputAction.Rewind,
     };
 
     public static readonly InputAction[] Menus =

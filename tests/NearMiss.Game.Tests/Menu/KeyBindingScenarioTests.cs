@@ -58,6 +58,15 @@ public class KeyBindingScenarioTests
     }
 
     [Fact]
+    public void Every_action_of_the_key_map_has_a_row_of_chips()
+    {
+        using var game = OpenControls();
+        for (var a = (InputAction)0; a < InputAction.Count; a++)
+            for (var s = 0; s < KeyBindingsPanel.Slots; s++)
+                Assert.True(game.Shown($"Bind{a}{s}"), $"no chip {s} for {a}");
+    }
+
+    [Fact]
     public void A_control_bound_to_two_run_actions_is_shown_as_a_clash_until_the_defaults_come_back()
     {
         using var game = OpenControls();
