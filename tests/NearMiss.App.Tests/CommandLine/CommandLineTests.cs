@@ -20,6 +20,16 @@ public class CommandLineTests
     public void NoArgumentsMeansDefaults() => Assert.Equal(new LaunchOptions(), Ok());
 
     [Fact]
+    public void AHugeArgumentIsQuotedShortInTheError()
+    {
+        var huge = new string('n', 10_000_000);
+        foreach (var error in new[] { Bad(huge), Bad("--seed", huge), Bad("--" + huge) })
+            Assert.True(error.Length <= ArgumentReader.MaxErrorChars + 40, $"an error of {error.Length} characters");
+        var (_, sceneError) = SceneChoice.Resolve(huge, new List<(int, string)> { (2, "Highway") });
+        Assert.True(sceneError!.Length < 200, $"an error of {sceneError.Length} characters");
+    }
+
+    [Fact]
     public void EveryOptionIsRead()
     {
         var o = Ok("--scene", "Showroom", "--data-dir", "/tmp/d", "--seed", "-7", "--offline", "--width", "800", "--height", "600",
