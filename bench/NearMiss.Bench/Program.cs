@@ -2,7 +2,7 @@ namespace NearMiss.Bench;
 
 /// <summary>
 /// Headless benchmarks; each one prints its figures.
-/// Usage: NearMiss.Bench [highway | services] [--seed N] | soak [--minutes M] [--seed N]
+/// Usage: NearMiss.Bench [highway | services | weather] [--seed N] | soak [--minutes M] [--seed N]
 /// </summary>
 public static class Program
 {
@@ -17,6 +17,7 @@ public static class Program
         return name switch
         {
             "highway" => HighwayBench.Run(seed),
+            "weather" => WeatherBench.Run(seed),
             "soak" => SoakRun.Run(minutes, seed),
             "services" => ServicesBench.Run(seed),
             _ => Usage($"unknown benchmark '{name}'"),
@@ -26,7 +27,7 @@ public static class Program
     static int Usage(string error)
     {
         Console.Error.WriteLine($"NearMiss.Bench: {error}");
-        Console.Error.WriteLine("usage: NearMiss.Bench [highway | services] [--seed N] | soak [--minutes M] [--seed N]");
+        Console.Error.WriteLine("usage: NearMiss.Bench [highway | services | weather] [--seed N] | soak [--minutes M] [--seed N]");
         return 2;
     }
 }

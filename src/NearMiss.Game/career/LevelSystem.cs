@@ -135,6 +135,19 @@ public class LevelSystem : MonoBehaviour
         TotalBullets.text = (count + by).ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>The scene's player gun may fire.</summary>
+    public void StartShoot() => SetGun(true);
+
+    /// <summary>The scene's player gun may not fire.</summary>
+    public void StopShoot() => SetGun(false);
+
+    static void SetGun(bool canShoot)
+    {
+        var gun = FindObjectOfType<PlayerGun>();
+        if (gun is not null) gun.CanShoot = canShoot;
+        else Debug.LogWarning("LevelSystem: no player gun in the scene");
+    }
+
     public void GenerateNewShooter(Transform pos)
     {
         _pos = pos;

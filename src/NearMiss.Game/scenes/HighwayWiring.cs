@@ -14,8 +14,6 @@ public static class HighwayWiring
 {
     /// <summary>Traffic cars per career level 1 to 15 (the endless modes use the player's current level).</summary>
     public static readonly int[] LevelTrafficAmount = { 8, 8, 9, 9, 10, 10, 10, 11, 11, 11, 12, 12, 12, 13, 14 };
-    /// <summary>Shooter cars a career level may spawn (levels 1 to 15).</summary>
-    public static readonly int[] TotalShooters = { 0, 0, 1, 1, 1, 2, 2, 2, 3, 3, 3, 3, 4, 4, 4 };
 
     /// <summary>Wires the scene and returns its gameplay controller (for scene variants that change its designer values).</summary>
     public static TL_GamePlayHandler Wire(HighwayObjects o)
@@ -78,6 +76,7 @@ public static class HighwayWiring
         keys.rewindOffer = hud.RewindPanel;
 
         WireSlowMotion(o, follow);
+        GunFightWiring.Wire(o, levels);
         WireButtons(hud, inputs, controller, options, traffic, levels, rate);
         return controller;
     }
@@ -171,7 +170,7 @@ public static class HighwayWiring
     {
         var hud = o.Hud;
         var levels = new GameObject("LevelSystem").AddComponent<LevelSystem>();
-        levels.TotalShooters = (int[])TotalShooters.Clone();
+        levels.TotalShooters = CareerLevels.TotalShooters();
         levels.HealthBar = hud.HealthBar;
         levels.Mission = hud.Mission;
         levels.CompleteMessage = hud.CompleteMessage;
@@ -260,7 +259,7 @@ public static class HighwayWiring
     }
 
     // A press-and-hold control: pointer down and up call the two operations.
-    static void Hold(GameObject button, Action down, Action up)
+    public static void Hold(GameObject button, Action down, Action up)
     {
         var trigger = button.GetComponent<EventTrigger>() ?? button.AddComponent<EventTrigger>();
         var pressed = new EventTrigger.Entry { eventID = EventTriggerType.PointerDown };

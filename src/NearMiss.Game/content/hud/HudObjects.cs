@@ -36,6 +36,11 @@ public sealed record HudObjects
     public required Slider HealthBar { get; init; }
     public required Text TotalBullets { get; init; }
     public required Image BloodSplash { get; init; }
+    /// <summary>"FireButton" among the controls and "Ammo" with the counter (both inactive outside gun fights); "EnemyPanel" with "EnemyBar" (inactive).</summary>
+    public required Button FireButton { get; init; }
+    public required GameObject AmmoPanel { get; init; }
+    public required GameObject EnemyPanel { get; init; }
+    public required Slider EnemyBar { get; init; }
 
     /// <summary>"OverlayCanvas".</summary>
     public required Canvas OverlayCanvas { get; init; }
