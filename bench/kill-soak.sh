@@ -40,9 +40,12 @@ judge() {
 for ((life = 1; life <= kills_wanted; life++)); do
   dotnet "$bench" kill-child --data-dir "$data" --seed "$life" >"$work/out" 2>"$work/err" &
   pid=$!
-  for _ in $(seq 1 300); do grep -q '^start ' "$work/out" && break; sleep 0.1; done
+  for _ in $(seq 1 1200); do grep -q '^start ' "$work/out" && break; sleep 0.1; done
   start=$(grep -m1 '^start ' "$work/out" || true)
-  if [[ -z $start ]]; then echo "life $life did not start: $(cat "$work/err")"; kill -9 "$pid" 2>/dev/null || true; exit 2; fi
+  if [[ -z $start ]]; then
+    echo "life $life did not start within 120 s: $(cat "$work/err" "$work/out")"; ls -la "$data"
+    kill -9 "$pid" 2>/dev/null || true; exit 2
+  fi
   judge "$start" "$life"
   sleep "$(awk -v r="$RANDOM" 'BEGIN { printf "%.2f", 0.3 + (r % 2500) / 1000 }')"
   kill -9 "$pid" 2>/dev/null || true
