@@ -38,12 +38,15 @@ judge() {
 }
 
 for ((life = 1; life <= kills_wanted; life++)); do
+  rm -rf "$work/before"; [[ -d $data ]] && cp -a "$data" "$work/before"
   dotnet "$bench" kill-child --data-dir "$data" --seed "$life" >"$work/out" 2>"$work/err" &
   pid=$!
   for _ in $(seq 1 1200); do grep -q '^start ' "$work/out" && break; sleep 0.1; done
   start=$(grep -m1 '^start ' "$work/out" || true)
   if [[ -z $start ]]; then
-    echo "life $life did not start within 120 s: $(cat "$work/err" "$work/out")"; ls -la "$data"
+    kept=$(mktemp -d "${TMPDIR:-/tmp}/nearmiss-kill-soak-stuck-XXXXXX")
+    cp -a "$work/before" "$kept/" 2>/dev/null || true
+    echo "life $life did not start within 120 s (the data folder it started from is kept in $kept): $(cat "$work/err" "$work/out")"
     kill -9 "$pid" 2>/dev/null || true; exit 2
   fi
   judge "$start" "$life"
