@@ -2,8 +2,8 @@ namespace NearMiss.Bench;
 
 /// <summary>
 /// Headless benchmarks; each one prints its figures.
-/// Usage: NearMiss.Bench [highway] [--seed N] | soak [--minutes M] [--seed N] | kill-child --data-dir DIR [--seed N] [--check]
-/// (kill-child is one life of the game for bench/kill-soak.sh).
+/// Usage: NearMiss.Bench [highway | services | weather] [--seed N] | soak [--minutes M] [--seed N]
+///   | kill-child --data-dir DIR [--seed N] [--check]   (one life of the game for bench/kill-soak.sh)
 /// </summary>
 public static class Program
 {
@@ -20,7 +20,9 @@ public static class Program
         return name switch
         {
             "highway" => HighwayBench.Run(seed),
+            "weather" => WeatherBench.Run(seed),
             "soak" => SoakRun.Run(minutes, seed),
+            "services" => ServicesBench.Run(seed),
             "kill-child" => KillChild.Run(dataDir!, seed, r.Has("--check")),
             _ => Usage($"unknown benchmark '{name}'"),
         };
@@ -29,7 +31,7 @@ public static class Program
     static int Usage(string error)
     {
         Console.Error.WriteLine($"NearMiss.Bench: {error}");
-        Console.Error.WriteLine("usage: NearMiss.Bench [highway] [--seed N] | soak [--minutes M] [--seed N] | kill-child --data-dir DIR [--seed N] [--check]");
+        Console.Error.WriteLine("usage: NearMiss.Bench [highway | services | weather] [--seed N] | soak [--minutes M] [--seed N] | kill-child --data-dir DIR [--seed N] [--check]");
         return 2;
     }
 }

@@ -39,7 +39,7 @@ public static class SoakRun
         var money = new SoakMoney(0);
         var clock = Stopwatch.StartNew();
         int framesPerMode = (int)(minutes * 60.0 / 4.0 / Frame);
-        int rewinds = 0, restarts = 0, declines = 0;
+        var pilots = new List<Autopilot>(); // one per relaunch
         IReadOnlyDictionary<string, PrefValue>? acknowledged = null;
         long frame = 0;
         for (int mode = 0; mode < 4 && errors.Count == 0 && !checks.Failed; mode++)
@@ -53,6 +53,7 @@ public static class SoakRun
             }, seed: seed + mode, dataDir: store.Folder);
             money.Relaunched(game.Prefs.GetInt(PrefKeys.Currency, PrefKeys.CurrencyDefault));
             var pilot = new Autopilot(game, rng);
+            pilots.Add(pilot);
             Console.WriteLine($"soak: {RunPrefs.ModeNames[mode]}, level {level}");
             for (int i = 0; i < framesPerMode; i++, frame++)
             {
@@ -69,7 +70,6 @@ public static class SoakRun
                 if (errors.Count > 0) break;
             }
             money.Observe(frame * Frame);
-            (rewinds, restarts, declines) = (rewinds + pilot.rewinds, restarts + pilot.restarts, declines + pilot.declines);
             acknowledged = SoakStore.Acknowledged(game.Prefs);
         }
         if (acknowledged is not null && errors.Count == 0)
@@ -81,7 +81,8 @@ public static class SoakRun
         money.Finish();
         double simulated = frame * Frame;
         Console.WriteLine($"soak: {simulated / 60.0:F1} min of game time in {clock.Elapsed.TotalSeconds:F0} s ({simulated / clock.Elapsed.TotalSeconds:F0}x)");
-        Console.WriteLine($"  runs restarted after their results: {restarts}, rewinds taken: {rewinds}, declined: {declines}");
+        Console.WriteLine($"  runs restarted after their results: {pilots.Sum(p => p.restarts)}, rewinds taken: {pilots.Sum(p => p.rewinds)}, declined: {pilots.Sum(p => p.declines)}");
+        Console.WriteLine($"  full-screen ads closed: {pilots.Sum(p => p.adsClosed)}, rewarded ads left early: {pilots.Sum(p => p.adsLeft)}");
         Console.WriteLine($"  money: {money.Summary}");
         Console.WriteLine($"  store: {store.Relaunches} relaunches on the database store, each matching the last acknowledged state unless said below");
         Console.WriteLine($"  objects: {checks.Summary}");
