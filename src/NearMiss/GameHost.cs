@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using NearMiss.Game;
+using NearMiss.Packages.Ads;
+using NearMiss.Packages.Analytics;
 using NearMiss.Raylib;
 
 namespace NearMiss;
@@ -31,6 +33,8 @@ public static class GameHost
         o.Run?.Write(store);
         var engine = new GameEngine(new EngineOptions { Seed = seed, Store = store, Online = o.Offline ? false : null });
         BuildList.Register();
+        AnalyticsService.Open(dataDir);
+        if (o.Ads is { } ads) AdSimulator.Current.Settings = ads;
         if (sceneIndex == StressScene.BuildIndex) SceneManager.AddToBuildList(StressScene.BuildIndex, StressScene.Name, BuildList.WithNotices(StressScene.Build));
         return RunWindow(engine, store, o, script, () => engine.LoadSceneNow(sceneIndex), sceneIndex);
     }

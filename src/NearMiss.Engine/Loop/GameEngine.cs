@@ -31,6 +31,7 @@ public sealed class GameEngine : IDisposable
         Invokes = new InvokeScheduler(Clock);
         Coroutines = new CoroutineScheduler(Clock);
         Scenes = new SceneRunner(World);
+        Seed = options.Seed;
         Random = new RandomState(options.Seed);
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
@@ -47,6 +48,9 @@ public sealed class GameEngine : IDisposable
 
     /// <summary>The running engine; a bare one is created on first use so plain unit tests need no host.</summary>
     public static GameEngine Current => _current ??= new GameEngine();
+
+    /// <summary>The seed this engine was booted with (systems with sequences of their own derive theirs from it).</summary>
+    public int Seed { get; }
 
     public bool QuitRequested { get; private set; }
     public IRenderer? Renderer { get; set; }
@@ -178,6 +182,8 @@ public sealed class GameEngine : IDisposable
         Notices.Reset();
         Application.ResetStatics();
         Screen.ResetStatics();
+        Clipboard.ResetStatics();
+        WallClock.UseMachineClock();
         SystemInfo.Override(null, null);
         if (_current == this) _current = null;
     }

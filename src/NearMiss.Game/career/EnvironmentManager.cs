@@ -53,7 +53,7 @@ public class EnvironmentManager : MonoBehaviour, ICareerWeather
         if (PrefKeys.IsRace(PlayerPrefs.GetString(PrefKeys.RaceMode)))
         {
             SaveSelectedLevel();
-            GameplayServices.Analytics?.CustomEvent("Race Mode");
+            Analyticsmanager.instance?.CustomEvent("Race Mode");
         }
     }
 

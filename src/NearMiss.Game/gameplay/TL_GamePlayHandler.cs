@@ -106,7 +106,7 @@ public class TL_GamePlayHandler : MonoBehaviour
 
     protected override void Start()
     {
-        var ads = GameplayServices.Ads;
+        var ads = AdsCall.Instance;
         if (ads is not null)
         {
             ads.HideSmallBanner();
@@ -201,7 +201,7 @@ public class TL_GamePlayHandler : MonoBehaviour
     /// </summary>
     public void Paused()
     {
-        var ads = GameplayServices.Ads;
+        var ads = AdsCall.Instance;
         if (!paused)
         {
             paused = true;
@@ -230,7 +230,7 @@ public class TL_GamePlayHandler : MonoBehaviour
     IEnumerator PauseAd()
     {
         yield return new WaitForSecondsRealtime(1f);
-        GameplayServices.Ads?.ShowShuffleNimbo_AdmobInterstitial();
+        AdsCall.Instance?.ShowShuffleNimbo_AdmobInterstitial();
     }
 
     public void RestartGame()

@@ -97,12 +97,13 @@ public static class GarageWiring
     {
         ui.PreviousCar.onClick.AddListener(menu.NegativeCarIndex);
         ui.NextCar.onClick.AddListener(menu.PositiveCarIndex);
-        ui.BuyCar.onClick.AddListener(menu.BuyCarButtonAds);
+        // The buy button pays with money; a rewarded ad for the car is offered beside it (GarageServicesWiring).
+        ui.BuyCar.onClick.AddListener(menu.BuyCarWithCash);
         ui.SelectCar.onClick.AddListener(menu.SelectCar);
         // Without an ad network the "+" shows how money is earned instead of doing nothing.
         ui.PlusButton.onClick.AddListener(() =>
         {
-            if (MenuServices.Online && MenuServices.Ads is not null) menu.PlusButtonAds();
+            if (MenuServices.Online && AdsCall.Instance is not null) menu.PlusButtonAds();
             else if (!panels.Coins.activeSelf) menu.EnableMenu(panels.Coins);
         });
         for (var i = 0; i < ui.Modes.Length; i++)

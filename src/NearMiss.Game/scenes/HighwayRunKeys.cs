@@ -1,3 +1,4 @@
+using NearMiss.Packages.Ads;
 using NearMiss.Packages.RacingTemplate;
 
 namespace NearMiss.Game;
@@ -25,9 +26,11 @@ public class HighwayRunKeys : MonoBehaviour
 
     protected override void Update()
     {
+        // A full-screen ad takes the keys: Escape closes it, not the pause under it.
+        if (AdSimulator.Current.ShowingFullScreen) return;
         if (Input.GetActionDown(InputAction.Pause)) TogglePause();
         if (Input.GetActionDown(InputAction.Rewind) && rewindOffer is not null && rewindOffer.activeInHierarchy)
-            TL_OptionsHandler.Instance?.RewindReward();
+            HighwayWiring.TakeRewind();
     }
 
     protected override void OnApplicationFocus(bool focused)

@@ -22,6 +22,9 @@ public static class SplashScene
             new Color(1f, 1f, 1f, 0.75f), TextAnchor.MiddleRight);
         HudStyle.Pinned(version);
 
+        // The ad controller and the analytics manager start here and stay for the whole run.
+        MonetizationSetup.PlaceServices();
+
         var splash = new GameObject("Splash").AddComponent<splashshift>();
         splash.versiontxt = version;
         splash.environment = MenuStage.ButtonClickSource(active: false);

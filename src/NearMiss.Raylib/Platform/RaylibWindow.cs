@@ -31,6 +31,9 @@ public sealed class RaylibWindow : IDisposable
         Rl.Raylib.SetWindowMinSize(320, 200);
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
         w._open = true;
+        // The desktop's clipboard (the share link goes there).
+        Clipboard.SystemWrite = text => Rl.Raylib.SetClipboardText(text);
+        Clipboard.SystemRead = () => Rl.Raylib.GetClipboardText_() ?? "";
         if (options.Fullscreen) w.ToggleFullscreen();
         w._appliedRequest = Screen.RequestedResolution;
         w.ReportSize();
@@ -94,6 +97,8 @@ public sealed class RaylibWindow : IDisposable
     {
         if (!_open) return;
         _open = false;
+        Clipboard.SystemWrite = null;
+        Clipboard.SystemRead = null;
         Rl.Raylib.CloseWindow();
     }
 }

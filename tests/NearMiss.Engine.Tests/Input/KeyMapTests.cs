@@ -21,6 +21,7 @@ public sealed class KeyMapTests : IDisposable
     [InlineData(InputAction.Camera, "C,Pad:Y")]
     [InlineData(InputAction.SlowMotion, "T,Pad:X")]
     [InlineData(InputAction.Rewind, "R,Pad:LeftBumper")]
+    [InlineData(InputAction.Fire, "F,LeftControl,Pad:RightBumper")]
     [InlineData(InputAction.Submit, "Return,KeypadEnter,Pad:A")]
     [InlineData(InputAction.Cancel, "Escape,Pad:B")]
     public void DefaultBindings(InputAction action, string expected) =>

@@ -1,3 +1,4 @@
+using NearMiss.Game.Tests.Monetization;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Scenarios;
@@ -33,6 +34,7 @@ public class RunEndScenarioTests
             Assert.False(game.FindObject("PausePanel")!.activeInHierarchy, $"pause panel open {i} frames after the end");
         }
         Assert.True(game.FindObject("ResultsContent")!.activeInHierarchy);
+        AdScreen.WatchAndClose(game);   // the results' interstitial, a second after they open
         Assert.True(HighwayRun.IsUnder(HighwayRun.TopmostAtCentre(), "ResultsContent"));
 
         // The run is over: neither the R key nor a late reward brings the car back.

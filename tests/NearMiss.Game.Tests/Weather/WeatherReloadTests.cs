@@ -1,3 +1,4 @@
+using NearMiss.Packages.Analytics;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Weather;
@@ -5,16 +6,6 @@ namespace NearMiss.Game.Tests.Weather;
 /// <summary>The weather draws of a restarted career or race run, in the real Highway scene.</summary>
 public class WeatherReloadTests
 {
-    sealed class RecordingAnalytics : MonoBehaviour, IRunAnalytics
-    {
-        public readonly List<string> Events = new();
-        public void LevelStartEvent(string _levelNumber) { }
-        public void LevelCompleteEvent(string _levelNumber) { }
-        public void LevelFailedEvent(string _levelNumber) { }
-        public void LevelCompleteIndex(int levelIndex) { }
-        public void CustomEvent(string combination) => Events.Add(combination);
-    }
-
     static HeadlessGame Career(int device, int seed = 4, string raceMode = "Off") => HeadlessGame.Start(BuildList.Highway, p =>
     {
         p.SetInt(PrefKeys.SelectedModeIndex, 4);
@@ -90,9 +81,8 @@ public class WeatherReloadTests
             p.SetInt(PrefKeys.Device, 2);
         }, seed: 6);
         game.Frames(1);
-        var analytics = new GameObject("Analytics").AddComponent<RecordingAnalytics>();
         game.Find<TL_GamePlayHandler>()!.RestartGame();
-        Assert.Equal(new[] { "Race Mode" }, analytics.Events);
+        Assert.Equal(new[] { "Race Mode" }, AnalyticsService.Recent.Select(e => e.Name).Where(n => !n.StartsWith("level_", StringComparison.Ordinal)));
         Assert.False(game.FindObject("Loading")!.activeSelf);
         var weather = game.Prefs.GetInt(PrefKeys.Weather);
         game.Advance(3.1);

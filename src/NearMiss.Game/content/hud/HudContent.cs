@@ -53,6 +53,7 @@ public static class HudContent
         HudStyle.Label("AmmoLabel", ammo, "AMMO", 18, UiAnchor.MiddleLeft, new Vector2(40, 0), new Vector2(80, 40), HudStyle.Muted);
         var bullets = HudStyle.Label("TotalBullets", ammo, "10", 30, UiAnchor.MiddleRight, new Vector2(-35, 0), new Vector2(70, 40), bold: true);
         ammo.gameObject.SetActive(false);
+        var gunFight = HudGunFight.Build(ct, c, health);
         var blood = UiFactory.CreateImage("BloodSplash", ct, UiAnchor.Center, Vector2.Zero, Vector2.Zero, new Color(0.7f, 0f, 0f, 0f), Sprite.Rectangle());
         blood.rectTransform.Stretch();
         blood.raycastTarget = false;
@@ -71,6 +72,7 @@ public static class HudContent
             ScoreDisplay = display,
             SteerButtons = steering.Buttons, SteerLeft = steering.Left, SteerRight = steering.Right, SteeringWheel = steering.Wheel,
             MissionInGame = mission, HealthBar = health, TotalBullets = bullets, BloodSplash = blood, OverlayCanvas = overlay,
+            FireButton = gunFight.fire, AmmoPanel = ammo.gameObject, EnemyPanel = gunFight.enemyPanel, EnemyBar = gunFight.enemyBar,
             CountDown = o.CountDown, MissionData = o.MissionData, MissionNumber = o.MissionNumber, Mission = o.Mission,
             CrackScreen = o.CrackScreen, Loading = o.Loading,
             PauseRoot = p.Root, PausePanel = p.Panel, PauseButtons = p.Buttons, OptionsMenu = p.Options, ResumeButton = p.Resume,
@@ -82,6 +84,7 @@ public static class HudContent
             NextLevel = r.NextLevel, NextLevelSprite = r.NextLevelSprite,
             RewindPanel = f.Rewind, RewindTakeButton = f.Take, RewindDeclineButton = f.Decline,
             RateUsPanel = f.RateUs, RateButton = f.Rate, RateLaterButton = f.Later,
+            RateStars = f.Stars, RateStarFills = f.StarFills, FeedbackButton = f.Feedback,
         };
     }
 

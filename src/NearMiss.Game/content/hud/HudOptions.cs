@@ -3,12 +3,13 @@ using NearMiss.Packages.RacingTemplate;
 namespace NearMiss.Game.Content;
 
 /// <summary>
-/// The pause panel's options card: master, music and effects volume, quality preset, full screen, the
-/// speed unit and the steering scheme, one row each with the caption on the left, then CLOSE.
+/// The pause panel's options card: master, music and effects volume, quality preset, full screen (with
+/// "Show ads" on its row), the speed unit and the steering scheme, one row each with the caption on the
+/// left, then CLOSE.
 /// </summary>
 public static class HudOptions
 {
-    const float CaptionX = -185f, ControlX = 70f, ValueX = 265f;
+    const float CaptionX = -185f, ControlX = 70f, ValueX = 265f, ShowAdsX = 140f;
     static readonly Vector2 CaptionBox = new(230f, 44f);
 
     public static (GameObject layer, Button close) Build(RectTransform panel, ScoreDisplay? display)
@@ -34,6 +35,9 @@ public static class HudOptions
 
         Caption(layer, "FullscreenCaption", "Full screen", -50);
         options.fullscreen = UiFactory.CreateToggle("FullscreenToggle", layer.transform, UiAnchor.Center, new Vector2(ControlX - 128f, -50), new Vector2(44, 44));
+        HudStyle.Label("ShowAdsCaption", layer, "Show ads", 26, UiAnchor.Center, new Vector2(ShowAdsX, -50), new Vector2(150f, 44f), Color.white, TextAnchor.MiddleLeft);
+        var showAds = UiFactory.CreateToggle("ShowAdsToggle", layer.transform, UiAnchor.Center, new Vector2(ShowAdsX + 120f, -50), new Vector2(44, 44), isOn: true);
+        layer.gameObject.AddComponent<AdsOption>().toggle = showAds;
 
         Caption(layer, "SpeedUnitCaption", "Speed in mph", -110);
         var toggle = UiFactory.CreateToggle("SpeedUnitToggle", layer.transform, UiAnchor.Center, new Vector2(ControlX - 128f, -110), new Vector2(44, 44));

@@ -9,8 +9,9 @@ public sealed record HudOverlayParts(GameObject CountDown, GameObject MissionDat
 public sealed record HudPauseParts(GameObject Root, GameObject Panel, GameObject Buttons, GameObject Options,
     Button Resume, Button Restart, Button MainMenu, Button OptionsButton, Button OptionsClose);
 
-/// <summary>The rewind offer and the rate-us prompt.</summary>
-public sealed record HudOfferParts(GameObject Rewind, Button Take, Button Decline, GameObject RateUs, Button Rate, Button Later);
+/// <summary>The rewind offer and the rate-us prompt (its star buttons, the stars they light, the feedback button).</summary>
+public sealed record HudOfferParts(GameObject Rewind, Button Take, Button Decline, GameObject RateUs, Button Rate, Button Later,
+    Button[] Stars, GameObject[] StarFills, Button Feedback);
 
 /// <summary>Builds the overlay canvas's layers and panels (the results panel is in <see cref="HudResults"/>).</summary>
 public static class HudPanels
@@ -85,12 +86,34 @@ public static class HudPanels
         rewind.gameObject.SetActive(false);
 
         var rate = HudStyle.Layer("RateUsPanel", overlay, HudStyle.Dim, active: true);
-        HudStyle.Panel("RateCard", rate, UiAnchor.Center, Vector2.Zero, new Vector2(560, 300), HudStyle.CardBack);
-        HudStyle.Label("RateTitle", rate, "Enjoying NearMiss?", 38, UiAnchor.Center, new Vector2(0, 90), new Vector2(520, 50), Color.white, bold: true);
-        HudStyle.Label("RateText", rate, "Tell us what you think", 24, UiAnchor.Center, new Vector2(0, 30), new Vector2(520, 36), HudStyle.Muted);
-        var rateButton = HudStyle.Button("RateButton", rate, "RATE", UiAnchor.Center, new Vector2(-120, -70), new Vector2(200, HudStyle.ButtonHeight), HudStyle.Accent);
-        var later = HudStyle.Button("RateLaterButton", rate, "LATER", UiAnchor.Center, new Vector2(120, -70), new Vector2(200, HudStyle.ButtonHeight), HudStyle.Grey);
+        HudStyle.Panel("RateCard", rate, UiAnchor.Center, Vector2.Zero, new Vector2(600, 360), HudStyle.CardBack);
+        HudStyle.Label("RateTitle", rate, "Enjoying NearMiss?", 38, UiAnchor.Center, new Vector2(0, 130), new Vector2(540, 50), Color.white, bold: true);
+        HudStyle.Label("RateText", rate, "Tap a star to rate the game", 24, UiAnchor.Center, new Vector2(0, 82), new Vector2(540, 36), HudStyle.Muted);
+        var (stars, fills) = StarRow(rate);
+        var rateButton = HudStyle.Button("RateButton", rate, "RATE ON THE STORE", UiAnchor.Center, new Vector2(-125, -105), new Vector2(270, HudStyle.ButtonHeight), HudStyle.Accent, 24);
+        var feedback = HudStyle.Button("FeedbackButton", rate, "SEND FEEDBACK", UiAnchor.Center, new Vector2(-125, -105), new Vector2(270, HudStyle.ButtonHeight), HudStyle.Blue, 24);
+        var later = HudStyle.Button("RateLaterButton", rate, "LATER", UiAnchor.Center, new Vector2(160, -105), new Vector2(200, HudStyle.ButtonHeight), HudStyle.Grey);
+        rateButton.gameObject.SetActive(false);
+        feedback.gameObject.SetActive(false);
         rate.gameObject.SetActive(false);
-        return new HudOfferParts(rewind.gameObject, take, decline, rate.gameObject, rateButton, later);
+        return new HudOfferParts(rewind.gameObject, take, decline, rate.gameObject, rateButton, later, stars, fills, feedback);
+    }
+
+    // Five star buttons, each an outline with the lit star over it (off until the rating reaches it).
+    static (Button[] stars, GameObject[] fills) StarRow(RectTransform rate)
+    {
+        var stars = new Button[5];
+        var fills = new GameObject[5];
+        for (var i = 0; i < stars.Length; i++)
+        {
+            var at = new Vector2((i - 2) * 84f, 10f);
+            var star = UiFactory.CreateButton($"RateStar{i + 1}", rate.transform, null, UiAnchor.Center, at, new Vector2(72, 72), HudStyle.Grey, Sprite.Icon(SpriteIcon.Star));
+            var fill = UiFactory.CreateImage("Lit", star.transform, UiAnchor.Center, Vector2.Zero, new Vector2(72, 72), HudStyle.Accent, Sprite.Icon(SpriteIcon.Star));
+            fill.raycastTarget = false;
+            fill.gameObject.SetActive(false);
+            stars[i] = star;
+            fills[i] = fill.gameObject;
+        }
+        return (stars, fills);
     }
 }
