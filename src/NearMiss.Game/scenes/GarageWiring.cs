@@ -40,6 +40,9 @@ public static class GarageWiring
         menu.ModeCheckColor = HudStyle.Accent;
         menu.Modes = Array.ConvertAll(ui.Modes, b => b.gameObject);
         popups.InSuff.AddComponent<deactive>();
+        var shortBy = popups.InSuff.AddComponent<InSuffMessage>();
+        shortBy.menu = menu;
+        shortBy.text = popups.InSuffText;
 
         var table = new GameObject("GarageTurntable").AddComponent<GarageTurntable>();
         table.table = garage.Turntable;
@@ -48,7 +51,8 @@ public static class GarageWiring
 
         var exit = new GameObject("ExitDemo").AddComponent<ExitDemo>();
         exit.quitPrompt = popups.QuitPrompt;
-        exit.closeFirst = new[] { popups.InSuff, popups.ClearConfirm };
+        var controls = panels.Options.transform.Find("ControlsMenu")?.gameObject;
+        exit.closeFirst = controls is null ? new[] { popups.InSuff, popups.ClearConfirm } : new[] { popups.InSuff, popups.ClearConfirm, controls };
 
         var nav = ui.Canvas.gameObject.AddComponent<GarageNavigation>();
         nav.menu = menu;

@@ -74,6 +74,7 @@ public static class HighwayWiring
         var keys = new GameObject("HighwayRunKeys").AddComponent<HighwayRunKeys>();
         keys.scoreDisplay = hud.ScoreDisplay;
         keys.rewindOffer = hud.RewindPanel;
+        keys.controlsPage = hud.OptionsMenu.transform.Find("ControlsMenu")?.gameObject;
 
         WireSlowMotion(o, follow);
         GunFightWiring.Wire(o, levels);
