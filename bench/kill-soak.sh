@@ -47,6 +47,8 @@ for ((life = 1; life <= kills_wanted; life++)); do
     kept=$(mktemp -d "${TMPDIR:-/tmp}/nearmiss-kill-soak-stuck-XXXXXX")
     cp -a "$work/before" "$kept/" 2>/dev/null || true
     echo "life $life did not start within 120 s (the data folder it started from is kept in $kept): $(cat "$work/err" "$work/out")"
+    for t in /proc/"$pid"/task/*; do echo "  thread $(basename "$t") $(cat "$t/comm" 2>/dev/null): syscall $(cut -d' ' -f1 "$t/syscall" 2>/dev/null)"; done
+    if command -v gdb >/dev/null; then gdb -p "$pid" -batch -ex "thread apply all bt 12" >"$kept/stacks.txt" 2>&1 || true; echo "  native stacks in $kept/stacks.txt"; fi
     kill -9 "$pid" 2>/dev/null || true; exit 2
   fi
   judge "$start" "$life"
