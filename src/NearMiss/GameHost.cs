@@ -70,7 +70,7 @@ public static class GameHost
             Width = o.Width ?? 1280,
             Height = o.Height ?? 720,
             Fullscreen = o.Fullscreen || Screen.fullScreen,
-            Msaa = QualitySettings.antiAliasing > 0,
+            Msaa = false, // the renderer multisamples the scene itself, as the quality level asks
             VSync = QualitySettings.vSyncCount > 0,
             Unthrottled = o.Bench is not null,
         });
@@ -162,7 +162,8 @@ public static class GameHost
             ("window", $"{o.Width ?? 1280}x{o.Height ?? 720}"),
             ("warmup_frames", BenchWarmupFrames.ToString(System.Globalization.CultureInfo.InvariantCulture)),
             ("scene_draw_calls_last_frame", drawCalls.ToString(System.Globalization.CultureInfo.InvariantCulture)),
-            ("msaa", QualitySettings.antiAliasing > 0 ? "4x" : "off"),
+            ("msaa", QualitySettings.appliedAntiAliasing > 0 ? $"{QualitySettings.appliedAntiAliasing}x" : "off"),
+            ("software_rasterizer", QualitySettings.softwareRasterizer ? "yes" : "no"),
         }, startup.Figures());
         try
         {
