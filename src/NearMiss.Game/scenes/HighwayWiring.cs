@@ -126,6 +126,7 @@ public static class HighwayWiring
         var rig = camera.transform.parent?.gameObject ?? camera;
         if (camera.GetComponent<MotionBlur>() is null) camera.AddComponent<MotionBlur>().enabled = false;
         if (camera.GetComponent<CameraShake>() is null && rig != camera) camera.AddComponent<CameraShake>();
+        if (camera.GetComponent<SpeedView>() is null) camera.AddComponent<SpeedView>().speedLines = EffectEmitters.SpeedLines(camera.transform);
         if (rig.GetComponent<CameraKeys>() is null) rig.AddComponent<CameraKeys>();
         return rig.GetComponent<FollowTarget>() ?? rig.AddComponent<FollowTarget>();
     }

@@ -112,6 +112,31 @@ public static class EffectEmitters
         e.bounce = 0.3f;
     });
 
+    /// <summary>
+    /// Speed lines: faint white streaks born in a ring round the view ahead and rushing past the camera. Carried
+    /// with the camera (local space), so they show speed whatever the car does.
+    /// </summary>
+    public static ParticleEmitter SpeedLines(Transform camera) => Make(camera, "SpeedLines", e =>
+    {
+        e.capacity = 160;
+        e.space = ParticleSpace.Local;
+        e.shape = ParticleShape.Ring;
+        e.shapeSize = new Vector3(5f, 13f, 15f);
+        e.transform.localPosition = new Vector3(0f, 0f, 45f);
+        e.direction = -Vector3.UnitZ;
+        e.spreadDegrees = 0f;
+        e.speed = new FloatRange(70f, 100f);
+        e.lifetime = new FloatRange(0.35f, 0.6f);
+        e.ratePerSecond = 110f;
+        e.look = ParticleLook.Streak;
+        e.blend = ParticleBlend.Additive;
+        e.size = new FloatRange(0.03f, 0.06f);
+        e.streakSeconds = 0.05f;
+        e.startColor = new Color(1f, 1f, 1f, 0.5f);
+        e.endColor = new Color(0.8f, 0.9f, 1f, 0f);
+        e.fadeIn = 0.25f;
+    });
+
     static ParticleEmitter Make(Transform parent, string name, Action<ParticleEmitter> setup)
     {
         var go = new GameObject(name);
