@@ -83,7 +83,7 @@ public static class HighwayWiring
         var handler = car.AddComponent<TL_PlayerHandler>();
         handler.Crash = GameSounds.Load("crash");
         handler.Explosion = RacingSettings.Instance.explosionEffect;
-        car.AddComponent<CarCrashFeedback>();
+        car.AddComponent<CarCrashFeedback>().hitClip = handler.Crash;
         return controller;
     }
 
@@ -100,7 +100,9 @@ public static class HighwayWiring
         controller.availableRoadWidth = entry.availableRoadWidth;
         controller.brakeFactor = entry.brakeFactor;
         controller.COM = car.transform.Find("COM");
-        car.AddComponent<CarEngineSound>().engineClip = GameSounds.EngineLoop;
+        var engine = car.AddComponent<CarEngineSound>();
+        engine.engineClip = GameSounds.EngineLoop;
+        engine.loadClip = GameSounds.EngineLoadLoop;
         return controller;
     }
 
