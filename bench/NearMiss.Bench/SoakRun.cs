@@ -56,6 +56,7 @@ public static class SoakRun
         double simulated = frame * Frame;
         Console.WriteLine($"soak: {simulated / 60.0:F1} min of game time in {clock.Elapsed.TotalSeconds:F0} s ({simulated / clock.Elapsed.TotalSeconds:F0}x)");
         Console.WriteLine($"  runs restarted after their results: {pilot.restarts}, rewinds taken: {pilot.rewinds}, declined: {pilot.declines}");
+        Console.WriteLine($"  full-screen ads closed: {pilot.adsClosed}, rewarded ads left early: {pilot.adsLeft}");
         Console.WriteLine($"  objects: {checks.Summary}");
         foreach (var e in errors) Console.WriteLine($"  logged error: {e}");
         foreach (var f in checks.Failures) Console.WriteLine($"  FAILED: {f}");

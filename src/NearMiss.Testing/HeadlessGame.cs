@@ -1,4 +1,5 @@
 using NearMiss.Game;
+using NearMiss.Packages.Analytics;
 
 namespace NearMiss.Testing;
 
@@ -24,7 +25,12 @@ public sealed class HeadlessGame : IDisposable
 
     public static HeadlessGame Start(int? buildIndex = null, Action<IPrefsStore>? prefs = null, int seed = 1, bool online = true,
         int memoryMb = 4096, string? operatingSystem = null, string? dataDir = null) =>
-        new(HeadlessEngine.Start(buildIndex, prefs, seed, online, memoryMb, operatingSystem, dataDir, boot: BuildList.Register));
+        new(HeadlessEngine.Start(buildIndex, prefs, seed, online, memoryMb, operatingSystem, dataDir, boot: () =>
+        {
+            BuildList.Register();
+            // With a real data folder the analytics file lives there too; otherwise events stay in memory.
+            if (dataDir is not null) AnalyticsService.Open(dataDir);
+        }));
 
     /// <summary>Runs whole frames of <paramref name="frameDt"/> real seconds covering <paramref name="seconds"/>.</summary>
     public void Advance(double seconds, double? frameDt = null) => _host.Advance(seconds, frameDt);

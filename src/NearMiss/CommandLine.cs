@@ -1,4 +1,5 @@
 using System.Globalization;
+using NearMiss.Packages.Ads;
 
 namespace NearMiss;
 
@@ -14,7 +15,7 @@ public static class CommandLine
         usage: nearmiss [--scene NAME|INDEX] [--data-dir DIR] [--seed N] [--offline]
                         [--width W --height H] [--fullscreen] [--mute] [--frames N]
                         [--screenshot FILE] [--script FILE] [--audio-out FILE] [--bench FILE]
-                        [--mode MODE] [--level N] [--help]
+                        [--mode MODE] [--level N] [--weather N] [--ads SETTINGS] [--help]
 
           --scene NAME|INDEX  start in this scene of the build list (default: the first one)
           --data-dir DIR      keep progress, settings and the log in DIR
@@ -30,6 +31,10 @@ public static class CommandLine
           --script FILE       play timed input from FILE, one "TIME ACTION ..." per line
           --audio-out FILE    also write the game's sound to a WAV file
           --bench FILE        write frame-time statistics to FILE
+          --ads SETTINGS      how the simulated ad networks behave, for example
+                              fill=0.7,latency=1.5 (fill 0..1, latency in seconds; per kind
+                              as banner., interstitial., rewarded. or appopen. before the key;
+                              close= and reward= set the seconds a full-screen ad holds)
           --help              show this text
         """;
 
@@ -38,10 +43,10 @@ public static class CommandLine
     static readonly string[] Valued =
     {
         "--scene", "--data-dir", "--seed", "--width", "--height", "--frames", "--screenshot", "--script", "--audio-out", "--bench",
-        "--mode", "--level",
+        "--mode", "--level", "--weather", "--ads",
     };
 
-    /// <summary>The options (a run asked for with --mode or --level included), or an error message for the user.</summary>
+    /// <summary>The options (a run asked for with --mode, --level or --weather included), or an error message for the user.</summary>
     public static (LaunchOptions? options, string? error) Parse(IReadOnlyList<string> args)
     {
         var r = ArgumentReader.Read(args, Flags, Valued);
@@ -63,7 +68,16 @@ public static class CommandLine
             Bench = r.Text("--bench"),
             Help = r.Has("--help"),
             Run = RunOptions.From(r),
+            Ads = ReadAds(r),
         };
         return r.Error is null ? (o, null) : (null, r.Error);
+    }
+
+    static AdSimulatorSettings? ReadAds(ArgumentReader r)
+    {
+        if (r.Text("--ads") is not { } text) return null;
+        var settings = AdSimulatorSettings.Parse(text, out var error);
+        if (settings is null) r.Reject($"--ads: {error}");
+        return settings;
     }
 }

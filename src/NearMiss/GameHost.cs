@@ -1,43 +1,76 @@
 using System.Diagnostics;
 using NearMiss.Game;
+using NearMiss.Packages.Ads;
+using NearMiss.Packages.Analytics;
 using NearMiss.Raylib;
 
 namespace NearMiss;
 
 /// <summary>
 /// Boots the game in the window and runs the frame loop. The real clock lives here, in the platform
-/// layer: each frame's elapsed time is measured once and handed to the engine.
+/// layer: each frame's elapsed time is measured once and handed to the engine. The data folder's lock is
+/// taken first: a second copy on the same folder only says so, in the console and in the window, and stops.
 /// </summary>
 public static class GameHost
 {
     const int BenchWarmupFrames = 120;
+    /// <summary>Exit code of a copy that found the game already running with its data folder.</summary>
+    public const int AlreadyRunningExit = 3;
 
     public static int Run(LaunchOptions o, InputScript? script, int sceneIndex)
     {
         var dataDir = Path.GetFullPath(o.DataDir ?? Application.persistentDataPath);
         Application.persistentDataPath = dataDir;
+        var lockOutcome = DataFolderLock.TryTake(dataDir, out var folderLock, out var lockProblem);
+        if (lockOutcome == DataFolderLock.Outcome.HeldByAnotherCopy) return AlreadyRunning(o, script, dataDir);
+
         Debug.OpenLogFile(Path.Combine(dataDir, "nearmiss.log"));
         var seed = o.Seed ?? Environment.TickCount;
         Debug.Log($"NearMiss {Application.version} starting: data in {dataDir}, seed {seed}");
+        if (lockProblem is not null) Debug.LogWarning($"Settings: {lockProblem}");
 
-        IPrefsStore store;
-        try { store = SqlitePrefsStore.Open(dataDir); }
-        catch (Exception e)
-        {
-            Debug.LogError($"the settings store in {dataDir} could not be opened ({e.Message}); progress will not be kept this time");
-            store = new InMemoryPrefsStore();
-        }
+        IPrefsStore store = folderLock is null ? SqlitePrefsStore.Open(dataDir) : SqlitePrefsStore.Open(dataDir, folderLock);
         o.Run?.Write(store);
         var engine = new GameEngine(new EngineOptions { Seed = seed, Store = store, Online = o.Offline ? false : null });
         BuildList.Register();
-        if (sceneIndex == StressScene.BuildIndex) SceneManager.AddToBuildList(StressScene.BuildIndex, StressScene.Name, StressScene.Build);
+        AnalyticsService.Open(dataDir);
+        if (o.Ads is { } ads) AdSimulator.Current.Settings = ads;
+        if (sceneIndex == StressScene.BuildIndex) SceneManager.AddToBuildList(StressScene.BuildIndex, StressScene.Name, BuildList.WithNotices(StressScene.Build));
+        return RunWindow(engine, store, o, script, () => engine.LoadSceneNow(sceneIndex), sceneIndex);
+    }
 
+    /// <summary>Message of a second copy: what is wrong and what to do about it.</summary>
+    public static string AlreadyRunningMessage(string dataDir, bool folderGiven) =>
+        $"NearMiss is already running with the data folder {dataDir}. " +
+        (folderGiven ? "Close the other copy, or start this one with another --data-dir." : "Close the other copy first.");
+
+    /// <summary>
+    /// Another copy holds the data folder: nothing of it is read or written here. The window shows why with
+    /// a Quit button; the console says the same for whoever started it from there.
+    /// </summary>
+    static int AlreadyRunning(LaunchOptions o, InputScript? script, string dataDir)
+    {
+        var message = AlreadyRunningMessage(dataDir, o.DataDir is not null);
+        try { Console.Error.WriteLine($"nearmiss: {message}"); }
+        catch (IOException) { /* the window says it too */ }
+        var store = new InMemoryPrefsStore();
+        var engine = new GameEngine(new EngineOptions { Seed = o.Seed ?? 1, Store = store, Online = false });
+        RunWindow(engine, store, o, script, () =>
+        {
+            NoticeOverlay.Create();
+            Notices.Alert(message, "Quit", Application.Quit);
+        }, sceneIndex: -1);
+        return AlreadyRunningExit;
+    }
+
+    static int RunWindow(GameEngine engine, IPrefsStore store, LaunchOptions o, InputScript? script, Action firstScene, int sceneIndex)
+    {
         var window = RaylibWindow.Open(new WindowOptions
         {
             Width = o.Width ?? 1280,
             Height = o.Height ?? 720,
             Fullscreen = o.Fullscreen || Screen.fullScreen,
-            Msaa = QualitySettings.antiAliasing > 0,
+            Msaa = false, // the renderer multisamples the scene itself, as the quality level asks
             VSync = QualitySettings.vSyncCount > 0,
             Unthrottled = o.Bench is not null,
         });
@@ -56,7 +89,7 @@ public static class GameHost
         try
         {
             startup.SceneLoading();
-            engine.LoadSceneNow(sceneIndex);
+            firstScene();
             Loop(engine, window, renderer, sound, bench, o, startup);
         }
         catch (Exception e)
@@ -66,17 +99,24 @@ public static class GameHost
         }
         finally
         {
-            try { engine.Shutdown(); } catch (Exception e) { Debug.LogException(e, "shutdown"); }
-            sound.Dispose();
-            renderer.Dispose();
-            window.Dispose();
-            if (bench is not null && o.Bench is { } benchFile) WriteBench(benchFile, bench, o, sceneIndex, renderer.SceneDrawCalls, startup);
-            engine.Dispose();
-            store.Dispose();
+            // Every step of the way out is on its own: one that fails (a full disk) never stops the next one.
+            Quietly("shutdown", engine.Shutdown);
+            Quietly("closing the sound", sound.Dispose);
+            Quietly("closing the renderer", renderer.Dispose);
+            Quietly("closing the window", window.Dispose);
+            if (bench is not null && o.Bench is { } benchFile) Quietly("writing the benchmark", () => WriteBench(benchFile, bench, o, sceneIndex, renderer.SceneDrawCalls, startup));
+            Quietly("closing the engine", engine.Dispose);
+            Quietly("closing the settings", store.Dispose);
             Debug.Log("NearMiss stopped");
             Debug.CloseLogFile();
         }
         return exit;
+    }
+
+    static void Quietly(string what, Action step)
+    {
+        try { step(); }
+        catch (Exception e) { Debug.LogException(e, what); }
     }
 
     static void Loop(GameEngine engine, RaylibWindow window, RaylibRenderer renderer, SoundHookup sound, BenchRecorder? bench, LaunchOptions o,
@@ -122,7 +162,8 @@ public static class GameHost
             ("window", $"{o.Width ?? 1280}x{o.Height ?? 720}"),
             ("warmup_frames", BenchWarmupFrames.ToString(System.Globalization.CultureInfo.InvariantCulture)),
             ("scene_draw_calls_last_frame", drawCalls.ToString(System.Globalization.CultureInfo.InvariantCulture)),
-            ("msaa", QualitySettings.antiAliasing > 0 ? "4x" : "off"),
+            ("msaa", QualitySettings.appliedAntiAliasing > 0 ? $"{QualitySettings.appliedAntiAliasing}x" : "off"),
+            ("software_rasterizer", QualitySettings.softwareRasterizer ? "yes" : "no"),
         }, startup.Figures());
         try
         {

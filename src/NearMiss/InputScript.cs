@@ -25,6 +25,19 @@ public sealed class InputScript
 
     public IReadOnlyList<ScriptEvent> Events { get; }
 
+    /// <summary>The largest script read: far beyond any real one, and a file that never ends (/dev/zero) stops here.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
+    /// <summary>Reads and parses a script file of at most <see cref="MaxFileBytes"/>.</summary>
+    public static InputScript ReadFile(string path)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 4096, FileOptions.SequentialScan);
+        var buffer = new byte[MaxFileBytes + 1];
+        var read = file.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
+        if (read > MaxFileBytes) throw new InputScriptException($"the script is larger than {MaxFileBytes / 1024 / 1024} MB");
+        return Parse(System.Text.Encoding.UTF8.GetString(buffer, 0, read));
+    }
+
     public static InputScript Parse(string text)
     {
         var events = new List<ScriptEvent>();

@@ -19,4 +19,6 @@ public sealed record LaunchOptions
     public bool Help { get; init; }
     /// <summary>A run started at once (--mode, --level), or null for the usual start.</summary>
     public RunOptions? Run { get; init; }
+    /// <summary>How the simulated ad networks fill and how long they take (--ads), or null for their defaults.</summary>
+    public NearMiss.Packages.Ads.AdSimulatorSettings? Ads { get; init; }
 }

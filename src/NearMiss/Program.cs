@@ -4,7 +4,8 @@ namespace NearMiss;
 
 /// <summary>
 /// The desktop program: reads the command line, refuses politely without a display, and hands over to
-/// <see cref="GameHost"/>. Exit codes: 0 done, 1 cannot run here, 2 bad arguments or script.
+/// <see cref="GameHost"/>. Exit codes: 0 done, 1 cannot run here, 2 bad arguments or script, 3 already running
+/// with this data folder.
 /// </summary>
 public static class Program
 {
@@ -24,11 +25,11 @@ public static class Program
             Console.Out.WriteLine(FullUsage);
             return 0;
         }
-        if (options.Run is not null && options.Scene is null) options = options with { Scene = "Highway" };
+        if (options.Run is not null && options.Scene is null) options = options with { Scene = options.Run.SceneName };
         InputScript? script = null;
         if (options.Script is { } scriptFile)
         {
-            try { script = InputScript.Parse(File.ReadAllText(scriptFile)); }
+            try { script = InputScript.ReadFile(scriptFile); }
             catch (InputScriptException e)
             {
                 Console.Error.WriteLine($"nearmiss: {scriptFile}: {e.Message}");

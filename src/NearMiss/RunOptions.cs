@@ -7,16 +7,19 @@ namespace NearMiss;
 /// and <c>--level N</c> (a career level, 1 to 500; alone it means a career run) write the stored choices a
 /// menu writes before it loads the Highway: "SelectedModeIndex", "Mode" ("OneWay", "TwoWay", "TimeAttack",
 /// "Bomb" or "Career"), "RaceMode" = "Off", and "Level" when one is given. A career run also gets the
-/// menu's fair-weather choice ("Weather" 0, "TrafficLights" 0). The run starts in the Highway unless
+/// menu's fair-weather choice ("Weather" 0, "TrafficLights" 0). <c>--weather N</c> (0 to 9; alone it means a
+/// one-way run) stores that weather instead, with "TrafficLights" on for 1 and 5 as the menus store it. The run
+/// starts in the scene that serves the weather (the night highway for 5, else the Highway) unless
 /// <c>--scene</c> says otherwise.
 /// </summary>
-public sealed record RunOptions(int ModeIndex, string ModeName, int? Level)
+public sealed record RunOptions(int ModeIndex, string ModeName, int? Level, int? Weather = null)
 {
     public const int MaxLevel = 500;
 
     public const string Usage = """
           --mode MODE         start a run at once: one-way, two-way, time-attack, bomb or career
           --level N           the career level to play (1-500); without --mode it starts a career run
+          --weather N         the weather to drive in (0-9); without --mode or --level a one-way run
         """;
 
     static readonly (string arg, int index, string name)[] Modes =
@@ -24,20 +27,25 @@ public sealed record RunOptions(int ModeIndex, string ModeName, int? Level)
         ("one-way", 0, "OneWay"), ("two-way", 1, "TwoWay"), ("time-attack", 2, "TimeAttack"), ("bomb", 3, "Bomb"), ("career", 4, "Career"),
     };
 
-    /// <summary>The run that "--mode" and "--level" ask for, or null when neither is given (a bad value is rejected on the reader).</summary>
+    /// <summary>The run that "--mode", "--level" and "--weather" ask for, or null when none is given (a bad value is rejected on the reader).</summary>
     public static RunOptions? From(ArgumentReader args)
     {
         var mode = args.Text("--mode");
         var level = args.Between("--level", 1, MaxLevel);
-        if (mode is null && !args.Has("--level")) return null;
-        var chosen = Array.Find(Modes, m => string.Equals(m.arg, mode ?? "career", StringComparison.OrdinalIgnoreCase));
+        var weather = args.Between("--weather", 0, WeatherRules.Count - 1);
+        if (mode is null && !args.Has("--level") && !args.Has("--weather")) return null;
+        if ((level is null && args.Has("--level")) || (weather is null && args.Has("--weather"))) return null;
+        var chosen = Array.Find(Modes, m => string.Equals(m.arg, mode ?? (args.Has("--level") ? "career" : "one-way"), StringComparison.OrdinalIgnoreCase));
         if (chosen.name is null)
         {
             args.Reject($"unknown mode '{mode}' (one-way, two-way, time-attack, bomb or career)");
             return null;
         }
-        return level is null && args.Has("--level") ? null : new RunOptions(chosen.index, chosen.name, level);
+        return new RunOptions(chosen.index, chosen.name, level, weather);
     }
+
+    /// <summary>The scene a menu would load for this run: the night highway for weather 5, else the Highway.</summary>
+    public string SceneName => Weather == WeatherRules.NightWeather ? "HighwayNight" : "Highway";
 
     /// <summary>Writes the choices into the store, before the first scene is built.</summary>
     public void Write(IPrefsStore store)
@@ -46,7 +54,12 @@ public sealed record RunOptions(int ModeIndex, string ModeName, int? Level)
         store.SetString(PrefKeys.Mode, ModeName);
         store.SetString(PrefKeys.RaceMode, PrefKeys.RaceModeOff);
         if (Level is { } level) store.SetInt(PrefKeys.Level, level);
-        if (ModeIndex == 4)
+        if (Weather is { } weather)
+        {
+            store.SetInt(PrefKeys.Weather, weather);
+            store.SetInt(PrefKeys.TrafficLights, WeatherRules.TrafficLightsFor(weather));
+        }
+        else if (ModeIndex == 4)
         {
             store.SetInt(PrefKeys.Weather, 0);
             store.SetInt(PrefKeys.TrafficLights, 0);

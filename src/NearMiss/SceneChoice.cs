@@ -20,6 +20,6 @@ public static class SceneChoice
                 if (string.Equals(name, requested, StringComparison.OrdinalIgnoreCase)) return (i, null);
         }
         var list = string.Join(", ", available.OrderBy(s => s.index).Select(s => $"{s.index} {s.name}"));
-        return (null, $"no scene '{requested}' (scenes: {list})");
+        return (null, $"no scene '{LogText.Clip(requested, 80)}' (scenes: {list})");
     }
 }

@@ -22,6 +22,10 @@ public sealed record ScriptEvent(double Time, ScriptAction Action, int Line)
 /// <summary>A script line that cannot be understood; the message names the line.</summary>
 public sealed class InputScriptException : Exception
 {
-    public InputScriptException(int line, string message) : base($"line {line}: {message}") { Line = line; }
+    /// <summary>The message quotes the script, which may hold anything: it is kept to a readable length.</summary>
+    public InputScriptException(int line, string message) : base(LogText.Clip($"line {line}: {message}", ArgumentReader.MaxErrorChars)) { Line = line; }
+    /// <summary>A problem of the whole script rather than of one line.</summary>
+    public InputScriptException(string message) : base(message) { }
+
     public int Line { get; }
 }

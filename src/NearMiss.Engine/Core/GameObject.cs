@@ -42,6 +42,7 @@ public sealed class GameObject : EngineObject
     public void SetActive(bool value)
     {
         if (_activeSelf == value || IsDestroyed) return;
+        if (!EngineThread.IsMain) { EngineThread.Refuse($"switching '{name}' {(value ? "on" : "off")}"); return; }
         _activeSelf = value;
         World.Current.RefreshActivation(this);
     }

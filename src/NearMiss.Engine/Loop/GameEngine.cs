@@ -31,6 +31,7 @@ public sealed class GameEngine : IDisposable
         Invokes = new InvokeScheduler(Clock);
         Coroutines = new CoroutineScheduler(Clock);
         Scenes = new SceneRunner(World);
+        Seed = options.Seed;
         Random = new RandomState(options.Seed);
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
@@ -47,6 +48,9 @@ public sealed class GameEngine : IDisposable
 
     /// <summary>The running engine; a bare one is created on first use so plain unit tests need no host.</summary>
     public static GameEngine Current => _current ??= new GameEngine();
+
+    /// <summary>The seed this engine was booted with (systems with sequences of their own derive theirs from it).</summary>
+    public int Seed { get; }
 
     public bool QuitRequested { get; private set; }
     public IRenderer? Renderer { get; set; }
@@ -76,9 +80,10 @@ public sealed class GameEngine : IDisposable
         _frameSystems.Run(FrameSlot.Tweens);           // 7. package systems, each in its fixed slot
         _frameSystems.Run(FrameSlot.AdSimulator);
         _frameSystems.Run(FrameSlot.RewardTimers);
-        World.RunLateUpdates();                        // 8. LateUpdate
-        Scenes.PerformPending();                       // 9. a pending scene load
-        Ui.BeginGui();                                 // 10. immediate-mode GUI, render, end of frame
+        Notices.Advance(Clock.UnscaledDeltaTime);      // 8. messages for the player age in real time
+        World.RunLateUpdates();                        // 9. LateUpdate (a scene's notice overlay draws them here)
+        Scenes.PerformPending();                       // 10. a pending scene load
+        Ui.BeginGui();                                 // 11. immediate-mode GUI, render, end of frame
         World.RunOnGUI();
         Ui.EndGui();
         Renderer?.Render();
@@ -174,8 +179,11 @@ public sealed class GameEngine : IDisposable
         {
             try { r(); } catch (Exception e) { Debug.LogException(e, "static reset"); }
         }
+        Notices.Reset();
         Application.ResetStatics();
         Screen.ResetStatics();
+        Clipboard.ResetStatics();
+        WallClock.UseMachineClock();
         SystemInfo.Override(null, null);
         if (_current == this) _current = null;
     }

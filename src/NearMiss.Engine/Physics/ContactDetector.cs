@@ -9,7 +9,9 @@ namespace NearMiss.Engine;
 /// <summary>
 /// After each step, reports to the <see cref="ContactTracker"/> every pair that touches: solid contacts kept by
 /// the solver, trigger and non-pushing candidates that overlap, and triggers that a fast body crossed within
-/// the step (a box sweep from its pose before the step).
+/// the step (a box sweep from its pose before the step). A fast body that the solver stopped just short of a
+/// solid collider (continuous collision leaves no overlap to report) is reported as touching what stood in
+/// its way, so a bullet that hits a car says so.
 /// </summary>
 internal sealed class ContactDetector
 {
@@ -17,6 +19,7 @@ internal sealed class ContactDetector
     readonly ContactTracker _tracker;
     readonly PairFilter _filter;
     readonly DynamicTree.SweepCastFilterPre _sweepPre;
+    readonly DynamicTree.SweepCastFilterPre _solidSweepPre;
     PhysicsBody? _sweeping;
     Collider? _sweepCollider;
 
@@ -26,14 +29,16 @@ internal sealed class ContactDetector
         _tracker = tracker;
         _filter = filter;
         _sweepPre = SweepAccepts;
+        _solidSweepPre = SolidSweepAccepts;
     }
 
-    public void Collect()
+    public void Collect(float dt)
     {
         _tracker.BeginStep();
         CollectSolverContacts();
         CollectCandidates();
         CollectSweptTriggers();
+        CollectSweptSolids(dt);
         _tracker.EndStep();
     }
 
@@ -141,6 +146,59 @@ internal sealed class ContactDetector
         }
         _sweeping = null;
         _sweepCollider = null;
+    }
+
+    // The move the body meant to make this step, swept from its pose before the step; a solid collider on that
+    // path that the body did not reach (it was stopped in front of it) is a touch. While the stopped body still
+    // rests against it, a short sweep in the same direction keeps the touch, so it does not flicker out and in.
+    const float RestingReach = 0.05f;
+
+    void CollectSweptSolids(float dt)
+    {
+        var tree = _world.J.DynamicTree;
+        foreach (var body in _world.Bodies)
+        {
+            if (!body.IsDynamic) continue;
+            var meant = body.PrevVelocity * dt;
+            if (!body.Body.EnableCcd)
+            {
+                if (body.SweptInto == Vector3.Zero) continue;
+                meant = body.SweptInto * MathF.Max(RestingReach, Vector3.Dot(meant, body.SweptInto));
+            }
+            if (meant.LengthSquared() < 1e-12f) { body.SweptInto = Vector3.Zero; continue; }
+            _sweeping = body;
+            var found = false;
+            foreach (var c in body.Colliders)
+            {
+                if (c.ShapeIsTrigger || c.Shape is null) continue;
+                var half = (c.WorldSize * 0.5f).ToJ();
+                var orientation = (body.PrevOrientation * c.RelRotation).ToJ();
+                var start = (body.PrevPosition + Vector3.Transform(c.RelPosition - body.Com, body.PrevOrientation)).ToJ();
+                _sweepCollider = c;
+                if (!tree.SweepCastBox(half, orientation, start, meant.ToJ(), 1f, _solidSweepPre, null, out var proxy, out var pointA, out var pointB, out var normal, out _)
+                    || proxy is not RigidBodyShape hit || _world.ColliderOf(hit) is not { } other) continue;
+                found = true;
+                var pair = _tracker.Touch(c, other, trigger: false);
+                if (pair is null) continue; // the solver reported it already
+                var point = (pointA.ToV() + pointB.ToV()) * 0.5f;
+                var n = normal.ToV();
+                n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.Normalize(meant);
+                var (first, second) = pair.A == c ? (c, other) : (other, c);
+                var nFirst = pair.A == c ? -n : n;
+                pair.ForA.Prepare(1, RelativeVelocity(first, second), Vector3.Zero)[0] = new ContactPoint(point, nFirst, first, second, 0f);
+                pair.ForB.Prepare(1, RelativeVelocity(second, first), Vector3.Zero)[0] = new ContactPoint(point, -nFirst, second, first, 0f);
+            }
+            body.SweptInto = found ? Vector3.Normalize(meant) : Vector3.Zero;
+        }
+        _sweeping = null;
+        _sweepCollider = null;
+    }
+
+    bool SolidSweepAccepts(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not RigidBodyShape s || _world.ColliderOf(s) is not { } c) return false;
+        if (c.ShapeIsTrigger || c.Body == _sweeping || _sweepCollider is null) return false;
+        return !_world.Layers.Ignores(c.gameObject.layer, _sweepCollider.gameObject.layer);
     }
 
     bool SweepAccepts(IDynamicTreeProxy proxy)

@@ -3,7 +3,8 @@ namespace NearMiss.Engine;
 /// <summary>
 /// A set of layers as a bit mask, and the table of layer names. The engine's layers are fixed:
 /// 0 "Default", 1 "TransparentFX", 2 "Ignore Raycast", 4 "Water", 5 "UI", 8 "TrafficCar",
-/// 9 "TrafficCarVolume", 10 "Player", 14 "WreckParts" (car parts thrown off by a wreck).
+/// 9 "TrafficCarVolume", 10 "Player", 12 "Projectile" (bullets), 13 "Pickup" (things a car drives over to
+/// collect), 14 "WreckParts" (car parts thrown off by a wreck).
 /// </summary>
 public struct LayerMask
 {
@@ -52,6 +53,8 @@ public struct LayerMask
         n[8] = "TrafficCar";
         n[9] = "TrafficCarVolume";
         n[10] = "Player";
+        n[12] = "Projectile";
+        n[13] = "Pickup";
         n[14] = "WreckParts";
         return n;
     }

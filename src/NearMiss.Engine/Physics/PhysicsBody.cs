@@ -42,6 +42,8 @@ internal sealed class PhysicsBody
     public int Depth;
     public bool WriteBackAfterStep;
     public Vector3 PrevPosition, PrevVelocity, PrevAngular;
+    /// <summary>Direction of the sweep that last found this fast body stopped in front of a solid collider; zero when none.</summary>
+    public Vector3 SweptInto;
     public Quaternion PrevOrientation = Quaternion.Identity;
     public Vector3 LastGoodPosition;
     public Quaternion LastGoodOrientation = Quaternion.Identity;

@@ -257,7 +257,7 @@ internal sealed class PhysicsWorld : IDisposable
             J.Step(dt, multiThread: false);
             foreach (var b in _bodies) BodyMotion.PostStep(b, ref _nanWarned);
             foreach (var b in _bodies) b.SyncedVersion = b.Transform.Version;
-            _detector.Collect();
+            _detector.Collect(dt);
         }
         catch (Exception e)
         {

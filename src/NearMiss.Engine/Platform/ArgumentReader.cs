@@ -16,8 +16,16 @@ public sealed class ArgumentReader
 
     ArgumentReader() { }
 
+    /// <summary>The most of a message (which quotes what was given) shown to the user: an argument may be megabytes long.</summary>
+    public const int MaxErrorChars = 300;
+    string? _error;
+
     /// <summary>The first problem found, worded for the user; null while the command line is fine.</summary>
-    public string? Error { get; private set; }
+    public string? Error
+    {
+        get => _error;
+        private set => _error = value is null ? null : LogText.Clip(value, MaxErrorChars);
+    }
 
     /// <summary>Arguments that are not options, in order.</summary>
     public IReadOnlyList<string> Plain => _plain;

@@ -27,6 +27,7 @@ public sealed class DataFolderLock : IDisposable
         var path = Path.Combine(dataDir, FileName);
         try
         {
+            Directory.CreateDirectory(dataDir);
             // FileShare.None is an exclusive, non-blocking advisory lock on the open file (flock on Unix).
             var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             taken = new DataFolderLock(file);

@@ -14,7 +14,7 @@ namespace NearMiss.Engine;
 internal static class PrefsStartup
 {
     /// <summary>Db is null when nothing can be saved this session; CannotSave then says why.</summary>
-    public sealed record Opened(SqliteConnection? Db, Dictionary<string, PrefValue> Values, string? CannotSave, IReadOnlyList<string> Notices);
+    public sealed record Opened(SqliteConnection? Db, Dictionary<string, PrefValue> Values, string? CannotSave, IReadOnlyList<PrefsNotice> Notices);
 
     public static Opened Open(string path, PrefsBackups backups)
     {
@@ -31,7 +31,7 @@ internal static class PrefsStartup
             try { SetAsideAnEarlierWal(path); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return ReadOnly(path, PrefsFaults.Describe(path, e), null, backups); }
             var verdict = PrefsFileCheck.Check(path);
-            if (verdict.Db is { } db) return Live(path, db, verdict.Contents!, backups, new List<string>());
+            if (verdict.Db is { } db) return Live(path, db, verdict.Contents!, backups, new List<PrefsNotice>());
             if (verdict.Unusable is { } why) return ReadOnly(path, why, verdict.Contents, backups);
             try { what = $"{path} {verdict.Damage}; moved it aside as {PrefsKeptAside.MoveAside(path)}"; movedAside = true; }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return ReadOnly(path, PrefsFaults.Describe(path, e), null, backups); }
@@ -90,7 +90,11 @@ internal static class PrefsStartup
             {
                 return ReadOnly(path, PrefsFaults.Describe(path, e), null, backups);
             }
-            if (verdict.Unusable is { } why) return ReadOnly(path, why, verdict.Contents, backups);
+            if (verdict.Unusable is { } why)
+            {
+                Debug.LogWarning($"Settings: {what}; restored {Path.GetFileName(source.file)}, but it cannot be written");
+                return ReadOnly(path, why, verdict.Contents, backups);
+            }
             if (verdict.Db is { } db)
             {
                 var shownName = Path.GetFileName(source.file);
@@ -101,7 +105,7 @@ internal static class PrefsStartup
                 var notice = source.keptAside
                     ? $"Your saved progress was restored from a copy kept aside on {Shown(when)}, newer than the last backup."
                     : $"Your saved progress was {(existed ? "damaged" : "missing")}. It has been restored from the backup of {Shown(when)}.";
-                return Live(path, db, verdict.Contents!, backups, new List<string> { notice });
+                return Live(path, db, verdict.Contents!, backups, new List<PrefsNotice> { new(notice, Alert: false) });
             }
             damaged++;
             DeleteWithSidecars(path);
@@ -119,11 +123,11 @@ internal static class PrefsStartup
         }
         if (fresh.Unusable is { } cannot) return ReadOnly(path, cannot, null, backups);
         var created = fresh.Db ?? throw new IOException($"a new settings database {fresh.Damage}");
-        var notices = new List<string>();
+        var notices = new List<PrefsNotice>();
         if (existed || movedAside || damaged > 0)
         {
             Debug.LogWarning($"Settings: {what}; no good backup, starting with fresh settings{Skipped(damaged)}");
-            notices.Add("Your saved progress was damaged and no backup could be read. The game starts fresh.");
+            notices.Add(new("Your saved progress was damaged and no backup could be read. The game starts fresh.", Alert: true));
         }
         else Debug.Log($"Settings: created {path}");
         return Live(path, created, PrefsContents.Empty(), backups, notices);
@@ -139,7 +143,7 @@ internal static class PrefsStartup
     }
 
     /// <summary>The live database: damaged rows mended, old files given their checksums.</summary>
-    static Opened Live(string path, SqliteConnection db, PrefsContents contents, PrefsBackups backups, List<string> notices)
+    static Opened Live(string path, SqliteConnection db, PrefsContents contents, PrefsBackups backups, List<PrefsNotice> notices)
     {
         try
         {
@@ -155,9 +159,9 @@ internal static class PrefsStartup
                 PrefsDatabase.Repair(db, repair.Removed, repair.Repaired);
                 foreach (var (key, value) in repair.Repaired.Changes) contents.Values[key] = value!.Value;
                 Debug.LogWarning($"Settings: repaired damaged values: {string.Join("; ", repair.Lines)}");
-                notices.Add(repair.Dropped == repair.Lines.Count
+                notices.Add(new(repair.Dropped == repair.Lines.Count
                     ? "Some saved values were damaged and could not be repaired; they start from their defaults."
-                    : "Some saved values were damaged and have been repaired.");
+                    : "Some saved values were damaged and have been repaired.", Alert: false));
             }
         }
         catch (Exception e) when (PrefsFaults.IsMachineFault(e))
@@ -194,9 +198,9 @@ internal static class PrefsStartup
             Debug.LogWarning($"Settings: repaired damaged values for this session: {string.Join("; ", repair.Lines)}");
         }
         Debug.LogError($"Settings: progress cannot be saved: {why}; {path} is left as it is and {shown} are shown read-only ({contents.Values.Count} values)");
-        return new Opened(null, contents.Values, why, new List<string>
+        return new Opened(null, contents.Values, why, new List<PrefsNotice>
         {
-            $"Progress cannot be saved: {why}. Changes made now will be lost when the game closes.",
+            new($"Progress cannot be saved: {why}. Changes made now will be lost when the game closes.", Alert: true),
         });
     }
 

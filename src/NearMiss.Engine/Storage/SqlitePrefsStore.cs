@@ -12,12 +12,14 @@ public sealed class SqlitePrefsStore : InMemoryPrefsStore
 {
     public const string FileName = "prefs.db";
     public const string BackupFolder = "backups";
+    /// <summary>A message about restored or repaired progress is read at leisure, so it stays longer than most toasts.</summary>
+    const double RestoredToastSeconds = 8;
 
     readonly PrefsWriter? _writer;
     readonly PrefsBackups? _backups;
     readonly DataFolderLock? _lock;
     readonly string? _cannotSaveAtStart;
-    readonly List<string> _noticesToShow;
+    readonly List<PrefsNotice> _noticesToShow;
     PrefsBatch _frame = new();
     bool _backupAtFrameEnd, _disposed, _warnedClosed;
     string? _problemShown;
@@ -48,7 +50,7 @@ public sealed class SqlitePrefsStore : InMemoryPrefsStore
     public string? CannotSave => _cannotSaveAtStart ?? _writer?.Problem;
 
     /// <summary>What the player is to be told about the store that has not been shown yet.</summary>
-    public IReadOnlyList<string> PendingNotices => _noticesToShow;
+    public IReadOnlyList<PrefsNotice> PendingNotices => _noticesToShow;
 
     /// <summary>
     /// Opens (or creates) the store in <paramref name="dataDir"/>, taking the folder's lock and checking the
@@ -57,20 +59,34 @@ public sealed class SqlitePrefsStore : InMemoryPrefsStore
     /// </summary>
     public static SqlitePrefsStore Open(string dataDir)
     {
-        var path = Path.Combine(dataDir, FileName);
         DataFolderLock? folderLock = null;
+        string? lockProblem = null;
+        var outcome = DataFolderLock.Outcome.CannotLock;
+        try { outcome = DataFolderLock.TryTake(dataDir, out folderLock, out lockProblem); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException) { lockProblem = e.Message; }
+        return Open(dataDir, outcome, folderLock, lockProblem);
+    }
+
+    /// <summary>Opens the store with the folder's lock the host has already taken (the store lets go of it on Dispose).</summary>
+    public static SqlitePrefsStore Open(string dataDir, DataFolderLock folderLock) =>
+        Open(dataDir, DataFolderLock.Outcome.Taken, folderLock, null);
+
+    static SqlitePrefsStore Open(string dataDir, DataFolderLock.Outcome outcome, DataFolderLock? folderLock, string? lockProblem)
+    {
+        var path = Path.Combine(dataDir, FileName);
         try
         {
             Directory.CreateDirectory(dataDir);
             var backups = new PrefsBackups(Path.Combine(dataDir, BackupFolder));
-            switch (DataFolderLock.TryTake(dataDir, out folderLock, out var lockProblem))
+            switch (outcome)
             {
                 case DataFolderLock.Outcome.HeldByAnotherCopy:
+                    // The host tells the player and stops; this store only keeps the running copy's files untouched.
                     Debug.LogError($"Settings: {lockProblem}; this copy saves nothing");
-                    return new SqlitePrefsStore(path, null, new PrefsStartup.Opened(null, new(), lockProblem, new[] { $"{lockProblem}." }), null, alreadyRunning: true);
+                    return new SqlitePrefsStore(path, null, new PrefsStartup.Opened(null, new(), lockProblem, Array.Empty<PrefsNotice>()), null, alreadyRunning: true);
                 case DataFolderLock.Outcome.CannotLock:
                     // Without the lock another copy could write beside this one: read, but never write.
-                    return new SqlitePrefsStore(path, null, PrefsStartup.ReadOnly(path, lockProblem!, null, backups), backups);
+                    return new SqlitePrefsStore(path, null, PrefsStartup.ReadOnly(path, lockProblem ?? "the data folder cannot be locked", null, backups), backups);
             }
             return new SqlitePrefsStore(path, folderLock, PrefsStartup.Open(path, backups), backups);
         }
@@ -79,23 +95,27 @@ public sealed class SqlitePrefsStore : InMemoryPrefsStore
             folderLock?.Dispose();
             var why = PrefsFaults.IsMachineFault(e) ? PrefsFaults.Describe(path, e) : LogText.Clip(e.Message, 200);
             Debug.LogError($"Settings cannot be stored at {path} ({e.Message}); this session keeps them in memory only");
-            return new SqlitePrefsStore(path, null, new PrefsStartup.Opened(null, new(), why, new[] { $"Progress cannot be saved: {why}." }), null);
+            return new SqlitePrefsStore(path, null, new PrefsStartup.Opened(null, new(), why, new[] { new PrefsNotice($"Progress cannot be saved: {why}.", Alert: true) }), null);
         }
     }
 
     /// <summary>
-    /// Hands the messages for the player that are due to <paramref name="show"/>: the start-up's, and a change
-    /// of whether saving works. Called on the game thread (the engine does it once a frame).
+    /// Shows the player what is due (the start-up's messages, and a change of whether saving works) in the
+    /// window's notices. Runs on the game thread at the end of every frame.
     /// </summary>
-    public void ShowNotices(Action<string, bool> show)
+    void ShowNotices()
     {
-        foreach (var text in _noticesToShow) show(text, _cannotSaveAtStart is not null || AlreadyRunning);
+        foreach (var n in _noticesToShow)
+        {
+            if (n.Alert) Notices.Alert(n.Text);
+            else Notices.Toast(n.Text, RestoredToastSeconds);
+        }
         _noticesToShow.Clear();
         if (_cannotSaveAtStart is not null || _writer is null) return;
         var problem = _writer.Problem;
         if (problem == _problemShown) return;
-        if (problem is not null) show($"Progress cannot be saved: {problem}. The game keeps trying.", true);
-        else show("Progress is being saved again.", false);
+        if (problem is not null) Notices.Alert($"Progress cannot be saved: {problem}. The game keeps trying.");
+        else Notices.Toast("Progress is being saved again.");
         _problemShown = problem;
     }
 
@@ -118,7 +138,9 @@ public sealed class SqlitePrefsStore : InMemoryPrefsStore
     /// <summary>Hands this frame's writes to the writer as one batch; never waits for the disk.</summary>
     public override void EndFrame()
     {
-        if (_writer is null || _disposed) return;
+        if (_disposed) return;
+        ShowNotices();
+        if (_writer is null) return;
         if (!_frame.IsEmpty)
         {
             _writer.Submit(_frame);

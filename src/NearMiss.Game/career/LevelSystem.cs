@@ -1,4 +1,5 @@
 using System.Globalization;
+using NearMiss.Packages.Analytics;
 using NearMiss.Packages.Tweening;
 
 namespace NearMiss.Game;
@@ -93,7 +94,7 @@ public class LevelSystem : MonoBehaviour
         if (_NextLevel is not null) _NextLevel.sprite = _NextLevelSp;
         if (NextLevel is not null) NextLevel.text = "Next Level";
         var l = PlayerPrefs.GetInt(PrefKeys.Level, PrefKeys.LevelMissionDefault);
-        GameplayServices.Analytics?.LevelCompleteIndex(l);
+        AnalyticsService.LevelComplete(l);
         PlayerPrefs.SetString(PrefKeys.LevelUnlock(l), PrefKeys.LevelUnlocked);
         PlayerPrefs.SetInt(PrefKeys.Level, l + 1);
         if (!PlayerPrefs.HasKey(PrefKeys.RateUsDone) && (l + 1) % 3 == 0) RateUsPanel?.SetActive(true);
@@ -132,6 +133,19 @@ public class LevelSystem : MonoBehaviour
             return;
         }
         TotalBullets.text = (count + by).ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The scene's player gun may fire.</summary>
+    public void StartShoot() => SetGun(true);
+
+    /// <summary>The scene's player gun may not fire.</summary>
+    public void StopShoot() => SetGun(false);
+
+    static void SetGun(bool canShoot)
+    {
+        var gun = FindObjectOfType<PlayerGun>();
+        if (gun is not null) gun.CanShoot = canShoot;
+        else Debug.LogWarning("LevelSystem: no player gun in the scene");
     }
 
     public void GenerateNewShooter(Transform pos)

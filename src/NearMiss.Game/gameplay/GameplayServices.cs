@@ -1,14 +1,12 @@
 namespace NearMiss.Game;
 
 /// <summary>
-/// The optional collaborators of a run, found by what they do rather than by class: the ad facade, the
-/// analytics manager and the environment manager. Each lookup returns null when the scene (or the persistent
-/// objects) carry none, and callers skip the call then. Lookups run only at start, pause, restart and run end.
+/// The optional collaborators of a run found by what they do rather than by class: the environment manager.
+/// The lookup returns null when the scene carries none, and callers skip the call then. It runs only at
+/// restart. (The ad facade and the analytics manager are reached through their own instances.)
 /// </summary>
 public static class GameplayServices
 {
-    public static IGameplayAds? Ads => Find<IGameplayAds>();
-    public static IRunAnalytics? Analytics => Find<IRunAnalytics>();
     public static ICareerWeather? Environment => Find<ICareerWeather>();
 
     static T? Find<T>() where T : class

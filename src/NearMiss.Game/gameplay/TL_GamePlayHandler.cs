@@ -106,7 +106,7 @@ public class TL_GamePlayHandler : MonoBehaviour
 
     protected override void Start()
     {
-        var ads = GameplayServices.Ads;
+        var ads = AdsCall.Instance;
         if (ads is not null)
         {
             ads.HideSmallBanner();
@@ -201,7 +201,7 @@ public class TL_GamePlayHandler : MonoBehaviour
     /// </summary>
     public void Paused()
     {
-        var ads = GameplayServices.Ads;
+        var ads = AdsCall.Instance;
         if (!paused)
         {
             paused = true;
@@ -230,7 +230,8 @@ public class TL_GamePlayHandler : MonoBehaviour
     IEnumerator PauseAd()
     {
         yield return new WaitForSecondsRealtime(1f);
-        GameplayServices.Ads?.ShowShuffleNimbo_AdmobInterstitial();
+        // A player who resumed within the second is driving again: a full-screen ad now would cover the road.
+        if (paused) AdsCall.Instance?.ShowShuffleNimbo_AdmobInterstitial();
     }
 
     public void RestartGame()
@@ -245,7 +246,9 @@ public class TL_GamePlayHandler : MonoBehaviour
         if (!PrefKeys.IsRace(PlayerPrefs.GetString(PrefKeys.RaceMode)))
         {
             Loading?.SetActive(true);
-            StartCoroutine(Reload());
+            // The environment manager has just chosen the next weather and loads the scene that serves it; a
+            // reload of this scene at the same moment would overrule it and open the new weather in the wrong scene.
+            if (!(IsCareerRun && environment is not null)) StartCoroutine(Reload());
             return;
         }
         // A race's next scene is chosen (and loaded) by the environment manager.

@@ -41,7 +41,7 @@ public class TL_OptionsHandler : MonoBehaviour
     /// <summary>Asks for the rewarded ad of a rewind; its reward calls <see cref="RewindReward"/>.</summary>
     public void AdmobRewarded()
     {
-        var ads = GameplayServices.Ads;
+        var ads = AdsCall.Instance;
         if (ads is null) return;
         PlayerPrefs.SetString(PrefKeys.RewardNumber, PrefKeys.RewardRewind);
         ads.ShowAdmob_NimboRewarded();

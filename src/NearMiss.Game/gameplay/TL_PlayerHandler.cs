@@ -101,7 +101,7 @@ public partial class TL_PlayerHandler : MonoBehaviour, IScoreSource
     {
         var level = PlayerPrefs.GetInt(PrefKeys.Level, PrefKeys.LevelDefault);
         CurrentLevel = level;
-        GameplayServices.Analytics?.LevelStartEvent(LevelName(level));
+        Analyticsmanager.instance?.LevelStartEvent(LevelName(level));
         if (RunRules.CareerTargets(level) is { } targets) (DistanceToCover, timeLeft) = targets;
         var levels = LevelSystem.instance;
         if (levels is not null) levels.SetMission(DistanceToCover + " KM In " + timeLeft + " Seconds");
@@ -214,7 +214,7 @@ public partial class TL_PlayerHandler : MonoBehaviour, IScoreSource
         if (distance > DistanceToCover || !DistanceCheck)
         {
             levels?.GameCompletDialog(CurrentLevel);
-            if (!_runEnding) GameplayServices.Analytics?.LevelCompleteEvent(LevelName(CurrentLevel));
+            if (!_runEnding) Analyticsmanager.instance?.LevelCompleteEvent(LevelName(CurrentLevel));
             if (levels?.DisplayMissionInGame is { } line) line.enabled = false;
             EndRunSoon();
             DistanceCheck = false;
@@ -245,7 +245,7 @@ public partial class TL_PlayerHandler : MonoBehaviour, IScoreSource
         gameOver = true;
         _runEnding = true;
         UseableTrafficCars.Instance?.Rewind?.SetActive(false);
-        if (IsCareerRun) GameplayServices.Analytics?.LevelFailedEvent(LevelName(PlayerPrefs.GetInt(PrefKeys.Level, PrefKeys.LevelMissionDefault)));
+        if (IsCareerRun) Analyticsmanager.instance?.LevelFailedEvent(LevelName(PlayerPrefs.GetInt(PrefKeys.Level, PrefKeys.LevelMissionDefault)));
     }
 
     /// <summary>Ends the run 0.1 s from now (the health bar ran empty).</summary>

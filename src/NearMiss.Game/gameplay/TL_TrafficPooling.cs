@@ -15,8 +15,6 @@ public class TL_TrafficPooling : TrafficPooler
     public const int PoolDraws = 12;
     public const float FirstUpgradeSeconds = 50f, SecondUpgradeSeconds = 120f;
     public const int FirstUpgradeCars = 2, SecondUpgradeCars = 5;
-    /// <summary>Career levels whose traffic drives two-way.</summary>
-    static readonly int[] TwoWayCareerLevels = { 3, 5, 7, 9, 11, 13, 15, 17, 19 };
     static readonly Quaternion Oncoming = Rotation.Euler(0f, 180f, 0f);
 
     protected override void Start()
@@ -111,7 +109,7 @@ public class TL_TrafficPooling : TrafficPooler
         return controller.mode switch
         {
             TL_GamePlayHandler.Mode.TwoWay => true,
-            TL_GamePlayHandler.Mode.Career => Array.IndexOf(TwoWayCareerLevels, PlayerPrefs.GetInt(PrefKeys.Level, PrefKeys.LevelDefault)) >= 0,
+            TL_GamePlayHandler.Mode.Career => CareerLevels.IsTwoWay(PlayerPrefs.GetInt(PrefKeys.Level, PrefKeys.LevelDefault)),
             _ => false,
         };
     }

@@ -22,7 +22,7 @@ public class CoinsPanel : MonoBehaviour
 
     public void Refresh()
     {
-        var available = MenuServices.Online && MenuServices.Ads is not null;
+        var available = MenuServices.Online && AdsCall.Instance is not null;
         if (watchAd is not null && watchAd.interactable != available) watchAd.interactable = available;
         if (note is null) return;
         var text = available ? "Watching is optional; the reward comes when the ad ends."

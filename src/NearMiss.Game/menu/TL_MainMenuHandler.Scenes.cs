@@ -35,7 +35,7 @@ public partial class TL_MainMenuHandler
     {
         indexlevel = levelIndex;
         loadingScreen?.SetActive(true);
-        MenuServices.Ads?.ShowShuffleNimbo_AdmobInterstitial();
+        AdsCall.Instance?.ShowShuffleNimbo_AdmobInterstitial();
         StartCoroutine(waitforloading());
     }
 
@@ -98,7 +98,7 @@ public partial class TL_MainMenuHandler
     /// <summary>The exit pop-up's ads: "show" when it opens, "hide" when it closes.</summary>
     public void ExitAds(string adingad)
     {
-        var ads = MenuServices.Ads;
+        var ads = AdsCall.Instance;
         if (ads is null) return;
         switch (adingad)
         {

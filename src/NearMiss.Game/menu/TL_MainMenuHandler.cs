@@ -80,7 +80,7 @@ public partial class TL_MainMenuHandler : MonoBehaviour
         return 0;
     }
 
-    protected override void Start() => MenuServices.Ads?.ShowSmallBanner();
+    protected override void Start() => AdsCall.Instance?.ShowSmallBanner();
 
     protected override void Update()
     {
@@ -170,7 +170,7 @@ public partial class TL_MainMenuHandler : MonoBehaviour
     /// </summary>
     public void BuyCarButtonAds()
     {
-        var ads = MenuServices.Ads;
+        var ads = AdsCall.Instance;
         if (!MenuServices.Online || ads is null)
         {
             BuyCarWithCash();
@@ -183,7 +183,7 @@ public partial class TL_MainMenuHandler : MonoBehaviour
     /// <summary>The "+" by the currency: a rewarded ad for <see cref="PlusReward"/>, when online with an ad facade.</summary>
     public void PlusButtonAds()
     {
-        if (!MenuServices.Online || MenuServices.Ads is not { } ads) return;
+        if (!MenuServices.Online || AdsCall.Instance is not { } ads) return;
         PlayerPrefs.SetString(PrefKeys.RewardNumber, PrefKeys.RewardPlus);
         ads.ShowAdmob_NimboRewarded();
     }
@@ -211,7 +211,7 @@ public partial class TL_MainMenuHandler : MonoBehaviour
     public void SelectCar()
     {
         PlayerPrefs.SetInt(PrefKeys.SelectedPlayerCarIndex, carIndex);
-        MenuServices.Analytics?.CustomEvent("SelectedCar: " + carIndex.ToString(CultureInfo.InvariantCulture));
+        Analyticsmanager.instance?.CustomEvent("SelectedCar: " + carIndex.ToString(CultureInfo.InvariantCulture));
         if (MenuServices.Online) StartCoroutine(WaitForAd());
     }
 
@@ -219,7 +219,7 @@ public partial class TL_MainMenuHandler : MonoBehaviour
     {
         loadingScreen?.SetActive(true);
         yield return new WaitForSeconds(AdWaitSeconds);
-        MenuServices.Ads?.ShowShuffleNimbo_AdmobInterstitial();
+        AdsCall.Instance?.ShowShuffleNimbo_AdmobInterstitial();
         yield return new WaitForSeconds(AdCloseSeconds);
         loadingScreen?.SetActive(false);
         yield return null;

@@ -23,6 +23,9 @@ public static class BuildList
         [Splash] = SplashScene.Build,
         [GarageUpdate] = GarageScene.Build,
         [Highway] = HighwayScene.Build,
+        [HighwayNight] = HighwayNightScene.Build,
+        [Desert] = DesertScene.Build,
+        [Snow] = SnowScene.Build,
         [Mainmenu] = StartupScene.Build,
         [Showroom] = ShowroomScene.Build,
         [DriveTest] = DriveTestScene.Build,
@@ -30,15 +33,23 @@ public static class BuildList
 
     /// <summary>
     /// Also puts the stored options into effect and has each loaded scene's sounds made, the boot steps every
-    /// host passes through.
+    /// host passes through. Every scene gets the notice overlay, so the messages for the player show
+    /// whichever scene is running.
     /// </summary>
     public static void Register()
     {
         GameOptions.Apply();
         SceneManager.sceneLoaded += (_, _) => GameSounds.PrepareRequested();
         foreach (var (index, name) in Names)
-            if (Builders.TryGetValue(index, out var build)) SceneManager.AddToBuildList(index, name, build);
+            if (Builders.TryGetValue(index, out var build)) SceneManager.AddToBuildList(index, name, WithNotices(build));
     }
+
+    /// <summary>A scene builder that also builds the scene's notice overlay.</summary>
+    public static Action WithNotices(Action build) => () =>
+    {
+        build();
+        NoticeOverlay.Create();
+    };
 
     /// <summary>First scene of the build list that exists (the default when none is asked for).</summary>
     public static int? FirstScene => Builders.Keys.Count == 0 ? null : Builders.Keys.Min();

@@ -19,6 +19,8 @@ public static class GarageScene
         var popups = GaragePopups.Build(ui.Overlay);
         // Started straight into the garage (no splash before it), the menu brings its own click source.
         if (GameObject.Find(TL_ButtonSound.SourceObject) is null) MenuStage.ButtonClickSource(active: true);
-        GarageWiring.Wire(garage, ui, panels, popups);
+        var services = GarageServicesWiring.Wire(ui, panels, popups, GarageServicesUi.Build(ui.MainView.transform, ui.Overlay));
+        var menu = GarageWiring.Wire(garage, ui, panels, popups);
+        GarageServicesWiring.WireMenu(menu, ui, services);
     }
 }

@@ -40,6 +40,9 @@ public static class GarageWiring
         menu.ModeCheckColor = HudStyle.Accent;
         menu.Modes = Array.ConvertAll(ui.Modes, b => b.gameObject);
         popups.InSuff.AddComponent<deactive>();
+        var shortBy = popups.InSuff.AddComponent<InSuffMessage>();
+        shortBy.menu = menu;
+        shortBy.text = popups.InSuffText;
 
         var table = new GameObject("GarageTurntable").AddComponent<GarageTurntable>();
         table.table = garage.Turntable;
@@ -48,7 +51,8 @@ public static class GarageWiring
 
         var exit = new GameObject("ExitDemo").AddComponent<ExitDemo>();
         exit.quitPrompt = popups.QuitPrompt;
-        exit.closeFirst = new[] { popups.InSuff, popups.ClearConfirm };
+        var controls = panels.Options.transform.Find("ControlsMenu")?.gameObject;
+        exit.closeFirst = controls is null ? new[] { popups.InSuff, popups.ClearConfirm } : new[] { popups.InSuff, popups.ClearConfirm, controls };
 
         var nav = ui.Canvas.gameObject.AddComponent<GarageNavigation>();
         nav.menu = menu;
@@ -97,12 +101,13 @@ public static class GarageWiring
     {
         ui.PreviousCar.onClick.AddListener(menu.NegativeCarIndex);
         ui.NextCar.onClick.AddListener(menu.PositiveCarIndex);
-        ui.BuyCar.onClick.AddListener(menu.BuyCarButtonAds);
+        // The buy button pays with money; a rewarded ad for the car is offered beside it (GarageServicesWiring).
+        ui.BuyCar.onClick.AddListener(menu.BuyCarWithCash);
         ui.SelectCar.onClick.AddListener(menu.SelectCar);
         // Without an ad network the "+" shows how money is earned instead of doing nothing.
         ui.PlusButton.onClick.AddListener(() =>
         {
-            if (MenuServices.Online && MenuServices.Ads is not null) menu.PlusButtonAds();
+            if (MenuServices.Online && AdsCall.Instance is not null) menu.PlusButtonAds();
             else if (!panels.Coins.activeSelf) menu.EnableMenu(panels.Coins);
         });
         for (var i = 0; i < ui.Modes.Length; i++)

@@ -14,8 +14,6 @@ public static class HighwayWiring
 {
     /// <summary>Traffic cars per career level 1 to 15 (the endless modes use the player's current level).</summary>
     public static readonly int[] LevelTrafficAmount = { 8, 8, 9, 9, 10, 10, 10, 11, 11, 11, 12, 12, 12, 13, 14 };
-    /// <summary>Shooter cars a career level may spawn (levels 1 to 15).</summary>
-    public static readonly int[] TotalShooters = { 0, 0, 1, 1, 1, 2, 2, 2, 3, 3, 3, 3, 4, 4, 4 };
 
     /// <summary>Wires the scene and returns its gameplay controller (for scene variants that change its designer values).</summary>
     public static TL_GamePlayHandler Wire(HighwayObjects o)
@@ -67,13 +65,41 @@ public static class HighwayWiring
         results.totalOverspeed = hud.TotalOverspeed;
         results.totalOppositeDirection = hud.TotalOppositeDirection;
 
+        AddAdMoments(hud);
+        var rate = hud.RateUsPanel.AddComponent<RateUsHandler>();
+        rate.StarsArray = hud.RateStarFills;
+        rate.RateUsButton = hud.RateButton.gameObject;
+        rate.FeedBackButton = hud.FeedbackButton?.gameObject;
+
         var keys = new GameObject("HighwayRunKeys").AddComponent<HighwayRunKeys>();
         keys.scoreDisplay = hud.ScoreDisplay;
         keys.rewindOffer = hud.RewindPanel;
+        keys.controlsPage = hud.OptionsMenu.transform.Find("ControlsMenu")?.gameObject;
 
         WireSlowMotion(o, follow);
-        WireButtons(hud, inputs, controller, options, traffic, levels);
+        GunFightWiring.Wire(o, levels);
+        WireButtons(hud, inputs, controller, options, traffic, levels, rate);
         return controller;
+    }
+
+    // The run's ad moments: banners behind the loading overlay and beside the rewind offer, the small banner
+    // and an interstitial on the results, and no large banner over the start of a run.
+    static void AddAdMoments(HudObjects hud)
+    {
+        hud.Loading.AddComponent<LoadingAds>();
+        hud.RewindPanel.AddComponent<RewindLargeBanner>();
+        hud.ResultsContent.AddComponent<WinLoseAds>();
+        hud.CountDown.AddComponent<Largebanner>();
+        hud.MissionData.AddComponent<Largebanner>();
+    }
+
+    /// <summary>The rewind offer's take button (and R): a rewarded ad pays for it; a scene without ads rewinds at once.</summary>
+    public static void TakeRewind()
+    {
+        var options = TL_OptionsHandler.Instance;
+        if (options is null) return;
+        if (AdsCall.Instance is not null) options.AdmobRewarded();
+        else options.RewindReward();
     }
 
     /// <summary>A garage car as the run drives it: controller with the catalogue's values, engine sound and run handler.</summary>
@@ -148,7 +174,7 @@ public static class HighwayWiring
     {
         var hud = o.Hud;
         var levels = new GameObject("LevelSystem").AddComponent<LevelSystem>();
-        levels.TotalShooters = (int[])TotalShooters.Clone();
+        levels.TotalShooters = CareerLevels.TotalShooters();
         levels.HealthBar = hud.HealthBar;
         levels.Mission = hud.Mission;
         levels.CompleteMessage = hud.CompleteMessage;
@@ -169,7 +195,7 @@ public static class HighwayWiring
     }
 
     static void WireButtons(HudObjects hud, Inputs inputs, TL_GamePlayHandler controller, TL_OptionsHandler options,
-        UseableTrafficCars traffic, LevelSystem levels)
+        UseableTrafficCars traffic, LevelSystem levels, RateUsHandler rate)
     {
         Hold(hud.GasButton.gameObject, inputs.GasInputOn, inputs.GasInputOff);
         Hold(hud.BrakeButton.gameObject, inputs.BrakeInputOn, inputs.BrakeInputOff);
@@ -200,10 +226,17 @@ public static class HighwayWiring
         hud.MainMenuButton2.onClick.AddListener(options.MainMenu);
         // A won level has already advanced the stored level: playing again is the next level.
         hud.NextLevelButton.onClick.AddListener(options.RestartGame);
-        // Without an ad network the take button grants the rewind at once.
-        hud.RewindTakeButton.onClick.AddListener(options.RewindReward);
+        hud.RewindTakeButton.onClick.AddListener(TakeRewind);
         hud.RewindDeclineButton.onClick.AddListener(traffic.GameOver);
         hud.RateLaterButton.onClick.AddListener(() => levels.RateUsPanel?.SetActive(false));
+        for (var i = 0; i < hud.RateStars.Length; i++)
+        {
+            var index = i;
+            hud.RateStars[i].onClick.AddListener(() => rate.ClickedStarIndex(index));
+        }
+        hud.RateButton.onClick.AddListener(rate.Setplayerpref);
+        hud.RateButton.onClick.AddListener(rate.RateUSDone);
+        hud.FeedbackButton?.onClick.AddListener(rate.EmailSendDone);
 
         // Until the build has its main menu scene, a main-menu button would leave the player behind the
         // loading overlay; offer restart only.
@@ -213,11 +246,24 @@ public static class HighwayWiring
                 opt.anchoredPosition = menu.anchoredPosition;
             hud.MainMenuButton.gameObject.SetActive(false);
             hud.MainMenuButton2.gameObject.SetActive(false);
+            // The results' RESTART and CONTINUE close up around the missing MENU.
+            MoveX(hud.RestartButton2, -125f);
+            MoveX(hud.NextLevelButton, 125f);
+            if (hud.PausePanel.transform.Find("PauseCard")?.GetComponent<RectTransform>() is { } card)
+            {
+                card.sizeDelta -= new Vector2(0f, HudPanels.PauseSlot);
+                card.anchoredPosition += new Vector2(0f, HudPanels.PauseSlot / 2f);
+            }
         }
     }
 
+    static void MoveX(Component c, float x)
+    {
+        if (c.GetComponent<RectTransform>() is { } rt) rt.anchoredPosition = new Vector2(x, rt.anchoredPosition.Y);
+    }
+
     // A press-and-hold control: pointer down and up call the two operations.
-    static void Hold(GameObject button, Action down, Action up)
+    public static void Hold(GameObject button, Action down, Action up)
     {
         var trigger = button.GetComponent<EventTrigger>() ?? button.AddComponent<EventTrigger>();
         var pressed = new EventTrigger.Entry { eventID = EventTriggerType.PointerDown };

@@ -3,7 +3,8 @@ using Rl = Raylib_cs;
 namespace NearMiss.Raylib;
 
 /// <summary>
-/// The native window: resizable, optional 4x MSAA and vsync, F11 and Alt+Enter toggle full screen, Escape is
+/// The native window: resizable, optional 4x MSAA (the renderer multisamples on its own; the window's is for
+/// plain raylib loops) and vsync, F11 and Alt+Enter toggle full screen, Escape is
 /// left to the game, the close button ends the loop. Once per frame it reports the size to
 /// <see cref="Screen"/>, applies a requested resolution, follows the frame-rate target and tells the engine
 /// when focus comes and goes.
@@ -32,10 +33,33 @@ public sealed class RaylibWindow : IDisposable
         Rl.Raylib.SetWindowMinSize(320, 200);
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
         w._open = true;
+        NoteRasterizer(GlFunctions.Renderer());
+        // The desktop's clipboard (the share link goes there).
+        Clipboard.SystemWrite = text => Rl.Raylib.SetClipboardText(text);
+        Clipboard.SystemRead = () => Rl.Raylib.GetClipboardText_() ?? "";
         if (options.Fullscreen) w.ToggleFullscreen();
         w._appliedRequest = Screen.RequestedResolution;
         w.ReportSize();
         return w;
+    }
+
+    /// <summary>Names of renderers that draw on the CPU.</summary>
+    static readonly string[] SoftwareRenderers = { "llvmpipe", "softpipe", "swrast", "software rasterizer", "lavapipe" };
+
+    /// <summary>Whether a GL_RENDERER string names a software rasteriser.</summary>
+    public static bool IsSoftwareRenderer(string renderer)
+    {
+        foreach (var name in SoftwareRenderers)
+            if (renderer.Contains(name, StringComparison.OrdinalIgnoreCase)) return true;
+        return false;
+    }
+
+    static void NoteRasterizer(string renderer)
+    {
+        QualitySettings.softwareRasterizer = IsSoftwareRenderer(renderer);
+        if (!QualitySettings.softwareRasterizer) return;
+        Debug.Log($"software rasteriser ({renderer}): anti-aliasing stays off " +
+                  (QualitySettings.levelChosenByPlayer ? "unless the quality chosen in the options asks for it; it does here" : "unless a quality level is chosen in the options"));
     }
 
     public bool CloseRequested => Rl.Raylib.WindowShouldClose();
@@ -95,6 +119,8 @@ public sealed class RaylibWindow : IDisposable
     {
         if (!_open) return;
         _open = false;
+        Clipboard.SystemWrite = null;
+        Clipboard.SystemRead = null;
         Rl.Raylib.CloseWindow();
     }
 }

@@ -18,7 +18,8 @@ internal readonly record struct SurfaceUniforms(Vector4 Emission, Vector4 Params
 
     public static SurfaceUniforms Of(Material m)
     {
-        var e = m.emission;
+        // A tint colour, where a material carries one, is the glow it gives off (lamp and moon glows).
+        var e = m.HasProperty("_TintColor") ? m.GetColor("_TintColor") : m.emission;
         var rimAmount = m.HasProperty("_RimAmt") ? m.GetFloat("_RimAmt") : 0f;
         var rimPower = m.HasProperty("_RimPwr") ? m.GetFloat("_RimPwr") : 3f;
         var decal = m.HasProperty("_DecAmt") ? m.GetFloat("_DecAmt") : 0f;

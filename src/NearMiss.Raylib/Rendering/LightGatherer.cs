@@ -33,7 +33,7 @@ internal sealed class LightGatherer
             f.SunColor = Rgb(sun.color) * sun.intensity;
         }
         else f.SunColor = Vector3.Zero;
-        f.Ambient = Rgb(RenderSettings.ambientLight) * RenderSettings.ambientIntensity;
+        f.Ambient = Rgb(RenderSettings.ambientLight) * RenderSettings.ambientIntensity + SkyFlash.Of(sun) * SkyFlash.AmbientShare;
         f.SkyTop = Rgb(RenderSettings.skyTop);
         f.SkyBottom = Rgb(RenderSettings.skyBottom);
         var fogOn = RenderSettings.fog && QualitySettings.fogAllowed;

@@ -27,8 +27,40 @@ public class RunOptionsTests
     [InlineData("--level -3")]
     [InlineData("--level two")]
     [InlineData("--mode= --seed 3")]
+    [InlineData("--weather 10")]
+    [InlineData("--weather -1")]
+    [InlineData("--weather rain")]
+    [InlineData("--mode bomb --weather")]
     public void Bad_run_options_are_errors(string line) =>
         Assert.NotNull(CommandLine.Parse(line.Split(' ')).error);
+
+    [Theory]
+    [InlineData("--weather 3", 0, "OneWay", null, 3, "Highway")]
+    [InlineData("--weather 5", 0, "OneWay", null, 5, "HighwayNight")]
+    [InlineData("--mode career --level 4 --weather=7", 4, "Career", 4, 7, "Highway")]
+    [InlineData("--level 9 --weather 5", 4, "Career", 9, 5, "HighwayNight")]
+    [InlineData("--mode two-way", 1, "TwoWay", null, null, "Highway")]
+    public void A_weather_chooses_the_scene_that_serves_it(string line, int index, string name, int? level, int? weather, string scene)
+    {
+        var (options, error) = CommandLine.Parse(line.Split(' '));
+        Assert.Null(error);
+        Assert.Equal(new RunOptions(index, name, level, weather), options!.Run);
+        Assert.Equal(scene, options.Run!.SceneName);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    [InlineData(4, 0)]
+    [InlineData(5, 1)]
+    [InlineData(9, 0)]
+    public void A_weather_is_stored_with_the_traffic_lights_of_its_number(int weather, int lights)
+    {
+        using var store = new InMemoryPrefsStore();
+        new RunOptions(4, "Career", 1, weather).Write(store);
+        Assert.Equal(weather, store.GetInt(PrefKeys.Weather, -1));
+        Assert.Equal(lights, store.GetInt(PrefKeys.TrafficLights, -1));
+    }
 
     [Fact]
     public void Run_options_sit_among_the_others_and_none_mean_no_run()

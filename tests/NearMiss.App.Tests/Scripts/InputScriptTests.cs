@@ -89,4 +89,36 @@ public class InputScriptTests
 
     [Fact]
     public void BlankLinesAndCommentsAreNothing() => Assert.Empty(InputScript.Parse("\n   \n# nothing\r\n\t# still nothing\n").Events);
+
+    /// <summary>A file that never ends: reading it whole used to run out of memory.</summary>
+    public sealed class EndlessFileFactAttribute : FactAttribute
+    {
+        public EndlessFileFactAttribute()
+        {
+            if (!File.Exists("/dev/zero")) Skip = "needs /dev/zero as a file that never ends (Unix)";
+        }
+    }
+
+    [EndlessFileFact]
+    public void AScriptFileThatNeverEndsIsRefusedAtItsSizeLimit()
+    {
+        var e = Assert.Throws<InputScriptException>(() => InputScript.ReadFile("/dev/zero"));
+        Assert.Equal("the script is larger than 1 MB", e.Message);
+    }
+
+    [Fact]
+    public void AScriptFileWithinTheLimitIsReadAndAHugeWordIsQuotedShort()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(file, "0.5 key Up down\n1 quit\n");
+            Assert.Equal(2, InputScript.ReadFile(file).Events.Count);
+            File.WriteAllText(file, new string('9', 900_000) + "x key Up down");
+            var e = Assert.Throws<InputScriptException>(() => InputScript.ReadFile(file));
+            Assert.True(e.Message.Length <= ArgumentReader.MaxErrorChars + 40, $"a message of {e.Message.Length} characters");
+            Assert.StartsWith("line 1: '9999", e.Message);
+        }
+        finally { File.Delete(file); }
+    }
 }

@@ -47,7 +47,7 @@ public class PrefsChecksumTests : IDisposable
             Assert.Equal(levelKept ? "unlocked" : "", s.GetString("Level5"));
             Assert.False(s.HasKey("Letel5"));
             Assert.Equal("Career", s.GetString("Mode"));
-            Assert.Contains(s.PendingNotices, n => n.Contains("damaged", StringComparison.Ordinal));
+            Assert.Contains(s.PendingNotices, n => !n.Alert && n.Text.Contains("damaged", StringComparison.Ordinal));
         }
         var line = Assert.Single(_folder.Warnings());
         Assert.Contains("repaired damaged values: ", line);

@@ -33,7 +33,7 @@ public class PrefsMachineFaultTests : IDisposable
             Assert.Contains(why, store.CannotSave);
             // The player sees the newest progress, not the older backup; a file nobody may read falls back to the backup.
             Assert.Equal(fault == Fault.Unreadable && !MachineFaults.IsRoot ? 100 : 900, store.GetInt("Currency"));
-            Assert.Contains(store.PendingNotices, n => n.StartsWith("Progress cannot be saved: ", StringComparison.Ordinal) && n.Contains(why));
+            Assert.Contains(store.PendingNotices, n => n.Alert && n.Text.StartsWith("Progress cannot be saved: ", StringComparison.Ordinal) && n.Text.Contains(why));
             store.SetInt("Currency", 950); // plays on in memory without an error
             store.Save();
         }
@@ -85,16 +85,15 @@ public class PrefsMachineFaultTests : IDisposable
         store.Save();
         Assert.Equal("the disk is full", store.CannotSave);
         Assert.Equal(20, store.GetInt("Currency"));
-        var shown = new List<(string text, bool serious)>();
-        store.ShowNotices((t, s) => shown.Add((t, s)));
-        Assert.Equal(("Progress cannot be saved: the disk is full. The game keeps trying.", true), Assert.Single(shown));
+        store.EndFrame(); // the frame after the failed commit tells the player
+        Assert.Equal("Progress cannot be saved: the disk is full. The game keeps trying.", Notices.CurrentAlert?.Text);
 
         Run(live!, "PRAGMA max_page_count = 1000000"); // room again (the writer is idle after Save)
         store.SetInt("Currency", 30);
         store.Save();
         Assert.Null(store.CannotSave);
-        store.ShowNotices((t, s) => shown.Add((t, s)));
-        Assert.Equal("Progress is being saved again.", shown[^1].text);
+        store.EndFrame();
+        Assert.Contains(Notices.Toasts, n => n.Text == "Progress is being saved again.");
         Assert.Equal(30L, StoreFolder.Committed(_folder.Db)["Currency"]);
         Assert.Equal(20000, ((string)StoreFolder.Committed(_folder.Db)["Garage"]).Length);
     }
@@ -133,8 +132,11 @@ public class PrefsMachineFaultTests : IDisposable
         cmd.ExecuteNonQuery();
     }
 
+    public PrefsMachineFaultTests() => Notices.Reset();
+
     public void Dispose()
     {
+        Notices.Reset();
         _faults.Dispose();
         _folder.Dispose();
     }

@@ -96,7 +96,7 @@ public class PrefsRecoveryTests : IDisposable
         using (var store = _folder.Open())
         {
             Assert.Equal(keptAsideIsNewer ? 900 : 100, store.GetInt("Currency"));
-            Assert.Contains(store.PendingNotices, n => n.Contains(keptAsideIsNewer ? "copy kept aside" : "restored from the backup", StringComparison.Ordinal));
+            Assert.Contains(store.PendingNotices, n => n.Text.Contains(keptAsideIsNewer ? "copy kept aside" : "restored from the backup", StringComparison.Ordinal));
         }
         var line = Assert.Single(_folder.Warnings());
         Assert.Contains(keptAsideIsNewer ? "restored prefs.db.corrupt-20261201T101010Z, kept aside and newer than the newest backup" : "restored the backup", line);

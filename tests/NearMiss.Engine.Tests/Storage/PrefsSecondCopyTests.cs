@@ -20,7 +20,7 @@ public class PrefsSecondCopyTests : IDisposable
             Assert.True(second.AlreadyRunning);
             Assert.False(second.IsPersistent);
             Assert.Contains("already running with the data folder", second.CannotSave);
-            Assert.Contains(second.PendingNotices, n => n.Contains("already running", StringComparison.Ordinal));
+            Assert.Empty(second.PendingNotices); // the host tells the player, and stops
             for (var i = 0; i < 10; i++)
             {
                 first.SetInt("Currency", first.GetInt("Currency") + 100);

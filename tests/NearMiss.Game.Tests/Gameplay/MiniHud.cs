@@ -32,6 +32,7 @@ public static class MiniHud
         var rewind = Panel("RewindPanel", overlay.transform, false);
         var rateUs = Panel("RateUsPanel", overlay.transform, false);
         var steering = HudSteering.Build(controlsRect.transform);
+        var gunFight = HudGunFight.Build(gameplay.transform, controlsRect.transform, health);
 
         return new HudObjects
         {
@@ -44,6 +45,7 @@ public static class MiniHud
             SteerButtons = steering.Buttons, SteerLeft = steering.Left, SteerRight = steering.Right, SteeringWheel = steering.Wheel,
             ScoreDisplay = display, MissionInGame = Label("DisplayMissionInGame", gameplay.transform),
             HealthBar = health, TotalBullets = Label("TotalBullets", gameplay.transform, "10"),
+            FireButton = gunFight.fire, AmmoPanel = new GameObject("Ammo"), EnemyPanel = gunFight.enemyPanel, EnemyBar = gunFight.enemyBar,
             BloodSplash = UiFactory.CreateImage("BloodSplash", gameplay.transform, UiAnchor.Center, Vector2.Zero, new Vector2(10f, 10f), new Color(1f, 0f, 0f, 0f)),
             OverlayCanvas = overlay,
             CountDown = Panel("CountDown", overlay.transform, false), MissionData = missionData,

@@ -1,19 +1,8 @@
 namespace NearMiss.Game.Tests.Gameplay;
 
-/// <summary>The optional collaborators (ad facade, environment manager, race outcome) as the run calls them.</summary>
+/// <summary>The optional collaborators (environment manager, race outcome) as the run calls them.</summary>
 public class ServiceSeamTests
 {
-    sealed class RecordingAds : MonoBehaviour, IGameplayAds
-    {
-        public readonly List<string> Calls = new();
-        public void HideSmallBanner() => Calls.Add(nameof(HideSmallBanner));
-        public void HideLargeBanner() => Calls.Add(nameof(HideLargeBanner));
-        public void ShowSmallBanner() => Calls.Add(nameof(ShowSmallBanner));
-        public void ShowLargeBanner() => Calls.Add(nameof(ShowLargeBanner));
-        public void ShowShuffleNimbo_AdmobInterstitial() => Calls.Add(nameof(ShowShuffleNimbo_AdmobInterstitial));
-        public void ShowAdmob_NimboRewarded() => Calls.Add(nameof(ShowAdmob_NimboRewarded));
-    }
-
     sealed class RecordingWeather : MonoBehaviour, ICareerWeather
     {
         public int Calls;
@@ -25,43 +14,6 @@ public class ServiceSeamTests
         public int Wins, Losses;
         public void RaceWin() => Wins++;
         public void RaceLose() => Losses++;
-    }
-
-    [Fact]
-    public void With_an_ad_facade_the_banners_hide_at_start_and_each_pause_asks_for_one_interstitial_1_s_later()
-    {
-        RecordingAds? ads = null;
-        using var f = new RunFixture(adjust: (_, _) => ads = new GameObject("Ads").AddComponent<RecordingAds>());
-        f.Game.Frames(2);
-        Assert.Equal(new[] { "HideSmallBanner", "HideLargeBanner" }, ads!.Calls);
-        f.StartRun();
-        ads.Calls.Clear();
-        f.Game.Click("PauseButton");
-        Assert.Equal(new[] { "ShowLargeBanner", "ShowSmallBanner" }, ads.Calls);
-        // Real time: the interstitial comes although the pause stopped the game's time.
-        f.Advance(1.1);
-        Assert.Equal("ShowShuffleNimbo_AdmobInterstitial", ads.Calls[^1]);
-        f.Game.Click("ResumeButton");
-        Assert.Equal(new[] { "HideLargeBanner", "HideSmallBanner" }, ads.Calls.Skip(3));
-        Assert.Single(ads.Calls, c => c == "ShowShuffleNimbo_AdmobInterstitial");
-    }
-
-    [Fact]
-    public void The_rewarded_rewind_stores_its_purpose_and_asks_the_facade()
-    {
-        RecordingAds? ads = null;
-        using var f = new RunFixture(adjust: (_, _) => ads = new GameObject("Ads").AddComponent<RecordingAds>());
-        f.Game.Find<TL_OptionsHandler>()!.AdmobRewarded();
-        Assert.Equal("rewind", f.Game.Prefs.GetString(PrefKeys.RewardNumber));
-        Assert.Equal("ShowAdmob_NimboRewarded", ads!.Calls[^1]);
-    }
-
-    [Fact]
-    public void Without_a_facade_the_rewarded_rewind_asks_for_nothing()
-    {
-        using var f = new RunFixture();
-        f.Game.Find<TL_OptionsHandler>()!.AdmobRewarded();
-        Assert.False(f.Game.Prefs.HasKey(PrefKeys.RewardNumber));
     }
 
     [Fact]

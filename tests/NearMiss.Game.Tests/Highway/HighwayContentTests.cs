@@ -35,6 +35,8 @@ public class HighwayContentTests
             "TotalOppositeDirection", "CompleteLogo", "CompleteMessage", "CompleteImage", "RestartButton2", "MainMenuButton2",
             "NextLevelButton", "NextLevel", "RewindPanel", "RewindTakeButton", "RewindDeclineButton", "RateUsPanel", "RateButton",
             "RateLaterButton",
+            "SteerButtons", "SteerLeft", "SteerRight", "SteeringWheel", "ControlTiltButton", "ControlButtonsButton", "ControlWheelButton",
+            "TotalDistanceCaption",
         };
         foreach (var n in names) Assert.True(game.FindObject(n) is not null, $"missing {n}");
         Assert.Equal("MainCamera", o.MainCamera.tag);

@@ -6,10 +6,12 @@ namespace NearMiss.Game.Tests.Menu;
 /// <summary>The real garage scene, with the handles its tests need.</summary>
 public static class GarageFixture
 {
-    public static HeadlessGame Start(Action<IPrefsStore>? prefs = null, bool online = true, int memoryMb = 4096)
+    public static HeadlessGame Start(Action<IPrefsStore>? prefs = null, bool online = true, int memoryMb = 4096, bool closeDaily = true)
     {
         var game = HeadlessGame.Start(BuildList.GarageUpdate, prefs, online: online, memoryMb: memoryMb);
         game.Frames(2);
+        // The daily calendar greets a player whose reward waits; these tests are about the garage behind it.
+        if (closeDaily && game.Shown("DailyRewardsPanel")) game.Click("DailyCloseButton");
         return game;
     }
 

@@ -88,11 +88,13 @@ public class GarageScenarioTests
     }
 
     [Fact]
-    public void Without_an_ad_network_the_buy_button_buys_with_money_even_when_online()
+    public void Online_the_buy_button_still_buys_with_money_and_the_ad_is_an_offer_beside_it()
     {
         using var game = GarageFixture.Start(p => p.SetInt(PrefKeys.Currency, 100000), online: true);
         game.Click("NextCarButton");
+        Assert.True(game.Shown("BuyCarAdButton"));
         game.Click("BuyCarButton");
+        Assert.False(game.Shown("BuyCarAdButton"));   // the car is owned now
         Assert.Equal(100000 - GarageFixture.Price(1), game.Prefs.GetInt(PrefKeys.Currency));
         Assert.Equal(1, game.Prefs.GetInt(GarageFixture.OwnedKey(1)));
     }

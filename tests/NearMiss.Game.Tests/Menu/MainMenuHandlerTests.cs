@@ -1,4 +1,6 @@
 using NearMiss.Game.Content;
+using NearMiss.Game.Tests.Monetization;
+using NearMiss.Packages.Analytics;
 
 namespace NearMiss.Game.Tests.Menu;
 
@@ -87,44 +89,67 @@ public class MainMenuHandlerTests
     }
 
     [Fact]
-    public void With_an_ad_network_online_the_buy_and_plus_buttons_ask_for_rewarded_ads_and_pay_nothing_yet()
+    public void Online_the_ad_offer_and_the_plus_button_show_rewarded_ads_that_pay_the_car_shown_and_500()
     {
         using var game = GarageFixture.Start(p => p.SetInt(PrefKeys.Currency, 100000));
-        var ads = FakeMenuAds.Add();
-        game.Frames(1);
+        AdScreen.WaitForRewarded(game);
         game.Click("NextCarButton");
-        game.Click("BuyCarButton");
-        Assert.Equal(new[] { "ShowAdmob_NimboRewarded" }, ads.Calls);
+        game.Click("BuyCarAdButton");
+        Assert.True(AdScreen.Showing);
         Assert.Equal(PrefKeys.RewardBuyCar, game.Prefs.GetString(PrefKeys.RewardNumber));
-        Assert.Equal(100000, game.Prefs.GetInt(PrefKeys.Currency));
         Assert.False(game.Prefs.HasKey(GarageFixture.OwnedKey(1)));
+        AdScreen.WatchAndClose(game);
+        Assert.Equal(1, game.Prefs.GetInt(GarageFixture.OwnedKey(1)));
+        Assert.Equal(100000, game.Prefs.GetInt(PrefKeys.Currency));   // the ad paid, not the money
+        Assert.True(game.Shown("SelectCarButton"));
+
+        AdScreen.WaitForRewarded(game);
         game.Click("PlusButton");
         Assert.Equal(PrefKeys.RewardPlus, game.Prefs.GetString(PrefKeys.RewardNumber));
-        Assert.Equal(2, ads.Calls.Count);
+        AdScreen.WatchAndClose(game);
+        Assert.Equal(100500, game.Prefs.GetInt(PrefKeys.Currency));
     }
 
     [Fact]
-    public void Without_an_ad_network_the_plus_button_opens_the_coins_panel()
+    public void A_rewarded_ad_left_early_pays_nothing_and_the_menu_goes_on()
     {
-        using var game = GarageFixture.Start(p => p.SetInt(PrefKeys.Currency, 123));
+        using var game = GarageFixture.Start(p => p.SetInt(PrefKeys.Currency, 7));
+        AdScreen.WaitForRewarded(game);
+        game.Click("PlusButton");
+        game.Advance(1.0);
+        AdScreen.Leave(game);
+        game.Frames(3);
+        Assert.Equal(7, game.Prefs.GetInt(PrefKeys.Currency));
+        game.Click("NextCarButton");
+        Assert.Equal(1, game.Menu().carIndex);
+    }
+
+    [Fact]
+    public void Offline_the_plus_button_opens_the_coins_panel_and_the_buy_button_buys_with_money()
+    {
+        using var game = GarageFixture.Start(p => p.SetInt(PrefKeys.Currency, 123), online: false);
         game.Click("PlusButton");
         Assert.True(game.Shown("CoinsMenu"));
         Assert.Equal("123", game.TextOf("CurrencyText2"));
         Assert.False(game.FindObject("WatchAdButton")!.GetComponent<Button>()!.interactable);
+        Assert.Equal("Rewarded ads need a network connection.", game.TextOf("WatchAdNote"));
         Assert.False(game.Prefs.HasKey(PrefKeys.RewardNumber));
+        Assert.False(AdScreen.Showing);
+        game.Click("CoinsButton");
+        game.Click("NextCarButton");
+        Assert.False(game.Shown("BuyCarAdButton"));   // no ad offer offline
     }
 
     [Fact]
     public void Selecting_a_car_reports_it_and_asks_for_an_interstitial_a_second_later()
     {
         using var game = GarageFixture.Start();
-        var ads = FakeMenuAds.Add();
-        game.Frames(1);
+        game.Advance(2.5);
         game.Click("SelectCarButton");
-        Assert.Contains("event SelectedCar: 0", ads.Calls);
-        Assert.DoesNotContain("ShowShuffleNimbo_AdmobInterstitial", ads.Calls);
+        Assert.Contains(AnalyticsService.Recent, e => e.Name == "SelectedCar: 0");
+        Assert.False(AdScreen.Showing);
         game.Advance(1.05);
-        Assert.Contains("ShowShuffleNimbo_AdmobInterstitial", ads.Calls);
+        Assert.True(AdScreen.Showing);
     }
 
     [Fact]
@@ -148,19 +173,23 @@ public class MainMenuHandlerTests
     }
 
     [Fact]
-    public void The_exit_pop_up_asks_for_its_ads_when_it_opens_and_hides_the_large_banner_when_it_closes()
+    public void The_exit_pop_up_shows_its_ads_when_it_opens_and_hides_the_large_banner_when_it_closes()
     {
         using var game = GarageFixture.Start();
-        var ads = FakeMenuAds.Add();
-        game.Frames(1);
+        game.Advance(2.5);
         game.Click("QuitButton");
         Assert.True(game.Shown("QuitPrompt"));
-        Assert.Equal(new[] { "ShowSmallBanner", "ShowLargeBanner", "ShowNimboVideo" }, ads.Calls);
+        Assert.True(AdsController.Instance!.largebannerView!.IsShowing);
+        Assert.True(AdScreen.Showing);          // the second network's video over the prompt
+        game.Advance(1.5);
+        Assert.True(AdsController.Instance.bannerView1!.IsShowing);
+        AdScreen.WatchAndClose(game);
         game.Click("QuitNoButton");
         Assert.False(game.Shown("QuitPrompt"));
-        Assert.Equal("HideLargeBanner", ads.Calls[^1]);
+        Assert.False(AdsController.Instance.largebannerView.IsShowing);
         Assert.False(game.Engine.QuitRequested);
         game.Click("QuitButton");
+        if (AdScreen.Showing) AdScreen.WatchAndClose(game);
         game.Click("QuitYesButton");
         Assert.True(game.Engine.QuitRequested);
     }

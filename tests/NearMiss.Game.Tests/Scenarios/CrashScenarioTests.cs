@@ -1,4 +1,5 @@
 using NearMiss.Game.Content;
+using NearMiss.Game.Tests.Monetization;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Scenarios;
@@ -109,6 +110,7 @@ public class CrashScenarioTests
         Assert.True(effects.debris!.particleCount > 10);
 
         game.Click("RewindTakeButton");
+        AdScreen.WatchAndClose(game);   // the rewind's rewarded ad
         game.Frames(2);
         Assert.False(effects.wreckSmoke.isEmitting);
         Assert.False(effects.wreckFlames.isEmitting);

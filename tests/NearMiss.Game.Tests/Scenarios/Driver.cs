@@ -1,3 +1,4 @@
+using NearMiss.Game.Tests.Monetization;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Scenarios;
@@ -15,7 +16,7 @@ public sealed class Driver
     /// <summary>Where the driver keeps the car; null lets go of the wheel.</summary>
     public Func<float>? TargetX;
     public float Gain = 0.6f;
-    /// <summary>Takes the rewind offer as soon as it shows (so a crash-out does not stop the run's clock).</summary>
+    /// <summary>Takes the rewind offer as soon as it shows and sits through its rewarded ad (so a crash-out does not stop the run's clock).</summary>
     public bool TakeRewinds;
     /// <summary>Called before every frame, for drivers that work the pedals.</summary>
     public Action? EachFrame;
@@ -57,6 +58,7 @@ public sealed class Driver
         {
             Rewinds++;
             _game.Click("RewindTakeButton");
+            if (AdScreen.Showing) AdScreen.WatchAndClose(_game);
         }
         if (TargetX is { } target && TL_PlayerHandler.LocalRef is not null)
             _game.Input.SetTilt(Math.Clamp((target() - X) * Gain, -1f, 1f));

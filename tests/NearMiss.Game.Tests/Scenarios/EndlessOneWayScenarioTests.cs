@@ -1,3 +1,4 @@
+using NearMiss.Game.Tests.Monetization;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Scenarios;
@@ -63,9 +64,13 @@ public class EndlessOneWayScenarioTests
         Assert.All(traffic, t => Assert.True(t.currentSpeed < 0.5f));
         var stoppedAt = driver.Player.transform.position.Z;
 
-        // Taking the rewind: the car moves again and the traffic drives at its creation speeds.
+        // Taking the rewind is paid for by a rewarded ad; once it has run, the car moves again and the traffic
+        // drives at its creation speeds.
         driver.TargetX = null;
         game.Click("RewindTakeButton");
+        Assert.True(AdScreen.Showing);
+        Assert.True(game.FindObject("RewindPanel")!.activeSelf);
+        AdScreen.WatchAndClose(game);
         Assert.False(game.FindObject("RewindPanel")!.activeSelf);
         Assert.Equal(car.speedFactorbackup, car.speedFactor);
         Assert.Equal(0, driver.Player.Chances);

@@ -90,4 +90,26 @@ public class HudScenarioTests
         Assert.True(LevelSystem.CongratulationsText.Length * logo.fontSize * 0.72f <= logo.rectTransform.sizeDelta.X,
             $"{logo.fontSize} px in a {logo.rectTransform.sizeDelta.X} px box");
     }
+
+    [Fact]
+    public void The_career_distance_line_sits_on_its_own_backing_below_the_clock_and_goes_with_the_won_level()
+    {
+        using var game = HighwayRun.Start(4, "CareerButton", prefs: p => p.SetInt(PrefKeys.Level, 1));
+        var driver = HighwayRun.Release(game, HighwayRun.CareerStartSeconds);
+        driver.Drive(1.0);
+        var line = game.Find<LevelSystem>()!.DisplayMissionInGame!;
+        Assert.StartsWith("Distance Left ", line.text);
+        var back = game.FindObject("MissionLine")!.GetComponent<Image>()!;
+        Assert.True(back.enabled && back.gameObject.activeInHierarchy);
+        var lineRect = RectOf(game, "MissionLine");
+        Assert.False(Overlap(lineRect, RectOf(game, "TimeLeftRoot")));
+        Assert.True(RectOf(game, "TimeLeftRoot").y - (lineRect.y + lineRect.height) >= 6f, "a gap between the clock and the line");
+        var text = RectOf(game, "DisplayMissionInGame");
+        Assert.True(text.x >= lineRect.x && text.x + text.width <= lineRect.x + lineRect.width);
+
+        driver.Player.distance = driver.Player.DistanceToCover + 0.1f;
+        Assert.True(driver.DriveUntil(() => driver.Player.gameOver, 2));
+        game.Frames(2);
+        Assert.False(back.enabled);
+    }
 }

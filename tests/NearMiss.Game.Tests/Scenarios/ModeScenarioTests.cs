@@ -53,8 +53,9 @@ public class ModeScenarioTests
         driver.Gas(true);
         driver.TargetX = driver.ShaveNextCar;
         Assert.True(driver.DriveUntil(() => endedAt is not null, 130));
-        // Counted from the release of the car at 5 s, plus the frames a taken rewind held the clock.
-        Assert.InRange(endedAt!.Value, 105.0, 105.3 + driver.Rewinds * 0.1);
+        // Counted from the release of the car at 5 s, plus the time a taken rewind held the clock (its rewarded ad).
+        var perRewind = NearMiss.Packages.Ads.AdSimulator.Current.Settings.RewardedSeconds + 0.2;
+        Assert.InRange(endedAt!.Value, 105.0, 105.3 + driver.Rewinds * perRewind);
         Assert.Equal(0f, driver.Player.timeLeft);
         driver.Drive(1.5);
         Assert.True(game.FindObject("ResultsContent")!.activeSelf);

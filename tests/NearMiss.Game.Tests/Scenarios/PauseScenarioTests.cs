@@ -1,3 +1,4 @@
+using NearMiss.Game.Tests.Monetization;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Scenarios;
@@ -20,6 +21,10 @@ public class PauseScenarioTests
         game.Advance(1.0);
         Assert.Equal(z, car.transform.position.Z);
 
+        // A second into the pause its interstitial comes (on real time); the player closes it.
+        game.Frames(2);
+        AdScreen.WatchAndClose(game);
+        Assert.Equal(z, car.transform.position.Z);
         game.Click("ResumeButton");
         Assert.False(game.Find<TL_GamePlayHandler>()!.paused);
         Assert.False(game.FindObject("PausePanel")!.activeInHierarchy);
@@ -71,6 +76,7 @@ public class PauseScenarioTests
         Assert.Equal(car.MaxSpeedBackup + car.NosFactor, car.MaxSpeed);
         Assert.Equal(fill, hub.NosImage.fillAmount, 3);
 
+        AdScreen.WatchAndClose(game);   // the pause's interstitial
         game.Click("ResumeButton");
         Assert.Equal(1f, Time.timeScale);
         driver.Drive(1.2);

@@ -1,3 +1,4 @@
+using NearMiss.Game.Tests.Monetization;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Scenarios;
@@ -33,6 +34,7 @@ public class RunEndScenarioTests
             Assert.False(game.FindObject("PausePanel")!.activeInHierarchy, $"pause panel open {i} frames after the end");
         }
         Assert.True(game.FindObject("ResultsContent")!.activeInHierarchy);
+        AdScreen.WatchAndClose(game);   // the results' interstitial, a second after they open
         Assert.True(HighwayRun.IsUnder(HighwayRun.TopmostAtCentre(), "ResultsContent"));
 
         // The run is over: neither the R key nor a late reward brings the car back.
@@ -72,10 +74,10 @@ public class RunEndScenarioTests
         Assert.True(game.FindObject("ResultsContent")!.activeInHierarchy);
         Assert.False(game.FindObject("PausePanel")!.activeInHierarchy);
         Assert.Equal(1, game.Prefs.GetInt(PrefKeys.TotalPlayedCount));
-        game.Click("RestartButton2");
+        game.Click("MainMenuButton2");
         Assert.True(HighwayRun.IsUnder(HighwayRun.TopmostAtCentre(), "Loading"));
         game.Advance(3.2);
-        Assert.False(game.FindObject("ResultsContent")!.activeSelf);
+        Assert.Equal(BuildList.GarageUpdate, game.ActiveScene.buildIndex);
         Assert.Equal(1, game.Prefs.GetInt(PrefKeys.TotalPlayedCount));
     }
 
@@ -136,5 +138,26 @@ public class RunEndScenarioTests
         game.Advance(2.0);
         Assert.False(game.FindObject("PausePanel")!.activeInHierarchy);
         Assert.NotEqual(0f, Time.timeScale);
+    }
+
+    [Fact]
+    public void A_won_level_offers_the_next_level_and_it_starts()
+    {
+        using var game = HighwayRun.Start(4, "CareerButton", prefs: p => p.SetInt(PrefKeys.Level, 1));
+        var driver = HighwayRun.Release(game, HighwayRun.CareerStartSeconds);
+        driver.Player.distance = driver.Player.DistanceToCover + 0.05f;
+        Assert.True(driver.DriveUntil(() => driver.Player.gameOver, 2));
+        driver.Drive(1.5);
+        Assert.True(game.FindObject("ResultsContent")!.activeInHierarchy);
+        Assert.Equal("Next Level", game.FindObject("NextLevel")!.GetComponent<Text>()!.text);
+        if (game.FindObject("RateUsPanel") is { activeSelf: true }) game.Click("RateLaterButton");
+
+        game.Click("NextLevelButton");
+        Assert.True(HighwayRun.IsUnder(HighwayRun.TopmostAtCentre(), "Loading"));
+        game.Advance(3.5);
+        Assert.False(game.FindObject("ResultsContent")!.activeSelf);
+        Assert.Equal(2, game.Prefs.GetInt(PrefKeys.Level));
+        Assert.Equal("Mission 2", game.Find<LevelSystem>()!.MissionNumber!.text);
+        Assert.Equal(2, game.Find<TL_PlayerHandler>()!.CurrentLevel);
     }
 }

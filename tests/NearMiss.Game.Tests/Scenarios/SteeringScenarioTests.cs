@@ -92,4 +92,25 @@ public class SteeringScenarioTests
         game.Input.SetAxis(GamepadAxis.LeftX, 0f);
         Assert.True(driver.X < x - 0.5f, $"pad: x {x} -> {driver.X}");
     }
+
+    [Theory]
+    [InlineData("ControlButtonsButton", "Button", true, false)]
+    [InlineData("ControlWheelButton", "Steering", false, true)]
+    [InlineData("ControlTiltButton", "Tilt", false, false)]
+    public void The_options_card_offers_the_scheme_and_the_hud_follows(string option, string stored, bool buttons, bool wheel)
+    {
+        var (game, _) = StartWith(option == "ControlTiltButton" ? "Button" : null);
+        using var _g = game;
+        game.Click("PauseButton");
+        game.Click("OptionsButton");
+        game.Click(option);
+        Assert.Equal(stored, game.Prefs.GetString(ControlScheme.Key));
+        Assert.Equal(OptionsPanel.Selected, game.FindObject(option)!.GetComponent<Image>()!.color);
+        foreach (var other in new[] { "ControlButtonsButton", "ControlWheelButton", "ControlTiltButton" }.Where(o => o != option))
+            Assert.Equal(OptionsPanel.Unselected, game.FindObject(other)!.GetComponent<Image>()!.color);
+        game.Click("OptionsCloseButton");
+        game.Click("ResumeButton");
+        Assert.Equal(buttons, game.FindObject("SteerButtons")!.activeInHierarchy);
+        Assert.Equal(wheel, game.FindObject("SteeringWheel")!.activeInHierarchy);
+    }
 }

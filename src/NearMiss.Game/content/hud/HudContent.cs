@@ -39,8 +39,12 @@ public static class HudContent
         var slowFiller = ChargeRing(slow);
         var steering = HudSteering.Build(c);
 
-        var mission = HudStyle.Label("DisplayMissionInGame", ct, "", 26, UiAnchor.TopCenter, new Vector2(0, -112), new Vector2(640, 40), HudStyle.Accent, bold: true);
-        var health = UiFactory.CreateSlider("HealthBar", ct, UiAnchor.TopCenter, new Vector2(0, -150), new Vector2(320, 22), 0f, 100f, 100f,
+        // The career distance line sits on its own backing just below the clock.
+        var missionLine = HudStyle.Panel("MissionLine", ct, UiAnchor.TopCenter, new Vector2(0, -110), new Vector2(340, 40), HudStyle.PanelBack, UiAnchor.TopCenter);
+        var mission = HudStyle.Label("DisplayMissionInGame", missionLine, "", 24, UiAnchor.Center, Vector2.Zero, new Vector2(320, 36), HudStyle.Accent, bold: true);
+        missionLine.gameObject.AddComponent<TextBackdrop>().label = mission;
+        missionLine.enabled = false;
+        var health = UiFactory.CreateSlider("HealthBar", ct, UiAnchor.TopCenter, new Vector2(0, -172), new Vector2(320, 22), 0f, 100f, 100f,
             fill: new Color(0.85f, 0.15f, 0.15f));
         health.interactable = false;
         health.gameObject.SetActive(false);
@@ -49,6 +53,7 @@ public static class HudContent
         HudStyle.Label("AmmoLabel", ammo, "AMMO", 18, UiAnchor.MiddleLeft, new Vector2(40, 0), new Vector2(80, 40), HudStyle.Muted);
         var bullets = HudStyle.Label("TotalBullets", ammo, "10", 30, UiAnchor.MiddleRight, new Vector2(-35, 0), new Vector2(70, 40), bold: true);
         ammo.gameObject.SetActive(false);
+        var gunFight = HudGunFight.Build(ct, c, health);
         var blood = UiFactory.CreateImage("BloodSplash", ct, UiAnchor.Center, Vector2.Zero, Vector2.Zero, new Color(0.7f, 0f, 0f, 0f), Sprite.Rectangle());
         blood.rectTransform.Stretch();
         blood.raycastTarget = false;
@@ -67,6 +72,7 @@ public static class HudContent
             ScoreDisplay = display,
             SteerButtons = steering.Buttons, SteerLeft = steering.Left, SteerRight = steering.Right, SteeringWheel = steering.Wheel,
             MissionInGame = mission, HealthBar = health, TotalBullets = bullets, BloodSplash = blood, OverlayCanvas = overlay,
+            FireButton = gunFight.fire, AmmoPanel = ammo.gameObject, EnemyPanel = gunFight.enemyPanel, EnemyBar = gunFight.enemyBar,
             CountDown = o.CountDown, MissionData = o.MissionData, MissionNumber = o.MissionNumber, Mission = o.Mission,
             CrackScreen = o.CrackScreen, Loading = o.Loading,
             PauseRoot = p.Root, PausePanel = p.Panel, PauseButtons = p.Buttons, OptionsMenu = p.Options, ResumeButton = p.Resume,
@@ -78,6 +84,7 @@ public static class HudContent
             NextLevel = r.NextLevel, NextLevelSprite = r.NextLevelSprite,
             RewindPanel = f.Rewind, RewindTakeButton = f.Take, RewindDeclineButton = f.Decline,
             RateUsPanel = f.RateUs, RateButton = f.Rate, RateLaterButton = f.Later,
+            RateStars = f.Stars, RateStarFills = f.StarFills, FeedbackButton = f.Feedback,
         };
     }
 

@@ -36,6 +36,11 @@ public sealed record HudObjects
     public required Slider HealthBar { get; init; }
     public required Text TotalBullets { get; init; }
     public required Image BloodSplash { get; init; }
+    /// <summary>"FireButton" among the controls and "Ammo" with the counter (both inactive outside gun fights); "EnemyPanel" with "EnemyBar" (inactive).</summary>
+    public required Button FireButton { get; init; }
+    public required GameObject AmmoPanel { get; init; }
+    public required GameObject EnemyPanel { get; init; }
+    public required Slider EnemyBar { get; init; }
 
     /// <summary>"OverlayCanvas".</summary>
     public required Canvas OverlayCanvas { get; init; }
@@ -96,4 +101,8 @@ public sealed record HudObjects
     public required GameObject RateUsPanel { get; init; }
     public required Button RateButton { get; init; }
     public required Button RateLaterButton { get; init; }
+    /// <summary>The prompt's star buttons "RateStar1".."RateStar5", the lit stars they switch, and "FeedbackButton".</summary>
+    public Button[] RateStars { get; init; } = Array.Empty<Button>();
+    public GameObject[] RateStarFills { get; init; } = Array.Empty<GameObject>();
+    public Button? FeedbackButton { get; init; }
 }

@@ -3,47 +3,68 @@ using NearMiss.Packages.RacingTemplate;
 namespace NearMiss.Game.Content;
 
 /// <summary>
-/// The pause panel's options card: master, music and effects volume, quality preset, full screen and the
-/// speed unit, one row each with the caption on the left, then CLOSE.
+/// The pause panel's options card: master, music and effects volume, quality preset, full screen (with
+/// "Show ads" on its row), the speed unit and the steering scheme, one row each with the caption on the
+/// left, then CONTROLS (the key bindings, <see cref="HudControls"/>) and CLOSE.
 /// </summary>
 public static class HudOptions
 {
-    const float CaptionX = -185f, ControlX = 70f, ValueX = 265f;
+    const float CaptionX = -185f, ControlX = 70f, ValueX = 265f, ShowAdsX = 140f;
     static readonly Vector2 CaptionBox = new(230f, 44f);
 
     public static (GameObject layer, Button close) Build(RectTransform panel, ScoreDisplay? display)
     {
         var layer = HudStyle.Layer("OptionsMenu", panel, new Color(0f, 0f, 0f, 0.5f), active: true);
-        HudStyle.Panel("OptionsCard", layer, UiAnchor.Center, Vector2.Zero, new Vector2(660, 560), Opaque(HudStyle.CardBack));
-        HudStyle.Label("OptionsTitle", layer, "OPTIONS", 40, UiAnchor.Center, new Vector2(0, 225), new Vector2(400, 50), Color.white, bold: true);
+        HudStyle.Panel("OptionsCard", layer, UiAnchor.Center, Vector2.Zero, new Vector2(660, 640), Opaque(HudStyle.CardBack));
+        HudStyle.Label("OptionsTitle", layer, "OPTIONS", 40, UiAnchor.Center, new Vector2(0, 268), new Vector2(400, 50), Color.white, bold: true);
 
         var options = layer.gameObject.AddComponent<OptionsPanel>();
-        (options.master, options.masterValue) = VolumeRow(layer, "Master", "Master volume", 160);
-        (options.music, options.musicValue) = VolumeRow(layer, "Music", "Music volume", 100);
-        (options.effects, options.effectsValue) = VolumeRow(layer, "Effects", "Effects volume", 40);
+        (options.master, options.masterValue) = VolumeRow(layer, "Master", "Master volume", 200);
+        (options.music, options.musicValue) = VolumeRow(layer, "Music", "Music volume", 140);
+        (options.effects, options.effectsValue) = VolumeRow(layer, "Effects", "Effects volume", 80);
 
-        Caption(layer, "QualityCaption", "Quality", -25);
+        Caption(layer, "QualityCaption", "Quality", 15);
         var quality = new Button[QualitySettings.names.Length];
         for (var i = 0; i < quality.Length; i++)
         {
             var name = QualitySettings.names[i];
             quality[i] = HudStyle.Button($"Quality{name}Button", layer, name.ToUpperInvariant(), UiAnchor.Center,
-                new Vector2(ControlX - 100f + i * 100f, -25), new Vector2(96, 48), OptionsPanel.Unselected, 20);
+                new Vector2(ControlX - 100f + i * 100f, 15), new Vector2(96, HudStyle.SmallButtonHeight), OptionsPanel.Unselected, HudStyle.SmallButtonFont);
         }
         options.qualityButtons = quality;
 
-        Caption(layer, "FullscreenCaption", "Full screen", -90);
-        options.fullscreen = UiFactory.CreateToggle("FullscreenToggle", layer.transform, UiAnchor.Center, new Vector2(ControlX - 128f, -90), new Vector2(44, 44));
+        Caption(layer, "FullscreenCaption", "Full screen", -50);
+        options.fullscreen = UiFactory.CreateToggle("FullscreenToggle", layer.transform, UiAnchor.Center, new Vector2(ControlX - 128f, -50), new Vector2(44, 44));
+        HudStyle.Label("ShowAdsCaption", layer, "Show ads", 26, UiAnchor.Center, new Vector2(ShowAdsX, -50), new Vector2(150f, 44f), Color.white, TextAnchor.MiddleLeft);
+        var showAds = UiFactory.CreateToggle("ShowAdsToggle", layer.transform, UiAnchor.Center, new Vector2(ShowAdsX + 120f, -50), new Vector2(44, 44), isOn: true);
+        layer.gameObject.AddComponent<AdsOption>().toggle = showAds;
 
-        Caption(layer, "SpeedUnitCaption", "Speed in mph", -150);
-        var toggle = UiFactory.CreateToggle("SpeedUnitToggle", layer.transform, UiAnchor.Center, new Vector2(ControlX - 128f, -150), new Vector2(44, 44));
+        Caption(layer, "SpeedUnitCaption", "Speed in mph", -110);
+        var toggle = UiFactory.CreateToggle("SpeedUnitToggle", layer.transform, UiAnchor.Center, new Vector2(ControlX - 128f, -110), new Vector2(44, 44));
         var unit = layer.gameObject.AddComponent<SpeedUnitOption>();
         unit.toggle = toggle;
         unit.display = display;
 
-        var close = HudStyle.Button("OptionsCloseButton", layer, "CLOSE", UiAnchor.Center, new Vector2(0, -225), new Vector2(240, 60), HudStyle.Blue);
+        Caption(layer, "SteeringCaption", "Steering", -175);
+        var scheme = layer.gameObject.AddComponent<ControlSchemeOption>();
+        scheme.tilt = SchemeButton(layer, "ControlTiltButton", "TILT", 0);
+        scheme.buttons = SchemeButton(layer, "ControlButtonsButton", "BUTTONS", 1);
+        scheme.wheel = SchemeButton(layer, "ControlWheelButton", "WHEEL", 2);
+
+        var close = HudStyle.Button("OptionsCloseButton", layer, "CLOSE", UiAnchor.Center, new Vector2(0, -262), new Vector2(240, HudStyle.ButtonHeight), HudStyle.Blue);
+        var (controls, _) = HudControls.Build(layer.transform);
+        var controlsButton = HudStyle.Button("ControlsButton", layer, "CONTROLS", UiAnchor.Center, new Vector2(-225, -262), new Vector2(170, HudStyle.SmallButtonHeight),
+            HudStyle.Grey, HudStyle.SmallButtonFont);
+        controlsButton.onClick.AddListener(() =>
+        {
+            controls.transform.SetAsLastSibling();   // over every control the card has, added later ones too
+            controls.SetActive(true);
+        });
         return (layer.gameObject, close);
     }
+
+    static Button SchemeButton(RectTransform layer, string name, string label, int slot) =>
+        HudStyle.Button(name, layer, label, UiAnchor.Center, new Vector2(ControlX - 110f + slot * 116f, -175), new Vector2(110, HudStyle.SmallButtonHeight), OptionsPanel.Unselected, HudStyle.SmallButtonFont);
 
     static (Slider slider, Text value) VolumeRow(RectTransform layer, string key, string caption, float y)
     {

@@ -9,8 +9,9 @@ public sealed record HudOverlayParts(GameObject CountDown, GameObject MissionDat
 public sealed record HudPauseParts(GameObject Root, GameObject Panel, GameObject Buttons, GameObject Options,
     Button Resume, Button Restart, Button MainMenu, Button OptionsButton, Button OptionsClose);
 
-/// <summary>The rewind offer and the rate-us prompt.</summary>
-public sealed record HudOfferParts(GameObject Rewind, Button Take, Button Decline, GameObject RateUs, Button Rate, Button Later);
+/// <summary>The rewind offer and the rate-us prompt (its star buttons, the stars they light, the feedback button).</summary>
+public sealed record HudOfferParts(GameObject Rewind, Button Take, Button Decline, GameObject RateUs, Button Rate, Button Later,
+    Button[] Stars, GameObject[] StarFills, Button Feedback);
 
 /// <summary>Builds the overlay canvas's layers and panels (the results panel is in <see cref="HudResults"/>).</summary>
 public static class HudPanels
@@ -47,14 +48,19 @@ public static class HudPanels
         return new HudOverlayParts(count.gameObject, brief.gameObject, number, text, crack.gameObject, loading.gameObject);
     }
 
+    /// <summary>Height of one button slot of the pause card.</summary>
+    public const float PauseSlot = 80f;
+
     public static HudPauseParts BuildPause(Transform overlay, ScoreDisplay display)
     {
         var root = UiFactory.CreateStretched("PauseRoot", overlay);
         var panel = HudStyle.Layer("PausePanel", root, HudStyle.Dim, active: true);
+        // The card holds the title and four button slots; a scene without the main menu drops the last slot.
+        HudStyle.Panel("PauseCard", panel, UiAnchor.Center, new Vector2(0, 35), new Vector2(420, 490), HudStyle.CardBack);
         HudStyle.Label("PauseTitle", panel, "PAUSED", 64, UiAnchor.Center, new Vector2(0, 210), new Vector2(500, 80), Color.white, bold: true);
         var buttons = UiFactory.CreateRect("PauseButtons", panel.transform, UiAnchor.Center, new Vector2(0, -20), new Vector2(340, 340));
         var b = buttons.transform;
-        var size = new Vector2(320, 66);
+        var size = new Vector2(320, HudStyle.ButtonHeight);
         var resume = HudStyle.Button("ResumeButton", b, "RESUME", UiAnchor.Center, new Vector2(0, 120), size, HudStyle.Green);
         var restart = HudStyle.Button("RestartButton", b, "RESTART", UiAnchor.Center, new Vector2(0, 40), size, HudStyle.Blue);
         var menu = HudStyle.Button("MainMenuButton", b, "MAIN MENU", UiAnchor.Center, new Vector2(0, -40), size, HudStyle.Grey);
@@ -66,23 +72,48 @@ public static class HudPanels
         return new HudPauseParts(root.gameObject, panel.gameObject, buttons.gameObject, menuLayer, resume, restart, menu, options, close);
     }
 
+    const float RewindCardY = 120f;
+
     public static HudOfferParts BuildOffers(Transform overlay)
     {
+        // The offer sits high, so the wreck stays in view below it.
         var rewind = HudStyle.Layer("RewindPanel", overlay, HudStyle.Dim, active: true);
-        HudStyle.Panel("RewindCard", rewind, UiAnchor.Center, Vector2.Zero, new Vector2(620, 330), HudStyle.CardBack);
-        HudStyle.Label("RewindTitle", rewind, "WRECKED!", 54, UiAnchor.Center, new Vector2(0, 105), new Vector2(560, 70), HudStyle.Red, bold: true);
-        HudStyle.Label("RewindText", rewind, "Rewind and carry on with this run?", 26, UiAnchor.Center, new Vector2(0, 35), new Vector2(560, 40), Color.white);
-        var take = HudStyle.Button("RewindTakeButton", rewind, "REWIND", UiAnchor.Center, new Vector2(-140, -75), new Vector2(240, 70), HudStyle.Green, 30);
-        var decline = HudStyle.Button("RewindDeclineButton", rewind, "NO THANKS", UiAnchor.Center, new Vector2(140, -75), new Vector2(240, 70), HudStyle.Grey, 26);
+        HudStyle.Panel("RewindCard", rewind, UiAnchor.Center, new Vector2(0, RewindCardY), new Vector2(620, 330), HudStyle.CardBack);
+        HudStyle.Label("RewindTitle", rewind, "WRECKED!", 54, UiAnchor.Center, new Vector2(0, RewindCardY + 105), new Vector2(560, 70), HudStyle.Red, bold: true);
+        HudStyle.Label("RewindText", rewind, "Rewind and carry on with this run?", 26, UiAnchor.Center, new Vector2(0, RewindCardY + 35), new Vector2(560, 40), Color.white);
+        var take = HudStyle.Button("RewindTakeButton", rewind, "REWIND", UiAnchor.Center, new Vector2(-140, RewindCardY - 75), new Vector2(240, HudStyle.ButtonHeight), HudStyle.Green);
+        var decline = HudStyle.Button("RewindDeclineButton", rewind, "NO THANKS", UiAnchor.Center, new Vector2(140, RewindCardY - 75), new Vector2(240, HudStyle.ButtonHeight), HudStyle.Grey);
         rewind.gameObject.SetActive(false);
 
         var rate = HudStyle.Layer("RateUsPanel", overlay, HudStyle.Dim, active: true);
-        HudStyle.Panel("RateCard", rate, UiAnchor.Center, Vector2.Zero, new Vector2(560, 300), HudStyle.CardBack);
-        HudStyle.Label("RateTitle", rate, "Enjoying NearMiss?", 38, UiAnchor.Center, new Vector2(0, 90), new Vector2(520, 50), Color.white, bold: true);
-        HudStyle.Label("RateText", rate, "Tell us what you think", 24, UiAnchor.Center, new Vector2(0, 30), new Vector2(520, 36), HudStyle.Muted);
-        var rateButton = HudStyle.Button("RateButton", rate, "RATE", UiAnchor.Center, new Vector2(-120, -70), new Vector2(200, 64), HudStyle.Accent, 28);
-        var later = HudStyle.Button("RateLaterButton", rate, "LATER", UiAnchor.Center, new Vector2(120, -70), new Vector2(200, 64), HudStyle.Grey, 28);
+        HudStyle.Panel("RateCard", rate, UiAnchor.Center, Vector2.Zero, new Vector2(600, 360), HudStyle.CardBack);
+        HudStyle.Label("RateTitle", rate, "Enjoying NearMiss?", 38, UiAnchor.Center, new Vector2(0, 130), new Vector2(540, 50), Color.white, bold: true);
+        HudStyle.Label("RateText", rate, "Tap a star to rate the game", 24, UiAnchor.Center, new Vector2(0, 82), new Vector2(540, 36), HudStyle.Muted);
+        var (stars, fills) = StarRow(rate);
+        var rateButton = HudStyle.Button("RateButton", rate, "RATE ON THE STORE", UiAnchor.Center, new Vector2(-125, -105), new Vector2(270, HudStyle.ButtonHeight), HudStyle.Accent, 24);
+        var feedback = HudStyle.Button("FeedbackButton", rate, "SEND FEEDBACK", UiAnchor.Center, new Vector2(-125, -105), new Vector2(270, HudStyle.ButtonHeight), HudStyle.Blue, 24);
+        var later = HudStyle.Button("RateLaterButton", rate, "LATER", UiAnchor.Center, new Vector2(160, -105), new Vector2(200, HudStyle.ButtonHeight), HudStyle.Grey);
+        rateButton.gameObject.SetActive(false);
+        feedback.gameObject.SetActive(false);
         rate.gameObject.SetActive(false);
-        return new HudOfferParts(rewind.gameObject, take, decline, rate.gameObject, rateButton, later);
+        return new HudOfferParts(rewind.gameObject, take, decline, rate.gameObject, rateButton, later, stars, fills, feedback);
+    }
+
+    // Five star buttons, each an outline with the lit star over it (off until the rating reaches it).
+    static (Button[] stars, GameObject[] fills) StarRow(RectTransform rate)
+    {
+        var stars = new Button[5];
+        var fills = new GameObject[5];
+        for (var i = 0; i < stars.Length; i++)
+        {
+            var at = new Vector2((i - 2) * 84f, 10f);
+            var star = UiFactory.CreateButton($"RateStar{i + 1}", rate.transform, null, UiAnchor.Center, at, new Vector2(72, 72), HudStyle.Grey, Sprite.Icon(SpriteIcon.Star));
+            var fill = UiFactory.CreateImage("Lit", star.transform, UiAnchor.Center, Vector2.Zero, new Vector2(72, 72), HudStyle.Accent, Sprite.Icon(SpriteIcon.Star));
+            fill.raycastTarget = false;
+            fill.gameObject.SetActive(false);
+            stars[i] = star;
+            fills[i] = fill.gameObject;
+        }
+        return (stars, fills);
     }
 }

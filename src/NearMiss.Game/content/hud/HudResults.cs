@@ -17,7 +17,7 @@ public static class HudResults
         var content = HudStyle.Layer("ResultsContent", panel, HudStyle.Dim, active: true);
         var c = content.transform;
         HudStyle.Panel("ResultsCard", c, UiAnchor.Center, Vector2.Zero, new Vector2(760, 600), HudStyle.CardBack);
-        var image = UiFactory.CreateImage("CompleteImage", c, UiAnchor.Center, new Vector2(-305, 240), new Vector2(70, 70), HudStyle.Accent, Sprite.Circle());
+        var image = UiFactory.CreateImage("CompleteImage", c, UiAnchor.Center, new Vector2(-305, 240), new Vector2(70, 70), HudStyle.Accent, Sprite.Icon(SpriteIcon.Star));
         image.raycastTarget = false;
         // Wide enough for "CONGRATULATIONS !" on one line.
         var logo = HudStyle.Label("CompleteLogo", c, "GAME OVER", 46, UiAnchor.Center, new Vector2(40, 240), new Vector2(590, 70), Color.white, bold: true);
@@ -39,18 +39,19 @@ public static class HudResults
             values[i].gameObject.AddComponent<CountingLabel>();
         }
 
-        var size = new Vector2(210, 66);
+        var size = new Vector2(210, HudStyle.ButtonHeight);
         var restart = HudStyle.Button("RestartButton2", c, "RESTART", UiAnchor.Center, new Vector2(-230, -240), size, HudStyle.Blue);
         var menu = HudStyle.Button("MainMenuButton2", c, "MENU", UiAnchor.Center, new Vector2(0, -240), size, HudStyle.Grey);
-        var next = UiFactory.CreateButton("NextLevelButton", c, null, UiAnchor.Center, new Vector2(230, -240), size, HudStyle.Green, Sprite.RoundedRectangle(0.3f));
+        var next = HudStyle.Button("NextLevelButton", c, "CONTINUE", UiAnchor.Center, new Vector2(230, -240), size, HudStyle.Green);
         var nextImage = next.GetComponent<Image>()!;
-        var nextLabel = UiFactory.AddLabel(next.transform, "CONTINUE", 26);
+        var nextLabel = next.GetComponentInChildren<Text>()!;
         nextLabel.name = "NextLevel";
         nextLabel.raycastTarget = false;
         content.gameObject.SetActive(false);
 
         var trophy = Sprite.Icon(SpriteIcon.Trophy);
-        var nextSprite = Sprite.RoundedRectangle(0.5f);
+        // A won level swaps the button's picture: the same shape, so it keeps the panel's button style.
+        var nextSprite = HudStyle.ButtonShape();
         return new HudResultsParts(panel.gameObject, content.gameObject, values[0], values[1], values[2], captions[2], values[3], values[4], values[5],
             logo, message, image, trophy, restart, menu, next, nextImage, nextLabel, nextSprite);
     }

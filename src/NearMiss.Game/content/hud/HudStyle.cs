@@ -46,9 +46,15 @@ public static class HudStyle
         return rt;
     }
 
+    /// <summary>Every panel button: one rounded shape, one height, one caption size; small option buttons are lower.</summary>
+    public const float ButtonHeight = 66f, SmallButtonHeight = 48f;
+    public const int ButtonFont = 28, SmallButtonFont = 20;
+
+    public static Sprite ButtonShape() => Sprite.RoundedRectangle(0.3f);
+
     public static Button Button(string name, Component parent, string label, Vector2 anchor, Vector2 position, Vector2 size,
-        Color color, int fontSize = 28, Sprite? sprite = null) =>
-        UiFactory.CreateButton(name, parent.transform, label, anchor, position, size, color, sprite, fontSize);
+        Color color, int fontSize = ButtonFont, Sprite? sprite = null) =>
+        UiFactory.CreateButton(name, parent.transform, label, anchor, position, size, color, sprite ?? ButtonShape(), fontSize);
 
     /// <summary>A round button with a short caption.</summary>
     public static Button CaptionButton(string name, Component parent, string caption, Vector2 anchor, Vector2 position, float size, int fontSize = 20)

@@ -11,9 +11,10 @@ public static class HighwayContent
 {
     /// <summary>
     /// Builds everything. <paramref name="twoWay"/> paints a double yellow centre line (the four lanes left of
-    /// it carry oncoming traffic); <paramref name="night"/> darkens the sky and lights lamps and windows.
+    /// it carry oncoming traffic); <paramref name="night"/> darkens the sky, lights windows and gives every
+    /// lamp a real light; <paramref name="land"/> is the country the road runs through.
     /// </summary>
-    public static HighwayObjects Build(bool twoWay = false, bool night = false)
+    public static HighwayObjects Build(bool twoWay = false, bool night = false, Landscape land = Landscape.Countryside)
     {
         RacingContent.Apply();
         var environment = new GameObject("Environment");
@@ -22,7 +23,7 @@ public static class HighwayContent
 
         var chunks = new Transform[RoadLayout.ChunkCount];
         for (int i = 0; i < chunks.Length; i++)
-            chunks[i] = RoadChunkBuilder.Build(i, environment.transform, twoWay, night).transform;
+            chunks[i] = RoadChunkBuilder.Build(i, environment.transform, twoWay, night, land).transform;
         var road = environment.AddComponent<RoadPooler>();
         road.chunks = chunks;
         road.chunkLength = RoadLayout.ChunkLength;
@@ -63,7 +64,8 @@ public static class HighwayContent
             Environment = environment, Road = road, Sun = sun, Thunder = thunder,
             CarsRoot = carsRoot, Cars = cars, EndlessTraffic = traffic, TrafficPool = pool,
             TrafficLines = lines, Lanes = lanes, MainCamera = camera, FlareCube = cube,
-            MusicRoot = musicRoot, Music = music, Hud = HudContent.Build(),
+            MusicRoot = musicRoot, Music = music, Hud = HudContent.Build(), Scenery = SceneryParts.Of(environment),
+            Landscape = land,
         };
     }
 

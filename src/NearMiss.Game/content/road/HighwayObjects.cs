@@ -31,4 +31,7 @@ public sealed record HighwayObjects
     public required GameObject MusicRoot { get; init; }
     public required IReadOnlyList<GameObject> Music { get; init; }
     public required HudObjects Hud { get; init; }
+    /// <summary>The scenery a weather changes: road surfaces, lamps and buildings.</summary>
+    public SceneryParts Scenery { get; init; } = SceneryParts.None;
+    public Landscape Landscape { get; init; } = Landscape.Countryside;
 }

@@ -6,29 +6,34 @@ namespace NearMiss.Game.Content;
 /// Builds one road chunk: the shared road meshes (carriageway, shoulders, lines, rails, verges, fields) and
 /// its own roadside: a lamp on each side (staggered by half a chunk), trees and bushes along the verges,
 /// buildings set back from the road, and on some chunks a sign gantry. Real lamp lights go on every
-/// fourth chunk only; the other lamps glow without lighting.
+/// fourth chunk only (on every chunk of the night highway); the other lamps glow without lighting. The
+/// desert and the snow country have their own ground and roadside (<see cref="LandscapeProps"/>).
 /// </summary>
 public static class RoadChunkBuilder
 {
-    public static GameObject Build(int index, Transform parent, bool twoWay, bool night)
+    public static GameObject Build(int index, Transform parent, bool twoWay, bool night, Landscape land = Landscape.Countryside)
     {
         var chunk = new GameObject($"RoadChunk{index}");
         chunk.transform.SetParent(parent, false);
         chunk.transform.localPosition = new Vector3(0f, 0f, index * ChunkLength);
         var t = chunk.transform;
 
-        PropDraw.Mesh("Carriageway", t, RoadChunkMeshes.Carriageway, RoadMaterials.Asphalt, Vector3.Zero);
-        PropDraw.Mesh("Shoulders", t, RoadChunkMeshes.Shoulders, RoadMaterials.Shoulder, Vector3.Zero);
+        var (road, shoulder) = LandscapeMaterials.DryRoad(land);
+        var (verge, field) = LandscapeMaterials.Ground(land);
+        PropDraw.Mesh("Carriageway", t, RoadChunkMeshes.Carriageway, road, Vector3.Zero);
+        PropDraw.Mesh("Shoulders", t, RoadChunkMeshes.Shoulders, shoulder, Vector3.Zero);
         PropDraw.Mesh("Lines", t, RoadChunkMeshes.WhiteLines(twoWay), RoadMaterials.WhitePaint, Vector3.Zero);
         if (twoWay) PropDraw.Mesh("CentreLine", t, RoadChunkMeshes.YellowCentre, RoadMaterials.YellowPaint, Vector3.Zero);
         PropDraw.Mesh("GuardRails", t, RoadChunkMeshes.Rails, RoadMaterials.Rail, Vector3.Zero);
         PropDraw.Mesh("RailPosts", t, RoadChunkMeshes.RailPosts, RoadMaterials.RailPost, Vector3.Zero);
-        PropDraw.Mesh("Verges", t, RoadChunkMeshes.Verges, RoadMaterials.Grass, Vector3.Zero);
-        PropDraw.Mesh("Fields", t, RoadChunkMeshes.Fields, RoadMaterials.Field, Vector3.Zero);
+        PropDraw.Mesh("Verges", t, RoadChunkMeshes.Verges, verge, Vector3.Zero);
+        PropDraw.Mesh("Fields", t, RoadChunkMeshes.Fields, field, Vector3.Zero);
 
-        bool lit = index % 4 == 0;
+        bool lit = night || index % 4 == 0;
         RoadsideProps.AddLamp(t, RailX + 0.9f, 4f, lit, night);
         RoadsideProps.AddLamp(t, -RailX - 0.9f, 4f + ChunkLength / 2f, lit, night);
+        if (land == Landscape.Desert) { LandscapeProps.AddDesert(t); return chunk; }
+        if (land == Landscape.Snow) { LandscapeProps.AddSnow(t); return chunk; }
 
         foreach (var side in new[] { -1f, 1f })
         {

@@ -51,6 +51,14 @@ public static class RoadMaterials
         });
     }
 
+    /// <summary>The same facade with its windows lit or dark; a material that is no facade comes back as it is.</summary>
+    public static Material FacadeAs(Material facade, bool lit)
+    {
+        for (int i = 0; i < Facades.Length; i++)
+            if (facade == Facade(i, false) || facade == Facade(i, true)) return Facade(i, lit);
+        return facade;
+    }
+
     public static Material Roof => Get("roof", () => new Material("Roof", C(0.3f, 0.3f, 0.32f)));
 
     // A facade of 4 x 8 windows per face; the cube's UVs stretch it over each side of a building.

@@ -1,0 +1,38 @@
+namespace NearMiss.Game;
+
+/// <summary>
+/// The gun on an enemy car. Each shot aims at the player's car and launches a projectile named "HitPlayer"
+/// at 15 times the enemy car's speed; there is no ammunition limit. <see cref="CanShoot"/> says the player is
+/// within the car's firing range; whoever schedules the shots reads it. Disabling the gun cancels its
+/// pending shots.
+/// </summary>
+public class FPSDemoGUI : MonoBehaviour
+{
+    public Prefab? Prefabs;
+    public Prefab? Bullet;
+    public Transform? muzzleFlashPoint;
+    public AudioClip? clip;
+    public bool CanShoot;
+
+    public const string ProjectileName = "HitPlayer";
+    AudioSource? _source;
+
+    protected override void Awake() => _source = GunShot.OwnSource(this);
+
+    // The gun starts hidden; the scene shows it when the car is to open fire.
+    protected override void Start() => gameObject.SetActive(false);
+
+    protected override void OnDisable() => CancelInvoke(nameof(Shoot));
+
+    public void Shoot()
+    {
+        var player = GameObject.FindWithTag("Player");
+        if (player is null)
+        {
+            Debug.LogError($"{name}: no object tagged \"Player\" to shoot at");
+            return;
+        }
+        transform.LookAt(player.transform.position);
+        GunShot.Fire(this, Prefabs, Bullet, muzzleFlashPoint, clip, _source, ProjectileName, transform.parent?.GetComponent<Rigidbody>());
+    }
+}

@@ -1,0 +1,22 @@
+namespace NearMiss.Game;
+
+/// <summary>
+/// The effect object a gun leaves at its muzzle with each shot (its flash template): on its first frame it
+/// fires the flash and the tracer along its forward axis on the scene's <see cref="GunEffects"/>; a hit
+/// effect (<see cref="impact"/>) throws sparks instead.
+/// </summary>
+public class GunFlash : MonoBehaviour
+{
+    public bool impact;
+
+    protected override void Start()
+    {
+        var effects = GunEffects.Instance;
+        if (effects is null) return;
+        // A gun fight is fought at the player's pace (the shooters hold station on the player), so every
+        // flash and spark rides along with the player's car instead of being left behind where it was born.
+        var carVelocity = TL_PlayerHandler.LocalRef?.GetComponent<Rigidbody>()?.velocity ?? Vector3.Zero;
+        if (impact) effects.Hit(transform.position, carVelocity);
+        else effects.Shot(transform.position, transform.forward, carVelocity);
+    }
+}

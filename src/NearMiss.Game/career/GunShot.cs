@@ -1,0 +1,46 @@
+namespace NearMiss.Game;
+
+/// <summary>
+/// What the two car guns share: a shot puts the flash and the projectile at the muzzle, plays the shot
+/// sound, gives both a life of 1 s and sends the projectile along the gun's forward axis at 15 times the
+/// speed of the car that carries the gun.
+/// </summary>
+internal static class GunShot
+{
+    public const float Lifetime = 1f, SpeedFactor = 15f;
+
+    /// <summary>Fires once; false when the projectile template has no rigid body (it then stays where it appeared).</summary>
+    public static bool Fire(MonoBehaviour gun, Prefab? flash, Prefab? bullet, Transform? muzzle, AudioClip? clip, AudioSource? source,
+        string projectileName, Rigidbody? carBody)
+    {
+        var at = muzzle ?? gun.transform;
+        var flashObject = flash is not null ? EngineObject.Instantiate(flash, at.position, at.rotation) : null;
+        if (bullet is null)
+        {
+            Debug.LogWarning($"{gun.name}: no projectile template; the gun fires nothing");
+            return false;
+        }
+        var projectile = EngineObject.Instantiate(bullet, at.position, at.rotation);
+        projectile.name = projectileName;
+        if (clip is not null) source?.PlayOneShot(clip);
+        if (flashObject is not null) EngineObject.Destroy(flashObject, Lifetime);
+        EngineObject.Destroy(projectile, Lifetime);
+        var body = projectile.GetComponent<Rigidbody>();
+        if (body is null)
+        {
+            Debug.LogError($"{gun.name}: the projectile '{bullet.name}' has no rigid body; it does not move");
+            return false;
+        }
+        var speed = carBody is not null ? carBody.velocity.Length() : 0f;
+        body.velocity = gun.transform.forward * (speed * SpeedFactor);
+        return true;
+    }
+
+    /// <summary>The gun's own audio source, made when the scene gave it none.</summary>
+    public static AudioSource OwnSource(MonoBehaviour gun)
+    {
+        var source = gun.GetComponent<AudioSource>() ?? gun.gameObject.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        return source;
+    }
+}

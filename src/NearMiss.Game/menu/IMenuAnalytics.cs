@@ -1,7 +1,0 @@
-namespace NearMiss.Game;
-
-/// <summary>The custom events the menus report ("SelectedCar: 3"); the persistent analytics manager implements it.</summary>
-public interface IMenuAnalytics
-{
-    void CustomEvent(string eventName);
-}

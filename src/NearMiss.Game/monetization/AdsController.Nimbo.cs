@@ -1,0 +1,99 @@
+using NearMiss.Packages.Ads;
+
+namespace NearMiss.Game;
+
+/// <summary>The controller as the second network's listener: start-up, loads, shows and their callbacks.</summary>
+public partial class AdsController
+{
+    public void NimboADsInitialization()
+    {
+        try
+        {
+            NimboSdk.Initialize(adIds.nimboId, adIds.isNimboTestADs, this);
+            Trace("<color=green> Nimbo Ads Initializing </color>");
+        }
+        catch (Exception e)
+        {
+            Trace("<color=green> Nimbo Ads Initialization Fail </color>" + e.Message);
+        }
+    }
+
+    public void OnInitializationComplete()
+    {
+        LoadAd();
+        Trace("<color=green> Nimbo Ads Initialized </color>");
+    }
+
+    public void OnInitializationFailed(NimboInitError error, string message) => Trace("<color=green> Nimbo ADs Fail to Initialize </color>");
+
+    public void LoadAd()
+    {
+        try
+        {
+            NimboSdk.Load(adIds.nimboInterstitialVideoString, this);
+            NimboSdk.Load(adIds.nimboRewardedString, this);
+        }
+        catch (Exception e)
+        {
+            Trace("<color=green> ERROR </color>" + e.Message);
+        }
+    }
+
+    public void OnNimboAdsAdLoaded(string placementId)
+    {
+        if (placementId == adIds.nimboRewardedString) _isNimboRewardedLoaded = true;
+        if (placementId == adIds.nimboInterstitialVideoString) _isNimboVideoLoaded = true;
+        Trace("<color=green> Nimbo Ads Loaded </color>" + placementId);
+    }
+
+    public void OnNimboAdsFailedToLoad(string placementId, NimboLoadError error, string message)
+    {
+        if (placementId == adIds.nimboRewardedString) _isNimboRewardedLoaded = false;
+        if (placementId == adIds.nimboInterstitialVideoString) _isNimboVideoLoaded = false;
+        Trace("<color=green> Nimbo Ads Fail to Load </color>" + placementId);
+    }
+
+    /// <summary>Setting it asks for a new load of the second network's interstitial first.</summary>
+    public bool IsNimboVideoLoaded
+    {
+        get => _isNimboVideoLoaded;
+        set
+        {
+            NimboSdk.Load(adIds.nimboInterstitialVideoString, this);
+            _isNimboVideoLoaded = value;
+            Trace("<color=green> Nimbo Video Loading </color>");
+        }
+    }
+
+    public void ShowNimboVideo()
+    {
+        if (!NimboSdk.isInitialized) NimboSdk.Initialize(adIds.nimboId, adIds.isNimboTestADs, this);
+        else if (_isNimboVideoLoaded) NimboSdk.Show(adIds.nimboInterstitialVideoString, this);
+        else NimboSdk.Load(adIds.nimboInterstitialVideoString, this);
+        Trace("<color=green> ShowNimboVideo </color>");
+    }
+
+    public void ShowNimboRewarded()
+    {
+        if (!NimboSdk.isInitialized) NimboSdk.Initialize(adIds.nimboId, adIds.isNimboTestADs, this);
+        else if (_isNimboRewardedLoaded) NimboSdk.Show(adIds.nimboRewardedString, this);
+        else NimboSdk.Load(adIds.nimboRewardedString, this);
+        Trace("<color=green>Calling :- NimboRewardedVideo </color>");
+    }
+
+    public void OnNimboAdsShowComplete(string placementId, NimboShowCompletion showCompletionState)
+    {
+        if (placementId == adIds.nimboRewardedString)
+        {
+            if (showCompletionState == NimboShowCompletion.Completed) complete = true;
+            // A shown placement must be loaded again before it can be shown once more.
+            NimboSdk.Load(adIds.nimboRewardedString, this);
+        }
+        if (placementId == adIds.nimboInterstitialVideoString) IsNimboVideoLoaded = true;
+        Trace("<color=green> Nimbo Ads Completed </color>" + placementId);
+    }
+
+    public void OnNimboAdsShowFailure(string placementId, NimboShowError error, string message) => Trace("<color=green> Nimbo Ads Fail To Show </color>" + placementId);
+    public void OnNimboAdsShowStart(string placementId) => Trace("<color=green> Nimbo Ad Open </color>" + placementId);
+    public void OnNimboAdsShowClick(string placementId) => Trace("<color=green> Nimbo Ads Click </color>" + placementId);
+}

@@ -1,0 +1,134 @@
+using System.Globalization;
+using NearMiss.Packages.Ads;
+
+namespace NearMiss.Game;
+
+/// <summary>
+/// The controller's rewarded ads: the first network's rewarded video and rewarded interstitial, the second
+/// network's rewarded placement, and the screens' request. A reward only sets <see cref="complete"/>; the
+/// per-frame step grants it.
+/// </summary>
+public partial class AdsController
+{
+    public void InitializeAdMobRewardedVideo()
+    {
+        rewardBasedVideo = new AdmobRewardedVideo(adIds.admobRewardedVideoId);
+        rewardBasedVideo.Loaded += HandleRewardBasedVideoLoaded;
+        rewardBasedVideo.Opening += HandleRewardBasedVideoOpened;
+        rewardBasedVideo.EarnedReward += HandleRewardBasedVideoRewarded;
+        rewardBasedVideo.Closed += HandleRewardBasedVideoClosed;
+        Absorb(() => rewardBasedVideo.Load(NewRequest()));
+        Trace("<color=green> Request Admob Rewarded </color>");
+    }
+
+    // These four are written whatever showDebugs says.
+    public void HandleRewardBasedVideoLoaded(object? sender, EventArgs args) => Debug.Log("HandleRewardBasedVideoLoaded event received");
+    public void HandleRewardBasedVideoOpened(object? sender, EventArgs args) => Debug.Log("HandleRewardBasedVideoOpened event received");
+
+    public void HandleRewardBasedVideoRewarded(object? sender, AdReward reward)
+    {
+        complete = true;
+        Debug.Log("HandleRewardBasedVideoRewarded event received for " + reward.Amount.ToString(CultureInfo.InvariantCulture) + " " + reward.Type);
+    }
+
+    public void HandleRewardBasedVideoClosed(object? sender, EventArgs args)
+    {
+        skip = true;
+        Debug.Log("HandleRewardBasedVideoClosed event received");
+    }
+
+    public void RequestRewardBasedVideo()
+    {
+        try
+        {
+            if (rewardBasedVideo is null) throw new InvalidOperationException("no rewarded video");
+            rewardBasedVideo.Load(NewRequest());
+            Trace("<color=green> Request Admob Rewarded </color>");
+        }
+        catch (Exception e)
+        {
+            Trace("<color=green> Request Admob Rewarded Exception </color>" + e.Message);
+        }
+    }
+
+    public void RequestInterstitialMainRewarded()
+    {
+        interstitialMainRewarded = null;
+        AdmobRewardedInterstitial.Load(adIds.interstitialRewardedId, NewRequest(), AdLoadCallback);
+        Trace("<color=green>Calling :-  Interstitial Rewarded Load Request   </color>");
+    }
+
+    void AdLoadCallback(AdmobRewardedInterstitial? loaded, AdErrorEventArgs? eventArgs)
+    {
+        interstitialMainRewarded = loaded;
+        if (loaded is not null) Trace("<color=green>Calling :-  Interstitial Rewarded Loaded  </color>" + loaded.RewardItem);
+    }
+
+    void UserEarnedRewardCallback(AdReward reward)
+    {
+        complete = true;
+        Trace("<color=green>Calling :-  Interstitial Rewarded Complete   </color>");
+    }
+
+    public void ShowRewardedInterstitialAd()
+    {
+        if (interstitialMainRewarded is not { } held) return;
+        held.Show(UserEarnedRewardCallback);
+        Trace("<color=green>Calling :- Show AdMob Rewarded Interstitial </color>");
+    }
+
+    public void ShowAdmobRewardedVideo()
+    {
+        if (!Reachable) return;
+        if (rewardBasedVideo is not null && rewardBasedVideo.IsLoaded())
+        {
+            rewardBasedVideo.Show();
+            Trace("<color=green>Calling :- Show AdMob Rewarded </color>");
+        }
+        RequestRewardBasedVideo();
+    }
+
+    /// <summary>The screens' rewarded request: the rewarded video, else a rewarded interstitial, else (both networks) the second network's.</summary>
+    public void ShowNimboAdmobRewarded()
+    {
+        if (Has(PrefKeys.OnlyNimboADs)) { ShowNimboRewarded(); return; }
+        if (Has(PrefKeys.AdmobAdsOnly))
+        {
+            if (rewardBasedVideo is null) { AdmobADsInitialization(); return; }
+            if (rewardBasedVideo.IsLoaded())
+            {
+                rewardBasedVideo.Show();
+                RequestRewardBasedVideo();
+                Trace("<color=green>Calling :- Show AdMob Rewarded </color>");
+            }
+            else if (interstitialMainRewarded is { } held)
+            {
+                held.Show(UserEarnedRewardCallback);
+                RequestInterstitialMainRewarded();
+                Trace("<color=green>Calling :- Show AdMob Rewarded Interstitial  </color>");
+            }
+            Trace("<color=green>Calling :- Rewarded Admob Only   </color>");
+            return;
+        }
+        if (rewardBasedVideo is null) { AdmobADsInitialization(); return; }
+        if (rewardBasedVideo.IsLoaded())
+        {
+            rewardBasedVideo.Show();
+            RequestRewardBasedVideo();
+            Trace("<color=green>Calling :- Show AdMob Rewarded  </color>");
+        }
+        else if (interstitialMainRewarded is { } held)
+        {
+            held.Show(UserEarnedRewardCallback);
+            RequestInterstitialMainRewarded();
+            Trace("<color=green>Calling :- Show AdMob Rewarded Interstitial </color>");
+        }
+        else
+        {
+            ShowNimboRewarded();
+            RequestRewardBasedVideo();
+            Trace("<color=green>Calling :- Nimbo Rewarded Video </color>");
+        }
+        Trace("<color=green>Calling :-  Nimbo + Admob Rewarded  </color>");
+    }
+}

@@ -1,0 +1,24 @@
+using NearMiss.Packages.Rewards;
+
+namespace NearMiss.Game;
+
+/// <summary>Pays a claimed day of the daily calendar into the player's money.</summary>
+public class IntegrationDailyRewards : MonoBehaviour
+{
+    protected override void OnEnable() => DailyRewards.onClaimPrize += OnClaimPrizeDailyRewards;
+    protected override void OnDisable() => DailyRewards.onClaimPrize -= OnClaimPrizeDailyRewards;
+
+    public void OnClaimPrizeDailyRewards(int day)
+    {
+        var rewards = DailyRewards.instance;
+        if (rewards is null || (uint)(day - 1) >= (uint)rewards.rewards.Count)
+        {
+            Debug.LogWarning($"IntegrationDailyRewards: no reward for day {day}");
+            return;
+        }
+        var entry = rewards.rewards[day - 1];
+        Debug.Log(entry.unit);
+        Debug.Log(entry.reward.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        PlayerPrefs.SetInt(PrefKeys.Currency, PlayerPrefs.GetInt(PrefKeys.Currency, PrefKeys.CurrencyDefault) + entry.reward);
+    }
+}

@@ -1,0 +1,21 @@
+using NearMiss.Packages.Rewards;
+
+namespace NearMiss.Game;
+
+/// <summary>
+/// A claimed timed gift: its unit and amount go to the log, and the amount is paid into the player's money
+/// (a gift panel that paid nothing would promise the player a reward and break the promise).
+/// </summary>
+public class IntegrationTimedRewards : MonoBehaviour
+{
+    protected override void OnEnable() => TimedRewards.onClaimPrize += OnClaimPrizeTimedRewards;
+    protected override void OnDisable() => TimedRewards.onClaimPrize -= OnClaimPrizeTimedRewards;
+
+    public void OnClaimPrizeTimedRewards(int index)
+    {
+        if (TimedRewards.instance?.GetReward(index) is not { } entry) return;
+        Debug.Log(entry.unit);
+        Debug.Log(entry.reward.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        PlayerPrefs.SetInt(PrefKeys.Currency, PlayerPrefs.GetInt(PrefKeys.Currency, PrefKeys.CurrencyDefault) + entry.reward);
+    }
+}

@@ -1,0 +1,21 @@
+namespace NearMiss.Game;
+
+/// <summary>On a loading overlay: both banners while it shows.</summary>
+public class LoadingAds : MonoBehaviour
+{
+    protected override void OnEnable()
+    {
+        var ads = AdsCall.Instance;
+        if (ads is null) return;
+        ads.ShowLargeBanner();
+        ads.ShowSmallBanner();
+    }
+
+    protected override void OnDisable()
+    {
+        var ads = AdsCall.Instance;
+        if (ads is null) return;
+        ads.HideLargeBanner();
+        ads.HideSmallBanner();
+    }
+}

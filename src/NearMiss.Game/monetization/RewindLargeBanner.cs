@@ -1,0 +1,21 @@
+namespace NearMiss.Game;
+
+/// <summary>On the rewind offer: both banners while the player decides.</summary>
+public class RewindLargeBanner : MonoBehaviour
+{
+    protected override void OnEnable()
+    {
+        var ads = AdsCall.Instance;
+        if (ads is null) return;
+        ads.ShowSmallBanner();
+        ads.ShowLargeBanner();
+    }
+
+    protected override void OnDisable()
+    {
+        var ads = AdsCall.Instance;
+        if (ads is null) return;
+        ads.HideSmallBanner();
+        ads.HideLargeBanner();
+    }
+}

@@ -1,0 +1,50 @@
+namespace NearMiss.Packages.Ads;
+
+/// <summary>
+/// One second-network placement. Its kind comes from its id, as a publisher's dashboard would set it: an id
+/// that mentions "reward" is a rewarded video, one that mentions "banner" a banner, any other an
+/// interstitial video. A shown placement must be loaded again.
+/// </summary>
+internal sealed class NimboPlacement : SimulatedAd
+{
+    public const float VideoSeconds = 8f, SkipSeconds = 3f;
+
+    public NimboPlacement(string placementId) : base(AdNetwork.Second, KindOf(placementId), placementId) { }
+
+    public INimboLoadListener? LoadListener;
+
+    static AdFormat KindOf(string id) =>
+        id.Contains("reward", StringComparison.OrdinalIgnoreCase) ? AdFormat.Rewarded
+        : id.Contains("banner", StringComparison.OrdinalIgnoreCase) ? AdFormat.Banner
+        : AdFormat.Interstitial;
+
+    internal override void LoadFinished(bool filled)
+    {
+        var listener = LoadListener;
+        if (listener is null) return;
+        if (filled) Deliver(() => listener.OnNimboAdsAdLoaded(UnitId));
+        else Deliver(() => listener.OnNimboAdsFailedToLoad(UnitId, NimboLoadError.NoFill, NoFill));
+    }
+
+    public void Show(INimboShowListener? listener)
+    {
+        var rewarded = Format == AdFormat.Rewarded;
+        var shown = Simulator.Present(new FullScreenAd
+        {
+            Creative = Creative!,
+            NetworkName = "Nimbo",
+            Seconds = rewarded ? Simulator.Settings.RewardedSeconds : SkipSeconds,
+            VideoSeconds = rewarded ? 0f : Math.Max(VideoSeconds, Simulator.Settings.InterstitialCloseSeconds),
+            Rewarded = rewarded,
+            Shown = () => { if (listener is not null) Deliver(() => listener.OnNimboAdsShowStart(UnitId)); },
+            Closed = watched =>
+            {
+                State = AdState.Idle;
+                var end = watched ? NimboShowCompletion.Completed : NimboShowCompletion.Skipped;
+                if (listener is not null) Deliver(() => listener.OnNimboAdsShowComplete(UnitId, end));
+            },
+        });
+        if (shown) State = AdState.Showing;
+        else if (listener is not null) Deliver(() => listener.OnNimboAdsShowFailure(UnitId, NimboShowError.AlreadyShowing, "another ad is on screen"));
+    }
+}

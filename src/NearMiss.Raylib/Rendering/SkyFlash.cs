@@ -1,0 +1,33 @@
+namespace NearMiss.Raylib;
+
+/// <summary>
+/// Light from the whole sky at once, such as a lightning flash: every enabled directional light other than
+/// the sun. The lighting shader takes it as extra ambient light and the sky brightens with it.
+/// </summary>
+internal static class SkyFlash
+{
+    /// <summary>How much of a flash reaches the ambient term and the sky gradient.</summary>
+    public const float AmbientShare = 0.6f, SkyShare = 0.3f;
+
+    public static Vector3 Of(Light? sun)
+    {
+        var sum = Vector3.Zero;
+        var lights = RenderRegistry.Current.Lights;
+        for (var i = 0; i < lights.Count; i++)
+        {
+            var l = lights[i];
+            if (l.type != LightType.Directional || l == sun || l.intensity <= 0f) continue;
+            sum += new Vector3(l.color.r, l.color.g, l.color.b) * l.intensity;
+        }
+        return sum;
+    }
+
+    /// <summary>The sun the frame is lit by: the render settings' sun, else the first directional light.</summary>
+    public static Light? Sun()
+    {
+        if (RenderSettings.sun.IsAlive() && RenderSettings.sun!.isActiveAndEnabled) return RenderSettings.sun;
+        var lights = RenderRegistry.Current.Lights;
+        for (var i = 0; i < lights.Count; i++) if (lights[i].type == LightType.Directional) return lights[i];
+        return null;
+    }
+}

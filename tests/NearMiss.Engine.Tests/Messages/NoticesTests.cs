@@ -1,0 +1,89 @@
+using NearMiss.Testing;
+
+namespace NearMiss.Engine.Tests.Messages;
+
+/// <summary>Toasts run out in real time, alerts wait for their button, and a scene's overlay draws both.</summary>
+public class NoticesTests : IDisposable
+{
+    readonly HeadlessEngine _game = HeadlessEngine.Start();
+
+    public NoticesTests() => NoticeOverlay.Create();
+
+    [Fact]
+    public void AToastRunsOutInRealTimeEvenWhileTheGameIsPaused()
+    {
+        Time.timeScale = 0f;
+        Notices.Toast("Link copied", seconds: 1.0);
+        _game.Frames(1);
+        Assert.True(Toast(0).activeSelf);
+        Assert.Equal("Link copied", Toast(0).GetComponentInChildren<Text>()!.text);
+
+        _game.Advance(1.1);
+        Assert.False(Toast(0).activeSelf);
+        Assert.Empty(Notices.Toasts);
+    }
+
+    [Fact]
+    public void ToastsStackNewestBelowAndTheOldestMakesRoomForAFourth()
+    {
+        foreach (var text in new[] { "one", "two", "two", "three", "four" }) Notices.Toast(text);
+        _game.Frames(1);
+        Assert.Equal(new[] { "two", "three", "four" }, Notices.Toasts.Select(n => n.Text));
+        var tops = Enumerable.Range(0, 3).Select(i => Toast(i).GetComponent<RectTransform>()!.anchoredPosition.Y).ToArray();
+        Assert.True(tops[0] > tops[1] && tops[1] > tops[2]);
+    }
+
+    [Fact]
+    public void AnAlertStaysUntilItsButtonAndBlocksClicksOnTheSceneBehind()
+    {
+        var canvas = UiFactory.CreateCanvas("SceneCanvas");
+        var behind = UiFactory.CreateButton("Behind", canvas.transform, "Behind", UiAnchor.Center, Vector2.Zero, new Vector2(1280f, 720f));
+        var pressedBehind = 0;
+        behind.onClick.AddListener(() => pressedBehind++);
+        var dismissed = 0;
+        Notices.Alert("Progress cannot be saved: the disk is full.", "Quit", () => dismissed++);
+
+        _game.Advance(30);
+        Assert.True(_game.FindObject("NoticeAlert")!.activeSelf);
+        Assert.Equal("Progress cannot be saved: the disk is full.", _game.FindObject("NoticeAlertText")!.GetComponent<Text>()!.text);
+        Assert.Equal("Quit", _game.FindObject("NoticeDismiss")!.GetComponentInChildren<Text>()!.text);
+        _game.Click("Behind");
+        Assert.Equal(0, pressedBehind);
+
+        _game.Click("NoticeDismiss");
+        Assert.Equal(1, dismissed);
+        Assert.False(_game.FindObject("NoticeAlert")!.activeSelf);
+        _game.Click("Behind");
+        Assert.Equal(1, pressedBehind);
+    }
+
+    [Fact]
+    public void EnterClosesTheAlertAndTheNextOneFollows()
+    {
+        Notices.Alert("first");
+        Notices.Alert("second");
+        _game.Frames(1);
+        _game.Input.Press(KeyCode.Return);
+        _game.Frames(1);
+        Assert.Equal("second", Notices.CurrentAlert?.Text);
+        _game.Frames(1);
+        Assert.Equal("second", _game.FindObject("NoticeAlertText")!.GetComponent<Text>()!.text);
+    }
+
+    [Theory]
+    [InlineData("short", 10, "short")]
+    [InlineData("the disk is full again", 10, "the disk\nis full\nagain")]
+    [InlineData("/a/very/long/folder/name here", 10, "/a/very/lo\nng/folder/\nname here")]
+    public void MessagesBreakIntoLinesAtSpaces(string text, int width, string wrapped) => Assert.Equal(wrapped, NoticeText.Wrap(text, width));
+
+    [Fact]
+    public void AHugeMessageIsClipped()
+    {
+        var n = Notices.Toast(new string('x', 100_000));
+        Assert.True(n.Text.Length < Notices.MaxChars + 40);
+    }
+
+    GameObject Toast(int i) => _game.FindObject($"NoticeToast{i}")!;
+
+    public void Dispose() => _game.Dispose();
+}

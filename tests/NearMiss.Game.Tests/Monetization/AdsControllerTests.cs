@@ -1,0 +1,213 @@
+using NearMiss.Packages.Ads;
+
+namespace NearMiss.Game.Tests.Monetization;
+
+/// <summary>The mediation controller's choices: network set-up, interstitial and rewarded order, the reward hand-over.</summary>
+public class AdsControllerTests
+{
+    sealed class Opened
+    {
+        public int Game, Main;
+    }
+
+    static Opened CountOpenings(AdsController c)
+    {
+        var o = new Opened();
+        c._interstitialGame!.Opening += (_, _) => Interlocked.Increment(ref o.Game);
+        c.interstitialMain!.Opening += (_, _) => Interlocked.Increment(ref o.Main);
+        return o;
+    }
+
+    [Fact]
+    public void Both_networks_start_half_a_second_after_the_scene_when_online()
+    {
+        using var rig = new AdsRig();
+        rig.Game.Advance(0.45);
+        Assert.False(rig.Controller._isAdsInitialized);
+        rig.Game.Advance(0.1);
+        Assert.True(rig.Controller._isAdsInitialized);
+        rig.LetAdsLoad();
+        var c = rig.Controller;
+        Assert.True(c.isInterstitialMainLoaded && c.isInterstitialGameLoaded);
+        Assert.True(c.rewardBasedVideo!.IsLoaded());
+        Assert.NotNull(c.interstitialMainRewarded);
+        Assert.True(c._isNimboRewardedLoaded && c._isNimboVideoLoaded);
+        Assert.NotNull(c.largebannerView);
+        Assert.False(c.largebannerView!.IsShowing);   // preloaded hidden
+        Assert.True(rig.Game.LogContains("<color=green> Nimbo Ads Initialized </color>"));
+    }
+
+    [Fact]
+    public void Offline_at_start_nothing_starts_and_the_facade_refuses_every_request()
+    {
+        using var rig = new AdsRig(online: false);
+        rig.LetAdsLoad();
+        Assert.False(rig.Controller._isAdsInitialized);
+        rig.Facade.ShowLargeBanner();
+        rig.Facade.ShowAdmob_NimboRewarded();
+        Assert.False(rig.Controller._isAdsInitialized);
+    }
+
+    [Fact]
+    public void Nimbo_only_with_ads_off_stored_still_starts_the_second_network_and_not_the_first()
+    {
+        using var rig = new AdsRig(prefs: p => p.SetInt(PrefKeys.DoNotShowAds, 1), ids: i => i.chooseAdsNetwork = AdsNetwork.NimboOnly);
+        rig.LetAdsLoad();
+        Assert.True(rig.Game.Prefs.HasKey(PrefKeys.OnlyNimboADs));
+        Assert.False(rig.Controller._isAdsInitialized);
+        Assert.True(NimboSdk.isInitialized);
+    }
+
+    [Fact]
+    public void Ads_off_by_choice_writes_the_switch_and_creates_only_the_rewarded_ads()
+    {
+        using var rig = new AdsRig(ids: i => i.chooseAdsNetwork = AdsNetwork.DoNotShowAds);
+        rig.LetAdsLoad();
+        var c = rig.Controller;
+        Assert.True(rig.Game.Prefs.HasKey(PrefKeys.DoNotShowAds));
+        Assert.NotNull(c.rewardBasedVideo);
+        Assert.NotNull(c.interstitialMainRewarded);
+        Assert.Null(c.interstitialMain);
+        Assert.Null(c.largebannerView);
+        rig.Facade.ShowSmallBanner();
+        rig.Facade.ShowShuffleNimbo_AdmobInterstitial();
+        rig.Game.Advance(1.5);
+        Assert.Null(c.bannerView1);
+        Assert.False(AdScreen.Showing);
+        rig.Facade.ShowAdmob_NimboRewarded();   // rewarded ads stay
+        Assert.True(AdScreen.Showing);
+    }
+
+    [Fact]
+    public void Interstitials_come_game_first_then_main_then_game_again_once_it_has_reloaded()
+    {
+        // Slow loads and quick closes: two requests close together find the game interstitial still reloading.
+        using var rig = new AdsRig(ads: s => s.WithLatency(3f, AdFormat.Interstitial) with { InterstitialCloseSeconds = 0.1f });
+        rig.Game.Advance(5.0);
+        var opened = CountOpenings(rig.Controller);
+        rig.Facade.ShowShuffleNimbo_AdmobInterstitial();
+        rig.Game.Frames(1);
+        Assert.Equal((1, 0), (opened.Game, opened.Main));
+        AdScreen.WatchAndClose(rig.Game);
+
+        rig.Facade.ShowShuffleNimbo_AdmobInterstitial();   // the game interstitial is still reloading
+        rig.Game.Frames(1);
+        Assert.Equal((1, 1), (opened.Game, opened.Main));
+        AdScreen.WatchAndClose(rig.Game);
+
+        rig.Game.Advance(4.5);
+        rig.Facade.ShowShuffleNimbo_AdmobInterstitial();
+        rig.Game.Frames(1);
+        Assert.Equal((2, 1), (opened.Game, opened.Main));
+    }
+
+    [Fact]
+    public void A_game_interstitial_that_never_fills_leaves_the_main_one_and_then_the_second_network()
+    {
+        using var rig = new AdsRig(ads: s => s.WithUnitFill(MonetizationSetup.AdIds.interstitialGameId, 0f));
+        rig.LetAdsLoad();
+        var opened = CountOpenings(rig.Controller);
+        rig.Facade.ShowShuffleNimbo_AdmobInterstitial();
+        rig.Game.Frames(1);
+        Assert.Equal((0, 1), (opened.Game, opened.Main));
+        AdScreen.WatchAndClose(rig.Game);
+
+        rig.Facade.ShowShuffleNimbo_AdmobInterstitial();   // main reloading: the second network's video
+        rig.Game.Frames(1);
+        Assert.Equal((0, 1), (opened.Game, opened.Main));
+        Assert.True(AdScreen.Showing);
+        Assert.True(rig.Game.LogContains("<color=green> Nimbo Ad Open </color>nimbo-video"));
+        AdScreen.WatchAndClose(rig.Game);
+        rig.Game.Frames(2);
+        Assert.True(rig.Game.LogContains("<color=green> Nimbo Ads Completed </color>nimbo-video"));
+    }
+
+    [Fact]
+    public void First_network_only_with_nothing_loaded_shows_nothing_and_asks_the_main_interstitial_to_load()
+    {
+        using var rig = new AdsRig(ids: i => i.chooseAdsNetwork = AdsNetwork.AdmobeOnly, ads: s => s.WithFill(0f, AdFormat.Interstitial));
+        rig.LetAdsLoad();
+        Assert.True(rig.Game.Prefs.HasKey(PrefKeys.AdmobAdsOnly));
+        rig.Facade.ShowShuffleNimbo_AdmobInterstitial();
+        rig.Game.Frames(2);
+        Assert.False(AdScreen.Showing);
+        Assert.True(rig.Game.LogContains("<color=green>Calling :- Show AdMob Interstitial Only </color>"));
+        Assert.False(NimboSdk.isInitialized);
+    }
+
+    [Fact]
+    public void Rewarded_falls_back_to_the_rewarded_interstitial_and_asks_for_a_new_one()
+    {
+        using var rig = new AdsRig(ads: s => s.WithUnitFill(MonetizationSetup.AdIds.admobRewardedVideoId, 0f));
+        rig.LetAdsLoad();
+        var held = rig.Controller.interstitialMainRewarded;
+        Assert.NotNull(held);
+        rig.Facade.ShowAdmob_NimboRewarded();
+        rig.Game.Frames(1);
+        Assert.True(AdScreen.Showing);
+        Assert.Null(rig.Controller.interstitialMainRewarded);   // a new one is on its way
+        rig.Game.Advance(2.0);
+        Assert.NotNull(rig.Controller.interstitialMainRewarded);
+        Assert.NotSame(held, rig.Controller.interstitialMainRewarded);
+    }
+
+    [Fact]
+    public void A_reward_and_a_close_in_the_same_frame_are_granted_once_in_the_next_frame()
+    {
+        using var rig = new AdsRig(prefs: p => p.SetString(PrefKeys.RewardNumber, PrefKeys.RewardRewind));
+        var grants = 0;
+        var options = new GameObject("Pause").AddComponent<TL_OptionsHandler>();
+        rig.LetAdsLoad();
+        rig.Controller.complete = true;
+        rig.Controller.skip = true;
+        TL_OptionsHandler.Instance = options;
+        Debug.LineLogged += Count;
+        try
+        {
+            rig.Game.Frames(3);
+        }
+        finally { Debug.LineLogged -= Count; }
+        Assert.Equal(1, grants);
+        Assert.False(rig.Controller.complete || rig.Controller.skip);
+
+        void Count(LogLevel level, string text) { if (text.Contains("no traffic controller in the scene to rewind with", StringComparison.Ordinal)) grants++; }
+    }
+
+    [Fact]
+    public void A_second_controller_in_a_later_scene_removes_itself()
+    {
+        using var rig = new AdsRig();
+        var first = rig.Controller;
+        var second = new GameObject("AdsController").AddComponent<AdsController>();
+        rig.Game.Frames(1);
+        Assert.False(second.IsAlive());
+        Assert.Same(first, AdsController.Instance);
+    }
+
+    [Fact]
+    public void The_app_open_ad_shows_once_4_5_s_after_the_start_logs_its_paid_event_and_a_new_one_loads_after_it()
+    {
+        using var rig = new AdsRig(ids: i => i.admobOpenAppAd = true);
+        rig.Game.Advance(0.5 + 4.4);
+        Assert.False(AdScreen.Showing);
+        rig.Game.Advance(0.2);
+        Assert.True(AdScreen.Showing);
+        Assert.True(rig.Game.LogContains("True IsAdAvailable"));
+        Assert.True(rig.Game.LogContains("showingggg"));
+        rig.Game.Frames(2);
+        Assert.True(rig.Controller.isShowingAd);
+        Assert.True(rig.Game.LogContains("Received paid event. (currency: USD, value: 1200"));
+
+        rig.Facade.ShowAppOpenAd();                 // one on screen: a second request does nothing
+        rig.Game.Frames(2);
+        Assert.Single(rig.Game.Log, l => l == "showingggg");
+        var shown = rig.Controller.ad;
+        AdScreen.WatchAndClose(rig.Game);
+        rig.Game.Frames(2);
+        Assert.False(rig.Controller.isShowingAd);
+        Assert.True(rig.Game.LogContains("Closed app open ad"));
+        rig.Game.Advance(2.0);
+        Assert.NotNull(rig.Controller.ad);
+        Assert.NotSame(shown, rig.Controller.ad);
+    }
+}

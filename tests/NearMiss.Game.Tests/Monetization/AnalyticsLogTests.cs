@@ -1,0 +1,57 @@
+using System.Text.Json;
+using NearMiss.Packages.Analytics;
+
+namespace NearMiss.Game.Tests.Monetization;
+
+public class AnalyticsLogTests : IDisposable
+{
+    readonly string _dir = Path.Combine(Path.GetTempPath(), "nearmiss-analytics-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, true); } catch (DirectoryNotFoundException) { }
+    }
+
+    [Fact]
+    public void An_event_is_one_json_line_of_time_name_and_parameters()
+    {
+        var e = new AnalyticsEvent(new DateTime(2026, 12, 25, 7, 30, 1, 250, DateTimeKind.Utc), "LevelButtonClick",
+            new[] { new KeyValuePair<string, object>("Level", 7), new KeyValuePair<string, object>("name", "M1L7 \"quoted\"") });
+        var line = System.Text.Encoding.UTF8.GetString(AnalyticsLog.Encode(e));
+        Assert.EndsWith("\n", line);
+        Assert.Single(line.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        using var doc = JsonDocument.Parse(line);
+        var root = doc.RootElement;
+        Assert.Equal("2026-12-25T07:30:01.250Z", root.GetProperty("time").GetString());
+        Assert.Equal("LevelButtonClick", root.GetProperty("name").GetString());
+        Assert.Equal(7, root.GetProperty("params").GetProperty("Level").GetInt32());
+        Assert.Equal("M1L7 \"quoted\"", root.GetProperty("params").GetProperty("name").GetString());
+        Assert.Equal(new[] { "time", "name", "params" }, root.EnumerateObject().Select(p => p.Name));
+    }
+
+    [Fact]
+    public void The_file_rotates_at_its_size_limit_and_keeps_two_older_files()
+    {
+        var log = new AnalyticsLog(_dir, maxBytes: 1024);
+        var e = new AnalyticsEvent(DateTime.UtcNow, "level_start", new[] { new KeyValuePair<string, object>("level_name", new string('x', 100)) });
+        for (var i = 0; i < 60; i++) log.Append(e);
+        Assert.True(new FileInfo(log.Path).Length <= 1024);
+        Assert.True(File.Exists(log.Rotated(1)));
+        Assert.True(File.Exists(log.Rotated(2)));
+        Assert.False(File.Exists(log.Rotated(3)));
+        Assert.All(File.ReadAllLines(log.Rotated(1)), l => JsonDocument.Parse(l).Dispose());
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_written_costs_one_warning_and_nothing_else()
+    {
+        Directory.CreateDirectory(_dir);
+        var blocker = Path.Combine(_dir, "file");
+        File.WriteAllText(blocker, "not a folder");
+        var log = new AnalyticsLog(blocker);
+        var e = new AnalyticsEvent(DateTime.UtcNow, "level_start", Array.Empty<KeyValuePair<string, object>>());
+        log.Append(e);
+        log.Append(e);
+        Assert.False(File.Exists(log.Path));
+    }
+}
