@@ -36,6 +36,14 @@ public sealed class AudioClip
 
     public string name { get; set; }
 
+    float _duck;
+
+    /// <summary>
+    /// How far every other sound dips while this clip plays: 0 (not at all) .. 0.9. Cues the player must hear
+    /// over the engine and the music (a near miss, a hit, the countdown) carry a dip of their own.
+    /// </summary>
+    public float duckOthers { get => _duck; set => _duck = float.IsFinite(value) ? Math.Clamp(value, 0f, 0.9f) : _duck; }
+
     /// <summary>1 (mono) or 2 (stereo, interleaved).</summary>
     public int channels { get { EnsureMade(); return _channels; } }
 

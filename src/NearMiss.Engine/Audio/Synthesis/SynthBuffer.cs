@@ -126,13 +126,48 @@ public sealed class SynthBuffer
         return this;
     }
 
-    /// <summary>The finished sound as a clip. The clip takes the samples over: the buffer is done with after this.</summary>
-    public AudioClip ToClip(string name)
+    /// <summary>
+    /// The finished sound as a clip, with no constant offset (see <see cref="RemoveDc"/>). The clip takes the
+    /// samples over: the buffer is done with after this.
+    /// </summary>
+    public AudioClip ToClip(string name, bool loop = false)
     {
+        RemoveDc(loop);
         var clip = AudioClip.Adopt(name, _samples, Channels, Rate);
         _samples = NativeSamples.Empty;
         return clip;
     }
+
+    /// <summary>
+    /// Takes out any constant offset, which shaping and clipping leave behind and which would shift the whole
+    /// mix off centre. A loop loses its mean outright (a constant keeps the seam seamless); a one-shot loses it
+    /// under a raised-cosine window, zero at both ends, so it neither starts nor stops with a step.
+    /// </summary>
+    public SynthBuffer RemoveDc(bool loop = false)
+    {
+        var frames = Frames;
+        if (frames < 2) return this;
+        for (var c = 0; c < Channels; c++)
+        {
+            double sum = 0;
+            for (var i = 0; i < frames; i++) sum += Data[i * Channels + c];
+            var mean = (float)(sum / frames);
+            if (mean == 0f) continue;
+            if (loop)
+            {
+                for (var i = 0; i < frames; i++) Data[i * Channels + c] -= mean;
+                continue;
+            }
+            // The window's own mean is one half over whole frames; twice it removes the mean exactly.
+            double windowSum = 0;
+            for (var i = 0; i < frames; i++) windowSum += Window(i, frames);
+            var k = (float)(sum / windowSum);
+            for (var i = 0; i < frames; i++) Data[i * Channels + c] -= k * Window(i, frames);
+        }
+        return this;
+    }
+
+    static float Window(int i, int frames) => 0.5f - 0.5f * MathF.Cos(MathF.Tau * i / (frames - 1));
 
     void Scale(int frame, float g)
     {
