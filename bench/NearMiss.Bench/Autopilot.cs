@@ -1,5 +1,6 @@
 using NearMiss.Game;
 using NearMiss.Game.Content;
+using NearMiss.Packages.Ads;
 using NearMiss.Packages.RacingTemplate;
 using NearMiss.Testing;
 
@@ -17,12 +18,15 @@ public sealed class Autopilot
     int _targetLane = RoadLayout.PlayerStartLane;
     float _whim, _coast;
     // Looked up once per scene (a search allocates); a reload leaves them dead and they are found again.
-    GameObject? _player, _rewind, _results, _loading;
+    GameObject? _player, _rewind, _results, _loading, _close, _leave;
 
     /// <summary>Rewinds taken and finished runs restarted so far.</summary>
     public int rewinds { get; private set; }
     public int restarts { get; private set; }
     public int declines { get; private set; }
+    /// <summary>Full-screen ads closed once they could be, and rewarded ones left before their reward.</summary>
+    public int adsClosed { get; private set; }
+    public int adsLeft { get; private set; }
 
     public Autopilot(HeadlessGame game, System.Random? random = null) { _game = game; this.random = random; }
 
@@ -90,6 +94,13 @@ public sealed class Autopilot
     /// <summary>Takes the rewind when it is offered and restarts a finished run, as a player keeping on would.</summary>
     public bool HandlePanels()
     {
+        // A full-screen ad: a seeded player now and then leaves a rewarded one early, and closes every ad once it may.
+        if (AdSimulator.Current.ShowingFullScreen)
+        {
+            if (random is not null && random.NextDouble() < 0.02 && IsShown(ref _leave, "AdLeaveButton")) { adsLeft++; _game.Click("AdLeaveButton"); }
+            else if (IsShown(ref _close, "AdCloseButton")) { adsClosed++; _game.Click("AdCloseButton"); }
+            return true;
+        }
         if (IsShown(ref _rewind, "RewindPanel"))
         {
             // A seeded player declines one offer in four and ends the run instead.

@@ -28,7 +28,7 @@ public static class KeyMap
         t[(int)InputAction.SlowMotion] = [K(KeyCode.T), P(GamepadButton.X)];
         t[(int)InputAction.Rewind] = [K(KeyCode.R), P(GamepadButton.LeftBumper)];
         t[(int)InputAction.Fire] = [K(KeyCode.F), K(KeyCode.LeftControl), P(GamepadButton.RightBumper)];
-        t[(int)InputAction.Submit] = [K(KeyCode.Return), K(KeyCode.KeypadEnter), P(GamepadButton.A)];
+        t[(int)InputAction.Submit] = [K(KeyCode.Return), K(KeyCode.Space), P(GamepadButton.A), K(KeyCode.KeypadEnter)];
         t[(int)InputAction.Cancel] = [K(KeyCode.Escape), P(GamepadButton.B)];
         t[(int)InputAction.NavigateUp] = [K(KeyCode.UpArrow), P(GamepadButton.DpadUp), Axis(GamepadAxis.LeftY, false)];
         t[(int)InputAction.NavigateDown] = [K(KeyCode.DownArrow), P(GamepadButton.DpadDown), Axis(GamepadAxis.LeftY, true)];

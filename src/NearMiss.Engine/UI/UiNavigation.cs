@@ -1,26 +1,24 @@
 namespace NearMiss.Engine;
 
 /// <summary>
-/// Keyboard and gamepad control of the selection: arrows, d-pad or left stick move it to the nearest
-/// interactable control in that direction (or first select one); Enter, Space or A press the selected control.
-/// Escape and B are left to the game.
+/// Keyboard and gamepad control of the selection through the key map's menu actions: Navigate (arrows, d-pad
+/// or left stick by default) moves it to the nearest interactable control in that direction (or first selects
+/// one); Submit (Enter, Space or A) presses the selected control. Cancel (Escape, B) is left to the game.
 /// </summary>
 internal sealed class UiNavigation
 {
-    const float StickThreshold = 0.5f;
-    float _lastStickX, _lastStickY;
     readonly BaseEventData _submit = new();
 
-    /// <summary>Whether a key went down or the stick is pushed this frame: navigation may move or press.</summary>
+    /// <summary>Whether a key went down or a menu action fired this frame (a pad button, a stick pushed past half way): navigation may move or press.</summary>
     public static bool HasInput() =>
-        Input.anyKeyDown ||
-        (Input.gamepadConnected && (MathF.Abs(Input.GetAxis(GamepadAxis.LeftX)) > StickThreshold || MathF.Abs(Input.GetAxis(GamepadAxis.LeftY)) > StickThreshold));
+        Input.anyKeyDown || Input.GetActionDown(InputAction.NavigateUp) || Input.GetActionDown(InputAction.NavigateDown) ||
+        Input.GetActionDown(InputAction.NavigateLeft) || Input.GetActionDown(InputAction.NavigateRight) || Input.GetActionDown(InputAction.Submit);
 
     public void Process(UiSystem ui)
     {
         var dir = ReadDirection();
         var events = ui.Events;
-        if (!events.sendNavigationEvents) return;
+        if (!events.sendNavigationEvents || Handheld.isPlayingMovie) return;
         if (dir is { } d) Navigate(ui, d);
         if (SubmitPressed() && events.SelectionFromNavigation && Selected(ui) is { } s)
         {
@@ -41,32 +39,15 @@ internal sealed class UiNavigation
         }
     }
 
-    MoveDirection? ReadDirection()
-    {
-        MoveDirection? dir = null;
-        if (Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetButtonDown(GamepadButton.DpadLeft)) dir = MoveDirection.Left;
-        else if (Input.GetKeyDown(KeyCode.RightArrow) || Input.GetButtonDown(GamepadButton.DpadRight)) dir = MoveDirection.Right;
-        else if (Input.GetKeyDown(KeyCode.UpArrow) || Input.GetButtonDown(GamepadButton.DpadUp)) dir = MoveDirection.Up;
-        else if (Input.GetKeyDown(KeyCode.DownArrow) || Input.GetButtonDown(GamepadButton.DpadDown)) dir = MoveDirection.Down;
+    // A held direction moves once: each action reports only the frame it went down (a stick counts from half way).
+    static MoveDirection? ReadDirection() =>
+        Input.GetActionDown(InputAction.NavigateLeft) ? MoveDirection.Left
+        : Input.GetActionDown(InputAction.NavigateRight) ? MoveDirection.Right
+        : Input.GetActionDown(InputAction.NavigateUp) ? MoveDirection.Up
+        : Input.GetActionDown(InputAction.NavigateDown) ? MoveDirection.Down
+        : null;
 
-        var x = Input.gamepadConnected ? Input.GetAxis(GamepadAxis.LeftX) : 0f;
-        var y = Input.gamepadConnected ? Input.GetAxis(GamepadAxis.LeftY) : 0f;
-        if (dir is null)
-        {
-            // The stick moves one step each time it is pushed past the threshold.
-            if (x > StickThreshold && _lastStickX <= StickThreshold) dir = MoveDirection.Right;
-            else if (x < -StickThreshold && _lastStickX >= -StickThreshold) dir = MoveDirection.Left;
-            else if (y > StickThreshold && _lastStickY <= StickThreshold) dir = MoveDirection.Up;
-            else if (y < -StickThreshold && _lastStickY >= -StickThreshold) dir = MoveDirection.Down;
-        }
-        _lastStickX = x;
-        _lastStickY = y;
-        return dir;
-    }
-
-    static bool SubmitPressed() =>
-        Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.Space) ||
-        Input.GetButtonDown(GamepadButton.A);
+    static bool SubmitPressed() => Input.GetActionDown(InputAction.Submit);
 
     static bool Navigable(UiSystem ui, Selectable s) =>
         s.isActiveAndEnabled && !s.IsDestroyed && s.LayoutStamp == ui.Tree.Stamp &&

@@ -1,10 +1,9 @@
-using System.Collections;
-
 namespace NearMiss.Game;
 
 /// <summary>
 /// Random lightning flashes of the light on this object: each frame a flash may start (see
 /// <see cref="lightningPercentage"/>); it rises to a random peak and falls back to dark at a random speed.
+/// The rise and the fall are stepped once a frame from the per-frame step, so a storm allocates nothing.
 /// </summary>
 public class Lightning : MonoBehaviour
 {
@@ -22,42 +21,72 @@ public class Lightning : MonoBehaviour
     public float lightningPercentage = 1f;
     public bool isActive;
 
+    enum Phase { Dark, Rising, Falling }
+    Phase _phase;
+
     protected override void Start() => lightningLight = GetComponent<Light>();
 
+    // The draw comes first and a new flash takes its first step at once; a running flash steps after it,
+    // so a flash that ends this frame leaves the light dark until the next frame's draw.
     protected override void Update()
     {
         var a = Random.Range(0, 100);
-        if (a <= 100f - lightningPercentage || isActive) return;
-        if (lightningLight is null)
+        if (a > 100f - lightningPercentage && !isActive)
         {
-            Debug.LogError($"{name}: Lightning has no light on its object; nothing flashes");
-            enabled = false;
+            if (lightningLight is null)
+            {
+                Debug.LogError($"{name}: Lightning has no light on its object; nothing flashes");
+                enabled = false;
+                return;
+            }
+            targetIntensity = Random.Range(intensity.X, intensity.Y);
+            targetSpeed = Random.Range(speed.X, speed.Y);
+            IncreaseLightning();
             return;
         }
-        targetIntensity = Random.Range(intensity.X, intensity.Y);
-        targetSpeed = Random.Range(speed.X, speed.Y);
-        StartCoroutine(IncreaseLightning());
+        if (_phase == Phase.Rising) StepRise();
+        else if (_phase == Phase.Falling) StepFall();
     }
 
-    public IEnumerator IncreaseLightning()
+    /// <summary>Starts the rise: from now on the light brightens each frame until it reaches the flash's peak.</summary>
+    public void IncreaseLightning()
     {
         isActive = true;
-        while (lightningLight!.intensity < targetIntensity)
-        {
-            lightningLight.intensity += Time.deltaTime * 100f * targetSpeed;
-            yield return null;
-        }
-        StartCoroutine(DecreaseLightning());
+        _phase = Phase.Rising;
+        StepRise();
     }
 
-    public IEnumerator DecreaseLightning()
+    /// <summary>Starts the fall: from now on the light dims each frame until it is dark again.</summary>
+    public void DecreaseLightning()
     {
-        while (lightningLight!.intensity > 0f)
-        {
+        _phase = Phase.Falling;
+        StepFall();
+    }
+
+    void StepRise()
+    {
+        if (lightningLight!.intensity < targetIntensity)
+            lightningLight.intensity += Time.deltaTime * 100f * targetSpeed;
+        else DecreaseLightning();
+    }
+
+    void StepFall()
+    {
+        if (lightningLight!.intensity > 0f)
             // Stops at 0 rather than overshooting: a light of negative strength would darken the scene.
             lightningLight.intensity = MathF.Max(0f, lightningLight.intensity - Time.deltaTime * 100f * targetSpeed);
-            yield return null;
+        else
+        {
+            _phase = Phase.Dark;
+            isActive = false;
         }
+    }
+
+    // A light switched off mid-flash comes back dark.
+    protected override void OnDisable()
+    {
+        if (_phase != Phase.Dark && lightningLight is not null) lightningLight.intensity = 0f;
+        _phase = Phase.Dark;
         isActive = false;
     }
 }

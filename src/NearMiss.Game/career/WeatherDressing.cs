@@ -3,7 +3,7 @@ namespace NearMiss.Game;
 /// <summary>
 /// The part of a weather preset that the environment manager does not set itself, applied when the
 /// weather's dressing object is switched on: the sun's angle, colour, strength and glare, the fog's colour
-/// and density, the road surface, the street lamps and lit windows, the strength of the scene's thunder
+/// and density, the road surface and the ground beside it, the street lamps and lit windows, the strength of the scene's thunder
 /// flash, and (once the cars exist) the player's headlight. Rain, snow, heat shimmer and lightning are
 /// children of the same object, so they come and go with it.
 /// </summary>
@@ -23,6 +23,10 @@ public class WeatherDressing : MonoBehaviour
     public Material? roadMaterial;
     public MeshRenderer[] shoulders = Array.Empty<MeshRenderer>();
     public Material? shoulderMaterial;
+    public MeshRenderer[] verges = Array.Empty<MeshRenderer>();
+    public Material? vergeMaterial;
+    public MeshRenderer[] fields = Array.Empty<MeshRenderer>();
+    public Material? fieldMaterial;
     public bool lampsOn;
     public LensFlare[] lampGlows = Array.Empty<LensFlare>();
     public Light[] lampLights = Array.Empty<Light>();
@@ -55,6 +59,8 @@ public class WeatherDressing : MonoBehaviour
         RenderSettings.fogDensity = fogOn ? fogDensity : hazeDensity;
         if (roadMaterial is not null) foreach (var r in roads) r.sharedMaterial = roadMaterial;
         if (shoulderMaterial is not null) foreach (var r in shoulders) r.sharedMaterial = shoulderMaterial;
+        if (vergeMaterial is not null) foreach (var r in verges) r.sharedMaterial = vergeMaterial;
+        if (fieldMaterial is not null) foreach (var r in fields) r.sharedMaterial = fieldMaterial;
         SetLamps();
         foreach (var b in buildings)
             if (b.sharedMaterial is { } m) b.sharedMaterial = Content.RoadMaterials.FacadeAs(m, windowsLit);

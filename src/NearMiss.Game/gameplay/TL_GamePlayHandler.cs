@@ -230,7 +230,8 @@ public class TL_GamePlayHandler : MonoBehaviour
     IEnumerator PauseAd()
     {
         yield return new WaitForSecondsRealtime(1f);
-        AdsCall.Instance?.ShowShuffleNimbo_AdmobInterstitial();
+        // A player who resumed within the second is driving again: a full-screen ad now would cover the road.
+        if (paused) AdsCall.Instance?.ShowShuffleNimbo_AdmobInterstitial();
     }
 
     public void RestartGame()

@@ -18,6 +18,8 @@ public class GarageCarCard : MonoBehaviour
 
     /// <summary>The top-speed bar is full at this speed (km/h).</summary>
     public const float TopSpeedScale = 260f;
+    /// <summary>Width of the name line on the card, in canvas units.</summary>
+    const float TitleWidth = 312f;
 
     string[] _ownedKeys = Array.Empty<string>();
     int _shownCar = -1, _shownOwned = -1, _shownSelected = -1, _shownUnit = -1;
@@ -46,7 +48,12 @@ public class GarageCarCard : MonoBehaviour
         var entry = PlayerCarCatalogue.Get(car);
         var inv = CultureInfo.InvariantCulture;
         if (counter is not null) counter.text = $"CAR {car + 1} OF {_ownedKeys.Length}";
-        if (title is not null) title.text = entry.title.ToUpperInvariant();
+        if (title is not null)
+        {
+            title.text = entry.title.ToUpperInvariant();
+            // Long names get a smaller size so they stay on one line of the card.
+            title.fontSize = (int)Math.Clamp(TitleWidth / (title.text.Length * 0.66f), 24f, 38f);
+        }
         if (inUse is not null) inUse.text = driving && owned ? "DRIVING THIS ONE" : owned ? "IN YOUR GARAGE" : "FOR SALE";
         if (inUse is not null) inUse.color = owned ? GarageStyle.Owned : HudStyle.Muted;
         var speed = mph ? entry.maxSpeed * RacingSettings.MphPerKmh : entry.maxSpeed;

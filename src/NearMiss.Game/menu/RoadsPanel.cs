@@ -22,7 +22,14 @@ public class RoadsPanel : MonoBehaviour
             if (weather >= 0) tiles[i].onClick.AddListener(() => Choose(weather));
             if (i < scenes.Length && !BuildList.Has(scenes[i])) tiles[i].gameObject.SetActive(false);
         }
+        // The roads offered stand side by side in the middle.
+        var shown = tiles.Where(t => t.gameObject.activeSelf).ToList();
+        for (var i = 0; i < shown.Count; i++)
+            if (shown[i].GetComponent<RectTransform>() is { } rt)
+                rt.anchoredPosition = new Vector2((i - (shown.Count - 1) / 2f) * Spacing, rt.anchoredPosition.Y);
     }
+
+    public const float Spacing = 400f;
 
     protected override void OnEnable() => Refresh();
 

@@ -1,8 +1,11 @@
+using NearMiss.Packages.VehiclePhysics;
+
 namespace NearMiss.Game;
 
 /// <summary>
-/// The options menu's control-scheme buttons (tilt, press buttons, wheel): each hands its choice to the input
-/// hub, which stores it, and the chosen one is shown lit.
+/// The options menu's control-scheme buttons (tilt, press buttons, wheel). In a run each hands its choice to
+/// the input hub, which stores it and switches at once; in the menu, where there is no hub, the choice is
+/// stored for the next run. The chosen one is shown lit.
 /// </summary>
 public sealed class ControlSchemeOption : MonoBehaviour
 {
@@ -10,20 +13,26 @@ public sealed class ControlSchemeOption : MonoBehaviour
 
     protected override void Awake()
     {
-        Hook(tilt, hub => hub.Tilt());
-        Hook(buttons, hub => hub.Button());
-        Hook(wheel, hub => hub.Steering());
+        Hook(tilt, ControlScheme.Tilt, hub => hub.Tilt());
+        Hook(buttons, ControlScheme.Button, hub => hub.Button());
+        Hook(wheel, ControlScheme.Steering, hub => hub.Steering());
     }
 
     protected override void OnEnable() => Show();
 
-    void Hook(Button? button, Action<Inputs> choose) => button?.onClick.AddListener(() =>
+    void Hook(Button? button, string scheme, Action<Inputs> choose) => button?.onClick.AddListener(() =>
     {
-        var hub = Inputs.Instance;
-        if (hub is null) { Debug.LogWarning("ControlSchemeOption: no input hub in the scene to take the scheme"); return; }
-        choose(hub);
+        if (Inputs.Instance is { } hub) choose(hub);
+        else Store(scheme);
         Show();
     });
+
+    static void Store(string scheme)
+    {
+        PlayerPrefs.SetString(ControlScheme.Key, scheme);
+        VehicleSettings.useAccelerometerForSteering = scheme == ControlScheme.Tilt;
+        VehicleSettings.useSteeringWheelForSteering = scheme == ControlScheme.Steering;
+    }
 
     /// <summary>Lights the button of the current scheme (the hub's, else the stored one).</summary>
     public void Show()

@@ -21,7 +21,7 @@ public static class GarageScene
         if (GameObject.Find(TL_ButtonSound.SourceObject) is null) MenuStage.ButtonClickSource(active: true);
         var services = GarageServicesWiring.Wire(ui, panels, popups, GarageServicesUi.Build(ui.MainView.transform, ui.Overlay));
         var career = CareerPanel.Build(ui.PanelArea);
-        var menu = GarageWiring.Wire(garage, ui, panels, popups);
+        var menu = GarageWiring.Wire(garage, ui, panels, popups, tier);
         CareerWiring.Wire(menu, ui, panels, popups, career);
         GarageServicesWiring.WireMenu(menu, ui, services);
     }

@@ -10,8 +10,15 @@ public static class GarageWiring
 {
     public const float SweepDegreesPerSecond = 14f;
 
-    public static TL_MainMenuHandler Wire(GarageObjects garage, GarageUiParts ui, GaragePanelParts panels, GaragePopupParts popups)
+    public static TL_MainMenuHandler Wire(GarageObjects garage, GarageUiParts ui, GaragePanelParts panels, GaragePopupParts popups, RamInfo tier)
     {
+        tier._text = panels.TierText;
+        for (var i = 0; i < panels.TierButtons.Length; i++)
+        {
+            var value = i;
+            panels.TierButtons[i].onClick.AddListener(() => tier.ChangeDeviceType(value));
+        }
+        panels.Environments.AddComponent<TierButtons>().buttons = panels.TierButtons;
         garage.Extras.AddComponent<RamData>();
         garage.SweepLight.gameObject.AddComponent<LightRotate>().speed = SweepDegreesPerSecond;
         foreach (var flare in garage.Flares) flare.gameObject.AddComponent<TL_LensFlare>().flare = flare;
@@ -40,6 +47,9 @@ public static class GarageWiring
         menu.ModeCheckColor = HudStyle.Accent;
         menu.Modes = Array.ConvertAll(ui.Modes, b => b.gameObject);
         popups.InSuff.AddComponent<deactive>();
+        var shortBy = popups.InSuff.AddComponent<InSuffMessage>();
+        shortBy.menu = menu;
+        shortBy.text = popups.InSuffText;
 
         var table = new GameObject("GarageTurntable").AddComponent<GarageTurntable>();
         table.table = garage.Turntable;
@@ -48,7 +58,8 @@ public static class GarageWiring
 
         var exit = new GameObject("ExitDemo").AddComponent<ExitDemo>();
         exit.quitPrompt = popups.QuitPrompt;
-        exit.closeFirst = new[] { popups.InSuff, popups.ClearConfirm };
+        var controls = panels.Options.transform.Find("ControlsMenu")?.gameObject;
+        exit.closeFirst = controls is null ? new[] { popups.InSuff, popups.ClearConfirm } : new[] { popups.InSuff, popups.ClearConfirm, controls };
 
         var nav = ui.Canvas.gameObject.AddComponent<GarageNavigation>();
         nav.menu = menu;

@@ -12,6 +12,8 @@ public class HighwayRunKeys : MonoBehaviour
 {
     public ScoreDisplay? scoreDisplay;
     public GameObject? rewindOffer;
+    /// <summary>The options' controls page: Escape closes it before it resumes the run.</summary>
+    public GameObject? controlsPage;
 
     protected override void OnEnable() => TL_PlayerHandler.OnNearMiss += ShowNearMiss;
     protected override void OnDisable() => TL_PlayerHandler.OnNearMiss -= ShowNearMiss;
@@ -28,7 +30,11 @@ public class HighwayRunKeys : MonoBehaviour
     {
         // A full-screen ad takes the keys: Escape closes it, not the pause under it.
         if (AdSimulator.Current.ShowingFullScreen) return;
-        if (Input.GetActionDown(InputAction.Pause)) TogglePause();
+        if (Input.GetActionDown(InputAction.Pause) && !KeyCapture.Busy)
+        {
+            if (controlsPage is not null && controlsPage.activeInHierarchy) controlsPage.SetActive(false);
+            else TogglePause();
+        }
         if (Input.GetActionDown(InputAction.Rewind) && rewindOffer is not null && rewindOffer.activeInHierarchy)
             HighwayWiring.TakeRewind();
     }

@@ -16,8 +16,8 @@ public static class SplashScene
             Sprite.Create(MenuArt.DuskHighway(), "DuskHighway"));
         backdrop.rectTransform.Stretch();
         backdrop.raycastTarget = false;
-        MenuStage.Title(canvas.transform, new Vector2(0, 150), 132);
-        HudStyle.Label("Tagline", canvas, "HIGHWAY TRAFFIC RACER", 30, UiAnchor.Center, new Vector2(0, 58), new Vector2(800, 44), new Color(1f, 0.86f, 0.7f), bold: true);
+        MenuStage.Title(canvas.transform, new Vector2(0, 205), 132, shadow: true);
+        MenuStage.ShadowLabel("Tagline", canvas.transform, "HIGHWAY TRAFFIC RACER", 30, new Vector2(0, 118), new Color(1f, 0.9f, 0.8f));
         var version = HudStyle.Label("VersionText", canvas, "", 22, UiAnchor.BottomRight, new Vector2(-24, 20), new Vector2(300, 30),
             new Color(1f, 1f, 1f, 0.75f), TextAnchor.MiddleRight);
         HudStyle.Pinned(version);

@@ -105,6 +105,9 @@ public static class WeatherWiring
         var wet = look.WetRoad && land != Landscape.Snow;
         d.roadMaterial = wet ? LandscapeMaterials.WetAsphalt : dryRoad;
         d.shoulderMaterial = wet ? LandscapeMaterials.WetShoulder : dryShoulder;
+        (d.vergeMaterial, d.fieldMaterial) = LandscapeMaterials.Ground(land, look.Parched);
+        d.verges = s.Verges;
+        d.fields = s.Fields;
         d.lampsOn = look.Lamps;
         d.lampGlows = s.LampGlows;
         d.lampLights = s.LampLights;

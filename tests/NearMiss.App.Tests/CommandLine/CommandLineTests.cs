@@ -76,5 +76,17 @@ public class CommandLineTests
     [InlineData("--seed needs a whole number, not '99999999999'", "--seed", "99999999999")]
     [InlineData("--mute takes no value", "--mute=yes")]
     [InlineData("--frames is given twice", "--frames", "1", "--frames", "2")]
+    [InlineData("--ads: 'fill=2' is out of range or unknown (fill 0..1, latency 0..60 s, close, reward)", "--ads", "fill=2")]
+    [InlineData("--ads: 'video' is not an ad kind (banner, interstitial, rewarded, appopen)", "--ads=video.fill=1")]
     public void MalformedArgumentsAreRefusedWithAReason(string message, params string[] args) => Assert.Equal(message, Bad(args));
+
+    [Fact]
+    public void The_simulated_networks_take_their_fill_and_latency_from_ads()
+    {
+        var ads = Ok("--ads", "fill=0.7,latency=1.5,rewarded.fill=0").Ads!;
+        Assert.Equal(0.7f, ads.FillOf(NearMiss.Packages.Ads.AdFormat.Banner));
+        Assert.Equal(0f, ads.FillOf(NearMiss.Packages.Ads.AdFormat.Rewarded));
+        Assert.Equal(1.5f, ads.LatencyOf(NearMiss.Packages.Ads.AdFormat.Interstitial));
+        Assert.Null(Ok().Ads);
+    }
 }

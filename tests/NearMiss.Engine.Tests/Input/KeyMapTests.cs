@@ -22,7 +22,7 @@ public sealed class KeyMapTests : IDisposable
     [InlineData(InputAction.SlowMotion, "T,Pad:X")]
     [InlineData(InputAction.Rewind, "R,Pad:LeftBumper")]
     [InlineData(InputAction.Fire, "F,LeftControl,Pad:RightBumper")]
-    [InlineData(InputAction.Submit, "Return,KeypadEnter,Pad:A")]
+    [InlineData(InputAction.Submit, "Return,Space,Pad:A,KeypadEnter")]
     [InlineData(InputAction.Cancel, "Escape,Pad:B")]
     public void DefaultBindings(InputAction action, string expected) =>
         Assert.Equal(expected, KeyMap.Format(KeyMap.GetBindings(action)));

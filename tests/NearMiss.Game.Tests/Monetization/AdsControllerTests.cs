@@ -183,4 +183,31 @@ public class AdsControllerTests
         Assert.False(second.IsAlive());
         Assert.Same(first, AdsController.Instance);
     }
+
+    [Fact]
+    public void The_app_open_ad_shows_once_4_5_s_after_the_start_logs_its_paid_event_and_a_new_one_loads_after_it()
+    {
+        using var rig = new AdsRig(ids: i => i.admobOpenAppAd = true);
+        rig.Game.Advance(0.5 + 4.4);
+        Assert.False(AdScreen.Showing);
+        rig.Game.Advance(0.2);
+        Assert.True(AdScreen.Showing);
+        Assert.True(rig.Game.LogContains("True IsAdAvailable"));
+        Assert.True(rig.Game.LogContains("showingggg"));
+        rig.Game.Frames(2);
+        Assert.True(rig.Controller.isShowingAd);
+        Assert.True(rig.Game.LogContains("Received paid event. (currency: USD, value: 1200"));
+
+        rig.Facade.ShowAppOpenAd();                 // one on screen: a second request does nothing
+        rig.Game.Frames(2);
+        Assert.Single(rig.Game.Log, l => l == "showingggg");
+        var shown = rig.Controller.ad;
+        AdScreen.WatchAndClose(rig.Game);
+        rig.Game.Frames(2);
+        Assert.False(rig.Controller.isShowingAd);
+        Assert.True(rig.Game.LogContains("Closed app open ad"));
+        rig.Game.Advance(2.0);
+        Assert.NotNull(rig.Controller.ad);
+        Assert.NotSame(shown, rig.Controller.ad);
+    }
 }

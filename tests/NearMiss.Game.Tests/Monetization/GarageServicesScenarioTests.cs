@@ -137,4 +137,17 @@ public class GarageServicesScenarioTests
         game.Advance(2.0);
         Assert.False(game.Shown("PromoPanel"));
     }
+
+    [Fact]
+    public void Show_ads_off_in_the_garages_options_takes_the_menus_banner_away()
+    {
+        using var game = Start(Monday);
+        game.Click("DailyCloseButton");
+        game.Advance(3.0);
+        Assert.True(AdsController.Instance!.bannerView1!.IsShowing);
+        game.Click("OptionsMenuButton");
+        game.Click("ShowAdsToggle");
+        Assert.True(game.Prefs.HasKey(PrefKeys.DoNotShowAds));
+        Assert.False(AdsController.Instance.bannerView1.IsShowing);
+    }
 }

@@ -117,4 +117,17 @@ public class HighwayAdMomentsScenarioTests
         game.Click("ShowAdsToggle");
         Assert.False(game.Prefs.HasKey(PrefKeys.DoNotShowAds));
     }
+
+    [Fact]
+    public void Resuming_within_the_second_keeps_the_pauses_interstitial_off_the_running_road()
+    {
+        using var game = HighwayRun.Start();
+        HighwayRun.Release(game);
+        game.Click("PauseButton");
+        game.Advance(0.5);
+        game.Click("ResumeButton");
+        game.Advance(1.5);
+        Assert.False(AdScreen.Showing);
+        Assert.False(game.Find<TL_GamePlayHandler>()!.paused);
+    }
 }

@@ -5,7 +5,7 @@ namespace NearMiss.Game.Content;
 /// <summary>
 /// The pause panel's options card: master, music and effects volume, quality preset, full screen (with
 /// "Show ads" on its row), the speed unit and the steering scheme, one row each with the caption on the
-/// left, then CLOSE.
+/// left, then CONTROLS (the key bindings, <see cref="HudControls"/>) and CLOSE.
 /// </summary>
 public static class HudOptions
 {
@@ -52,6 +52,14 @@ public static class HudOptions
         scheme.wheel = SchemeButton(layer, "ControlWheelButton", "WHEEL", 2);
 
         var close = HudStyle.Button("OptionsCloseButton", layer, "CLOSE", UiAnchor.Center, new Vector2(0, -262), new Vector2(240, HudStyle.ButtonHeight), HudStyle.Blue);
+        var (controls, _) = HudControls.Build(layer.transform);
+        var controlsButton = HudStyle.Button("ControlsButton", layer, "CONTROLS", UiAnchor.Center, new Vector2(-225, -262), new Vector2(170, HudStyle.SmallButtonHeight),
+            HudStyle.Grey, HudStyle.SmallButtonFont);
+        controlsButton.onClick.AddListener(() =>
+        {
+            controls.transform.SetAsLastSibling();   // over every control the card has, added later ones too
+            controls.SetActive(true);
+        });
         return (layer.gameObject, close);
     }
 

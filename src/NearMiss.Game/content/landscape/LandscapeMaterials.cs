@@ -33,9 +33,13 @@ public static class LandscapeMaterials
     public static Material WetAsphalt => Get("wetasphalt", () => new Material("WetAsphalt", C(0.085f, 0.09f, 0.1f)) { metallic = 0.62f });
     public static Material WetShoulder => Get("wetshoulder", () => new Material("WetShoulder", C(0.15f, 0.15f, 0.16f)) { metallic = 0.6f });
 
-    /// <summary>The ground beside the road: the verges and the fields beyond them.</summary>
-    public static (Material verge, Material field) Ground(Landscape land) => land switch
+    public static Material DryGrass => Get("drygrass", () => new Material("DryGrass", C(0.52f, 0.5f, 0.27f)));
+    public static Material Stubble => Get("stubble", () => new Material("Stubble", C(0.66f, 0.56f, 0.33f)));
+
+    /// <summary>The ground beside the road: the verges and the fields beyond them (straw and stubble in a heat wave).</summary>
+    public static (Material verge, Material field) Ground(Landscape land, bool parched = false) => land switch
     {
+        Landscape.Countryside when parched => (DryGrass, Stubble),
         Landscape.Desert => (SandVerge, Sand),
         Landscape.Snow => (SnowVerge, Snow),
         _ => (RoadMaterials.Grass, RoadMaterials.Field),

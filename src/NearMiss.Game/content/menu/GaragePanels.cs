@@ -7,6 +7,7 @@ namespace NearMiss.Game.Content;
 public static class GaragePanels
 {
     public static readonly Vector2 CardSize = new(900, 500);
+    public const float OptionsScale = 0.84f;
 
     /// <summary>The roads offered: weather index, caption, detail and the scene it needs.</summary>
     public static readonly (int weather, string name, string label, string detail, int scene)[] Roads =
@@ -22,8 +23,13 @@ public static class GaragePanels
         var closes = new List<Button>();
         var (options, optionsClose) = HudOptions.Build(area, display: null);
         options.SetActive(false);
+        // The pause panel's card is taller than the space between the menu's top and bottom rows.
+        options.transform.localScale = new Vector3(OptionsScale, OptionsScale, 1f);
+        // Scaled down, the card's own dimming would show as a box; the menu's panel area is dark enough.
+        if (options.GetComponent<Image>() is { } dim) dim.color = Color.clear;
+        if (options.transform.Find("ControlsMenu") is { } controls) controls.localScale = new Vector3(1f / OptionsScale, 1f / OptionsScale, 1f);
         var reset = GarageStyle.Button("ResetProgressButton", options.GetComponent<RectTransform>()!, "RESET PROGRESS", UiAnchor.Center,
-            new Vector2(250, -225), new Vector2(200, 44), HudStyle.Red, 17);
+            new Vector2(225, -262), new Vector2(170, HudStyle.SmallButtonHeight), HudStyle.Red, 17);
 
         var cars = Card("CarSelectionMenu", area, "CARS", closes);
         var tiles = new Button[PlayerCarCatalogue.Count];
@@ -31,8 +37,7 @@ public static class GaragePanels
         {
             var entry = PlayerCarCatalogue.Get(i);
             var col = i % 5; var row = i / 5;
-            tiles[i] = GarageStyle.Framed($"CarTile{i}", cars, entry.title.ToUpperInvariant(), "", UiAnchor.Center,
-                new Vector2(-340 + col * 170, 90 - row * 130), new Vector2(160, 116));
+            tiles[i] = CarTile(cars, i, new Vector2(-340 + col * 170, 80 - row * 150));
         }
 
         var scores = Card("ModsSelectionMenu", area, "BEST SCORES", closes);
@@ -47,15 +52,22 @@ public static class GaragePanels
         for (var i = 0; i < Roads.Length; i++)
         {
             var r = Roads[i];
-            roadTiles[i] = GarageStyle.Framed(r.name, roads, r.label, r.detail, UiAnchor.Center, new Vector2(-200 + (i % 2) * 400, 100 - (i / 2) * 140),
-                new Vector2(360, 124));
+            // Four roads side by side: the highways by day and night, the desert and the snow.
+            roadTiles[i] = RoadTile(roads, r.name, r.label, r.detail, r.weather == 5, new Vector2(-318 + i * 212, 50), new Vector2(204, 160));
         }
-        var drive = GarageStyle.Button("DriveHereButton", roads, "DRIVE HERE", UiAnchor.Center, new Vector2(0, -140), new Vector2(300, 56), HudStyle.Green, 24);
+        var drive = GarageStyle.Button("DriveHereButton", roads, "DRIVE HERE", UiAnchor.Center, new Vector2(0, -90), new Vector2(300, 64), HudStyle.Green, 26);
+        // The device tier decides which roads and weathers are offered; the player may set it by hand.
+        HudStyle.Label("TierCaption", roads, "This machine:", 18, UiAnchor.Center, new Vector2(-330, -150), new Vector2(160, 30), HudStyle.Muted, TextAnchor.MiddleLeft);
+        var tierText = HudStyle.Label("TierText", roads, "", 18, UiAnchor.Center, new Vector2(-170, -150), new Vector2(170, 30), Color.white, TextAnchor.MiddleLeft, true);
+        var tiers = new Button[3];
+        string[] tierLabels = { "LOW END", "MEDIUM", "HIGH" };
+        for (var i = 0; i < tiers.Length; i++)
+            tiers[i] = GarageStyle.Button($"Tier{i}Button", roads, tierLabels[i], UiAnchor.Center, new Vector2(40 + i * 130, -150), new Vector2(122, 38), OptionsPanel.Unselected, 15);
 
         var coins = Card("CoinsMenu", area, "COINS", closes);
-        var coinIcon = UiFactory.CreateImage("CoinsIcon", coins.transform, UiAnchor.Center, new Vector2(-110, 130), new Vector2(56, 56), HudStyle.Accent, Sprite.Icon(SpriteIcon.Coin));
+        var coinIcon = UiFactory.CreateImage("CoinsIcon", coins.transform, UiAnchor.Center, new Vector2(-120, 130), new Vector2(56, 56), HudStyle.Accent, Sprite.Icon(SpriteIcon.Coin));
         coinIcon.raycastTarget = false;
-        var currency2 = HudStyle.Label("CurrencyText2", coins, "0", 48, UiAnchor.Center, new Vector2(40, 130), new Vector2(260, 60), Color.white, TextAnchor.MiddleLeft, true);
+        var currency2 = HudStyle.Label("CurrencyText2", coins, "0", 48, UiAnchor.Center, new Vector2(50, 130), new Vector2(280, 60), Color.white, TextAnchor.MiddleLeft, true);
         HudStyle.Label("CoinsHow", coins, "Every run pays: 20 a kilometre, 10 a near miss and 5 a second above 120 km/h.\nCareer levels pay double.",
             22, UiAnchor.Center, new Vector2(0, 40), new Vector2(800, 70), HudStyle.Muted);
         var watch = GarageStyle.Button("WatchAdButton", coins, "WATCH AN AD  +500", UiAnchor.Center, new Vector2(0, -70), new Vector2(340, 64), HudStyle.Green, 24);
@@ -68,7 +80,7 @@ public static class GaragePanels
             Options = options, OptionsClose = optionsClose, ResetProgress = reset,
             CarSelection = cars.gameObject, CarTiles = tiles,
             BestScores = scores.gameObject, BestOneWay = one, BestTwoWay = two, BestTimeAttack = time,
-            Environments = roads.gameObject, EnvironmentTiles = roadTiles, DriveHere = drive,
+            Environments = roads.gameObject, EnvironmentTiles = roadTiles, DriveHere = drive, TierText = tierText, TierButtons = tiers,
             Coins = coins.gameObject, Currency2 = currency2, WatchAd = watch, WatchAdNote = note,
             Credits = credits.gameObject, CloseButtons = closes.ToArray(),
         };
@@ -93,6 +105,43 @@ public static class GaragePanels
         closes.Add(GarageStyle.Button(name + "CloseButton", layer, "CLOSE", UiAnchor.Center, new Vector2(0, -205), new Vector2(220, 56), HudStyle.Blue, 24));
         layer.gameObject.SetActive(false);
         return layer;
+    }
+
+    /// <summary>A car of the list: its paint as a swatch, its name, and its price or "OWNED" (filled in when the panel opens).</summary>
+    static Button CarTile(RectTransform panel, int index, Vector2 position)
+    {
+        var entry = PlayerCarCatalogue.Get(index);
+        var size = new Vector2(160, 138);
+        var frame = UiFactory.CreateImage($"CarTile{index}", panel.transform, UiAnchor.Center, position, size, Color.white, Sprite.RoundedRectangle(0.16f));
+        var face = UiFactory.CreateImage("Face", frame.transform, UiAnchor.Center, Vector2.Zero, size - new Vector2(6, 6), GarageStyle.Face, Sprite.RoundedRectangle(0.14f));
+        face.raycastTarget = false;
+        var paint = UiFactory.CreateImage("Paint", face.transform, UiAnchor.Center, new Vector2(0, 40), new Vector2(116, 22), entry.paint, Sprite.RoundedRectangle(0.5f));
+        paint.raycastTarget = false;
+        var stripe = UiFactory.CreateImage("Accent", paint.transform, UiAnchor.Center, Vector2.Zero, new Vector2(116, 5), entry.accent, Sprite.Rectangle());
+        stripe.raycastTarget = false;
+        HudStyle.Label("Text", face, entry.title.ToUpperInvariant(), 17, UiAnchor.Center, new Vector2(0, 2), new Vector2(148, 44), Color.white, bold: true);
+        HudStyle.Label("Detail", face, "", 17, UiAnchor.Center, new Vector2(0, -42), new Vector2(148, 24), HudStyle.Muted, bold: true);
+        var button = frame.gameObject.AddComponent<Button>();
+        button.targetGraphic = face;
+        frame.gameObject.AddComponent<TL_ButtonSound>();
+        return button;
+    }
+
+    /// <summary>A road to drive: a small picture of it, its name and a line about it.</summary>
+    static Button RoadTile(RectTransform panel, string name, string label, string detail, bool night, Vector2 position, Vector2 size)
+    {
+        var frame = UiFactory.CreateImage(name, panel.transform, UiAnchor.Center, position, size, Color.white, Sprite.RoundedRectangle(0.12f));
+        var face = UiFactory.CreateImage("Face", frame.transform, UiAnchor.Center, Vector2.Zero, size - new Vector2(6, 6), GarageStyle.Face, Sprite.RoundedRectangle(0.1f));
+        face.raycastTarget = false;
+        var picture = UiFactory.CreateImage("Picture", face.transform, UiAnchor.Center, new Vector2(0, 22), new Vector2(size.X - 24, size.Y - 70), Color.white,
+            Sprite.Create(MenuArt.RoadThumbnail(night), night ? "NightRoad" : "DayRoad"));
+        picture.raycastTarget = false;
+        HudStyle.Label("Text", face, label, 20, UiAnchor.Center, new Vector2(0, -size.Y / 2f + 36), new Vector2(size.X - 20, 26), Color.white, bold: true);
+        HudStyle.Label("Detail", face, detail, 13, UiAnchor.Center, new Vector2(0, -size.Y / 2f + 16), new Vector2(size.X - 16, 18), HudStyle.Muted);
+        var button = frame.gameObject.AddComponent<Button>();
+        button.targetGraphic = face;
+        frame.gameObject.AddComponent<TL_ButtonSound>();
+        return button;
     }
 
     static Text ScoreCard(RectTransform panel, string name, string mode, float x)

@@ -14,7 +14,8 @@ public static class MenuArt
     {
         var tex = new Texture2D(width, height, "DuskHighway");
         var hy = height * horizon;
-        var sunX = width * 0.5f; var sunY = hy - height * 0.02f; var sunR = height * 0.22f;
+        var sunR = height * 0.19f;
+        var sunX = width * 0.5f; var sunY = hy - sunR * 0.42f;
         for (var y = 0; y < height; y++)
             for (var x = 0; x < width; x++)
             {
@@ -37,8 +38,9 @@ public static class MenuArt
         var d = MathF.Sqrt(dx * dx + dy * dy);
         if (d < sunR)
         {
-            var below = (y - (sunY - sunR * 0.1f)) / sunR;
-            var band = below > 0f && (int)(below * 9f) % 2 == 1 && (below * 9f) % 1f < 0.25f + below * 0.5f;
+            // Below the middle, ever wider gaps cut across the disc.
+            var below = (y - sunY) / sunR;
+            var band = below > 0.05f && (below * 6f) % 1f < 0.12f + below * 0.5f;
             if (!band)
             {
                 var s = Color.Lerp(new Color(1f, 0.93f, 0.35f), new Color(1f, 0.3f, 0.55f), Mathf.Clamp01((y - (sunY - sunR)) / (2f * sunR)));
@@ -92,5 +94,56 @@ public static class MenuArt
         var h = (uint)(x * 374761393 + y * 668265263);
         h = (h ^ (h >> 13)) * 1274126177u;
         return (h ^ (h >> 16)) / (float)uint.MaxValue;
+    }
+
+    /// <summary>A small picture of a road for the roads panel: by day, or at night under street lamps.</summary>
+    public static Texture2D RoadThumbnail(bool night, int width = 336, int height = 100)
+    {
+        var tex = new Texture2D(width, height, night ? "NightRoad" : "DayRoad");
+        var hy = height * 0.45f;
+        Color skyTop = night ? new(0.02f, 0.03f, 0.08f) : new(0.25f, 0.5f, 0.9f);
+        Color skyLow = night ? new(0.12f, 0.1f, 0.22f) : new(0.75f, 0.85f, 0.95f);
+        Color ground = night ? new(0.04f, 0.05f, 0.06f) : new(0.3f, 0.5f, 0.25f);
+        for (var y = 0; y < height; y++)
+            for (var x = 0; x < width; x++)
+            {
+                Color c;
+                if (y < hy) c = Color.Lerp(skyTop, skyLow, y / hy);
+                else
+                {
+                    var depth = (y - hy) / (height - hy);
+                    var half = width * 0.42f * depth + 2f;
+                    var rx = (x - width * 0.5f) / half;
+                    c = MathF.Abs(rx) < 1f ? Color.Lerp(new Color(0.16f, 0.16f, 0.18f), new Color(0.26f, 0.26f, 0.28f), depth) : ground;
+                    var z = 1f / MathF.Max(depth, 0.01f);
+                    if (MathF.Abs(rx) < 1f && MathF.Abs(MathF.Abs(rx) - 0.5f) < 0.025f && (z * 0.6f) % 1f < 0.5f) c = new Color(0.95f, 0.95f, 0.95f);
+                    if (MathF.Abs(MathF.Abs(rx) - 0.97f) < 0.03f) c = new Color(0.95f, 0.85f, 0.3f);
+                    if (night && MathF.Abs(rx) < 1f)
+                    {
+                        // Pools of lamp light along the road.
+                        var pool = 0.5f + 0.5f * MathF.Cos(z * 1.3f);
+                        c = Color.Lerp(c, new Color(0.55f, 0.45f, 0.25f), pool * 0.35f * depth);
+                    }
+                }
+                if (night && y < hy && Hash(x, y) > 0.996f) c = Color.Lerp(c, Color.white, 0.7f);
+                tex.SetPixel(x, y, c);
+            }
+        if (night)
+            for (var i = 0; i < 6; i++)
+            {
+                // Lamp heads either side, smaller towards the horizon.
+                var depth = 0.15f + i * 0.16f;
+                var ly = (int)(hy + (height - hy) * depth) - (int)(22 * depth) - 2;
+                foreach (var side in new[] { -1f, 1f })
+                {
+                    var lx = (int)(width * 0.5f + side * (width * 0.42f * depth + 6f));
+                    var r = 1 + (int)(3 * depth);
+                    for (var dy = -r; dy <= r; dy++)
+                        for (var dx = -r; dx <= r; dx++)
+                            if (dx * dx + dy * dy <= r * r) tex.SetPixel(lx + dx, ly + dy, new Color(1f, 0.85f, 0.5f));
+                }
+            }
+        tex.Apply();
+        return tex;
     }
 }

@@ -16,8 +16,15 @@ public static class MenuStage
     }
 
     /// <summary>"NEAR" in white and "MISS" in the accent colour, centred on <paramref name="position"/>.</summary>
-    public static void Title(Transform parent, Vector2 position, int size)
+    public static void Title(Transform parent, Vector2 position, int size, bool shadow = false)
     {
+        if (shadow)
+        {
+            // A soft dark copy just below keeps the title readable over a bright picture.
+            var back = UiFactory.CreateText("TitleShadow", parent, "NEARMISS", size, UiAnchor.Center, position + new Vector2(size * 0.03f, -size * 0.05f),
+                new Vector2(size * 6f, size * 1.2f), new Color(0f, 0f, 0.05f, 0.55f), TextAnchor.MiddleCenter, bold: true);
+            back.raycastTarget = false;
+        }
         var root = UiFactory.CreateRect("Title", parent, UiAnchor.Center, position, new Vector2(size * 6f, size * 1.2f));
         var near = UiFactory.CreateText("TitleNear", root.transform, "NEAR", size, UiAnchor.Center, Vector2.Zero, new Vector2(size * 3f, size * 1.2f),
             TitleWhite, TextAnchor.MiddleRight, bold: true);
@@ -29,6 +36,18 @@ public static class MenuStage
         miss.rectTransform.pivot = new Vector2(0f, 0.5f);
         miss.rectTransform.anchoredPosition = new Vector2(size * 0.04f, 0f);
         miss.raycastTarget = false;
+    }
+
+    /// <summary>A bold caption with a dark copy just below it, readable over a picture.</summary>
+    public static Text ShadowLabel(string name, Transform parent, string text, int size, Vector2 position, Color color)
+    {
+        var box = new Vector2(900f, size * 1.5f);
+        var back = UiFactory.CreateText(name + "Shadow", parent, text, size, UiAnchor.Center, position + new Vector2(2f, -2f), box,
+            new Color(0f, 0f, 0.05f, 0.7f), TextAnchor.MiddleCenter, bold: true);
+        back.raycastTarget = false;
+        var label = UiFactory.CreateText(name, parent, text, size, UiAnchor.Center, position, box, color, TextAnchor.MiddleCenter, bold: true);
+        label.raycastTarget = false;
+        return label;
     }
 
     /// <summary>

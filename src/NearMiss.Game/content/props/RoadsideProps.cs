@@ -26,8 +26,9 @@ public static class RoadsideProps
             var light = glow.AddComponent<Light>();
             light.type = LightType.Point;
             light.color = new Color(1f, 0.82f, 0.55f);
-            light.intensity = 1.6f;
-            light.range = 26f;
+            // The night highway lights its road with the lamps alone, so they reach further there.
+            light.intensity = night ? 2.6f : 1.6f;
+            light.range = night ? 32f : 26f;
             light.enabled = night;
         }
         return lamp;

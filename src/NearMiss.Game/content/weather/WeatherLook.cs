@@ -27,6 +27,8 @@ public sealed record WeatherLook
     /// <summary>Brightness of the sun's glare in the sky (0 hides it behind the clouds).</summary>
     public float Glare { get; init; }
     public bool WetRoad { get; init; }
+    /// <summary>Sun-scorched ground: the grass beside the road dried to straw.</summary>
+    public bool Parched { get; init; }
     public bool Lamps { get; init; }
     public bool Windows { get; init; }
     /// <summary>The player's car drives with its headlight on.</summary>

@@ -73,7 +73,7 @@ public static class WeatherLooks
         {
             Name = "Heat", SkyTop = C(0.3f, 0.52f, 0.86f), SkyHorizon = C(0.94f, 0.91f, 0.8f), SkyBottom = C(0.7f, 0.66f, 0.58f),
             Ambient = C(0.6f, 0.56f, 0.5f), FogColor = C(0.93f, 0.87f, 0.75f), Haze = 0.0045f,
-            SunAngles = new(68f, -20f, 0f), SunColor = C(1f, 0.97f, 0.85f), SunIntensity = 1.35f, Glare = 0.8f, HeatHaze = 1f,
+            SunAngles = new(68f, -20f, 0f), SunColor = C(1f, 0.97f, 0.85f), SunIntensity = 1.2f, Glare = 0.8f, HeatHaze = 1f, Parched = true,
         },
     };
 

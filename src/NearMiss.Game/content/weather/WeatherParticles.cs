@@ -109,7 +109,7 @@ public static class WeatherParticles
 
     static void AddHeatHaze(Transform dressing, float amount)
     {
-        var (_, e, _) = Emitter(dressing, "HeatHaze", new Vector3(0f, 0.4f, 45f), 40f * amount, 3f);
+        var (_, e, _) = Emitter(dressing, "HeatHaze", new Vector3(0f, 0.3f, 38f), 70f * amount, 3f);
         e.space = ParticleSpace.Local;
         e.shapeSize = new Vector3(12f, 0.2f, 25f);
         e.direction = Vector3.UnitY;
@@ -120,10 +120,10 @@ public static class WeatherParticles
         e.swayFrequency = 0.6f;
         e.look = ParticleLook.Billboard;
         e.blend = ParticleBlend.Alpha;
-        e.size = new FloatRange(2.5f, 5.5f);
+        e.size = new FloatRange(3f, 7f);
         e.endSize = 1.6f;
         e.fadeIn = 0.35f;
-        e.startColor = new Color(1f, 0.96f, 0.86f, 0.07f * amount);
+        e.startColor = new Color(1f, 0.95f, 0.84f, 0.13f * amount);
         e.endColor = new Color(1f, 0.96f, 0.86f, 0f);
     }
 }

@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using NearMiss.Game;
+using NearMiss.Testing;
+
+namespace NearMiss.Bench;
+
+/// <summary>
+/// Every weather of every gameplay scene, headless: a one-way run at a busy level on the high device tier,
+/// driven by the autopilot for <see cref="WarmupSeconds"/> of game time (emitter pools filled, traffic out),
+/// then <see cref="MeasuredFrames"/> frames measured for speed and managed bytes per frame.
+/// </summary>
+public static class WeatherBench
+{
+    public const int MeasuredFrames = 1800;
+    const double Frame = 1.0 / 60.0;
+    const double WarmupSeconds = 20;
+
+    static readonly (int scene, string name)[] Scenes =
+    {
+        (BuildList.Highway, "Highway"), (BuildList.HighwayNight, "HighwayNight"), (BuildList.Desert, "Desert"), (BuildList.Snow, "Snow"),
+    };
+
+    public static int Run(int seed)
+    {
+        Console.WriteLine($"weather: {MeasuredFrames} frames after {WarmupSeconds:F0} s of driving, device tier 2, level 15");
+        foreach (var (scene, name) in Scenes)
+            for (int weather = 0; weather < WeatherRules.Count; weather++)
+            {
+                if (scene == BuildList.Highway && weather == WeatherRules.NightWeather) continue;
+                if (scene == BuildList.HighwayNight && weather != WeatherRules.NightWeather) continue;
+                Measure(scene, name, weather, seed);
+            }
+        return 0;
+    }
+
+    static void Measure(int scene, string name, int weather, int seed)
+    {
+        using var game = HeadlessGame.Start(scene, prefs: p =>
+        {
+            RunPrefs.Write(p, mode: 0, level: 15);
+            p.SetInt(PrefKeys.Device, 2);
+            p.SetInt(PrefKeys.Weather, weather);
+        }, seed: seed);
+        var pilot = new Autopilot(game);
+        void Step()
+        {
+            pilot.Step((float)Frame);
+            pilot.HandlePanels();
+            game.Engine.Frame(Frame);
+        }
+        for (double t = 0; t < WarmupSeconds; t += Frame) Step();
+        var allocations = new AllocationMeter();
+        var clock = Stopwatch.StartNew();
+        for (int i = 0; i < MeasuredFrames; i++)
+        {
+            Step();
+            allocations.Frame();
+        }
+        clock.Stop();
+        var look = EnvironmentManager.Instance?.Current?.Name ?? "?";
+        Console.WriteLine($"  {name,-12} {weather} {look,-15} {MeasuredFrames * Frame / clock.Elapsed.TotalSeconds,5:F0}x real time, " +
+            $"{allocations.PerFrame,7:F1} managed bytes per frame ({allocations.AllocatingFrames} frames allocated, at most {allocations.MostInOneFrame} in one)");
+    }
+}

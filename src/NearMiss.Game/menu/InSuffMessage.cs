@@ -1,0 +1,21 @@
+using System.Globalization;
+using NearMiss.Game.Content;
+
+namespace NearMiss.Game;
+
+/// <summary>The not-enough-money pop-up says what the car costs, what the player has and how much is missing.</summary>
+public class InSuffMessage : MonoBehaviour
+{
+    public TL_MainMenuHandler? menu;
+    public Text? text;
+
+    protected override void OnEnable()
+    {
+        if (menu is null || text is null) return;
+        var entry = PlayerCarCatalogue.Get(menu.carIndex);
+        var money = PlayerPrefs.GetInt(PrefKeys.Currency, PrefKeys.CurrencyDefault);
+        var inv = CultureInfo.InvariantCulture;
+        text.text = $"The {entry.title} costs {entry.price.ToString("N0", inv)}; you have {money.ToString("N0", inv)}.\n" +
+                    $"Drive a run to earn the {(entry.price - money).ToString("N0", inv)} to go.";
+    }
+}
