@@ -12,16 +12,19 @@ public sealed class SynthBuffer
     {
         if (channels is not (1 or 2)) throw new ArgumentOutOfRangeException(nameof(channels));
         Channels = channels;
-        Data = new float[Math.Max(0, frames) * channels];
+        _samples = new NativeSamples(Math.Max(0, frames) * channels);
     }
+
+    NativeSamples _samples;
 
     public static SynthBuffer ForSeconds(double seconds, int channels = 1) => new(FramesFor(seconds), channels);
 
     public static int FramesFor(double seconds) => (int)Math.Round(Math.Max(0, seconds) * Rate);
 
     public int Channels { get; }
-    public float[] Data { get; private set; }
-    public int Frames => Data.Length / Channels;
+    /// <summary>The samples (interleaved when stereo), in native memory: a sound is megabytes.</summary>
+    public Span<float> Data => _samples.Span;
+    public int Frames => _samples.Length / Channels;
     public double Seconds => Frames / (double)Rate;
 
     /// <summary>Adds a sample to every channel of a frame (ignored outside the buffer).</summary>
@@ -61,13 +64,15 @@ public sealed class SynthBuffer
         var p = Peak();
         if (p < 1e-9f) return this;
         var g = peak / p;
-        for (var i = 0; i < Data.Length; i++) Data[i] *= g;
+        var d = Data;
+        for (var i = 0; i < d.Length; i++) d[i] *= g;
         return this;
     }
 
     public SynthBuffer Gain(float gain)
     {
-        for (var i = 0; i < Data.Length; i++) Data[i] *= gain;
+        var d = Data;
+        for (var i = 0; i < d.Length; i++) d[i] *= gain;
         return this;
     }
 
@@ -110,13 +115,14 @@ public sealed class SynthBuffer
     {
         var n = loopFrames * Channels;
         if (n <= 0) return this;
-        for (var i = n; i < Data.Length; i++) Data[i % n] += Data[i];
+        var d = Data;
+        for (var i = n; i < d.Length; i++) d[i % n] += d[i];
         return Truncate(loopFrames);
     }
 
     public SynthBuffer Truncate(int frames)
     {
-        if (frames < Frames) Data = Data[..(Math.Max(0, frames) * Channels)];
+        if (frames < Frames) _samples.Shrink(Math.Max(0, frames) * Channels);
         return this;
     }
 
@@ -127,8 +133,8 @@ public sealed class SynthBuffer
     public AudioClip ToClip(string name, bool loop = false)
     {
         RemoveDc(loop);
-        var clip = AudioClip.Adopt(name, Data, Channels, Rate);
-        Data = Array.Empty<float>();
+        var clip = AudioClip.Adopt(name, _samples, Channels, Rate);
+        _samples = NativeSamples.Empty;
         return clip;
     }
 
