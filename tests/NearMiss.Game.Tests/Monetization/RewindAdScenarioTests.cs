@@ -148,4 +148,17 @@ public class RewindAdScenarioTests
         Assert.False(game.Find<TL_GamePlayHandler>()!.paused);
         Assert.False(game.FindObject("RewindPanel")!.activeSelf);
     }
+
+    [Fact]
+    public void Enter_under_an_ad_presses_nothing_of_the_offer_it_covers()
+    {
+        using var game = Start();
+        var player = CrashOut(game);
+        game.Click("RewindTakeButton");
+        EventSystem.current.SetSelectedGameObject(game.FindObject("RewindDeclineButton"));
+        game.Input.Press(KeyCode.Return);
+        game.Frames(2);
+        Assert.False(player.gameOver);
+        Assert.True(AdScreen.Showing);
+    }
 }
