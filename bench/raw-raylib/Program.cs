@@ -47,7 +47,9 @@ public static unsafe class Program
         var sun = EngineObject.FindObjectsOfType<Light>().First(l => l.type == LightType.Directional);
         var lamps = EngineObject.FindObjectsOfType<Light>().Where(l => l.type != LightType.Directional).ToArray();
 
-        using var window = RaylibWindow.Open(new WindowOptions { Unthrottled = true });
+        // Multisampled as the game draws it here: the quality level's samples, none on a software rasteriser.
+        using var window = RaylibWindow.Open(new WindowOptions { Unthrottled = true, Msaa = false });
+        using var multisampled = new MultisampledScenePass();
         var single = new LitShader(instanced: false);
         var instanced = new LitShader(instanced: true);
         var groups = renderers.Where(r => r.mesh is not null && r.sharedMaterial is not null)
@@ -81,6 +83,7 @@ public static unsafe class Program
             instanced.SetFrame(uniforms);
 
             Rl.Raylib.BeginDrawing();
+            var resolve = multisampled.Begin(w, h, QualitySettings.appliedAntiAliasing);
             Rl.Raylib.ClearBackground(Rl.Color.Black);
             SkyRenderer.Draw(view, w, h);
             Rl.Raylib.BeginMode3D(new Rl.Camera3D(view.Position, view.Position + view.Forward, Vector3.UnitY, 60f, Rl.CameraProjection.Perspective));
@@ -99,6 +102,7 @@ public static unsafe class Program
             Rl.Rlgl.SetCullFace(1);
             DrawFlares(flares, view, glow);
             Rl.Raylib.EndMode3D();
+            if (resolve) multisampled.End();
             Rl.Raylib.EndDrawing();
 
             var now = clock.Elapsed.TotalSeconds;
@@ -115,6 +119,7 @@ public static unsafe class Program
             w.WriteStartObject();
             w.WriteString("scene", "Stress (raw raylib loop)");
             w.WriteNumber("draw_calls", groups.Length + 1);
+            w.WriteString("msaa", QualitySettings.appliedAntiAliasing > 0 ? $"{QualitySettings.appliedAntiAliasing}x" : "off");
             w.WriteNumber("frames", times.Count);
             w.WriteNumber("frame_ms_median", Ms(0.5));
             w.WriteNumber("frame_ms_p95", Ms(0.95));

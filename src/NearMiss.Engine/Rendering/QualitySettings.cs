@@ -15,11 +15,27 @@ public static class QualitySettings
     }
 
     public static float drawDistance => _level switch { 0 => 250f, 1 => 400f, _ => 600f };
+    /// <summary>Multisampling of the level: none on Low, 2x on Medium, 4x on High.</summary>
     public static int antiAliasing => _level switch { 0 => 0, 1 => 2, _ => 4 };
+
+    /// <summary>
+    /// Set by the window backend when the graphics context draws in software (llvmpipe and the like), where
+    /// multisampling costs more than it gives.
+    /// </summary>
+    public static bool softwareRasterizer { get; set; }
+
+    /// <summary>Whether the player picked the level in the options (rather than the device tier choosing it).</summary>
+    public static bool levelChosenByPlayer { get; set; }
+
+    /// <summary>
+    /// The multisampling the renderer applies: the level's, except none on a software rasteriser unless the
+    /// player chose the level.
+    /// </summary>
+    public static int appliedAntiAliasing => softwareRasterizer && !levelChosenByPlayer ? 0 : antiAliasing;
     public static bool fogAllowed => _level > 0;
     public static int pixelLightCount => _level switch { 0 => 2, 1 => 4, _ => 8 };
     public static bool effects => _level > 0;
     public static int vSyncCount { get; set; } = 1;
 
-    static QualitySettings() => GameEngine.RegisterStaticReset(() => { _level = 2; vSyncCount = 1; });
+    static QualitySettings() => GameEngine.RegisterStaticReset(() => { _level = 2; vSyncCount = 1; softwareRasterizer = false; levelChosenByPlayer = false; });
 }

@@ -17,7 +17,7 @@ public class ExitDemo : MonoBehaviour
     protected override void Update()
     {
         // Under a full-screen ad Escape belongs to the ad (it closes or leaves it).
-        if (!Input.GetActionDown(InputAction.Cancel) || KeyCapture.Busy || AdSimulator.Current.ShowingFullScreen) return;
+        if (!Input.GetActionDown(InputAction.Cancel) || KeyCapture.Busy || Handheld.isPlayingMovie || AdSimulator.Current.ShowingFullScreen) return;
         if (RewardTimers.Current.CloseTop()) return;   // an open reward panel first
         foreach (var popup in closeFirst)
             if (popup.IsAlive() && popup.activeInHierarchy) { popup.SetActive(false); return; }

@@ -21,6 +21,7 @@ public static class GameOptions
         AudioVolumes.music = MusicVolume;
         AudioVolumes.effects = EffectsVolume;
         QualitySettings.SetQualityLevel(Quality);
+        QualitySettings.levelChosenByPlayer = ChosenQuality is not null;
         if (Fullscreen) Screen.SetResolution(Screen.width, Screen.height, true);
     }
 
@@ -33,6 +34,7 @@ public static class GameOptions
         level = Math.Clamp(level, 0, QualitySettings.names.Length - 1);
         PlayerPrefs.SetInt(OptionKeys.Quality, level);
         QualitySettings.SetQualityLevel(level);
+        QualitySettings.levelChosenByPlayer = true;
     }
 
     public static void SetFullscreen(bool full)

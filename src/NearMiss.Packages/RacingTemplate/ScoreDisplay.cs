@@ -68,6 +68,7 @@ public class ScoreDisplay : MonoBehaviour
 
     protected override void Awake()
     {
+        HudNumbers.Warm();
         _popupAge = new float[nearMissPopups.Length];
         for (int i = 0; i < nearMissPopups.Length; i++)
         {

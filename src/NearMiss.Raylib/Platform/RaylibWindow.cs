@@ -3,7 +3,8 @@ using Rl = Raylib_cs;
 namespace NearMiss.Raylib;
 
 /// <summary>
-/// The native window: resizable, optional 4x MSAA and vsync, F11 and Alt+Enter toggle full screen, Escape is
+/// The native window: resizable, optional 4x MSAA (the renderer multisamples on its own; the window's is for
+/// plain raylib loops) and vsync, F11 and Alt+Enter toggle full screen, Escape is
 /// left to the game, the close button ends the loop. Once per frame it reports the size to
 /// <see cref="Screen"/>, applies a requested resolution, follows the frame-rate target and tells the engine
 /// when focus comes and goes.
@@ -23,6 +24,7 @@ public sealed class RaylibWindow : IDisposable
     {
         var w = new RaylibWindow(options);
         Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
+        NativeLog.Install();
         var flags = Rl.ConfigFlags.ResizableWindow;
         if (options.Msaa) flags |= Rl.ConfigFlags.Msaa4xHint;
         if (options.VSync && !options.Unthrottled) flags |= Rl.ConfigFlags.VSyncHint;
@@ -31,6 +33,7 @@ public sealed class RaylibWindow : IDisposable
         Rl.Raylib.SetWindowMinSize(320, 200);
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
         w._open = true;
+        NoteRasterizer(GlFunctions.Renderer());
         // The desktop's clipboard (the share link goes there).
         Clipboard.SystemWrite = text => Rl.Raylib.SetClipboardText(text);
         Clipboard.SystemRead = () => Rl.Raylib.GetClipboardText_() ?? "";
@@ -38,6 +41,25 @@ public sealed class RaylibWindow : IDisposable
         w._appliedRequest = Screen.RequestedResolution;
         w.ReportSize();
         return w;
+    }
+
+    /// <summary>Names of renderers that draw on the CPU.</summary>
+    static readonly string[] SoftwareRenderers = { "llvmpipe", "softpipe", "swrast", "software rasterizer", "lavapipe" };
+
+    /// <summary>Whether a GL_RENDERER string names a software rasteriser.</summary>
+    public static bool IsSoftwareRenderer(string renderer)
+    {
+        foreach (var name in SoftwareRenderers)
+            if (renderer.Contains(name, StringComparison.OrdinalIgnoreCase)) return true;
+        return false;
+    }
+
+    static void NoteRasterizer(string renderer)
+    {
+        QualitySettings.softwareRasterizer = IsSoftwareRenderer(renderer);
+        if (!QualitySettings.softwareRasterizer) return;
+        Debug.Log($"software rasteriser ({renderer}): anti-aliasing stays off " +
+                  (QualitySettings.levelChosenByPlayer ? "unless the quality chosen in the options asks for it; it does here" : "unless a quality level is chosen in the options"));
     }
 
     public bool CloseRequested => Rl.Raylib.WindowShouldClose();

@@ -3,8 +3,9 @@ using Rl = Raylib_cs;
 namespace NearMiss.Raylib;
 
 /// <summary>
-/// The window's drawing pass (frame step 8): sky, the lit 3D scene seen by the main camera, motion blur when
-/// the camera carries an enabled <see cref="MotionBlur"/>, then the UI and immediate-mode GUI on top.
+/// The window's drawing pass (frame step 8): sky, the lit 3D scene seen by the main camera (multisampled as the
+/// quality level asks), motion blur when the camera carries an enabled <see cref="MotionBlur"/>, then the UI and
+/// immediate-mode GUI on top.
 /// Can save the finished frame as a PNG before it is shown.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
@@ -15,6 +16,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     readonly UiRenderer _ui;
     readonly MotionBlurPass _blur = new();
     readonly ScaledScenePass _scaled = new();
+    readonly MultisampledScenePass _multisampled = new();
     string? _screenshotPath;
     bool _warnedNoCamera;
 
@@ -54,11 +56,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             // A lowered render scale draws the scene into a smaller target, stretched over the window after.
             var (sceneWidth, sceneHeight) = ScaledScenePass.SizeFor(width, height, Screen.renderScale);
             var scaled = sceneWidth != width || sceneHeight != height;
+            var multisampled = false;
             if (blurOn) _blur.Begin(sceneWidth, sceneHeight);
             else
             {
                 _blur.Reset();
                 if (scaled) _scaled.Begin(sceneWidth, sceneHeight);
+                else multisampled = _multisampled.Begin(width, height, QualitySettings.appliedAntiAliasing);
             }
             if (camera.clearFlags == CameraClearFlags.SolidColor) Rl.Raylib.ClearBackground(RlColor.From(camera.backgroundColor, 1f));
             else
@@ -69,6 +73,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             _scene.Draw(view);
             if (blurOn) _blur.End(blur!.amount, width, height);
             else if (scaled) _scaled.End(width, height);
+            else if (multisampled) _multisampled.End();
         }
         _ui.Draw(UiDrawList.Current);
         if (_screenshotPath is { } path)
@@ -103,6 +108,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         _blur.Dispose();
         _scaled.Dispose();
+        _multisampled.Dispose();
         _scene.Dispose();
         _fonts.Dispose();
         _textures.Dispose();

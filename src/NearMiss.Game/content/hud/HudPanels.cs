@@ -72,14 +72,17 @@ public static class HudPanels
         return new HudPauseParts(root.gameObject, panel.gameObject, buttons.gameObject, menuLayer, resume, restart, menu, options, close);
     }
 
+    const float RewindCardY = 120f;
+
     public static HudOfferParts BuildOffers(Transform overlay)
     {
+        // The offer sits high, so the wreck stays in view below it.
         var rewind = HudStyle.Layer("RewindPanel", overlay, HudStyle.Dim, active: true);
-        HudStyle.Panel("RewindCard", rewind, UiAnchor.Center, Vector2.Zero, new Vector2(620, 330), HudStyle.CardBack);
-        HudStyle.Label("RewindTitle", rewind, "WRECKED!", 54, UiAnchor.Center, new Vector2(0, 105), new Vector2(560, 70), HudStyle.Red, bold: true);
-        HudStyle.Label("RewindText", rewind, "Rewind and carry on with this run?", 26, UiAnchor.Center, new Vector2(0, 35), new Vector2(560, 40), Color.white);
-        var take = HudStyle.Button("RewindTakeButton", rewind, "REWIND", UiAnchor.Center, new Vector2(-140, -75), new Vector2(240, HudStyle.ButtonHeight), HudStyle.Green);
-        var decline = HudStyle.Button("RewindDeclineButton", rewind, "NO THANKS", UiAnchor.Center, new Vector2(140, -75), new Vector2(240, HudStyle.ButtonHeight), HudStyle.Grey);
+        HudStyle.Panel("RewindCard", rewind, UiAnchor.Center, new Vector2(0, RewindCardY), new Vector2(620, 330), HudStyle.CardBack);
+        HudStyle.Label("RewindTitle", rewind, "WRECKED!", 54, UiAnchor.Center, new Vector2(0, RewindCardY + 105), new Vector2(560, 70), HudStyle.Red, bold: true);
+        HudStyle.Label("RewindText", rewind, "Rewind and carry on with this run?", 26, UiAnchor.Center, new Vector2(0, RewindCardY + 35), new Vector2(560, 40), Color.white);
+        var take = HudStyle.Button("RewindTakeButton", rewind, "REWIND", UiAnchor.Center, new Vector2(-140, RewindCardY - 75), new Vector2(240, HudStyle.ButtonHeight), HudStyle.Green);
+        var decline = HudStyle.Button("RewindDeclineButton", rewind, "NO THANKS", UiAnchor.Center, new Vector2(140, RewindCardY - 75), new Vector2(240, HudStyle.ButtonHeight), HudStyle.Grey);
         rewind.gameObject.SetActive(false);
 
         var rate = HudStyle.Layer("RateUsPanel", overlay, HudStyle.Dim, active: true);

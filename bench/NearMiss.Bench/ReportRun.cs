@@ -1,0 +1,130 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using System.Text.RegularExpressions;
+
+namespace NearMiss.Bench;
+
+/// <summary>
+/// Every figure of the performance targets from one command, in interleaved rounds (so a busy machine slows
+/// every variant alike) with the median of each: the headless Highway pinned to one core (cold and warm speed,
+/// bytes per frame, full collections, memory), and, where a display is open, the first presented frame of the
+/// default scene, a scripted one-way run in the window (bytes per frame, full collections, peak memory, with
+/// sound through the default device) and the stress scene against its plain raylib replay. The programs are
+/// the Release builds next to this one in the repository (build them first).
+/// </summary>
+public static class ReportRun
+{
+    public static int Run(int rounds, int cpu, int seed)
+    {
+        var root = RepositoryRoot();
+        if (root is null) { Console.Error.WriteLine("NearMiss.Bench report: run it from inside the repository"); return 2; }
+        var self = typeof(ReportRun).Assembly.Location;
+        var game = Path.Combine(root, "src/NearMiss/bin/Release/net10.0/nearmiss.dll");
+        var raw = Path.Combine(root, "bench/raw-raylib/bin/Release/net10.0/RawRaylibBench.dll");
+        var display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        if (display && (!File.Exists(game) || !File.Exists(raw)))
+        {
+            Console.Error.WriteLine("NearMiss.Bench report: build the game and the raw loop first: dotnet build src/NearMiss -c Release && dotnet build bench/raw-raylib -c Release");
+            return 2;
+        }
+        var work = Directory.CreateTempSubdirectory("nearmiss-report").FullName;
+        var script = Path.Combine(work, "one-way.txt");
+        File.WriteAllText(script, "0.5 key Up down\n");
+        var figures = new Dictionary<string, List<double>>(StringComparer.Ordinal);
+        void Add(string key, double? value) { if (value is { } v && double.IsFinite(v)) (figures.TryGetValue(key, out var l) ? l : figures[key] = new()).Add(v); }
+
+        try
+        {
+            for (var round = 1; round <= rounds; round++)
+            {
+                Console.WriteLine($"report: round {round} of {rounds}");
+                var headless = Exec("taskset", new[] { "-c", cpu.ToString(CultureInfo.InvariantCulture), "dotnet", self, "highway", "--seed", seed.ToString(CultureInfo.InvariantCulture) });
+                Add("headless cold (x real time, one core)", Number(headless, @"cold, first wall second: ([\d.]+)x"));
+                Add("headless warm (x real time, one core)", Number(headless, @"warm, .*?: ([\d.]+)x real time"));
+                Add("headless managed bytes per frame", Number(headless, @"managed bytes per frame: ([\d.]+)"));
+                Add("headless gen 2 collections, load to 5 min", Number(headless, @"game time: (\d+)\s*$"));
+                Add("headless peak RSS (MiB)", Number(headless, @"peak resident memory: ([\d.]+)"));
+                if (!display) continue;
+
+                var data = Path.Combine(work, $"data{round}");
+                var first = Exec("dotnet", new[] { game, "--frames", "1", "--data-dir", data + "-first", "--seed", "1" });
+                Add("first frame of the default scene (s)", Number(first, @"first frame presented ([\d.]+) s"));
+
+                var oneWay = Json(Path.Combine(work, $"one-way{round}.json"), json => Exec("dotnet", new[]
+                {
+                    game, "--mode", "one-way", "--frames", "1500", "--seed", "3", "--data-dir", data, "--script", script, "--bench", json,
+                }));
+                Add("window one-way managed bytes per frame", Field(oneWay, "managed_bytes_per_frame"));
+                Add("window one-way gen 2 collections since load", Field(oneWay, "gen2_collections_since_load"));
+                Add("window one-way peak RSS (MiB)", Field(oneWay, "peak_rss_mb"));
+                Add("window one-way frame median (ms)", Field(oneWay, "frame_ms_median"));
+
+                var ours = Json(Path.Combine(work, $"stress{round}.json"), json => Exec("dotnet", new[]
+                {
+                    game, "--scene", "Stress", "--frames", "600", "--seed", "1", "--mute", "--data-dir", data, "--bench", json,
+                }));
+                var plain = Json(Path.Combine(work, $"raw{round}.json"), json => Exec("dotnet", new[] { raw, "600", json }));
+                if (Field(ours, "frame_ms_median") is { } o && Field(plain, "frame_ms_median") is { } p && p > 0) Add("stress scene ours/raw (frame median)", o / p);
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(work, recursive: true); } catch (IOException) { }
+        }
+
+        Console.WriteLine($"report: medians of {rounds} interleaved round(s)");
+        foreach (var (key, values) in figures)
+        {
+            values.Sort();
+            var median = values.Count % 2 == 1 ? values[values.Count / 2] : (values[values.Count / 2 - 1] + values[values.Count / 2]) / 2;
+            var all = string.Join(", ", values.Select(v => v.ToString("0.##", CultureInfo.InvariantCulture)));
+            Console.WriteLine($"  {key}: {median.ToString("0.##", CultureInfo.InvariantCulture)}   ({all})");
+        }
+        if (!display) Console.WriteLine("  (no DISPLAY: the window figures need one, e.g. under xvfb-run)");
+        return 0;
+    }
+
+    static string? RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "NearMiss.sln"))) return dir.FullName;
+        return null;
+    }
+
+    static string Exec(string program, IEnumerable<string> args)
+    {
+        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        try
+        {
+            using var p = Process.Start(start)!;
+            var errors = p.StandardError.ReadToEndAsync();
+            var output = p.StandardOutput.ReadToEnd();
+            p.WaitForExit();
+            if (p.ExitCode != 0) Console.WriteLine($"report: {Path.GetFileName(program)} {string.Join(' ', start.ArgumentList.Skip(program == "dotnet" ? 1 : 0).Take(4))} ... exited with {p.ExitCode}: {errors.Result.Trim()}");
+            return output;
+        }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            Console.WriteLine($"report: cannot run {program}: {e.Message}");
+            return "";
+        }
+    }
+
+    static double? Number(string output, string pattern)
+    {
+        var m = Regex.Match(output, pattern, RegexOptions.Multiline);
+        return m.Success && double.TryParse(m.Groups[1].Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : null;
+    }
+
+    static JsonElement? Json(string path, Action<string> run)
+    {
+        run(path);
+        try { return JsonDocument.Parse(File.ReadAllText(path)).RootElement.Clone(); }
+        catch (Exception e) when (e is IOException or JsonException) { return null; }
+    }
+
+    static double? Field(JsonElement? json, string name) =>
+        json is { } j && j.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetDouble() : null;
+}
