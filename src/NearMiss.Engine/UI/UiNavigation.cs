@@ -18,7 +18,7 @@ internal sealed class UiNavigation
     {
         var dir = ReadDirection();
         var events = ui.Events;
-        if (!events.sendNavigationEvents) return;
+        if (!events.sendNavigationEvents || Handheld.isPlayingMovie) return;
         if (dir is { } d) Navigate(ui, d);
         if (SubmitPressed() && events.SelectionFromNavigation && Selected(ui) is { } s)
         {

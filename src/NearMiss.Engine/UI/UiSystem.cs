@@ -79,8 +79,7 @@ internal sealed class UiSystem
             for (var i = 0; i < Selectables.Count; i++) Selectables[i].RefreshVisual();
             Tree.Focus = Events.isNavigating ? Events.currentSelectedGameObject : null;
             Layout();
-            Tree.Emit(list);
-            Tree.EmitFocusRing(list, Events, Time.unscaledTime);
+            Tree.Emit(list, Events, Time.unscaledTime);
             Gui.AppendTo(list);
         }
         catch (Exception e) { Debug.LogException(e, "UI drawing"); }

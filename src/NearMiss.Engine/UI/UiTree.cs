@@ -12,6 +12,7 @@ internal sealed class UiTree
         public GameObject Go;
         public UiFrame Frame;
         public float Alpha;
+        public int Canvas;
     }
 
     struct GraphicEntry
@@ -75,7 +76,7 @@ internal sealed class UiTree
         }
 
         var node = _nodes.Count;
-        _nodes.Add(new Node { Go = go, Frame = frame, Alpha = alpha });
+        _nodes.Add(new Node { Go = go, Frame = frame, Alpha = alpha, Canvas = canvasIndex });
         for (var i = 0; i < comps.Count; i++)
         {
             switch (comps[i])
@@ -118,15 +119,24 @@ internal sealed class UiTree
         return null;
     }
 
-    /// <summary>Appends the draw items of every visible graphic, bottom to top.</summary>
-    public void Emit(UiDrawList list)
+    /// <summary>
+    /// Appends the draw items of every visible graphic, bottom to top, and the focus ring right after the
+    /// focused control's canvas (so canvases above it, a pop-up or a movie, cover it too).
+    /// </summary>
+    public void Emit(UiDrawList list, EventSystem events, float time)
     {
+        var ringCanvas = _focusNode >= 0 ? _nodes[_focusNode].Canvas : int.MaxValue;
         for (var i = 0; i < _graphics.Count; i++)
         {
             var e = _graphics[i];
             var g = e.Graphic;
             if (g.IsDestroyed || !g.isActiveAndEnabled) continue;
             var n = _nodes[e.Node];
+            if (n.Canvas > ringCanvas)
+            {
+                EmitFocusRing(list, events, time);
+                ringCanvas = int.MaxValue;
+            }
             var color = g.DrawColor;
             color.a *= n.Alpha;
             if (color.a <= 0f) continue;
@@ -154,10 +164,11 @@ internal sealed class UiTree
             else continue;
             list.Add(item);
         }
+        if (ringCanvas != int.MaxValue) EmitFocusRing(list, events, time);
     }
 
-    /// <summary>A pulsing ring round the focused control, drawn over the UI (nothing when there is no focus).</summary>
-    public void EmitFocusRing(UiDrawList list, EventSystem events, float time)
+    /// <summary>A pulsing ring round the focused control (nothing when there is no focus).</summary>
+    void EmitFocusRing(UiDrawList list, EventSystem events, float time)
     {
         if (_focusNode < 0 || events.focusRingColor.a <= 0f) return;
         var n = _nodes[_focusNode];

@@ -13,7 +13,7 @@ public class ExitDemo : MonoBehaviour
 
     protected override void Update()
     {
-        if (!Input.GetActionDown(InputAction.Cancel) || KeyCapture.Busy) return;
+        if (!Input.GetActionDown(InputAction.Cancel) || KeyCapture.Busy || Handheld.isPlayingMovie) return;
         foreach (var popup in closeFirst)
             if (popup.IsAlive() && popup.activeInHierarchy) { popup.SetActive(false); return; }
         var menu = TL_MainMenuHandler.Instance;

@@ -39,6 +39,7 @@ public static class BuildList
     public static void Register()
     {
         GameOptions.Apply();
+        Handheld.RegisterPlayer(new TitleSequencePlayer());
         SceneManager.sceneLoaded += (_, _) => GameSounds.PrepareRequested();
         foreach (var (index, name) in Names)
             if (Builders.TryGetValue(index, out var build)) SceneManager.AddToBuildList(index, name, WithNotices(build));

@@ -10,8 +10,15 @@ public static class GarageWiring
 {
     public const float SweepDegreesPerSecond = 14f;
 
-    public static TL_MainMenuHandler Wire(GarageObjects garage, GarageUiParts ui, GaragePanelParts panels, GaragePopupParts popups)
+    public static TL_MainMenuHandler Wire(GarageObjects garage, GarageUiParts ui, GaragePanelParts panels, GaragePopupParts popups, RamInfo tier)
     {
+        tier._text = panels.TierText;
+        for (var i = 0; i < panels.TierButtons.Length; i++)
+        {
+            var value = i;
+            panels.TierButtons[i].onClick.AddListener(() => tier.ChangeDeviceType(value));
+        }
+        panels.Environments.AddComponent<TierButtons>().buttons = panels.TierButtons;
         garage.Extras.AddComponent<RamData>();
         garage.SweepLight.gameObject.AddComponent<LightRotate>().speed = SweepDegreesPerSecond;
         foreach (var flare in garage.Flares) flare.gameObject.AddComponent<TL_LensFlare>().flare = flare;

@@ -13,6 +13,7 @@ public static class StartupScene
         MenuStage.Camera("StartupCamera", new Color(0.02f, 0.02f, 0.05f));
         new GameObject("LoadGame").AddComponent<LoadGame>();
         new GameObject("AlwaysActive").AddComponent<AlwaysActive>();
+        new GameObject("PlayMovie").AddComponent<PlayMovie>();
 
         var canvas = UiFactory.CreateCanvas("StartupCanvas");
         HudStyle.Layer("Back", canvas, new Color(0.03f, 0.03f, 0.07f), blocks: false);

@@ -42,6 +42,23 @@ public class UiFocusTests
     }
 
     [Fact]
+    public void A_canvas_above_the_focused_control_covers_its_ring()
+    {
+        using var game = HeadlessEngine.Start();
+        var canvas = UiFactory.CreateCanvas("Below", 0);
+        var a = UiTestKit.Button(canvas.transform, "A", Vector2.Zero, new Vector2(100f, 60f));
+        var above = UiFactory.CreateCanvas("Above", 5);
+        var cover = UiFactory.CreateImage("Cover", above.transform, UiAnchor.Center, Vector2.Zero, new Vector2(400f, 400f), Color.black);
+        a.Select();
+        game.Frames(1);
+        var list = UiDrawList.Current;
+        var items = Enumerable.Range(0, list.Count).Select(i => list[i]).ToList();
+        var ring = items.FindIndex(i => i.Shape == SpriteShape.RoundedOutline);
+        var coverAt = items.FindIndex(i => i.Color == Color.black && i.ScreenRect.width > 300f);
+        Assert.True(ring >= 0 && coverAt > ring, $"ring {ring}, cover {coverAt}");
+    }
+
+    [Fact]
     public void The_first_navigation_key_picks_the_preferred_control_and_submit_reaches_its_handlers()
     {
         using var game = HeadlessEngine.Start();

@@ -15,6 +15,9 @@ public sealed class GaragePanelParts
     public required GameObject Environments { get; init; }
     public required Button[] EnvironmentTiles { get; init; }
     public required Button DriveHere { get; init; }
+    public required Text TierText { get; init; }
+    /// <summary>Low end, medium, high: the manual device tier choice.</summary>
+    public required Button[] TierButtons { get; init; }
     public required GameObject Coins { get; init; }
     public required Text Currency2 { get; init; }
     public required Button WatchAd { get; init; }

@@ -52,7 +52,14 @@ public static class GaragePanels
             var r = Roads[i];
             roadTiles[i] = RoadTile(roads, r.name, r.label, r.detail, r.weather == 5, new Vector2(-200 + i * 400, 50));
         }
-        var drive = GarageStyle.Button("DriveHereButton", roads, "DRIVE HERE", UiAnchor.Center, new Vector2(0, -110), new Vector2(300, 64), HudStyle.Green, 26);
+        var drive = GarageStyle.Button("DriveHereButton", roads, "DRIVE HERE", UiAnchor.Center, new Vector2(0, -90), new Vector2(300, 64), HudStyle.Green, 26);
+        // The device tier decides which roads and weathers are offered; the player may set it by hand.
+        HudStyle.Label("TierCaption", roads, "This machine:", 18, UiAnchor.Center, new Vector2(-330, -150), new Vector2(160, 30), HudStyle.Muted, TextAnchor.MiddleLeft);
+        var tierText = HudStyle.Label("TierText", roads, "", 18, UiAnchor.Center, new Vector2(-170, -150), new Vector2(170, 30), Color.white, TextAnchor.MiddleLeft, true);
+        var tiers = new Button[3];
+        string[] tierLabels = { "LOW END", "MEDIUM", "HIGH" };
+        for (var i = 0; i < tiers.Length; i++)
+            tiers[i] = GarageStyle.Button($"Tier{i}Button", roads, tierLabels[i], UiAnchor.Center, new Vector2(40 + i * 130, -150), new Vector2(122, 38), OptionsPanel.Unselected, 15);
 
         var coins = Card("CoinsMenu", area, "COINS", closes);
         var coinIcon = UiFactory.CreateImage("CoinsIcon", coins.transform, UiAnchor.Center, new Vector2(-120, 130), new Vector2(56, 56), HudStyle.Accent, Sprite.Icon(SpriteIcon.Coin));
@@ -70,7 +77,7 @@ public static class GaragePanels
             Options = options, OptionsClose = optionsClose, ResetProgress = reset,
             CarSelection = cars.gameObject, CarTiles = tiles,
             BestScores = scores.gameObject, BestOneWay = one, BestTwoWay = two, BestTimeAttack = time,
-            Environments = roads.gameObject, EnvironmentTiles = roadTiles, DriveHere = drive,
+            Environments = roads.gameObject, EnvironmentTiles = roadTiles, DriveHere = drive, TierText = tierText, TierButtons = tiers,
             Coins = coins.gameObject, Currency2 = currency2, WatchAd = watch, WatchAdNote = note,
             Credits = credits.gameObject, CloseButtons = closes.ToArray(),
         };
