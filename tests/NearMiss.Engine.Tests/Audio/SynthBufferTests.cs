@@ -11,7 +11,7 @@ public class SynthBufferTests
         return b;
     }
 
-    static double Mean(float[] d, int channel, int channels)
+    static double Mean(ReadOnlySpan<float> d, int channel, int channels)
     {
         double sum = 0;
         var n = 0;
