@@ -49,6 +49,9 @@ public static class GunFightBench
                 // Endless fire for the measurement: the counter and the health bar never run out.
                 if (levels.TotalBullets is { } t && t.text.Length < 2) t.text = "99";
                 if (levels.HealthBar is { } h && h.value < 50f) h.value = 100f;
+                // And the fight goes on: the shooter on the road is never brought down (a kill, with its
+                // explosion and the next car, is an event, not the steady cost measured here).
+                if (EnemyShooter.Current is { } enemy) enemy.hitsLeft = 1000;
             }
             game.Engine.Frame(Frame);
         }
@@ -67,9 +70,10 @@ public static class GunFightBench
         clock.Stop();
         shots = (gun?.shotsFired ?? 0) - before;
         var speed = MeasuredFrames * Frame / clock.Elapsed.TotalSeconds;
+        var made = ShotPool.Instance?.made ?? 0;
         Console.WriteLine($"  {title,-32} {speed,5:F0}x real time, {allocations.PerFrame,8:F1} managed bytes per frame " +
             $"({allocations.AllocatingFrames} frames allocated, at most {allocations.MostInOneFrame} in one)" +
-            (fight ? $"; {shots} player shots, a shooter on the road {enemyTime * 100 / MeasuredFrames}% of the time, {levels?.DestroyedShooterCount} destroyed" : ""));
+            (fight ? $"; {shots} player shots, a shooter on the road {enemyTime * 100 / MeasuredFrames}% of the time, {made} pooled shot objects" : ""));
         return speed;
     }
 }

@@ -21,7 +21,7 @@ public class EnemyShooter : MonoBehaviour
     public float range = 80f;
     public float laneSpeed = 5f;
 
-    public int hitsLeft { get; private set; }
+    public int hitsLeft { get; set; }
     public bool destroyed { get; private set; }
 
     /// <summary>The shooter on the road now, for the HUD's enemy bar.</summary>
@@ -154,10 +154,9 @@ public class EnemyShooter : MonoBehaviour
     protected override void OnCollisionEnter(Collision collision)
     {
         var other = collision.gameObject;
-        if (destroyed || other.name != PlayerGun.ProjectileName || !other.activeInHierarchy) return;
+        if (destroyed || other.name != PlayerGun.ProjectileName || !other.activeInHierarchy || ShotPool.IsResting(other)) return;
         var point = collision.contactCount > 0 ? collision.GetContact(0).point : other.transform.position;
-        other.SetActive(false);
-        Destroy(other);
+        ShotPool.Retire(other);
         GunEffects.Instance?.Hit(point, _playerBody?.velocity ?? Vector3.Zero);
         if (--hitsLeft <= 0) Blow();
     }
@@ -169,8 +168,7 @@ public class EnemyShooter : MonoBehaviour
         if (explosion is not null) Instantiate(explosion, transform.position, Quaternion.Identity);
         if (drop is not null)
         {
-            var crate = Instantiate(drop, new Vector3(transform.position.X, 0f, transform.position.Z + 40f), Quaternion.Identity);
-            Destroy(crate, DropLifetime);
+            GunFightRun.Place(drop, new Vector3(transform.position.X, 0f, transform.position.Z + 40f), DropLifetime);
         }
         var levels = LevelSystem.instance;
         if (levels is not null)
