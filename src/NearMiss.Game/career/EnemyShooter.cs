@@ -36,7 +36,8 @@ public class EnemyShooter : MonoBehaviour
     float[] _lanes = Array.Empty<float>();
     float _laneX, _nextLaneChange, _blink;
     int _trafficMask;
-    bool _firing;
+    bool _firing, _flashOn = true;
+    float _nextLook;
 
     protected override void Start()
     {
@@ -111,6 +112,9 @@ public class EnemyShooter : MonoBehaviour
     void ChooseLane()
     {
         var now = Time.time;
+        // A look down the lane a few times a second is enough to see traffic 22 m ahead in time.
+        if (now < _nextLook && now < _nextLaneChange) return;
+        _nextLook = now + 0.2f;
         var blocked = Physics.Raycast(transform.position + new Vector3(0f, 0.8f, 2.6f), Vector3.UnitZ, out var hit, TrafficLook, _trafficMask)
             && hit.collider is { } c && c.gameObject != gameObject;
         if (!blocked && now < _nextLaneChange) return;
@@ -127,6 +131,8 @@ public class EnemyShooter : MonoBehaviour
     {
         _blink += dt;
         var on = (_blink % 0.5f) < 0.25f;
+        if (on == _flashOn) return;
+        _flashOn = on;
         var t = flashers!.transform;
         for (var i = 0; i < t.childCount; i++) t.GetChild(i).gameObject.SetActive(i == 0 ? on : !on);
     }

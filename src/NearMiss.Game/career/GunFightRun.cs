@@ -127,8 +127,8 @@ public class GunFightRun : MonoBehaviour
         if (enemyPanel is not null && enemyPanel.activeSelf != show) enemyPanel.SetActive(show);
         if (show && enemyBar is not null)
         {
-            enemyBar.maxValue = enemy!.hits;
-            enemyBar.value = enemy.hitsLeft;
+            if (enemyBar.maxValue != enemy!.hits) enemyBar.maxValue = enemy.hits;
+            if (enemyBar.value != enemy.hitsLeft) enemyBar.value = enemy.hitsLeft;
         }
     }
 
