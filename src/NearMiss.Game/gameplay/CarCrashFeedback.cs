@@ -13,6 +13,9 @@ public class CarCrashFeedback : MonoBehaviour
     /// <summary>Gap left between the two bodies when they are pulled apart.</summary>
     public const float Clearance = 0.3f;
     public float hitShake = 0.55f, crashOutShake = 0.9f;
+    /// <summary>The bang of a counted hit (the crash-out plays the run handler's crash itself).</summary>
+    public AudioClip? hitClip;
+    public float hitVolume = 0.8f;
     /// <summary>Set by the explosion that burnt the car.</summary>
     public bool charred;
     /// <summary>Speed a burnt-out car loses per second once the run is over.</summary>
@@ -85,6 +88,7 @@ public class CarCrashFeedback : MonoBehaviour
         var velocity = transform.forward * (_speedBefore * _car.speedFactorbackup);
         CrashEffects.Instance?.Hit(point, velocity);
         Shake(hitShake);
+        if (hitClip is not null && _car.speedFactor > 0f) _car._audioSource?.PlayOneShot(hitClip, hitVolume);
         _hitCar = collision.collider;
         _keepApartUntil = Time.time + KeepApartSeconds;
         PullApart(collision.collider);

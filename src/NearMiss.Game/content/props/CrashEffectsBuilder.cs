@@ -12,6 +12,8 @@ public static class CrashEffectsBuilder
         fx.smoke = EffectEmitters.Smoke(t, 160);
         fx.debris = EffectEmitters.Debris(t, new Color(0.16f, 0.16f, 0.17f), capacity: 140);
         fx.glass = Glass(t);
+        fx.impact = EffectEmitters.ImpactFlash(t);
+        fx.smoke.startColor = new Color(0.32f, 0.31f, 0.3f, 0.55f);
         var wreckSmoke = EffectEmitters.Smoke(t, 220);
         wreckSmoke.gameObject.name = "WreckSmoke";
         wreckSmoke.ratePerSecond = 18f;
