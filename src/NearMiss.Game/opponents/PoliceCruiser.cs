@@ -41,7 +41,7 @@ public class PoliceCruiser : MonoBehaviour
         var player = TL_GamePlayHandler.Instance?.player;
         _player = player.IsAlive() ? player.transform : null;
         _playerCar = _player?.GetComponent<Car_Controller>();
-        _speed = _playerCar?.currentSpeed ?? 0f;
+        _speed = _playerCar is null ? 0f : _playerCar.currentSpeed * _playerCar.speedFactor;
         _laneX = transform.position.X;
         siren?.Play();
     }
@@ -61,9 +61,11 @@ public class PoliceCruiser : MonoBehaviour
         }
         var p = transform.position;
         var gap = _player.position.Z - p.Z;
-        var top = _playerCar.MaxSpeed * topSpeedShare;
-        var wanted = Math.Clamp(_playerCar.currentSpeed + (gap - holdBehind) * 0.8f, 0f, top);
-        _speed = Mathf.MoveTowards(_speed, wanted, 45f * dt);
+        // World speeds: the player's car covers its speed times its speed factor.
+        var playerSpeed = _playerCar.currentSpeed * _playerCar.speedFactor;
+        var top = _playerCar.MaxSpeed * _playerCar.speedFactorbackup * topSpeedShare;
+        var wanted = Math.Clamp(playerSpeed + (gap - holdBehind) * 0.6f, 0f, top);
+        _speed = Mathf.MoveTowards(_speed, wanted, 25f * dt);
         _laneX = BesideLane(_player.position.X);
         var x = Mathf.MoveTowards(p.X, _laneX, laneSpeed * dt);
         transform.position = new Vector3(x, p.Y, p.Z + _speed * dt);

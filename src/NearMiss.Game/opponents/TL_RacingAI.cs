@@ -47,6 +47,11 @@ public class TL_RacingAI : MonoBehaviour
     /// <summary>Yaw of a lane change, and how far short of the target lane's marker it ends.</summary>
     public const float LaneChangeYawDegrees = 3.5f, LaneArrival = 2.5f;
     const float SignalFlareBrightness = 0.08f;
+    /// <summary>
+    /// World units per second for one unit of speed: speeds are counted in the unit the player's speedometer
+    /// shows, and the cars cover the road at the same share of it, so a racer at the player's speed keeps pace.
+    /// </summary>
+    public const float WorldPerSpeedUnit = TrafficCar.SpeedFactor;
 
     public TL_GamePlayHandler? TL_GamePlayHandler => TL_GamePlayHandlerInstance ??= global::NearMiss.Game.TL_GamePlayHandler.Instance;
 
@@ -129,7 +134,7 @@ public class TL_RacingAI : MonoBehaviour
 
         var body = rigid!;
         body.rotation = Quaternion.Normalize(Quaternion.Lerp(body.rotation, steeringAngle, 3f * dt));
-        body.velocity = VectorMath.Slerp(body.velocity, body.transform.forward * desiredSpeed, 3f * dt);
+        body.velocity = VectorMath.Slerp(body.velocity, body.transform.forward * (desiredSpeed * WorldPerSpeedUnit), 3f * dt);
         body.angularVelocity = VectorMath.Slerp(body.angularVelocity, Vector3.Zero, 10f * dt);
         LaneChangeStep();
     }

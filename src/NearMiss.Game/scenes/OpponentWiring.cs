@@ -9,11 +9,15 @@ namespace NearMiss.Game;
 /// </summary>
 public static class OpponentWiring
 {
-    /// <summary>A racer's top speed as a share of the player's car's: a first race is won with any car.</summary>
-    public const float RacerTopSpeedShare = 0.85f;
+    /// <summary>A racer's top speed as a share of the player's car's: a first race asks for clean driving with any car.</summary>
+    public const float RacerTopSpeedShare = 0.9f;
 
-    /// <summary>The racers' lane markers: three racing lines on the player's side of the road.</summary>
-    public static readonly float[] RacerLineX = { 2.5f, 7f, 11.5f };
+    /// <summary>
+    /// The racers' lane markers: three racing lines two lanes apart (races are one-way, so the whole road is
+    /// theirs). A lane change ends 2.5 m short of its marker, so with lines this far apart every swerve clears
+    /// a car's width, and the middle line is the lane the racers start in.
+    /// </summary>
+    public static readonly float[] RacerLineX = { RoadLayout.LaneX(3), RoadLayout.LaneX(5), RoadLayout.LaneX(7) };
 
     /// <summary>Where the racers wait at the start: beside the player, one lane to the right.</summary>
     public static readonly Vector3 RacerStart = new(RoadLayout.LaneX(RoadLayout.PlayerStartLane + 1), 0f, 0f);
