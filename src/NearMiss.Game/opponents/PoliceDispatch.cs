@@ -2,7 +2,8 @@ namespace NearMiss.Game;
 
 /// <summary>
 /// Sends the armed police of a career level that calls for them: the first car comes up from behind a few
-/// seconds into the run, and a wrecked one is replaced after a while, until the run ends.
+/// seconds into the run (and the health bar shows, since their fire costs health), and a wrecked one is
+/// replaced after a while, until the run ends.
 /// </summary>
 public class PoliceDispatch : MonoBehaviour
 {
@@ -42,6 +43,8 @@ public class PoliceDispatch : MonoBehaviour
         var x = p.X > 0f ? p.X - Content.RoadLayout.LaneWidth : p.X + Content.RoadLayout.LaneWidth;
         var car = Instantiate(policeCar, new Vector3(x, 0f, p.Z - spawnBehind), Quaternion.Identity);
         current = car.GetComponent<PoliceCruiser>();
+        // Police fire costs health: the bar shows from the first police car on, gun fight or not.
+        LevelSystem.instance?.HealthBar?.gameObject.SetActive(true);
     }
 
     /// <summary>A police car was wrecked: the next one is sent after a while.</summary>

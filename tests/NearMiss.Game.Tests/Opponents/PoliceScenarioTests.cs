@@ -35,6 +35,12 @@ public class PoliceScenarioTests
         var gap = player.position.Z - police.transform.position.Z;
         Assert.True(gap > -5f && gap < PoliceCarBuilder.RangeSize.Z / 2f, $"the police car runs {gap:F1} m behind the player");
         Assert.True(gun.CanShoot);
+        Assert.True(game.FindObject("HealthBar") is { activeInHierarchy: true });
+
+        // Its shots reach the player's car and cost health.
+        var health = LevelSystem.instance!.HealthBar!;
+        for (var i = 0; i < 8 * 60 && health.value >= health.maxValue; i++) game.Frames(1);
+        Assert.True(health.value < health.maxValue, "police fire took health");
 
         // The beacons alternate: red and blue are never lit together for long.
         var red = police.beacons!.transform.GetChild(0).gameObject;

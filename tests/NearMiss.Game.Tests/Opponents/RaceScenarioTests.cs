@@ -6,14 +6,14 @@ namespace NearMiss.Game.Tests.Opponents;
 /// <summary>A race in the real Highway scene: the racer waits, drives, dodges traffic, and the line settles it.</summary>
 public class RaceScenarioTests
 {
-    static HeadlessGame StartRace(int raceCount = 0, int currency = 0) => HeadlessGame.Start(BuildList.Highway, p =>
+    static HeadlessGame StartRace(int raceCount = 0, int currency = 0, int seed = 11) => HeadlessGame.Start(BuildList.Highway, p =>
     {
         p.SetInt(PrefKeys.SelectedModeIndex, 0);
         p.SetString(PrefKeys.Mode, "RaceButton");
         p.SetString(PrefKeys.RaceMode, PrefKeys.RaceModeOn);
         p.SetInt(PrefKeys.RaceCount, raceCount);
         p.SetInt(PrefKeys.Currency, currency);
-    }, seed: 11);
+    }, seed: seed);
 
     static TL_RacingAI Racer(HeadlessGame game) => RaceManager.Instance!.activeRacer!.GetComponent<TL_RacingAI>()!;
 
@@ -121,17 +121,25 @@ public class RaceScenarioTests
         Assert.Equal(0, handler.Chances);
     }
 
-    [Fact]
-    public void The_racer_changes_lane_in_front_of_a_stopped_traffic_car_instead_of_running_into_it()
+    [Theory]
+    [InlineData(11)]
+    [InlineData(12)]
+    [InlineData(13)]
+    [InlineData(14)]
+    public void The_racer_changes_lane_in_front_of_a_stopped_traffic_car_instead_of_running_into_it(int seed)
     {
-        using var game = StartRace();
+        using var game = StartRace(seed: seed);
         game.Input.Hold(KeyCode.UpArrow);
         game.Advance(9);
         var racer = Racer(game);
-        var traffic = EngineObject.FindObjectsOfType<TL_TrafficCar>(includeInactive: true).First();
+        // The road is cleared but for one car, stopped in the racer's lane far ahead.
+        foreach (var pooler in EngineObject.FindObjectsOfType<TL_TrafficPooling>()) pooler.enabled = false;
+        var cars = EngineObject.FindObjectsOfType<TL_TrafficCar>(includeInactive: true);
+        foreach (var c in cars) c.gameObject.SetActive(false);
+        var traffic = cars.First();
         traffic.gameObject.SetActive(true);
         var rx = racer.transform.position.X;
-        var blockZ = racer.transform.position.Z + 160f;
+        var blockZ = racer.transform.position.Z + 220f;
         traffic.transform.position = new Vector3(rx, 0f, blockZ);
         traffic.maximumSpeed = 0f;
         traffic.currentSpeed = 0f;
@@ -154,5 +162,25 @@ public class RaceScenarioTests
         }
         Assert.True(racer.transform.position.Z > blockZ, "the racer got past the stopped car");
         Assert.False(contact, $"the racer passed {closest:F2} m from the stopped car's centre line");
+    }
+
+    [Theory]
+    [InlineData(BuildList.Highway)]
+    [InlineData(BuildList.HighwayNight)]
+    [InlineData(BuildList.Desert)]
+    [InlineData(BuildList.Snow)]
+    public void Every_gameplay_scene_holds_three_racers_of_their_own_look(int scene)
+    {
+        using var game = HeadlessGame.Start(scene, p =>
+        {
+            p.SetInt(PrefKeys.SelectedModeIndex, 0);
+            p.SetString(PrefKeys.RaceMode, PrefKeys.RaceModeOn);
+        }, seed: 2);
+        var race = RaceManager.Instance!;
+        Assert.Equal(3, race.AICars.Length);
+        Assert.Equal(3, race.AICars.Select(c => c.name).Distinct().Count());
+        Assert.All(race.AICars, c => Assert.Equal("Enemy", c.tag));
+        Assert.NotNull(race.activeRacer);
+        Assert.True(race.activeRacer!.GetComponent<Rigidbody>() is { isKinematic: false });
     }
 }

@@ -19,7 +19,7 @@ public static class RacerCarBuilder
     };
 
     /// <summary>The trigger volume: as wide as a car and reaching this far ahead of the nose.</summary>
-    public const float LookAhead = 90f, VolumeWidth = 2.2f;
+    public const float LookAhead = 150f, VolumeWidth = 2.2f;
     public const string MarkerName = "RaceMarker";
 
     public static GameObject Build(int index)
