@@ -25,7 +25,7 @@ public class CarCrashFeedback : MonoBehaviour
     BoxCollider? _body;
     CameraShake? _shake;
     float _speedBefore;
-    bool _wrecked;
+    bool _wrecked, _shookForBlast;
     Vector3 _lastHit;
     Collider? _hitCar;
     float _keepApartUntil;
@@ -48,6 +48,7 @@ public class CarCrashFeedback : MonoBehaviour
         if (wrecked && !_wrecked) CrashedOut();
         else if (!wrecked && _wrecked) CrashEffects.Instance?.EndWreck();
         _wrecked = wrecked;
+        if (charred && !_shookForBlast) { _shookForBlast = true; Shake(1f); }
         if (charred && !_car._isAlive) _car.currentSpeed = Mathf.MoveTowards(_car.currentSpeed, 0f, WreckStopRate * Time.deltaTime);
     }
 

@@ -210,4 +210,28 @@ public class AdsControllerTests
         Assert.NotNull(rig.Controller.ad);
         Assert.NotSame(shown, rig.Controller.ad);
     }
+
+    [Fact]
+    public void Ads_switched_back_on_in_a_run_started_without_them_bring_the_interstitials_and_banners_at_once()
+    {
+        using var rig = new AdsRig(prefs: p => p.SetInt(PrefKeys.DoNotShowAds, 1));
+        rig.LetAdsLoad();
+        Assert.Null(rig.Controller.interstitialMain);
+        var option = new GameObject("Option").AddComponent<AdsOption>();
+        option.Set(true);
+        Assert.False(rig.Game.Prefs.HasKey(PrefKeys.DoNotShowAds));
+        Assert.NotNull(rig.Controller.interstitialMain);
+        rig.Game.Advance(2.5);
+        rig.Facade.ShowLargeBanner();
+        Assert.True(rig.Controller.largebannerView!.IsShowing);
+        rig.Facade.ShowShuffleNimbo_AdmobInterstitial();
+        Assert.True(AdScreen.Showing);
+
+        AdScreen.WatchAndClose(rig.Game);
+        option.Set(false);
+        Assert.True(rig.Game.Prefs.HasKey(PrefKeys.DoNotShowAds));
+        Assert.False(rig.Controller.largebannerView.IsShowing);
+        rig.Facade.ShowShuffleNimbo_AdmobInterstitial();
+        Assert.False(AdScreen.Showing);
+    }
 }

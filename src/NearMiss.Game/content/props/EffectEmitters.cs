@@ -86,7 +86,7 @@ public static class EffectEmitters
         e.startColor = new Color(1f, 0.72f, 0.3f, 0.55f);
         e.endColor = new Color(0.8f, 0.15f, 0.02f, 0f);
         e.gravity = new Vector3(0f, 2.5f, 0f);
-        e.drag = 3.2f;
+        e.drag = 1.6f;
         e.spin = new FloatRange(0.5f, 2.5f);
     });
 
