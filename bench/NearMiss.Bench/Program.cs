@@ -2,7 +2,7 @@ namespace NearMiss.Bench;
 
 /// <summary>
 /// Headless benchmarks; each one prints its figures.
-/// Usage: NearMiss.Bench [highway | services | weather] [--seed N] | soak [--minutes M] [--seed N] | report [--rounds R] [--cpu C] [--seed N]
+/// Usage: NearMiss.Bench [highway | services | weather | menu] [--seed N] | soak [--minutes M] [--seed N] | report [--rounds R] [--cpu C] [--seed N]
 /// </summary>
 public static class Program
 {
@@ -22,6 +22,7 @@ public static class Program
             "weather" => WeatherBench.Run(seed),
             "soak" => SoakRun.Run(minutes, seed),
             "services" => ServicesBench.Run(seed),
+            "menu" => MenuBench.Run(seed),
             "report" => ReportRun.Run(Math.Max(1, rounds), Math.Max(0, cpu), seed),
             _ => Usage($"unknown benchmark '{name}'"),
         };
@@ -30,7 +31,7 @@ public static class Program
     static int Usage(string error)
     {
         Console.Error.WriteLine($"NearMiss.Bench: {error}");
-        Console.Error.WriteLine("usage: NearMiss.Bench [highway | services | weather] [--seed N] | soak [--minutes M] [--seed N] | report [--rounds R] [--cpu C] [--seed N]");
+        Console.Error.WriteLine("usage: NearMiss.Bench [highway | services | weather | menu] [--seed N] | soak [--minutes M] [--seed N] | report [--rounds R] [--cpu C] [--seed N]");
         return 2;
     }
 }

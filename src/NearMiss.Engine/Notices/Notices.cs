@@ -35,16 +35,38 @@ public static class Notices
         catch (Exception e) { Debug.LogException(e, "closing a notice"); }
     }
 
-    /// <summary>The toasts showing now, oldest first (at most <see cref="MaxToasts"/>).</summary>
+    /// <summary>
+    /// The toasts showing now, oldest first (at most <see cref="MaxToasts"/>). Every scene's overlay asks each
+    /// frame, so the list is one kept for the purpose and refilled: read it at once, do not keep it.
+    /// </summary>
     public static IReadOnlyList<Notice> Toasts
     {
-        get { lock (Gate) return Open.Where(n => n.Kind == NoticeKind.Toast).ToArray(); }
+        get
+        {
+            lock (Gate)
+            {
+                Shown.Clear();
+                foreach (var n in Open)
+                    if (n.Kind == NoticeKind.Toast) Shown.Add(n);
+                return Shown;
+            }
+        }
     }
+
+    static readonly List<Notice> Shown = new(MaxToasts + 1);
 
     /// <summary>The alert the player is to read now (the oldest one open), if any.</summary>
     public static Notice? CurrentAlert
     {
-        get { lock (Gate) return Open.FirstOrDefault(n => n.Kind == NoticeKind.Alert); }
+        get
+        {
+            lock (Gate)
+            {
+                foreach (var n in Open)
+                    if (n.Kind == NoticeKind.Alert) return n;
+                return null;
+            }
+        }
     }
 
     /// <summary>A step of the frame: toasts age by the frame's real seconds.</summary>
