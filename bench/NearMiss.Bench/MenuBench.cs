@@ -16,10 +16,18 @@ public static class MenuBench
 
     public static int Run(int seed)
     {
+        // The way in: how long building the garage takes the first time in the process (cars, textures and
+        // sounds made) and again (coming back from a run).
+        var build = Stopwatch.StartNew();
         using var game = HeadlessGame.Start(BuildList.GarageUpdate, prefs: p => p.SetInt(PrefKeys.Currency, 1000), seed: seed, online: false);
+        var cold = build.Elapsed.TotalMilliseconds;
+        build.Restart();
+        game.Engine.LoadSceneNow(BuildList.GarageUpdate);
+        var warm = build.Elapsed.TotalMilliseconds;
+        Console.WriteLine($"menu: garage scene built in {cold:F0} ms the first time in the process, {warm:F0} ms again");
         game.Frames(10, Frame);
         Warm(game);
-        Console.WriteLine($"menu: garage, {MeasuredFrames} frames of 1/60 s each after a warm-up");
+        Console.WriteLine($"      then {MeasuredFrames} frames of 1/60 s each after a warm-up, offline (no ads)");
         Measure(game, "idle", _ => { });
         Measure(game, "browsing", i =>
         {
