@@ -3,17 +3,20 @@ namespace NearMiss.Bench;
 /// <summary>
 /// Headless benchmarks; each one prints its figures.
 /// Usage: NearMiss.Bench [highway | services | weather | menu] [--seed N] | soak [--minutes M] [--seed N] | report [--rounds R] [--cpu C] [--seed N]
+///   | kill-child --data-dir DIR [--seed N] [--check]   (one life of the game for bench/kill-soak.sh)
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        var r = ArgumentReader.Read(args, Array.Empty<string>(), new[] { "--seed", "--minutes", "--rounds", "--cpu" }, maxPlain: 1);
+        var r = ArgumentReader.Read(args, new[] { "--check" }, new[] { "--seed", "--minutes", "--rounds", "--cpu", "--data-dir" }, maxPlain: 1);
         var name = r.Plain.Count > 0 ? r.Plain[0] : "highway";
         var seed = r.Whole("--seed") ?? 7;
         var minutes = r.PositiveNumber("--minutes") ?? 60;
         var rounds = r.Whole("--rounds") ?? 3;
         var cpu = r.Whole("--cpu") ?? 3;
+        var dataDir = r.Text("--data-dir");
+        if (name == "kill-child" && dataDir is null) r.Reject("kill-child needs --data-dir");
         if (r.Error is { } error) return Usage(error);
         Debug.WriteToConsole = false;
         return name switch
@@ -24,6 +27,7 @@ public static class Program
             "services" => ServicesBench.Run(seed),
             "menu" => MenuBench.Run(seed),
             "report" => ReportRun.Run(Math.Max(1, rounds), Math.Max(0, cpu), seed),
+            "kill-child" => KillChild.Run(dataDir!, seed, r.Has("--check")),
             _ => Usage($"unknown benchmark '{name}'"),
         };
     }
@@ -31,7 +35,7 @@ public static class Program
     static int Usage(string error)
     {
         Console.Error.WriteLine($"NearMiss.Bench: {error}");
-        Console.Error.WriteLine("usage: NearMiss.Bench [highway | services | weather | menu] [--seed N] | soak [--minutes M] [--seed N] | report [--rounds R] [--cpu C] [--seed N]");
+        Console.Error.WriteLine("usage: NearMiss.Bench [highway | services | weather | menu] [--seed N] | soak [--minutes M] [--seed N] | report [--rounds R] [--cpu C] [--seed N] | kill-child --data-dir DIR [--seed N] [--check]");
         return 2;
     }
 }

@@ -1,9 +1,9 @@
 namespace NearMiss.Bench;
 
 /// <summary>
-/// What the soak watches: every object's position is a number; the count of objects stays bounded (no
-/// more than a margin over the largest count seen in the first quarter); the managed heap after a full
-/// collection stays within a margin of its early level.
+/// What the soak watches of the engine: every object's position is a number, on every frame; the count of
+/// objects stays bounded (no more than a margin over the largest count seen in the first quarter); the
+/// managed heap after a full collection stays within a margin of its early level.
 /// </summary>
 public sealed class SoakChecks
 {
@@ -18,20 +18,25 @@ public sealed class SoakChecks
     public string Summary => _samples.Count == 0 ? "no samples"
         : $"{_samples.Min(s => s.objects)}-{_samples.Max(s => s.objects)} objects, heap {_samples.Min(s => s.heap) / 1048576} MB - {_samples.Max(s => s.heap) / 1048576} MB over {_samples.Count} samples";
 
-    /// <summary>Takes one sample at <paramref name="time"/> game seconds; false once something has failed.</summary>
-    public bool Sample(double time)
+    /// <summary>Every frame: false (and a failure) when some object is not at a finite position.</summary>
+    public bool CheckPositions(double time)
     {
-        var transforms = EngineObject.FindObjectsOfType<Transform>(includeInactive: true);
-        foreach (var t in transforms)
+        foreach (var t in EngineObject.FindObjectsOfType<Transform>(includeInactive: true))
         {
             var p = t.position;
             if (float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z)) continue;
-            _failures.Add($"{t.name} is at {p} at {time:F0} s");
+            _failures.Add($"{t.name} is at {p} at {time:F2} s");
             return false;
         }
-        long heap = GC.GetTotalMemory(forceFullCollection: true);
-        _samples.Add((time, transforms.Length, heap));
         return true;
+    }
+
+    /// <summary>Takes one sample of the object count and the heap at <paramref name="time"/> game seconds.</summary>
+    public void Sample(double time)
+    {
+        var objects = EngineObject.FindObjectsOfType<Transform>(includeInactive: true).Length;
+        long heap = GC.GetTotalMemory(forceFullCollection: true);
+        _samples.Add((time, objects, heap));
     }
 
     /// <summary>Judges growth over the whole run.</summary>

@@ -17,13 +17,21 @@ public static class GameHost
     /// <summary>Exit code of a copy that found the game already running with its data folder.</summary>
     public const int AlreadyRunningExit = 3;
 
-    public static int Run(LaunchOptions o, InputScript? script, int sceneIndex)
+    /// <summary>The data folder of this launch (made absolute), which the engine reports as its persistent data path too.</summary>
+    public static string DataFolder(LaunchOptions o)
     {
         var dataDir = Path.GetFullPath(o.DataDir ?? Application.persistentDataPath);
         Application.persistentDataPath = dataDir;
-        var lockOutcome = DataFolderLock.TryTake(dataDir, out var folderLock, out var lockProblem);
-        if (lockOutcome == DataFolderLock.Outcome.HeldByAnotherCopy) return AlreadyRunning(o, script, dataDir);
+        return dataDir;
+    }
 
+    /// <summary>
+    /// Runs the game on the data folder whose lock the caller holds (<paramref name="folderLock"/>; null when
+    /// it could not be taken, <paramref name="lockProblem"/> saying why: the settings are then only read).
+    /// </summary>
+    public static int Run(LaunchOptions o, InputScript? script, int sceneIndex, DataFolderLock? folderLock, string? lockProblem)
+    {
+        var dataDir = DataFolder(o);
         Debug.OpenLogFile(Path.Combine(dataDir, "nearmiss.log"));
         var seed = o.Seed ?? Environment.TickCount;
         Debug.Log($"NearMiss {Application.version} starting: data in {dataDir}, seed {seed}");
@@ -45,14 +53,15 @@ public static class GameHost
         (folderGiven ? "Close the other copy, or start this one with another --data-dir." : "Close the other copy first.");
 
     /// <summary>
-    /// Another copy holds the data folder: nothing of it is read or written here. The window shows why with
-    /// a Quit button; the console says the same for whoever started it from there.
+    /// Another copy holds the data folder: nothing of it is read or written here. The console says why, and
+    /// so does the window (with a Quit button) when there is a display to open one on.
     /// </summary>
-    static int AlreadyRunning(LaunchOptions o, InputScript? script, string dataDir)
+    public static int AlreadyRunning(LaunchOptions o, InputScript? script, string dataDir, bool display)
     {
         var message = AlreadyRunningMessage(dataDir, o.DataDir is not null);
         try { Console.Error.WriteLine($"nearmiss: {message}"); }
         catch (IOException) { /* the window says it too */ }
+        if (!display) return AlreadyRunningExit;
         var store = new InMemoryPrefsStore();
         var engine = new GameEngine(new EngineOptions { Seed = o.Seed ?? 1, Store = store, Online = false });
         RunWindow(engine, store, o, script, () =>

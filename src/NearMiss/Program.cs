@@ -49,11 +49,17 @@ public static class Program
             Console.Error.WriteLine(FullUsage);
             return 2;
         }
-        if (!NearMiss.Raylib.DisplayProbe.CanOpenDisplay())
+        // The data folder's lock comes first: a second copy says so whether or not it could open a window.
+        var dataDir = GameHost.DataFolder(options);
+        var held = DataFolderLock.TryTake(dataDir, out var folderLock, out var lockProblem);
+        var display = NearMiss.Raylib.DisplayProbe.CanOpenDisplay();
+        if (held == DataFolderLock.Outcome.HeldByAnotherCopy) return GameHost.AlreadyRunning(options, script, dataDir, display);
+        if (!display)
         {
+            folderLock?.Dispose();
             Console.Error.WriteLine(NearMiss.Raylib.DisplayProbe.NoDisplayMessage);
             return 1;
         }
-        return GameHost.Run(options, script, sceneIndex);
+        return GameHost.Run(options, script, sceneIndex, folderLock, lockProblem);
     }
 }

@@ -13,6 +13,32 @@ internal static class PrefsFileCheck
     /// <summary>Checks <paramref name="path"/>; a sound verdict carries the open, writable connection.</summary>
     public static PrefsVerdict Check(string path)
     {
+        var created = Sidecars.Where(s => !File.Exists(path + s) && !Directory.Exists(path + s)).ToArray();
+        var verdict = CheckInPlace(path);
+        if (verdict.Unusable is not null) RemoveCreated(path, created);
+        return verdict;
+    }
+
+    static readonly string[] Sidecars = { "-wal", "-shm" };
+
+    /// <summary>
+    /// Opening a file that cannot be written still makes its -wal and -shm, as unwritable as the file: once the
+    /// file is writable again they would refuse the game. Those this check made (empty, nobody else's: the
+    /// folder is locked) are removed again.
+    /// </summary>
+    static void RemoveCreated(string path, string[] created)
+    {
+        foreach (var side in created)
+        {
+            var file = new FileInfo(path + side);
+            if (!file.Exists || (side == "-wal" && file.Length > 0)) continue;
+            try { file.Delete(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Debug.LogWarning($"Settings: cannot remove {file.Name} ({e.Message})"); }
+        }
+    }
+
+    static PrefsVerdict CheckInPlace(string path)
+    {
         PrefsContents? contents = null;
         SqliteConnection? db = null;
         try

@@ -136,9 +136,10 @@ internal sealed class PrefsWriter
             _failures = 0;
             _problem = null;
         }
-        catch (Exception e) when (e is SqliteException or IOException or InvalidOperationException)
+        catch (Exception e)
         {
-            // The cache still holds the values; keep the batch so the next commit carries it along.
+            // The cache still holds the values; keep the batch so the next commit carries it along. Whatever
+            // went wrong, the writer thread lives on: a thread that dies takes the whole game with it.
             if (_failures++ == 0)
             {
                 _problem = PrefsFaults.IsMachineFault(e) ? PrefsFaults.Describe(_path, e) : $"the settings file refused the change ({LogText.Clip(e.Message, 200)})";

@@ -67,6 +67,7 @@ public partial class TL_MainMenuHandler
         selectCarButton?.SetActive(false);
         foreach (var panel in new[] { optionsMenu, carSelectionMenu, modsSelectionMenu, sceneSelectionMenu, coinsMenu, creditsMenu, loadingScreen })
             panel?.SetActive(false);
+        foreach (var panel in extraMenus) if (panel.IsAlive()) panel.SetActive(false);
         activeMenu.SetActive(true);
         if (activeMenu == modsSelectionMenu) BestScores();
     }
@@ -80,6 +81,8 @@ public partial class TL_MainMenuHandler
         {
             _subPanels ??= new[] { optionsMenu, carSelectionMenu, modsSelectionMenu, sceneSelectionMenu, coinsMenu, creditsMenu };
             foreach (var panel in _subPanels)
+                if (panel.IsAlive() && panel.activeSelf) return panel;
+            foreach (var panel in extraMenus)
                 if (panel.IsAlive() && panel.activeSelf) return panel;
             return null;
         }

@@ -23,6 +23,21 @@ public class NoticesTests : IDisposable
         Assert.Empty(Notices.Toasts);
     }
 
+    sealed class LateReader : MonoBehaviour
+    {
+        public readonly List<int> Seen = new();
+        protected override void LateUpdate() => Seen.Add(Notices.Toasts.Count);
+    }
+
+    [Fact]
+    public void NoticesAgeInTheFrameBeforeLateUpdateDrawsThem()
+    {
+        var reader = new GameObject("reader").AddComponent<LateReader>();
+        Notices.Toast("brief", seconds: 1.5 / 60.0);
+        _game.Frames(2);
+        Assert.Equal(new[] { 1, 0 }, reader.Seen); // gone in the very frame it ran out, not a frame late
+    }
+
     [Fact]
     public void ToastsStackNewestBelowAndTheOldestMakesRoomForAFourth()
     {

@@ -25,6 +25,7 @@ public class PrefsMachineFaultTests : IDisposable
         WriteProgressNewerThanTheBackup();
         var before = File.ReadAllBytes(_folder.Db);
         Apply(fault);
+        var entries = Entries();
         _folder.ClearLog();
 
         using (var store = _folder.Open())
@@ -38,7 +39,9 @@ public class PrefsMachineFaultTests : IDisposable
             store.Save();
         }
 
-        Assert.Empty(Directory.GetFiles(_folder.Dir, "prefs.db.corrupt-*"));
+        // Nothing was moved, and no -wal or -shm was left behind: made by a file that cannot be written, they
+        // would be just as unwritable, and refuse the game once the file is fixed.
+        Assert.Equal(entries, Entries());
         Assert.Contains(_folder.Warnings(), w => w.Contains("progress cannot be saved", StringComparison.Ordinal) && w.Contains(why));
         Assert.DoesNotContain(_folder.Warnings(), w => w.Contains("moved it aside", StringComparison.Ordinal) || w.Contains("restored", StringComparison.Ordinal));
 
@@ -106,6 +109,8 @@ public class PrefsMachineFaultTests : IDisposable
         using (var s = _folder.Open()) s.SetInt("Currency", 900);
         foreach (var b in _folder.BackupFiles().Except(backups)) File.Delete(b);
     }
+
+    string[] Entries() => Directory.GetFileSystemEntries(_folder.Dir).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;
 
     void Apply(Fault fault)
     {

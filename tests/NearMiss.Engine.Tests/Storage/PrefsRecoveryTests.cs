@@ -7,7 +7,7 @@ public class PrefsRecoveryTests : IDisposable
 {
     readonly StoreFolder _folder = new();
 
-    public enum Damage { Empty, Truncated, Garbage, ForeignDatabase, OtherSchemaVersion, Unreadable }
+    public enum Damage { Empty, Truncated, Garbage, ForeignDatabase, OtherSchemaVersion, ZeroedHeader }
 
     public static TheoryData<Damage, bool> Cases()
     {
@@ -34,7 +34,7 @@ public class PrefsRecoveryTests : IDisposable
         Spoil(damage);
         File.WriteAllText(_folder.Db + "-wal", "left over wal");
         File.WriteAllText(_folder.Db + "-shm", "left over shm");
-        var damagedBytes = damage == Damage.Unreadable ? null : File.ReadAllBytes(_folder.Db);
+        var damagedBytes = File.ReadAllBytes(_folder.Db);
         _folder.ClearLog();
 
         using (var store = _folder.Open())
@@ -50,7 +50,7 @@ public class PrefsRecoveryTests : IDisposable
         Assert.Contains("moved it aside as prefs.db.corrupt-", line);
         Assert.Contains(withBackup ? "restored the backup prefs-" : "no good backup, starting with fresh settings", line);
         var aside = Assert.Single(Directory.GetFiles(_folder.Dir, "prefs.db.corrupt-*"), f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
-        if (damagedBytes is not null) Assert.Equal(damagedBytes, File.ReadAllBytes(aside));
+        Assert.Equal(damagedBytes, File.ReadAllBytes(aside));
         Assert.Equal("left over wal", File.ReadAllText(aside + "-wal"));
         Assert.True(File.Exists(aside + "-shm"));
 
@@ -145,9 +145,9 @@ public class PrefsRecoveryTests : IDisposable
             case Damage.OtherSchemaVersion:
                 Execute("PRAGMA user_version = 99", SqliteOpenMode.ReadWrite);
                 break;
-            case Damage.Unreadable:
-                if (!OperatingSystem.IsWindows() && Environment.UserName != "root") File.SetUnixFileMode(_folder.Db, UnixFileMode.None);
-                else File.WriteAllBytes(_folder.Db, new byte[100]); // root reads anything: a zeroed header instead
+            case Damage.ZeroedHeader:
+                // A file nobody may read is no damage but a fault of the machine: PrefsMachineFaultTests.
+                File.WriteAllBytes(_folder.Db, new byte[100]);
                 break;
         }
     }
