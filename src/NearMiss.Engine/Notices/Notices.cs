@@ -15,6 +15,9 @@ public static class Notices
 
     static readonly object Gate = new();
     static readonly List<Notice> Open = new();
+    // The toasts as last handed out, remade only after the open notices changed: the overlay asks every frame.
+    static Notice[] s_toasts = Array.Empty<Notice>();
+    static bool s_toastsStale;
 
     /// <summary>Shows a short message that goes away by itself after <paramref name="seconds"/> real seconds.</summary>
     public static Notice Toast(string text, double seconds = ToastSeconds) => Post(text, NoticeKind.Toast, seconds, "", null);
@@ -30,30 +33,25 @@ public static class Notices
             if (notice.IsOver) return;
             notice.IsOver = true;
             Open.Remove(notice);
+            s_toastsStale = true;
         }
         try { notice.OnDismiss?.Invoke(); }
         catch (Exception e) { Debug.LogException(e, "closing a notice"); }
     }
 
-    /// <summary>
-    /// The toasts showing now, oldest first (at most <see cref="MaxToasts"/>). Every scene's overlay asks each
-    /// frame, so the list is one kept for the purpose and refilled: read it at once, do not keep it.
-    /// </summary>
+    /// <summary>The toasts showing now, oldest first (at most <see cref="MaxToasts"/>).</summary>
     public static IReadOnlyList<Notice> Toasts
     {
         get
         {
             lock (Gate)
             {
-                Shown.Clear();
-                foreach (var n in Open)
-                    if (n.Kind == NoticeKind.Toast) Shown.Add(n);
-                return Shown;
+                if (s_toastsStale) s_toasts = Open.Where(n => n.Kind == NoticeKind.Toast).ToArray();
+                s_toastsStale = false;
+                return s_toasts;
             }
         }
     }
-
-    static readonly List<Notice> Shown = new(MaxToasts + 1);
 
     /// <summary>The alert the player is to read now (the oldest one open), if any.</summary>
     public static Notice? CurrentAlert
@@ -62,8 +60,7 @@ public static class Notices
         {
             lock (Gate)
             {
-                foreach (var n in Open)
-                    if (n.Kind == NoticeKind.Alert) return n;
+                for (var i = 0; i < Open.Count; i++) if (Open[i].Kind == NoticeKind.Alert) return Open[i];
                 return null;
             }
         }
@@ -76,7 +73,7 @@ public static class Notices
         {
             foreach (var n in Open)
                 if (n.Kind == NoticeKind.Toast && (n.Remaining -= unscaledDeltaTime) <= 0) n.IsOver = true;
-            Open.RemoveAll(n => n.IsOver);
+            if (Open.RemoveAll(n => n.IsOver) > 0) s_toastsStale = true;
         }
     }
 
@@ -87,6 +84,7 @@ public static class Notices
         {
             foreach (var n in Open) n.IsOver = true;
             Open.Clear();
+            s_toastsStale = true;
         }
     }
 
@@ -102,6 +100,7 @@ public static class Notices
             }
             var notice = new Notice(text, kind, seconds, button, onDismiss);
             Open.Add(notice);
+            s_toastsStale = true;
             var toasts = Open.Where(n => n.Kind == NoticeKind.Toast).ToList();
             for (var i = 0; i < toasts.Count - MaxToasts; i++)
             {
