@@ -29,15 +29,22 @@ public static class MenuBench
         Warm(game);
         Console.WriteLine($"      then {MeasuredFrames} frames of 1/60 s each after a warm-up, offline (no ads)");
         Measure(game, "idle", _ => { });
+        // The arrows step through the cars while the main action is selected (the clicks above moved it).
+        EventSystem.current.SetSelectedGameObject(game.FindObject("SelectCarButton"));
+        var menu = game.Find<TL_MainMenuHandler>()!;
+        var before = menu.carIndex;
         Measure(game, "browsing", i =>
         {
             if (i % 30 == 0) game.Input.Press(KeyCode.RightArrow);
         });
+        Console.WriteLine($"  stepped from car {before} to car {menu.carIndex} ({MeasuredFrames / 30} presses)");
         return 0;
     }
 
     static void Warm(HeadlessGame game)
     {
+        // A launch greets the player with the daily calendar first.
+        if (game.FindObject("DailyRewardsPanel") is { activeInHierarchy: true }) game.Click("DailyCloseButton");
         EventSystem.current.SetSelectedGameObject(game.FindObject("SelectCarButton"));
         for (var i = 0; i < 2 * Game.Content.PlayerCarCatalogue.Count; i++)
         {
