@@ -39,9 +39,12 @@ judge() {
 
 for ((life = 1; life <= kills_wanted; life++)); do
   rm -rf "$work/before"; [[ -d $data ]] && cp -a "$data" "$work/before"
-  dotnet "$bench" kill-child --data-dir "$data" --seed "$life" >"$work/out" 2>"$work/err" &
+  # Emptied here, not by the child's redirection: that happens after the fork, and a look at the file before
+  # it would still find the last life's "start" line.
+  : >"$work/out"; : >"$work/err"
+  dotnet "$bench" kill-child --data-dir "$data" --seed "$life" >>"$work/out" 2>>"$work/err" &
   pid=$!
-  # A life starts in a second or two; a machine loaded with other work can take minutes.
+  # A life starts in a second or two; a machine busy with other work may take much longer.
   for _ in $(seq 1 6000); do grep -q '^start ' "$work/out" && break; sleep 0.1; done
   start=$(grep -m1 '^start ' "$work/out" || true)
   if [[ -z $start ]]; then
