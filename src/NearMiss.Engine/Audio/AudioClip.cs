@@ -10,7 +10,7 @@ public sealed class AudioClip
 {
     public const int DefaultFrequency = 44100;
 
-    float[] _data;
+    NativeSamples _data;
     int _channels;
     int _frequency;
     Func<AudioClip>? _make;     // set until a deferred clip is made
@@ -18,7 +18,7 @@ public sealed class AudioClip
     volatile bool _ready;
     readonly object _gate = new();
 
-    AudioClip(string name, float[] data, int channels, int frequency)
+    AudioClip(string name, NativeSamples data, int channels, int frequency)
     {
         this.name = name;
         _data = data;
@@ -35,6 +35,14 @@ public sealed class AudioClip
     public static bool MakeInBackground { get; set; }
 
     public string name { get; set; }
+
+    float _duck;
+
+    /// <summary>
+    /// How far every other sound dips while this clip plays: 0 (not at all) .. 0.9. Cues the player must hear
+    /// over the engine and the music (a near miss, a hit, the countdown) carry a dip of their own.
+    /// </summary>
+    public float duckOthers { get => _duck; set => _duck = float.IsFinite(value) ? Math.Clamp(value, 0f, 0.9f) : _duck; }
 
     /// <summary>1 (mono) or 2 (stereo, interleaved).</summary>
     public int channels { get { EnsureMade(); return _channels; } }
@@ -53,8 +61,8 @@ public sealed class AudioClip
     /// <summary>Whether the samples exist (always, except for a deferred clip not yet made).</summary>
     public bool IsReady => _ready;
 
-    /// <summary>The interleaved samples; the mixer reads them directly, once <see cref="IsReady"/>.</summary>
-    internal float[] Data { get { EnsureMade(); return _data; } }
+    /// <summary>The interleaved samples (in native memory); the mixer reads them directly, once <see cref="IsReady"/>.</summary>
+    internal ReadOnlySpan<float> Data { get { EnsureMade(); return _data.Span; } }
 
     /// <summary>
     /// Wraps <paramref name="data"/> (interleaved when stereo) as a clip. The array is copied, so the caller may
@@ -66,11 +74,12 @@ public sealed class AudioClip
         ArgumentNullException.ThrowIfNull(data);
         Check(channels, frequency);
         var usable = data.Length - data.Length % channels;
-        var copy = new float[usable];
+        var copy = new NativeSamples(usable);
+        var to = copy.Span;
         for (var i = 0; i < usable; i++)
         {
             var s = data[i];
-            copy[i] = float.IsFinite(s) ? s : 0f;
+            to[i] = float.IsFinite(s) ? s : 0f;
         }
         return new AudioClip(name ?? "", copy, channels, frequency);
     }
@@ -79,12 +88,13 @@ public sealed class AudioClip
     /// Takes <paramref name="data"/> over as the clip's samples without copying it (the synthesizer's own
     /// buffers, which nobody touches afterwards); cleaned like <see cref="Create"/>.
     /// </summary>
-    internal static AudioClip Adopt(string name, float[] data, int channels, int frequency)
+    internal static AudioClip Adopt(string name, NativeSamples data, int channels, int frequency)
     {
         Check(channels, frequency);
-        if (data.Length % channels != 0) return Create(name, data, channels, frequency);
-        for (var i = 0; i < data.Length; i++)
-            if (!float.IsFinite(data[i])) data[i] = 0f;
+        data.Shrink(data.Length - data.Length % channels);
+        var d = data.Span;
+        for (var i = 0; i < d.Length; i++)
+            if (!float.IsFinite(d[i])) d[i] = 0f;
         return new AudioClip(name ?? "", data, channels, frequency);
     }
 
@@ -96,7 +106,7 @@ public sealed class AudioClip
     {
         ArgumentNullException.ThrowIfNull(make);
         Check(1, frequency);
-        return new AudioClip(name ?? "", Array.Empty<float>(), 1, frequency) { _make = make, _ready = false };
+        return new AudioClip(name ?? "", NativeSamples.Empty, 1, frequency) { _make = make, _ready = false };
     }
 
     /// <summary>Starts making a deferred clip: on a worker when <see cref="MakeInBackground"/>, else now. Made clips ignore it.</summary>
@@ -147,7 +157,7 @@ public sealed class AudioClip
         if (data is null || offsetSamples < 0 || offsetSamples > samples) return false;
         var start = offsetSamples * _channels;
         var n = Math.Min(data.Length, _data.Length - start);
-        Array.Copy(_data, start, data, 0, n);
+        _data.Span.Slice(start, n).CopyTo(data);
         return true;
     }
 

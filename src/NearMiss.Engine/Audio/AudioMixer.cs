@@ -29,6 +29,8 @@ public sealed class AudioMixer : IDisposable
     readonly float[] _scratch = new float[BlockFrames * Channels * 4];
     readonly SoftLimiter _limiter = new();
     float _master = 1f, _music = 1f, _effects = 1f, _listenerVolume = 1f;
+    float _duck = 1f;   // the dip every non-cue sound takes while a cue plays (see AudioClip.duckOthers)
+    const double DuckAttackSeconds = 0.015, DuckReleaseSeconds = 0.35;
     double _dueFrames;
     bool _warnedNoListener;
     WavWriter? _capture;
@@ -217,6 +219,7 @@ public sealed class AudioMixer : IDisposable
         var lpos = hasListener ? listener!.transform.position : Vector3.Zero;
         var lright = hasListener ? listener!.transform.right : Vector3.UnitX;
         var active = _voices.Active;
+        StepDuck(active, frames);
         for (var i = active.Count - 1; i >= 0; i--)
         {
             var v = active[i];
@@ -238,10 +241,27 @@ public sealed class AudioMixer : IDisposable
         FramesMixed += frames;
     }
 
+    // The deepest dip any sounding cue asks for, reached within a few milliseconds and let go over a third of
+    // a second, so the engine and the music make room for the cue and come back smoothly after it.
+    void StepDuck(List<AudioVoice> active, int frames)
+    {
+        var target = 1f;
+        for (var i = 0; i < active.Count; i++)
+        {
+            var v = active[i];
+            if (v.Kind == AudioVoice.Role.Tail || v.Clip is not { duckOthers: > 0f } clip || !v.Owner.IsAlive()) continue;
+            if (v.Owner.SourcePaused || (listenerPaused && !v.Owner.ignoreListenerPause)) continue;
+            target = MathF.Min(target, 1f - clip.duckOthers);
+        }
+        var seconds = target < _duck ? DuckAttackSeconds : DuckReleaseSeconds;
+        _duck += (target - _duck) * (float)(1 - Math.Exp(-frames / (seconds * SampleRate)));
+    }
+
     (float l, float r) Gains(AudioSource s, AudioVoice v, bool hasListener, Vector3 lpos, Vector3 lright)
     {
         if (s.mute) return (0f, 0f);
         var gain = s.volume * v.VolumeScale * _master * _listenerVolume * (s.group == AudioGroup.Music ? _music : _effects);
+        if (v.Clip is not { duckOthers: > 0f }) gain *= _duck;
         var pan = s.panStereo;
         var blend = s.spatialBlend;
         // A 3D source with no distance range at all has nothing to attenuate over: it is heard as 2D.

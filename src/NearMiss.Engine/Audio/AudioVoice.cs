@@ -116,7 +116,7 @@ internal sealed class AudioVoice
         if (p == targetPitch && p * rate == 1.0 && pos == Math.Floor(pos) && pos + frames < len)
         {
             var first = (int)pos;
-            if (stereo) data.AsSpan(2 * first, 2 * frames).CopyTo(scratch);
+            if (stereo) data.Slice(2 * first, 2 * frames).CopyTo(scratch);
             else
                 for (var n = 0; n < frames; n++) scratch[2 * n] = scratch[2 * n + 1] = data[first + n];
             Position = pos + frames;
@@ -190,7 +190,7 @@ internal sealed class AudioVoice
     }
 
     /// <summary>4-point Hermite interpolation between frames i and i+1; looping clips wrap, others read 0 outside.</summary>
-    float Read(float[] data, int len, int ch, int c, int i, float t)
+    float Read(ReadOnlySpan<float> data, int len, int ch, int c, int i, float t)
     {
         float x0, x1, x2, x3;
         if (i >= 1 && i + 2 < len)
@@ -209,7 +209,7 @@ internal sealed class AudioVoice
         return ((c3 * t + c2) * t + c1) * t + x1;
     }
 
-    float At(float[] data, int len, int ch, int c, int i)
+    float At(ReadOnlySpan<float> data, int len, int ch, int c, int i)
     {
         if (Loop) { i %= len; if (i < 0) i += len; }
         else if (i < 0 || i >= len) return 0f;

@@ -51,7 +51,17 @@ internal sealed class UiNavigation
 
     static bool Navigable(UiSystem ui, Selectable s) =>
         s.isActiveAndEnabled && !s.IsDestroyed && s.LayoutStamp == ui.Tree.Stamp &&
-        s.navigationMode != NavigationMode.None && s.IsInteractable();
+        s.navigationMode != NavigationMode.None && s.IsInteractable() && Uncovered(ui, s);
+
+    // Keys reach what the pointer could reach: a control under something that catches the pointer (a full-screen
+    // ad, a pop-up's backdrop) is neither selected nor pressed by them.
+    static bool Uncovered(UiSystem ui, Selectable s)
+    {
+        var top = ui.Tree.Raycast(s.LaidOutCenter);
+        for (var t = top?.transform; t is not null; t = t.parent)
+            if (ReferenceEquals(t.gameObject, s.gameObject)) return true;
+        return top is null;
+    }
 
     static Selectable? Selected(UiSystem ui)
     {

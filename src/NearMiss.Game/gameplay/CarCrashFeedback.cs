@@ -13,6 +13,9 @@ public class CarCrashFeedback : MonoBehaviour
     /// <summary>Gap left between the two bodies when they are pulled apart.</summary>
     public const float Clearance = 0.3f;
     public float hitShake = 0.55f, crashOutShake = 0.9f;
+    /// <summary>The bang of a counted hit (the crash-out plays the run handler's crash itself).</summary>
+    public AudioClip? hitClip;
+    public float hitVolume = 0.8f;
     /// <summary>Set by the explosion that burnt the car.</summary>
     public bool charred;
     /// <summary>Speed a burnt-out car loses per second once the run is over.</summary>
@@ -22,7 +25,7 @@ public class CarCrashFeedback : MonoBehaviour
     BoxCollider? _body;
     CameraShake? _shake;
     float _speedBefore;
-    bool _wrecked;
+    bool _wrecked, _shookForBlast;
     Vector3 _lastHit;
     Collider? _hitCar;
     float _keepApartUntil;
@@ -45,6 +48,7 @@ public class CarCrashFeedback : MonoBehaviour
         if (wrecked && !_wrecked) CrashedOut();
         else if (!wrecked && _wrecked) CrashEffects.Instance?.EndWreck();
         _wrecked = wrecked;
+        if (charred && !_shookForBlast) { _shookForBlast = true; Shake(1f); }
         if (charred && !_car._isAlive) _car.currentSpeed = Mathf.MoveTowards(_car.currentSpeed, 0f, WreckStopRate * Time.deltaTime);
     }
 
@@ -85,6 +89,7 @@ public class CarCrashFeedback : MonoBehaviour
         var velocity = transform.forward * (_speedBefore * _car.speedFactorbackup);
         CrashEffects.Instance?.Hit(point, velocity);
         Shake(hitShake);
+        if (hitClip is not null && _car.speedFactor > 0f) _car._audioSource?.PlayOneShot(hitClip, hitVolume);
         _hitCar = collision.collider;
         _keepApartUntil = Time.time + KeepApartSeconds;
         PullApart(collision.collider);

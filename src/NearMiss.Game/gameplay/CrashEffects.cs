@@ -12,7 +12,7 @@ public class CrashEffects : MonoBehaviour
 
     public static CrashEffects? Instance => SceneSingleton.Get(ref _instance);
 
-    public ParticleEmitter? sparks, smoke, debris, glass, wreckSmoke, wreckFlames;
+    public ParticleEmitter? sparks, smoke, debris, glass, impact, wreckSmoke, wreckFlames;
     public Light? flash;
     /// <summary>Where the wreck smokes from, relative to the car: the engine bay.</summary>
     public Vector3 wreckOffset = new(0f, 0.9f, 1.3f);
@@ -23,17 +23,19 @@ public class CrashEffects : MonoBehaviour
     /// <summary>A counted hit at <paramref name="point"/>; the bits carry some of the car's <paramref name="velocity"/>.</summary>
     public void Hit(Vector3 point, Vector3 velocity)
     {
-        sparks?.EmitAt(point, 45, velocity * 0.6f);
-        glass?.EmitAt(point, 14, velocity * 0.5f);
-        debris?.EmitAt(point, 7, velocity * 0.5f);
-        smoke?.EmitAt(point, 5, velocity * 0.3f);
+        impact?.EmitAt(point, 2, velocity * 0.7f);
+        sparks?.EmitAt(point, 70, velocity * 0.6f);
+        glass?.EmitAt(point, 16, velocity * 0.5f);
+        debris?.EmitAt(point, 8, velocity * 0.5f);
+        smoke?.EmitAt(point, 8, velocity * 0.3f);
         Flash(point, 2.5f);
     }
 
     /// <summary>The crash-out: a bigger burst at the point of impact and a smoking, burning wreck at <paramref name="car"/>.</summary>
     public void CrashOut(Vector3 point, Transform car)
     {
-        sparks?.EmitAt(point, 110);
+        impact?.EmitAt(point, 3);
+        sparks?.EmitAt(point, 140);
         glass?.EmitAt(point, 30);
         debris?.EmitAt(point, 28);
         smoke?.EmitAt(point, 14);

@@ -18,6 +18,17 @@ public sealed class ExplosionEffect : MonoBehaviour
     float _age;
     bool _burst;
 
+    // Placed where it goes off: what it went off on is burnt out at once.
+    protected override void Awake()
+    {
+        foreach (var car in FindObjectsOfType<Car_Controller>())
+        {
+            if (Vector3.Distance(car.transform.position, transform.position) >= CharRadius) continue;
+            CarChar.Apply(car.gameObject);
+            wreck ??= car.transform;
+        }
+    }
+
     protected override void Update()
     {
         if (!_burst) Burst();
@@ -41,19 +52,16 @@ public sealed class ExplosionEffect : MonoBehaviour
     void Burst()
     {
         _burst = true;
-        var at = transform.position + new Vector3(0f, 0.8f, 0f);
-        fireball?.EmitAt(at, 45);
-        sparks?.EmitAt(at, 140);
-        debris?.EmitAt(at, 45);
-        smoke?.EmitAt(at, 24);
+        // A car that blows up on the move carries its fireball along for the moment it lasts.
+        var velocity = Vector3.Zero;
+        if (wreck.IsAlive() && wreck.GetComponent<Car_Controller>() is { } car)
+            velocity = wreck.forward * (car.currentSpeed * car.speedFactor);
+        var at = (wreck.IsAlive() ? wreck.position : transform.position) + new Vector3(0f, 0.8f, 0f);
+        fireball?.EmitAt(at, 45, velocity * 0.8f);
+        sparks?.EmitAt(at, 140, velocity * 0.6f);
+        debris?.EmitAt(at, 45, velocity * 0.5f);
+        smoke?.EmitAt(at, 24, velocity * 0.3f);
         smoke?.Play();
         flames?.Play();
-        // What the explosion went off on is burnt out.
-        foreach (var car in FindObjectsOfType<Car_Controller>())
-        {
-            if (Vector3.Distance(car.transform.position, transform.position) >= CharRadius) continue;
-            CarChar.Apply(car.gameObject);
-            wreck ??= car.transform;
-        }
     }
 }

@@ -1,3 +1,6 @@
+using NearMiss.Packages.Ads;
+using NearMiss.Packages.Rewards;
+
 namespace NearMiss.Game;
 
 /// <summary>
@@ -13,7 +16,9 @@ public class ExitDemo : MonoBehaviour
 
     protected override void Update()
     {
-        if (!Input.GetActionDown(InputAction.Cancel) || KeyCapture.Busy || Handheld.isPlayingMovie) return;
+        // Under a full-screen ad Escape belongs to the ad (it closes or leaves it).
+        if (!Input.GetActionDown(InputAction.Cancel) || KeyCapture.Busy || Handheld.isPlayingMovie || AdSimulator.Current.ShowingFullScreen) return;
+        if (RewardTimers.Current.CloseTop()) return;   // an open reward panel first
         foreach (var popup in closeFirst)
             if (popup.IsAlive() && popup.activeInHierarchy) { popup.SetActive(false); return; }
         var menu = TL_MainMenuHandler.Instance;

@@ -67,6 +67,7 @@ public partial class TL_MainMenuHandler
         selectCarButton?.SetActive(false);
         foreach (var panel in new[] { optionsMenu, carSelectionMenu, modsSelectionMenu, sceneSelectionMenu, coinsMenu, creditsMenu, loadingScreen })
             panel?.SetActive(false);
+        foreach (var panel in extraMenus) if (panel.IsAlive()) panel.SetActive(false);
         activeMenu.SetActive(true);
         if (activeMenu == modsSelectionMenu) BestScores();
     }
@@ -77,6 +78,8 @@ public partial class TL_MainMenuHandler
         get
         {
             foreach (var panel in new[] { optionsMenu, carSelectionMenu, modsSelectionMenu, sceneSelectionMenu, coinsMenu, creditsMenu })
+                if (panel.IsAlive() && panel.activeSelf) return panel;
+            foreach (var panel in extraMenus)
                 if (panel.IsAlive() && panel.activeSelf) return panel;
             return null;
         }

@@ -104,17 +104,14 @@ public static class DriveTestScene
         readout.car = car;
         readout.label = UiFactory.CreateText("SpeedText", canvas, "", 30, UiAnchor.TopCenter, new Vector2(0f, -110f), new Vector2(600f, 50f), bold: true);
 
+        // The Highway's steering controls, shown by scheme.
+        var steering = HudSteering.Build(canvas);
+        hub.leftButton = steering.Left;
+        hub.rightButton = steering.Right;
+        hub.steeringWheel = steering.Wheel;
         var panels = new GameObject("ControlPanels").AddComponent<ControlSchemePanels>();
-        panels.steerButtons = UiFactory.CreateRect("SteerButtons", canvas, UiAnchor.BottomLeft, new Vector2(380f, 100f), new Vector2(300f, 140f)).gameObject;
-        hub.leftButton = SteerButton("SteerLeft", panels.steerButtons.transform, -75f, SpriteIcon.ArrowLeft);
-        hub.rightButton = SteerButton("SteerRight", panels.steerButtons.transform, 75f, SpriteIcon.ArrowRight);
-        var wheel = UiFactory.CreateImage("SteeringWheel", canvas, UiAnchor.BottomLeft, new Vector2(400f, 150f), new Vector2(220f, 220f),
-            new Color(0.9f, 0.9f, 0.9f, 0.85f), Sprite.Ring(0.18f));
-        wheel.gameObject.AddComponent<CanvasGroup>();
-        wheel.gameObject.AddComponent<EventTrigger>();
-        UiFactory.CreateImage("WheelMark", wheel.transform, UiAnchor.TopCenter, new Vector2(0f, -18f), new Vector2(18f, 36f), Color.red).raycastTarget = false;
-        hub.steeringWheel = wheel.gameObject.AddComponent<SteeringWheelControl>();
-        panels.steeringWheel = wheel.gameObject;
+        panels.steerButtons = steering.Buttons;
+        panels.steeringWheel = steering.Wheel.gameObject;
     }
 
     // A pedal: held while the pointer is down on it.
@@ -133,12 +130,6 @@ public static class DriveTestScene
         var entry = new EventTrigger.Entry { eventID = type };
         entry.callback.AddListener(_ => action());
         trigger.triggers.Add(entry);
-    }
-
-    static UIController SteerButton(string name, Transform panel, float x, SpriteIcon icon)
-    {
-        var img = UiFactory.CreateImage(name, panel, UiAnchor.Center, new Vector2(x, 0f), new Vector2(130f, 130f), new Color(1f, 1f, 1f, 0.75f), Sprite.Icon(icon));
-        return img.gameObject.AddComponent<UIController>();
     }
 
     static FollowTarget BuildCameraRig()

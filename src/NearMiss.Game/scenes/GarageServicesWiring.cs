@@ -45,5 +45,9 @@ public static class GarageServicesWiring
         offer.buyButton = ui.BuyCar.gameObject;
         offer.view = s.BuyByAd.gameObject;
         s.BuyByAd.onClick.AddListener(menu.BuyCarButtonAds);
+
+        // The reward panels are pop-ups: the keys stay in them while open (Escape closes them, ExitDemo).
+        var rewards = new[] { s.DailyPanel.gameObject, s.GiftPanel.gameObject };
+        if (ui.Canvas.GetComponent<GarageNavigation>() is { } nav) nav.popups = rewards.Concat(nav.popups).ToArray();
     }
 }

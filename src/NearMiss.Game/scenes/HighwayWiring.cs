@@ -78,6 +78,7 @@ public static class HighwayWiring
 
         WireSlowMotion(o, follow);
         GunFightWiring.Wire(o, levels);
+        OpponentWiring.Wire(o, options);
         WireButtons(hud, inputs, controller, options, traffic, levels, rate);
         return controller;
     }
@@ -109,7 +110,7 @@ public static class HighwayWiring
         var handler = car.AddComponent<TL_PlayerHandler>();
         handler.Crash = GameSounds.Load("crash");
         handler.Explosion = RacingSettings.Instance.explosionEffect;
-        car.AddComponent<CarCrashFeedback>();
+        car.AddComponent<CarCrashFeedback>().hitClip = handler.Crash;
         return controller;
     }
 
@@ -126,7 +127,9 @@ public static class HighwayWiring
         controller.availableRoadWidth = entry.availableRoadWidth;
         controller.brakeFactor = entry.brakeFactor;
         controller.COM = car.transform.Find("COM");
-        car.AddComponent<CarEngineSound>().engineClip = GameSounds.EngineLoop;
+        var engine = car.AddComponent<CarEngineSound>();
+        engine.engineClip = GameSounds.EngineLoop;
+        engine.loadClip = GameSounds.EngineLoadLoop;
         return controller;
     }
 
@@ -152,6 +155,7 @@ public static class HighwayWiring
         var rig = camera.transform.parent?.gameObject ?? camera;
         if (camera.GetComponent<MotionBlur>() is null) camera.AddComponent<MotionBlur>().enabled = false;
         if (camera.GetComponent<CameraShake>() is null && rig != camera) camera.AddComponent<CameraShake>();
+        if (camera.GetComponent<SpeedView>() is null) camera.AddComponent<SpeedView>().speedLines = EffectEmitters.SpeedLines(camera.transform);
         if (rig.GetComponent<CameraKeys>() is null) rig.AddComponent<CameraKeys>();
         return rig.GetComponent<FollowTarget>() ?? rig.AddComponent<FollowTarget>();
     }

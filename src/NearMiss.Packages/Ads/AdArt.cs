@@ -33,16 +33,15 @@ internal static class AdArt
     }
 
     /// <summary>The full-screen card: the product, its copy and a call to action that does nothing (nothing leaves the game).</summary>
-    public static Image Card(RectTransform box, AdCreative c, string network)
+    public static void Card(RectTransform box, AdCreative c, string network)
     {
         Fill(box, c);
         Icon(box, c, UiAnchor.Center, new Vector2(0f, 80f), 170f);
         Label(box, "AdTitle", c.Title, 58, UiAnchor.Center, new Vector2(0f, -52f), new Vector2(760f, 70f), Color.white, true);
         Label(box, "AdTagline", c.Tagline, 26, UiAnchor.Center, new Vector2(0f, -102f), new Vector2(760f, 40f), Soft);
-        var cta = Cta(box, c, UiAnchor.Center, new Vector2(0f, -168f), new Vector2(260f, 62f), 28);
+        Cta(box, c, UiAnchor.Center, new Vector2(0f, -168f), new Vector2(260f, 62f), 28);
         Tag(box, UiAnchor.TopLeft, new Vector2(26f, -20f), 16);
         Label(box, "AdNetwork", "Sponsored \u00b7 " + network + " (simulated, offline)", 16, UiAnchor.TopLeft, new Vector2(230f, -20f), new Vector2(360f, 26f), Soft, false, TextAnchor.MiddleLeft);
-        return cta;
     }
 
     static void Fill(RectTransform box, AdCreative c)

@@ -56,7 +56,7 @@ internal sealed class AdOverlay
     public bool Present(FullScreenAd ad, double now)
     {
         if (_current is not null && _layer.IsAlive()) return false;
-        var root = Root();
+        Root();
         ad.StartedAt = now;
         _current = ad;
         _shownSecond = -1;
@@ -66,7 +66,6 @@ internal sealed class AdOverlay
         veil.sprite = Sprite.Rectangle();
         veil.color = Veil;
         veil.raycastTarget = true;   // the ad takes every click until it is closed
-        _ = root;
 
         var card = UiFactory.CreateRect("AdCard", layer.transform, UiAnchor.Center, new Vector2(0f, 10f), new Vector2(CardWidth, CardHeight));
         AdArt.Card(card, ad.Creative, ad.NetworkName);
@@ -115,11 +114,11 @@ internal sealed class AdOverlay
             ad.RewardGiven = true;
             ad.Earned?.Invoke();
         }
-        // Escape (or the pad's B) closes the ad once it may be closed, as its button does.
-        if (_close is { } closeButton && closeButton.gameObject.activeSelf && Input.GetActionDown(InputAction.Cancel))
+        // Escape (or the pad's B) does what the button on show does: close the ad, or leave it early.
+        if (Input.GetActionDown(InputAction.Cancel))
         {
-            Close(early: false);
-            return;
+            if (_close is { } closeButton && closeButton.gameObject.activeSelf) { Close(early: false); return; }
+            if (_leave is { } leaveButton && leaveButton.gameObject.activeSelf) { Close(early: true); return; }
         }
         var finished = ad.Finished(now);
         var closable = ad.Rewarded ? ad.RewardGiven : ad.VideoSeconds > 0f ? finished : elapsed >= ad.Seconds;

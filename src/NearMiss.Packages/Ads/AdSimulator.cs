@@ -97,8 +97,6 @@ public sealed class AdSimulator : IFrameSystem, IDisposable
     /// <summary>A load's time on the wire: the setting for its kind, spread a little either side.</summary>
     double DrawLatency(AdFormat format) => Settings.LatencyOf(format) * _random.Range(0.6f, 1.4f);
 
-    internal double DrawLatency(AdFormat format, double scale) => DrawLatency(format) * scale;
-
     bool DrawFill(SimulatedAd ad)
     {
         var fill = Settings.FillOf(ad.Format, ad.UnitId);

@@ -28,8 +28,8 @@ public static class RewardPanels
             RewardStyle.Label("DayLabel", back.transform, $"DAY {i + 1}", 20, new Vector2(0f, 62f), new Vector2(CellWidth, 28f), Color.white, bold: true);
             RewardStyle.Icon("DayIcon", back.transform, last ? SpriteIcon.Gift : SpriteIcon.Coin, new Vector2(0f, 8f), last ? 62f : 52f, RewardStyle.Gold);
             amounts[i] = RewardStyle.Label("DayAmount", back.transform, "", 24, new Vector2(0f, -48f), new Vector2(CellWidth, 32f), Color.white, bold: true);
-            var check = RewardStyle.Box("DayCollected", back.transform, new Vector2(36f, 60f), new Vector2(30f, 30f), RewardStyle.Green, 0.5f);
-            RewardStyle.Icon("Check", check.transform, SpriteIcon.Check, Vector2.Zero, 22f, Color.white);
+            var check = RewardStyle.Box("DayCollected", back.transform, new Vector2(30f, 30f), new Vector2(28f, 28f), RewardStyle.Green, 0.5f);
+            RewardStyle.Icon("Check", check.transform, SpriteIcon.Check, Vector2.Zero, 20f, Color.white);
             checks[i] = check.gameObject;
             backs[i] = back;
         }

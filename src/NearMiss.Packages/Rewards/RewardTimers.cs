@@ -4,6 +4,7 @@ namespace NearMiss.Packages.Rewards;
 internal interface IRewardPanel
 {
     void Tick();
+    void CloseIt();
 }
 
 /// <summary>
@@ -20,6 +21,17 @@ public sealed class RewardTimers : IFrameSystem
 
     internal void Open(IRewardPanel panel) { if (!_open.Contains(panel)) _open.Add(panel); }
     internal void Close(IRewardPanel panel) => _open.Remove(panel);
+
+    /// <summary>Whether a reward panel is open (a screen's Escape closes it before anything else).</summary>
+    public bool AnyOpen => _open.Count > 0;
+
+    /// <summary>Closes the panel opened last; false when none is open.</summary>
+    public bool CloseTop()
+    {
+        if (_open.Count == 0) return false;
+        _open[^1].CloseIt();
+        return true;
+    }
 
     public void AfterUpdate()
     {

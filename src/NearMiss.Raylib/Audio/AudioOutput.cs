@@ -32,12 +32,15 @@ public sealed unsafe class AudioOutput : IDisposable
     public static AudioOutput Open(AudioRender render)
     {
         var o = new AudioOutput(render);
-        Rl.Raylib.InitAudioDevice();
+        var native = NativeLog.Capture(Rl.Raylib.InitAudioDevice);
         if (!Rl.Raylib.IsAudioDeviceReady())
         {
-            Debug.LogWarning("no audio device could be opened: the game runs silent");
+            var why = native.Summary();
+            Debug.LogWarning(why is null ? "no audio device could be opened: the game runs silent"
+                : $"no audio device could be opened ({why}): the game runs silent");
             return o;
         }
+        if (native.Summary() is { } said) Debug.Log($"the sound device opened after: {said}");
         o._device = true;
         Rl.Raylib.SetAudioStreamBufferSizeDefault(BlockFrames);
         o._stream = Rl.Raylib.LoadAudioStream(SampleRate, 32, 2);

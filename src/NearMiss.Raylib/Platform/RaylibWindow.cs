@@ -24,6 +24,7 @@ public sealed class RaylibWindow : IDisposable
     {
         var w = new RaylibWindow(options);
         Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
+        NativeLog.Install();
         var flags = Rl.ConfigFlags.ResizableWindow;
         if (options.Msaa) flags |= Rl.ConfigFlags.Msaa4xHint;
         if (options.VSync && !options.Unthrottled) flags |= Rl.ConfigFlags.VSyncHint;

@@ -189,6 +189,14 @@ public class ParticleEmitterTests : IDisposable
             Assert.InRange(p.Position.Z, -2f, 2f);
         }
         foreach (var p in ball.particles.ToArray()) Assert.True(p.Position.Length() <= 3f + 1e-4f);
+        var ring = Emitter(e => { e.capacity = 300; e.shape = ParticleShape.Ring; e.shapeSize = new Vector3(4f, 9f, 20f); e.speed = 0f; });
+        ring.Emit(300);
+        foreach (var p in ring.particles.ToArray())
+        {
+            var r = new Vector2(p.Position.X, p.Position.Y).Length();
+            Assert.InRange(r, 4f - 1e-3f, 9f + 1e-3f);
+            Assert.InRange(p.Position.Z, -20f, 20f);
+        }
         Assert.True(box.particles.ToArray().Max(p => p.Position.X) > 8f, "the box is filled, not just its middle");
     }
 

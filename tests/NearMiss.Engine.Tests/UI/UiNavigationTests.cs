@@ -43,6 +43,32 @@ public class UiNavigationTests
     }
 
     [Fact]
+    public void Keys_neither_reach_nor_press_a_button_that_a_layer_above_covers()
+    {
+        using var game = HeadlessEngine.Start();
+        var clicks = new List<string>();
+        var canvas = UiFactory.CreateCanvas();
+        var (left, middle, right, _) = Row(canvas.transform, clicks);
+        var cover = UiFactory.CreateCanvas("Cover", 100);
+        var veil = UiFactory.CreateStretched("Veil", cover.transform).gameObject.AddComponent<Image>();
+        veil.raycastTarget = true;
+        game.Frames(1);
+        EventSystem.current.SetSelectedGameObject(middle.gameObject);
+
+        Press(game, KeyCode.Return);
+        Press(game, KeyCode.RightArrow);
+        Assert.Empty(clicks);
+        Assert.NotSame(right.gameObject, EventSystem.current.currentSelectedGameObject);
+
+        cover.gameObject.SetActive(false);
+        game.Frames(1);
+        EventSystem.current.SetSelectedGameObject(left.gameObject);
+        Press(game, KeyCode.RightArrow);
+        Press(game, KeyCode.Return);
+        Assert.Equal(new[] { "Middle" }, clicks);
+    }
+
+    [Fact]
     public void Navigation_skips_non_interactable_and_hidden_buttons()
     {
         using var game = HeadlessEngine.Start();

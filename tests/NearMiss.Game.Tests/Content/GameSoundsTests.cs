@@ -22,6 +22,30 @@ public class GameSoundsTests
     }
 
     [Theory]
+    [MemberData(nameof(AllNames))]
+    public void NoSoundCarriesAnOffset(string name)
+    {
+        var clip = GameSounds.Load(name)!;
+        var d = Samples(clip);
+        for (var c = 0; c < clip.channels; c++)
+        {
+            double sum = 0;
+            var n = 0;
+            for (var i = c; i < d.Length; i += clip.channels) { sum += d[i]; n++; }
+            Assert.True(Math.Abs(sum / n) < 0.0005, $"{name} channel {c} sits {100 * sum / n:F3} % off centre");
+        }
+    }
+
+    [Fact]
+    public void TheCuesMakeRoomForThemselvesAndNothingElseDoes()
+    {
+        foreach (var cue in new[] { "crash", "nearmiss", "countdown", "countdown_go", "explosion" })
+            Assert.True(GameSounds.Load(cue)!.duckOthers >= 0.5f, cue);
+        foreach (var bed in new[] { "engine", "engine_load", "music_run", "gearshift", "nitro", "screech" })
+            Assert.Equal(0f, GameSounds.Load(bed)!.duckOthers);
+    }
+
+    [Theory]
     [MemberData(nameof(LoopNames))]
     public void LoopsWrapWithoutAJump(string name)
     {

@@ -78,6 +78,17 @@ public class PlayerCarCatalogueTests
     }
 
     [Fact]
+    public void TheStartingCarWearsNoTrafficColourAndCarriesStripes()
+    {
+        var starter = Cars[0];
+        foreach (var kind in TrafficKinds.All)
+            foreach (var (paint, _) in kind.colours)
+                Assert.True(ColourDistance(starter.paint, paint) > 0.4f, $"{starter.name} looks like a {kind.name} in {paint}");
+        Assert.True(starter.decal > 0.5f, "racing stripes");
+        Assert.True(ColourDistance(starter.paint, starter.accent) > 0.6f, "stripes that stand out");
+    }
+
+    [Fact]
     public void EveryCarIsDrawnWhereItsColliderIs()
     {
         using var game = HeadlessGame.Start();

@@ -150,4 +150,18 @@ public class GarageServicesScenarioTests
         Assert.True(game.Prefs.HasKey(PrefKeys.DoNotShowAds));
         Assert.False(AdsController.Instance.bannerView1.IsShowing);
     }
+
+    [Fact]
+    public void Escape_closes_the_daily_calendar_and_the_keys_claim_in_it()
+    {
+        using var game = Start(Monday, p => p.SetInt(PrefKeys.Currency, 0));
+        Assert.Same(game.FindObject("DailyClaimButton"), EventSystem.current.currentSelectedGameObject);
+        game.Input.Press(KeyCode.Return);
+        game.Frames(2);
+        Assert.Equal(100, game.Prefs.GetInt(PrefKeys.Currency));
+        game.Input.Press(KeyCode.Escape);
+        game.Frames(2);
+        Assert.False(game.Shown("DailyRewardsPanel"));
+        Assert.False(game.Shown("QuitPrompt"));
+    }
 }

@@ -130,22 +130,40 @@ public class RewindAdScenarioTests
     }
 
     [Fact]
-    public void Escape_under_an_ad_never_pauses_the_game_and_closes_the_ad_once_it_may_be_closed()
+    public void Escape_under_an_ad_never_pauses_the_game_it_leaves_or_closes_the_ad_as_its_button_would()
     {
         using var game = Start();
-        CrashOut(game);
+        var player = CrashOut(game);
         game.Click("RewindTakeButton");
-        game.Input.Press(KeyCode.Escape);
+        game.Frames(30);
+        game.Input.Press(KeyCode.Escape);          // before the reward: leaves without it
         game.Frames(2);
-        Assert.True(AdScreen.Showing);
+        Assert.False(AdScreen.Showing);
         Assert.False(game.Find<TL_GamePlayHandler>()!.paused);
+        Assert.True(game.FindObject("RewindPanel")!.activeSelf);
+        Assert.Equal(10, player.Chances);
 
+        game.Advance(1.5);                         // the next video has loaded
+        game.Click("RewindTakeButton");
         game.Advance(5.5);
         Assert.True(AdScreen.Closable(game));
-        game.Input.Press(KeyCode.Escape);
+        game.Input.Press(KeyCode.Escape);          // after the reward: closes
         game.Frames(2);
         Assert.False(AdScreen.Showing);
         Assert.False(game.Find<TL_GamePlayHandler>()!.paused);
         Assert.False(game.FindObject("RewindPanel")!.activeSelf);
+    }
+
+    [Fact]
+    public void Enter_under_an_ad_presses_nothing_of_the_offer_it_covers()
+    {
+        using var game = Start();
+        var player = CrashOut(game);
+        game.Click("RewindTakeButton");
+        EventSystem.current.SetSelectedGameObject(game.FindObject("RewindDeclineButton"));
+        game.Input.Press(KeyCode.Return);
+        game.Frames(2);
+        Assert.False(player.gameOver);
+        Assert.True(AdScreen.Showing);
     }
 }

@@ -64,6 +64,7 @@ public class CrashScenarioTests
         var effects = game.Find<CrashEffects>()!;
 
         Assert.True(effects.sparks!.particleCount >= 30);
+        Assert.True(driver.Player.GetComponent<AudioSource>()!.isPlaying, "the hit is heard");
         Assert.True(effects.debris!.particleCount > 0 && effects.glass!.particleCount > 0);
         Assert.Equal(30f, driver.Player.carController!.currentSpeed, 0.5f);
         var shake = Camera.main!.GetComponent<CameraShake>()!;

@@ -13,6 +13,42 @@ public class HudScenarioTests
     static bool Overlap(Rect a, Rect b) => a.x < b.x + b.width && b.x < a.x + a.width && a.y < b.y + b.height && b.y < a.y + a.height;
 
     [Fact]
+    public void The_on_screen_gas_and_brake_drive_the_car_once_the_run_is_under_way()
+    {
+        using var game = HighwayRun.Start();
+        var car = game.Find<TL_PlayerHandler>()!.carController!;
+        game.Advance(2.0);
+        var gas = game.ScreenPointOf("GasButton");
+        game.Input.PointerDown(gas);      // the controls are hidden and closed during the countdown
+        game.Frames(2);
+        game.Input.PointerUp(gas);
+        game.Frames(1);
+        Assert.False(car._gasIput);
+
+        game.Advance(4.2);
+        Assert.True(car._isAlive);
+        game.Input.PointerDown(gas);
+        game.Advance(2.0);
+        Assert.True(car._gasIput);
+        Assert.True(car.currentSpeed > 60f, $"speed {car.currentSpeed}");
+        var speed = car.currentSpeed;
+        game.Input.PointerUp(gas);
+        game.Frames(1);
+        Assert.False(car._gasIput);
+        Assert.True(car.currentSpeed < speed - 14f);    // letting go of the gas costs 15
+
+        speed = car.currentSpeed;
+        var brake = game.ScreenPointOf("BrakeButton");
+        game.Input.PointerDown(brake);
+        game.Advance(1.0);
+        Assert.True(car._brakeInput);
+        Assert.InRange(car.currentSpeed, speed - car.brakeFactor - 3f, speed - car.brakeFactor + 3f);
+        game.Input.PointerUp(brake);
+        game.Frames(1);
+        Assert.False(car._brakeInput);
+    }
+
+    [Fact]
     public void The_speed_shows_the_rolling_car_during_the_countdown()
     {
         using var game = HighwayRun.Start();

@@ -59,6 +59,38 @@ public class PauseScenarioTests
     }
 
     [Fact]
+    public void Slow_motion_cannot_start_while_paused()
+    {
+        using var game = HighwayRun.Start();
+        HighwayRun.Release(game);
+        game.Click("PauseButton");
+        game.Input.Press(KeyCode.T);
+        game.Frames(3);
+        Assert.Equal(0f, Time.timeScale);
+        game.Click("ResumeButton");
+        Assert.Equal(1f, Time.timeScale);
+        Assert.True(game.Find<FollowTarget>()!.ClickButton!.interactable);
+    }
+
+    [Fact]
+    public void A_slow_motion_paused_resumes_slow_and_then_ends()
+    {
+        using var game = HighwayRun.Start();
+        HighwayRun.Release(game);
+        game.Click("SlowMotionButton");
+        Assert.Equal(FollowTarget.SlowTimeScale, Time.timeScale);
+        game.Click("PauseButton");
+        Assert.Equal(0f, Time.timeScale);
+        game.Advance(2.0);
+        AdScreen.WatchAndClose(game);   // the pause's interstitial
+        Assert.Equal(0f, Time.timeScale);
+        game.Click("ResumeButton");
+        Assert.Equal(FollowTarget.SlowTimeScale, Time.timeScale);
+        game.Advance(FollowTarget.DrainSeconds / FollowTarget.SlowTimeScale + 0.5);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
     public void A_nitro_paused_halfway_goes_on_where_it_stood()
     {
         using var game = HighwayRun.Start();

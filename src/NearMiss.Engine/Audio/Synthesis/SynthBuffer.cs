@@ -12,16 +12,19 @@ public sealed class SynthBuffer
     {
         if (channels is not (1 or 2)) throw new ArgumentOutOfRangeException(nameof(channels));
         Channels = channels;
-        Data = new float[Math.Max(0, frames) * channels];
+        _samples = new NativeSamples(Math.Max(0, frames) * channels);
     }
+
+    NativeSamples _samples;
 
     public static SynthBuffer ForSeconds(double seconds, int channels = 1) => new(FramesFor(seconds), channels);
 
     public static int FramesFor(double seconds) => (int)Math.Round(Math.Max(0, seconds) * Rate);
 
     public int Channels { get; }
-    public float[] Data { get; private set; }
-    public int Frames => Data.Length / Channels;
+    /// <summary>The samples (interleaved when stereo), in native memory: a sound is megabytes.</summary>
+    public Span<float> Data => _samples.Span;
+    public int Frames => _samples.Length / Channels;
     public double Seconds => Frames / (double)Rate;
 
     /// <summary>Adds a sample to every channel of a frame (ignored outside the buffer).</summary>
@@ -61,13 +64,15 @@ public sealed class SynthBuffer
         var p = Peak();
         if (p < 1e-9f) return this;
         var g = peak / p;
-        for (var i = 0; i < Data.Length; i++) Data[i] *= g;
+        var d = Data;
+        for (var i = 0; i < d.Length; i++) d[i] *= g;
         return this;
     }
 
     public SynthBuffer Gain(float gain)
     {
-        for (var i = 0; i < Data.Length; i++) Data[i] *= gain;
+        var d = Data;
+        for (var i = 0; i < d.Length; i++) d[i] *= gain;
         return this;
     }
 
@@ -110,23 +115,59 @@ public sealed class SynthBuffer
     {
         var n = loopFrames * Channels;
         if (n <= 0) return this;
-        for (var i = n; i < Data.Length; i++) Data[i % n] += Data[i];
+        var d = Data;
+        for (var i = n; i < d.Length; i++) d[i % n] += d[i];
         return Truncate(loopFrames);
     }
 
     public SynthBuffer Truncate(int frames)
     {
-        if (frames < Frames) Data = Data[..(Math.Max(0, frames) * Channels)];
+        if (frames < Frames) _samples.Shrink(Math.Max(0, frames) * Channels);
         return this;
     }
 
-    /// <summary>The finished sound as a clip. The clip takes the samples over: the buffer is done with after this.</summary>
-    public AudioClip ToClip(string name)
+    /// <summary>
+    /// The finished sound as a clip, with no constant offset (see <see cref="RemoveDc"/>). The clip takes the
+    /// samples over: the buffer is done with after this.
+    /// </summary>
+    public AudioClip ToClip(string name, bool loop = false)
     {
-        var clip = AudioClip.Adopt(name, Data, Channels, Rate);
-        Data = Array.Empty<float>();
+        RemoveDc(loop);
+        var clip = AudioClip.Adopt(name, _samples, Channels, Rate);
+        _samples = NativeSamples.Empty;
         return clip;
     }
+
+    /// <summary>
+    /// Takes out any constant offset, which shaping and clipping leave behind and which would shift the whole
+    /// mix off centre. A loop loses its mean outright (a constant keeps the seam seamless); a one-shot loses it
+    /// under a raised-cosine window, zero at both ends, so it neither starts nor stops with a step.
+    /// </summary>
+    public SynthBuffer RemoveDc(bool loop = false)
+    {
+        var frames = Frames;
+        if (frames < 2) return this;
+        for (var c = 0; c < Channels; c++)
+        {
+            double sum = 0;
+            for (var i = 0; i < frames; i++) sum += Data[i * Channels + c];
+            var mean = (float)(sum / frames);
+            if (mean == 0f) continue;
+            if (loop)
+            {
+                for (var i = 0; i < frames; i++) Data[i * Channels + c] -= mean;
+                continue;
+            }
+            // The window's own mean is one half over whole frames; twice it removes the mean exactly.
+            double windowSum = 0;
+            for (var i = 0; i < frames; i++) windowSum += Window(i, frames);
+            var k = (float)(sum / windowSum);
+            for (var i = 0; i < frames; i++) Data[i * Channels + c] -= k * Window(i, frames);
+        }
+        return this;
+    }
+
+    static float Window(int i, int frames) => 0.5f - 0.5f * MathF.Cos(MathF.Tau * i / (frames - 1));
 
     void Scale(int frame, float g)
     {

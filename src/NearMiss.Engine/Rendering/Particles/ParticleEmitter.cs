@@ -264,8 +264,19 @@ public sealed class ParticleEmitter : Behaviour
     {
         ParticleShape.Sphere => InsideUnitSphere() * shapeSize.X,
         ParticleShape.Box => new Vector3((Next() * 2f - 1f) * shapeSize.X, (Next() * 2f - 1f) * shapeSize.Y, (Next() * 2f - 1f) * shapeSize.Z),
+        ParticleShape.Ring => RingOffset(),
         _ => Vector3.Zero,
     };
+
+    Vector3 RingOffset()
+    {
+        var inner = MathF.Min(shapeSize.X, shapeSize.Y);
+        var outer = MathF.Max(shapeSize.X, shapeSize.Y);
+        // Even over the ring's area: the radius goes with the square root.
+        var r = MathF.Sqrt(inner * inner + Next() * (outer * outer - inner * inner));
+        var (sin, cos) = MathF.SinCos(Next() * MathF.Tau);
+        return new Vector3(cos * r, sin * r, (Next() * 2f - 1f) * shapeSize.Z);
+    }
 
     // A direction inside the cone round `direction`, spread evenly over the cone's cap.
     Vector3 ConeDirection()

@@ -28,6 +28,11 @@ public enum ParticleShape
     Sphere,
     /// <summary>Inside a box of half extents <see cref="ParticleEmitter.shapeSize"/>, in the emitter's axes.</summary>
     Box,
+    /// <summary>
+    /// In a flat ring round the emitter's z axis, between radius <see cref="ParticleEmitter.shapeSize"/>.X and .Y,
+    /// anywhere within .Z of the ring's plane along that axis (speed lines round the edge of the view).
+    /// </summary>
+    Ring,
 }
 
 /// <summary>What a particle does when it reaches the emitter's floor height.</summary>

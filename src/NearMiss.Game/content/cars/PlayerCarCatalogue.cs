@@ -18,7 +18,9 @@ public static class PlayerCarCatalogue
         {
             name = "Pico", title = "Pico Hatch", price = 0, maxSpeed = 140, handling = 0.45f, braking = 0.4f,
             MaxSpeed = 140, currentStrafeSpeed = 48, availableRoadWidth = RoadHalfWidth - 1.05f, brakeFactor = 22,
-            shape = PlayerCarShapes.Hatchback, paint = new Color(1f, 0.76f, 0.08f), accent = new Color(0.96f, 0.96f, 0.94f),
+            // Lime with graphite racing stripes: no traffic car wears it, least of all the yellow taxis.
+            shape = PlayerCarShapes.Hatchback, paint = new Color(0.55f, 0.88f, 0.1f), accent = new Color(0.08f, 0.08f, 0.09f),
+            decal = 0.9f,
         },
         new()
         {

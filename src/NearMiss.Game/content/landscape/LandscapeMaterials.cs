@@ -10,9 +10,9 @@ public static class LandscapeMaterials
 
     static Color C(float r, float g, float b) => new(r, g, b);
 
-    public static Material Sand => Get("sand", () => new Material("Sand", C(0.86f, 0.71f, 0.49f)));
-    public static Material SandVerge => Get("sandverge", () => new Material("SandVerge", C(0.78f, 0.63f, 0.43f)));
-    public static Material Dune => Get("dune", () => new Material("Dune", C(0.9f, 0.74f, 0.5f)));
+    public static Material Sand => Get("sand", () => new Material("Sand", C(0.76f, 0.6f, 0.41f)));
+    public static Material SandVerge => Get("sandverge", () => new Material("SandVerge", C(0.68f, 0.53f, 0.36f)));
+    public static Material Dune => Get("dune", () => new Material("Dune", C(0.8f, 0.62f, 0.42f)));
     public static Material MesaRock => Get("mesarock", () => new Material("MesaRock", C(0.66f, 0.34f, 0.2f)));
     public static Material MesaCap => Get("mesacap", () => new Material("MesaCap", C(0.8f, 0.55f, 0.36f)));
     public static Material Cactus => Get("cactus", () => new Material("Cactus", C(0.24f, 0.45f, 0.22f)));

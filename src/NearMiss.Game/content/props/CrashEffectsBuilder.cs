@@ -12,16 +12,20 @@ public static class CrashEffectsBuilder
         fx.smoke = EffectEmitters.Smoke(t, 160);
         fx.debris = EffectEmitters.Debris(t, new Color(0.16f, 0.16f, 0.17f), capacity: 140);
         fx.glass = Glass(t);
+        fx.impact = EffectEmitters.ImpactFlash(t);
+        fx.smoke.startColor = new Color(0.32f, 0.31f, 0.3f, 0.55f);
         var wreckSmoke = EffectEmitters.Smoke(t, 220);
         wreckSmoke.gameObject.name = "WreckSmoke";
-        wreckSmoke.ratePerSecond = 18f;
-        wreckSmoke.shapeSize = new Vector3(0.35f);
-        wreckSmoke.startColor = new Color(0.12f, 0.115f, 0.11f, 0.7f);
+        wreckSmoke.ratePerSecond = 30f;
+        wreckSmoke.shapeSize = new Vector3(0.4f);
+        wreckSmoke.size = new FloatRange(1.1f, 1.8f);
+        wreckSmoke.speed = new FloatRange(1.2f, 2.8f);
+        wreckSmoke.startColor = new Color(0.1f, 0.095f, 0.09f, 0.75f);
         fx.wreckSmoke = wreckSmoke;
         var flames = EffectEmitters.Flames(t, 120);
         flames.gameObject.name = "WreckFlames";
-        flames.ratePerSecond = 30f;
-        flames.size = new FloatRange(0.35f, 0.7f);
+        flames.ratePerSecond = 40f;
+        flames.size = new FloatRange(0.5f, 0.95f);
         flames.shapeSize = new Vector3(0.3f);
         fx.wreckFlames = flames;
 

@@ -12,11 +12,11 @@ public static class EffectEmitters
         e.capacity = capacity;
         e.look = ParticleLook.Streak;
         e.blend = ParticleBlend.Additive;
-        e.lifetime = new FloatRange(0.25f, 0.7f);
-        e.speed = new FloatRange(5f, 15f);
+        e.lifetime = new FloatRange(0.3f, 0.8f);
+        e.speed = new FloatRange(6f, 17f);
         e.direction = new Vector3(0f, 1f, -0.3f);
-        e.spreadDegrees = 75f;
-        e.size = new FloatRange(0.04f, 0.08f);
+        e.spreadDegrees = 80f;
+        e.size = new FloatRange(0.06f, 0.12f);
         e.endSize = 0.6f;
         e.startColor = new Color(1f, 0.9f, 0.55f, 1f);
         e.endColor = new Color(1f, 0.35f, 0.05f, 0f);
@@ -86,7 +86,7 @@ public static class EffectEmitters
         e.startColor = new Color(1f, 0.72f, 0.3f, 0.55f);
         e.endColor = new Color(0.8f, 0.15f, 0.02f, 0f);
         e.gravity = new Vector3(0f, 2.5f, 0f);
-        e.drag = 3.2f;
+        e.drag = 1.6f;
         e.spin = new FloatRange(0.5f, 2.5f);
     });
 
@@ -110,6 +110,45 @@ public static class EffectEmitters
         e.floor = ParticleFloor.Bounce;
         e.floorHeight = 0.06f;
         e.bounce = 0.3f;
+    });
+
+    /// <summary>
+    /// Speed lines: faint white streaks born in a ring round the view ahead and rushing past the camera. Carried
+    /// with the camera (local space), so they show speed whatever the car does.
+    /// </summary>
+    public static ParticleEmitter SpeedLines(Transform camera) => Make(camera, "SpeedLines", e =>
+    {
+        e.capacity = 160;
+        e.space = ParticleSpace.Local;
+        e.shape = ParticleShape.Ring;
+        e.shapeSize = new Vector3(6f, 12f, 12f);
+        e.transform.localPosition = new Vector3(0f, 0f, 25f);
+        e.direction = -Vector3.UnitZ;
+        e.spreadDegrees = 0f;
+        e.speed = new FloatRange(70f, 100f);
+        e.lifetime = new FloatRange(0.3f, 0.5f);
+        e.ratePerSecond = 150f;
+        e.look = ParticleLook.Streak;
+        e.blend = ParticleBlend.Additive;
+        e.size = new FloatRange(0.05f, 0.09f);
+        e.streakSeconds = 0.05f;
+        e.startColor = new Color(1f, 1f, 1f, 0.75f);
+        e.endColor = new Color(0.8f, 0.9f, 1f, 0f);
+        e.fadeIn = 0.25f;
+    });
+
+    /// <summary>The bright bloom at the point of impact: a few big, very short-lived glows.</summary>
+    public static ParticleEmitter ImpactFlash(Transform parent) => Make(parent, "ImpactFlash", e =>
+    {
+        e.capacity = 24;
+        e.look = ParticleLook.Billboard;
+        e.blend = ParticleBlend.Additive;
+        e.lifetime = new FloatRange(0.12f, 0.2f);
+        e.speed = new FloatRange(0f, 1f);
+        e.size = new FloatRange(2.4f, 3.4f);
+        e.endSize = 1.7f;
+        e.startColor = new Color(1f, 0.85f, 0.55f, 0.85f);
+        e.endColor = new Color(1f, 0.45f, 0.1f, 0f);
     });
 
     static ParticleEmitter Make(Transform parent, string name, Action<ParticleEmitter> setup)

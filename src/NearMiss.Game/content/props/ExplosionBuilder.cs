@@ -25,7 +25,9 @@ public static class ExplosionBuilder
         smoke.transform.localPosition = new Vector3(0f, 1f, 0f);
         fx.smoke = smoke;
         var flames = EffectEmitters.Flames(root.transform, 160);
-        flames.ratePerSecond = 40f;
+        flames.ratePerSecond = 55f;
+        flames.size = new FloatRange(0.8f, 1.5f);
+        flames.shapeSize = new Vector3(0.7f);
         flames.transform.localPosition = new Vector3(0f, 0.7f, 0f);
         fx.flames = flames;
 

@@ -35,32 +35,41 @@ public static class PropMeshes
         b.AddFrustum(Vector3.Zero, new Vector3(0, 0.7f, 0), 0.8f, 1.0f, 6);
         b.AddFrustum(new Vector3(0, 0.7f, 0), new Vector3(0, 1.3f, 0), 1.0f, 0.3f, 6);
     }));
+    /// <summary>
+    /// Height of the lowest part of a sign gantry over the road (the boards' lower edge). The follow camera's
+    /// highest view rides 7 m over the road, so everything that spans the road stays well above that.
+    /// </summary>
+    public const float GantryUnderside = 8.4f;
+    // Boards 2.2 m tall hang from the truss's lower chord.
+    const float BoardY = GantryUnderside + 1.1f, ChordY = GantryUnderside + 2.38f;
+
     static readonly Lazy<Mesh> s_gantry = new(() => Build("SignGantry", b =>
     {
+        float top = ChordY + 1.1f;
         foreach (var x in new[] { -RoadLayout.RailX - 0.6f, RoadLayout.RailX + 0.6f })
-            b.AddBox(new Vector3(x, 3.6f, 0), new Vector3(0.35f, 7.2f, 0.35f));
+            b.AddBox(new Vector3(x, top / 2f, 0), new Vector3(0.35f, top, 0.35f));
         // A truss across the whole road: two chords tied by struts every few metres.
         float span = RoadLayout.RailX * 2 + 1.6f;
-        b.AddBox(new Vector3(0, 7.0f, 0), new Vector3(span, 0.35f, 0.35f));
-        b.AddBox(new Vector3(0, 7.9f, 0), new Vector3(span, 0.25f, 0.25f));
+        b.AddBox(new Vector3(0, ChordY, 0), new Vector3(span, 0.35f, 0.35f));
+        b.AddBox(new Vector3(0, ChordY + 0.9f, 0), new Vector3(span, 0.25f, 0.25f));
         for (float x = -RoadLayout.RailX; x <= RoadLayout.RailX + 0.01f; x += RoadLayout.RailX / 4f)
-            b.AddBox(new Vector3(x, 7.45f, 0), new Vector3(0.12f, 0.9f, 0.12f));
+            b.AddBox(new Vector3(x, ChordY + 0.45f, 0), new Vector3(0.12f, 0.9f, 0.12f));
     }));
     /// <summary>Centres of the two gantry boards: one over the middle of each carriageway half.</summary>
     static readonly float[] BoardX = { RoadLayout.HalfWidth / 2f, -RoadLayout.HalfWidth / 2f };
     static readonly Lazy<Mesh> s_board = new(() => Build("SignBoard", b =>
     {
-        foreach (var cx in BoardX) b.AddBox(new Vector3(cx, 5.9f, -0.25f), new Vector3(5.6f, 2.2f, 0.12f));
+        foreach (var cx in BoardX) b.AddBox(new Vector3(cx, BoardY, -0.25f), new Vector3(5.6f, 2.2f, 0.12f));
     }));
     static readonly Lazy<Mesh> s_boardText = new(() => Build("SignText", b =>
     {
         // Stylised lettering: bars and an arrow on each board, facing the traffic (-z side).
         foreach (var cx in BoardX)
         {
-            b.AddBox(new Vector3(cx - 0.6f, 6.45f, -0.33f), new Vector3(3.2f, 0.28f, 0.04f));
-            b.AddBox(new Vector3(cx - 1.0f, 5.95f, -0.33f), new Vector3(2.4f, 0.22f, 0.04f));
-            b.AddBox(new Vector3(cx + 1.9f, 5.6f, -0.33f), new Vector3(0.2f, 1.0f, 0.04f));
-            b.AddBox(new Vector3(cx - 0.4f, 5.35f, -0.33f), new Vector3(2.8f, 0.2f, 0.04f));
+            b.AddBox(new Vector3(cx - 0.6f, BoardY + 0.55f, -0.33f), new Vector3(3.2f, 0.28f, 0.04f));
+            b.AddBox(new Vector3(cx - 1.0f, BoardY + 0.05f, -0.33f), new Vector3(2.4f, 0.22f, 0.04f));
+            b.AddBox(new Vector3(cx + 1.9f, BoardY - 0.3f, -0.33f), new Vector3(0.2f, 1.0f, 0.04f));
+            b.AddBox(new Vector3(cx - 0.4f, BoardY - 0.55f, -0.33f), new Vector3(2.8f, 0.2f, 0.04f));
         }
     }));
 

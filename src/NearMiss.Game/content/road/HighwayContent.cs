@@ -106,7 +106,8 @@ public static class HighwayContent
             source.clip = clips[i];
             source.loop = true;
             source.playOnAwake = true;
-            source.volume = 0.35f;
+            // Clearly heard under the engine (about 7 dB below it at full throttle).
+            source.volume = 0.6f;
             source.spatialBlend = 0f;
             source.group = AudioGroup.Music;
             go.SetActive(false);

@@ -45,9 +45,8 @@ public static class RoadMaterials
         int i = ((index % Facades.Length) + Facades.Length) % Facades.Length;
         return Get($"facade:{i}:{night}", () =>
         {
-            var m = new Material("Facade", Color.white) { mainTexture = WindowTexture(Facades[i], night) };
-            if (night) m.emission = new Color(0.35f, 0.3f, 0.2f);
-            return m;
+            // By night the facade draws unlit: dark walls and the lit windows glowing on their own.
+            return new Material("Facade", Color.white) { mainTexture = WindowTexture(Facades[i], night), unlit = night };
         });
     }
 
@@ -66,8 +65,9 @@ public static class RoadMaterials
     {
         const int w = 64, h = 128;
         var t = new Texture2D(w, h, "Windows");
-        var glass = night ? new Color(1f, 0.85f, 0.55f) : new Color(0.28f, 0.36f, 0.45f);
-        var dark = night ? new Color(0.12f, 0.12f, 0.15f) : glass;
+        var glass = night ? new Color(1f, 0.8f, 0.48f) : new Color(0.28f, 0.36f, 0.45f);
+        var dark = night ? new Color(0.05f, 0.055f, 0.07f) : glass;
+        if (night) wall = new Color(wall.r * 0.16f, wall.g * 0.16f, wall.b * 0.18f);
         int seed = (int)(wall.r * 1000f);
         for (int y = 0; y < h; y++)
         for (int x = 0; x < w; x++)

@@ -44,6 +44,6 @@ internal sealed class Arrangement
             d[i] *= g;
             d[i + 1] *= g;
         }
-        return Buffer.FoldTail(LoopFrames).Normalize(peak).ToClip(name);
+        return Buffer.FoldTail(LoopFrames).Normalize(peak).ToClip(name, loop: true);
     }
 }

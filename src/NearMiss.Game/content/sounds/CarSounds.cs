@@ -14,8 +14,17 @@ internal static class CarSounds
     /// A 2 s seamless engine loop. Everything in it repeats exactly every 2 s (100 firings, a noise table of
     /// the loop's length), and the filters are run over two passes keeping the second, so the wrap is
     /// sample-continuous. Odd and even firings differ a little, which gives the half-rate crank rumble.
+    /// This is the engine off the throttle: a round, mellow burble.
     /// </summary>
-    public static AudioClip EngineLoop()
+    public static AudioClip EngineLoop() => Engine("engine", underLoad: false);
+
+    /// <summary>
+    /// The same engine under load, firing for firing in step with <see cref="EngineLoop"/> so the two can be
+    /// crossfaded: harder combustion pulses, an intake bark, more rasp and less filtering, driven harder.
+    /// </summary>
+    public static AudioClip EngineLoadLoop() => Engine("engine_load", underLoad: true);
+
+    static AudioClip Engine(string name, bool underLoad)
     {
         const int n = 2 * Rate;
         var period = Rate / EngineFiringHz;
@@ -33,25 +42,28 @@ internal static class CarSounds
             var a = strength[firing % strength.Length];
             var pulse = a * (MathF.Exp((float)(-t / 0.0045)) * (MathF.Sin((float)(Math.Tau * 160 * t)) + 0.45f * MathF.Sin((float)(Math.Tau * 430 * t)))
                              + 0.6f * MathF.Exp((float)(-t / 0.0015)));
+            if (underLoad)
+                pulse = 1.5f * pulse + a * MathF.Exp((float)(-t / 0.0025)) * 0.7f * MathF.Sin((float)(Math.Tau * 720 * t));
             // A steady harmonic bed at the firing rate keeps the fundamental clear at every pitch.
             var ph = Math.Tau * EngineFiringHz * i / Rate;
             var bed = 0.55f * MathF.Sin((float)ph) + 0.25f * MathF.Sin((float)(2 * ph + 0.6)) + 0.12f * MathF.Sin((float)(3 * ph + 1.1))
                       + 0.18f * MathF.Sin((float)(0.5 * ph));
-            var hiss = noiseTable[i] * (0.05f + 0.25f * MathF.Exp((float)(-t / 0.003)));
+            var hiss = noiseTable[i] * (underLoad ? 0.09f + 0.45f * MathF.Exp((float)(-t / 0.004)) : 0.05f + 0.25f * MathF.Exp((float)(-t / 0.003)));
             raw[i] = pulse + bed + hiss;
         }
 
-        var lowpass = Biquad.LowPass(2200, 0.8);
+        var lowpass = Biquad.LowPass(underLoad ? 4800 : 1500, 0.8);
         var body = Biquad.Peak(120, 1.2, 4);
+        var drive = underLoad ? 2.4f : 1.2f;
         var dc = Biquad.HighPass(20);
         var buf = new SynthBuffer(n);
         for (var pass = 0; pass < 2; pass++)
             for (var i = 0; i < n; i++)
             {
                 var y = dc.Process(body.Process(lowpass.Process(raw[i])));
-                if (pass == 1) buf.Data[i] = MathF.Tanh(1.4f * y);
+                if (pass == 1) buf.Data[i] = MathF.Tanh(drive * y);
             }
-        return buf.Normalize(0.55f).ToClip("engine");
+        return buf.Normalize(0.55f).ToClip(name, loop: true);
     }
 
     /// <summary>A clunk of the gearbox and a short blow-off hiss.</summary>
@@ -115,7 +127,7 @@ internal static class CarSounds
             var squeal = osc.Sine(920 + 60 * drift) * 0.45f;
             buf.Data[i] = squeal * (0.7f + 0.3f * Math.Clamp(drift, -1f, 1f)) + band.Process(noise.White()) * 0.9f;
         }
-        return buf.CrossfadeLoop(frames, fade).Normalize(0.6f).ToClip("screech");
+        return buf.CrossfadeLoop(frames, fade).Normalize(0.6f).ToClip("screech", loop: true);
     }
 
     /// <summary>A car rushing past: a band of noise rising then falling in pitch, moving left to right.</summary>
@@ -136,7 +148,7 @@ internal static class CarSounds
             var (gl, gr) = AudioSpatializer.PanGains(pan * 0.8f);
             buf.Add(f, s * gl, s * gr);
         }
-        return buf.FadeEdges(0.002, 0.02).Normalize(0.6f).ToClip("nearmiss");
+        return buf.FadeEdges(0.002, 0.02).Normalize(0.95f).ToClip("nearmiss");
     }
 
     /// <summary>Band-limited noise made into a seamless loop by crossfading its overhang into the start.</summary>
@@ -155,6 +167,6 @@ internal static class CarSounds
             var pop = noise.NextFloat() > 0.998f ? noise.White() : 0f;
             buf.Add(f, bandL.Process(noise.White()) + low + pop, bandR.Process(noise.White()) + low - pop);
         }
-        return buf.CrossfadeLoop(frames, fade).Normalize(level).ToClip(name);
+        return buf.CrossfadeLoop(frames, fade).Normalize(level).ToClip(name, loop: true);
     }
 }

@@ -14,6 +14,7 @@ public static class GameSounds
     static readonly Dictionary<string, Func<AudioClip>> Makers = new(StringComparer.Ordinal)
     {
         ["engine"] = CarSounds.EngineLoop,
+        ["engine_load"] = CarSounds.EngineLoadLoop,
         ["gearshift"] = CarSounds.GearShift,
         ["nitro"] = CarSounds.Nitro,
         ["nitroloop"] = CarSounds.NitroLoop,
@@ -23,6 +24,7 @@ public static class GameSounds
         ["gunshot"] = ImpactSounds.GunShot,
         ["explosion"] = ImpactSounds.Explosion,
         ["thunder"] = ImpactSounds.Thunder,
+        ["siren"] = SirenSounds.Wail,
         ["buttonOk"] = UiSounds.ButtonOk,
         ["countdown"] = () => UiSounds.Beep(final: false),
         ["countdown_go"] = () => UiSounds.Beep(final: true),
@@ -39,7 +41,7 @@ public static class GameSounds
     public static IReadOnlyCollection<string> Names => Makers.Keys;
 
     /// <summary>Names of the clips made to loop seamlessly.</summary>
-    public static readonly IReadOnlyList<string> Loops = new[] { "engine", "nitroloop", "screech", "music_menu", "music_run", "music_run2" };
+    public static readonly IReadOnlyList<string> Loops = new[] { "engine", "engine_load", "nitroloop", "screech", "music_menu", "music_run", "music_run2", "siren" };
 
     /// <summary>The clip with this resource name, or null (with a warning) when there is none.</summary>
     public static AudioClip? Load(string? name)
@@ -51,11 +53,27 @@ public static class GameSounds
         }
         lock (Gate)
         {
-            if (!Cache.TryGetValue(name, out var clip)) Cache[name] = clip = AudioClip.Later(name, make);
+            if (!Cache.TryGetValue(name, out var clip))
+            {
+                Cache[name] = clip = AudioClip.Later(name, make);
+                clip.duckOthers = CueDip(name);
+            }
             if (!clip.IsReady && !IsMusic(name) && !Requested.Contains(clip)) Requested.Add(clip);
             return clip;
         }
     }
+
+    /// <summary>
+    /// The cues that must cut through the engine and the music, and how far the rest dips for them: hits and
+    /// explosions most, then the near-miss whoosh and the countdown beeps.
+    /// </summary>
+    public static float CueDip(string name) => name switch
+    {
+        "crash" or "explosion" => 0.6f,
+        "nearmiss" => 0.55f,
+        "countdown" or "countdown_go" => 0.5f,
+        _ => 0f,
+    };
 
     static bool IsMusic(string name) => name.StartsWith("music_", StringComparison.Ordinal);
 
@@ -85,6 +103,8 @@ public static class GameSounds
 
     /// <summary>Engine loop (2 s, seamless); set the source's pitch from rpm with <see cref="EnginePitchForRpm"/>.</summary>
     public static AudioClip EngineLoop => Get("engine");
+    /// <summary>The engine under load, in step with <see cref="EngineLoop"/>: crossfade the two by throttle.</summary>
+    public static AudioClip EngineLoadLoop => Get("engine_load");
     public static AudioClip GearShift => Get("gearshift");
     /// <summary>The nitro kick, quiet enough to be played five times at once.</summary>
     public static AudioClip Nitro => Get("nitro");
@@ -97,6 +117,7 @@ public static class GameSounds
     public static AudioClip Explosion => Get("explosion");
     /// <summary>Five seconds of thunder, the length of a flash of the thunder cycle.</summary>
     public static AudioClip Thunder => Get("thunder");
+    public static AudioClip Siren => Get("siren");
     public static AudioClip ButtonOk => Get("buttonOk");
     public static AudioClip CountdownBeep => Get("countdown");
     public static AudioClip CountdownGo => Get("countdown_go");

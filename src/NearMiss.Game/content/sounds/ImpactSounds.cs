@@ -39,7 +39,7 @@ internal static class ImpactSounds
             var (l, r) = room.Process(mono + gl, mono + gr);
             buf.Add(f, l, r);
         }
-        return buf.FadeEdges(0.001, 0.1).Normalize(0.85f).ToClip("crash");
+        return buf.FadeEdges(0.001, 0.1).Normalize(0.95f).ToClip("crash");
     }
 
     /// <summary>A sharp crack with a short boom and a slap of echo.</summary>

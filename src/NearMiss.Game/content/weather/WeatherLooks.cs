@@ -82,7 +82,7 @@ public static class WeatherLooks
         Countryside[0] with
         {
             Name = "Desert Noon", SkyTop = C(0.16f, 0.4f, 0.82f), SkyHorizon = C(0.8f, 0.85f, 0.9f), Ambient = C(0.58f, 0.53f, 0.48f),
-            FogColor = C(0.86f, 0.82f, 0.76f), SunAngles = new(60f, -30f, 0f), SunIntensity = 1.3f, HeatHaze = 0.6f,
+            FogColor = C(0.86f, 0.82f, 0.76f), SunAngles = new(60f, -30f, 0f), SunIntensity = 1.15f, HeatHaze = 0.6f,
         },
         Countryside[1] with
         {
