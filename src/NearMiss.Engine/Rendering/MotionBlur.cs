@@ -8,6 +8,6 @@ public sealed class MotionBlur : Behaviour
 {
     float _amount = 0.6f;
 
-    /// <summary>How much of the previous frames stays visible, 0 (none) .. 0.95.</summary>
+    /// <summary>How much of the previous picture stays visible a 60th of a second later, 0 (none) .. 0.95.</summary>
     public float amount { get => _amount; set => _amount = Mathf.Clamp(value, 0f, 0.95f); }
 }

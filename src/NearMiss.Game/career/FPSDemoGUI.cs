@@ -32,7 +32,7 @@ public class FPSDemoGUI : MonoBehaviour
             Debug.LogError($"{name}: no object tagged \"Player\" to shoot at");
             return;
         }
-        transform.LookAt(player.transform.position);
+        transform.LookAt(GunShot.AimPoint(player));
         GunShot.Fire(this, Prefabs, Bullet, muzzleFlashPoint, clip, _source, ProjectileName, transform.parent?.GetComponent<Rigidbody>());
     }
 }

@@ -36,6 +36,16 @@ internal static class GunShot
         return true;
     }
 
+    /// <summary>
+    /// Where a gun aims at a car: the middle of its body. A car's origin lies on the road, and a shot aimed
+    /// down at it from a roof would pass under the body of a car more than a few lengths away.
+    /// </summary>
+    public static Vector3 AimPoint(GameObject target)
+    {
+        var body = target.GetComponent<Collider>();
+        return body is { enabled: true, isTrigger: false } ? body.bounds.center : target.transform.position;
+    }
+
     /// <summary>The gun's own audio source, made when the scene gave it none.</summary>
     public static AudioSource OwnSource(MonoBehaviour gun)
     {

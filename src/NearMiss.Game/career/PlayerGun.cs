@@ -29,7 +29,7 @@ public class PlayerGun : MonoBehaviour
     public void Shoot()
     {
         var enemy = GameObject.FindWithTag("Enemy");
-        if (enemy is not null) transform.LookAt(enemy.transform.position);
+        if (enemy is not null) transform.LookAt(GunShot.AimPoint(enemy));
         var levels = LevelSystem.instance;
         var counter = levels?.TotalBullets;
         if (counter is null)

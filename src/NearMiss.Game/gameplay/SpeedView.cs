@@ -14,7 +14,7 @@ public class SpeedView : MonoBehaviour
     public float nitroWiden = 8f;
     /// <summary>How fast the view follows (per second).</summary>
     public float easeRate = 2.5f;
-    public float blurAmount = 0.35f;
+    public float blurAmount = 0.25f;
     public ParticleEmitter? speedLines;
 
     Camera? _camera;

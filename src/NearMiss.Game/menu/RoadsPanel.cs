@@ -18,7 +18,8 @@ public class RoadsPanel : MonoBehaviour
         for (var i = 0; i < tiles.Length && i < weathers.Length; i++)
         {
             var weather = weathers[i];
-            tiles[i].onClick.AddListener(() => Choose(weather));
+            // A road of its own scene (no weather of the highways) starts from its own button.
+            if (weather >= 0) tiles[i].onClick.AddListener(() => Choose(weather));
             if (i < scenes.Length && !BuildList.Has(scenes[i])) tiles[i].gameObject.SetActive(false);
         }
         // The roads offered stand side by side in the middle.
@@ -42,6 +43,6 @@ public class RoadsPanel : MonoBehaviour
     {
         var stored = PlayerPrefs.GetInt(PrefKeys.Weather, PrefKeys.WeatherDefault);
         for (var i = 0; i < tiles.Length && i < weathers.Length; i++)
-            if (tiles[i].GetComponent<Image>() is { } frame) frame.color = weathers[i] == stored ? HudStyle.Accent : Color.white;
+            if (tiles[i].GetComponent<Image>() is { } frame) frame.color = weathers[i] >= 0 && weathers[i] == stored ? HudStyle.Accent : Color.white;
     }
 }

@@ -70,6 +70,7 @@ public partial class TL_MainMenuHandler
         selectCarButton?.SetActive(false);
         foreach (var panel in new[] { optionsMenu, carSelectionMenu, modsSelectionMenu, sceneSelectionMenu, coinsMenu, creditsMenu, loadingScreen })
             panel?.SetActive(false);
+        foreach (var panel in extraMenus) if (panel.IsAlive()) panel.SetActive(false);
         activeMenu.SetActive(true);
         if (activeMenu == modsSelectionMenu) BestScores();
     }
@@ -80,6 +81,8 @@ public partial class TL_MainMenuHandler
         get
         {
             foreach (var panel in new[] { optionsMenu, carSelectionMenu, modsSelectionMenu, sceneSelectionMenu, coinsMenu, creditsMenu })
+                if (panel.IsAlive() && panel.activeSelf) return panel;
+            foreach (var panel in extraMenus)
                 if (panel.IsAlive() && panel.activeSelf) return panel;
             return null;
         }

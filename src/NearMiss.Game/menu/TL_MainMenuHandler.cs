@@ -36,6 +36,8 @@ public partial class TL_MainMenuHandler : MonoBehaviour
     public int indexlevel;
     public Color ModeCheckColor = new(1f, 0.78f, 0.1f);
     public GameObject[] Modes = Array.Empty<GameObject>();
+    /// <summary>Sub-panels of other menus on the same screen (the career panel), closed like the menu's own.</summary>
+    public GameObject[] extraMenus = Array.Empty<GameObject>();
 
     /// <summary>A rewarded "+" pays this much.</summary>
     public const int PlusReward = 500;

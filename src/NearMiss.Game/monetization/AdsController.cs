@@ -130,6 +130,22 @@ public partial class AdsController : MonoBehaviour, INimboInitializationListener
         }
     }
 
+    /// <summary>
+    /// The player switched ads back on ("Show ads") in a run that started with them off: the banners and
+    /// interstitials join the rewarded ads at once rather than at the next launch. A build whose choice is no
+    /// ads, or a run whose networks have not started yet (their start-up then does it all), is left as it is.
+    /// </summary>
+    public void ResumeAllAds()
+    {
+        if (!_isAdsInitialized || interstitialMain is not null || Has(PrefKeys.DoNotShowAds)) return;
+        var choice = adIds.chooseAdsNetwork;
+        if (choice is AdsNetwork.DoNotShowAds or AdsNetwork.NimboOnly) return;
+        if (choice == AdsNetwork.BothAdmobNimbo && !NimboSdk.isInitialized) NimboADsInitialization();
+        Absorb(CreateInterstitialMain);
+        Absorb(RequestLargeBanner);
+        Absorb(CreateInterstitialGame);
+    }
+
     /// <summary>A fresh default request for a first-network load.</summary>
     public AdmobRequest NewRequest() => new();
 

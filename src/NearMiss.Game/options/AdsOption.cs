@@ -2,7 +2,7 @@ namespace NearMiss.Game;
 
 /// <summary>
 /// The options card's "Show ads" switch: off stores "DoNotShowAds" (no banners or interstitials from then on;
-/// rewarded ads stay on offer) and takes the banners on screen away; on deletes it again.
+/// rewarded ads stay on offer) and takes the banners on screen away; on deletes it again and brings them back.
 /// </summary>
 public sealed class AdsOption : MonoBehaviour
 {
@@ -17,6 +17,7 @@ public sealed class AdsOption : MonoBehaviour
         if (show)
         {
             PlayerPrefs.DeleteKey(PrefKeys.DoNotShowAds);
+            AdsController.Instance?.ResumeAllAds();
             return;
         }
         PlayerPrefs.SetInt(PrefKeys.DoNotShowAds, PrefKeys.PresenceFlagValue);

@@ -20,7 +20,9 @@ public static class GarageScene
         // Started straight into the garage (no splash before it), the menu brings its own click source.
         if (GameObject.Find(TL_ButtonSound.SourceObject) is null) MenuStage.ButtonClickSource(active: true);
         var services = GarageServicesWiring.Wire(ui, panels, popups, GarageServicesUi.Build(ui.MainView.transform, ui.Overlay));
+        var career = CareerPanel.Build(ui.PanelArea);
         var menu = GarageWiring.Wire(garage, ui, panels, popups, tier);
+        CareerWiring.Wire(menu, ui, panels, popups, career);
         GarageServicesWiring.WireMenu(menu, ui, services);
     }
 }

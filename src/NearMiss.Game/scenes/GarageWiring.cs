@@ -97,7 +97,7 @@ public static class GarageWiring
         list.tiles = panels.CarTiles;
         var roads = panels.Environments.AddComponent<RoadsPanel>();
         roads.tiles = panels.EnvironmentTiles;
-        roads.weathers = Array.ConvertAll(GaragePanels.Roads, r => r.weather);
+        roads.weathers = Array.ConvertAll(GaragePanels.Roads, r => r.scene is BuildList.Desert or BuildList.Snow ? -1 : r.weather);
         roads.scenes = Array.ConvertAll(GaragePanels.Roads, r => r.scene);
         var coins = panels.Coins.AddComponent<CoinsPanel>();
         coins.watchAd = panels.WatchAd;

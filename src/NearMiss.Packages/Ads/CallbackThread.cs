@@ -8,7 +8,7 @@ namespace NearMiss.Packages.Ads;
 /// </summary>
 internal sealed class CallbackThread : IDisposable
 {
-    const int BatchWaitMs = 500;
+    const int BatchWaitMs = 2000;
 
     readonly object _gate = new();
     readonly Queue<Action> _queue = new();
@@ -35,7 +35,7 @@ internal sealed class CallbackThread : IDisposable
         }
     }
 
-    /// <summary>Waits until everything posted so far has run; a callback stuck for half a second is left behind.</summary>
+    /// <summary>Waits until everything posted so far has run; a callback stuck for two seconds is left behind.</summary>
     public void WaitForBatch()
     {
         lock (_gate)

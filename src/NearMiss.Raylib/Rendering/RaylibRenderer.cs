@@ -71,7 +71,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 SkyRenderer.Draw(view, sceneWidth, sceneHeight);
             }
             _scene.Draw(view);
-            if (blurOn) _blur.End(blur!.amount, width, height);
+            if (blurOn) _blur.End(BlurPerFrame(blur!.amount), width, height);
             else if (scaled) _scaled.End(width, height);
             else if (multisampled) _multisampled.End();
         }
@@ -84,6 +84,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rl.Raylib.EndDrawing();
         _textures.EndFrame();
     }
+
+    // The blur's amount is what stays of the picture after a 60th of a second, so a slow frame (a software
+    // renderer, a busy machine) does not smear the view into long ghost trails.
+    static float BlurPerFrame(float amount) =>
+        MathF.Pow(Math.Clamp(amount, 0f, 0.95f), Math.Clamp(Time.unscaledDeltaTime * 60f, 0.25f, 4f));
 
     static void SaveScreen(string path)
     {

@@ -115,7 +115,6 @@ public class GarageScenarioTests
     [InlineData("TwoWayButton", 1)]
     [InlineData("TimeAttackButton", 2)]
     [InlineData("BombButton", 3)]
-    [InlineData("CareerButton", 4)]
     public void A_selected_car_and_a_mode_button_start_that_run_three_seconds_later_in_that_car(string button, int mode)
     {
         using var game = GarageFixture.Start(p => { p.SetInt(PrefKeys.Currency, 10000); p.SetInt(PrefKeys.Level, 2); }, online: false);

@@ -210,4 +210,48 @@ public class AdsControllerTests
         Assert.NotNull(rig.Controller.ad);
         Assert.NotSame(shown, rig.Controller.ad);
     }
+
+    [Fact]
+    public void Ads_switched_back_on_in_a_run_started_without_them_bring_the_interstitials_and_banners_at_once()
+    {
+        using var rig = new AdsRig(prefs: p => p.SetInt(PrefKeys.DoNotShowAds, 1));
+        rig.LetAdsLoad();
+        Assert.Null(rig.Controller.interstitialMain);
+        var option = new GameObject("Option").AddComponent<AdsOption>();
+        option.Set(true);
+        Assert.False(rig.Game.Prefs.HasKey(PrefKeys.DoNotShowAds));
+        Assert.NotNull(rig.Controller.interstitialMain);
+        rig.Game.Advance(2.5);
+        rig.Facade.ShowLargeBanner();
+        Assert.True(rig.Controller.largebannerView!.IsShowing);
+        rig.Facade.ShowShuffleNimbo_AdmobInterstitial();
+        Assert.True(AdScreen.Showing);
+
+        AdScreen.WatchAndClose(rig.Game);
+        option.Set(false);
+        Assert.True(rig.Game.Prefs.HasKey(PrefKeys.DoNotShowAds));
+        Assert.False(rig.Controller.largebannerView.IsShowing);
+        rig.Facade.ShowShuffleNimbo_AdmobInterstitial();
+        Assert.False(AdScreen.Showing);
+    }
+
+    [Fact]
+    public void With_the_first_networks_rewarded_ads_empty_the_second_networks_pays_and_can_pay_again()
+    {
+        var ids = MonetizationSetup.AdIds;
+        using var rig = new AdsRig(prefs: p => p.SetString(PrefKeys.RewardNumber, "nothing"),
+            ads: s => s.WithUnitFill(ids.admobRewardedVideoId, 0f).WithUnitFill(ids.interstitialRewardedId, 0f));
+        rig.LetAdsLoad();
+        Assert.True(rig.Controller._isNimboRewardedLoaded);
+        for (var round = 0; round < 2; round++)
+        {
+            rig.Facade.ShowAdmob_NimboRewarded();
+            rig.Game.Frames(1);
+            Assert.True(AdScreen.Showing, $"no ad in round {round}");
+            AdScreen.WatchAndClose(rig.Game);
+            rig.Game.Frames(2);
+            Assert.Equal(round + 1, rig.Game.Log.Count(l => l == "<color=green> Nimbo Ads Completed </color>nimbo-rewarded"));
+            rig.Game.Advance(2.0);   // loaded again for the next offer
+        }
+    }
 }

@@ -91,4 +91,26 @@ public class ServicesComponentTests
         Assert.Equal(new[] { "SelectedCar: 0", "SelectedCar: 1", "LevelButtonClick" }, recent.Select(e => e.Name));
         Assert.Equal(12, recent[^1].Parameters.Single(p => p.Key == "Level").Value);
     }
+
+    [Fact]
+    public void Win_lose_ads_enabled_before_any_facade_ask_for_nothing_even_when_one_arrives_within_the_second()
+    {
+        using var game = HeadlessGame.Start();
+        MonetizationSetup.PlaceServices();
+        game.Advance(3.0);                                   // every ad loaded
+        new GameObject("Results").AddComponent<WinLoseAds>();
+        new GameObject("AdsCall").AddComponent<AdsCall>();
+        game.Advance(1.5);
+        Assert.False(AdScreen.Showing);
+        Assert.Null(AdsController.Instance!.bannerView1);
+
+        var results = new GameObject("Results2").AddComponent<WinLoseAds>();   // with the facade: banner, then the interstitial
+        game.Advance(0.5);
+        Assert.NotNull(AdsController.Instance.bannerView1);
+        Assert.False(AdScreen.Showing);
+        game.Advance(0.6);
+        Assert.True(AdScreen.Showing);
+        results.gameObject.SetActive(false);
+        Assert.False(AdsController.Instance.bannerView1!.IsShowing);
+    }
 }

@@ -136,4 +136,26 @@ public class GunFightScenarioTests
         Assert.Null(game.Find<EnemyShooter>());
         Assert.Empty(EngineObject.FindObjectsOfType<PlayerGun>());
     }
+
+    [Fact]
+    public void Driving_over_an_ammunition_crate_adds_three_bullets_and_a_coin_adds_ten_money()
+    {
+        using var game = Career(GunFightLevel, more: p => p.SetInt(PrefKeys.Currency, 5));
+        var levels = game.Find<LevelSystem>()!;
+        var driver = Drive(game);
+        Physics.IgnoreLayerCollision(LayerMask.NameToLayer("Player"), LayerMask.NameToLayer("TrafficCar"));
+        driver.Drive(10.5);
+        var car = driver.Player.transform;
+        var bullets = int.Parse(levels.TotalBullets!.text);
+        var crate = EngineObject.Instantiate(NearMiss.Game.Content.PickupBuilder.Ammo, new Vector3(car.position.X, 0f, car.position.Z + 40f), Quaternion.Identity);
+        var coin = EngineObject.Instantiate(NearMiss.Game.Content.PickupBuilder.Money, new Vector3(car.position.X, 0f, car.position.Z + 80f), Quaternion.Identity);
+        var x = car.position.X;
+        driver.TargetX = () => x;
+        Assert.True(driver.DriveUntil(() => !coin.IsAlive() || driver.Player.transform.position.Z > coin.transform.position.Z + 10f, 10));
+        game.Frames(1);
+        Assert.False(crate.IsAlive());
+        Assert.False(coin.IsAlive());
+        Assert.Equal(bullets + 3, int.Parse(levels.TotalBullets.text));
+        Assert.Equal(15, game.Prefs.GetInt(PrefKeys.Currency));
+    }
 }

@@ -91,6 +91,21 @@ public class WeatherReloadTests
     }
 
     [Fact]
+    public void A_career_restart_without_an_environment_manager_reloads_the_same_scene_and_weather()
+    {
+        using var game = Career(device: 2);
+        game.Frames(1);
+        game.Prefs.SetInt(PrefKeys.Weather, 6);
+        EngineObject.DestroyImmediate(EnvironmentManager.Instance!.gameObject);
+        var controller = game.Find<TL_GamePlayHandler>()!;
+        controller.RestartGame();
+        game.Advance(3.1);
+        Assert.NotSame(controller, game.Find<TL_GamePlayHandler>());
+        Assert.Equal(BuildList.Highway, game.ActiveScene.buildIndex);
+        Assert.Equal(6, game.Prefs.GetInt(PrefKeys.Weather));
+    }
+
+    [Fact]
     public void An_endless_restart_keeps_the_weather_and_reloads_the_scene()
     {
         using var game = HeadlessGame.Start(BuildList.Highway, p => { p.SetString(PrefKeys.Mode, "OneWay"); p.SetInt(PrefKeys.Weather, 7); }, seed: 6);

@@ -54,7 +54,8 @@ public static class HudContent
         var bullets = HudStyle.Label("TotalBullets", ammo, "10", 30, UiAnchor.MiddleRight, new Vector2(-35, 0), new Vector2(70, 40), bold: true);
         ammo.gameObject.SetActive(false);
         var gunFight = HudGunFight.Build(ct, c, health);
-        var blood = UiFactory.CreateImage("BloodSplash", ct, UiAnchor.Center, Vector2.Zero, Vector2.Zero, new Color(0.7f, 0f, 0f, 0f), Sprite.Rectangle());
+        var blood = UiFactory.CreateImage("BloodSplash", ct, UiAnchor.Center, Vector2.Zero, Vector2.Zero, new Color(1f, 1f, 1f, 0f),
+            Sprite.Create(HitVignetteTexture.Make(), "HitVignette"));
         blood.rectTransform.Stretch();
         blood.raycastTarget = false;
 

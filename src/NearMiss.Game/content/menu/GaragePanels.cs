@@ -14,6 +14,8 @@ public static class GaragePanels
     {
         (0, "DayRoadButton", "CITY BY DAY", "Clear skies, long sight lines", BuildList.Highway),
         (5, "NightRoadButton", "CITY BY NIGHT", "Headlights and street lamps", BuildList.HighwayNight),
+        (0, "DesertRoadButton", "DESERT", "Heat haze over the dunes", BuildList.Desert),
+        (0, "SnowRoadButton", "SNOW", "Falling snow, white verges", BuildList.Snow),
     };
 
     public static GaragePanelParts Build(RectTransform area)
@@ -50,7 +52,8 @@ public static class GaragePanels
         for (var i = 0; i < Roads.Length; i++)
         {
             var r = Roads[i];
-            roadTiles[i] = RoadTile(roads, r.name, r.label, r.detail, r.weather == 5, new Vector2(-200 + i * 400, 50));
+            // Four roads side by side: the highways by day and night, the desert and the snow.
+            roadTiles[i] = RoadTile(roads, r.name, r.label, r.detail, r.weather == 5, new Vector2(-318 + i * 212, 50), new Vector2(204, 160));
         }
         var drive = GarageStyle.Button("DriveHereButton", roads, "DRIVE HERE", UiAnchor.Center, new Vector2(0, -90), new Vector2(300, 64), HudStyle.Green, 26);
         // The device tier decides which roads and weathers are offered; the player may set it by hand.
@@ -125,17 +128,16 @@ public static class GaragePanels
     }
 
     /// <summary>A road to drive: a small picture of it, its name and a line about it.</summary>
-    static Button RoadTile(RectTransform panel, string name, string label, string detail, bool night, Vector2 position)
+    static Button RoadTile(RectTransform panel, string name, string label, string detail, bool night, Vector2 position, Vector2 size)
     {
-        var size = new Vector2(360, 170);
         var frame = UiFactory.CreateImage(name, panel.transform, UiAnchor.Center, position, size, Color.white, Sprite.RoundedRectangle(0.12f));
         var face = UiFactory.CreateImage("Face", frame.transform, UiAnchor.Center, Vector2.Zero, size - new Vector2(6, 6), GarageStyle.Face, Sprite.RoundedRectangle(0.1f));
         face.raycastTarget = false;
-        var picture = UiFactory.CreateImage("Picture", face.transform, UiAnchor.Center, new Vector2(0, 26), new Vector2(336, 100), Color.white,
+        var picture = UiFactory.CreateImage("Picture", face.transform, UiAnchor.Center, new Vector2(0, 22), new Vector2(size.X - 24, size.Y - 70), Color.white,
             Sprite.Create(MenuArt.RoadThumbnail(night), night ? "NightRoad" : "DayRoad"));
         picture.raycastTarget = false;
-        HudStyle.Label("Text", face, label, 22, UiAnchor.Center, new Vector2(0, -44), new Vector2(336, 28), Color.white, bold: true);
-        HudStyle.Label("Detail", face, detail, 15, UiAnchor.Center, new Vector2(0, -66), new Vector2(336, 20), HudStyle.Muted);
+        HudStyle.Label("Text", face, label, 20, UiAnchor.Center, new Vector2(0, -size.Y / 2f + 36), new Vector2(size.X - 20, 26), Color.white, bold: true);
+        HudStyle.Label("Detail", face, detail, 13, UiAnchor.Center, new Vector2(0, -size.Y / 2f + 16), new Vector2(size.X - 16, 18), HudStyle.Muted);
         var button = frame.gameObject.AddComponent<Button>();
         button.targetGraphic = face;
         frame.gameObject.AddComponent<TL_ButtonSound>();

@@ -1,0 +1,14 @@
+namespace NearMiss.Game;
+
+/// <summary>Refreshes the lock state of the carousel's current level each time it is enabled (one step on, one back).</summary>
+public class AlphaCheck : MonoBehaviour
+{
+    public Example04Scene? Scene;
+
+    protected override void OnEnable()
+    {
+        if (Scene is null) return;
+        Scene.HandleNextButton();
+        Scene.HandlePrevButton();
+    }
+}

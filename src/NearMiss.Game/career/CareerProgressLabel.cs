@@ -1,0 +1,17 @@
+using System.Globalization;
+
+namespace NearMiss.Game;
+
+/// <summary>The career panel's progress line: how many of the 500 levels are open.</summary>
+public class CareerProgressLabel : MonoBehaviour
+{
+    public Text? label;
+
+    protected override void OnEnable()
+    {
+        if (label is null) return;
+        var open = 0;
+        for (var i = 0; i < Example04Scene.LevelCount; i++) if (PlayerPrefs.HasKey(PrefKeys.LevelUnlock(i))) open++;
+        label.text = string.Create(CultureInfo.InvariantCulture, $"{open} / {Example04Scene.LevelCount} OPEN");
+    }
+}
