@@ -49,6 +49,24 @@ public class RaceScenarioTests
     }
 
     [Fact]
+    public void The_distance_line_is_left_alone_while_hidden_and_is_right_again_as_soon_as_it_shows()
+    {
+        using var game = StartRace();
+        var race = RaceManager.Instance!;
+        game.Advance(8);
+        race.Count!.gameObject.SetActive(false);
+        var hidden = race.Count.text;
+        game.Advance(2);
+        Assert.Equal(hidden, race.Count.text);
+
+        race.Count.gameObject.SetActive(true);
+        game.Frames(1);
+        var player = game.Find<Car_Controller>()!.transform.position;
+        var expected = RaceRules.DistanceLeft(Vector3.Distance(player, race.FinishPoint!.transform.position));
+        Assert.Equal("Distance Left " + expected, race.Count.text);
+    }
+
+    [Fact]
     public void Crossing_the_line_first_wins_pays_and_moves_the_next_finish_further()
     {
         using (var game = StartRace(currency: 100))
@@ -59,9 +77,10 @@ public class RaceScenarioTests
             // The rival is held back far behind; the player comes to the line.
             racer.transform.position = new Vector3(racer.transform.position.X, 0f, PlayerCar().transform.position.Z - 300f);
             racer.rigid!.position = racer.transform.position;
-            BeforeTheLine(PlayerCar(), 20f);
+            BeforeTheLine(PlayerCar(), 10f);
             var handler = TL_PlayerHandler.LocalRef!;
-            game.Advance(1);
+            // Slow frames move the car past the line in one jump: the finish still sees it.
+            game.Advance(1, frameDt: 0.3);
             Assert.True(game.FindObject("RaceCompleteDialogue") is { activeSelf: true });
             Assert.Equal(1, game.Prefs.GetInt(PrefKeys.RaceCount));
             var paid = RaceRules.Reward(handler.distance, handler.nearMisses, handler.highSpeedTotal);
