@@ -59,9 +59,10 @@ public class RaceScenarioTests
             // The rival is held back far behind; the player comes to the line.
             racer.transform.position = new Vector3(racer.transform.position.X, 0f, PlayerCar().transform.position.Z - 300f);
             racer.rigid!.position = racer.transform.position;
-            BeforeTheLine(PlayerCar(), 20f);
+            BeforeTheLine(PlayerCar(), 10f);
             var handler = TL_PlayerHandler.LocalRef!;
-            game.Advance(1);
+            // Slow frames move the car past the line in one jump: the finish still sees it.
+            game.Advance(1, frameDt: 0.3);
             Assert.True(game.FindObject("RaceCompleteDialogue") is { activeSelf: true });
             Assert.Equal(1, game.Prefs.GetInt(PrefKeys.RaceCount));
             var paid = RaceRules.Reward(handler.distance, handler.nearMisses, handler.highSpeedTotal);

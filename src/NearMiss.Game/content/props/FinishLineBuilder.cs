@@ -9,6 +9,8 @@ public static class FinishLineBuilder
 {
     public const string Name = "FinishLine";
     const float BannerHeight = 7.5f, TowerHalfSpan = RoadLayout.RailX + 1.2f;
+    /// <summary>Depth of the finish trigger past the line: more than a car travels in the longest frame.</summary>
+    public const float TriggerDepth = 80f;
 
     public static GameObject Build(Transform parent)
     {
@@ -24,10 +26,12 @@ public static class FinishLineBuilder
                 new Vector3(side * TowerHalfSpan, BannerHeight / 2f + 0.6f, 0f), new Vector3(0.8f, BannerHeight + 1.2f, 0.8f));
         Primitives.Create(PrimitiveType.Cube, "Banner", banner, root.transform, new Vector3(0f, BannerHeight, 0f), new Vector3(2f * TowerHalfSpan, 1.6f, 0.3f));
 
+        // The trigger starts at the line and reaches well past it: a car is moved a whole frame's distance at a
+        // time, and on a slow frame at full nitro that is tens of metres; a thin trigger could be jumped.
         var trigger = root.AddComponent<BoxCollider>();
         trigger.isTrigger = true;
-        trigger.center = new Vector3(0f, 1.5f, 0f);
-        trigger.size = new Vector3(2f * RoadLayout.RailX, 3f, 4f);
+        trigger.center = new Vector3(0f, 1.5f, TriggerDepth / 2f);
+        trigger.size = new Vector3(2f * RoadLayout.RailX, 3f, TriggerDepth);
         root.AddComponent<FinishRace>();
         root.SetActive(false);
         return root;
