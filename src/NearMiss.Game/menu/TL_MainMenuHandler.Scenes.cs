@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using NearMiss.Packages.Ads;
 
 namespace NearMiss.Game;
 
@@ -42,6 +43,8 @@ public partial class TL_MainMenuHandler
     public IEnumerator waitforloading()
     {
         yield return new WaitForSeconds(SceneLoadWaitSeconds);
+        // The interstitial asked for on the way out is still up: the run would start, and be driven, behind it.
+        while (AdSimulator.Current.ShowingFullScreen) yield return null;
         // A scene the build does not have would leave the player behind the loading screen for good.
         if (!BuildList.Has(indexlevel))
         {
