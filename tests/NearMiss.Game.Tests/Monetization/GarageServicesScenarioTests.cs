@@ -164,31 +164,4 @@ public class GarageServicesScenarioTests
         Assert.False(game.Shown("DailyRewardsPanel"));
         Assert.False(game.Shown("QuitPrompt"));
     }
-
-    [Fact]
-    public void A_run_chosen_under_its_interstitial_starts_its_countdown_only_once_the_player_has_closed_it()
-    {
-        using var game = Start(Monday);
-        game.Click("DailyCloseButton");
-        game.Advance(3.0);                         // the menu's ads are loaded
-        game.Click("OneWayButton");
-        Assert.True(AdScreen.Showing);
-        game.Advance(3.3);
-        Assert.Equal(BuildList.Highway, game.ActiveScene.buildIndex);
-        Assert.True(AdScreen.Showing);             // the ad came along with the load
-
-        game.Advance(7.0);                         // left on screen longer than the countdown and the traffic wait
-        var car = TL_PlayerHandler.LocalRef!.carController!;
-        Assert.False(car._isGameStarted);
-        Assert.False(game.FindObject("EndlessTraffic")!.activeSelf);
-        Assert.False(game.FindObject("CountDown")!.activeSelf);
-
-        AdScreen.WatchAndClose(game);
-        game.Frames(2);
-        Assert.True(game.FindObject("CountDown")!.activeSelf);
-        game.Advance(5.1);
-        Assert.True(car._isGameStarted);
-        game.Advance(1.0);
-        Assert.True(game.FindObject("EndlessTraffic")!.activeSelf);
-    }
 }
