@@ -53,6 +53,8 @@ public class RaceManager : MonoBehaviour, IRaceOutcome
             Player = FindObjectOfType<Car_Controller>()?.gameObject;
             return;
         }
+        // A line nobody sees (no race on) is not rebuilt every frame; it is written again as soon as it shows.
+        if (!Count!.gameObject.activeInHierarchy) { _shownLeft = int.MinValue; return; }
         var left = RaceRules.DistanceLeft(Vector3.Distance(Player.transform.position, FinishPoint!.transform.position));
         if (left == _shownLeft) return; // the line is rebuilt only when the shown number changes
         _shownLeft = left;

@@ -49,6 +49,24 @@ public class RaceScenarioTests
     }
 
     [Fact]
+    public void The_distance_line_is_left_alone_while_hidden_and_is_right_again_as_soon_as_it_shows()
+    {
+        using var game = StartRace();
+        var race = RaceManager.Instance!;
+        game.Advance(8);
+        race.Count!.gameObject.SetActive(false);
+        var hidden = race.Count.text;
+        game.Advance(2);
+        Assert.Equal(hidden, race.Count.text);
+
+        race.Count.gameObject.SetActive(true);
+        game.Frames(1);
+        var player = game.Find<Car_Controller>()!.transform.position;
+        var expected = RaceRules.DistanceLeft(Vector3.Distance(player, race.FinishPoint!.transform.position));
+        Assert.Equal("Distance Left " + expected, race.Count.text);
+    }
+
+    [Fact]
     public void Crossing_the_line_first_wins_pays_and_moves_the_next_finish_further()
     {
         using (var game = StartRace(currency: 100))
