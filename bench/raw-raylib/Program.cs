@@ -7,10 +7,12 @@ using Rl = Raylib_cs;
 namespace NearMiss.RawBench;
 
 /// <summary>
-/// Usage: RawRaylibBench [frames] [output.json]. Builds the stress scene once without running it, takes every
+/// Usage: RawRaylibBench [frames] [output.json] [garage]. Builds the stress scene (or, with "garage", the main menu's
+/// garage with its first car on the turntable) once without running it, takes every
 /// renderer's mesh, material and world matrix, groups them by mesh and material, and then draws them each frame
 /// with plain raylib calls: the same lighting shader, one instanced call per group, the same flares as quads,
-/// the camera turning like the scene's rig. What the engine adds on top of this is the backend's overhead.
+/// the camera turning like the scene's rig (the garage's camera stands still). What the engine adds on top of this
+/// is the backend's overhead.
 /// </summary>
 public static unsafe class Program
 {
@@ -23,7 +25,7 @@ public static unsafe class Program
 
     public static int Main(string[] args)
     {
-        var r = ArgumentReader.Read(args, Array.Empty<string>(), Array.Empty<string>(), maxPlain: 2);
+        var r = ArgumentReader.Read(args, Array.Empty<string>(), Array.Empty<string>(), maxPlain: 3);
         var frames = 900;
         if (r.Plain.Count > 0 && (!int.TryParse(r.Plain[0], NumberStyles.None, CultureInfo.InvariantCulture, out frames) || frames <= 120))
             r.Reject($"frames must be a whole number above 120 (the warm-up), not '{r.Plain[0]}'");
@@ -34,17 +36,28 @@ public static unsafe class Program
             return 2;
         }
         var output = r.Plain.Count > 1 ? r.Plain[1] : null;
+        var garage = r.Plain.Count > 2 && r.Plain[2] == "garage";
         if (!DisplayProbe.CanOpenDisplay()) { Console.Error.WriteLine(DisplayProbe.NoDisplayMessage); return 1; }
 
         using var engine = new GameEngine(new EngineOptions { Seed = 1 });
-        SceneManager.AddToBuildList(StressScene.BuildIndex, StressScene.Name, StressScene.Build);
-        engine.LoadSceneNow(StressScene.BuildIndex);
+        if (garage)
+        {
+            BuildList.Register();
+            engine.LoadSceneNow(BuildList.GarageUpdate);
+        }
+        else
+        {
+            SceneManager.AddToBuildList(StressScene.BuildIndex, StressScene.Name, StressScene.Build);
+            engine.LoadSceneNow(StressScene.BuildIndex);
+        }
         var renderers = EngineObject.FindObjectsOfType<MeshRenderer>();
         var flares = EngineObject.FindObjectsOfType<LensFlare>().Select(f => (f.transform.position, f.color, f.brightness)).ToArray();
         var camera = Camera.main!;
-        var rig = camera.transform.parent!;
-        var cameraLocal = camera.transform.localToWorldMatrix * rig.worldToLocalMatrix;
-        var sun = EngineObject.FindObjectsOfType<Light>().First(l => l.type == LightType.Directional);
+        var rig = camera.transform.parent;
+        var cameraLocal = rig is null ? camera.transform.localToWorldMatrix : camera.transform.localToWorldMatrix * rig.worldToLocalMatrix;
+        var turn = rig is null ? 0f : -45f;
+        var rigAt = rig?.position ?? Vector3.Zero;
+        var sun = EngineObject.FindObjectsOfType<Light>().FirstOrDefault(l => l.type == LightType.Directional);
         var lamps = EngineObject.FindObjectsOfType<Light>().Where(l => l.type != LightType.Directional).ToArray();
 
         // Multisampled as the game draws it here: the quality level's samples, none on a software rasteriser.
@@ -72,7 +85,7 @@ public static unsafe class Program
         var uniforms = new FrameUniforms();
         for (var frame = 0; frame < frames && !Rl.Raylib.WindowShouldClose(); frame++)
         {
-            var rigNow = Matrix4x4.CreateRotationY(-45f * (float)t * MathF.PI / 180f) * Matrix4x4.CreateTranslation(rig.position);
+            var rigNow = Matrix4x4.CreateRotationY(turn * (float)t * MathF.PI / 180f) * Matrix4x4.CreateTranslation(rigAt);
             var camWorld = cameraLocal * rigNow;
             Matrix4x4.Decompose(camWorld, out _, out var camRotation, out var camPosition);
             var w = Rl.Raylib.GetScreenWidth();
@@ -117,7 +130,7 @@ public static unsafe class Program
         using (var w = new System.Text.Json.Utf8JsonWriter(buffer, new System.Text.Json.JsonWriterOptions { Indented = true }))
         {
             w.WriteStartObject();
-            w.WriteString("scene", "Stress (raw raylib loop)");
+            w.WriteString("scene", garage ? "Garage (raw raylib loop)" : "Stress (raw raylib loop)");
             w.WriteNumber("draw_calls", groups.Length + 1);
             w.WriteString("msaa", QualitySettings.appliedAntiAliasing > 0 ? $"{QualitySettings.appliedAntiAliasing}x" : "off");
             w.WriteNumber("frames", times.Count);
@@ -144,11 +157,11 @@ public static unsafe class Program
         return v;
     }
 
-    static void Fill(FrameUniforms f, in ViewSetup view, Light sun, Light[] lamps)
+    static void Fill(FrameUniforms f, in ViewSetup view, Light? sun, Light[] lamps)
     {
         f.ViewPos = view.Position;
-        f.SunDir = Vector3.Normalize(sun.transform.forward);
-        f.SunColor = new Vector3(sun.color.r, sun.color.g, sun.color.b) * sun.intensity;
+        f.SunDir = sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.transform.forward);
+        f.SunColor = sun is null ? Vector3.Zero : new Vector3(sun.color.r, sun.color.g, sun.color.b) * sun.intensity;
         f.Ambient = new Vector3(RenderSettings.ambientLight.r, RenderSettings.ambientLight.g, RenderSettings.ambientLight.b);
         f.SkyTop = new Vector3(RenderSettings.skyTop.r, RenderSettings.skyTop.g, RenderSettings.skyTop.b);
         f.SkyBottom = new Vector3(RenderSettings.skyBottom.r, RenderSettings.skyBottom.g, RenderSettings.skyBottom.b);
