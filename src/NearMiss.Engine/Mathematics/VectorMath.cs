@@ -26,5 +26,29 @@ public static class VectorMath
         return len > 1e-6f ? v / len : Vector3.Zero;
     }
 
+    /// <summary>
+    /// Spherical interpolation of two vectors: the direction turns along the arc between them while the length
+    /// moves linearly, so a velocity eased this way keeps its speed through a turn.
+    /// </summary>
+    public static Vector3 Slerp(Vector3 from, Vector3 to, float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        float lenFrom = from.Length(), lenTo = to.Length();
+        if (lenFrom < 1e-6f || lenTo < 1e-6f) return Vector3.Lerp(from, to, t);
+        var a = from / lenFrom;
+        var b = to / lenTo;
+        var dot = Math.Clamp(Vector3.Dot(a, b), -1f, 1f);
+        var angle = MathF.Acos(dot);
+        Vector3 dir;
+        if (angle < 1e-4f) dir = Vector3.Normalize(Vector3.Lerp(a, b, t));
+        else
+        {
+            var sin = MathF.Sin(angle);
+            if (sin < 1e-4f) return Vector3.Lerp(from, to, t); // opposite directions: no single arc
+            dir = a * (MathF.Sin((1f - t) * angle) / sin) + b * (MathF.Sin(t * angle) / sin);
+        }
+        return dir * (lenFrom + (lenTo - lenFrom) * t);
+    }
+
     public static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

@@ -15,6 +15,9 @@ public static class Notices
 
     static readonly object Gate = new();
     static readonly List<Notice> Open = new();
+    // The toasts as last handed out, remade only after the open notices changed: the overlay asks every frame.
+    static Notice[] s_toasts = Array.Empty<Notice>();
+    static bool s_toastsStale;
 
     /// <summary>Shows a short message that goes away by itself after <paramref name="seconds"/> real seconds.</summary>
     public static Notice Toast(string text, double seconds = ToastSeconds) => Post(text, NoticeKind.Toast, seconds, "", null);
@@ -30,6 +33,7 @@ public static class Notices
             if (notice.IsOver) return;
             notice.IsOver = true;
             Open.Remove(notice);
+            s_toastsStale = true;
         }
         try { notice.OnDismiss?.Invoke(); }
         catch (Exception e) { Debug.LogException(e, "closing a notice"); }
@@ -38,13 +42,28 @@ public static class Notices
     /// <summary>The toasts showing now, oldest first (at most <see cref="MaxToasts"/>).</summary>
     public static IReadOnlyList<Notice> Toasts
     {
-        get { lock (Gate) return Open.Where(n => n.Kind == NoticeKind.Toast).ToArray(); }
+        get
+        {
+            lock (Gate)
+            {
+                if (s_toastsStale) s_toasts = Open.Where(n => n.Kind == NoticeKind.Toast).ToArray();
+                s_toastsStale = false;
+                return s_toasts;
+            }
+        }
     }
 
     /// <summary>The alert the player is to read now (the oldest one open), if any.</summary>
     public static Notice? CurrentAlert
     {
-        get { lock (Gate) return Open.FirstOrDefault(n => n.Kind == NoticeKind.Alert); }
+        get
+        {
+            lock (Gate)
+            {
+                for (var i = 0; i < Open.Count; i++) if (Open[i].Kind == NoticeKind.Alert) return Open[i];
+                return null;
+            }
+        }
     }
 
     /// <summary>A step of the frame: toasts age by the frame's real seconds.</summary>
@@ -54,7 +73,7 @@ public static class Notices
         {
             foreach (var n in Open)
                 if (n.Kind == NoticeKind.Toast && (n.Remaining -= unscaledDeltaTime) <= 0) n.IsOver = true;
-            Open.RemoveAll(n => n.IsOver);
+            if (Open.RemoveAll(n => n.IsOver) > 0) s_toastsStale = true;
         }
     }
 
@@ -65,6 +84,7 @@ public static class Notices
         {
             foreach (var n in Open) n.IsOver = true;
             Open.Clear();
+            s_toastsStale = true;
         }
     }
 
@@ -80,6 +100,7 @@ public static class Notices
             }
             var notice = new Notice(text, kind, seconds, button, onDismiss);
             Open.Add(notice);
+            s_toastsStale = true;
             var toasts = Open.Where(n => n.Kind == NoticeKind.Toast).ToList();
             for (var i = 0; i < toasts.Count - MaxToasts; i++)
             {

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using NearMiss.Packages.Ads;
 
 namespace NearMiss.Game;
 
@@ -42,6 +43,8 @@ public partial class TL_MainMenuHandler
     public IEnumerator waitforloading()
     {
         yield return new WaitForSeconds(SceneLoadWaitSeconds);
+        // The interstitial asked for on the way out is still up: the run would start, and be driven, behind it.
+        while (AdSimulator.Current.ShowingFullScreen) yield return null;
         // A scene the build does not have would leave the player behind the loading screen for good.
         if (!BuildList.Has(indexlevel))
         {
@@ -72,12 +75,15 @@ public partial class TL_MainMenuHandler
         if (activeMenu == modsSelectionMenu) BestScores();
     }
 
-    /// <summary>The sub-panel open now, or null.</summary>
+    GameObject?[]? _subPanels;
+
+    /// <summary>The sub-panel open now, or null (asked every frame, so the list is made once).</summary>
     public GameObject? OpenMenu
     {
         get
         {
-            foreach (var panel in new[] { optionsMenu, carSelectionMenu, modsSelectionMenu, sceneSelectionMenu, coinsMenu, creditsMenu })
+            _subPanels ??= new[] { optionsMenu, carSelectionMenu, modsSelectionMenu, sceneSelectionMenu, coinsMenu, creditsMenu };
+            foreach (var panel in _subPanels)
                 if (panel.IsAlive() && panel.activeSelf) return panel;
             foreach (var panel in extraMenus)
                 if (panel.IsAlive() && panel.activeSelf) return panel;

@@ -54,6 +54,7 @@ public class HighwayRunKeys : MonoBehaviour
         if (controller is null || !controller.gameStarted) return;
         var player = controller.player.IsAlive() ? controller.player.GetComponent<TL_PlayerHandler>() : null;
         if (player is not null && player.gameOver) return;
+        if (RaceManager.Instance is { decided: true }) return;
         if (!controller.paused && UseableTrafficCars.Instance?.Rewind is { activeInHierarchy: true }) return;
         if (!controller.paused)
         {

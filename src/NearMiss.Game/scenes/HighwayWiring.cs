@@ -78,6 +78,7 @@ public static class HighwayWiring
 
         WireSlowMotion(o, follow);
         GunFightWiring.Wire(o, levels);
+        OpponentWiring.Wire(o, options);
         WireButtons(hud, inputs, controller, options, traffic, levels, rate);
         return controller;
     }

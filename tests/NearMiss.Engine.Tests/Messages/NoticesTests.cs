@@ -23,6 +23,20 @@ public class NoticesTests : IDisposable
         Assert.Empty(Notices.Toasts);
     }
 
+    [Fact]
+    public void TheToastListIsMadeAgainOnlyWhenTheNoticesChange()
+    {
+        Notices.Toast("Saved");
+        var first = Notices.Toasts;
+        _game.Frames(3);
+        Assert.Same(first, Notices.Toasts); // the overlay reads it every frame without making a new one
+
+        Notices.Toast("Copied");
+        Assert.Equal(new[] { "Saved", "Copied" }, Notices.Toasts.Select(n => n.Text));
+        Notices.Dismiss(Notices.Toasts[0]);
+        Assert.Equal(new[] { "Copied" }, Notices.Toasts.Select(n => n.Text));
+    }
+
     sealed class LateReader : MonoBehaviour
     {
         public readonly List<int> Seen = new();

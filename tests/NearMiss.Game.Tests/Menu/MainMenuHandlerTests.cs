@@ -169,6 +169,9 @@ public class MainMenuHandlerTests
         game.Advance(1);
         menu.SelectScene(BuildList.Highway);
         game.Advance(2.1);
+        // The interstitial the starts asked for holds the load until it is closed.
+        if (AdScreen.Showing) AdScreen.WatchAndClose(game);
+        game.Frames(2);
         Assert.Equal(BuildList.Highway, game.ActiveScene.buildIndex);
     }
 

@@ -234,4 +234,24 @@ public class AdsControllerTests
         rig.Facade.ShowShuffleNimbo_AdmobInterstitial();
         Assert.False(AdScreen.Showing);
     }
+
+    [Fact]
+    public void With_the_first_networks_rewarded_ads_empty_the_second_networks_pays_and_can_pay_again()
+    {
+        var ids = MonetizationSetup.AdIds;
+        using var rig = new AdsRig(prefs: p => p.SetString(PrefKeys.RewardNumber, "nothing"),
+            ads: s => s.WithUnitFill(ids.admobRewardedVideoId, 0f).WithUnitFill(ids.interstitialRewardedId, 0f));
+        rig.LetAdsLoad();
+        Assert.True(rig.Controller._isNimboRewardedLoaded);
+        for (var round = 0; round < 2; round++)
+        {
+            rig.Facade.ShowAdmob_NimboRewarded();
+            rig.Game.Frames(1);
+            Assert.True(AdScreen.Showing, $"no ad in round {round}");
+            AdScreen.WatchAndClose(rig.Game);
+            rig.Game.Frames(2);
+            Assert.Equal(round + 1, rig.Game.Log.Count(l => l == "<color=green> Nimbo Ads Completed </color>nimbo-rewarded"));
+            rig.Game.Advance(2.0);   // loaded again for the next offer
+        }
+    }
 }

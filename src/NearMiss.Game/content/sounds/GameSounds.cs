@@ -24,6 +24,7 @@ public static class GameSounds
         ["gunshot"] = ImpactSounds.GunShot,
         ["explosion"] = ImpactSounds.Explosion,
         ["thunder"] = ImpactSounds.Thunder,
+        ["siren"] = SirenSounds.Wail,
         ["buttonOk"] = UiSounds.ButtonOk,
         ["countdown"] = () => UiSounds.Beep(final: false),
         ["countdown_go"] = () => UiSounds.Beep(final: true),
@@ -40,7 +41,7 @@ public static class GameSounds
     public static IReadOnlyCollection<string> Names => Makers.Keys;
 
     /// <summary>Names of the clips made to loop seamlessly.</summary>
-    public static readonly IReadOnlyList<string> Loops = new[] { "engine", "engine_load", "nitroloop", "screech", "music_menu", "music_run", "music_run2" };
+    public static readonly IReadOnlyList<string> Loops = new[] { "engine", "engine_load", "nitroloop", "screech", "music_menu", "music_run", "music_run2", "siren" };
 
     /// <summary>The clip with this resource name, or null (with a warning) when there is none.</summary>
     public static AudioClip? Load(string? name)
@@ -116,6 +117,7 @@ public static class GameSounds
     public static AudioClip Explosion => Get("explosion");
     /// <summary>Five seconds of thunder, the length of a flash of the thunder cycle.</summary>
     public static AudioClip Thunder => Get("thunder");
+    public static AudioClip Siren => Get("siren");
     public static AudioClip ButtonOk => Get("buttonOk");
     public static AudioClip CountdownBeep => Get("countdown");
     public static AudioClip CountdownGo => Get("countdown_go");

@@ -42,7 +42,8 @@ public static class TrafficModels
     public static Prefab Prefab(int kind, int colourVariant) =>
         new($"{TrafficKinds.Get(kind).name}{colourVariant}", () => Build(kind, colourVariant));
 
-    static void AddLights(GameObject root, CarModelData data)
+    /// <summary>The light rig of a traffic car: "Lights" (beam and headlamp flares), "GroundLight", brake lights and signals.</summary>
+    public static void AddLights(GameObject root, CarModelData data)
     {
         var t = root.transform;
         var head = data.HeadLampRight;

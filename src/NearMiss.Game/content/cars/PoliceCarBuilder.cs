@@ -1,0 +1,71 @@
+namespace NearMiss.Game.Content;
+
+/// <summary>
+/// The armed police car of the career: the police cruiser with its roof beacons, a gun on a mount over the
+/// boot that turns to the player, a wide range trigger ("PoliceRange") that tells the gun when the player is
+/// close enough, and a siren. Tagged "Enemy" on the traffic layer, so near-miss rays and the player's gun
+/// see it. <see cref="PoliceCruiser"/> drives it; <see cref="PoliceAI"/> sits on the range trigger.
+/// </summary>
+public static class PoliceCarBuilder
+{
+    public const string Name = "PoliceCar";
+    /// <summary>The range trigger: this wide and this long, centred on the car.</summary>
+    public static readonly Vector3 RangeSize = new(18f, 4f, 110f);
+
+    public static readonly Prefab Prefab = new(Name, Build);
+
+    static int KindIndex()
+    {
+        var kinds = TrafficKinds.All;
+        for (var i = 0; i < kinds.Count; i++) if (kinds[i].name == "Police") return i;
+        return 0;
+    }
+
+    static GameObject Build()
+    {
+        var kind = KindIndex();
+        var car = TrafficModels.Build(kind, colourVariant: 0);
+        car.name = Name;
+        car.tag = "Enemy";
+        var shape = TrafficKinds.Get(kind).shape;
+        var (gunObject, muzzle) = GunContent.AddGun(car.transform, new Vector3(0f, shape.TopHeight - 0.1f, -shape.Length / 2f + 0.9f), backwards: false);
+        var gun = gunObject.AddComponent<FPSDemoGUI>();
+        gun.Prefabs = GunContent.MuzzleFlash;
+        gun.Bullet = GunContent.Projectile;
+        gun.muzzleFlashPoint = muzzle;
+        gun.clip = GameSounds.GunShot;
+        var shot = gunObject.AddComponent<AudioSource>();
+        shot.playOnAwake = false;
+        shot.spatialBlend = 0.8f;
+        shot.volume = 0.8f;
+
+        var range = new GameObject("PoliceRange");
+        range.transform.SetParent(car.transform, false);
+        var box = range.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.center = new Vector3(0f, 1f, 0f);
+        box.size = RangeSize;
+        range.AddComponent<PoliceAI>().script = gun;
+
+        var siren = car.AddComponent<AudioSource>();
+        siren.clip = GameSounds.Siren;
+        siren.loop = true;
+        siren.playOnAwake = false;
+        siren.spatialBlend = 1f;
+        siren.minDistance = 8f;
+        siren.maxDistance = 120f;
+        siren.volume = 0.55f;
+
+        var cruiser = car.AddComponent<PoliceCruiser>();
+        cruiser.gun = gun;
+        cruiser.beacons = car.transform.Find("Beacons")?.gameObject;
+        cruiser.siren = siren;
+        cruiser.explosion = ExplosionBuilder.Prefab;
+        var wreck = car.AddComponent<AddExplosionForce>();
+        var parts = new List<GameObject>();
+        foreach (var t in car.GetComponentsInChildren<Transform>()) parts.Add(t.gameObject);
+        wreck.obj = parts.ToArray();
+        cruiser.wreck = wreck;
+        return car;
+    }
+}
