@@ -16,7 +16,7 @@ set -euo pipefail
 
 kills_wanted=${1:-200}
 root=$(cd "$(dirname "$0")/.." && pwd)
-dotnet build "$root/bench/NearMiss.Bench" -c Release -nologo -v q >/dev/null
+if ! build=$(dotnet build "$root/bench/NearMiss.Bench" -c Release -nologo -v q 2>&1); then echo "$build"; exit 2; fi
 bench="$root/bench/NearMiss.Bench/bin/Release/net10.0/NearMiss.Bench.dll"
 work=$(mktemp -d "${TMPDIR:-/tmp}/nearmiss-kill-soak-XXXXXX")
 trap 'rm -rf "$work"' EXIT
@@ -39,16 +39,22 @@ judge() {
 
 for ((life = 1; life <= kills_wanted; life++)); do
   rm -rf "$work/before"; [[ -d $data ]] && cp -a "$data" "$work/before"
-  dotnet "$bench" kill-child --data-dir "$data" --seed "$life" >"$work/out" 2>"$work/err" &
+  # Emptied here, not by the child's redirection: that happens after the fork, and a look at the file before
+  # it would still find the last life's "start" line.
+  : >"$work/out"; : >"$work/err"
+  dotnet "$bench" kill-child --data-dir "$data" --seed "$life" >>"$work/out" 2>>"$work/err" &
   pid=$!
-  for _ in $(seq 1 1200); do grep -q '^start ' "$work/out" && break; sleep 0.1; done
+  # A life starts in a second or two; a machine busy with other work may take much longer.
+  for _ in $(seq 1 6000); do grep -q '^start ' "$work/out" && break; sleep 0.1; done
   start=$(grep -m1 '^start ' "$work/out" || true)
   if [[ -z $start ]]; then
     kept=$(mktemp -d "${TMPDIR:-/tmp}/nearmiss-kill-soak-stuck-XXXXXX")
     cp -a "$work/before" "$kept/" 2>/dev/null || true
-    echo "life $life did not start within 120 s (the data folder it started from is kept in $kept): $(cat "$work/err" "$work/out")"
+    cp "$work/out" "$work/err" "$kept/" 2>/dev/null || true
+    ls -l /proc/"$pid"/fd >"$kept/fds.txt" 2>&1 || true
+    echo "life $life did not start within 600 s (the data folder it started from is kept in $kept): $(cat "$work/err" "$work/out")"
     for t in /proc/"$pid"/task/*; do echo "  thread $(basename "$t") $(cat "$t/comm" 2>/dev/null): syscall $(cut -d' ' -f1 "$t/syscall" 2>/dev/null)"; done
-    if command -v gdb >/dev/null; then gdb -p "$pid" -batch -ex "thread apply all bt 12" >"$kept/stacks.txt" 2>&1 || true; echo "  native stacks in $kept/stacks.txt"; fi
+    if command -v gdb >/dev/null; then gdb -p "$pid" -batch -ex "thread apply all bt" >"$kept/stacks.txt" 2>&1 || true; echo "  native stacks in $kept/stacks.txt"; fi
     kill -9 "$pid" 2>/dev/null || true; exit 2
   fi
   judge "$start" "$life"

@@ -9,7 +9,8 @@ public class GunFlash : MonoBehaviour
 {
     public bool impact;
 
-    protected override void Start()
+    // On every activation: a pooled flash fires again each time it is reused.
+    protected override void OnEnable()
     {
         var effects = GunEffects.Instance;
         if (effects is null) return;

@@ -11,12 +11,12 @@ public class GarageNavigation : MonoBehaviour
     public TL_MainMenuHandler? menu;
     public CanvasGroup? root;
     public CanvasGroup? mainView;
-    /// <summary>Pop-ups over the whole menu (not enough money, confirmations, quitting, loading).</summary>
-    public GameObject[] popups = Array.Empty<GameObject>();
+    /// <summary>The layer of pop-ups over the whole menu (not enough money, confirmations, quitting, loading, rewards): any child shown is one.</summary>
+    public Transform? popups;
     public Selectable? buyButton, selectButton;
 
     bool _navigating = true;
-    GameObject? _lastPanel;
+    GameObject? _lastPanel, _shownPanel;
     Selectable? _panelFirst;
 
     protected override void Start()
@@ -38,15 +38,24 @@ public class GarageNavigation : MonoBehaviour
         {
             if (Input.GetButtonDown(GamepadButton.LeftBumper)) menu.NegativeCarIndex(); else menu.PositiveCarIndex();
         }
-        var next = popup is not null ? FirstIn(popup) : panel is not null ? PanelFirst(panel) : MainAction();
+        var next = popup is not null ? CachedFirst(popup) : panel is not null ? CachedFirst(panel) : MainAction();
         EventSystem.current.firstSelectedGameObject = next?.gameObject;
-        if (!_navigating || SelectionUsable()) return;
+        // A panel just opened from the keyboard takes the selection into it, even though the bottom row's
+        // button that opened it could keep it.
+        var opened = panel is not null && panel != _shownPanel;
+        _shownPanel = panel;
+        if (!_navigating || (SelectionUsable() && !opened)) return;
         if (next is not null) next.Select();
     }
 
     GameObject? OpenPopup()
     {
-        foreach (var p in popups) if (p.IsAlive() && p.activeInHierarchy) return p;
+        if (popups is null) return null;
+        for (var i = popups.childCount - 1; i >= 0; i--)
+        {
+            var p = popups.GetChild(i).gameObject;
+            if (p.activeInHierarchy) return p;   // the last shown is drawn on top
+        }
         return null;
     }
 
@@ -62,9 +71,14 @@ public class GarageNavigation : MonoBehaviour
         buyButton.IsAlive() && buyButton.gameObject.activeInHierarchy ? buyButton
         : selectButton.IsAlive() && selectButton.gameObject.activeInHierarchy ? selectButton : null;
 
-    Selectable? PanelFirst(GameObject panel)
+    // Asked every frame: the first control of a pop-up or panel is looked up once each time it comes up.
+    Selectable? CachedFirst(GameObject layer)
     {
-        if (panel != _lastPanel) { _lastPanel = panel; _panelFirst = FirstIn(panel); }
+        if (layer != _lastPanel || (_panelFirst is not null && (!_panelFirst.IsAlive() || !_panelFirst.isActiveAndEnabled)))
+        {
+            _lastPanel = layer;
+            _panelFirst = FirstIn(layer);
+        }
         return _panelFirst;
     }
 

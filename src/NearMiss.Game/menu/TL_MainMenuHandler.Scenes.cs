@@ -75,12 +75,15 @@ public partial class TL_MainMenuHandler
         if (activeMenu == modsSelectionMenu) BestScores();
     }
 
-    /// <summary>The sub-panel open now, or null.</summary>
+    GameObject?[]? _subPanels;
+
+    /// <summary>The sub-panel open now, or null (asked every frame, so the list is made once).</summary>
     public GameObject? OpenMenu
     {
         get
         {
-            foreach (var panel in new[] { optionsMenu, carSelectionMenu, modsSelectionMenu, sceneSelectionMenu, coinsMenu, creditsMenu })
+            _subPanels ??= new[] { optionsMenu, carSelectionMenu, modsSelectionMenu, sceneSelectionMenu, coinsMenu, creditsMenu };
+            foreach (var panel in _subPanels)
                 if (panel.IsAlive() && panel.activeSelf) return panel;
             foreach (var panel in extraMenus)
                 if (panel.IsAlive() && panel.activeSelf) return panel;

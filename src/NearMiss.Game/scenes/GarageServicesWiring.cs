@@ -46,8 +46,6 @@ public static class GarageServicesWiring
         offer.view = s.BuyByAd.gameObject;
         s.BuyByAd.onClick.AddListener(menu.BuyCarButtonAds);
 
-        // The reward panels are pop-ups: the keys stay in them while open (Escape closes them, ExitDemo).
-        var rewards = new[] { s.DailyPanel.gameObject, s.GiftPanel.gameObject };
-        if (ui.Canvas.GetComponent<GarageNavigation>() is { } nav) nav.popups = rewards.Concat(nav.popups).ToArray();
+        // The reward panels sit on the menu's pop-up layer, so the keys stay in them while open (GarageNavigation).
     }
 }

@@ -65,7 +65,7 @@ public static class GarageWiring
         nav.menu = menu;
         nav.root = ui.Root;
         nav.mainView = ui.MainView;
-        nav.popups = new[] { popups.ClearConfirm, popups.QuitPrompt, popups.InSuff, popups.Loading };
+        nav.popups = ui.Overlay;
         nav.buyButton = ui.BuyCar;
         nav.selectButton = ui.SelectCar;
 

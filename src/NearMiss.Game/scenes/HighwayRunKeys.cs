@@ -14,6 +14,8 @@ public class HighwayRunKeys : MonoBehaviour
     public GameObject? rewindOffer;
     /// <summary>The options' controls page: Escape closes it before it resumes the run.</summary>
     public GameObject? controlsPage;
+    /// <summary>The pause panel's options: Escape closes them before it resumes the run.</summary>
+    public GameObject? optionsPage;
 
     protected override void OnEnable() => TL_PlayerHandler.OnNearMiss += ShowNearMiss;
     protected override void OnDisable() => TL_PlayerHandler.OnNearMiss -= ShowNearMiss;
@@ -33,6 +35,7 @@ public class HighwayRunKeys : MonoBehaviour
         if (Input.GetActionDown(InputAction.Pause) && !KeyCapture.Busy)
         {
             if (controlsPage is not null && controlsPage.activeInHierarchy) controlsPage.SetActive(false);
+            else if (optionsPage is not null && optionsPage.activeInHierarchy) optionsPage.SetActive(false);
             else TogglePause();
         }
         if (Input.GetActionDown(InputAction.Rewind) && rewindOffer is not null && rewindOffer.activeInHierarchy)

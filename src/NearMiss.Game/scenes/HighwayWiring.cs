@@ -75,6 +75,7 @@ public static class HighwayWiring
         keys.scoreDisplay = hud.ScoreDisplay;
         keys.rewindOffer = hud.RewindPanel;
         keys.controlsPage = hud.OptionsMenu.transform.Find("ControlsMenu")?.gameObject;
+        keys.optionsPage = hud.OptionsMenu;
 
         WireSlowMotion(o, follow);
         GunFightWiring.Wire(o, levels);

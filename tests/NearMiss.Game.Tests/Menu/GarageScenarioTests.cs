@@ -190,4 +190,67 @@ public class GarageScenarioTests
         Assert.Equal("BEST SCORE\n0", game.TextOf("BestScoreTwoWay"));
         Assert.Equal("BEST SCORE\n0", game.TextOf("BestScoreTimeLeft"));
     }
+
+    [Fact]
+    public void A_bought_and_selected_car_is_where_it_was_after_quitting_and_starting_again()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "nearmiss-garage-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var game = HeadlessGame.Start(BuildList.GarageUpdate, p => p.SetInt(PrefKeys.Currency, 20000), online: false, dataDir: dir))
+            {
+                game.Frames(2);
+                // A first launch greets the player with the daily calendar.
+                if (game.Shown("DailyRewardsPanel")) game.Click("DailyCloseButton");
+                game.BrowseTo(2);
+                game.Click("BuyCarButton");
+                game.Click("SelectCarButton");
+                game.Click("QuitButton");
+                game.Click("QuitYesButton");
+                Assert.True(game.Engine.QuitRequested);
+                game.Engine.Shutdown();
+            }
+            using (var again = HeadlessGame.Start(BuildList.GarageUpdate, online: false, dataDir: dir))
+            {
+                again.Frames(2);
+                if (again.Shown("DailyRewardsPanel")) again.Click("DailyCloseButton");
+                Assert.Equal(2, again.Menu().carIndex);
+                Assert.True(again.Shown("SelectCarButton"));
+                Assert.Equal(20000 - GarageFixture.Price(2), again.Prefs.GetInt(PrefKeys.Currency));
+                Assert.Equal((20000 - GarageFixture.Price(2)).ToString(System.Globalization.CultureInfo.InvariantCulture), again.TextOf("CurrencyText"));
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    [Fact]
+    public void The_menu_plays_its_own_soundtrack_on_a_loop()
+    {
+        using var game = GarageFixture.Start();
+        var music = game.FindObject("Main Menu Soundtrack")!.GetComponent<AudioSource>()!;
+        Assert.True(music.isPlaying);
+        Assert.True(music.loop);
+        Assert.Equal(AudioGroup.Music, music.group);
+        Assert.Same(game.Menu().mainMenuSoundtrack, music);
+    }
+
+    [Fact]
+    public void Q_and_e_turn_the_car_faster_than_it_turns_by_itself()
+    {
+        using var game = GarageFixture.Start();
+        var table = game.FindObject("Turntable")!.transform;
+        float Yaw() => Rotation.ToEuler(table.rotation).Y;
+        var idleStart = Yaw();
+        game.Advance(1);
+        var idle = Mathf.DeltaAngle(idleStart, Yaw());
+        var start = Yaw();
+        game.Input.Hold(KeyCode.E);
+        game.Advance(0.5);
+        game.Input.Release(KeyCode.E);
+        var turned = Mathf.DeltaAngle(start, Yaw());
+        Assert.True(MathF.Abs(turned) > 4 * MathF.Abs(idle) && MathF.Abs(turned) > 30f, $"idle {idle}, with E {turned}");
+    }
 }

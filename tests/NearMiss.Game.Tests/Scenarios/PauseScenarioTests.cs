@@ -116,6 +116,37 @@ public class PauseScenarioTests
     }
 
     [Fact]
+    public void Escape_in_the_pause_options_closes_them_before_it_resumes_the_run()
+    {
+        using var game = HighwayRun.Start();
+        HighwayRun.Release(game);
+        var controller = game.Find<TL_GamePlayHandler>()!;
+        game.Click("PauseButton");
+        game.Advance(1.1);
+        AdScreen.WatchAndClose(game);   // the pause's interstitial
+        game.Click("OptionsButton");
+        game.Click("ControlsButton");
+
+        game.Input.Press(KeyCode.Escape);
+        game.Frames(2);
+        Assert.False(game.FindObject("ControlsMenu")!.activeInHierarchy);
+        Assert.True(game.FindObject("OptionsMenu")!.activeInHierarchy);
+        Assert.True(controller.paused);
+
+        game.Input.Press(KeyCode.Escape);
+        game.Frames(2);
+        Assert.False(game.FindObject("OptionsMenu")!.activeSelf);
+        Assert.True(game.FindObject("PauseButtons")!.activeInHierarchy);
+        Assert.True(controller.paused);
+        Assert.Equal(0f, Time.timeScale);
+
+        game.Input.Press(KeyCode.Escape);
+        game.Frames(2);
+        Assert.False(controller.paused);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
     public void Options_open_and_close_and_restart_reloads_the_scene_from_the_pause_panel()
     {
         using var game = HighwayRun.Start();
