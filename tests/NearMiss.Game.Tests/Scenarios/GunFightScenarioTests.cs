@@ -185,4 +185,23 @@ public class GunFightScenarioTests
         Assert.All(parked, b => Assert.True(ShotPool.IsResting(b.gameObject) && b.transform.position.Y < -100f, $"{b.transform.position}"));
         Assert.InRange(pool.made, made, made + 6);
     }
+
+    [Theory]
+    [InlineData(BuildList.HighwayNight)]
+    [InlineData(BuildList.Desert)]
+    [InlineData(BuildList.Snow)]
+    public void Every_gameplay_scene_holds_the_gun_fight(int scene)
+    {
+        using var game = HeadlessGame.Start(scene, p =>
+        {
+            p.SetInt(PrefKeys.SelectedModeIndex, 4);
+            p.SetString(PrefKeys.Mode, "CareerButton");
+            p.SetInt(PrefKeys.Level, GunFightLevel);
+            p.SetInt(PrefKeys.Device, 2);
+        }, seed: 3);
+        var driver = Drive(game);
+        Assert.True(driver.DriveUntil(() => game.Find<EnemyShooter>() is not null, 20));
+        Assert.True(game.FindObject("FireButton")!.activeInHierarchy);
+        Assert.True(game.Find<PlayerGun>()!.CanShoot);
+    }
 }
