@@ -89,6 +89,14 @@ public class GunFightRun : MonoBehaviour
         }
         levels.StartShoot();
         if (car.IsAlive()) levels.GenerateNewShooter(car.transform);
+        // About two seconds of fire from both sides and the pickups on the road at once, made now.
+        if (ShotPool.Instance is { } pool && gun is not null)
+        {
+            pool.Prewarm(gun.Bullet, 16);
+            pool.Prewarm(gun.Prefabs, 16);
+            pool.Prewarm(ammoPickup, 4);
+            pool.Prewarm(moneyPickup, 2);
+        }
         _nextPickup = Time.time + pickupSeconds;
     }
 

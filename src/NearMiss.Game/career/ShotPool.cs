@@ -35,7 +35,11 @@ public class ShotPool : MonoBehaviour
             go = stack.Pop();
             _parked.Remove(go);
             // The projectile's marker removes itself at a collision; a reused projectile gets it back.
-            if (_origin[go].marker && go.GetComponent<Bullet>() is null) go.AddComponent<Bullet>();
+            if (_origin[go].marker)
+            {
+                if (go.GetComponent<Bullet>() is { } marker) marker.enabled = true;
+                else go.AddComponent<Bullet>();
+            }
             if (go.GetComponent<Rigidbody>() is { } body)
             {
                 body.position = position;
@@ -58,8 +62,20 @@ public class ShotPool : MonoBehaviour
         return go;
     }
 
+    /// <summary>Whether <paramref name="go"/> is a copy of the scene's pool.</summary>
+    public static bool Owns(GameObject go) => Instance is { } pool && pool._origin.ContainsKey(go);
+
     /// <summary>Whether <paramref name="go"/> is a pooled copy resting out of play (a parked projectile is still active).</summary>
     public static bool IsResting(GameObject go) => Instance is { } pool && (pool._parked.Contains(go) || (pool._origin.ContainsKey(go) && !go.activeSelf));
+
+    /// <summary>Makes copies ahead of need, so the first seconds of a fight make none.</summary>
+    public void Prewarm(Prefab? prefab, int count)
+    {
+        if (prefab is null) return;
+        var made = new GameObject[count];
+        for (var i = 0; i < count; i++) made[i] = Take(prefab, ParkingPlace, Quaternion.Identity, 0f);
+        foreach (var go in made) Rest(go);
+    }
 
     /// <summary>Takes an object out of play: a pooled copy rests for reuse, anything else is destroyed.</summary>
     public static void Retire(GameObject go)

@@ -167,13 +167,15 @@ public class GunFightScenarioTests
         var driver = Drive(game);
         driver.Drive(10.5);
         var gun = game.Find<PlayerGun>()!;
+        var pool = ShotPool.Instance!;
+        var prewarmed = pool.made;
+        Assert.True(prewarmed > 0);
         game.Input.Hold(KeyCode.F);
         driver.EachFrame = () => levels.TotalBullets!.text = "50";
         driver.Drive(6);
-        var pool = ShotPool.Instance!;
         Assert.True(gun.shotsFired >= 30, $"{gun.shotsFired} shots");
-        // Two objects a shot, each living 1 s: about a second's worth of shots is ever made.
-        Assert.InRange(pool.made, 4, gun.shotsFired);
+        // Two objects a shot, each living 1 s: the copies made ahead of the fight carry it.
+        Assert.InRange(pool.made, prewarmed, prewarmed + 6);
         var made = pool.made;
         game.Input.Release(KeyCode.F);
         driver.Drive(1.2);
