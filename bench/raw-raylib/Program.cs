@@ -12,7 +12,9 @@ namespace NearMiss.RawBench;
 /// renderer's mesh, material and world matrix, groups them by mesh and material, and then draws them each frame
 /// with plain raylib calls: the same lighting shader, one instanced call per group, the same flares as quads,
 /// the camera turning like the scene's rig (the garage's camera stands still). What the engine adds on top of this
-/// is the backend's overhead.
+/// is the backend's overhead. With --scene N a gameplay scene of the build list is played headless for 10 s
+/// first (in the weather --weather W, on the high device tier) and drawn from its standing camera with its enabled
+/// meshes and flares and the 8 lights nearest to the camera.
 /// </summary>
 public static unsafe class Program
 {
@@ -25,14 +27,16 @@ public static unsafe class Program
 
     public static int Main(string[] args)
     {
-        var r = ArgumentReader.Read(args, Array.Empty<string>(), Array.Empty<string>(), maxPlain: 3);
+        var r = ArgumentReader.Read(args, Array.Empty<string>(), new[] { "--scene", "--weather" }, maxPlain: 3);
+        var sceneIndex = r.Between("--scene", 0, 99);
+        var weather = r.Between("--weather", 0, 9);
         var frames = 900;
         if (r.Plain.Count > 0 && (!int.TryParse(r.Plain[0], NumberStyles.None, CultureInfo.InvariantCulture, out frames) || frames <= 120))
             r.Reject($"frames must be a whole number above 120 (the warm-up), not '{r.Plain[0]}'");
         if (r.Error is { } error)
         {
             Console.Error.WriteLine($"RawRaylibBench: {error}");
-            Console.Error.WriteLine("usage: RawRaylibBench [frames] [output.json]");
+            Console.Error.WriteLine("usage: RawRaylibBench [frames] [output.json] [garage] [--scene N [--weather W]]");
             return 2;
         }
         var output = r.Plain.Count > 1 ? r.Plain[1] : null;
@@ -40,7 +44,16 @@ public static unsafe class Program
         if (!DisplayProbe.CanOpenDisplay()) { Console.Error.WriteLine(DisplayProbe.NoDisplayMessage); return 1; }
 
         using var engine = new GameEngine(new EngineOptions { Seed = 1 });
-        if (garage)
+        var gameplay = sceneIndex is not null;
+        if (gameplay)
+        {
+            BuildList.Register();
+            PlayerPrefs.SetInt(PrefKeys.Device, 2);
+            PlayerPrefs.SetInt(PrefKeys.Weather, weather ?? 0);
+            engine.LoadSceneNow(sceneIndex!.Value);
+            for (var i = 0; i < 600; i++) engine.Frame(1.0 / 60.0);
+        }
+        else if (garage)
         {
             BuildList.Register();
             engine.LoadSceneNow(BuildList.GarageUpdate);
@@ -50,15 +63,17 @@ public static unsafe class Program
             SceneManager.AddToBuildList(StressScene.BuildIndex, StressScene.Name, StressScene.Build);
             engine.LoadSceneNow(StressScene.BuildIndex);
         }
-        var renderers = EngineObject.FindObjectsOfType<MeshRenderer>();
-        var flares = EngineObject.FindObjectsOfType<LensFlare>().Select(f => (f.transform.position, f.color, f.brightness)).ToArray();
+        var renderers = EngineObject.FindObjectsOfType<MeshRenderer>().Where(m => !gameplay || m.isActiveAndEnabled).ToArray();
+        var flares = EngineObject.FindObjectsOfType<LensFlare>().Where(f => !gameplay || (f.isActiveAndEnabled && f.brightness > 0f)).Select(f => (f.transform.position, f.color, f.brightness)).ToArray();
         var camera = Camera.main!;
         var rig = camera.transform.parent;
         var cameraLocal = rig is null ? camera.transform.localToWorldMatrix : camera.transform.localToWorldMatrix * rig.worldToLocalMatrix;
         var turn = rig is null ? 0f : -45f;
         var rigAt = rig?.position ?? Vector3.Zero;
-        var sun = EngineObject.FindObjectsOfType<Light>().FirstOrDefault(l => l.type == LightType.Directional);
-        var lamps = EngineObject.FindObjectsOfType<Light>().Where(l => l.type != LightType.Directional).ToArray();
+        var sun = (gameplay ? RenderSettings.sun : null) ?? EngineObject.FindObjectsOfType<Light>().FirstOrDefault(l => l.type == LightType.Directional);
+        var cameraAt = camera.transform.position;
+        var lamps = EngineObject.FindObjectsOfType<Light>().Where(l => l.type != LightType.Directional && (!gameplay || (l.isActiveAndEnabled && l.intensity > 0f)))
+            .OrderBy(l => gameplay ? Vector3.DistanceSquared(l.transform.position, cameraAt) : 0f).ToArray();
 
         // Multisampled as the game draws it here: the quality level's samples, none on a software rasteriser.
         using var window = RaylibWindow.Open(new WindowOptions { Unthrottled = true, Msaa = false });
@@ -130,7 +145,8 @@ public static unsafe class Program
         using (var w = new System.Text.Json.Utf8JsonWriter(buffer, new System.Text.Json.JsonWriterOptions { Indented = true }))
         {
             w.WriteStartObject();
-            w.WriteString("scene", garage ? "Garage (raw raylib loop)" : "Stress (raw raylib loop)");
+            w.WriteString("scene", gameplay ? $"{SceneManager.GetActiveScene().name} weather {weather ?? 0} (raw raylib loop)"
+                : garage ? "Garage (raw raylib loop)" : "Stress (raw raylib loop)");
             w.WriteNumber("draw_calls", groups.Length + 1);
             w.WriteString("msaa", QualitySettings.appliedAntiAliasing > 0 ? $"{QualitySettings.appliedAntiAliasing}x" : "off");
             w.WriteNumber("frames", times.Count);

@@ -60,7 +60,7 @@ internal sealed class ObjectLookup
         }
         foreach (var r in _roots)
         {
-            var found = FindFirst(r, g => g.name == name);
+            var found = FindFirst(r, name, byTag: false);
             if (found is not null) return found;
         }
         return null;
@@ -70,7 +70,20 @@ internal sealed class ObjectLookup
     {
         foreach (var r in _roots)
         {
-            var found = FindFirst(r, g => g.tag == tag);
+            var found = FindFirst(r, tag, byTag: true);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    // By name or by tag without a capturing delegate: guns look their target up every shot.
+    static GameObject? FindFirst(GameObject go, string key, bool byTag)
+    {
+        if (go.IsDestroyed || !go.ActiveInHierarchyFlag) return null;
+        if ((byTag ? go.tag : go.name) == key) return go;
+        foreach (var child in go.transform.Children)
+        {
+            var found = FindFirst(child.gameObject, key, byTag);
             if (found is not null) return found;
         }
         return null;
@@ -81,18 +94,6 @@ internal sealed class ObjectLookup
         var list = new List<GameObject>();
         foreach (var r in _roots) CollectWhere(r, g => g.tag == tag, list);
         return list.ToArray();
-    }
-
-    static GameObject? FindFirst(GameObject go, Func<GameObject, bool> match)
-    {
-        if (go.IsDestroyed || !go.ActiveInHierarchyFlag) return null;
-        if (match(go)) return go;
-        foreach (var child in go.transform.Children)
-        {
-            var found = FindFirst(child.gameObject, match);
-            if (found is not null) return found;
-        }
-        return null;
     }
 
     static void CollectWhere(GameObject go, Func<GameObject, bool> match, List<GameObject> list)

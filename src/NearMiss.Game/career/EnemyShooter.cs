@@ -21,7 +21,7 @@ public class EnemyShooter : MonoBehaviour
     public float range = 80f;
     public float laneSpeed = 5f;
 
-    public int hitsLeft { get; private set; }
+    public int hitsLeft { get; set; }
     public bool destroyed { get; private set; }
 
     /// <summary>The shooter on the road now, for the HUD's enemy bar.</summary>
@@ -36,7 +36,8 @@ public class EnemyShooter : MonoBehaviour
     float[] _lanes = Array.Empty<float>();
     float _laneX, _nextLaneChange, _blink;
     int _trafficMask;
-    bool _firing;
+    bool _firing, _flashOn = true;
+    float _nextLook;
 
     protected override void Start()
     {
@@ -111,6 +112,9 @@ public class EnemyShooter : MonoBehaviour
     void ChooseLane()
     {
         var now = Time.time;
+        // A look down the lane a few times a second is enough to see traffic 22 m ahead in time.
+        if (now < _nextLook && now < _nextLaneChange) return;
+        _nextLook = now + 0.2f;
         var blocked = Physics.Raycast(transform.position + new Vector3(0f, 0.8f, 2.6f), Vector3.UnitZ, out var hit, TrafficLook, _trafficMask)
             && hit.collider is { } c && c.gameObject != gameObject;
         if (!blocked && now < _nextLaneChange) return;
@@ -127,6 +131,8 @@ public class EnemyShooter : MonoBehaviour
     {
         _blink += dt;
         var on = (_blink % 0.5f) < 0.25f;
+        if (on == _flashOn) return;
+        _flashOn = on;
         var t = flashers!.transform;
         for (var i = 0; i < t.childCount; i++) t.GetChild(i).gameObject.SetActive(i == 0 ? on : !on);
     }
@@ -154,10 +160,9 @@ public class EnemyShooter : MonoBehaviour
     protected override void OnCollisionEnter(Collision collision)
     {
         var other = collision.gameObject;
-        if (destroyed || other.name != PlayerGun.ProjectileName || !other.activeInHierarchy) return;
+        if (destroyed || other.name != PlayerGun.ProjectileName || !other.activeInHierarchy || ShotPool.IsResting(other)) return;
         var point = collision.contactCount > 0 ? collision.GetContact(0).point : other.transform.position;
-        other.SetActive(false);
-        Destroy(other);
+        ShotPool.Retire(other);
         GunEffects.Instance?.Hit(point, _playerBody?.velocity ?? Vector3.Zero);
         if (--hitsLeft <= 0) Blow();
     }
@@ -169,8 +174,7 @@ public class EnemyShooter : MonoBehaviour
         if (explosion is not null) Instantiate(explosion, transform.position, Quaternion.Identity);
         if (drop is not null)
         {
-            var crate = Instantiate(drop, new Vector3(transform.position.X, 0f, transform.position.Z + 40f), Quaternion.Identity);
-            Destroy(crate, DropLifetime);
+            GunFightRun.Place(drop, new Vector3(transform.position.X, 0f, transform.position.Z + 40f), DropLifetime);
         }
         var levels = LevelSystem.instance;
         if (levels is not null)

@@ -89,6 +89,14 @@ public class GunFightRun : MonoBehaviour
         }
         levels.StartShoot();
         if (car.IsAlive()) levels.GenerateNewShooter(car.transform);
+        // About two seconds of fire from both sides and the pickups on the road at once, made now.
+        if (ShotPool.Instance is { } pool && gun is not null)
+        {
+            pool.Prewarm(gun.Bullet, 16);
+            pool.Prewarm(gun.Prefabs, 16);
+            pool.Prewarm(ammoPickup, 4);
+            pool.Prewarm(moneyPickup, 2);
+        }
         _nextPickup = Time.time + pickupSeconds;
     }
 
@@ -106,8 +114,18 @@ public class GunFightRun : MonoBehaviour
             var first = twoWay ? lanes.childCount / 2 : 0;
             x = lanes.GetChild(Random.Range(first, lanes.childCount)).position.X;
         }
-        var pickup = Instantiate(prefab, new Vector3(x, 0f, car.position.Z + pickupAhead), Quaternion.Identity);
-        Destroy(pickup, PickupLifetime);
+        Place(prefab, new Vector3(x, 0f, car.position.Z + pickupAhead), PickupLifetime);
+    }
+
+    /// <summary>A pickup on the road for <paramref name="lifetime"/> seconds, from the scene's pool when it has one.</summary>
+    public static void Place(Prefab prefab, Vector3 at, float lifetime)
+    {
+        if (ShotPool.Instance is { } pool)
+        {
+            pool.Take(prefab, at, Quaternion.Identity, lifetime);
+            return;
+        }
+        Destroy(Instantiate(prefab, at, Quaternion.Identity), lifetime);
     }
 
     void ShowEnemy()
@@ -117,8 +135,8 @@ public class GunFightRun : MonoBehaviour
         if (enemyPanel is not null && enemyPanel.activeSelf != show) enemyPanel.SetActive(show);
         if (show && enemyBar is not null)
         {
-            enemyBar.maxValue = enemy!.hits;
-            enemyBar.value = enemy.hitsLeft;
+            if (enemyBar.maxValue != enemy!.hits) enemyBar.maxValue = enemy.hits;
+            if (enemyBar.value != enemy.hitsLeft) enemyBar.value = enemy.hitsLeft;
         }
     }
 

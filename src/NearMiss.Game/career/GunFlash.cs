@@ -9,10 +9,12 @@ public class GunFlash : MonoBehaviour
 {
     public bool impact;
 
-    protected override void Start()
+    // On every activation: a pooled flash fires again each time it is reused.
+    protected override void OnEnable()
     {
         var effects = GunEffects.Instance;
-        if (effects is null) return;
+        // A copy made ahead of need, resting below the road, fires nothing.
+        if (effects is null || transform.position.Y < -100f) return;
         // A gun fight is fought at the player's pace (the shooters hold station on the player), so every
         // flash and spark rides along with the player's car instead of being left behind where it was born.
         var carVelocity = TL_PlayerHandler.LocalRef?.GetComponent<Rigidbody>()?.velocity ?? Vector3.Zero;

@@ -14,17 +14,16 @@ internal static class GunShot
         string projectileName, Rigidbody? carBody)
     {
         var at = muzzle ?? gun.transform;
-        var flashObject = flash is not null ? EngineObject.Instantiate(flash, at.position, at.rotation) : null;
+        var pool = ShotPool.Instance;
+        if (flash is not null) Make(pool, flash, at);
         if (bullet is null)
         {
             Debug.LogWarning($"{gun.name}: no projectile template; the gun fires nothing");
             return false;
         }
-        var projectile = EngineObject.Instantiate(bullet, at.position, at.rotation);
+        var projectile = Make(pool, bullet, at);
         projectile.name = projectileName;
         if (clip is not null) source?.PlayOneShot(clip);
-        if (flashObject is not null) EngineObject.Destroy(flashObject, Lifetime);
-        EngineObject.Destroy(projectile, Lifetime);
         var body = projectile.GetComponent<Rigidbody>();
         if (body is null)
         {
@@ -34,6 +33,15 @@ internal static class GunShot
         var speed = carBody is not null ? carBody.velocity.Length() : 0f;
         body.velocity = gun.transform.forward * (speed * SpeedFactor);
         return true;
+    }
+
+    // One object of a shot, living 1 s: from the scene's pool when it has one.
+    static GameObject Make(ShotPool? pool, Prefab template, Transform at)
+    {
+        if (pool is not null) return pool.Take(template, at.position, at.rotation, Lifetime);
+        var go = EngineObject.Instantiate(template, at.position, at.rotation);
+        EngineObject.Destroy(go, Lifetime);
+        return go;
     }
 
     /// <summary>

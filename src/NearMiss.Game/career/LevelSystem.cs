@@ -132,8 +132,13 @@ public class LevelSystem : MonoBehaviour
             Debug.LogError($"LevelSystem: the bullet counter \"{TotalBullets.text}\" is not a whole number");
             return;
         }
-        TotalBullets.text = (count + by).ToString(CultureInfo.InvariantCulture);
+        TotalBullets.text = CountText(count + by);
     }
+
+    // The counts a gun fight shows, made once: a shot rewrites the label without new garbage.
+    static readonly string[] SmallCounts = Enumerable.Range(0, 1000).Select(i => i.ToString(CultureInfo.InvariantCulture)).ToArray();
+
+    static string CountText(int n) => (uint)n < (uint)SmallCounts.Length ? SmallCounts[n] : n.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The scene's player gun may fire.</summary>
     public void StartShoot() => SetGun(true);

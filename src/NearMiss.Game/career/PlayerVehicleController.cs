@@ -15,13 +15,13 @@ public class PlayerVehicleController : VehicleController
     {
         var go = other.gameObject;
         // A pickup or projectile is taken once, even when two of the car's colliders meet it in one step.
-        if (!other.enabled || !go.activeInHierarchy) return;
+        if (!other.enabled || !go.activeInHierarchy || ShotPool.IsResting(go)) return;
         if (go.name.Contains("Player", StringComparison.Ordinal))
         {
             var levels = LevelSystem.instance;
             if (levels is not null) levels.TakeImpact(other.transform);
             else Debug.LogWarning("PlayerVehicleController: hit by enemy fire but there is no mission system");
-            Take(go);
+            ShotPool.Retire(go);
             return;
         }
         if (go.tag.Contains("Bullet", StringComparison.Ordinal))
@@ -39,9 +39,5 @@ public class PlayerVehicleController : VehicleController
         }
     }
 
-    static void Take(GameObject go)
-    {
-        go.SetActive(false);
-        Destroy(go);
-    }
+    static void Take(GameObject go) => ShotPool.Retire(go);
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using NearMiss.Packages.Ads;
 using NearMiss.Packages.RacingTemplate;
 
 namespace NearMiss.Game;
@@ -117,6 +118,20 @@ public class TL_GamePlayHandler : MonoBehaviour
         var handler = player.IsAlive() ? player.GetComponent<TL_PlayerHandler>() : null;
         var display = FindObjectOfType<ScoreDisplay>();
         if (display is not null && handler is not null) display.SetHandler(handler);
+        // The interstitial asked for as the run was chosen may still cover the screen: the start wait begins
+        // once the player has closed it, so no countdown, clock or traffic runs unseen.
+        if (AdSimulator.Current.ShowingFullScreen) StartCoroutine(StartWhenSeen());
+        else BeginStartWait();
+    }
+
+    IEnumerator StartWhenSeen()
+    {
+        yield return new WaitUntil(() => !AdSimulator.Current.ShowingFullScreen);
+        BeginStartWait();
+    }
+
+    void BeginStartWait()
+    {
         if (IsCareerRun)
         {
             StartCoroutine(wait());

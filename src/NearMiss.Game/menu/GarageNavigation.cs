@@ -16,7 +16,7 @@ public class GarageNavigation : MonoBehaviour
     public Selectable? buyButton, selectButton;
 
     bool _navigating = true;
-    GameObject? _lastPanel;
+    GameObject? _lastPanel, _shownPanel;
     Selectable? _panelFirst;
 
     protected override void Start()
@@ -40,7 +40,11 @@ public class GarageNavigation : MonoBehaviour
         }
         var next = popup is not null ? CachedFirst(popup) : panel is not null ? CachedFirst(panel) : MainAction();
         EventSystem.current.firstSelectedGameObject = next?.gameObject;
-        if (!_navigating || SelectionUsable()) return;
+        // A panel just opened from the keyboard takes the selection into it, even though the bottom row's
+        // button that opened it could keep it.
+        var opened = panel is not null && panel != _shownPanel;
+        _shownPanel = panel;
+        if (!_navigating || (SelectionUsable() && !opened)) return;
         if (next is not null) next.Select();
     }
 

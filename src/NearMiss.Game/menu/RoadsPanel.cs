@@ -24,12 +24,14 @@ public class RoadsPanel : MonoBehaviour
         }
         // The roads offered stand side by side in the middle.
         var shown = tiles.Where(t => t.gameObject.activeSelf).ToList();
+        var spacing = shown.Count > 0 && shown[0].GetComponent<RectTransform>() is { } first ? first.sizeDelta.X + Gap : Spacing;
         for (var i = 0; i < shown.Count; i++)
             if (shown[i].GetComponent<RectTransform>() is { } rt)
-                rt.anchoredPosition = new Vector2((i - (shown.Count - 1) / 2f) * Spacing, rt.anchoredPosition.Y);
+                rt.anchoredPosition = new Vector2((i - (shown.Count - 1) / 2f) * spacing, rt.anchoredPosition.Y);
     }
 
-    public const float Spacing = 400f;
+    /// <summary>Distance between tile centres when the tiles have no size; otherwise a tile's width and <see cref="Gap"/>.</summary>
+    public const float Spacing = 400f, Gap = 8f;
 
     protected override void OnEnable() => Refresh();
 

@@ -2,8 +2,8 @@ namespace NearMiss.Game;
 
 /// <summary>
 /// Drives an armed police car of the career. It comes up from behind with its beacons flashing and its
-/// siren on, and runs a lane beside the player a little behind, at the player's pace up to its own top
-/// speed, so a player who drives fast enough leaves it behind. Its gun fires while its range trigger holds
+/// siren on, draws level and runs a lane beside the player a little ahead, in view, at the player's pace up
+/// to its own top speed, so a player who drives fast enough leaves it behind. Its gun fires while its range trigger holds
 /// the player (<see cref="PoliceAI"/>). Shots of the player's gun wreck it: the wreck is thrown up and falls
 /// in two steps (<see cref="AddExplosionForce"/>), the camera shakes, and it burns out behind the player.
 /// </summary>
@@ -18,8 +18,8 @@ public class PoliceCruiser : MonoBehaviour
     public int hits = 4;
     /// <summary>Seconds between its shots while the player is in range.</summary>
     public float fireSeconds = 1.5f;
-    /// <summary>Where it runs: this far behind the player, one lane to the side.</summary>
-    public float holdBehind = 14f;
+    /// <summary>Where it runs: this far ahead of the player, one lane to the side.</summary>
+    public float holdAhead = 9f;
     /// <summary>Its top speed as a share of the player's car's top speed: nitro and a clear road outrun it.</summary>
     public float topSpeedShare = 0.92f;
     public float laneSpeed = 4f;
@@ -60,11 +60,11 @@ public class PoliceCruiser : MonoBehaviour
             return;
         }
         var p = transform.position;
-        var gap = _player.position.Z - p.Z;
+        var gap = _player.position.Z + holdAhead - p.Z;
         // World speeds: the player's car covers its speed times its speed factor.
         var playerSpeed = _playerCar.currentSpeed * _playerCar.speedFactor;
         var top = _playerCar.MaxSpeed * _playerCar.speedFactorbackup * topSpeedShare;
-        var wanted = Math.Clamp(playerSpeed + (gap - holdBehind) * 0.6f, 0f, top);
+        var wanted = Math.Clamp(playerSpeed + gap * 0.6f, 0f, top);
         _speed = Mathf.MoveTowards(_speed, wanted, 25f * dt);
         _laneX = BesideLane(_player.position.X);
         var x = Mathf.MoveTowards(p.X, _laneX, laneSpeed * dt);

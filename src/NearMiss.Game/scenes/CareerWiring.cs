@@ -4,8 +4,8 @@ namespace NearMiss.Game;
 
 /// <summary>
 /// Puts the career menu on the garage: the career handler, the level carousel on the career panel (opened by
-/// the CAREER mode button, which names the run a career run), and the environment status manager on the
-/// roads panel with its buy and select buttons.
+/// the CAREER mode button, which names the run a career run) with its race button, and the environment status
+/// manager on the roads panel with its buy and select buttons.
 /// </summary>
 public static class CareerWiring
 {
@@ -35,6 +35,7 @@ public static class CareerWiring
         scene.Selectbutton = career.Select.gameObject;
         scene.Loading = popups.Loading;
         career.Select.onClick.AddListener(scene.SaveLevel);
+        career.Race.onClick.AddListener(handler.RaceMode);
         career.Back.onClick.AddListener(() => menu.EnableMenu(career.Panel));
         career.Panel.AddComponent<HideWhileOpen>().view = ui.MainView;
         var progress = career.Panel.AddComponent<CareerProgressLabel>();

@@ -17,7 +17,7 @@ public static class GunFightWiring
         foreach (var car in o.Cars) EquipCar(car);
         levels.Impact = GunContent.Impact;
         levels.ShooterCar = ShooterCarBuilder.Prefab;
-        GunContent.BuildEffects(o.Environment.transform);
+        GunContent.BuildEffects(o.Environment.transform).gameObject.AddComponent<ShotPool>();
 
         var hud = o.Hud;
         var run = new GameObject("GunFightRun").AddComponent<GunFightRun>();

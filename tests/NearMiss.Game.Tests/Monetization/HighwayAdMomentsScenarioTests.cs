@@ -130,4 +130,29 @@ public class HighwayAdMomentsScenarioTests
         Assert.False(AdScreen.Showing);
         Assert.False(game.Find<TL_GamePlayHandler>()!.paused);
     }
+
+    [Fact]
+    public void A_gameplay_scene_that_opens_under_a_full_screen_ad_starts_its_countdown_once_the_ad_is_closed()
+    {
+        using var game = HeadlessGame.Start(prefs: p => { p.SetInt(PrefKeys.SelectedModeIndex, 0); p.SetString(PrefKeys.Mode, "OneWayButton"); });
+        MonetizationSetup.Place();
+        game.Advance(3.0);
+        AdsCall.Instance!.ShowShuffleNimbo_AdmobInterstitial();
+        Assert.True(AdScreen.Showing);
+        SceneManager.LoadScene(BuildList.Highway);
+        game.Advance(7.0);                         // longer than the countdown and the traffic wait
+        Assert.True(AdScreen.Showing);
+        var car = TL_PlayerHandler.LocalRef!.carController!;
+        Assert.False(car._isGameStarted);
+        Assert.False(game.FindObject("EndlessTraffic")!.activeSelf);
+        Assert.False(game.FindObject("CountDown")!.activeSelf);
+
+        AdScreen.WatchAndClose(game);
+        game.Frames(2);
+        Assert.True(game.FindObject("CountDown")!.activeSelf);
+        game.Advance(5.1);
+        Assert.True(car._isGameStarted);
+        game.Advance(1.0);
+        Assert.True(game.FindObject("EndlessTraffic")!.activeSelf);
+    }
 }

@@ -32,8 +32,9 @@ public class PoliceScenarioTests
         game.Advance(3);
         Assert.True(police.siren!.isPlaying);
         var player = TL_GamePlayHandler.Instance!.player!.transform;
-        var gap = player.position.Z - police.transform.position.Z;
-        Assert.True(gap > -5f && gap < PoliceCarBuilder.RangeSize.Z / 2f, $"the police car runs {gap:F1} m behind the player");
+        var ahead = police.transform.position.Z - player.position.Z;
+        Assert.True(MathF.Abs(ahead) < PoliceCarBuilder.RangeSize.Z / 2f, $"the police car runs {ahead:F1} m ahead of the player");
+        Assert.True(MathF.Abs(police.transform.position.X - player.position.X) > 2f, "it keeps out of the player's lane");
         Assert.True(gun.CanShoot);
         Assert.True(game.FindObject("HealthBar") is { activeInHierarchy: true });
 

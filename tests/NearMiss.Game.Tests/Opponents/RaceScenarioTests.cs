@@ -1,4 +1,5 @@
 using NearMiss.Game.Content;
+using NearMiss.Game.Tests.Menu;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Opponents;
@@ -201,5 +202,20 @@ public class RaceScenarioTests
         Assert.All(race.AICars, c => Assert.Equal("Enemy", c.tag));
         Assert.NotNull(race.activeRacer);
         Assert.True(race.activeRacer!.GetComponent<Rigidbody>() is { isKinematic: false });
+    }
+
+    [Fact]
+    public void The_career_menu_race_button_starts_a_race_against_a_rival()
+    {
+        using var game = GarageFixture.Start(online: false);
+        game.Click("CareerButton");
+        game.Advance(0.5);
+        game.Click("RaceButton");
+        game.Advance(4.5);
+        Assert.Equal(PrefKeys.RaceModeOn, game.Prefs.GetString(PrefKeys.RaceMode));
+        Assert.Equal(0, game.Prefs.GetInt(PrefKeys.SelectedModeIndex));
+        Assert.Contains(game.ActiveScene.buildIndex, new[] { BuildList.Highway, BuildList.HighwayNight });
+        Assert.NotNull(RaceManager.Instance?.activeRacer);
+        Assert.True(game.FindObject("RaceLine") is { activeInHierarchy: true });
     }
 }

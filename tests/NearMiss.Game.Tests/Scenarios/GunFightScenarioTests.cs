@@ -158,4 +158,31 @@ public class GunFightScenarioTests
         Assert.Equal(bullets + 3, int.Parse(levels.TotalBullets.text));
         Assert.Equal(15, game.Prefs.GetInt(PrefKeys.Currency));
     }
+
+    [Fact]
+    public void Long_fire_reuses_the_shot_objects_and_a_resting_projectile_hurts_nobody()
+    {
+        using var game = Career(GunFightLevel);
+        var levels = game.Find<LevelSystem>()!;
+        var driver = Drive(game);
+        driver.Drive(10.5);
+        var gun = game.Find<PlayerGun>()!;
+        var pool = ShotPool.Instance!;
+        var prewarmed = pool.made;
+        Assert.True(prewarmed > 0);
+        game.Input.Hold(KeyCode.F);
+        driver.EachFrame = () => levels.TotalBullets!.text = "50";
+        driver.Drive(6);
+        Assert.True(gun.shotsFired >= 30, $"{gun.shotsFired} shots");
+        // Two objects a shot, each living 1 s: the copies made ahead of the fight carry it.
+        Assert.InRange(pool.made, prewarmed, prewarmed + 6);
+        var made = pool.made;
+        game.Input.Release(KeyCode.F);
+        driver.Drive(1.2);
+        // The shooter fires on; its projectiles come and go, so count the player's only.
+        var parked = EngineObject.FindObjectsOfType<Rigidbody>().Where(b => b.name == PlayerGun.ProjectileName).ToArray();
+        Assert.NotEmpty(parked);
+        Assert.All(parked, b => Assert.True(ShotPool.IsResting(b.gameObject) && b.transform.position.Y < -100f, $"{b.transform.position}"));
+        Assert.InRange(pool.made, made, made + 6);
+    }
 }

@@ -14,30 +14,12 @@ public static class PoliceCarBuilder
 
     public static readonly Prefab Prefab = new(Name, Build);
 
-    static int KindIndex()
-    {
-        var kinds = TrafficKinds.All;
-        for (var i = 0; i < kinds.Count; i++) if (kinds[i].name == "Police") return i;
-        return 0;
-    }
-
     static GameObject Build()
     {
-        var kind = KindIndex();
-        var car = TrafficModels.Build(kind, colourVariant: 0);
-        car.name = Name;
-        car.tag = "Enemy";
+        var kind = EnemyCarBuilder.KindIndex("Police");
+        var car = EnemyCarBuilder.Car(kind, colourVariant: 0, Name);
         var shape = TrafficKinds.Get(kind).shape;
-        var (gunObject, muzzle) = GunContent.AddGun(car.transform, new Vector3(0f, shape.TopHeight - 0.1f, -shape.Length / 2f + 0.9f), backwards: false);
-        var gun = gunObject.AddComponent<FPSDemoGUI>();
-        gun.Prefabs = GunContent.MuzzleFlash;
-        gun.Bullet = GunContent.Projectile;
-        gun.muzzleFlashPoint = muzzle;
-        gun.clip = GameSounds.GunShot;
-        var shot = gunObject.AddComponent<AudioSource>();
-        shot.playOnAwake = false;
-        shot.spatialBlend = 0.8f;
-        shot.volume = 0.8f;
+        var gun = EnemyCarBuilder.Gun(car.transform, new Vector3(0f, shape.TopHeight - 0.1f, -shape.Length / 2f + 0.9f), backwards: false);
 
         var range = new GameObject("PoliceRange");
         range.transform.SetParent(car.transform, false);

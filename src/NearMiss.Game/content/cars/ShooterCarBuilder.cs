@@ -11,30 +11,12 @@ public static class ShooterCarBuilder
 
     public static readonly Prefab Prefab = new(Name, Build);
 
-    static int KindIndex()
-    {
-        var kinds = TrafficKinds.All;
-        for (var i = 0; i < kinds.Count; i++) if (kinds[i].name == "Pickup") return i;
-        return 0;
-    }
-
     static GameObject Build()
     {
-        var kind = KindIndex();
-        var car = TrafficModels.Build(kind, colourVariant: 1);
-        car.name = Name;
-        car.tag = "Enemy";
+        var kind = EnemyCarBuilder.KindIndex("Pickup");
+        var car = EnemyCarBuilder.Car(kind, colourVariant: 1, Name);
         var shape = TrafficKinds.Get(kind).shape;
-        var (gunObject, muzzle) = GunContent.AddGun(car.transform, new Vector3(0f, shape.TopHeight - 0.2f, -shape.Length / 2f + 0.95f), backwards: true);
-        var gun = gunObject.AddComponent<FPSDemoGUI>();
-        gun.Prefabs = GunContent.MuzzleFlash;
-        gun.Bullet = GunContent.Projectile;
-        gun.muzzleFlashPoint = muzzle;
-        gun.clip = GameSounds.GunShot;
-        var source = gunObject.AddComponent<AudioSource>();
-        source.playOnAwake = false;
-        source.spatialBlend = 0.8f;
-        source.volume = 0.8f;
+        var gun = EnemyCarBuilder.Gun(car.transform, new Vector3(0f, shape.TopHeight - 0.2f, -shape.Length / 2f + 0.95f), backwards: true);
 
         var flashers = new GameObject("Flashers");
         flashers.transform.SetParent(car.transform, false);

@@ -4,7 +4,7 @@ namespace NearMiss.Game.Content;
 
 /// <summary>The career panel as built: the carousel's parts and the career menu's controls.</summary>
 public sealed record CareerPanelParts(GameObject Panel, ScrollPositionController Scroll, RectTransform Strip, Button Previous, Button Next,
-    Button Back, Text Status, Text Detail, GameObject LockIcon, Button Select, Toggle Sound, Image SoundIcon, Text Progress);
+    Button Back, Text Status, Text Detail, GameObject LockIcon, Button Select, Toggle Sound, Image SoundIcon, Text Progress, Button Race);
 
 /// <summary>
 /// The career panel of the garage: a strip of big level cards that loops through all 500 levels, arrows
@@ -48,6 +48,8 @@ public static class CareerPanel
         HudStyle.Label("LockText", lockIcon, "LOCKED - WIN THE LEVEL BEFORE IT", 20, UiAnchor.Center, new Vector2(24, 0), new Vector2(440, 30), HudStyle.Muted, bold: true);
 
         var back = GarageStyle.Button("CareerBackButton", layer, "BACK", UiAnchor.Center, new Vector2(-400, -215), new Vector2(180, 52), HudStyle.Blue, 22);
+        // A race against an AI rival, in a weather of chance, next to the levels.
+        var race = GarageStyle.Button("RaceButton", layer, "RACE A RIVAL", UiAnchor.Center, new Vector2(390, -215), new Vector2(220, 52), new Color(0.95f, 0.42f, 0.08f), 22);
         var sound = UiFactory.CreateToggle("SoundToggle", layer.transform, UiAnchor.Center, new Vector2(455, 215), new Vector2(36, 36), false);
         if (sound.targetGraphic is Image box) box.color = GarageStyle.Face;
         if (sound.graphic is Image check) check.color = HudStyle.Accent;
@@ -56,7 +58,7 @@ public static class CareerPanel
         HudStyle.Label("SoundHint", layer, "MUTE", 15, UiAnchor.Center, new Vector2(455, 188), new Vector2(80, 20), HudStyle.Muted);
         layer.gameObject.SetActive(false);
         return new CareerPanelParts(layer.gameObject, scroll, strip.rectTransform, prev, next, back, status, detail, lockIcon.gameObject, select,
-            sound, soundIcon, progress);
+            sound, soundIcon, progress, race);
     }
 
     static Button Arrow(string name, RectTransform parent, SpriteIcon icon, Vector2 position)

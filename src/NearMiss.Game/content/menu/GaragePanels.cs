@@ -75,6 +75,8 @@ public static class GaragePanels
 
         var credits = Card("CreditsMenu", area, "CREDITS", closes);
         HudStyle.Label("CreditsText", credits, CreditsText, 19, UiAnchor.Center, new Vector2(0, 10), new Vector2(820, 330), Color.white);
+        // CLOSE comes last in each panel, so a panel opened from the keyboard starts on its content.
+        foreach (var close in closes) close.transform.SetAsLastSibling();
         return new GaragePanelParts
         {
             Options = options, OptionsClose = optionsClose, ResetProgress = reset,
