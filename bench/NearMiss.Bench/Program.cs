@@ -2,7 +2,7 @@ namespace NearMiss.Bench;
 
 /// <summary>
 /// Headless benchmarks; each one prints its figures.
-/// Usage: NearMiss.Bench [highway | services | weather | menu | gunfight] [--seed N] | soak [--minutes M] [--seed N] | report [--rounds R] [--cpu C] [--seed N]
+/// Usage: NearMiss.Bench [highway | services | weather | menu | gunfight | race] [--seed N] | soak [--minutes M] [--seed N] | report [--rounds R] [--cpu C] [--seed N]
 ///   | kill-child --data-dir DIR [--seed N] [--check]   (one life of the game for bench/kill-soak.sh)
 /// </summary>
 public static class Program
@@ -24,6 +24,7 @@ public static class Program
             "highway" => HighwayBench.Run(seed),
             "weather" => WeatherBench.Run(seed),
             "gunfight" => GunFightBench.Run(seed),
+            "race" => RaceBench.Run(seed),
             "soak" => SoakRun.Run(minutes, seed),
             "services" => ServicesBench.Run(seed),
             "menu" => MenuBench.Run(seed),
@@ -36,7 +37,7 @@ public static class Program
     static int Usage(string error)
     {
         Console.Error.WriteLine($"NearMiss.Bench: {error}");
-        Console.Error.WriteLine("usage: NearMiss.Bench [highway | services | weather | menu | gunfight] [--seed N] | soak [--minutes M] [--seed N] | report [--rounds R] [--cpu C] [--seed N] | kill-child --data-dir DIR [--seed N] [--check]");
+        Console.Error.WriteLine("usage: NearMiss.Bench [highway | services | weather | menu | gunfight | race] [--seed N] | soak [--minutes M] [--seed N] | report [--rounds R] [--cpu C] [--seed N] | kill-child --data-dir DIR [--seed N] [--check]");
         return 2;
     }
 }

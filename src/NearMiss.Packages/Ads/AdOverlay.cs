@@ -46,7 +46,10 @@ internal sealed class AdOverlay
         {
             // Only the call to action catches the pointer, so a banner never hides a control behind it.
             action.raycastTarget = true;
-            action.gameObject.AddComponent<Button>().onClick.AddListener(() => clicked());
+            var button = action.gameObject.AddComponent<Button>();
+            // The menu keys move through the game's own controls: Enter must never press an ad by accident.
+            button.navigationMode = NavigationMode.None;
+            button.onClick.AddListener(() => clicked());
         }
         box.gameObject.SetActive(visible);
         return box.gameObject;

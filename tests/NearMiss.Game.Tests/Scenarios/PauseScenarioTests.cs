@@ -116,6 +116,38 @@ public class PauseScenarioTests
     }
 
     [Fact]
+    public void Steering_with_the_arrows_and_nitro_on_Space_never_select_or_press_the_on_screen_controls()
+    {
+        using var game = HighwayRun.Start();
+        var driver = HighwayRun.Release(game);
+        var controller = game.Find<TL_GamePlayHandler>()!;
+        var follow = game.Find<FollowTarget>()!;
+        var view = follow.Modes;
+        foreach (var key in new[] { KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.RightArrow, KeyCode.RightArrow, KeyCode.DownArrow, KeyCode.UpArrow, KeyCode.RightArrow })
+        {
+            game.Input.Press(key);
+            game.Frames(2);
+            Assert.Null(EventSystem.current.currentSelectedGameObject);
+            game.Input.Press(KeyCode.Space);
+            game.Frames(2);
+        }
+        Assert.False(controller.paused);
+        Assert.Equal(view, follow.Modes);
+        Assert.Equal(1f, Time.timeScale);
+
+        // The pause panel is a menu: the keys move through its buttons and press them.
+        game.Input.Press(KeyCode.Escape);
+        game.Frames(2);
+        Assert.True(controller.paused);
+        game.Advance(1.1);
+        AdScreen.WatchAndClose(game);   // the pause's interstitial
+        game.Input.Press(KeyCode.DownArrow);
+        game.Frames(2);
+        Assert.NotNull(EventSystem.current.currentSelectedGameObject);
+        Assert.True(HighwayRun.IsUnder(EventSystem.current.currentSelectedGameObject, "PausePanel"), EventSystem.current.currentSelectedGameObject!.name + " under " + EventSystem.current.currentSelectedGameObject.transform.parent?.name);
+    }
+
+    [Fact]
     public void Escape_in_the_pause_options_closes_them_before_it_resumes_the_run()
     {
         using var game = HighwayRun.Start();

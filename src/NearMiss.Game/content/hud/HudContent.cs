@@ -54,6 +54,9 @@ public static class HudContent
         var bullets = HudStyle.Label("TotalBullets", ammo, "10", 30, UiAnchor.MiddleRight, new Vector2(-35, 0), new Vector2(70, 40), bold: true);
         ammo.gameObject.SetActive(false);
         var gunFight = HudGunFight.Build(ct, c, health);
+        // The driving controls are for the pointer only: the arrows steer and Space fires the nitro, so key
+        // navigation must not walk onto these buttons and press them.
+        foreach (var control in controls.GetComponentsInChildren<Selectable>(true)) control.navigationMode = NavigationMode.None;
         var blood = UiFactory.CreateImage("BloodSplash", ct, UiAnchor.Center, Vector2.Zero, Vector2.Zero, new Color(1f, 1f, 1f, 0f),
             Sprite.Create(HitVignetteTexture.Make(), "HitVignette"));
         blood.rectTransform.Stretch();
