@@ -7,13 +7,17 @@ namespace NearMiss.Engine;
 /// </summary>
 public static class UiFactory
 {
-    /// <summary>A screen-space canvas scaled from the 1280 x 720 reference.</summary>
+    /// <summary>
+    /// A screen-space canvas scaled from the 1280 x 720 reference so that the whole reference layout fits any
+    /// window: a 4:3 or a very wide window gains room at the edges instead of cutting off edge controls.
+    /// </summary>
     public static Canvas CreateCanvas(string name = "Canvas", int sortingOrder = 0)
     {
         var go = new GameObject(name);
         go.AddComponent<RectTransform>();
         var canvas = go.AddComponent<Canvas>();
         canvas.sortingOrder = sortingOrder;
+        canvas.screenMatch = CanvasScreenMatch.Expand;
         return canvas;
     }
 

@@ -38,12 +38,27 @@ public class UiLayoutTests
         Screen.SetResolution(width, height, false);
         var (corner, centre) = Build();
         var canvas = corner.transform.parent!.gameObject.GetComponent<Canvas>()!;
+        canvas.screenMatch = CanvasScreenMatch.MatchWidthOrHeight;
         canvas.matchWidthOrHeight = match;
 
         Assert.Equal(expectedScale, canvas.scaleFactor, 4);
         var k = expectedScale;
         AssertRect(new Rect(width - 120f * k, height - 70f * k, 100f * k, 50f * k), corner.GetScreenRect(), 0.05f);
         AssertRect(new Rect(width / 2f - 100f * k, height / 2f - 50f * k, 200f * k, 100f * k), centre.GetScreenRect(), 0.05f);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(1920, 1080, 1.5f)]
+    [InlineData(800, 600, 0.625f)]      // 4:3 follows the width: the 1280-wide layout fits, with room above and below
+    [InlineData(2560, 1080, 1.5f)]      // very wide follows the height: room at the sides
+    public void A_game_canvas_always_holds_the_whole_reference_layout(int width, int height, float expectedScale)
+    {
+        using var game = HeadlessEngine.Start();
+        Screen.SetResolution(width, height, false);
+        var canvas = UiFactory.CreateCanvas();
+        Assert.Equal(expectedScale, canvas.scaleFactor, 4);
+        Assert.True(canvas.size.X >= 1280f - 0.01f && canvas.size.Y >= 720f - 0.01f, $"canvas {canvas.size}");
     }
 
     [Fact]
