@@ -47,7 +47,9 @@ internal sealed class UiNavigation
         : Input.GetActionDown(InputAction.NavigateDown) ? MoveDirection.Down
         : null;
 
-    static bool SubmitPressed() => Input.GetActionDown(InputAction.Submit);
+    // Alt+Enter is the window's full-screen switch, not a press of the selected control.
+    static bool SubmitPressed() =>
+        Input.GetActionDown(InputAction.Submit) && !Input.GetKey(KeyCode.LeftAlt) && !Input.GetKey(KeyCode.RightAlt);
 
     static bool Navigable(UiSystem ui, Selectable s) =>
         s.isActiveAndEnabled && !s.IsDestroyed && s.LayoutStamp == ui.Tree.Stamp &&

@@ -31,6 +31,22 @@ public class GarageScenarioTests
     }
 
     [Fact]
+    public void Alt_Enter_switches_full_screen_without_pressing_the_selected_button()
+    {
+        using var game = GarageFixture.Start();
+        EventSystem.current.SetSelectedGameObject(game.FindObject("OneWayButton"));
+        game.Input.Hold(KeyCode.LeftAlt);
+        game.Input.Press(KeyCode.Return);
+        game.Frames(2);
+        game.Input.Release(KeyCode.LeftAlt);
+        Assert.False(game.Shown("LoadingScreen"));
+
+        game.Input.Press(KeyCode.Return);
+        game.Frames(2);
+        Assert.True(game.Shown("LoadingScreen"));
+    }
+
+    [Fact]
     public void Browsing_wraps_both_ways()
     {
         using var game = GarageFixture.Start();
