@@ -148,4 +148,18 @@ public class HudScenarioTests
         game.Frames(2);
         Assert.False(back.enabled);
     }
+
+    [Fact]
+    public void In_a_gun_fight_the_health_plate_sits_below_the_distance_line()
+    {
+        var fight = Enumerable.Range(1, CareerLevels.Count).First(CareerLevels.IsGunFight);
+        using var game = HighwayRun.Start(4, "CareerButton", prefs: p => p.SetInt(PrefKeys.Level, fight));
+        var driver = HighwayRun.Release(game, HighwayRun.CareerStartSeconds);
+        driver.Drive(1.0);
+        var line = RectOf(game, "MissionLine");
+        var plate = RectOf(game, "CombatPlate");
+        Assert.True(game.FindObject("CombatPlate")!.activeInHierarchy);
+        Assert.False(Overlap(line, plate), $"line {line} and health plate {plate}");
+        Assert.True(line.y - (plate.y + plate.height) >= 6f, "a gap between the line and the plate");
+    }
 }

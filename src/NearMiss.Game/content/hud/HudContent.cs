@@ -44,7 +44,7 @@ public static class HudContent
         var mission = HudStyle.Label("DisplayMissionInGame", missionLine, "", 24, UiAnchor.Center, Vector2.Zero, new Vector2(320, 36), HudStyle.Accent, bold: true);
         missionLine.gameObject.AddComponent<TextBackdrop>().label = mission;
         missionLine.enabled = false;
-        var health = UiFactory.CreateSlider("HealthBar", ct, UiAnchor.TopCenter, new Vector2(0, -172), new Vector2(320, 22), 0f, 100f, 100f,
+        var health = UiFactory.CreateSlider("HealthBar", ct, UiAnchor.TopCenter, new Vector2(0, -182), new Vector2(320, 22), 0f, 100f, 100f,
             fill: new Color(0.85f, 0.15f, 0.15f));
         health.interactable = false;
         health.gameObject.SetActive(false);

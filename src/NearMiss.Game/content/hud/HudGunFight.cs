@@ -14,7 +14,7 @@ public static class HudGunFight
             FireColor, 28, Sprite.Circle()));
         fire.gameObject.SetActive(false);
         // One dark plate behind both bars, drawn before the health bar so the bar sits on it.
-        var plate = HudStyle.Panel("CombatPlate", canvas, UiAnchor.TopCenter, new Vector2(-30, -146), new Vector2(470, 78), HudStyle.PanelBack, UiAnchor.TopCenter);
+        var plate = HudStyle.Panel("CombatPlate", canvas, UiAnchor.TopCenter, new Vector2(-30, -156), new Vector2(470, 78), HudStyle.PanelBack, UiAnchor.TopCenter);
         plate.raycastTarget = false;
         plate.transform.SetSiblingIndex(health.transform.GetSiblingIndex());
         HudStyle.Label("HealthCaption", plate, "HEALTH", 15, UiAnchor.TopLeft, new Vector2(52, -21), new Vector2(80, 22), Color.white, bold: true);
@@ -23,7 +23,7 @@ public static class HudGunFight
         health.gameObject.AddComponent<ShowWith>().other = plate.gameObject;
         plate.gameObject.SetActive(health.gameObject.activeSelf);
 
-        var panel = UiFactory.CreateRect("EnemyPanel", canvas, UiAnchor.TopCenter, new Vector2(0, -194), new Vector2(320, 18));
+        var panel = UiFactory.CreateRect("EnemyPanel", canvas, UiAnchor.TopCenter, new Vector2(0, -204), new Vector2(320, 18));
         HudStyle.Label("EnemyCaption", panel, "ENEMY", 15, UiAnchor.Center, new Vector2(-206, 0), new Vector2(80, 22), HudStyle.Red, bold: true);
         var enemy = UiFactory.CreateSlider("EnemyBar", panel.transform, UiAnchor.Center, Vector2.Zero, new Vector2(320, 12), 0f, 5f, 5f,
             fill: HudStyle.Accent);
