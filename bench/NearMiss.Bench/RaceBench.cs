@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using NearMiss.Game;
 using NearMiss.Testing;
 
@@ -13,7 +12,6 @@ namespace NearMiss.Bench;
 public static class RaceBench
 {
     public const int MeasuredFrames = 3600;
-    const double Frame = 1.0 / 60.0;
     const double WarmupSeconds = 20;
 
     public static int Run(int seed)
@@ -34,27 +32,9 @@ public static class RaceBench
     static double Measure(string title, Action<IPrefsStore> prefs, int seed)
     {
         using var game = HeadlessGame.Start(BuildList.Highway, prefs, seed: seed);
-        var pilot = new Autopilot(game);
-        void Step()
-        {
-            pilot.Step((float)Frame);
-            pilot.HandlePanels();
-            game.Engine.Frame(Frame);
-        }
-        for (double t = 0; t < WarmupSeconds; t += Frame) Step();
-        var allocations = new AllocationMeter();
-        var clock = Stopwatch.StartNew();
-        for (var i = 0; i < MeasuredFrames; i++)
-        {
-            Step();
-            allocations.Frame();
-        }
-        clock.Stop();
-        var speed = MeasuredFrames * Frame / clock.Elapsed.TotalSeconds;
+        var result = PilotedRun.Measure(game, WarmupSeconds, MeasuredFrames);
         var racer = RaceManager.Instance?.activeRacer;
-        Console.WriteLine($"  {title,-32} {speed,5:F0}x real time, {allocations.PerFrame,8:F1} managed bytes per frame " +
-            $"({allocations.AllocatingFrames} frames allocated, at most {allocations.MostInOneFrame} in one)" +
-            (racer is not null ? $"; the racer {racer.transform.position.Z:F0} m down the road" : ""));
-        return speed;
+        Console.WriteLine($"  {title,-32} {result}" + (racer is not null ? $"; the racer {racer.transform.position.Z:F0} m down the road" : ""));
+        return result.speed;
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using NearMiss.Game;
 using NearMiss.Testing;
 
@@ -12,7 +11,6 @@ namespace NearMiss.Bench;
 public static class WeatherBench
 {
     public const int MeasuredFrames = 1800;
-    const double Frame = 1.0 / 60.0;
     const double WarmupSeconds = 20;
 
     static readonly (int scene, string name)[] Scenes =
@@ -41,24 +39,8 @@ public static class WeatherBench
             p.SetInt(PrefKeys.Device, 2);
             p.SetInt(PrefKeys.Weather, weather);
         }, seed: seed);
-        var pilot = new Autopilot(game);
-        void Step()
-        {
-            pilot.Step((float)Frame);
-            pilot.HandlePanels();
-            game.Engine.Frame(Frame);
-        }
-        for (double t = 0; t < WarmupSeconds; t += Frame) Step();
-        var allocations = new AllocationMeter();
-        var clock = Stopwatch.StartNew();
-        for (int i = 0; i < MeasuredFrames; i++)
-        {
-            Step();
-            allocations.Frame();
-        }
-        clock.Stop();
+        var result = PilotedRun.Measure(game, WarmupSeconds, MeasuredFrames);
         var look = EnvironmentManager.Instance?.Current?.Name ?? "?";
-        Console.WriteLine($"  {name,-12} {weather} {look,-15} {MeasuredFrames * Frame / clock.Elapsed.TotalSeconds,5:F0}x real time, " +
-            $"{allocations.PerFrame,7:F1} managed bytes per frame ({allocations.AllocatingFrames} frames allocated, at most {allocations.MostInOneFrame} in one)");
+        Console.WriteLine($"  {name,-12} {weather} {look,-15} {result}");
     }
 }
