@@ -35,8 +35,10 @@ public static class CommandLine
                               fill=0.7,latency=1.5 (fill 0..1, latency in seconds; per kind
                               as banner., interstitial., rewarded. or appopen. before the key;
                               close= and reward= set the seconds a full-screen ad holds)
-          --help              show this text
         """;
+
+    /// <summary>The last line of the help, after the run options.</summary>
+    public const string HelpLine = "  --help              show this text";
 
     static readonly string[] Flags = { "--offline", "--fullscreen", "--mute", "--help" };
 

@@ -9,7 +9,8 @@ namespace NearMiss;
 /// </summary>
 public static class Program
 {
-    static readonly string FullUsage = CommandLine.Usage.TrimEnd() + Environment.NewLine + RunOptions.Usage;
+    static readonly string FullUsage = CommandLine.Usage.TrimEnd() + Environment.NewLine + RunOptions.Usage.TrimEnd()
+        + Environment.NewLine + CommandLine.HelpLine + Environment.NewLine;
 
     public static int Main(string[] args)
     {
