@@ -1,8 +1,8 @@
 namespace NearMiss.Game;
 
 /// <summary>
-/// The race line's gap readout: how many metres the rival is ahead of the player, or the player ahead of
-/// the rival.
+/// The race line's gap readout: how far the rival is ahead of the player, or the player ahead of the rival,
+/// in metres, or in feet for a player who reads the speed in mph.
 /// </summary>
 public class RaceGap : MonoBehaviour
 {
@@ -12,10 +12,17 @@ public class RaceGap : MonoBehaviour
 
     int _shown = int.MinValue;
 
-    /// <summary>The readout for a rival <paramref name="rivalAhead"/> metres ahead (negative: behind).</summary>
-    public static string Describe(int rivalAhead) => rivalAhead > 0
-        ? "RIVAL AHEAD  " + rivalAhead.ToString(System.Globalization.CultureInfo.InvariantCulture) + " m"
-        : rivalAhead < 0 ? "YOU LEAD  " + (-rivalAhead).ToString(System.Globalization.CultureInfo.InvariantCulture) + " m" : "NECK AND NECK";
+    /// <summary>Feet in a metre, for players who read their speed in mph.</summary>
+    public const float FeetPerMetre = 3.28084f;
+
+    /// <summary>The readout for a rival <paramref name="rivalAhead"/> metres ahead (negative: behind), in metres or, with mph, in feet.</summary>
+    public static string Describe(int rivalAhead, bool feet = false)
+    {
+        if (rivalAhead == 0) return "NECK AND NECK";
+        var shown = (feet ? (int)MathF.Round(MathF.Abs(rivalAhead) * FeetPerMetre) : Math.Abs(rivalAhead))
+            .ToString(System.Globalization.CultureInfo.InvariantCulture) + (feet ? " ft" : " m");
+        return (rivalAhead > 0 ? "RIVAL AHEAD  " : "YOU LEAD  ") + shown;
+    }
 
     protected override void Update()
     {
@@ -24,7 +31,7 @@ public class RaceGap : MonoBehaviour
         var gap = (int)MathF.Round(racer.transform.position.Z - player.transform.position.Z);
         if (gap == _shown) return;
         _shown = gap;
-        label.text = Describe(gap);
+        label.text = Describe(gap, PlayerPrefs.GetInt(NearMiss.Packages.RacingTemplate.RacingSettings.SpeedUnitKey, 0) == 1);
         label.color = gap > 0 ? behindColor : aheadColor;
     }
 }

@@ -45,8 +45,10 @@ public class RaceRulesTests
     public void The_distance_left_is_cut_toward_zero(float distance, int shown) => Assert.Equal(shown, RaceRules.DistanceLeft(distance));
 
     [Theory]
-    [InlineData(42, "RIVAL AHEAD  42 m")]
-    [InlineData(-7, "YOU LEAD  7 m")]
-    [InlineData(0, "NECK AND NECK")]
-    public void The_gap_readout_says_who_leads(int rivalAhead, string text) => Assert.Equal(text, RaceGap.Describe(rivalAhead));
+    [InlineData(42, false, "RIVAL AHEAD  42 m")]
+    [InlineData(-7, false, "YOU LEAD  7 m")]
+    [InlineData(0, false, "NECK AND NECK")]
+    [InlineData(10, true, "RIVAL AHEAD  33 ft")]
+    [InlineData(-100, true, "YOU LEAD  328 ft")]
+    public void The_gap_readout_says_who_leads(int rivalAhead, bool feet, string text) => Assert.Equal(text, RaceGap.Describe(rivalAhead, feet));
 }

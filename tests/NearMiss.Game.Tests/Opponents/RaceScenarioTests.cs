@@ -7,8 +7,9 @@ namespace NearMiss.Game.Tests.Opponents;
 /// <summary>A race in the real Highway scene: the racer waits, drives, dodges traffic, and the line settles it.</summary>
 public class RaceScenarioTests
 {
-    static HeadlessGame StartRace(int raceCount = 0, int currency = 0, int seed = 11) => HeadlessGame.Start(BuildList.Highway, p =>
+    static HeadlessGame StartRace(int raceCount = 0, int currency = 0, int seed = 11, bool mph = false) => HeadlessGame.Start(BuildList.Highway, p =>
     {
+        if (mph) p.SetInt(NearMiss.Packages.RacingTemplate.RacingSettings.SpeedUnitKey, 1);
         p.SetInt(PrefKeys.SelectedModeIndex, 0);
         p.SetString(PrefKeys.Mode, "RaceButton");
         p.SetString(PrefKeys.RaceMode, PrefKeys.RaceModeOn);
@@ -217,5 +218,15 @@ public class RaceScenarioTests
         Assert.Contains(game.ActiveScene.buildIndex, new[] { BuildList.Highway, BuildList.HighwayNight });
         Assert.NotNull(RaceManager.Instance?.activeRacer);
         Assert.True(game.FindObject("RaceLine") is { activeInHierarchy: true });
+    }
+
+    [Fact]
+    public void With_mph_chosen_the_gap_reads_in_feet()
+    {
+        using var game = StartRace(mph: true);
+        game.Input.Hold(KeyCode.UpArrow);
+        game.Advance(8);
+        var gap = game.FindObject("RaceGap")!.GetComponent<Text>()!.text;
+        Assert.True(gap.EndsWith(" ft", StringComparison.Ordinal) || gap == "NECK AND NECK", gap);
     }
 }
