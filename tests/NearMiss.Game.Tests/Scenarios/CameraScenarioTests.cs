@@ -6,19 +6,9 @@ namespace NearMiss.Game.Tests.Scenarios;
 /// <summary>The follow camera in the real Highway scene: its views, the gantries over them and the sense of speed.</summary>
 public class CameraScenarioTests
 {
-    static HeadlessGame Start() => HeadlessGame.Start(BuildList.Highway, p =>
-    {
-        p.SetInt(PrefKeys.SelectedModeIndex, 0);
-        p.SetString(PrefKeys.Mode, "OneWayButton");
-    }, seed: 5);
+    static HeadlessGame Start() => HighwayRun.Start();
 
-    static Driver Released(HeadlessGame game)
-    {
-        var driver = new Driver(game);
-        driver.Gas(true);
-        driver.Drive(6.2);
-        return driver;
-    }
+    static Driver Released(HeadlessGame game) => HighwayRun.Release(game);
 
     // World height of the lowest vertex of a renderer's mesh over the road (|x| inside the carriageway).
     static float LowestOverRoad(MeshRenderer r)

@@ -7,19 +7,9 @@ namespace NearMiss.Game.Tests.Scenarios;
 /// <summary>Hits, crash-outs and the bomb's explosion in the real Highway scene, as a player sees them.</summary>
 public class CrashScenarioTests
 {
-    static HeadlessGame Start(int modeIndex = 0, string mode = "OneWayButton", int seed = 5) => HeadlessGame.Start(BuildList.Highway, p =>
-    {
-        p.SetInt(PrefKeys.SelectedModeIndex, modeIndex);
-        p.SetString(PrefKeys.Mode, mode);
-    }, seed: seed);
+    static HeadlessGame Start(int modeIndex = 0, string mode = "OneWayButton", int seed = 5) => HighwayRun.Start(modeIndex, mode, seed: seed);
 
-    static Driver Released(HeadlessGame game)
-    {
-        var driver = new Driver(game);
-        driver.Gas(true);
-        driver.Drive(6.2);
-        return driver;
-    }
+    static Driver Released(HeadlessGame game) => HighwayRun.Release(game);
 
     static TL_TrafficCar? NextCar(Driver driver, float ahead = 150f)
     {

@@ -6,19 +6,9 @@ namespace NearMiss.Game.Tests.Scenarios;
 /// <summary>The nitro button and the nitro key in the real Highway scene.</summary>
 public class NitroScenarioTests
 {
-    static HeadlessGame Start() => HeadlessGame.Start(BuildList.Highway, p =>
-    {
-        p.SetInt(PrefKeys.SelectedModeIndex, 0);
-        p.SetString(PrefKeys.Mode, "OneWayButton");
-    }, seed: 5);
+    static HeadlessGame Start() => HighwayRun.Start();
 
-    static Driver Released(HeadlessGame game)
-    {
-        var driver = new Driver(game);
-        driver.Gas(true);
-        driver.Drive(6.2);
-        return driver;
-    }
+    static Driver Released(HeadlessGame game) => HighwayRun.Release(game);
 
     [Fact]
     public void The_nitro_button_shows_its_charge_draining_and_refilling_and_comes_back_in_its_own_colour()

@@ -6,19 +6,9 @@ namespace NearMiss.Game.Tests.Scenarios;
 /// <summary>The slow-motion button and the T key in the real Highway scene: time, the button's charge, the look and the music.</summary>
 public class SlowMotionScenarioTests
 {
-    static HeadlessGame Start() => HeadlessGame.Start(BuildList.Highway, p =>
-    {
-        p.SetInt(PrefKeys.SelectedModeIndex, 0);
-        p.SetString(PrefKeys.Mode, "OneWayButton");
-    }, seed: 5);
+    static HeadlessGame Start() => HighwayRun.Start();
 
-    static Driver Released(HeadlessGame game)
-    {
-        var driver = new Driver(game);
-        driver.Gas(true);
-        driver.Drive(6.2);
-        return driver;
-    }
+    static Driver Released(HeadlessGame game) => HighwayRun.Release(game);
 
     static AudioSource PlayingSoundtrack(HeadlessGame game) =>
         EngineObject.FindObjectsOfType<AudioSource>().Single(s => s.isPlaying && s.loop && s.group == AudioGroup.Music);
