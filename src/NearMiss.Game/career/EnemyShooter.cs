@@ -159,10 +159,7 @@ public class EnemyShooter : MonoBehaviour
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        var other = collision.gameObject;
-        if (destroyed || other.name != PlayerGun.ProjectileName || !other.activeInHierarchy || ShotPool.IsResting(other)) return;
-        var point = collision.contactCount > 0 ? collision.GetContact(0).point : other.transform.position;
-        ShotPool.Retire(other);
+        if (destroyed || !ShotPool.TakePlayerShot(collision, out var point)) return;
         GunEffects.Instance?.Hit(point, _playerBody?.velocity ?? Vector3.Zero);
         if (--hitsLeft <= 0) Blow();
     }

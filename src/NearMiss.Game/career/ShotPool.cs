@@ -77,6 +77,20 @@ public class ShotPool : MonoBehaviour
         foreach (var go in made) Rest(go);
     }
 
+    /// <summary>
+    /// An armed car's check of a collision: true when a live projectile of the player's gun struck it, in which
+    /// case the projectile is taken out of play and <paramref name="point"/> is where it struck.
+    /// </summary>
+    public static bool TakePlayerShot(Collision collision, out Vector3 point)
+    {
+        var other = collision.gameObject;
+        point = default;
+        if (other.name != PlayerGun.ProjectileName || !other.activeInHierarchy || IsResting(other)) return false;
+        point = collision.contactCount > 0 ? collision.GetContact(0).point : other.transform.position;
+        Retire(other);
+        return true;
+    }
+
     /// <summary>Takes an object out of play: a pooled copy rests for reuse, anything else is destroyed.</summary>
     public static void Retire(GameObject go)
     {

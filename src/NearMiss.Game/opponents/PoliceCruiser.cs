@@ -117,11 +117,8 @@ public class PoliceCruiser : MonoBehaviour
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        var other = collision.gameObject;
-        if (wrecked || other.name != PlayerGun.ProjectileName || !other.activeInHierarchy) return;
-        var point = collision.contactCount > 0 ? collision.GetContact(0).point : other.transform.position;
-        other.SetActive(false);
-        Destroy(other);
+        // A pooled projectile goes back to its pool; destroying it would leave the pool short.
+        if (wrecked || !ShotPool.TakePlayerShot(collision, out var point)) return;
         GunEffects.Instance?.Hit(point, Vector3.UnitZ * _speed);
         if (--hitsLeft <= 0) Wreck();
     }

@@ -91,4 +91,27 @@ public class PoliceScenarioTests
         game.Advance(police.GetComponent<PoliceCruiser>() is null ? 15 : 15);
         Assert.NotNull(PoliceDispatch.Instance!.current);
     }
+
+    [Fact]
+    public void The_players_shots_wreck_a_police_car_and_go_back_to_the_pool()
+    {
+        var level = Enumerable.Range(1, CareerLevels.Count).First(n => CareerLevels.Get(n) is { police: true, gunFight: true });
+        using var game = StartCareer(level);
+        var police = WaitForPolice(game);
+        game.Advance(1);
+        var pool = ShotPool.Instance!;
+        var shots = new List<GameObject>();
+        for (var i = 0; i < police.hits && !police.wrecked; i++)
+        {
+            // A projectile of the player's gun, flying into the police car's flank from just beside it.
+            var at = police.transform.position + new Vector3(-3f, 0.8f, 0f);
+            var shot = pool.Take(GunContent.Projectile, at, Quaternion.Identity, 3f);
+            shot.name = PlayerGun.ProjectileName;
+            shot.GetComponent<Rigidbody>()!.velocity = new Vector3(300f, 0f, 0f);
+            shots.Add(shot);
+            game.Frames(6);
+        }
+        Assert.True(police.wrecked, $"{police.hitsLeft} hits left");
+        Assert.All(shots, s => Assert.True(s.IsAlive() && ShotPool.IsResting(s), "a spent shot rests in its pool"));
+    }
 }
