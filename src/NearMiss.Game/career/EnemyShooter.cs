@@ -36,7 +36,7 @@ public class EnemyShooter : MonoBehaviour
     float[] _lanes = Array.Empty<float>();
     float _laneX, _nextLaneChange, _blink;
     int _trafficMask;
-    bool _firing, _flashOn = true;
+    bool _flashOn = true;
     float _nextLook;
 
     protected override void Start()
@@ -141,20 +141,14 @@ public class EnemyShooter : MonoBehaviour
     {
         if (gun is null) return;
         gun.CanShoot = true;
-        if (_firing && gun.gameObject.activeSelf) return;
-        // The gun hides itself on its first frame; from then on showing it sticks.
-        if (!gun.gameObject.activeSelf) gun.gameObject.SetActive(true);
-        gun.CancelInvoke(nameof(FPSDemoGUI.Shoot));
-        gun.InvokeRepeating(nameof(FPSDemoGUI.Shoot), fireSeconds * 0.5f, fireSeconds);
-        _firing = true;
+        gun.FireEvery(fireSeconds);
     }
 
     void StopFiring()
     {
-        if (gun is null || !_firing) return;
+        if (gun is null || !gun.CanShoot) return;
         gun.CanShoot = false;
-        gun.CancelInvoke(nameof(FPSDemoGUI.Shoot));
-        _firing = false;
+        gun.CeaseFire();
     }
 
     protected override void OnCollisionEnter(Collision collision)

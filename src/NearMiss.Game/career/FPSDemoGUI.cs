@@ -24,6 +24,18 @@ public class FPSDemoGUI : MonoBehaviour
 
     protected override void OnDisable() => CancelInvoke(nameof(Shoot));
 
+    /// <summary>Shows the gun and keeps it firing every <paramref name="seconds"/>, the first shot half that from now; a gun already firing goes on as it was.</summary>
+    public void FireEvery(float seconds)
+    {
+        // The gun hides itself on its first frame; from then on showing it sticks.
+        if (!gameObject.activeSelf) gameObject.SetActive(true);
+        if (IsInvoking(nameof(Shoot))) return;
+        InvokeRepeating(nameof(Shoot), seconds * 0.5f, seconds);
+    }
+
+    /// <summary>Stops the shots <see cref="FireEvery"/> scheduled.</summary>
+    public void CeaseFire() => CancelInvoke(nameof(Shoot));
+
     public void Shoot()
     {
         var player = GameObject.FindWithTag("Player");

@@ -33,7 +33,6 @@ public class PoliceCruiser : MonoBehaviour
     Transform? _player;
     Car_Controller? _playerCar;
     float _laneX, _speed, _blink;
-    bool _firing;
 
     protected override void Start()
     {
@@ -99,21 +98,10 @@ public class PoliceCruiser : MonoBehaviour
         }
     }
 
-    void StartFiring()
-    {
-        if (gun is null || _firing) return;
-        if (!gun.gameObject.activeSelf) gun.gameObject.SetActive(true);
-        gun.CancelInvoke(nameof(FPSDemoGUI.Shoot));
-        gun.InvokeRepeating(nameof(FPSDemoGUI.Shoot), fireSeconds * 0.5f, fireSeconds);
-        _firing = true;
-    }
+    // The range trigger raises and lowers the gun's flag; the car keeps its gun firing while it is up.
+    void StartFiring() => gun?.FireEvery(fireSeconds);
 
-    void StopFiring()
-    {
-        if (gun is null || !_firing) return;
-        gun.CancelInvoke(nameof(FPSDemoGUI.Shoot));
-        _firing = false;
-    }
+    void StopFiring() => gun?.CeaseFire();
 
     protected override void OnCollisionEnter(Collision collision)
     {
