@@ -229,4 +229,36 @@ public class RaceScenarioTests
         var gap = game.FindObject("RaceGap")!.GetComponent<Text>()!.text;
         Assert.True(gap.EndsWith(" ft", StringComparison.Ordinal) || gap == "NECK AND NECK", gap);
     }
+
+    [Fact]
+    public void Try_again_after_a_lost_race_and_menu_after_a_won_one()
+    {
+        using (var game = StartRace())
+        {
+            game.Input.Hold(KeyCode.UpArrow);
+            game.Advance(8);
+            BeforeTheLine(Racer(game).gameObject, 15f);
+            game.Advance(1);
+            var before = RaceManager.Instance;
+            game.Click("RaceRetryButton");
+            game.Advance(4);
+            Assert.Contains(game.ActiveScene.buildIndex, new[] { BuildList.Highway, BuildList.HighwayNight });
+            Assert.NotSame(before, RaceManager.Instance);
+            Assert.NotNull(RaceManager.Instance?.activeRacer);
+        }
+        using (var game = StartRace())
+        {
+            game.Input.Hold(KeyCode.UpArrow);
+            game.Advance(8);
+            var racer = Racer(game);
+            racer.transform.position = new Vector3(racer.transform.position.X, 0f, PlayerCar().transform.position.Z - 300f);
+            racer.rigid!.position = racer.transform.position;
+            BeforeTheLine(PlayerCar(), 10f);
+            game.Advance(1);
+            Assert.True(game.FindObject("RaceCompleteDialogue") is { activeSelf: true });
+            game.Click("RaceCompleteMenuButton");
+            game.Advance(3.5);
+            Assert.Equal(BuildList.GarageUpdate, game.ActiveScene.buildIndex);
+        }
+    }
 }
