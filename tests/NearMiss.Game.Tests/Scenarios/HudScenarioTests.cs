@@ -161,5 +161,9 @@ public class HudScenarioTests
         Assert.True(game.FindObject("CombatPlate")!.activeInHierarchy);
         Assert.False(Overlap(line, plate), $"line {line} and health plate {plate}");
         Assert.True(line.y - (plate.y + plate.height) >= 6f, "a gap between the line and the plate");
+        // The ammunition counter reads on its own backing, clear of the round buttons above it.
+        Assert.True(game.FindObject("Ammo") is { activeInHierarchy: true } ammo && ammo.GetComponent<Image>() is { enabled: true });
+        foreach (var button in new[] { "PauseButton", "CameraButton", "SlowMotionButton" })
+            Assert.False(Overlap(RectOf(game, "Ammo"), RectOf(game, button)), button);
     }
 }

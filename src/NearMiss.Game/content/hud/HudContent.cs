@@ -48,7 +48,8 @@ public static class HudContent
             fill: new Color(0.85f, 0.15f, 0.15f));
         health.interactable = false;
         health.gameObject.SetActive(false);
-        var ammo = UiFactory.CreateRect("Ammo", ct, UiAnchor.TopRight, new Vector2(-20, -110), new Vector2(150, 50));
+        // On its own backing like the other HUD panels: over a bright sky a bare caption is lost.
+        var ammo = HudStyle.Panel("Ammo", ct, UiAnchor.TopRight, new Vector2(-20, -110), new Vector2(150, 50), HudStyle.PanelBack).rectTransform;
         HudStyle.Pinned(ammo);
         HudStyle.Label("AmmoLabel", ammo, "AMMO", 18, UiAnchor.MiddleLeft, new Vector2(40, 0), new Vector2(80, 40), HudStyle.Muted);
         var bullets = HudStyle.Label("TotalBullets", ammo, "10", 30, UiAnchor.MiddleRight, new Vector2(-35, 0), new Vector2(70, 40), bold: true);
