@@ -127,7 +127,7 @@ public static class GameHost
     /// <summary>Draw lists go to <paramref name="file"/>; when it cannot be written the game runs on unrecorded and says so.</summary>
     static void StartRecording(RaylibRenderer renderer, string file)
     {
-        if (!renderer.RecordDraws(file, out var error)) Debug.LogError($"{error}; the game runs without recording");
+        if (!renderer.RecordDraws(file, out var error)) Debug.LogError($"{error!.TrimEnd('.')}; the game runs without recording");
     }
 
     static void Quietly(string what, Action step)
