@@ -4,7 +4,9 @@ namespace NearMiss.Engine;
 /// A sound held in memory as PCM floats in [-1, 1]: mono, or stereo interleaved left/right.
 /// Our clips are all made by the synthesizer; nothing is decoded from files. A clip made with
 /// <see cref="Later"/> is synthesized on first need instead of up front: when it is first played or
-/// <see cref="Prepare"/>d, or when something asks for its samples.
+/// <see cref="Prepare"/>d, or when something asks for its samples. One announced with its length (music)
+/// is not made for a voice nobody hears: the voice keeps time on the length alone, and the samples are made
+/// when a mix first reads them.
 /// </summary>
 public sealed class AudioClip
 {
@@ -15,6 +17,7 @@ public sealed class AudioClip
     int _frequency;
     Func<AudioClip>? _make;     // set until a deferred clip is made
     int _handedOver;            // 1 once a worker was asked to make it
+    int _announcedFrames = -1;  // a deferred clip's length, when known before it is made
     volatile bool _ready;
     readonly object _gate = new();
 
@@ -45,13 +48,16 @@ public sealed class AudioClip
     public float duckOthers { get => _duck; set => _duck = float.IsFinite(value) ? Math.Clamp(value, 0f, 0.9f) : _duck; }
 
     /// <summary>1 (mono) or 2 (stereo, interleaved).</summary>
-    public int channels { get { EnsureMade(); return _channels; } }
+    public int channels { get { if (!KnowsLength) EnsureMade(); return _channels; } }
 
     /// <summary>Sample frames per second (known before a deferred clip is made).</summary>
     public int frequency => _frequency;
 
     /// <summary>Number of sample frames (one frame = one sample per channel).</summary>
-    public int samples { get { EnsureMade(); return _data.Length / _channels; } }
+    public int samples { get { if (!_ready && _announcedFrames >= 0) return _announcedFrames; EnsureMade(); return _data.Length / _channels; } }
+
+    /// <summary>Whether the length is known without making the samples: made, or announced by <see cref="Later"/>.</summary>
+    public bool KnowsLength => _ready || _announcedFrames >= 0;
 
     public float length => samples / (float)frequency;
 
@@ -100,13 +106,16 @@ public sealed class AudioClip
 
     /// <summary>
     /// A clip whose samples <paramref name="make"/> synthesizes on first need (see <see cref="Prepare"/>).
-    /// A maker that fails or gives another rate is logged, and the clip stays silent and empty.
+    /// A maker that fails or gives another rate is logged, and the clip stays silent and empty. Given its
+    /// length (<paramref name="frames"/> of <paramref name="channels"/>), the clip is not made for a voice
+    /// nobody hears; a maker that then gives another length is logged, and its samples are used as made.
     /// </summary>
-    public static AudioClip Later(string name, Func<AudioClip> make, int frequency = DefaultFrequency)
+    public static AudioClip Later(string name, Func<AudioClip> make, int frequency = DefaultFrequency, int? frames = null, int channels = 1)
     {
         ArgumentNullException.ThrowIfNull(make);
-        Check(1, frequency);
-        return new AudioClip(name ?? "", NativeSamples.Empty, 1, frequency) { _make = make, _ready = false };
+        Check(channels, frequency);
+        if (frames is < 0) throw new ArgumentOutOfRangeException(nameof(frames), frames, "a clip has no negative length");
+        return new AudioClip(name ?? "", NativeSamples.Empty, channels, frequency) { _make = make, _ready = false, _announcedFrames = frames ?? -1 };
     }
 
     /// <summary>Starts making a deferred clip: on a worker when <see cref="MakeInBackground"/>, else now. Made clips ignore it.</summary>
@@ -135,6 +144,8 @@ public sealed class AudioClip
                     Debug.LogError($"sound '{name}' was made at {made.frequency} Hz, not the {_frequency} Hz it was announced with; it stays silent");
                 else
                 {
+                    if (_announcedFrames >= 0 && (made._data.Length / made._channels != _announcedFrames || made._channels != _channels))
+                        Debug.LogError($"sound '{name}' was made with {made._data.Length / made._channels} frames of {made._channels} channel(s), not the {_announcedFrames} of {_channels} it was announced with");
                     _channels = made._channels;
                     _data = made._data;
                 }
@@ -154,6 +165,7 @@ public sealed class AudioClip
     /// <summary>Copies samples starting at frame <paramref name="offsetSamples"/> into <paramref name="data"/>.</summary>
     public bool GetData(float[] data, int offsetSamples)
     {
+        EnsureMade();
         if (data is null || offsetSamples < 0 || offsetSamples > samples) return false;
         var start = offsetSamples * _channels;
         var n = Math.Min(data.Length, _data.Length - start);

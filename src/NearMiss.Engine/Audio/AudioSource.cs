@@ -107,7 +107,7 @@ public sealed class AudioSource : Behaviour
         SourcePaused = false;
         var v = Mixer!.Acquire(AudioVoice.Role.Main, this, _clip!);
         if (v is null) return;
-        v.Position = _clip!.IsReady ? Math.Min(_startTime * _clip.frequency, Math.Max(0, _clip.samples - 1)) : _startTime * _clip.frequency;
+        v.Position = _clip!.KnowsLength ? Math.Min(_startTime * _clip.frequency, Math.Max(0, _clip.samples - 1)) : _startTime * _clip.frequency;
         _startTime = 0;
         MainVoice = v;
     }

@@ -68,7 +68,12 @@ internal sealed class AudioVoice
     {
         var clip = Clip;
         if (clip is null || clip.IsEmpty) return false;
-        if (!clip.IsReady) return true; // still being made: the voice waits at its start
+        if (!clip.IsReady)
+        {
+            clip.Prepare(); // heard now: made here, or on a worker while the voice waits at its start
+            if (!clip.IsReady) return true;
+            if (clip.IsEmpty) return false;
+        }
         if (hold) targetL = targetR = 0f;
         if (!PitchPrimed) { Pitch = targetPitch; PitchPrimed = true; }
         if (hold && IsSilent) return true;
@@ -93,7 +98,7 @@ internal sealed class AudioVoice
     {
         var clip = Clip;
         if (clip is null || clip.IsEmpty) return false;
-        if (!clip.IsReady) return true;
+        if (!clip.KnowsLength) return true; // still being made: the voice waits at its start
         PitchPrimed = true;
         Pitch = targetPitch;
         GainL = GainR = 0f; // heard again, it fades in from silence rather than clicking

@@ -27,7 +27,9 @@ internal sealed class VoicePool
             Debug.LogWarning($"all {Size} voices busy: '{clip.name}' not played");
             return null;
         }
-        clip.Prepare(); // a deferred clip starts being made now
+        // A deferred clip starts being made now; one whose length is known waits until a mix reads it (a
+        // headless run nobody hears never makes it), unless a worker can make it meanwhile.
+        if (AudioClip.MakeInBackground || !clip.KnowsLength) clip.Prepare();
         v.Kind = role;
         v.Owner = owner;
         v.Clip = clip;

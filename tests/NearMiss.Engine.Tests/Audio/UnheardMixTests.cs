@@ -77,6 +77,50 @@ public class UnheardMixTests : IDisposable
         Assert.InRange(level, 0.38f, 0.43f);
     }
 
+    [Fact]
+    public void AClipAnnouncedWithItsLengthIsNotMadeUnheardYetKeepsTimeAndIsMadeWhenACaptureHearsIt()
+    {
+        using var game = HeadlessEngine.Start();
+        var made = 0;
+        var data = new float[Rate * 4];
+        for (var i = 0; i < data.Length; i++) data[i] = 0.8f * i / data.Length;
+        var clip = AudioClip.Later("announced", () => { made++; return AudioClip.Create("ramp", data); }, frames: data.Length);
+        var once = AudioClip.Later("announced once", () => { made++; return AudioClip.Create("short", new float[Rate / 2]); }, frames: Rate / 2);
+        var song = Source(clip, loop: false);
+        var blip = Source(once, loop: false);
+
+        game.Advance(2.0);
+
+        Assert.Equal(0, made);
+        Assert.False(clip.IsReady);
+        Assert.Equal(4f, clip.length, 3);
+        Assert.True(song.isPlaying);
+        Assert.Equal(2.0f, song.time, 1);
+        Assert.False(blip.isPlaying); // a one-time clip ends on its announced length
+
+        Assert.True(game.Engine.Audio.StartCapture(Path.Combine(_dir, "announced.wav")));
+        game.Advance(0.5);
+        game.Engine.Audio.StopCapture();
+
+        Assert.Equal(1, made);
+        Assert.True(clip.IsReady);
+        var level = WavSamples(Path.Combine(_dir, "announced.wav"))[2000 * 2] / 32767f;
+        Assert.InRange(level, 0.38f, 0.43f); // heard from where it had got, half-way through its ramp
+    }
+
+    [Fact]
+    public void AClipMadeWithAnotherLengthThanAnnouncedIsLoggedAndPlaysAsMade()
+    {
+        using var game = HeadlessEngine.Start();
+        var clip = AudioClip.Later("wrong", () => AudioClip.Create("wrong", new float[Rate]), frames: Rate * 3);
+        Assert.Equal(3f, clip.length, 3);
+
+        clip.Prepare();
+
+        Assert.Equal(1f, clip.length, 3);
+        Assert.True(game.LogContains("not the 132300 of 1 it was announced with"));
+    }
+
     static short[] WavSamples(string path)
     {
         var bytes = File.ReadAllBytes(path);

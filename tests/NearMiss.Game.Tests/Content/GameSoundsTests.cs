@@ -1,3 +1,5 @@
+using NearMiss.Game.Sounds;
+
 namespace NearMiss.Game.Tests.Content;
 
 public class GameSoundsTests
@@ -70,6 +72,29 @@ public class GameSoundsTests
     [InlineData("music_run2")]
     public void MusicLoopsLastEightToThirtySeconds(string name) =>
         Assert.InRange(GameSounds.Load(name)!.length, 8f, 30f);
+
+    public static TheoryData<string, int> MusicLengths() => new()
+    {
+        { "music_menu", MusicTracks.MenuFrames },
+        { "music_run", MusicTracks.RunFrames },
+        { "music_run2", MusicTracks.RunAltFrames },
+    };
+
+    // A headless run keeps the music's time on the announced length without composing it: it must be exact.
+    [Theory]
+    [MemberData(nameof(MusicLengths))]
+    public void MusicIsAnnouncedWithTheLengthItIsMadeWith(string name, int frames)
+    {
+        var clip = GameSounds.Load(name)!;
+        Assert.True(clip.KnowsLength);
+        Assert.Equal(frames, clip.samples);
+        Assert.Equal(2, clip.channels);
+
+        clip.Prepare();
+
+        Assert.Equal(frames, clip.samples);
+        Assert.Equal(2, clip.channels);
+    }
 
     [Fact]
     public void TheFinalCountdownBeepIsLongerAndHigher()

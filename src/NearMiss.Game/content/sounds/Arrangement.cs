@@ -15,9 +15,12 @@ internal sealed class Arrangement
     {
         Bpm = bpm;
         Bars = bars;
-        LoopFrames = SynthBuffer.FramesFor(bars * BeatsPerBar * BeatSeconds);
+        LoopFrames = LoopFramesFor(bpm, bars);
         Buffer = new SynthBuffer(LoopFrames + SynthBuffer.FramesFor(tailSeconds), 2);
     }
+
+    /// <summary>The length of a finished loop, known before it is composed.</summary>
+    public static int LoopFramesFor(double bpm, int bars) => SynthBuffer.FramesFor(bars * BeatsPerBar * (60.0 / bpm));
 
     public double Bpm { get; }
     public int Bars { get; }

@@ -7,7 +7,8 @@ namespace NearMiss.Game;
 /// can share them). <see cref="Load"/> finds a clip by its resource name, as the button click's "buttonOk" is
 /// looked up. A clip is handed out before it is synthesized: music is made when it first plays, and the
 /// effects a scene asked for while it was built are made once it has loaded (<see cref="PrepareRequested"/>),
-/// on a worker in the window (<see cref="AudioClip.MakeInBackground"/>), so no frame waits for a sound.
+/// on a worker in the window (<see cref="AudioClip.MakeInBackground"/>), so no frame waits for a sound. Music
+/// is announced with its length, so a headless run that nobody hears keeps its time without composing it.
 /// </summary>
 public static class GameSounds
 {
@@ -33,6 +34,14 @@ public static class GameSounds
         ["music_run2"] = MusicTracks.RunAlt,
     };
 
+    // The music loops' lengths are known up front, so a run nobody hears never composes them.
+    static readonly Dictionary<string, Func<int>> MusicFrames = new(StringComparer.Ordinal)
+    {
+        ["music_menu"] = () => MusicTracks.MenuFrames,
+        ["music_run"] = () => MusicTracks.RunFrames,
+        ["music_run2"] = () => MusicTracks.RunAltFrames,
+    };
+
     static readonly Dictionary<string, AudioClip> Cache = new(StringComparer.Ordinal);
     static readonly List<AudioClip> Requested = new();
     static readonly object Gate = new();
@@ -55,7 +64,9 @@ public static class GameSounds
         {
             if (!Cache.TryGetValue(name, out var clip))
             {
-                Cache[name] = clip = AudioClip.Later(name, make);
+                Cache[name] = clip = MusicFrames.TryGetValue(name, out var frames)
+                    ? AudioClip.Later(name, make, frames: frames(), channels: 2)
+                    : AudioClip.Later(name, make);
                 clip.duckOthers = CueDip(name);
             }
             if (!clip.IsReady && !IsMusic(name) && !Requested.Contains(clip)) Requested.Add(clip);

@@ -13,11 +13,18 @@ internal static class MusicTracks
     static readonly int[] MenuRoots = { 36, 33, 29, 31 };
     static readonly int[][] RunChords = { new[] { 57, 60, 64 }, new[] { 53, 57, 60 }, new[] { 55, 60, 64 }, new[] { 55, 59, 62 } };
     static readonly int[] RunRoots = { 33, 29, 36, 31 };
+    const double MenuBpm = 76, RunBpm = 126, RunAltBpm = 118;
+    const int Bars = 8;
+
+    /// <summary>Stereo frames of each loop, known without composing it.</summary>
+    public static int MenuFrames => Arrangement.LoopFramesFor(MenuBpm, Bars);
+    public static int RunFrames => Arrangement.LoopFramesFor(RunBpm, Bars);
+    public static int RunAltFrames => Arrangement.LoopFramesFor(RunAltBpm, Bars);
 
     /// <summary>Calm menu loop: 76 bpm, 8 bars (about 25 s): pads, a sparse plucked arpeggio, soft pulse.</summary>
     public static AudioClip Menu()
     {
-        var song = new Arrangement(76, 8);
+        var song = new Arrangement(MenuBpm, Bars);
         var buf = song.Buffer;
         var noise = new Noise(0x3E4A);
         for (var bar = 0; bar < song.Bars; bar++)
@@ -43,16 +50,16 @@ internal static class MusicTracks
     }
 
     /// <summary>Driving gameplay loop: 126 bpm, 8 bars (about 15 s): four-on-the-floor, eighth-note bass, arpeggio.</summary>
-    public static AudioClip Run() => Drive("music_run", 126, 0x7C1A, RunChords, RunRoots, 1);
+    public static AudioClip Run() => Drive("music_run", RunBpm, 0x7C1A, RunChords, RunRoots, 1);
 
     /// <summary>A second gameplay loop on another seed and key centre, so the soundtrack has a choice.</summary>
-    public static AudioClip RunAlt() => Drive("music_run2", 118, 0x51F0,
+    public static AudioClip RunAlt() => Drive("music_run2", RunAltBpm, 0x51F0,
         new[] { new[] { 52, 55, 59 }, new[] { 48, 52, 55 }, new[] { 55, 59, 62 }, new[] { 50, 54, 57 } },
         new[] { 28, 36, 31, 38 }, 2);
 
     static AudioClip Drive(string name, double bpm, uint seed, int[][] chords, int[] roots, int variant)
     {
-        var song = new Arrangement(bpm, 8, 2.5);
+        var song = new Arrangement(bpm, Bars, 2.5);
         var buf = song.Buffer;
         var noise = new Noise(seed);
         var bassShape = new int[8];
