@@ -85,6 +85,9 @@ public class LevelSystem : MonoBehaviour
         if (DisplayMissionInGame is not null) DisplayMissionInGame.text = msg;
     }
 
+    /// <summary>The mission line as a text and a number ("Distance Left 125.3"), written without building a string.</summary>
+    public void DisplayMissionInfo(string msg, double number) => DisplayMissionInGame?.SetText(msg, number, "");
+
     /// <summary>A won level: the completion texts, the next level unlocked and stored; once per scene.</summary>
     public void GameCompletDialog(int level)
     {
