@@ -15,7 +15,11 @@ internal static class Messages
         for (var t = k.Item1; t is not null && t != typeof(object); t = t.BaseType)
         {
             foreach (var m in t.GetMethods(Flags))
-                if (m.Name == k.Item2 && m.GetParameters().Length <= 1) return m;
+            {
+                if (m.Name != k.Item2 || m.GetParameters().Length > 1) continue;
+                Callables.GetOrAdd(m, static m => new Callable(m)); // ready before the first call
+                return m;
+            }
         }
         return null;
     });

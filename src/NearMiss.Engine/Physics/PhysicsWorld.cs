@@ -1,4 +1,5 @@
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using JWorld = Jitter2.World;
 
@@ -30,12 +31,13 @@ internal sealed class PhysicsWorld : IDisposable
     public const float MinimumBoxSize = 1e-3f;
 
     readonly GameEngine _engine;
-    readonly List<Collider> _colliders = new();
-    readonly List<PhysicsBody> _bodies = new();        // bodies of registered rigid bodies, parents before children
-    readonly List<PhysicsBody> _staticBodies = new();
-    readonly Stack<PhysicsBody> _spareMoving = new();  // parked bodies of rigid bodies that left
-    readonly Stack<PhysicsBody> _spareStatic = new();  // parked bodies of static colliders that left
-    readonly Dictionary<ulong, Collider> _shapeOwners = new();
+    // Sized for a busy scene at once, so the lists do not grow (and make garbage) as the traffic builds up.
+    readonly List<Collider> _colliders = new(512);
+    readonly List<PhysicsBody> _bodies = new(128);        // bodies of registered rigid bodies, parents before children
+    readonly List<PhysicsBody> _staticBodies = new(256);
+    readonly Stack<PhysicsBody> _spareMoving = new(64);   // parked bodies of rigid bodies that left
+    readonly Stack<PhysicsBody> _spareStatic = new(64);   // parked bodies of static colliders that left
+    readonly Dictionary<ulong, Collider> _shapeOwners = new(1024);
     readonly ContactTracker _tracker = new();
     readonly PairFilter _filter;
     readonly ContactDetector _detector;
@@ -87,7 +89,20 @@ internal sealed class PhysicsWorld : IDisposable
             Gravity = _gravity.ToJ(),
             BroadPhaseFilter = _filter,
         };
+        WarmNarrowPhase();
         return w;
+    }
+
+    // The library's narrow phase makes its working memory for this thread on first use (tens of kilobytes): a
+    // world made for a scene has it made now, while the scene loads, not at the first overlap of the run.
+    static void WarmNarrowPhase()
+    {
+        var a = new BoxShape(1f);
+        var b = new BoxShape(1f);
+        var apart = new Jitter2.LinearMath.JVector(0.5f, 0f, 0f);
+        var turn = Jitter2.LinearMath.JQuaternion.Identity;
+        NarrowPhase.Overlap(a, b, turn, turn, Jitter2.LinearMath.JVector.Zero, apart);
+        NarrowPhase.MprEpa(a, b, turn, turn, Jitter2.LinearMath.JVector.Zero, apart, out _, out _, out _, out _, 0.01f);
     }
 
     // ---- shapes ----

@@ -108,7 +108,9 @@ public class LevelSystem : MonoBehaviour
     public void TakeImpact(Transform position)
     {
         BloodEffect();
-        if (Impact is not null) Instantiate(Impact, position.position, position.rotation);
+        // The hit effect lives as long as a shot's flash and comes from the scene's shot pool, like the flash:
+        // a hit every second of a fight leaves no object behind.
+        if (Impact is not null) GunShot.Make(ShotPool.Instance, Impact, position);
         if (HealthBar is null) return;
         HealthBar.value -= HitDamage;
         if (HealthBar.value > 0f) return;

@@ -78,6 +78,9 @@ public class Car_Controller : MonoBehaviour
         _BackLights = GetComponentsInChildren<LensFlare>();
         foreach (var flare in _BackLights) flare.brightness = BackLightIdle;
         render = GetComponentsInChildren<MeshRenderer>();
+        // The car's gear change and crash blink are made with the car, not at the first shift or crash of the run.
+        _gearChanges ??= new RoutinePool(GearChanges);
+        _blinks ??= new RoutinePool(Blinks);
     }
 
     // The head lights start off: the car's own light, then the first "HeadLight" object in the scene.
