@@ -19,19 +19,19 @@ internal sealed class PhysicsBody
     Vector3 _samplePosition;
     Quaternion _sampleRotation = Quaternion.Identity;
     double _sampleTime = double.NaN;
+    readonly (float linear, float angular) _freshDamping;
 
-    public PhysicsBody(PhysicsWorld world, JBody body, Rigidbody? owner, Collider? staticCollider)
+    public PhysicsBody(PhysicsWorld world, JBody body)
     {
         _world = world;
         Body = body;
-        Owner = owner;
-        StaticCollider = staticCollider;
         body.Tag = this;
+        _freshDamping = body.Damping;
     }
 
     public JBody Body { get; }
-    public Rigidbody? Owner { get; }
-    public Collider? StaticCollider { get; }
+    public Rigidbody? Owner { get; private set; }
+    public Collider? StaticCollider { get; private set; }
     public List<Collider> Colliders => _colliders;
     public bool ShapesDirty { get; private set; } = true;
     /// <summary>Centre of mass relative to the owner's transform origin, in the transform's rotation frame (world units).</summary>
@@ -47,6 +47,54 @@ internal sealed class PhysicsBody
     public Quaternion PrevOrientation = Quaternion.Identity;
     public Vector3 LastGoodPosition;
     public Quaternion LastGoodOrientation = Quaternion.Identity;
+
+    /// <summary>
+    /// Gives the body to a rigid body (or to a static collider when <paramref name="owner"/> is null) with the state
+    /// of a body just made: no shapes, at rest, nothing remembered from an earlier owner. The library's body is
+    /// parked (static, shapeless, at rest) between owners, so a pooled body and a new one start alike.
+    /// </summary>
+    public void Bind(Rigidbody? owner, Collider? staticCollider)
+    {
+        Owner = owner;
+        StaticCollider = staticCollider;
+        _colliders.Clear();
+        ShapesDirty = true;
+        Com = Vector3.Zero;
+        MinSolidHalfExtent = float.PositiveInfinity;
+        SyncedVersion = SyncedOrder = Depth = 0;
+        WriteBackAfterStep = false;
+        PrevPosition = PrevVelocity = PrevAngular = SweptInto = LastGoodPosition = Vector3.Zero;
+        PrevOrientation = LastGoodOrientation = Quaternion.Identity;
+        _reportedVelocity = _reportedAngular = _samplePosition = Vector3.Zero;
+        _sampleRotation = Quaternion.Identity;
+        _sampleTime = double.NaN;
+    }
+
+    /// <summary>
+    /// Takes the body from its owner and parks the library's body: no shapes left, at rest, out of gravity. It
+    /// keeps its motion type (the library does not wake a body that was made static and moves again), so static
+    /// and moving bodies are pooled apart.
+    /// </summary>
+    public void Unbind()
+    {
+        for (var i = Body.Shapes.Count - 1; i >= 0; i--) Body.RemoveShape(Body.Shapes[i], MassInertiaUpdateMode.Preserve);
+        // The library keeps the contacts of shapes taken off a body; the next owner must not inherit them.
+        _world.ForgetContacts(Body);
+        if (Body.MotionType != MotionType.Static)
+        {
+            Body.Velocity = JVector.Zero;
+            Body.AngularVelocity = JVector.Zero;
+        }
+        Body.AffectedByGravity = false;
+        Body.AllowedMotion = MotionAxes.All;
+        Body.EnableCcd = false;
+        Body.Damping = _freshDamping;
+        Body.Position = JVector.Zero;
+        Body.Orientation = JQuaternion.Identity;
+        Owner = null;
+        StaticCollider = null;
+        _colliders.Clear();
+    }
 
     public Transform Transform => Owner is not null ? Owner.transform : StaticCollider!.transform;
     public bool IsStatic => Owner is null;

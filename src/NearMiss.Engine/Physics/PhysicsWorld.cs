@@ -33,6 +33,8 @@ internal sealed class PhysicsWorld : IDisposable
     readonly List<Collider> _colliders = new();
     readonly List<PhysicsBody> _bodies = new();        // bodies of registered rigid bodies, parents before children
     readonly List<PhysicsBody> _staticBodies = new();
+    readonly Stack<PhysicsBody> _spareMoving = new();  // parked bodies of rigid bodies that left
+    readonly Stack<PhysicsBody> _spareStatic = new();  // parked bodies of static colliders that left
     readonly Dictionary<ulong, Collider> _shapeOwners = new();
     readonly ContactTracker _tracker = new();
     readonly PairFilter _filter;
@@ -142,8 +144,9 @@ internal sealed class PhysicsWorld : IDisposable
     {
         if (rb.Body is not null || _disposed) return;
         var t = rb.transform;
-        var body = J.CreateRigidBody();
-        var pb = new PhysicsBody(this, body, rb, null) { SyncedOrder = _nextBodyOrder++ };
+        var pb = RentBody(rb, null);
+        var body = pb.Body;
+        pb.SyncedOrder = _nextBodyOrder++;
         rb.World = this;
         rb.Body = pb;
         body.Position = t.position.ToJ();
@@ -166,8 +169,8 @@ internal sealed class PhysicsWorld : IDisposable
             pb.Detach(c);
             c.Body = null;
         }
-        J.Remove(pb.Body);
         _bodies.Remove(pb);
+        ReturnBody(pb);
         rb.Body = null;
         _ownersDirty = true; // its colliders go to the next body up, or become static
     }
@@ -179,8 +182,8 @@ internal sealed class PhysicsWorld : IDisposable
         c.Body = null;
         if (body.IsStatic)
         {
-            J.Remove(body.Body);
             _staticBodies.Remove(body);
+            ReturnBody(body);
         }
     }
 
@@ -193,13 +196,47 @@ internal sealed class PhysicsWorld : IDisposable
             c.Body = pb;
             return;
         }
-        var body = J.CreateRigidBody();
-        body.MotionType = Jitter2.Dynamics.MotionType.Static;
-        var sb = new PhysicsBody(this, body, null, c);
+        var sb = RentBody(null, c);
         sb.Attach(c);
         c.Body = sb;
         _staticBodies.Add(sb);
     }
+
+    // Bodies come and go all the time (a pooled traffic car's body leaves when the car is parked and comes back
+    // with it), so the library's bodies are kept and handed out again rather than made anew each time.
+    PhysicsBody RentBody(Rigidbody? owner, Collider? staticCollider)
+    {
+        var spare = owner is null ? _spareStatic : _spareMoving;
+        PhysicsBody pb;
+        if (spare.Count > 0) pb = spare.Pop();
+        else
+        {
+            pb = new PhysicsBody(this, J.CreateRigidBody());
+            if (owner is null) pb.Body.MotionType = Jitter2.Dynamics.MotionType.Static;
+        }
+        pb.Bind(owner, staticCollider);
+        return pb;
+    }
+
+    void ReturnBody(PhysicsBody pb)
+    {
+        var spare = pb.IsStatic ? _spareStatic : _spareMoving;
+        pb.Unbind();
+        spare.Push(pb);
+    }
+
+    readonly List<Jitter2.Dynamics.Arbiter> _staleContacts = new();
+
+    /// <summary>Removes every contact the library still keeps for <paramref name="body"/> (its arbiters go back to the library's pool).</summary>
+    public void ForgetContacts(Jitter2.Dynamics.RigidBody body)
+    {
+        foreach (var arbiter in body.Contacts) _staleContacts.Add(arbiter);
+        foreach (var arbiter in _staleContacts) J.Remove(arbiter);
+        _staleContacts.Clear();
+    }
+
+    /// <summary>Parked bodies waiting for an owner (for tests and figures).</summary>
+    internal int SpareBodyCount => _spareMoving.Count + _spareStatic.Count;
 
     // ---- sync ----
 
@@ -277,6 +314,8 @@ internal sealed class PhysicsWorld : IDisposable
         _colliders.Clear();
         _bodies.Clear();
         _staticBodies.Clear();
+        _spareMoving.Clear();
+        _spareStatic.Clear();
         _world?.Dispose();
         _world = null;
     }

@@ -9,7 +9,7 @@ public sealed class Coroutine : YieldInstruction
 
     internal Coroutine(MonoBehaviour owner, IEnumerator routine) { Owner = owner; Routine = routine; }
 
-    internal readonly MonoBehaviour Owner;
+    internal MonoBehaviour Owner;
     internal readonly IEnumerator Routine;
     internal Wait Kind;
     internal double Due;
@@ -19,4 +19,17 @@ public sealed class Coroutine : YieldInstruction
     internal Coroutine? Parent;   // a child started by yielding an IEnumerator belongs to its parent
 
     public bool IsDone { get; internal set; }
+
+    /// <summary>The handle of a restartable routine starts its next run: as a new handle would.</summary>
+    internal void Restart(MonoBehaviour owner, Coroutine? parent)
+    {
+        Owner = owner;
+        Parent = parent;
+        Kind = Wait.NextFrame;
+        Due = 0;
+        YieldFrame = 0;
+        Predicate = null;
+        Child = null;
+        IsDone = false;
+    }
 }

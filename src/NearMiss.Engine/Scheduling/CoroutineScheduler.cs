@@ -9,6 +9,7 @@ namespace NearMiss.Engine;
 internal sealed class CoroutineScheduler
 {
     readonly List<Coroutine> _running = new();
+    readonly List<Coroutine> _parked = new();   // restartable routines between runs, with their handles
     readonly Clock _clock;
     bool _iterating;
 
@@ -16,7 +17,9 @@ internal sealed class CoroutineScheduler
 
     public Coroutine Start(MonoBehaviour owner, IEnumerator routine, Coroutine? parent = null)
     {
-        var co = new Coroutine(owner, routine) { Parent = parent };
+        var co = Unpark(routine);
+        if (co is not null) co.Restart(owner, parent);
+        else co = new Coroutine(owner, routine) { Parent = parent };
         if (!owner.gameObject.activeInHierarchy || owner.IsDestroyed)
         {
             Debug.LogWarning($"Coroutine couldn't be started because the game object '{owner.SafeName}' is inactive");
@@ -41,6 +44,33 @@ internal sealed class CoroutineScheduler
     public void StopAll(MonoBehaviour owner)
     {
         foreach (var c in _running) if (c.Owner == owner) c.IsDone = true;
+        if (owner.IsDestroyed) _parked.RemoveAll(c => c.Owner == owner);
+    }
+
+    /// <summary>Whether <paramref name="routine"/> ended its last run at <see cref="WaitForNextStart"/> and can be started again.</summary>
+    public bool IsParked(IEnumerator routine)
+    {
+        foreach (var c in _parked) if (c.Routine == routine) return true;
+        return false;
+    }
+
+    /// <summary>Whether a run of <paramref name="routine"/> is under way.</summary>
+    public bool IsRunning(IEnumerator routine)
+    {
+        foreach (var c in _running) if (!c.IsDone && c.Routine == routine) return true;
+        return false;
+    }
+
+    Coroutine? Unpark(IEnumerator routine)
+    {
+        for (var i = 0; i < _parked.Count; i++)
+        {
+            if (_parked[i].Routine != routine) continue;
+            var co = _parked[i];
+            _parked.RemoveAt(i);
+            return co;
+        }
+        return null;
     }
 
     /// <summary>Frame step 5: resumes coroutines waiting for a frame, game or real time, or a condition.</summary>
@@ -99,6 +129,7 @@ internal sealed class CoroutineScheduler
 
         switch (co.Routine.Current)
         {
+            case WaitForNextStart: Finish(co); _parked.Add(co); return;
             case null: co.Kind = Coroutine.Wait.NextFrame; co.YieldFrame = _clock.FrameCount; break;
             case WaitForSeconds w: co.Kind = Coroutine.Wait.GameTime; co.Due = _clock.GameTime + w.seconds; break;
             case WaitForSecondsRealtime w: co.Kind = Coroutine.Wait.RealTime; co.Due = _clock.UnscaledTime + w.seconds; break;

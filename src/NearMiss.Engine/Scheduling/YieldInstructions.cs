@@ -36,3 +36,14 @@ public sealed class WaitWhile : YieldInstruction
     public WaitWhile(Func<bool> predicate) => this.predicate = predicate;
     public Func<bool> predicate { get; }
 }
+
+/// <summary>
+/// Ends this run of a restartable routine: an iterator that loops and yields this at the end of each run.
+/// Starting the same iterator again goes on from here (with its handle), so a routine a component starts
+/// again and again needs no new iterator and no new handle. <see cref="RoutinePool"/> hands such iterators out.
+/// </summary>
+public sealed class WaitForNextStart : YieldInstruction
+{
+    public static readonly WaitForNextStart Instance = new();
+    WaitForNextStart() { }
+}

@@ -207,13 +207,29 @@ public class Car_Controller : MonoBehaviour
     /// <summary>An up-shift: the rpm falls at 7650 per second to the new gear's start, then follows speed again.</summary>
     public IEnumerator changeGear(float newRPM)
     {
-        isChangingGear = true;
-        while (currentRPM > newRPM)
+        _shiftTo = newRPM;
+        return (_gearChanges ??= new RoutinePool(GearChanges)).Next();
+    }
+
+    // Every up-shift runs this loop once; it waits at the end of each run for the next shift, so shifting
+    // allocates nothing. Its first step (inside StartCoroutine) takes the shift's rpm.
+    float _shiftTo;
+    RoutinePool? _gearChanges;
+
+    IEnumerator GearChanges()
+    {
+        while (true)
         {
-            currentRPM -= Time.deltaTime * RpmDropPerSecond;
-            yield return EndOfFrame;
+            var newRPM = _shiftTo;
+            isChangingGear = true;
+            while (currentRPM > newRPM)
+            {
+                currentRPM -= Time.deltaTime * RpmDropPerSecond;
+                yield return EndOfFrame;
+            }
+            isChangingGear = false;
+            yield return WaitForNextStart.Instance;
         }
-        isChangingGear = false;
     }
 
     public float rpmForSpeed() => CarGearbox.RpmForSpeed(currentGear, currentSpeed, speedAtGears);

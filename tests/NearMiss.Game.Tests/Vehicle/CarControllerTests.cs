@@ -90,6 +90,30 @@ public class CarControllerTests
     }
 
     [Fact]
+    public void Every_later_up_shift_drops_the_rpm_on_time_like_the_first()
+    {
+        using var f = new CarFixture();
+        for (var shift = 0; shift < 3; shift++)
+        {
+            f.Car.currentGear = 1;
+            f.Car.currentSpeed = 50.01f + Drag;
+            f.Car.currentRPM = 2125.85f;
+            f.Frames(1);
+            Assert.Equal(2, f.Car.currentGear);
+            Assert.True(f.Car.isChangingGear, $"shift {shift} started");
+            var previous = f.Car.currentRPM;
+            f.Frames(1);
+            Assert.Equal(7650f * 0.02f, previous - f.Car.currentRPM, 2);
+            var frames = 1;
+            for (; frames < 20 && f.Car.isChangingGear; frames++) f.Frames(1);
+            Assert.False(f.Car.isChangingGear, $"shift {shift} ended");
+            Assert.InRange(frames, 2, 12);
+            f.Frames(1);
+            Assert.Equal(f.Car.rpmForSpeed(), f.Car.currentRPM);
+        }
+    }
+
+    [Fact]
     public void Throttle_adds_nothing_while_the_rpm_drops()
     {
         using var f = new CarFixture();

@@ -1,0 +1,34 @@
+using System.Collections;
+
+namespace NearMiss.Engine;
+
+/// <summary>
+/// Restartable routines of one kind for one component: <see cref="Next"/> gives an iterator that is free to
+/// start (never started, or parked at <see cref="WaitForNextStart"/>), making one only when every one made so far
+/// is still running. A component that starts the same routine again and again thus allocates nothing after the
+/// first start, and runs that overlap still each get an iterator of their own. An iterator stopped in the middle
+/// of a run (its object deactivated) is not reused: it is replaced, so no run resumes where another was cut off.
+/// </summary>
+public sealed class RoutinePool
+{
+    readonly Func<IEnumerator> _make;
+    readonly List<IEnumerator> _routines = new();
+    readonly List<bool> _started = new();
+
+    public RoutinePool(Func<IEnumerator> make) => _make = make;
+
+    public IEnumerator Next()
+    {
+        var scheduler = GameEngine.Current.Coroutines;
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            if (!_started[i]) { _started[i] = true; return _routines[i]; }
+            if (scheduler.IsParked(_routines[i])) return _routines[i];
+            if (!scheduler.IsRunning(_routines[i])) { _routines[i] = _make(); return _routines[i]; }
+        }
+        var made = _make();
+        _routines.Add(made);
+        _started.Add(true);
+        return made;
+    }
+}
