@@ -141,7 +141,7 @@ internal sealed class PhysicsWorld : IDisposable
         if (c.Id == 0) c.Id = _nextColliderId++;
         c.InWorld = true;
         c.GeometryDirty = true;
-        c.PoseVersion = int.MinValue;
+        c.PoseVersion = long.MinValue;
         c.OwnerAtExit = null;
         _colliders.Add(c);
     }
