@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using NearMiss.Game;
 using NearMiss.Packages.RacingTemplate;
 using NearMiss.Testing;
@@ -42,10 +43,15 @@ public static class HighwayBench
         }
 
         // Cold: the first wall second, countdown and the first traffic included; at full speed it runs past the
-        // traffic growth, so it also covers full traffic.
+        // traffic growth, so it also covers full traffic. The JIT's share of it is counted too (on one core, its
+        // background compiles take their time from the frames).
+        var jitBefore = JitInfo.GetCompilationTime();
+        var methodsBefore = JitInfo.GetCompiledMethodCount();
         var cold = Stopwatch.StartNew();
         while (cold.Elapsed.TotalSeconds < 1.0) Step();
         cold.Stop();
+        var coldJit = JitInfo.GetCompilationTime() - jitBefore;
+        var coldMethods = JitInfo.GetCompiledMethodCount() - methodsBefore;
         var coldFrames = frames;
         var coldSpeed = coldFrames * Frame / cold.Elapsed.TotalSeconds;
 
@@ -69,6 +75,7 @@ public static class HighwayBench
         Console.WriteLine($"highway: {state!.Value.traffic} traffic cars active at {StateFrame * Frame:F0} s of game time, scene loaded in {load.Elapsed.TotalSeconds:F2} s");
         Console.WriteLine($"  state at {StateFrame * Frame:F0} s: {state.Value}");
         Console.WriteLine($"  cold, first wall second: {coldSpeed:F0}x real time, {coldFrames} frames, reached {coldFrames * Frame:F1} s of game time");
+        Console.WriteLine($"  JIT during the cold second: {coldMethods} methods compiled in {coldJit.TotalMilliseconds:F0} ms");
         Console.WriteLine($"  warm, {measuredFrames} frames ({simulated:F0} s of game time from {warmFrom * Frame:F0} s): {simulated / clock.Elapsed.TotalSeconds:F0}x real time, {clock.Elapsed.TotalMilliseconds * 1000.0 / measuredFrames:F1} us per frame");
         Console.WriteLine($"  managed bytes per frame: {allocations.PerFrame:F1} ({allocations.Bytes} in all, {allocations.AllocatingFrames} frames allocated, at most {allocations.MostInOneFrame} in one)");
         Console.WriteLine($"  gen 2 collections from the scene load through {frames * Frame / 60:F0} min of game time: {gen2}");

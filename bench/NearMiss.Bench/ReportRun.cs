@@ -10,8 +10,10 @@ namespace NearMiss.Bench;
 /// every variant alike) with the median of each: the headless Highway pinned to one core (cold and warm speed,
 /// bytes per frame, full collections, memory), and, where a display is open, the first presented frame of the
 /// default scene, a scripted one-way run in the window (bytes per frame, full collections, peak memory, with
-/// sound through the default device) and the stress scene against its plain raylib replay. The programs are
-/// the Release builds next to this one in the repository (build them first).
+/// sound through the default device), and for the Highway, the showroom and the stress scene the game's frame
+/// against a plain raylib replay of the draw lists that scene recorded once before the rounds (ours/raw per
+/// round, and its median). The programs are the Release builds next to this one in the repository (build them
+/// first).
 /// </summary>
 public static class ReportRun
 {
@@ -33,9 +35,25 @@ public static class ReportRun
         File.WriteAllText(script, "0.5 key Up down\n");
         var figures = new Dictionary<string, List<double>>(StringComparer.Ordinal);
         void Add(string key, double? value) { if (value is { } v && double.IsFinite(v)) (figures.TryGetValue(key, out var l) ? l : figures[key] = new()).Add(v); }
+        // The scenes whose frame is set against a plain raylib replay of the draw lists it recorded: the same
+        // frames (seed, script, window, quality) in the game and in the replay; muted, so only drawing differs.
+        var scenes = new[]
+        {
+            new RawScene("Highway", new[] { "--mode", "one-way", "--frames", "1500", "--seed", "3", "--script", script }, 1500),
+            new RawScene("showroom", new[] { "--scene", "Garage-Update", "--frames", "600", "--seed", "1" }, 600),
+            new RawScene("stress scene", new[] { "--scene", "Stress", "--frames", "600", "--seed", "1" }, 600),
+        };
 
         try
         {
+            if (display)
+                foreach (var scene in scenes)
+                {
+                    scene.Recording = Path.Combine(work, $"{scene.Slug}.draws");
+                    Console.WriteLine($"report: recording the draw lists of the {scene.Name}");
+                    Exec("dotnet", new[] { game }.Concat(scene.Args).Concat(new[] { "--mute", "--data-dir", Path.Combine(work, $"{scene.Slug}-recording"), "--record-draws", scene.Recording }));
+                    if (!File.Exists(scene.Recording)) Console.WriteLine($"report: the {scene.Name} left no recording; its ratio is left out");
+                }
             for (var round = 1; round <= rounds; round++)
             {
                 Console.WriteLine($"report: round {round} of {rounds}");
@@ -60,12 +78,21 @@ public static class ReportRun
                 Add("window one-way peak RSS (MiB)", Field(oneWay, "peak_rss_mb"));
                 Add("window one-way frame median (ms)", Field(oneWay, "frame_ms_median"));
 
-                var ours = Json(Path.Combine(work, $"stress{round}.json"), json => Exec("dotnet", new[]
+                foreach (var scene in scenes)
                 {
-                    game, "--scene", "Stress", "--frames", "600", "--seed", "1", "--mute", "--data-dir", data, "--bench", json,
-                }));
-                var plain = Json(Path.Combine(work, $"raw{round}.json"), json => Exec("dotnet", new[] { raw, "600", json }));
-                if (Field(ours, "frame_ms_median") is { } o && Field(plain, "frame_ms_median") is { } p && p > 0) Add("stress scene ours/raw (frame median)", o / p);
+                    if (scene.Recording is null || !File.Exists(scene.Recording)) continue;
+                    var ours = Json(Path.Combine(work, $"{scene.Slug}-ours{round}.json"), json => Exec("dotnet", new[] { game }.Concat(scene.Args)
+                        .Concat(new[] { "--mute", "--data-dir", Path.Combine(work, $"{scene.Slug}-ours{round}"), "--bench", json })));
+                    var plain = Json(Path.Combine(work, $"{scene.Slug}-raw{round}.json"), json => Exec("dotnet", new[]
+                    {
+                        raw, "--replay", scene.Recording, scene.Frames.ToString(CultureInfo.InvariantCulture), json,
+                    }));
+                    var o = Field(ours, "frame_ms_median");
+                    var p = Field(plain, "frame_ms_median");
+                    Add($"{scene.Name} frame median, ours (ms)", o);
+                    Add($"{scene.Name} frame median, raw replay (ms)", p);
+                    if (o is { } ov && p is { } pv && pv > 0) Add($"{scene.Name} ours/raw (median of the rounds' ratios)", ov / pv);
+                }
             }
         }
         finally
@@ -78,11 +105,18 @@ public static class ReportRun
         {
             values.Sort();
             var median = values.Count % 2 == 1 ? values[values.Count / 2] : (values[values.Count / 2 - 1] + values[values.Count / 2]) / 2;
-            var all = string.Join(", ", values.Select(v => v.ToString("0.##", CultureInfo.InvariantCulture)));
-            Console.WriteLine($"  {key}: {median.ToString("0.##", CultureInfo.InvariantCulture)}   ({all})");
+            var all = string.Join(", ", values.Select(v => v.ToString("0.###", CultureInfo.InvariantCulture)));
+            Console.WriteLine($"  {key}: {median.ToString("0.###", CultureInfo.InvariantCulture)}   ({all})");
         }
         if (!display) Console.WriteLine("  (no DISPLAY: the window figures need one, e.g. under xvfb-run)");
         return 0;
+    }
+
+    /// <summary>A scene measured against the replay of its own recorded draw lists.</summary>
+    sealed record RawScene(string Name, string[] Args, int Frames)
+    {
+        public string Slug => Name.Replace(' ', '-');
+        public string? Recording { get; set; }
     }
 
     static string? RepositoryRoot()

@@ -15,7 +15,7 @@ public static class CommandLine
         usage: nearmiss [--scene NAME|INDEX] [--data-dir DIR] [--seed N] [--offline]
                         [--width W --height H] [--fullscreen] [--mute] [--frames N]
                         [--screenshot FILE] [--script FILE] [--audio-out FILE] [--bench FILE]
-                        [--mode MODE] [--level N] [--weather N] [--ads SETTINGS] [--help]
+                        [--record-draws FILE] [--mode MODE] [--level N] [--weather N] [--ads SETTINGS] [--help]
 
           --scene NAME|INDEX  start in this scene of the build list (default: the first one)
           --data-dir DIR      keep progress, settings and the log in DIR
@@ -31,6 +31,8 @@ public static class CommandLine
           --script FILE       play timed input from FILE, one "TIME ACTION ..." per line
           --audio-out FILE    also write the game's sound to a WAV file
           --bench FILE        write frame-time statistics to FILE
+          --record-draws FILE write every frame's draw lists to FILE, for replaying them
+                              with bench/raw-raylib
           --ads SETTINGS      how the simulated ad networks behave, for example
                               fill=0.7,latency=1.5 (fill 0..1, latency in seconds; per kind
                               as banner., interstitial., rewarded. or appopen. before the key;
@@ -45,7 +47,7 @@ public static class CommandLine
     static readonly string[] Valued =
     {
         "--scene", "--data-dir", "--seed", "--width", "--height", "--frames", "--screenshot", "--script", "--audio-out", "--bench",
-        "--mode", "--level", "--weather", "--ads",
+        "--record-draws", "--mode", "--level", "--weather", "--ads",
     };
 
     /// <summary>The options (a run asked for with --mode, --level or --weather included), or an error message for the user.</summary>
@@ -68,6 +70,7 @@ public static class CommandLine
             Script = r.Text("--script"),
             AudioOut = r.Text("--audio-out"),
             Bench = r.Text("--bench"),
+            RecordDraws = r.Text("--record-draws"),
             Help = r.Has("--help"),
             Run = RunOptions.From(r),
             Ads = ReadAds(r),

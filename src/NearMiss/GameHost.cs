@@ -13,7 +13,8 @@ namespace NearMiss;
 /// </summary>
 public static class GameHost
 {
-    const int BenchWarmupFrames = 120;
+    /// <summary>Frames a benchmark run leaves out before it measures (the raw replay leaves out as many).</summary>
+    public const int BenchWarmupFrames = 120;
     /// <summary>Exit code of a copy that found the game already running with its data folder.</summary>
     public const int AlreadyRunningExit = 3;
 
@@ -85,6 +86,7 @@ public static class GameHost
         });
         var renderer = new RaylibRenderer();
         engine.Renderer = renderer;
+        if (o.RecordDraws is { } recording) StartRecording(renderer, recording);
         IInputSource input = new RaylibInput();
         if (script is not null) input = new ScriptedInput(script, input, () => Time.unscaledTimeAsDouble, LocateUi);
         engine.InputSource = input;
@@ -120,6 +122,12 @@ public static class GameHost
             Debug.CloseLogFile();
         }
         return exit;
+    }
+
+    /// <summary>Draw lists go to <paramref name="file"/>; when it cannot be written the game runs on unrecorded and says so.</summary>
+    static void StartRecording(RaylibRenderer renderer, string file)
+    {
+        if (!renderer.RecordDraws(file, out var error)) Debug.LogError($"{error!.TrimEnd('.')}; the game runs without recording");
     }
 
     static void Quietly(string what, Action step)

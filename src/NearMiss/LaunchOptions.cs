@@ -16,6 +16,8 @@ public sealed record LaunchOptions
     public string? Script { get; init; }
     public string? AudioOut { get; init; }
     public string? Bench { get; init; }
+    /// <summary>File the window renderer writes every frame's draw lists to (--record-draws), or null.</summary>
+    public string? RecordDraws { get; init; }
     public bool Help { get; init; }
     /// <summary>A run started at once (--mode, --level), or null for the usual start.</summary>
     public RunOptions? Run { get; init; }

@@ -22,7 +22,7 @@ public abstract class Collider : Behaviour
     internal readonly ShapeSpares Spares = new();
     internal bool ShapeIsTrigger;
     internal bool GeometryDirty = true;
-    internal int PoseVersion = int.MinValue;
+    internal long PoseVersion = long.MinValue;
     internal Vector3 RelPosition;          // box centre relative to the body's transform, in its rotation frame
     internal Quaternion RelRotation = Quaternion.Identity;
     internal Vector3 WorldSize;            // full extents in world units

@@ -37,7 +37,7 @@ internal sealed class PhysicsBody
     /// <summary>Centre of mass relative to the owner's transform origin, in the transform's rotation frame (world units).</summary>
     public Vector3 Com { get; private set; }
     public float MinSolidHalfExtent { get; private set; } = float.PositiveInfinity;
-    public int SyncedVersion;
+    public long SyncedVersion;
     public int SyncedOrder;   // registration order, to keep sorting stable
     public int Depth;
     public bool WriteBackAfterStep;

@@ -11,12 +11,16 @@ internal sealed unsafe class GlowRenderer : IDisposable
 {
     const int TextureSize = 64;
     readonly Rl.Texture2D _texture;
+    readonly byte[] _pixels;
     LensFlare[] _flares = new LensFlare[32];
     int _count;
 
+    /// <summary>Takes down the glows when set.</summary>
+    public DrawRecorder? Recorder;
+
     public GlowRenderer()
     {
-        var pixels = new byte[TextureSize * TextureSize * 4];
+        var pixels = _pixels = new byte[TextureSize * TextureSize * 4];
         for (var y = 0; y < TextureSize; y++)
             for (var x = 0; x < TextureSize; x++)
             {
@@ -50,6 +54,7 @@ internal sealed unsafe class GlowRenderer : IDisposable
     public int Draw(in ViewSetup view, FrameUniforms frame)
     {
         if (_count == 0) return 0;
+        Recorder?.GlowPass(this, TextureSize, _pixels);
         Rl.Rlgl.DisableBackfaceCulling();
         Rl.Rlgl.DisableDepthMask();
         Rl.Raylib.BeginBlendMode(Rl.BlendMode.Additive);
@@ -62,7 +67,8 @@ internal sealed unsafe class GlowRenderer : IDisposable
             _flares[i] = null!;
             if (!Place(f, view, frame, out var centre, out var size)) continue;
             var c = RlColor.From(f.color);
-            Rl.Rlgl.Color4ub(c.R, c.G, c.B, (byte)Math.Clamp((int)(255 * Math.Min(1f, f.brightness)), 0, 255));
+            c.A = (byte)Math.Clamp((int)(255 * Math.Min(1f, f.brightness)), 0, 255);
+            Rl.Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             var r = view.Right * size;
             var u = view.Up * size;
             Rl.Rlgl.CheckRenderBatchLimit(4);
@@ -70,6 +76,7 @@ internal sealed unsafe class GlowRenderer : IDisposable
             Rl.Rlgl.TexCoord2f(0, 1); Vertex(centre - r - u);
             Rl.Rlgl.TexCoord2f(1, 1); Vertex(centre + r - u);
             Rl.Rlgl.TexCoord2f(1, 0); Vertex(centre + r + u);
+            Recorder?.Glow(centre - r + u, centre - r - u, centre + r - u, centre + r + u, c);
             drawn++;
         }
         Rl.Rlgl.End();

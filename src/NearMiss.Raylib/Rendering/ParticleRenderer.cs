@@ -18,11 +18,15 @@ internal sealed unsafe class ParticleRenderer : IDisposable
     ParticleEmitter[] _meshes = new ParticleEmitter[8], _alpha = new ParticleEmitter[8], _additive = new ParticleEmitter[8];
     int _meshCount, _alphaCount, _additiveCount;
     Matrix4x4[] _instances = new Matrix4x4[256];
+    readonly byte[] _softPixels;
+
+    /// <summary>Takes down the particle draws when set.</summary>
+    public DrawRecorder? Recorder;
 
     public ParticleRenderer()
     {
         if (!_shader.Valid) Debug.LogWarning("the particle shader did not compile; particles are not drawn");
-        var pixels = new byte[TextureSize * TextureSize * 4];
+        var pixels = _softPixels = new byte[TextureSize * TextureSize * 4];
         for (var y = 0; y < TextureSize; y++)
             for (var x = 0; x < TextureSize; x++)
             {
@@ -74,7 +78,9 @@ internal sealed unsafe class ParticleRenderer : IDisposable
             if (n == 0) continue;
             lit.SetBase(RlColor.From(e.startColor, 1f), DefaultTexture);
             lit.SetSurface(Matte);
-            fixed (Matrix4x4* p = _instances) Rl.Raylib.DrawMeshInstanced(meshes.Get(e.mesh!), lit.Material, p, n);
+            var mesh = meshes.Get(e.mesh!);
+            fixed (Matrix4x4* p = _instances) Rl.Raylib.DrawMeshInstanced(mesh, lit.Material, p, n);
+            Recorder?.Debris(e.mesh!, mesh, RlColor.From(e.startColor, 1f), Matte, _instances.AsSpan(0, n));
             calls++;
         }
         _meshCount = 0;
@@ -87,17 +93,18 @@ internal sealed unsafe class ParticleRenderer : IDisposable
         if (_alphaCount + _additiveCount == 0 || !_shader.Valid) { Forget(); return 0; }
         _shader.SetFrame(frame);
         var quad = meshes.Get(_quad);
+        Recorder?.ParticlePass(_quad, quad, this, TextureSize, _softPixels);
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.DisableBackfaceCulling();
         Rl.Rlgl.DisableDepthMask();
         var calls = 0;
         Rl.Raylib.BeginBlendMode(Rl.BlendMode.Alpha);
         _shader.SetLook(_soft, additive: false);
-        for (var i = 0; i < _alphaCount; i++) calls += DrawQuadBatch(_alpha[i], view, quad);
+        for (var i = 0; i < _alphaCount; i++) calls += DrawQuadBatch(_alpha[i], view, quad, additive: false);
         Rl.Raylib.EndBlendMode();
         Rl.Raylib.BeginBlendMode(Rl.BlendMode.Additive);
         _shader.SetLook(_soft, additive: true);
-        for (var i = 0; i < _additiveCount; i++) calls += DrawQuadBatch(_additive[i], view, quad);
+        for (var i = 0; i < _additiveCount; i++) calls += DrawQuadBatch(_additive[i], view, quad, additive: true);
         Rl.Raylib.EndBlendMode();
         Rl.Rlgl.EnableDepthMask();
         Rl.Rlgl.EnableBackfaceCulling();
@@ -105,11 +112,12 @@ internal sealed unsafe class ParticleRenderer : IDisposable
         return calls;
     }
 
-    int DrawQuadBatch(ParticleEmitter e, in ViewSetup view, Rl.Mesh quad)
+    int DrawQuadBatch(ParticleEmitter e, in ViewSetup view, Rl.Mesh quad, bool additive)
     {
         var n = FillQuads(e, view);
         if (n == 0) return 0;
         fixed (Matrix4x4* p = _instances) Rl.Raylib.DrawMeshInstanced(quad, _shader.Material, p, n);
+        Recorder?.ParticleQuads(additive, _instances.AsSpan(0, n));
         return 1;
     }
 

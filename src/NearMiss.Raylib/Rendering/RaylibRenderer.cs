@@ -19,6 +19,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     readonly MultisampledScenePass _multisampled = new();
     string? _screenshotPath;
     bool _warnedNoCamera;
+    DrawRecorder? _recorder;
 
     public RaylibRenderer()
     {
@@ -33,6 +34,21 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>The font file the UI uses, or null when it fell back to the built-in font.</summary>
     public string? FontFile => _fonts.FontFile;
 
+    /// <summary>
+    /// From the next frame on, every frame's draw lists are also written to <paramref name="path"/> (see
+    /// <see cref="DrawRecording"/>); false, and why, when the file cannot be made.
+    /// </summary>
+    public bool RecordDraws(string path, out string? error)
+    {
+        var recorder = DrawRecorder.Open(path, out error);
+        if (recorder is null) return false;
+        _recorder?.Dispose();
+        _recorder = recorder;
+        _scene.Recorder = recorder;
+        _ui.Recorder = recorder;
+        return true;
+    }
+
     /// <summary>The next frame is also written to <paramref name="path"/> as a PNG.</summary>
     public void CaptureNextFrame(string path) => _screenshotPath = path;
 
@@ -41,6 +57,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var width = Rl.Raylib.GetScreenWidth();
         var height = Rl.Raylib.GetScreenHeight();
         Rl.Raylib.BeginDrawing();
+        _recorder?.BeginFrame(width, height);
         var camera = Camera.main;
         if (camera is null)
         {
@@ -64,11 +81,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 if (scaled) _scaled.Begin(sceneWidth, sceneHeight);
                 else multisampled = _multisampled.Begin(width, height, QualitySettings.appliedAntiAliasing);
             }
-            if (camera.clearFlags == CameraClearFlags.SolidColor) Rl.Raylib.ClearBackground(RlColor.From(camera.backgroundColor, 1f));
+            var solid = camera.clearFlags == CameraClearFlags.SolidColor;
+            _recorder?.ScenePass(blurOn ? RecordedScenePass.MotionBlur : scaled ? RecordedScenePass.Scaled : RecordedScenePass.Direct,
+                sceneWidth, sceneHeight, QualitySettings.appliedAntiAliasing, blurOn ? BlurPerFrame(blur!.amount) : 0f,
+                solid ? RlColor.From(camera.backgroundColor, 1f) : null);
+            if (solid) Rl.Raylib.ClearBackground(RlColor.From(camera.backgroundColor, 1f));
             else
             {
                 Rl.Raylib.ClearBackground(Rl.Color.Black);
-                SkyRenderer.Draw(view, sceneWidth, sceneHeight);
+                SkyRenderer.Draw(view, sceneWidth, sceneHeight, _recorder);
             }
             _scene.Draw(view);
             if (blurOn) _blur.End(BlurPerFrame(blur!.amount), width, height);
@@ -82,6 +103,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             SaveScreen(path);
         }
         Rl.Raylib.EndDrawing();
+        _recorder?.EndFrame();
         _textures.EndFrame();
     }
 
@@ -111,6 +133,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        _recorder?.Dispose();
         _blur.Dispose();
         _scaled.Dispose();
         _multisampled.Dispose();

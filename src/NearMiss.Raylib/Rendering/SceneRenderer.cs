@@ -33,6 +33,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (!_single.Valid || !_instanced.Valid) Debug.LogWarning("the lighting shader did not compile; the scene is drawn unlit");
     }
 
+    /// <summary>Takes down every frame's draw lists when set.</summary>
+    public DrawRecorder? Recorder
+    {
+        get => _recorder;
+        set { _recorder = value; _particles.Recorder = value; _glows.Recorder = value; }
+    }
+    DrawRecorder? _recorder;
+
     /// <summary>Draw calls of the last frame (instanced groups count once).</summary>
     public int DrawCalls { get; private set; }
 
@@ -40,6 +48,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _frameNumber++;
         Collect(view);
+        _recorder?.View(view, _frame);
         _single.SetFrame(_frame);
         _instanced.SetFrame(_frame);
 
@@ -130,16 +139,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shader.SetSurface(look.Surface);
     }
 
-    void DrawSingle(in BatchKey look, in Matrix4x4 rlWorld)
+    void DrawSingle(in BatchKey look, in Matrix4x4 rlWorld, bool transparent = false)
     {
         Prepare(_single, look);
-        Rl.Raylib.DrawMesh(_meshes.Get(look.Mesh), _single.Material, rlWorld);
+        var mesh = _meshes.Get(look.Mesh);
+        Rl.Raylib.DrawMesh(mesh, _single.Material, rlWorld);
+        if (_recorder is null) return;
+        if (transparent) _recorder.Transparent(look.Mesh, mesh, look.Texture, RlColor.From(look.Colour), look.Surface, rlWorld);
+        else _recorder.Opaque(look.Mesh, mesh, look.Texture, RlColor.From(look.Colour), look.Surface, new ReadOnlySpan<Matrix4x4>(in rlWorld));
     }
 
     void DrawInstanced(DrawBatch b)
     {
         Prepare(_instanced, b.Key);
-        fixed (Matrix4x4* p = b.Transforms) Rl.Raylib.DrawMeshInstanced(_meshes.Get(b.Mesh), _instanced.Material, p, b.Count);
+        var mesh = _meshes.Get(b.Mesh);
+        fixed (Matrix4x4* p = b.Transforms) Rl.Raylib.DrawMeshInstanced(mesh, _instanced.Material, p, b.Count);
+        _recorder?.Opaque(b.Mesh, mesh, b.Key.Texture, RlColor.From(b.Key.Colour), b.Key.Surface, b.Transforms.AsSpan(0, b.Count));
     }
 
     int DrawTransparent()
@@ -149,7 +164,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < _transparentCount; i++)
         {
             ref var d = ref _transparent[i];
-            DrawSingle(new BatchKey(d.Mesh, d.Material), Matrix4x4.Transpose(d.World));
+            DrawSingle(new BatchKey(d.Mesh, d.Material), Matrix4x4.Transpose(d.World), transparent: true);
             d.Mesh = null!; d.Material = null!;
         }
         Rl.Rlgl.EnableDepthMask();

@@ -14,7 +14,7 @@ internal static class SkyRenderer
     const int StarCount = 220;
     static readonly (Vector3 dir, float size, float bright)[] Stars = MakeStars();
 
-    public static void Draw(in ViewSetup view, int width, int height)
+    public static void Draw(in ViewSetup view, int width, int height, DrawRecorder? recorder = null)
     {
         var pitch = MathF.Asin(Math.Clamp(view.Forward.Y, -1f, 1f));
         var tanHalf = MathF.Tan(view.FieldOfView * MathF.PI / 360f);
@@ -29,15 +29,17 @@ internal static class SkyRenderer
             if (previous < horizon && horizon < y) y = horizon;
             var colour = ColourAtRow(y, pitch, tanHalf, height, flash);
             var top = (int)MathF.Floor(previous);
-            Rl.Raylib.DrawRectangleGradientV(0, top, width, (int)MathF.Ceiling(y) - top + 1, previousColour, colour);
+            var bandHeight = (int)MathF.Ceiling(y) - top + 1;
+            Rl.Raylib.DrawRectangleGradientV(0, top, width, bandHeight, previousColour, colour);
+            recorder?.SkyRect(0, top, width, bandHeight, previousColour, colour, gradient: true);
             if (y < height * i / (float)Bands) i--;
             previous = y;
             previousColour = colour;
         }
-        if (RenderSettings.stars > 0f) DrawStars(view, width, height, tanHalf);
+        if (RenderSettings.stars > 0f) DrawStars(view, width, height, tanHalf, recorder);
     }
 
-    static void DrawStars(in ViewSetup view, int width, int height, float tanHalf)
+    static void DrawStars(in ViewSetup view, int width, int height, float tanHalf, DrawRecorder? recorder)
     {
         var scale = height * 0.5f / tanHalf;
         foreach (var (dir, size, bright) in Stars)
@@ -49,7 +51,9 @@ internal static class SkyRenderer
             if (x < 0 || y < 0 || x >= width || y >= height) continue;
             var a = (byte)(255f * Math.Clamp(bright * RenderSettings.stars, 0f, 1f));
             var s = Math.Max(1, (int)(size * height / 720f));
-            Rl.Raylib.DrawRectangle((int)x, (int)y, s, s, new Rl.Color((byte)235, (byte)240, (byte)255, a));
+            var star = new Rl.Color((byte)235, (byte)240, (byte)255, a);
+            Rl.Raylib.DrawRectangle((int)x, (int)y, s, s, star);
+            recorder?.SkyRect((int)x, (int)y, s, s, star, star, gradient: false);
         }
     }
 

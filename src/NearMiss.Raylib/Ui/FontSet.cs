@@ -14,12 +14,16 @@ internal sealed unsafe class FontSet : IDisposable
     readonly Rl.Font[] _regular = new Rl.Font[Sizes.Length];
     readonly Rl.Font[] _bold = new Rl.Font[Sizes.Length];
     readonly bool _builtIn;
+    readonly string? _boldFile;
+
+    /// <summary>The code points every size is rasterised with.</summary>
+    public static readonly int[] Codepoints = MakeCodepoints();
 
     public FontSet()
     {
         var regular = Find("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "sans");
         var bold = Find("/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", "sans:bold") ?? regular;
-        var codepoints = Codepoints();
+        var codepoints = Codepoints;
         if (regular is not null)
         {
             for (var i = 0; i < Sizes.Length; i++)
@@ -37,18 +41,30 @@ internal sealed unsafe class FontSet : IDisposable
             Array.Fill(_regular, def);
             Array.Fill(_bold, def);
         }
-        else FontFile = regular;
+        else
+        {
+            FontFile = regular;
+            _boldFile = bold;
+        }
     }
 
     /// <summary>The font file in use, or null for the built-in font.</summary>
     public string? FontFile { get; }
 
-    public Rl.Font Pick(float size, bool bold)
+    /// <summary>The font for text of <paramref name="size"/>, and the slot of its raster size (<see cref="SizeOf"/>).</summary>
+    public Rl.Font Pick(float size, bool bold, out int slot)
     {
         var set = bold ? _bold : _regular;
-        for (var i = 0; i < Sizes.Length; i++) if (Sizes[i] >= size * 0.9f) return set[i];
+        for (slot = 0; slot < Sizes.Length; slot++) if (Sizes[slot] >= size * 0.9f) return set[slot];
+        slot = Sizes.Length - 1;
         return set[^1];
     }
+
+    /// <summary>The pixel size a slot's font was rasterised at.</summary>
+    public static int SizeOf(int slot) => Sizes[slot];
+
+    /// <summary>The file regular or bold text is drawn from, or null for the built-in font.</summary>
+    public string? FileOf(bool bold) => bold ? _boldFile : FontFile;
 
     static Rl.Font Load(string file, int size, int[] codepoints)
     {
@@ -80,7 +96,7 @@ internal sealed unsafe class FontSet : IDisposable
     }
 
     /// <summary>Latin text plus the symbols the game's labels use.</summary>
-    static int[] Codepoints()
+    static int[] MakeCodepoints()
     {
         var list = new List<int>();
         for (var c = 32; c < 127; c++) list.Add(c);

@@ -15,12 +15,15 @@ internal sealed unsafe class TextDrawer
 
     public TextDrawer(FontSet fonts) => _fonts = fonts;
 
+    /// <summary>Takes down every line drawn when set.</summary>
+    public DrawRecorder? Recorder;
+
     public void Draw(in UiDrawItem item)
     {
         var text = item.TextChars.Span;
         if (text.IsEmpty || item.Color.a <= 0f) return;
         var size = item.FontSize > 0f ? item.FontSize : 14f;
-        var font = _fonts.Pick(size, item.Bold);
+        var font = _fonts.Pick(size, item.Bold, out var slot);
         var spacing = size / 14f * 0.5f;
         var rect = item.ScreenRect;
         Layout(text, font, size, spacing, item.WordWrap ? rect.width : 0f);
@@ -44,6 +47,7 @@ internal sealed unsafe class TextDrawer
                 if (item.RotationDegrees == 0f) Rl.Raylib.DrawTextEx(font, (sbyte*)p, at, size, spacing, colour);
                 else Rl.Raylib.DrawTextPro(font, (sbyte*)p, item.Pivot, item.Pivot - at, item.RotationDegrees, size, spacing, colour);
             }
+            Recorder?.Text(font, _fonts.FileOf(item.Bold), FontSet.SizeOf(slot), FontSet.Codepoints, bytes, at, size, spacing, colour, item.RotationDegrees, item.Pivot);
         }
         _lines.Clear();
     }

@@ -20,6 +20,14 @@ internal sealed class UiRenderer
     float _cos = 1f, _sin;
     Rl.Color _colour;
 
+    /// <summary>Takes down the UI draws when set.</summary>
+    public DrawRecorder? Recorder
+    {
+        get => _recorder;
+        set { _recorder = value; _text.Recorder = value; }
+    }
+    DrawRecorder? _recorder;
+
     public UiRenderer(FontSet fonts, TextureCache textures)
     {
         _text = new TextDrawer(fonts);
@@ -31,6 +39,7 @@ internal sealed class UiRenderer
     public void Draw(UiDrawList list)
     {
         if (list.Count == 0) return;
+        _recorder?.UiPass();
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.DisableBackfaceCulling();
         for (var i = 0; i < list.Count; i++)
@@ -57,6 +66,7 @@ internal sealed class UiRenderer
         // Everything goes through the batch as quads, like text does: raylib starts a new batch entry with the
         // default texture when the draw mode changes, so one mode throughout keeps textures where they belong.
         Rl.Rlgl.SetTexture(texture);
+        _recorder?.UiQuads(item.Texture);
         Rl.Rlgl.Begin(Rl.DrawMode.Quads);
         _shapes.Build(item, _polygonSink, _ringSink);
         Rl.Rlgl.End();
@@ -65,6 +75,7 @@ internal sealed class UiRenderer
     void Polygon(ReadOnlySpan<Vector2> poly)
     {
         Rl.Rlgl.CheckRenderBatchLimit((poly.Length - 2) * 4);
+        _recorder?.UiChunk((poly.Length - 2) * 4);
         // A fan of triangles, each sent as a quad whose last corner repeats.
         for (var i = 1; i + 1 < poly.Length; i++)
         {
@@ -78,6 +89,7 @@ internal sealed class UiRenderer
     void Ring(ReadOnlySpan<Vector2> outer, ReadOnlySpan<Vector2> inner)
     {
         Rl.Rlgl.CheckRenderBatchLimit((outer.Length - 1) * 4);
+        _recorder?.UiChunk((outer.Length - 1) * 4);
         for (var i = 0; i + 1 < outer.Length; i++)
         {
             Vertex(outer[i]); Vertex(outer[i + 1]); Vertex(inner[i + 1]); Vertex(inner[i]);
@@ -96,5 +108,6 @@ internal sealed class UiRenderer
         Rl.Rlgl.Color4ub(_colour.R, _colour.G, _colour.B, _colour.A);
         Rl.Rlgl.TexCoord2f(u, v);
         Rl.Rlgl.Vertex2f(p.X, p.Y);
+        _recorder?.UiVertex(p, u, v, _colour);
     }
 }

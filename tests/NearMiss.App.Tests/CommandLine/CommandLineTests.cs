@@ -34,11 +34,12 @@ public class CommandLineTests
     {
         var o = Ok("--scene", "Showroom", "--data-dir", "/tmp/d", "--seed", "-7", "--offline", "--width", "800", "--height", "600",
             "--fullscreen", "--mute", "--frames", "300", "--screenshot", "out/shot.png", "--script", "run.txt",
-            "--audio-out", "a.wav", "--bench", "b.json");
+            "--audio-out", "a.wav", "--bench", "b.json", "--record-draws", "run.draws");
         Assert.Equal(new LaunchOptions
         {
             Scene = "Showroom", DataDir = "/tmp/d", Seed = -7, Offline = true, Width = 800, Height = 600, Fullscreen = true,
             Mute = true, Frames = 300, Screenshot = "out/shot.png", Script = "run.txt", AudioOut = "a.wav", Bench = "b.json",
+            RecordDraws = "run.draws",
         }, o);
     }
 
@@ -56,7 +57,7 @@ public class CommandLineTests
     public void UsageNamesEveryOption()
     {
         foreach (var name in new[] { "--scene", "--data-dir", "--seed", "--offline", "--width", "--height", "--fullscreen", "--mute",
-                     "--frames", "--screenshot", "--script", "--audio-out", "--bench", "--help" })
+                     "--frames", "--screenshot", "--script", "--audio-out", "--bench", "--record-draws", "--help" })
             Assert.Contains(name, CommandLine.Usage);
     }
 
@@ -76,6 +77,7 @@ public class CommandLineTests
     [InlineData("--seed needs a whole number, not '99999999999'", "--seed", "99999999999")]
     [InlineData("--mute takes no value", "--mute=yes")]
     [InlineData("--frames is given twice", "--frames", "1", "--frames", "2")]
+    [InlineData("--record-draws needs a value", "--record-draws")]
     [InlineData("--ads: 'fill=2' is out of range or unknown (fill 0..1, latency 0..60 s, close, reward)", "--ads", "fill=2")]
     [InlineData("--ads: 'video' is not an ad kind (banner, interstitial, rewarded, appopen)", "--ads=video.fill=1")]
     public void MalformedArgumentsAreRefusedWithAReason(string message, params string[] args) => Assert.Equal(message, Bad(args));
