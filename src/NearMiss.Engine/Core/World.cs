@@ -272,8 +272,14 @@ internal sealed class World
     void DestroyGameObject(GameObject go)
     {
         if (go.ActiveInHierarchyFlag) Deactivate(go);
-        foreach (var child in go.transform.Children.ToArray()) DestroyGameObject(child.gameObject);
-        foreach (var c in go.Components.ToArray()) FinishComponent(c);
+        // Copies of the child and component lists from the pooled lists: destroying a flake a second is free.
+        var children = RentObjects();
+        foreach (var child in go.transform.Children) children.Add(child.gameObject);
+        foreach (var child in children) DestroyGameObject(child);
+        ReturnObjects(children);
+        var components = RentComponents(go);
+        foreach (var c in components) FinishComponent(c);
+        ReturnComponents(components);
         go.IsDestroyed = true;
         _engine.Invokes.CancelAllFor(go);
         var parent = go.transform.parent;
