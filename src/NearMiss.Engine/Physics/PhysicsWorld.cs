@@ -1,5 +1,6 @@
 using System.Reflection;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using JWorld = Jitter2.World;
 
@@ -31,12 +32,13 @@ internal sealed class PhysicsWorld : IDisposable
     public const float MinimumBoxSize = 1e-3f;
 
     readonly GameEngine _engine;
-    readonly List<Collider> _colliders = new();
-    readonly List<PhysicsBody> _bodies = new();        // bodies of registered rigid bodies, parents before children
-    readonly List<PhysicsBody> _staticBodies = new();
-    readonly Stack<PhysicsBody> _spareMoving = new();  // parked bodies of rigid bodies that left
-    readonly Stack<PhysicsBody> _spareStatic = new();  // parked bodies of static colliders that left
-    readonly Dictionary<ulong, Collider> _shapeOwners = new();
+    // Sized for a busy scene at once, so the lists do not grow (and make garbage) as the traffic builds up.
+    readonly List<Collider> _colliders = new(512);
+    readonly List<PhysicsBody> _bodies = new(128);        // bodies of registered rigid bodies, parents before children
+    readonly List<PhysicsBody> _staticBodies = new(256);
+    readonly Stack<PhysicsBody> _spareMoving = new(64);   // parked bodies of rigid bodies that left
+    readonly Stack<PhysicsBody> _spareStatic = new(64);   // parked bodies of static colliders that left
+    readonly Dictionary<ulong, Collider> _shapeOwners = new(1024);
     readonly ContactTracker _tracker = new();
     readonly PairFilter _filter;
     readonly ContactDetector _detector;
@@ -89,6 +91,7 @@ internal sealed class PhysicsWorld : IDisposable
             BroadPhaseFilter = _filter,
         };
         StartPairSetSmall(w);
+        WarmNarrowPhase();
         return w;
     }
 
@@ -117,6 +120,18 @@ internal sealed class PhysicsWorld : IDisposable
 
     /// <summary>The broad phase's set of candidate pairs: its slots and the pairs it holds.</summary>
     internal (int slots, int pairs) PairSet => _world?.DynamicTree.HashSetInfo ?? (0, 0);
+
+    // The library's narrow phase makes its working memory for this thread on first use (tens of kilobytes): a
+    // world made for a scene has it made now, while the scene loads, not at the first overlap of the run.
+    static void WarmNarrowPhase()
+    {
+        var a = new BoxShape(1f);
+        var b = new BoxShape(1f);
+        var apart = new Jitter2.LinearMath.JVector(0.5f, 0f, 0f);
+        var turn = Jitter2.LinearMath.JQuaternion.Identity;
+        NarrowPhase.Overlap(a, b, turn, turn, Jitter2.LinearMath.JVector.Zero, apart);
+        NarrowPhase.MprEpa(a, b, turn, turn, Jitter2.LinearMath.JVector.Zero, apart, out _, out _, out _, out _, 0.01f);
+    }
 
     // ---- shapes ----
 

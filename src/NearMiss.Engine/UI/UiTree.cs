@@ -153,9 +153,10 @@ internal sealed class UiTree
             if (g is Image img) FillImage(ref item, img);
             else if (g is Text txt)
             {
-                if (string.IsNullOrEmpty(txt.text)) continue;
+                var chars = txt.Characters;
+                if (chars.IsEmpty) continue;
                 item.Kind = UiDrawKind.Text;
-                item.Text = txt.text;
+                item.TextChars = chars;
                 item.FontSize = txt.fontSize * MathF.Abs(n.Frame.Scale.Y);
                 item.Alignment = txt.alignment;
                 item.Bold = txt.bold;
