@@ -101,9 +101,18 @@ internal sealed class UiTree
             var child = children[i];
             var cgo = child.gameObject;
             if (!cgo.activeInHierarchy || cgo.IsDestroyed) continue;
-            var cf = UiFrame.Child(frame, cgo.GetComponent<RectTransform>(), child);
+            var cf = UiFrame.Child(frame, RectOf(cgo), child);
             Walk(cgo, cf, alpha, blocks, canvasIndex);
         }
+    }
+
+    // The one lookup of the walk made for every element: a plain loop, not the generic search.
+    static RectTransform? RectOf(GameObject go)
+    {
+        var comps = go.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is RectTransform { IsDestroyed: false } rt) return rt;
+        return null;
     }
 
     /// <summary>The topmost pointer-catching object at a screen point (pixels, y up).</summary>
