@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using NearMiss.Game;
 using NearMiss.Packages.RacingTemplate;
 using NearMiss.Testing;
@@ -10,8 +11,9 @@ namespace NearMiss.Bench;
 /// of 1/60 s. Reported: the scene load; the cold speed (simulated seconds per wall second over the first wall
 /// second after the load, while the code is as fresh as it gets) with the game time it reached; the state of
 /// the run at a fixed game time (traffic count and a digest of the traffic's and the player's positions and
-/// the score, equal for equal seeds); the warm speed and the managed bytes per frame over
-/// <see cref="MeasuredFrames"/> frames once the traffic growth is over and the cold second has ended; full
+/// the score, equal for equal seeds); the warm speed over <see cref="MeasuredFrames"/> frames once the traffic
+/// growth is over and the cold second has ended; the managed bytes per frame over as many frames from that same
+/// fixed game time (so the figure does not move with the wall clock); full
 /// (gen 2) collections from the scene load through five minutes of game time; the peak resident memory. Run
 /// it pinned to one core (<c>taskset -c 3</c>) for the one-core figures.
 /// </summary>
@@ -32,45 +34,54 @@ public static class HighwayBench
         var pilot = new Autopilot(game);
         var frames = 0;
         RunState? state = null;
+        // The state and the allocations are read over fixed frames, wherever the wall-clock loops happen to end.
+        AllocationMeter? allocations = null;
+        var allocationsEnd = StateFrame + measuredFrames;
         void Step()
         {
             pilot.Step((float)Frame);
             pilot.HandlePanels();
             game.Engine.Frame(Frame);
-            // Read at a fixed frame, wherever the wall-clock loops happen to end.
-            if (++frames == StateFrame) state = RunState.Read();
+            frames++;
+            if (allocations is not null && frames <= allocationsEnd) allocations.Frame();
+            if (frames == StateFrame)
+            {
+                state = RunState.Read();
+                allocations = new AllocationMeter();
+            }
         }
 
         // Cold: the first wall second, countdown and the first traffic included; at full speed it runs past the
-        // traffic growth, so it also covers full traffic.
+        // traffic growth, so it also covers full traffic. The JIT's share of it is counted too (on one core, its
+        // background compiles take their time from the frames).
+        var jitBefore = JitInfo.GetCompilationTime();
+        var methodsBefore = JitInfo.GetCompiledMethodCount();
         var cold = Stopwatch.StartNew();
         while (cold.Elapsed.TotalSeconds < 1.0) Step();
         cold.Stop();
+        var coldJit = JitInfo.GetCompilationTime() - jitBefore;
+        var coldMethods = JitInfo.GetCompiledMethodCount() - methodsBefore;
         var coldFrames = frames;
         var coldSpeed = coldFrames * Frame / cold.Elapsed.TotalSeconds;
 
-        // Past the growth, then measured; the measured frames start where the cold second ended if that is later.
+        // Past the growth, then timed; the timed frames start where the cold second ended if that is later.
         while (frames < StateFrame) Step();
         var warmFrom = frames;
-        var allocations = new AllocationMeter();
         var clock = Stopwatch.StartNew();
-        for (int i = 0; i < measuredFrames; i++)
-        {
-            Step();
-            allocations.Frame();
-        }
+        for (int i = 0; i < measuredFrames; i++) Step();
         clock.Stop();
 
-        // On to five minutes of game time at least, for the collections.
-        while (frames * Frame < RunSeconds) Step();
+        // On past the allocation window and to five minutes of game time at least, for the collections.
+        while (frames < allocationsEnd || frames * Frame < RunSeconds) Step();
         var gen2 = GC.CollectionCount(2) - gen2AtStart;
 
         double simulated = measuredFrames * Frame;
         Console.WriteLine($"highway: {state!.Value.traffic} traffic cars active at {StateFrame * Frame:F0} s of game time, scene loaded in {load.Elapsed.TotalSeconds:F2} s");
         Console.WriteLine($"  state at {StateFrame * Frame:F0} s: {state.Value}");
         Console.WriteLine($"  cold, first wall second: {coldSpeed:F0}x real time, {coldFrames} frames, reached {coldFrames * Frame:F1} s of game time");
+        Console.WriteLine($"  JIT during the cold second: {coldMethods} methods compiled in {coldJit.TotalMilliseconds:F0} ms");
         Console.WriteLine($"  warm, {measuredFrames} frames ({simulated:F0} s of game time from {warmFrom * Frame:F0} s): {simulated / clock.Elapsed.TotalSeconds:F0}x real time, {clock.Elapsed.TotalMilliseconds * 1000.0 / measuredFrames:F1} us per frame");
-        Console.WriteLine($"  managed bytes per frame: {allocations.PerFrame:F1} ({allocations.Bytes} in all, {allocations.AllocatingFrames} frames allocated, at most {allocations.MostInOneFrame} in one)");
+        Console.WriteLine($"  managed bytes per frame: {allocations!.PerFrame:F1} ({allocations.Bytes} in all, {allocations.AllocatingFrames} frames allocated, at most {allocations.MostInOneFrame} in one), from {StateFrame * Frame:F0} to {allocationsEnd * Frame:F0} s of game time");
         Console.WriteLine($"  gen 2 collections from the scene load through {frames * Frame / 60:F0} min of game time: {gen2}");
         Console.WriteLine($"  peak resident memory: {ProcessMemory.PeakMb():F0} MiB");
         return 0;

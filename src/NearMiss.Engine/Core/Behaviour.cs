@@ -11,7 +11,7 @@ public abstract class Behaviour : Component
     internal bool Awoken;
     internal bool Started;
     internal bool Registered;      // enabled and active in hierarchy: OnEnable has run
-    internal int ListIndex = -1;   // slot in the world's ordered list of live behaviours
+    internal LiveSlots Slots = LiveSlots.None; // places in the world's ordered lists of live behaviours
     internal int RenderIndex = -1; // slot in the render registry, for the kinds it lists
     internal HookSet Hooks = null!;
 

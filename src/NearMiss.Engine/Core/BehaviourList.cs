@@ -1,14 +1,18 @@
 namespace NearMiss.Engine;
 
 /// <summary>
-/// The live behaviours in the order they were enabled. Removal leaves a hole so that iteration during a
-/// hook stays valid; holes are squeezed out between phases. Adding or iterating allocates nothing.
+/// Live behaviours in the order they were enabled: all of them, or those of one per-frame hook. Removal leaves
+/// a hole so that iteration during a hook stays valid; holes are squeezed out between phases. Adding or
+/// iterating allocates nothing.
 /// </summary>
 internal sealed class BehaviourList
 {
+    readonly LiveList _which;
     Behaviour?[] _items = new Behaviour?[256];
     int _count;
     int _holes;
+
+    public BehaviourList(LiveList which) => _which = which;
 
     public int Count => _count;
     public Behaviour? this[int i] => _items[i];
@@ -16,16 +20,16 @@ internal sealed class BehaviourList
     public void Add(Behaviour b)
     {
         if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
-        b.ListIndex = _count;
+        b.Slots.Of(_which) = _count;
         _items[_count++] = b;
     }
 
     public void Remove(Behaviour b)
     {
-        var i = b.ListIndex;
+        ref var i = ref b.Slots.Of(_which);
         if (i < 0 || i >= _count || _items[i] != b) return;
         _items[i] = null;
-        b.ListIndex = -1;
+        i = -1;
         _holes++;
     }
 
@@ -38,7 +42,7 @@ internal sealed class BehaviourList
         {
             var b = _items[r];
             if (b is null) continue;
-            b.ListIndex = w;
+            b.Slots.Of(_which) = w;
             _items[w++] = b;
         }
         Array.Clear(_items, w, _count - w);
@@ -48,7 +52,7 @@ internal sealed class BehaviourList
 
     public void Clear()
     {
-        for (var i = 0; i < _count; i++) if (_items[i] is { } b) b.ListIndex = -1;
+        for (var i = 0; i < _count; i++) if (_items[i] is { } b) b.Slots.Of(_which) = -1;
         Array.Clear(_items, 0, _count);
         _count = 0;
         _holes = 0;

@@ -15,7 +15,11 @@ internal static class Messages
         for (var t = k.Item1; t is not null && t != typeof(object); t = t.BaseType)
         {
             foreach (var m in t.GetMethods(Flags))
-                if (m.Name == k.Item2 && m.GetParameters().Length <= 1) return m;
+            {
+                if (m.Name != k.Item2 || m.GetParameters().Length > 1) continue;
+                Callables.GetOrAdd(m, static m => new Callable(m)); // ready before the first call
+                return m;
+            }
         }
         return null;
     });
@@ -34,13 +38,33 @@ internal static class Messages
         return any;
     }
 
+    // How each resolved method is called: a reusable invoker and its argument count, so a call makes no
+    // parameter array and no argument array (invokes and messages run every few frames for a whole run).
+    sealed class Callable
+    {
+        public readonly MethodInvoker Invoker;
+        public readonly int Parameters;
+        public readonly object? Default;
+
+        public Callable(MethodInfo m)
+        {
+            Invoker = MethodInvoker.Create(m);
+            var ps = m.GetParameters();
+            Parameters = ps.Length;
+            Default = ps.Length == 1 && ps[0].HasDefaultValue ? ps[0].DefaultValue : null;
+        }
+    }
+
+    static readonly ConcurrentDictionary<MethodInfo, Callable> Callables = new();
+
     /// <summary>Calls the method, logging what it was (kind and name) if it throws; the text is built only then.</summary>
     public static void Call(Behaviour target, MethodInfo m, object? value, string kind, string name)
     {
+        var c = Callables.GetOrAdd(m, static m => new Callable(m));
         try
         {
-            var ps = m.GetParameters();
-            m.Invoke(target, ps.Length == 0 ? null : new[] { value ?? (ps[0].HasDefaultValue ? ps[0].DefaultValue : null) });
+            if (c.Parameters == 0) c.Invoker.Invoke(target);
+            else c.Invoker.Invoke(target, value ?? c.Default);
         }
         catch (TargetInvocationException e) when (e.InnerException is not null)
         {

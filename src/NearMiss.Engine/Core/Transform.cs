@@ -14,13 +14,36 @@ public sealed class Transform : Component
     Transform? _parent;
     readonly List<Transform> _children = new();
 
-    bool _dirty = true;
+    // Change stamps come from one counter, so each is newer than every stamp before it. A change to this
+    // transform takes a new stamp; its Version is the newest stamp along its chain of parents. Moving a parent
+    // so changes the Version of (and stales the cached world pose of) its whole subtree without visiting it.
+    static long s_lastStamp;
+    long _stamp = NextStamp();
+    long _cachedAt = long.MinValue;  // the Version the cached world pose was computed at
+    long _seenAt;                    // the Version hasChanged was last cleared at
+    bool _flaggedChanged;
     Matrix4x4 _localToWorld;
     Quaternion _worldRotation;
 
-    /// <summary>Counts every change that moves this transform in the world (its own or a parent's).</summary>
-    public int Version { get; private set; }
-    public bool hasChanged { get; set; }
+    public Transform() => _seenAt = _stamp;
+
+    /// <summary>Changes whenever this transform moves in the world (by its own change or a parent's), and never returns to an earlier value.</summary>
+    public long Version
+    {
+        get
+        {
+            var v = _stamp;
+            for (var p = _parent; p is not null; p = p._parent) if (p._stamp > v) v = p._stamp;
+            return v;
+        }
+    }
+
+    /// <summary>Whether this transform or a parent changed since this was last set false.</summary>
+    public bool hasChanged
+    {
+        get => _flaggedChanged || Version != _seenAt;
+        set { _flaggedChanged = value; if (!value) _seenAt = Version; }
+    }
 
     public Transform? parent { get => _parent; set => SetParent(value, true); }
     public Transform root { get { var t = this; while (t._parent is not null) t = t._parent; return t; } }
@@ -151,22 +174,19 @@ public sealed class Transform : Component
 
     public bool IsChildOf(Transform other) { for (var t = this; t is not null; t = t._parent) if (t == other) return true; return false; }
 
-    // Every change marks this transform and its whole subtree: a child's world pose depends on its parents.
-    void MarkDirty()
-    {
-        hasChanged = true;
-        Version++;
-        _dirty = true;
-        foreach (var c in _children) c.MarkDirty();
-    }
+    static long NextStamp() => Interlocked.Increment(ref s_lastStamp);
+
+    // A change takes a new stamp; the subtree sees it through its chain of parents (see Version).
+    void MarkDirty() => _stamp = NextStamp();
 
     void Refresh()
     {
-        if (!_dirty) return;
+        var version = Version;
+        if (version == _cachedAt) return;
         var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
         if (_parent is null) { _localToWorld = local; _worldRotation = _localRotation; }
         else { _localToWorld = local * _parent.localToWorldMatrix; _worldRotation = Quaternion.Normalize(_parent.rotation * _localRotation); }
-        _dirty = false;
+        _cachedAt = version;
     }
 
     static float Div(float a, float b) => b == 0f ? a : a / b;

@@ -7,7 +7,7 @@ namespace NearMiss.Engine;
 internal sealed class World
 {
     readonly List<GameObject> _roots = new();
-    readonly BehaviourList _live = new();
+    readonly LiveBehaviours _live = new();
     readonly List<Behaviour> _startQueue = new();
     readonly List<EngineObject> _pendingDestroy = new();
     List<GameObject> _constructed = new();
@@ -23,7 +23,7 @@ internal sealed class World
     public static World Current => GameEngine.Current.World;
 
     internal IReadOnlyList<GameObject> Roots => _roots;
-    internal BehaviourList Live => _live;
+    internal LiveBehaviours Live => _live;
 
     // ---- creation and construction ----
 
@@ -191,41 +191,46 @@ internal sealed class World
 
     public void RunUpdates()
     {
-        var n = _live.Count;
+        var list = _live.Update;
+        var n = list.Count;
         for (var i = 0; i < n; i++)
-            if (_live[i] is { Started: true, Hooks.Update: true } b) b.CallUpdate();
+            if (list[i] is { Started: true } b) b.CallUpdate();
         _live.Compact();
     }
 
     public void RunLateUpdates()
     {
-        var n = _live.Count;
+        var list = _live.LateUpdate;
+        var n = list.Count;
         for (var i = 0; i < n; i++)
-            if (_live[i] is { Started: true, Hooks.LateUpdate: true } b) b.CallLateUpdate();
+            if (list[i] is { Started: true } b) b.CallLateUpdate();
         _live.Compact();
     }
 
     public void RunFixedUpdates()
     {
-        var n = _live.Count;
+        var list = _live.FixedUpdate;
+        var n = list.Count;
         for (var i = 0; i < n; i++)
-            if (_live[i] is { Started: true, Hooks.FixedUpdate: true } b) b.CallFixedUpdate();
+            if (list[i] is { Started: true } b) b.CallFixedUpdate();
         _live.Compact();
     }
 
     public void RunOnGUI()
     {
-        var n = _live.Count;
+        var list = _live.OnGUI;
+        var n = list.Count;
         for (var i = 0; i < n; i++)
-            if (_live[i] is { Hooks.OnGUI: true } b) b.CallOnGUI();
+            if (list[i] is { } b) b.CallOnGUI();
         _live.Compact();
     }
 
     /// <summary>Application-wide notices (quit, pause, focus) go to every live behaviour.</summary>
     public void ForEachLive(Action<Behaviour> call)
     {
-        var n = _live.Count;
-        for (var i = 0; i < n; i++) if (_live[i] is { } b) call(b);
+        var all = _live.All;
+        var n = all.Count;
+        for (var i = 0; i < n; i++) if (all[i] is { } b) call(b);
         _live.Compact();
     }
 
@@ -267,8 +272,14 @@ internal sealed class World
     void DestroyGameObject(GameObject go)
     {
         if (go.ActiveInHierarchyFlag) Deactivate(go);
-        foreach (var child in go.transform.Children.ToArray()) DestroyGameObject(child.gameObject);
-        foreach (var c in go.Components.ToArray()) FinishComponent(c);
+        // Copies of the child and component lists from the pooled lists: destroying a flake a second is free.
+        var children = RentObjects();
+        foreach (var child in go.transform.Children) children.Add(child.gameObject);
+        foreach (var child in children) DestroyGameObject(child);
+        ReturnObjects(children);
+        var components = RentComponents(go);
+        foreach (var c in components) FinishComponent(c);
+        ReturnComponents(components);
         go.IsDestroyed = true;
         _engine.Invokes.CancelAllFor(go);
         var parent = go.transform.parent;

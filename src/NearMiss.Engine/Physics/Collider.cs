@@ -17,14 +17,12 @@ public abstract class Collider : Behaviour
     internal bool InWorld;
     internal PhysicsBody? Body;
     internal RigidBodyShape? Shape;
-    // The last solid and the last trigger shape this collider had and what they were built from: a collider
-    // that comes back unchanged (switched off and on, turned trigger and back, its body rebuilt) gets its old
-    // shape back instead of a new one.
-    internal RigidBodyShape? SpareSolid, SpareTrigger;
-    internal ShapeRecipe SpareSolidRecipe, SpareTriggerRecipe;
+    // The last shapes this collider had and what they were built from: a collider that comes back unchanged
+    // (switched off and on, turned trigger and back, its body rebuilt) gets an old shape back instead of a new one.
+    internal readonly ShapeSpares Spares = new();
     internal bool ShapeIsTrigger;
     internal bool GeometryDirty = true;
-    internal int PoseVersion = int.MinValue;
+    internal long PoseVersion = long.MinValue;
     internal Vector3 RelPosition;          // box centre relative to the body's transform, in its rotation frame
     internal Quaternion RelRotation = Quaternion.Identity;
     internal Vector3 WorldSize;            // full extents in world units

@@ -9,12 +9,25 @@ namespace NearMiss.Engine;
 /// </summary>
 internal sealed class ContactTracker
 {
-    readonly Dictionary<long, ContactPair> _pairs = new();
-    readonly List<ContactPair> _active = new();
-    readonly List<(ContactPair pair, CollisionPhase phase)> _events = new();
-    readonly List<ContactPair> _ended = new();   // ended pairs whose exit is not delivered yet
-    readonly Stack<ContactPair> _spare = new();  // ended pairs that are delivered, ready for reuse
+    const int Prepared = 32;                      // pairs made up front, so the first meetings of a run make none
+    readonly Dictionary<long, ContactPair> _pairs = new(256);
+    readonly List<ContactPair> _active = new(256);
+    readonly List<(ContactPair pair, CollisionPhase phase)> _events = new(512);
+    readonly List<ContactPair> _ended = new(64);   // ended pairs whose exit is not delivered yet
+    readonly Stack<ContactPair> _spare = new(64);  // ended pairs that are delivered, ready for reuse
     int _step;
+
+    public ContactTracker() => Prepare();
+
+    void Prepare()
+    {
+        for (var i = 0; i < Prepared; i++)
+        {
+            var p = new ContactPair(null!, null!, false, 0);
+            p.Release();
+            _spare.Push(p);
+        }
+    }
 
     public void BeginStep() => _step++;
 

@@ -14,7 +14,7 @@ internal sealed class PairFilter : IBroadPhaseFilter
 
     public PairFilter(PhysicsWorld world) => _world = world;
 
-    public readonly List<(Collider a, Collider b, bool trigger)> Candidates = new();
+    public readonly List<(Collider a, Collider b, bool trigger)> Candidates = new(128);
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {

@@ -37,7 +37,7 @@ internal sealed class PhysicsBody
     /// <summary>Centre of mass relative to the owner's transform origin, in the transform's rotation frame (world units).</summary>
     public Vector3 Com { get; private set; }
     public float MinSolidHalfExtent { get; private set; } = float.PositiveInfinity;
-    public int SyncedVersion;
+    public long SyncedVersion;
     public int SyncedOrder;   // registration order, to keep sorting stable
     public int Depth;
     public bool WriteBackAfterStep;
@@ -234,19 +234,11 @@ internal sealed class PhysicsBody
         var recipe = IsStatic
             ? new ShapeRecipe(size, Vector3.Zero, Quaternion.Identity, Vector3.Zero, true)
             : new ShapeRecipe(size, c.RelPosition, c.RelRotation, Com, false);
-        var shape = Reuse(c, recipe) ?? Build(recipe);
+        var shape = c.Spares.Find(recipe, c.ShapeIsTrigger) ?? Build(recipe);
         Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         c.Shape = shape;
-        if (c.ShapeIsTrigger) (c.SpareTrigger, c.SpareTriggerRecipe) = (shape, recipe);
-        else (c.SpareSolid, c.SpareSolidRecipe) = (shape, recipe);
+        c.Spares.Keep(shape, recipe, c.ShapeIsTrigger);
         _world.RememberShape(shape, c);
-    }
-
-    // The collider's last shape of its kind when it was built from the same recipe and is on no body now.
-    static RigidBodyShape? Reuse(Collider c, ShapeRecipe r)
-    {
-        var (spare, recipe) = c.ShapeIsTrigger ? (c.SpareTrigger, c.SpareTriggerRecipe) : (c.SpareSolid, c.SpareSolidRecipe);
-        return spare is not null && ReferenceEquals(spare.RigidBody, null) && recipe == r ? spare : null;
     }
 
     static RigidBodyShape Build(ShapeRecipe r)

@@ -1,4 +1,6 @@
+using System.Reflection;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using JWorld = Jitter2.World;
 
@@ -30,12 +32,13 @@ internal sealed class PhysicsWorld : IDisposable
     public const float MinimumBoxSize = 1e-3f;
 
     readonly GameEngine _engine;
-    readonly List<Collider> _colliders = new();
-    readonly List<PhysicsBody> _bodies = new();        // bodies of registered rigid bodies, parents before children
-    readonly List<PhysicsBody> _staticBodies = new();
-    readonly Stack<PhysicsBody> _spareMoving = new();  // parked bodies of rigid bodies that left
-    readonly Stack<PhysicsBody> _spareStatic = new();  // parked bodies of static colliders that left
-    readonly Dictionary<ulong, Collider> _shapeOwners = new();
+    // Sized for a busy scene at once, so the lists do not grow (and make garbage) as the traffic builds up.
+    readonly List<Collider> _colliders = new(512);
+    readonly List<PhysicsBody> _bodies = new(128);        // bodies of registered rigid bodies, parents before children
+    readonly List<PhysicsBody> _staticBodies = new(256);
+    readonly Stack<PhysicsBody> _spareMoving = new(64);   // parked bodies of rigid bodies that left
+    readonly Stack<PhysicsBody> _spareStatic = new(64);   // parked bodies of static colliders that left
+    readonly Dictionary<ulong, Collider> _shapeOwners = new(1024);
     readonly ContactTracker _tracker = new();
     readonly PairFilter _filter;
     readonly ContactDetector _detector;
@@ -87,7 +90,47 @@ internal sealed class PhysicsWorld : IDisposable
             Gravity = _gravity.ToJ(),
             BroadPhaseFilter = _filter,
         };
+        StartPairSetSmall(w);
+        WarmNarrowPhase();
         return w;
+    }
+
+    /// <summary>Slots the broad phase's set of candidate pairs starts with; it grows by itself once half full.</summary>
+    internal const int InitialPairSlots = 256;
+
+    // The library keeps the broad phase's candidate pairs in an open-addressed set that starts with 16384 slots,
+    // and every step reads every slot to find them: with the tens of bodies and handful of pairs of a game
+    // world, that read was over a third of a headless frame. The set masks with its slot count and grows to its
+    // usual size (and beyond) once half full, so an empty set may start from a smaller power of two. The set is
+    // not part of the library's surface: if it is not found as expected, the world keeps the large one.
+    static void StartPairSetSmall(JWorld w)
+    {
+        try
+        {
+            var pairs = typeof(Jitter2.Collision.DynamicTree).GetField("potentialPairs", BindingFlags.NonPublic | BindingFlags.Instance)?.GetValue(w.DynamicTree);
+            var slots = pairs?.GetType().GetField("Slots", BindingFlags.Public | BindingFlags.Instance);
+            if (slots?.GetValue(pairs) is not Array current || current.Length <= InitialPairSlots || w.DynamicTree.HashSetInfo.Count != 0) return;
+            slots.SetValue(pairs, Array.CreateInstance(current.GetType().GetElementType()!, InitialPairSlots));
+        }
+        catch (Exception e) when (e is MemberAccessException or ArgumentException or InvalidOperationException or NotSupportedException)
+        {
+            Debug.LogWarning($"physics: the broad phase keeps its full-size pair set ({e.Message})");
+        }
+    }
+
+    /// <summary>The broad phase's set of candidate pairs: its slots and the pairs it holds.</summary>
+    internal (int slots, int pairs) PairSet => _world?.DynamicTree.HashSetInfo ?? (0, 0);
+
+    // The library's narrow phase makes its working memory for this thread on first use (tens of kilobytes): a
+    // world made for a scene has it made now, while the scene loads, not at the first overlap of the run.
+    static void WarmNarrowPhase()
+    {
+        var a = new BoxShape(1f);
+        var b = new BoxShape(1f);
+        var apart = new Jitter2.LinearMath.JVector(0.5f, 0f, 0f);
+        var turn = Jitter2.LinearMath.JQuaternion.Identity;
+        NarrowPhase.Overlap(a, b, turn, turn, Jitter2.LinearMath.JVector.Zero, apart);
+        NarrowPhase.MprEpa(a, b, turn, turn, Jitter2.LinearMath.JVector.Zero, apart, out _, out _, out _, out _, 0.01f);
     }
 
     // ---- shapes ----
@@ -113,7 +156,7 @@ internal sealed class PhysicsWorld : IDisposable
         if (c.Id == 0) c.Id = _nextColliderId++;
         c.InWorld = true;
         c.GeometryDirty = true;
-        c.PoseVersion = int.MinValue;
+        c.PoseVersion = long.MinValue;
         c.OwnerAtExit = null;
         _colliders.Add(c);
     }

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Net.NetworkInformation;
 using System.Reflection;
 
 namespace NearMiss.Engine;
@@ -65,20 +64,16 @@ public static class Application
         Debug.Log($"opened {url}");
     }
 
-    /// <summary>Whether the machine has a working network interface; <see cref="SetReachabilityOverride"/> forces it.</summary>
+    /// <summary>
+    /// Whether the machine has a working network interface (read from the system at most every few seconds, off the
+    /// game thread after the first time); <see cref="SetReachabilityOverride"/> forces it.
+    /// </summary>
     public static NetworkReachability internetReachability
     {
         get
         {
             if (_reachabilityOverride is { } forced) return forced;
-            try
-            {
-                foreach (var ni in NetworkInterface.GetAllNetworkInterfaces())
-                    if (ni.OperationalStatus == OperationalStatus.Up && ni.NetworkInterfaceType != NetworkInterfaceType.Loopback)
-                        return NetworkReachability.ReachableViaLocalAreaNetwork;
-            }
-            catch (NetworkInformationException) { }
-            return NetworkReachability.NotReachable;
+            return NetworkWatch.Current;
         }
     }
 

@@ -19,6 +19,9 @@ internal sealed class RenderList<T> : IRenderList<T> where T : Behaviour
     public void Add(T item)
     {
         if (item.RenderIndex >= 0) return;
+        // Full of holes left by switched-off components (nobody read the list since: a headless run draws
+        // nothing): squeeze them out rather than growing the list for ever.
+        if (_count == _items.Length && _holes > 0) Compact();
         if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
         item.RenderIndex = _count;
         _items[_count++] = item;

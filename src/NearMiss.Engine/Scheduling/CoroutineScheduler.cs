@@ -44,7 +44,8 @@ internal sealed class CoroutineScheduler
     public void StopAll(MonoBehaviour owner)
     {
         foreach (var c in _running) if (c.Owner == owner) c.IsDone = true;
-        if (owner.IsDestroyed) _parked.RemoveAll(c => c.Owner == owner);
+        if (!owner.IsDestroyed) return;
+        for (var i = _parked.Count - 1; i >= 0; i--) if (_parked[i].Owner == owner) _parked.RemoveAt(i);
     }
 
     /// <summary>Whether <paramref name="routine"/> ended its last run at <see cref="WaitForNextStart"/> and can be started again.</summary>

@@ -19,8 +19,10 @@ internal sealed class InvokeScheduler
         public bool Cancelled;
     }
 
-    readonly List<Entry> _entries = new();
-    readonly Stack<Entry> _spare = new(); // finished entries are reused, so a steady stream of invokes allocates nothing
+    // Sized for a busy scene (every traffic car and effect keeps a repeating invoke or two), so the lists do not
+    // grow mid-run; finished entries are reused, so a steady stream of invokes allocates nothing.
+    readonly List<Entry> _entries = new(1024);
+    readonly Stack<Entry> _spare = new(256);
     readonly Clock _clock;
     bool _running;
 

@@ -15,7 +15,16 @@ public sealed class RoutinePool
     readonly List<IEnumerator> _routines = new();
     readonly List<bool> _started = new();
 
-    public RoutinePool(Func<IEnumerator> make) => _make = make;
+    /// <summary>A pool with <paramref name="ready"/> iterators made now (at load), so even the first start makes none.</summary>
+    public RoutinePool(Func<IEnumerator> make, int ready = 1)
+    {
+        _make = make;
+        for (var i = 0; i < ready; i++)
+        {
+            _routines.Add(make());
+            _started.Add(false);
+        }
+    }
 
     public IEnumerator Next()
     {

@@ -29,7 +29,14 @@ public struct UiDrawItem
     public SpriteIcon Icon;
     /// <summary>Band width of a ring, as a fraction of its radius.</summary>
     public float Thickness;
-    public string? Text;
+    /// <summary>A label's characters (a string, or a label's own buffer: drawing them makes no string).</summary>
+    public ReadOnlyMemory<char> TextChars;
+    /// <summary>The label as a string (made only when a caller reads it).</summary>
+    public string? Text
+    {
+        readonly get => TextChars.IsEmpty ? null : TextChars.ToString();
+        set => TextChars = value.AsMemory();
+    }
     public float FontSize;
     public TextAnchor Alignment;
     public bool Bold;

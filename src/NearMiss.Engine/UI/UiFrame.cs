@@ -71,12 +71,14 @@ internal struct UiFrame
         var size = hi - lo + sizeDelta;
         var pivotInParent = lo + (hi - lo) * pivot + pos;
 
-        var angle = parent.Angle + ZAngle(t.localRotation);
+        var turn = ZAngle(t.localRotation);
+        var angle = parent.Angle + turn;
         var ls = t.localScale;
         return new UiFrame
         {
             Origin = parent.Map(pivotInParent),
-            Angle = angle, Cos = MathF.Cos(angle), Sin = MathF.Sin(angle),
+            // Most elements are not turned: they share their parent's angle, and so its cosine and sine.
+            Angle = angle, Cos = turn == 0f ? parent.Cos : MathF.Cos(angle), Sin = turn == 0f ? parent.Sin : MathF.Sin(angle),
             Scale = parent.Scale * new Vector2(ls.X, ls.Y),
             XMin = -pivot.X * size.X, YMin = -pivot.Y * size.Y, Width = size.X, Height = size.Y,
         };

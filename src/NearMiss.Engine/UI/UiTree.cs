@@ -101,9 +101,18 @@ internal sealed class UiTree
             var child = children[i];
             var cgo = child.gameObject;
             if (!cgo.activeInHierarchy || cgo.IsDestroyed) continue;
-            var cf = UiFrame.Child(frame, cgo.GetComponent<RectTransform>(), child);
+            var cf = UiFrame.Child(frame, RectOf(cgo), child);
             Walk(cgo, cf, alpha, blocks, canvasIndex);
         }
+    }
+
+    // The one lookup of the walk made for every element: a plain loop, not the generic search.
+    static RectTransform? RectOf(GameObject go)
+    {
+        var comps = go.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is RectTransform { IsDestroyed: false } rt) return rt;
+        return null;
     }
 
     /// <summary>The topmost pointer-catching object at a screen point (pixels, y up).</summary>
@@ -153,9 +162,10 @@ internal sealed class UiTree
             if (g is Image img) FillImage(ref item, img);
             else if (g is Text txt)
             {
-                if (string.IsNullOrEmpty(txt.text)) continue;
+                var chars = txt.Characters;
+                if (chars.IsEmpty) continue;
                 item.Kind = UiDrawKind.Text;
-                item.Text = txt.text;
+                item.TextChars = chars;
                 item.FontSize = txt.fontSize * MathF.Abs(n.Frame.Scale.Y);
                 item.Alignment = txt.alignment;
                 item.Bold = txt.bold;

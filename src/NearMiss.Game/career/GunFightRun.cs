@@ -96,6 +96,7 @@ public class GunFightRun : MonoBehaviour
             pool.Prewarm(gun.Prefabs, 16);
             pool.Prewarm(ammoPickup, 4);
             pool.Prewarm(moneyPickup, 2);
+            pool.Prewarm(levels.Impact, 4);
         }
         _nextPickup = Time.time + pickupSeconds;
     }

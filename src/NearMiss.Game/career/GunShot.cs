@@ -36,7 +36,7 @@ internal static class GunShot
     }
 
     // One object of a shot, living 1 s: from the scene's pool when it has one.
-    static GameObject Make(ShotPool? pool, Prefab template, Transform at)
+    public static GameObject Make(ShotPool? pool, Prefab template, Transform at)
     {
         if (pool is not null) return pool.Take(template, at.position, at.rotation, Lifetime);
         var go = EngineObject.Instantiate(template, at.position, at.rotation);

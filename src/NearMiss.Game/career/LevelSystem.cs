@@ -85,6 +85,9 @@ public class LevelSystem : MonoBehaviour
         if (DisplayMissionInGame is not null) DisplayMissionInGame.text = msg;
     }
 
+    /// <summary>The mission line as a text and a number ("Distance Left 125.3"), written without building a string.</summary>
+    public void DisplayMissionInfo(string msg, double number) => DisplayMissionInGame?.SetText(msg, number, "");
+
     /// <summary>A won level: the completion texts, the next level unlocked and stored; once per scene.</summary>
     public void GameCompletDialog(int level)
     {
@@ -105,7 +108,9 @@ public class LevelSystem : MonoBehaviour
     public void TakeImpact(Transform position)
     {
         BloodEffect();
-        if (Impact is not null) Instantiate(Impact, position.position, position.rotation);
+        // The hit effect lives as long as a shot's flash and comes from the scene's shot pool, like the flash:
+        // a hit every second of a fight leaves no object behind.
+        if (Impact is not null) GunShot.Make(ShotPool.Instance, Impact, position);
         if (HealthBar is null) return;
         HealthBar.value -= HitDamage;
         if (HealthBar.value > 0f) return;

@@ -41,12 +41,15 @@ public class CrashEffects : MonoBehaviour
         smoke?.EmitAt(point, 14);
         Flash(point, 4f);
         var at = car.TransformPoint(wreckOffset);
-        foreach (var e in new[] { wreckSmoke, wreckFlames })
-        {
-            if (e is null) continue;
-            e.transform.position = at;
-            e.Play();
-        }
+        Light(wreckSmoke, at);
+        Light(wreckFlames, at);
+    }
+
+    static void Light(ParticleEmitter? e, Vector3 at)
+    {
+        if (e is null) return;
+        e.transform.position = at;
+        e.Play();
     }
 
     /// <summary>The wreck is back on the road (a rewind): no more smoke or flames from it.</summary>

@@ -222,16 +222,8 @@ public partial class TL_PlayerHandler : MonoBehaviour, IScoreSource
             return;
         }
         var left = Math.Round((double)(DistanceToCover - distance), 1, MidpointRounding.ToEven);
-        if (left != _leftShown) // the line is built only when the shown tenth changes, not every fixed step
-        {
-            _leftShown = left;
-            _leftText = "Distance Left " + left.ToString(CultureInfo.InvariantCulture);
-        }
-        levels?.DisplayMissionInfo(_leftText);
+        levels?.DisplayMissionInfo("Distance Left ", left);
     }
-
-    double _leftShown = double.NaN;
-    string _leftText = "";
 
     /// <summary>
     /// The run-end step: raises the player-died event and stops all counting. A run ends once: however many

@@ -42,6 +42,8 @@ public class TL_TrafficPooling : TrafficPooler
             else Debug.LogWarning("TL_TrafficPooling: no \"TL_Traffic Lines\" object; the scene's lanes stay");
         }
         reference = Camera.main?.transform;
+        // Room for the cars the two upgrades add, so the list does not grow mid-run.
+        _trafficCars.Capacity = Math.Max(_trafficCars.Capacity, _trafficCars.Count + amount + FirstUpgradeCars + SecondUpgradeCars);
         for (var i = 0; i < amount; i++) AddPoolDraw(controller);
 
         if (!PrefKeys.IsCareer(PlayerPrefs.GetString(PrefKeys.Mode)))

@@ -14,7 +14,7 @@ public sealed class TextBackdrop : MonoBehaviour
     protected override void LateUpdate()
     {
         if (_back is null) return;
-        var show = label.IsAlive() && label.enabled && label.text.Length > 0;
+        var show = label.IsAlive() && label.enabled && !label.Characters.IsEmpty;
         if (_back.enabled != show) _back.enabled = show;
     }
 }

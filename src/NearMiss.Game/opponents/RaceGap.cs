@@ -18,10 +18,16 @@ public class RaceGap : MonoBehaviour
     /// <summary>The readout for a rival <paramref name="rivalAhead"/> metres ahead (negative: behind), in metres or, with mph, in feet.</summary>
     public static string Describe(int rivalAhead, bool feet = false)
     {
-        if (rivalAhead == 0) return "NECK AND NECK";
-        var shown = (feet ? (int)MathF.Round(MathF.Abs(rivalAhead) * FeetPerMetre) : Math.Abs(rivalAhead))
-            .ToString(System.Globalization.CultureInfo.InvariantCulture) + (feet ? " ft" : " m");
-        return (rivalAhead > 0 ? "RIVAL AHEAD  " : "YOU LEAD  ") + shown;
+        var (lead, number, unit) = Parts(rivalAhead, feet);
+        return unit.Length == 0 ? lead : lead + number.ToString(System.Globalization.CultureInfo.InvariantCulture) + unit;
+    }
+
+    // The readout in its pieces, so the label can be written without building a string: "NECK AND NECK" has no number.
+    static (string lead, int number, string unit) Parts(int rivalAhead, bool feet)
+    {
+        if (rivalAhead == 0) return ("NECK AND NECK", 0, "");
+        var shown = feet ? (int)MathF.Round(MathF.Abs(rivalAhead) * FeetPerMetre) : Math.Abs(rivalAhead);
+        return (rivalAhead > 0 ? "RIVAL AHEAD  " : "YOU LEAD  ", shown, feet ? " ft" : " m");
     }
 
     protected override void Update()
@@ -31,7 +37,9 @@ public class RaceGap : MonoBehaviour
         var gap = (int)MathF.Round(racer.transform.position.Z - player.transform.position.Z);
         if (gap == _shown) return;
         _shown = gap;
-        label.text = Describe(gap, PlayerPrefs.GetInt(NearMiss.Packages.RacingTemplate.RacingSettings.SpeedUnitKey, 0) == 1);
+        var (lead, number, unit) = Parts(gap, PlayerPrefs.GetInt(NearMiss.Packages.RacingTemplate.RacingSettings.SpeedUnitKey, 0) == 1);
+        if (unit.Length == 0) label.text = lead;
+        else label.SetText(lead, number, unit);
         label.color = gap > 0 ? behindColor : aheadColor;
     }
 }

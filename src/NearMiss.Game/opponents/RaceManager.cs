@@ -58,7 +58,7 @@ public class RaceManager : MonoBehaviour, IRaceOutcome
         var left = RaceRules.DistanceLeft(Vector3.Distance(Player.transform.position, FinishPoint!.transform.position));
         if (left == _shownLeft) return; // the line is rebuilt only when the shown number changes
         _shownLeft = left;
-        Count!.text = "Distance Left " + left.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Count!.SetText("Distance Left ", left);
     }
 
     /// <summary>The player crossed the line first: the win is counted and paid, and the dialogue shows.</summary>

@@ -78,6 +78,9 @@ public class Car_Controller : MonoBehaviour
         _BackLights = GetComponentsInChildren<LensFlare>();
         foreach (var flare in _BackLights) flare.brightness = BackLightIdle;
         render = GetComponentsInChildren<MeshRenderer>();
+        // The car's gear change and crash blink are made with the car, not at the first shift or crash of the run.
+        _gearChanges ??= new RoutinePool(GearChanges);
+        _blinks ??= new RoutinePool(Blinks);
     }
 
     // The head lights start off: the car's own light, then the first "HeadLight" object in the scene.
@@ -249,19 +252,28 @@ public class Car_Controller : MonoBehaviour
     public void hitRoadSide() => currentSpeed = CarSpeedRules.EdgeHit(currentSpeed, baseSpeed);
 
     /// <summary>1 s of flashing in which other cars pass through: four dark phases of 0.1 s.</summary>
-    public IEnumerator Blink()
+    public IEnumerator Blink() => (_blinks ??= new RoutinePool(Blinks)).Next();
+
+    RoutinePool? _blinks;
+
+    // Each crash runs this loop once and it waits for the next crash, so a blink allocates nothing.
+    IEnumerator Blinks()
     {
-        var body = GetComponent<BoxCollider>();
-        if (body is not null) body.isTrigger = true;
-        else Debug.LogWarning($"{name}: no box collider; the car blinks but stays solid");
-        for (var i = 0; i < 4; i++)
+        while (true)
         {
-            SetRenderers(false);
-            yield return DarkPhase;
-            SetRenderers(true);
-            if (i < 3) yield return LitPhase;
+            var body = GetComponent<BoxCollider>();
+            if (body is not null) body.isTrigger = true;
+            else Debug.LogWarning($"{name}: no box collider; the car blinks but stays solid");
+            for (var i = 0; i < 4; i++)
+            {
+                SetRenderers(false);
+                yield return DarkPhase;
+                SetRenderers(true);
+                if (i < 3) yield return LitPhase;
+            }
+            if (body is not null) body.isTrigger = false;
+            yield return WaitForNextStart.Instance;
         }
-        if (body is not null) body.isTrigger = false;
     }
 
     /// <summary>Plays the gear-change sound once (the scene may bind it).</summary>

@@ -50,7 +50,6 @@ public class ScoreDisplay : MonoBehaviour
         _high = int.MinValue, _opposite = int.MinValue, _time = int.MinValue, _bomb = int.MinValue;
     float[] _popupAge = Array.Empty<float>();
     int _nextPopup;
-    readonly Dictionary<int, string> _popupTexts = new();
 
     public IScoreSource? handler => _handler;
 
@@ -68,7 +67,6 @@ public class ScoreDisplay : MonoBehaviour
 
     protected override void Awake()
     {
-        HudNumbers.Warm();
         _popupAge = new float[nearMissPopups.Length];
         for (int i = 0; i < nearMissPopups.Length; i++)
         {
@@ -108,7 +106,7 @@ public class ScoreDisplay : MonoBehaviour
 
         int combo = h?.combo ?? 0;
         Show(comboRoot, combo > 1);
-        if (combo > 1 && comboText is not null && combo != _combo) { _combo = combo; comboText.text = ComboText(combo); }
+        if (combo > 1 && comboText is not null && combo != _combo) { _combo = combo; comboText.SetText("x", combo); }
 
         float high = h?.highSpeedCurrent ?? 0f;
         Show(highSpeedRoot, high > 0f);
@@ -139,15 +137,11 @@ public class ScoreDisplay : MonoBehaviour
         if (bombText is not null && shown != _bomb)
         {
             _bomb = shown;
-            bombText.text = shown < 0 ? "DRIVE ABOVE 80 TO ARM" : HudNumbers.Int(shown);
+            if (shown < 0) bombText.text = "DRIVE ABOVE 80 TO ARM";
+            else bombText.SetNumber(shown);
         }
     }
 
-    static string ComboText(int combo) => combo switch
-    {
-        2 => "x2", 3 => "x3", 4 => "x4", 5 => "x5", 6 => "x6", 7 => "x7", 8 => "x8", 9 => "x9",
-        _ => "x" + HudNumbers.Int(combo),
-    };
 
     /// <summary>
     /// Floats "+points" up from the side of the car that passed (0 left, 1 right) and plays the near-miss
@@ -161,8 +155,7 @@ public class ScoreDisplay : MonoBehaviour
         int i = _nextPopup;
         _nextPopup = (_nextPopup + 1) % nearMissPopups.Length;
         var label = nearMissPopups[i];
-        if (!_popupTexts.TryGetValue(points, out var s)) _popupTexts[points] = s = "NEAR MISS +" + HudNumbers.Int(points);
-        label.text = s;
+        label.SetText("NEAR MISS +", points);
         _popupAge[i] = 0f;
         var rt = label.rectTransform;
         rt.anchoredPosition = side == 0 ? leftPopupPosition : rightPopupPosition;
@@ -201,20 +194,20 @@ public class ScoreDisplay : MonoBehaviour
     {
         if (label is null || value == shown) return;
         shown = value;
-        label.text = HudNumbers.Int(value);
+        label.SetNumber(value);
     }
 
     static void SetTenths(Text? label, ref int shown, int tenths)
     {
         if (label is null || tenths == shown) return;
         shown = tenths;
-        label.text = HudNumbers.Tenths(tenths);
+        label.SetNumber(tenths, 1);
     }
 
     static void SetHundredths(Text? label, ref int shown, int hundredths)
     {
         if (label is null || hundredths == shown) return;
         shown = hundredths;
-        label.text = HudNumbers.Hundredths(hundredths);
+        label.SetNumber(hundredths, 2);
     }
 }

@@ -20,8 +20,8 @@ internal sealed unsafe class TextDrawer
 
     public void Draw(in UiDrawItem item)
     {
-        var text = item.Text;
-        if (string.IsNullOrEmpty(text) || item.Color.a <= 0f) return;
+        var text = item.TextChars.Span;
+        if (text.IsEmpty || item.Color.a <= 0f) return;
         var size = item.FontSize > 0f ? item.FontSize : 14f;
         var font = _fonts.Pick(size, item.Bold, out var slot);
         var spacing = size / 14f * 0.5f;
@@ -41,7 +41,7 @@ internal sealed unsafe class TextDrawer
                 : a is TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight ? rect.x + rect.width - width
                 : rect.x + (rect.width - width) * 0.5f;
             var at = new Vector2(left, top + i * size * LineHeight);
-            var bytes = _utf8.Encode(text.AsSpan(start, length));
+            var bytes = _utf8.Encode(text.Slice(start, length));
             fixed (byte* p = bytes)
             {
                 if (item.RotationDegrees == 0f) Rl.Raylib.DrawTextEx(font, (sbyte*)p, at, size, spacing, colour);
@@ -52,23 +52,23 @@ internal sealed unsafe class TextDrawer
         _lines.Clear();
     }
 
-    void Layout(string text, Rl.Font font, float size, float spacing, float maxWidth)
+    void Layout(ReadOnlySpan<char> text, Rl.Font font, float size, float spacing, float maxWidth)
     {
         var start = 0;
         while (start <= text.Length)
         {
-            var end = text.IndexOf('\n', start);
-            if (end < 0) end = text.Length;
+            var end = text[start..].IndexOf('\n');
+            end = end < 0 ? text.Length : start + end;
             Wrap(text, start, end - start, font, size, spacing, maxWidth);
             start = end + 1;
         }
     }
 
     // Greedy word wrap of one line; a single word wider than the rectangle stays whole.
-    void Wrap(string text, int start, int length, Rl.Font font, float size, float spacing, float maxWidth)
+    void Wrap(ReadOnlySpan<char> text, int start, int length, Rl.Font font, float size, float spacing, float maxWidth)
     {
-        var width = Measure(text.AsSpan(start, length), font, size, spacing);
-        if (width <= maxWidth + 0.5f || maxWidth <= 0f || text.AsSpan(start, length).IndexOf(' ') < 0)
+        var width = Measure(text.Slice(start, length), font, size, spacing);
+        if (width <= maxWidth + 0.5f || maxWidth <= 0f || text.Slice(start, length).IndexOf(' ') < 0)
         {
             _lines.Add((start, length, width));
             return;
@@ -82,7 +82,7 @@ internal sealed unsafe class TextDrawer
             for (var i = lineStart; i <= end; i++)
             {
                 if (i < end && text[i] != ' ') continue;
-                var w = Measure(text.AsSpan(lineStart, i - lineStart), font, size, spacing);
+                var w = Measure(text.Slice(lineStart, i - lineStart), font, size, spacing);
                 if (w > maxWidth && best >= 0) break;
                 best = i; bestWidth = w;
                 if (w > maxWidth) break;

@@ -100,6 +100,47 @@ public class LifecycleTests : IDisposable
         Assert.Equal(new[] { "b.Update", "a.Update", "b.LateUpdate", "a.LateUpdate" }, Take());
     }
 
+    sealed class UpdateOnly : MonoBehaviour
+    {
+        public string id = "u";
+        public Behaviour? disableOnUpdate;
+        protected override void Update()
+        {
+            Recorder.Journal.Add($"{id}.Update");
+            if (disableOnUpdate is not null) disableOnUpdate.enabled = false;
+        }
+    }
+
+    sealed class LateOnly : MonoBehaviour
+    {
+        public string id = "l";
+        protected override void LateUpdate() => Recorder.Journal.Add($"{id}.LateUpdate");
+    }
+
+    // Each hook walks only the behaviours that have it, in the order they were enabled among all of them.
+    [Fact]
+    public void BehavioursWithDifferentHooksKeepTheirOrderAndADisabledOneMissesTheRestOfTheFrame()
+    {
+        var u1 = new GameObject("u1").AddComponent<UpdateOnly>(); u1.id = "u1";
+        var both = new GameObject("both").AddComponent<Recorder>(); both.id = "both";
+        var l1 = new GameObject("l1").AddComponent<LateOnly>(); l1.id = "l1";
+        var u2 = new GameObject("u2").AddComponent<UpdateOnly>(); u2.id = "u2";
+        _game.Frames(1);
+        Take();
+
+        u1.enabled = false; u1.enabled = true; // re-enabled: now after the others
+        _game.Frames(1);
+        Assert.Equal(new[] { "both.Update", "u2.Update", "u1.Update", "both.LateUpdate", "l1.LateUpdate" }, Take());
+
+        u2.disableOnUpdate = both; // u2 now runs before "both", and switches it off before its turn
+        u1.enabled = false; u1.enabled = true;
+        u2.enabled = false; u2.enabled = true;
+        both.enabled = false; both.enabled = true;
+        Take();
+        _game.Frames(1);
+        Assert.Equal(new[] { "u1.Update", "u2.Update", "both.OnDisable", "l1.LateUpdate" }, Take());
+    }
+
     [Fact]
     public void DestroyTakesEffectAtTheEndOfTheFrame()
     {

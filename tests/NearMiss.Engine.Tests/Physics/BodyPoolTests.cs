@@ -80,6 +80,38 @@ public class BodyPoolTests
         Assert.Equal(3f, rb.mass);
     }
 
+    [Fact]
+    public void A_collider_switched_off_and_on_again_and_again_keeps_its_box_and_its_body_keeps_its_other_shapes()
+    {
+        using var game = PhysicsScene.Start();
+        var car = PhysicsScene.Box("Car", new Vector3(0, 0.5f, 0), new Vector3(2, 1, 4));
+        PhysicsScene.Body(car, kinematic: true);
+        var sensor = new GameObject("Sensor");
+        sensor.transform.SetParent(car.transform, false);
+        sensor.transform.localPosition = new Vector3(0, 0, 4);
+        var sensorBox = sensor.AddComponent<BoxCollider>();
+        sensorBox.size = new Vector3(2, 1, 2);
+        var body = car.GetComponent<BoxCollider>()!;
+        var gate = PhysicsScene.Box("Gate", new Vector3(0, 0.5f, 12), Vector3.One, trigger: true);
+        var onGate = gate.AddComponent<PhysicsRecorder>();
+        car.AddComponent<Mover>().velocity = new Vector3(0, 0, 2);
+
+        for (var cycle = 0; cycle < 6; cycle++)
+        {
+            body.enabled = cycle % 2 == 1;    // the centre of mass moves each time, so every shape is rebuilt
+            game.Steps(5);
+            var z = car.transform.position.Z;
+            Assert.True(Engine.Physics.Raycast(new Vector3(0, 0.5f, z + 20), -Vector3.UnitZ, out var front, 40f));
+            Assert.InRange(front.point.Z, z + 4.9f, z + 5.01f);  // the sensor's front face, wherever the car is (a step behind at most)
+            Assert.Same(sensorBox, front.collider);
+            var hitsBody = Engine.Physics.Raycast(new Vector3(5, 0.5f, z), -Vector3.UnitX, out var side, 10f);
+            Assert.Equal(body.enabled, hitsBody && side.collider == body);
+            if (hitsBody) Assert.Equal(1f, side.point.X, 2);
+        }
+        game.Steps(200);
+        Assert.Equal(1, onGate.Count("TriggerEnter"));        // the sensor still meets what lies ahead
+    }
+
     // Bodies of every kind (kinematic, dynamic, static, trigger) that were used and then left the world.
     static void LeaveBodiesBehind(HeadlessEngine game, EarlierOwner earlier)
     {

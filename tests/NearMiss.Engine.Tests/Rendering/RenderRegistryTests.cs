@@ -35,6 +35,22 @@ public class RenderRegistryTests : IDisposable
     }
 
     [Fact]
+    public void LightsBlinkingThousandsOfTimesUnreadStayListedOnceInTheOrderTheyLastCameOn()
+    {
+        // A headless run draws nothing, so nobody reads the lists between the switches.
+        var steady = new GameObject("steady").AddComponent<Light>();
+        var blinkers = Enumerable.Range(0, 4).Select(i => new GameObject("blink" + i)).ToArray();
+        foreach (var b in blinkers) b.AddComponent<Light>();
+        for (var round = 0; round < 2000; round++)
+            foreach (var b in blinkers) { b.SetActive(false); b.SetActive(true); }
+        blinkers[1].SetActive(false);
+        blinkers[1].SetActive(true);
+
+        Assert.Equal(new[] { "steady", "blink0", "blink2", "blink3", "blink1" }, Names(_game.Engine.RenderView.Lights));
+        Assert.Same(steady, _game.Engine.RenderView.Lights[0]);
+    }
+
+    [Fact]
     public void DisabledInactiveAndDestroyedComponentsLeaveAndReEnabledOnesRejoinAtTheEnd()
     {
         var a = new GameObject("a").AddComponent<MeshRenderer>();

@@ -133,6 +133,27 @@ public class LevelSystemTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_hit_shows_its_impact_effect_for_a_second_and_leaves_nothing_behind(bool withShotPool)
+    {
+        using var rig = new Rig(setUp: l => l.Impact = new Prefab("Impact", () => new GameObject("Impact")));
+        var pool = withShotPool ? new GameObject("ShotPool").AddComponent<ShotPool>() : null;
+        var at = new GameObject("Hit").transform;
+        at.position = new Vector3(1f, 1f, 30f);
+        for (var hit = 0; hit < 3; hit++)
+        {
+            rig.Levels.TakeImpact(at);
+            var shown = GameObject.Find("Impact");
+            Assert.NotNull(shown);
+            Assert.Equal(at.position, shown!.transform.position);
+            rig.Game.Advance(1.1);
+            Assert.Null(GameObject.Find("Impact"));   // gone (or resting in the pool) once its second is up
+        }
+        if (pool is not null) Assert.Equal(1, pool.made); // every hit reused the one copy
+    }
+
+    [Theory]
     [InlineData("Career", 1, 0, 5.0, true)]
     [InlineData("Career", 1, 1, 5.0, false)]
     [InlineData("Career", 3, 0, 5.0, false)]

@@ -301,25 +301,29 @@ public class CarControllerTests
     }
 
     [Fact]
-    public void Blink_flashes_four_times_in_one_second_while_other_cars_pass_through()
+    public void Blink_flashes_four_times_in_one_second_while_other_cars_pass_through_every_time()
     {
         using var f = new CarFixture();
         var body = f.Car.GetComponent<BoxCollider>()!;
         var renderer = f.Car.render[0];
-        f.Car.StartCoroutine(f.Car.Blink());
-        Assert.True(body.isTrigger);
-        var dark = 0;
-        var wasOn = true;
-        var solidAt = -1;
-        for (var i = 0; i < 75 && solidAt < 0; i++)          // waits end on the first frame past their time
+        for (var crash = 0; crash < 3; crash++)                // later crashes blink on the routine the first one used
         {
-            if (!renderer.enabled && wasOn) dark++;
-            wasOn = renderer.enabled;
-            if (!body.isTrigger) solidAt = i;
-            f.Frames(1);
+            f.Car.StartCoroutine(f.Car.Blink());
+            Assert.True(body.isTrigger);
+            var dark = 0;
+            var wasOn = true;
+            var solidAt = -1;
+            for (var i = 0; i < 75 && solidAt < 0; i++)      // waits end on the first frame past their time
+            {
+                if (!renderer.enabled && wasOn) dark++;
+                wasOn = renderer.enabled;
+                if (!body.isTrigger) solidAt = i;
+                f.Frames(1);
+            }
+            Assert.Equal(4, dark);
+            Assert.InRange(solidAt * CarFixture.Dt, 1.0, 1.15);
+            Assert.True(renderer.enabled);
+            f.Frames(10);
         }
-        Assert.Equal(4, dark);
-        Assert.InRange(solidAt * CarFixture.Dt, 1.0, 1.15);
-        Assert.True(renderer.enabled);
     }
 }

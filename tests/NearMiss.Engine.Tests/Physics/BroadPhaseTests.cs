@@ -1,0 +1,44 @@
+namespace NearMiss.Engine.Tests.Physics;
+
+/// <summary>The broad phase's pair set starts small for a small world and grows without losing a pair.</summary>
+public class BroadPhaseTests
+{
+    [Fact]
+    public void A_small_world_keeps_its_candidate_pairs_in_a_small_set()
+    {
+        using var game = PhysicsScene.Start();
+        var a = PhysicsScene.Box("A", Vector3.Zero, Vector3.One, trigger: true);
+        var b = PhysicsScene.Box("B", new Vector3(0.5f, 0, 0), Vector3.One);
+        PhysicsScene.Body(b, kinematic: true);
+        var onA = a.AddComponent<PhysicsRecorder>();
+
+        game.Steps(2);
+
+        Assert.Equal(PhysicsWorld.InitialPairSlots, game.Engine.Physics.PairSet.slots);
+        Assert.Equal(1, onA.Count("TriggerEnter"));
+    }
+
+    // 30 bodies in one spot make 435 pairs: the set grows past its start, and every pair still meets.
+    [Fact]
+    public void Many_overlapping_bodies_grow_the_set_and_every_pair_meets_once()
+    {
+        using var game = PhysicsScene.Start();
+        const int n = 30;
+        var recorders = new PhysicsRecorder[n];
+        for (var i = 0; i < n; i++)
+        {
+            var go = PhysicsScene.Box($"Box{i}", new Vector3(0.01f * i, 0, 0), Vector3.One, trigger: true);
+            PhysicsScene.Body(go, kinematic: true);
+            recorders[i] = go.AddComponent<PhysicsRecorder>();
+        }
+
+        game.Steps(3);
+
+        Assert.True(game.Engine.Physics.PairSet.slots > PhysicsWorld.InitialPairSlots);
+        foreach (var r in recorders)
+        {
+            Assert.Equal(n - 1, r.Count("TriggerEnter"));
+            Assert.Equal(n - 1, r.Events.Where(e => e.kind == "TriggerEnter").Select(e => e.other).Distinct().Count());
+        }
+    }
+}
