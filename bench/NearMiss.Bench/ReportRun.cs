@@ -33,6 +33,9 @@ public static class ReportRun
         var work = Directory.CreateTempSubdirectory("nearmiss-report").FullName;
         var script = Path.Combine(work, "one-way.txt");
         File.WriteAllText(script, "0.5 key Up down\n");
+        // A new player's garage opens the daily rewards over the car: closed as a player would, so the car shows.
+        var showroom = Path.Combine(work, "showroom.txt");
+        File.WriteAllText(showroom, "1.0 click DailyCloseButton\n");
         var figures = new Dictionary<string, List<double>>(StringComparer.Ordinal);
         void Add(string key, double? value) { if (value is { } v && double.IsFinite(v)) (figures.TryGetValue(key, out var l) ? l : figures[key] = new()).Add(v); }
         // The scenes whose frame is set against a plain raylib replay of the draw lists it recorded: the same
@@ -40,7 +43,7 @@ public static class ReportRun
         var scenes = new[]
         {
             new RawScene("Highway", new[] { "--mode", "one-way", "--frames", "1500", "--seed", "3", "--script", script }, 1500),
-            new RawScene("showroom", new[] { "--scene", "Garage-Update", "--frames", "600", "--seed", "1" }, 600),
+            new RawScene("showroom", new[] { "--scene", "Garage-Update", "--frames", "600", "--seed", "1", "--script", showroom }, 600),
             new RawScene("stress scene", new[] { "--scene", "Stress", "--frames", "600", "--seed", "1" }, 600),
         };
 

@@ -24,16 +24,28 @@ public sealed class Mesh
     public int[] triangles { get; set; } = Array.Empty<int>();
     public int Version { get; private set; }
 
-    /// <summary>Half extents of the mesh's local bounding box (for culling and colliders).</summary>
+    // The renderer culls every mesh every frame: the extents are measured once per set of vertices and version.
+    Vector3[]? _measured;
+    int _measuredVersion;
+    Vector3 _extents;
+
+    /// <summary>
+    /// Half extents of the mesh's local bounding box (for culling and colliders), measured again when the
+    /// vertices are replaced or <see cref="UploadChanged"/> says they changed.
+    /// </summary>
     public Vector3 boundsExtents
     {
         get
         {
             if (primitive == PrimitiveType.Plane) return new Vector3(5f, 0f, 5f);
             if (primitive != PrimitiveType.Custom) return new Vector3(0.5f);
-            if (vertices.Length == 0) return Vector3.Zero;
+            var v = vertices;
+            if (ReferenceEquals(v, _measured) && _measuredVersion == Version) return _extents;
             var max = Vector3.Zero;
-            foreach (var v in vertices) max = Vector3.Max(max, Vector3.Abs(v));
+            foreach (var p in v) max = Vector3.Max(max, Vector3.Abs(p));
+            _extents = max;
+            _measuredVersion = Version;
+            _measured = v;
             return max;
         }
     }
