@@ -41,6 +41,21 @@ public class ParticleEmitterTests : IDisposable
         Assert.Equal(50, e.particles.Length);
     }
 
+    [Theory]
+    [InlineData(500)]
+    [InlineData(20)]
+    public void ACapacitySetOnAnAwakeEmitterShapesItsPoolAtOnceAndBurstsFillIt(int capacity)
+    {
+        var e = new GameObject("Sparks").AddComponent<ParticleEmitter>();   // awake at once: its object is active
+        e.lifetime = 5f;
+        e.capacity = capacity;
+        Assert.Equal(capacity, e.PoolSize);
+        e.EmitAt(Vector3.Zero, capacity + 10);
+        Assert.Equal(capacity, e.PoolSize);
+        Assert.Equal(capacity, e.particleCount);
+        Assert.Equal(10, e.dropped);
+    }
+
     [Fact]
     public void PlayingEmitsTheRateAndStopLetsTheLiveOnesRunOut()
     {

@@ -14,8 +14,20 @@ public sealed class ParticleEmitter : Behaviour
 {
     public const int MaxCapacity = 20000;
 
-    /// <summary>Particles alive at once; the pool is made (again) when this changes.</summary>
-    public int capacity = 128;
+    /// <summary>
+    /// Particles alive at once; the pool is made (again) when this changes: at once on an awake emitter, so a
+    /// capacity set while the scene is built costs nothing at the first burst of the run.
+    /// </summary>
+    public int capacity
+    {
+        get => _capacity;
+        set
+        {
+            _capacity = value;
+            if (Awoken) EnsurePool();
+        }
+    }
+    int _capacity = 128;
     /// <summary>Particles per second while playing.</summary>
     public float ratePerSecond;
     /// <summary>Starts playing when enabled (weather); otherwise bursts only.</summary>
@@ -88,6 +100,9 @@ public sealed class ParticleEmitter : Behaviour
             return new(_items, 0, _count);
         }
     }
+
+    /// <summary>The pool's size (for tests): the capacity once the emitter has woken.</summary>
+    internal int PoolSize => _items.Length;
 
     /// <summary>A sphere round every live particle in world space (for culling); radius 0 when empty.</summary>
     public (Vector3 centre, float radius) bounds
