@@ -9,7 +9,7 @@ namespace NearMiss.Engine;
 /// </summary>
 internal sealed class ContactTracker
 {
-    const int Prepared = 32;                      // pairs made up front, so the first meetings of a run make none
+    const int Prepared = 128;                     // pairs made up front, so the first meetings of a run make none
     readonly Dictionary<long, ContactPair> _pairs = new(256);
     readonly List<ContactPair> _active = new(256);
     readonly List<(ContactPair pair, CollisionPhase phase)> _events = new(512);

@@ -51,7 +51,7 @@ internal sealed class PhysicsBody
     /// <summary>
     /// Gives the body to a rigid body (or to a static collider when <paramref name="owner"/> is null) with the state
     /// of a body just made: no shapes, at rest, nothing remembered from an earlier owner. The library's body is
-    /// parked (static, shapeless, at rest) between owners, so a pooled body and a new one start alike.
+    /// parked (shapeless, without contacts, at rest) between owners, so a pooled body and a new one start alike.
     /// </summary>
     public void Bind(Rigidbody? owner, Collider? staticCollider)
     {

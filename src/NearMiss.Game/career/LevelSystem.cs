@@ -120,7 +120,9 @@ public class LevelSystem : MonoBehaviour
         player.OnGameOver();
     }
 
-    public void BloodEffect() => BloodSplash?.FadeTo(0.6f, 0.4f).OnComplete(Reduce);
+    public void BloodEffect() => BloodSplash?.FadeTo(0.6f, 0.4f).OnComplete(_reduce ??= Reduce);
+
+    Action? _reduce; // made once: a hit every second of a fight makes no new callback
 
     public void Reduce() => BloodSplash?.FadeTo(0f, 1f);
 

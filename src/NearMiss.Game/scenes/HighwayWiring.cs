@@ -1,5 +1,6 @@
 using NearMiss.Game.Content;
 using NearMiss.Packages.RacingTemplate;
+using NearMiss.Packages.Tweening;
 
 namespace NearMiss.Game;
 
@@ -20,6 +21,9 @@ public static class HighwayWiring
     {
         // Player and traffic cars are both moved kinematically; their touches must still report collisions.
         Physics.contactPairsMode = ContactPairsMode.EnableKinematicKinematicPairs;
+        // The run starts tweens all the time (the hit overlay fades in and out with every hit) and keeps no tween
+        // past its end, so ended tweens are handed out again instead of being made anew.
+        TweenRunner.Current.RecycleEndedTweens = true;
         var hud = o.Hud;
         var inputs = new GameObject("Inputs").AddComponent<Inputs>();
         for (var i = 0; i < o.Cars.Count; i++) EquipPlayerCar(o.Cars[i], PlayerCarCatalogue.Get(i));

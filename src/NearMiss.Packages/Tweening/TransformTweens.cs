@@ -31,10 +31,10 @@ public static class TransformTweens
         t.RotateTo(Rotation.Euler(endEuler), duration);
 
     public static Tween RotateTo(this Transform t, Quaternion endValue, float duration) =>
-        new ValueTween<Quaternion>(t, () => t.rotation, q => t.rotation = q, endValue, duration, Lerps.Rotation, Runner);
+        ValueTween<Quaternion>.Start(t, () => t.rotation, q => t.rotation = q, endValue, duration, Lerps.Rotation, Runner);
 
     public static Tween LocalRotateTo(this Transform t, Vector3 endEuler, float duration) =>
-        new ValueTween<Quaternion>(t, () => t.localRotation, q => t.localRotation = q, Rotation.Euler(endEuler), duration, Lerps.Rotation, Runner);
+        ValueTween<Quaternion>.Start(t, () => t.localRotation, q => t.localRotation = q, Rotation.Euler(endEuler), duration, Lerps.Rotation, Runner);
 
     /// <summary>Shakes the local position by up to <paramref name="strength"/> units, about <paramref name="vibrato"/> times a second.</summary>
     public static Tween Shake(this Transform t, float duration, float strength = 1f, int vibrato = 10,
@@ -61,10 +61,10 @@ public static class TransformTweens
     public static int CompleteTweens(this Component c) => Tweens.Complete(c);
 
     static Tween V3(Transform t, Func<Vector3> get, Action<Vector3> set, Vector3 end, float duration) =>
-        new ValueTween<Vector3>(t, get, set, end, duration, Lerps.Vec3, Runner);
+        ValueTween<Vector3>.Start(t, get, set, end, duration, Lerps.Vec3, Runner);
 
     static Tween F(Transform t, Func<float> get, Action<float> set, float end, float duration) =>
-        new ValueTween<float>(t, get, set, end, duration, Lerps.Float, Runner);
+        ValueTween<float>.Start(t, get, set, end, duration, Lerps.Float, Runner);
 
     static Vector3 Snap(Vector3 v, bool snapping) => snapping ? new Vector3(MathF.Round(v.X), MathF.Round(v.Y), MathF.Round(v.Z)) : v;
 }

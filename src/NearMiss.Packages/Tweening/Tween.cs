@@ -11,7 +11,7 @@ public abstract class Tween
     // Float sums of 1/60 s land a hair either side of a whole duration; this keeps "4.5 s have passed" exact.
     const double Epsilon = 1e-6;
 
-    readonly float _duration;
+    float _duration;
     double _elapsed;
     double _delayLeft;
     Ease _ease;
@@ -23,13 +23,37 @@ public abstract class Tween
 
     internal int CreatedFrame;
 
-    protected Tween(object? target, float duration, TweenRunner runner)
+    protected Tween(object? target, float duration, TweenRunner runner) => Begin(target, duration, runner);
+
+    /// <summary>For a tween the runner can hand out again: it starts with <see cref="Begin"/>.</summary>
+    protected Tween() { }
+
+    /// <summary>Sets the tween up as new (every setting at its default) and gives it to the runner.</summary>
+    protected void Begin(object? target, float duration, TweenRunner runner)
     {
         this.target = target;
+        id = null;
         _duration = float.IsFinite(duration) && duration > 0f ? duration : 0f;
+        _elapsed = _delayLeft = 0;
         _ease = runner.DefaultEase;
+        _loops = 1;
+        _loopType = LoopType.Restart;
+        _completedLoops = 0;
+        _started = _completed = _killed = _paused = false;
+        _onComplete = _onStepComplete = _onKill = _onUpdate = null;
         isRealTime = runner.DefaultRealTime;
         runner.Add(this);
+    }
+
+    /// <summary>Whether the runner may hand this tween out again once it has ended (see <see cref="TweenRunner.RecycleEndedTweens"/>).</summary>
+    internal virtual bool Recyclable => false;
+
+    /// <summary>Lets go of what an ended tween held, before it waits to be handed out again.</summary>
+    internal virtual void Forget()
+    {
+        target = null;
+        id = null;
+        _onComplete = _onStepComplete = _onKill = _onUpdate = null;
     }
 
     /// <summary>The object the tween animates; a destroyed target stops the tween silently.</summary>

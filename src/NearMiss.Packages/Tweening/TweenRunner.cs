@@ -13,6 +13,15 @@ namespace NearMiss.Packages.Tweening;
 public sealed class TweenRunner : IFrameSystem, IDisposable
 {
     readonly List<Tween> _tweens = new(64);
+    readonly Dictionary<Type, Stack<Tween>> _ended = new();
+
+    /// <summary>
+    /// Whether ended tweens are kept and handed out again for new ones, so that a game starting tweens all the
+    /// time (a hit overlay that fades in and out with every hit) allocates nothing. Off by default: with it on,
+    /// a reference to a tween is good only until the tween ends (completes or is killed), because the same object
+    /// may then be running another tween. A game that never keeps tween references past their end turns it on.
+    /// </summary>
+    public bool RecycleEndedTweens { get; set; }
 
     /// <summary>Ease of new tweens; OutQuad unless a game changes it.</summary>
     public Ease DefaultEase { get; set; } = Ease.OutQuad;
@@ -98,16 +107,29 @@ public sealed class TweenRunner : IFrameSystem, IDisposable
         for (var r = 0; r < _tweens.Count; r++)
         {
             var t = _tweens[r];
-            if (t.IsKilled) continue;
-            _tweens[w++] = t;
+            if (!t.IsKilled) { _tweens[w++] = t; continue; }
+            if (RecycleEndedTweens && t.Recyclable) Keep(t);
         }
         if (w < _tweens.Count) _tweens.RemoveRange(w, _tweens.Count - w);
     }
+
+    // Only a tween out of the running list is kept: it cannot be ticked again while it waits.
+    void Keep(Tween t)
+    {
+        t.Forget();
+        if (!_ended.TryGetValue(t.GetType(), out var stack)) _ended[t.GetType()] = stack = new Stack<Tween>();
+        stack.Push(t);
+    }
+
+    /// <summary>An ended tween of this kind to set up again, or null (recycling off or none kept).</summary>
+    internal T? Rent<T>() where T : Tween =>
+        RecycleEndedTweens && _ended.TryGetValue(typeof(T), out var stack) && stack.Count > 0 ? (T)stack.Pop() : null;
 
     /// <summary>The engine is going away: tweens stop without callbacks (their objects are gone too).</summary>
     public void Dispose()
     {
         foreach (var t in _tweens) t.KillSilently();
         _tweens.Clear();
+        _ended.Clear();
     }
 }

@@ -11,16 +11,16 @@ public static class Tweens
     public static bool DefaultRealTime { get => Runner.DefaultRealTime; set => Runner.DefaultRealTime = value; }
 
     public static Tween To(Func<float> getter, Action<float> setter, float endValue, float duration) =>
-        new ValueTween<float>(null, getter, setter, endValue, duration, Lerps.Float, Runner);
+        ValueTween<float>.Start(null, getter, setter, endValue, duration, Lerps.Float, Runner);
 
     public static Tween To(Func<Vector2> getter, Action<Vector2> setter, Vector2 endValue, float duration) =>
-        new ValueTween<Vector2>(null, getter, setter, endValue, duration, Lerps.Vec2, Runner);
+        ValueTween<Vector2>.Start(null, getter, setter, endValue, duration, Lerps.Vec2, Runner);
 
     public static Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration) =>
-        new ValueTween<Vector3>(null, getter, setter, endValue, duration, Lerps.Vec3, Runner);
+        ValueTween<Vector3>.Start(null, getter, setter, endValue, duration, Lerps.Vec3, Runner);
 
     public static Tween To(Func<Color> getter, Action<Color> setter, Color endValue, float duration) =>
-        new ValueTween<Color>(null, getter, setter, endValue, duration, Lerps.Colour, Runner);
+        ValueTween<Color>.Start(null, getter, setter, endValue, duration, Lerps.Colour, Runner);
 
     /// <summary>Kills every tween whose target or id is <paramref name="targetOrId"/>; returns how many.</summary>
     public static int Kill(object? targetOrId, bool complete = false) => Runner.Kill(targetOrId, complete);

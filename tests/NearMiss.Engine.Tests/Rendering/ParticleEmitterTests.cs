@@ -41,6 +41,21 @@ public class ParticleEmitterTests : IDisposable
         Assert.Equal(50, e.particles.Length);
     }
 
+    [Theory]
+    [InlineData(500)]
+    [InlineData(20)]
+    public void ACapacitySetOnAnAwakeEmitterShapesItsPoolAtOnceAndBurstsFillIt(int capacity)
+    {
+        var e = new GameObject("Sparks").AddComponent<ParticleEmitter>();   // awake at once: its object is active
+        e.lifetime = 5f;
+        e.capacity = capacity;
+        Assert.Equal(capacity, e.PoolSize);
+        e.EmitAt(Vector3.Zero, capacity + 10);
+        Assert.Equal(capacity, e.PoolSize);
+        Assert.Equal(capacity, e.particleCount);
+        Assert.Equal(10, e.dropped);
+    }
+
     [Fact]
     public void PlayingEmitsTheRateAndStopLetsTheLiveOnesRunOut()
     {
@@ -248,6 +263,51 @@ public class ParticleEmitterTests : IDisposable
         var before = e.particles[0].Rotation;
         _game.Advance(0.2);
         Assert.True(MathF.Abs(Quaternion.Dot(before, e.particles[0].Rotation)) < 0.999f);
+    }
+
+    [Fact]
+    public void SwayDriftsAlongItsSineAndCosineOverUnevenSteps()
+    {
+        var e = Emitter(e => { e.speed = 0f; e.lifetime = 10f; e.sway = 1.5f; e.swayFrequency = 0.7f; });
+        e.Emit(3);
+        var born = e.particles.ToArray();
+        var steps = new[] { 1f / 60f, 1f / 144f, 0.05f, 1f / 30f, 0.1f };
+        var expected = born.Select(p => p.Position).ToArray();
+        var age = 0f;
+        for (var k = 0; k < 200; k++)
+        {
+            var dt = steps[k % steps.Length];
+            e.Step(dt);
+            age += dt;
+            for (var j = 0; j < born.Length; j++)
+            {
+                // Each step drifts by sin(a) across and cos(0.8 a + phase) along, a = phase + age * rate.
+                var a = born[j].Phase + age * 0.7f * MathF.Tau;
+                expected[j] += new Vector3(MathF.Sin(a), 0f, MathF.Cos(a * 0.8f + born[j].Phase)) * (1.5f * dt);
+            }
+        }
+        var now = e.particles.ToArray();
+        for (var j = 0; j < born.Length; j++)
+        {
+            Assert.Equal(expected[j].X, now[j].Position.X, 3);
+            Assert.Equal(expected[j].Y, now[j].Position.Y, 5);
+            Assert.Equal(expected[j].Z, now[j].Position.Z, 3);
+        }
+    }
+
+    [Fact]
+    public void BoundsHoldEveryLiveParticleAtItsSizeNowEvenOneBornAfterTheStep()
+    {
+        var e = Emitter(e => { e.shape = ParticleShape.Sphere; e.shapeSize = new Vector3(2f); e.speed = 3f; e.size = 0.5f; e.endSize = 4f; e.lifetime = 2f; });
+        e.Emit(40);
+        _game.Advance(1.0);
+        e.EmitAt(new Vector3(30f, 0f, 0f), 1);
+        var (centre, radius) = e.bounds;
+        foreach (var p in e.particles.ToArray())
+        {
+            Assert.Equal(p.StartSize * (1f + 3f * p.Life01), p.Size, 4);
+            Assert.True(Vector3.Distance(centre, p.Position) + p.Size <= radius + 1e-3f, "every particle lies inside the bounds");
+        }
     }
 
     [Fact]

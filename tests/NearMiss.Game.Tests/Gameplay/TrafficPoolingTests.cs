@@ -22,6 +22,32 @@ public class TrafficPoolingTests
     }
 
     [Fact]
+    public void Every_pool_car_wakes_as_the_traffic_starts_and_rests_until_it_is_needed_then_drives_like_the_others()
+    {
+        using var f = new RunFixture(RunFixture.Prefs(modeIndex: 0));
+        Physics.IgnoreLayerCollision(LayerMask.NameToLayer("Player"), LayerMask.NameToLayer("TrafficCar"));
+        f.Advance(6.1);   // the pooler starts with the traffic
+        var cars = f.Traffic.TrafficPool.Select(go => go.GetComponent<TL_TrafficCar>()!).ToArray();
+        Assert.All(cars, c => Assert.True(c.created));                        // woken once
+        var resting = cars.Where(c => !f.Pooler._trafficCars.Contains(c)).ToArray();
+        Assert.NotEmpty(resting);
+        Assert.All(resting, c => Assert.False(c.gameObject.activeSelf));      // and back at rest
+        Assert.All(resting, c => Assert.DoesNotContain(c, NearMiss.Packages.RacingTemplate.TrafficRegistry.Cars));
+
+        f.Advance(50.0);                                                       // the first growth brings two of them out
+        var joined = f.Pooler._trafficCars.Skip(8).Distinct().ToArray();
+        Assert.NotEmpty(joined);
+        foreach (var car in joined)
+        {
+            var z = car.transform.position.Z;
+            f.Advance(1.0);
+            if (!car.gameObject.activeInHierarchy) continue;                  // dropped for landing inside another car
+            Assert.True(car.transform.position.Z > z + 1f, $"{car.name} drives on ({z} -> {car.transform.position.Z})");
+            Assert.True(car.GetComponent<Rigidbody>()!.enabled);
+        }
+    }
+
+    [Fact]
     public void A_career_run_never_grows_its_traffic()
     {
         using var f = new RunFixture(RunFixture.Prefs(modeIndex: 4, mode: "Career", level: 4));

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace NearMiss.Engine;
 
 /// <summary>
@@ -12,8 +14,20 @@ public sealed class ParticleEmitter : Behaviour
 {
     public const int MaxCapacity = 20000;
 
-    /// <summary>Particles alive at once; the pool is made (again) when this changes.</summary>
-    public int capacity = 128;
+    /// <summary>
+    /// Particles alive at once; the pool is made (again) when this changes: at once on an awake emitter, so a
+    /// capacity set while the scene is built costs nothing at the first burst of the run.
+    /// </summary>
+    public int capacity
+    {
+        get => _capacity;
+        set
+        {
+            _capacity = value;
+            if (Awoken) EnsurePool();
+        }
+    }
+    int _capacity = 128;
     /// <summary>Particles per second while playing.</summary>
     public float ratePerSecond;
     /// <summary>Starts playing when enabled (weather); otherwise bursts only.</summary>
@@ -62,7 +76,8 @@ public sealed class ParticleEmitter : Behaviour
     float _debt;
     RandomState _random = new(0);
     Vector3 _boundsMin, _boundsMax;
-    bool _hasBounds;
+    // Size, colour and bounds are only for drawing: they are eased when read, not every step (see Ease).
+    bool _eased = true;
 
     static int _created;
     static ParticleEmitter() => GameEngine.RegisterStaticReset(() => _created = 0);
@@ -77,14 +92,25 @@ public sealed class ParticleEmitter : Behaviour
     public int dropped { get; private set; }
 
     /// <summary>The live particles, oldest first not guaranteed; valid until the next emission or step.</summary>
-    public ReadOnlySpan<Particle> particles => new(_items, 0, _count);
+    public ReadOnlySpan<Particle> particles
+    {
+        get
+        {
+            Ease();
+            return new(_items, 0, _count);
+        }
+    }
+
+    /// <summary>The pool's size (for tests): the capacity once the emitter has woken.</summary>
+    internal int PoolSize => _items.Length;
 
     /// <summary>A sphere round every live particle in world space (for culling); radius 0 when empty.</summary>
     public (Vector3 centre, float radius) bounds
     {
         get
         {
-            if (_count == 0 || !_hasBounds) return (transform.position, 0f);
+            if (_count == 0) return (transform.position, 0f);
+            Ease();
             var centre = (_boundsMin + _boundsMax) * 0.5f;
             var radius = MathF.Max((_boundsMax - _boundsMin).Length() * 0.5f, 0.01f);
             if (space == ParticleSpace.World) return (centre, radius);
@@ -113,7 +139,7 @@ public sealed class ParticleEmitter : Behaviour
     public void Stop() { isEmitting = false; _debt = 0f; }
 
     /// <summary>Removes every live particle at once.</summary>
-    public void Clear() { _count = 0; _hasBounds = false; }
+    public void Clear() => _count = 0;
 
     /// <summary>A burst of <paramref name="count"/> particles from the emitter's shape.</summary>
     public void Emit(int count)
@@ -184,48 +210,96 @@ public sealed class ParticleEmitter : Behaviour
         p.Rotation = Quaternion.CreateFromYawPitchRoll(Next() * MathF.Tau, Next() * MathF.Tau, Next() * MathF.Tau);
         p.Tumble = RandomUnit() * turn;
         p.Phase = Next() * MathF.Tau;
-        Include(p.Position, p.Size);
+        var (sinA, cosA) = MathF.SinCos(p.Phase);
+        var (sinB, cosB) = MathF.SinCos(p.Phase * (1f + SwaySecondRate));
+        p.Sway = new Vector4(sinA, cosA, sinB, cosB);
+        _eased = false;
     }
 
+    // Motion only: what the particles' size, colour and the emitter's bounds are follows from their age and is
+    // worked out by Ease when something draws or reads them, so a run nobody watches does not pay for it.
     void Simulate(float dt)
     {
-        _hasBounds = false;
         if (_count == 0) return;
+        _eased = false;
         var keep = drag > 0f ? MathF.Exp(-drag * dt) : 1f;
         var gravityStep = gravity * dt;
+        var accelerates = keep != 1f || gravityStep != Vector3.Zero;
         var swayOn = sway > 0f;
-        var swayRate = swayFrequency * MathF.Tau;
+        // Both sway angles of every particle advance by the same step this frame, so each particle's sines and
+        // cosines are turned by that step rather than worked out again (no trigonometry per particle).
+        var swayStep = swayFrequency * MathF.Tau * dt;
+        var (sinStep, cosStep) = MathF.SinCos(swayStep);
+        var (sinStep2, cosStep2) = MathF.SinCos(swayStep * SwaySecondRate);
+        var turnCos = new Vector4(cosStep, cosStep, cosStep2, cosStep2);
+        var turnSin = new Vector4(sinStep, -sinStep, sinStep2, -sinStep2);
+        var swayMove = sway * dt;
         var useFloor = floor != ParticleFloor.None && space == ParticleSpace.World;
+        var dies = floor == ParticleFloor.Die;
+        var spins = spin.Min != 0f || spin.Max != 0f;
         var tumble = look == ParticleLook.Mesh;
-        var sizeChange = endSize - 1f;
-        for (var i = 0; i < _count; i++)
+        var items = _items;
+        var count = _count;
+        for (var i = 0; i < count; i++)
         {
-            ref var p = ref _items[i];
+            ref var p = ref items[i];
             p.Age += dt;
-            if (p.Age >= p.Lifetime) { Remove(ref i); continue; }
-            p.Velocity = (p.Velocity + gravityStep) * keep;
+            if (p.Age >= p.Lifetime) { items[i--] = items[--count]; continue; }
+            if (accelerates) p.Velocity = (p.Velocity + gravityStep) * keep;
             var move = p.Velocity * dt;
             if (swayOn)
             {
-                var a = p.Phase + p.Age * swayRate;
-                move += new Vector3(MathF.Sin(a), 0f, MathF.Cos(a * 0.8f + p.Phase)) * (sway * dt);
+                var w = p.Sway;
+                w = w * turnCos + new Vector4(w.Y, w.X, w.W, w.Z) * turnSin;
+                p.Sway = w;
+                move += new Vector3(w.X, 0f, w.W) * swayMove;
             }
             p.Position += move;
             if (useFloor && p.Position.Y < floorHeight)
             {
-                if (floor == ParticleFloor.Die) { Remove(ref i); continue; }
+                if (dies) { items[i--] = items[--count]; continue; }
                 Bounce(ref p);
             }
-            p.Angle += p.Spin * dt;
+            if (spins) p.Angle += p.Spin * dt;
             if (tumble) Turn(ref p, dt);
+        }
+        _count = count;
+    }
+
+    /// <summary>Brings every live particle's size and colour to its age, and the bounds round them, if a step or birth has passed since.</summary>
+    void Ease()
+    {
+        if (_eased) return;
+        _eased = true;
+        var sizeChange = endSize - 1f;
+        var fading = fadeIn > 0f;
+        var startTint = AsVector(startColor);
+        var tintChange = AsVector(endColor) - startTint;
+        var items = _items;
+        var boundsMin = new Vector3(float.MaxValue);
+        var boundsMax = new Vector3(float.MinValue);
+        for (var i = 0; i < _count; i++)
+        {
+            ref var p = ref items[i];
             var life = p.Age / p.Lifetime;
             p.Size = p.StartSize * (1f + sizeChange * life);
-            var c = Color.Lerp(startColor, endColor, life);
-            if (fadeIn > 0f && life < fadeIn) c.a *= life / fadeIn;
-            p.Color = c;
-            Include(p.Position, p.Size);
+            var tint = startTint + tintChange * life;
+            if (fading && life < fadeIn) tint.W *= life / fadeIn;
+            AsVector(ref p.Color) = tint;
+            var r = new Vector3(p.Size);
+            boundsMin = Vector3.Min(boundsMin, p.Position - r);
+            boundsMax = Vector3.Max(boundsMax, p.Position + r);
         }
+        _boundsMin = boundsMin;
+        _boundsMax = boundsMax;
     }
+
+    // The sideways sway follows sin(a) across and cos(0.8 a + phase) along, a = phase + age * rate.
+    const float SwaySecondRate = 0.8f;
+
+    static Vector4 AsVector(Color c) => new(c.r, c.g, c.b, c.a);
+
+    static ref Vector4 AsVector(ref Color c) => ref Unsafe.As<Color, Vector4>(ref c);
 
     void Remove(ref int i)
     {
@@ -250,14 +324,6 @@ public sealed class ParticleEmitter : Behaviour
         if (rate < 1e-4f) return;
         var step = Quaternion.CreateFromAxisAngle(p.Tumble / rate, rate * dt);
         p.Rotation = Quaternion.Normalize(step * p.Rotation);
-    }
-
-    void Include(Vector3 position, float radius)
-    {
-        var r = new Vector3(radius);
-        if (!_hasBounds) { _boundsMin = position - r; _boundsMax = position + r; _hasBounds = true; return; }
-        _boundsMin = Vector3.Min(_boundsMin, position - r);
-        _boundsMax = Vector3.Max(_boundsMax, position + r);
     }
 
     Vector3 ShapeOffset() => shape switch
