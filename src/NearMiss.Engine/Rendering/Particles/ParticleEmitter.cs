@@ -405,5 +405,6 @@ public sealed class ParticleEmitter : Behaviour
         return v.LengthSquared() > 1e-6f ? Vector3.Normalize(v) : Vector3.UnitY;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     float Next() => _random.NextFloatInclusive();
 }
