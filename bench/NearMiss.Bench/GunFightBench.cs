@@ -18,22 +18,22 @@ public static class GunFightBench
     const double WarmupSeconds = 30;
     const int Level = 498;
 
-    public static int Run(int seed)
+    public static int Run(int seed, int frames = MeasuredFrames)
     {
-        Console.WriteLine($"gunfight: {MeasuredFrames} frames after {WarmupSeconds:F0} s of driving");
-        var endless = Measure("endless one-way, level 15", p => RunPrefs.Write(p, mode: 0, level: 15), fight: false, seed);
+        Console.WriteLine($"gunfight: {frames} frames after {WarmupSeconds:F0} s of driving");
+        var endless = Measure("endless one-way, level 15", p => RunPrefs.Write(p, mode: 0, level: 15), fight: false, seed, frames);
         var fight = Measure($"gun fight, career level {Level}", p =>
         {
             p.SetInt(PrefKeys.SelectedModeIndex, 4);
             p.SetString(PrefKeys.Mode, "CareerButton");
             p.SetString(PrefKeys.RaceMode, PrefKeys.RaceModeOff);
             p.SetInt(PrefKeys.Level, Level);
-        }, fight: true, seed);
+        }, fight: true, seed, frames);
         Console.WriteLine($"  gun fight speed is {fight / endless:F2} of the endless highway's");
         return 0;
     }
 
-    static double Measure(string title, Action<IPrefsStore> prefs, bool fight, int seed)
+    static double Measure(string title, Action<IPrefsStore> prefs, bool fight, int seed, int frames)
     {
         using var game = HeadlessGame.Start(BuildList.Highway, prefs, seed: seed);
         var pilot = new Autopilot(game);
@@ -61,7 +61,7 @@ public static class GunFightBench
         var enemyTime = 0;
         var allocations = new AllocationMeter();
         var clock = Stopwatch.StartNew();
-        for (var i = 0; i < MeasuredFrames; i++)
+        for (var i = 0; i < frames; i++)
         {
             Step();
             allocations.Frame();
@@ -69,11 +69,11 @@ public static class GunFightBench
         }
         clock.Stop();
         shots = (gun?.shotsFired ?? 0) - before;
-        var speed = MeasuredFrames * Frame / clock.Elapsed.TotalSeconds;
+        var speed = frames * Frame / clock.Elapsed.TotalSeconds;
         var made = ShotPool.Instance?.made ?? 0;
         Console.WriteLine($"  {title,-32} {speed,5:F0}x real time, {allocations.PerFrame,8:F1} managed bytes per frame " +
             $"({allocations.AllocatingFrames} frames allocated, at most {allocations.MostInOneFrame} in one)" +
-            (fight ? $"; {shots} player shots, a shooter on the road {enemyTime * 100 / MeasuredFrames}% of the time, {made} pooled shot objects" : ""));
+            (fight ? $"; {shots} player shots, a shooter on the road {enemyTime * 100 / frames}% of the time, {made} pooled shot objects" : ""));
         return speed;
     }
 }

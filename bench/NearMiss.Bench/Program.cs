@@ -2,14 +2,14 @@ namespace NearMiss.Bench;
 
 /// <summary>
 /// Headless benchmarks; each one prints its figures.
-/// Usage: NearMiss.Bench highway [--seed N] [--frames F] | [services | weather | menu | gunfight | race] [--seed N] | soak [--minutes M] [--seed N] | report [--rounds R] [--cpu C] [--seed N]
+/// Usage: NearMiss.Bench highway [--seed N] [--frames F] | weather [--weather W] [--frames F] [--seed N] | gunfight [--frames F] [--seed N] | [services | menu | race] [--seed N] | soak [--minutes M] [--seed N] | report [--rounds R] [--cpu C] [--seed N]
 ///   | kill-child --data-dir DIR [--seed N] [--check]   (one life of the game for bench/kill-soak.sh)
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        var r = ArgumentReader.Read(args, new[] { "--check" }, new[] { "--seed", "--minutes", "--rounds", "--cpu", "--data-dir", "--frames" }, maxPlain: 1);
+        var r = ArgumentReader.Read(args, new[] { "--check" }, new[] { "--seed", "--minutes", "--rounds", "--cpu", "--data-dir", "--frames", "--weather" }, maxPlain: 1);
         var name = r.Plain.Count > 0 ? r.Plain[0] : "highway";
         var seed = r.Whole("--seed") ?? 7;
         var minutes = r.PositiveNumber("--minutes") ?? 60;
@@ -17,15 +17,17 @@ public static class Program
         var cpu = r.Whole("--cpu") ?? 3;
         var dataDir = r.Text("--data-dir");
         // More measured frames make a longer warm stretch to profile.
-        var frames = r.Positive("--frames", 10_000_000) ?? HighwayBench.MeasuredFrames;
+        var framesGiven = r.Positive("--frames", 10_000_000);
+        var frames = framesGiven ?? HighwayBench.MeasuredFrames;
+        var weather = r.Whole("--weather");
         if (name == "kill-child" && dataDir is null) r.Reject("kill-child needs --data-dir");
         if (r.Error is { } error) return Usage(error);
         Debug.WriteToConsole = false;
         return name switch
         {
             "highway" => HighwayBench.Run(seed, frames),
-            "weather" => WeatherBench.Run(seed),
-            "gunfight" => GunFightBench.Run(seed),
+            "weather" => WeatherBench.Run(seed, weather, framesGiven ?? WeatherBench.MeasuredFrames),
+            "gunfight" => GunFightBench.Run(seed, framesGiven ?? GunFightBench.MeasuredFrames),
             "race" => RaceBench.Run(seed),
             "soak" => SoakRun.Run(minutes, seed),
             "services" => ServicesBench.Run(seed),
@@ -39,7 +41,7 @@ public static class Program
     static int Usage(string error)
     {
         Console.Error.WriteLine($"NearMiss.Bench: {error}");
-        Console.Error.WriteLine("usage: NearMiss.Bench highway [--seed N] [--frames F] | [services | weather | menu | gunfight | race] [--seed N] | soak [--minutes M] [--seed N] | report [--rounds R] [--cpu C] [--seed N] | kill-child --data-dir DIR [--seed N] [--check]");
+        Console.Error.WriteLine("usage: NearMiss.Bench highway [--seed N] [--frames F] | weather [--weather W] [--frames F] [--seed N] | gunfight [--frames F] [--seed N] | [services | menu | race] [--seed N] | soak [--minutes M] [--seed N] | report [--rounds R] [--cpu C] [--seed N] | kill-child --data-dir DIR [--seed N] [--check]");
         return 2;
     }
 }

@@ -18,20 +18,22 @@ public static class WeatherBench
         (BuildList.Highway, "Highway"), (BuildList.HighwayNight, "HighwayNight"), (BuildList.Desert, "Desert"), (BuildList.Snow, "Snow"),
     };
 
-    public static int Run(int seed)
+    /// <summary>Measures every weather, or only weather number <paramref name="only"/> of each scene, over <paramref name="frames"/> frames.</summary>
+    public static int Run(int seed, int? only = null, int frames = MeasuredFrames)
     {
-        Console.WriteLine($"weather: {MeasuredFrames} frames after {WarmupSeconds:F0} s of driving, device tier 2, level 15");
+        Console.WriteLine($"weather: {frames} frames after {WarmupSeconds:F0} s of driving, device tier 2, level 15");
         foreach (var (scene, name) in Scenes)
             for (int weather = 0; weather < WeatherRules.Count; weather++)
             {
                 if (scene == BuildList.Highway && weather == WeatherRules.NightWeather) continue;
                 if (scene == BuildList.HighwayNight && weather != WeatherRules.NightWeather) continue;
-                Measure(scene, name, weather, seed);
+                if (only is { } w && w != weather) continue;
+                Measure(scene, name, weather, seed, frames);
             }
         return 0;
     }
 
-    static void Measure(int scene, string name, int weather, int seed)
+    static void Measure(int scene, string name, int weather, int seed, int frames)
     {
         using var game = HeadlessGame.Start(scene, prefs: p =>
         {
@@ -39,7 +41,7 @@ public static class WeatherBench
             p.SetInt(PrefKeys.Device, 2);
             p.SetInt(PrefKeys.Weather, weather);
         }, seed: seed);
-        var result = PilotedRun.Measure(game, WarmupSeconds, MeasuredFrames);
+        var result = PilotedRun.Measure(game, WarmupSeconds, frames);
         var look = EnvironmentManager.Instance?.Current?.Name ?? "?";
         Console.WriteLine($"  {name,-12} {weather} {look,-15} {result}");
     }

@@ -266,6 +266,81 @@ public class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
+    public void SwayDriftsAlongItsSineAndCosineOverUnevenSteps()
+    {
+        var e = Emitter(e => { e.speed = 0f; e.lifetime = 10f; e.sway = 1.5f; e.swayFrequency = 0.7f; });
+        e.Emit(3);
+        var born = e.particles.ToArray();
+        var steps = new[] { 1f / 60f, 1f / 144f, 0.05f, 1f / 30f, 0.1f };
+        var expected = born.Select(p => p.Position).ToArray();
+        var age = 0f;
+        for (var k = 0; k < 200; k++)
+        {
+            var dt = steps[k % steps.Length];
+            e.Step(dt);
+            age += dt;
+            for (var j = 0; j < born.Length; j++)
+            {
+                // Each step drifts by sin(a) across and cos(0.8 a + phase) along, a = phase + age * rate.
+                var a = born[j].Phase + age * 0.7f * MathF.Tau;
+                expected[j] += new Vector3(MathF.Sin(a), 0f, MathF.Cos(a * 0.8f + born[j].Phase)) * (1.5f * dt);
+            }
+        }
+        var now = e.particles.ToArray();
+        for (var j = 0; j < born.Length; j++)
+        {
+            Assert.Equal(expected[j].X, now[j].Position.X, 3);
+            Assert.Equal(expected[j].Y, now[j].Position.Y, 5);
+            Assert.Equal(expected[j].Z, now[j].Position.Z, 3);
+        }
+    }
+
+    [Fact]
+    public void SwayTurnedOnLaterDriftsAsIfItHadBeenOnFromBirth()
+    {
+        var e = Emitter(e => { e.speed = 0f; e.lifetime = 10f; e.swayFrequency = 0.5f; });
+        e.Emit(2);
+        for (var k = 0; k < 30; k++) e.Step(1f / 60f);
+        var before = e.particles.ToArray();
+        Assert.All(before, p => Assert.Equal(Vector3.Zero, p.Position));
+
+        e.sway = 2f;
+        var dt = 1f / 60f;
+        var expected = before.Select(p => p.Position).ToArray();
+        for (var k = 0; k < 60; k++)
+        {
+            e.Step(dt);
+            for (var j = 0; j < before.Length; j++)
+            {
+                var a = before[j].Phase + (before[j].Age + (k + 1) * dt) * 0.5f * MathF.Tau;
+                expected[j] += new Vector3(MathF.Sin(a), 0f, MathF.Cos(a * 0.8f + before[j].Phase)) * (2f * dt);
+            }
+        }
+        var now = e.particles.ToArray();
+        for (var j = 0; j < before.Length; j++)
+        {
+            Assert.True(expected[j].Length() > 0.1f);
+            Assert.Equal(expected[j].X, now[j].Position.X, 3);
+            Assert.Equal(expected[j].Z, now[j].Position.Z, 3);
+        }
+    }
+
+    [Fact]
+    public void BoundsHoldEveryLiveParticleAtItsSizeNowEvenOneBornAfterTheStep()
+    {
+        var e = Emitter(e => { e.shape = ParticleShape.Sphere; e.shapeSize = new Vector3(2f); e.speed = 3f; e.size = 0.5f; e.endSize = 4f; e.lifetime = 2f; });
+        e.Emit(40);
+        _game.Advance(1.0);
+        e.EmitAt(new Vector3(30f, 0f, 0f), 1);
+        var (centre, radius) = e.bounds;
+        foreach (var p in e.particles.ToArray())
+        {
+            Assert.Equal(p.StartSize * (1f + 3f * p.Life01), p.Size, 4);
+            Assert.True(Vector3.Distance(centre, p.Position) + p.Size <= radius + 1e-3f, "every particle lies inside the bounds");
+        }
+    }
+
+    [Fact]
     public void ClearEmptiesThePoolAtOnce()
     {
         var e = Emitter(e => e.lifetime = 5f);

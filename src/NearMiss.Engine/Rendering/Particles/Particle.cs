@@ -21,6 +21,8 @@ public struct Particle
     public Vector3 Tumble;
     /// <summary>Phase of the sideways sway (snow), fixed at birth.</summary>
     public float Phase;
+    /// <summary>The sway's angles now, as (sin a, cos a, sin b, cos b), turned a step each frame.</summary>
+    internal Vector4 Sway;
 
     /// <summary>0 at birth, 1 at the end of its life.</summary>
     public readonly float Life01 => Lifetime > 0f ? Math.Clamp(Age / Lifetime, 0f, 1f) : 1f;
