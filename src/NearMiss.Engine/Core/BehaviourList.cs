@@ -11,6 +11,9 @@ internal sealed class BehaviourList
     Behaviour?[] _items = new Behaviour?[256];
     int _count;
     int _holes;
+    // Everything before the first hole keeps its place, so squeezing starts there: a pooled shot or effect
+    // enabled late and put away again leaves its hole near the end, not at the front of ~900 behaviours.
+    int _firstHole;
 
     public BehaviourList(LiveList which) => _which = which;
 
@@ -29,6 +32,7 @@ internal sealed class BehaviourList
         ref var i = ref b.Slots.Of(_which);
         if (i < 0 || i >= _count || _items[i] != b) return;
         _items[i] = null;
+        if (_holes == 0 || i < _firstHole) _firstHole = i;
         i = -1;
         _holes++;
     }
@@ -37,8 +41,8 @@ internal sealed class BehaviourList
     public void Compact()
     {
         if (_holes == 0) return;
-        var w = 0;
-        for (var r = 0; r < _count; r++)
+        var w = _firstHole;
+        for (var r = _firstHole + 1; r < _count; r++)
         {
             var b = _items[r];
             if (b is null) continue;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace NearMiss.Engine;
 
 /// <summary>
@@ -70,6 +72,8 @@ internal sealed class RandomState
         return z ^ (z >> 16);
     }
 
+    // Particles draw a dozen of these for each one born: inlined, not called.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public uint NextUInt()
     {
         var result = BitOperations.RotateLeft(_b * 5, 7) * 9;
@@ -80,5 +84,6 @@ internal sealed class RandomState
     }
 
     /// <summary>[0, 1] with 24 bits of resolution; 1 itself is reachable.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float NextFloatInclusive() => (NextUInt() >> 8) / 16777215f;
 }

@@ -21,9 +21,11 @@ internal sealed class UiTree
         public int Node;
     }
 
-    readonly List<Node> _nodes = new();
-    readonly List<GraphicEntry> _graphics = new();
-    readonly List<int> _targets = new();   // indices into _graphics, bottom to top
+    // Room for the busiest screen at once (the HUD with a panel and an ad over it), so opening one mid-run
+    // does not grow the lists.
+    readonly List<Node> _nodes = new(512);
+    readonly List<GraphicEntry> _graphics = new(512);
+    readonly List<int> _targets = new(512);   // indices into _graphics, bottom to top
     int _screenHeight = -1, _screenWidth = -1;
     int _focusNode = -1;
 

@@ -141,6 +141,33 @@ public class LifecycleTests : IDisposable
         Assert.Equal(new[] { "u1.Update", "u2.Update", "both.OnDisable", "l1.LateUpdate" }, Take());
     }
 
+    // Holes left anywhere, in any order, are squeezed out with the others kept in their order.
+    [Theory]
+    [InlineData("d,b")]
+    [InlineData("b,d")]
+    [InlineData("e")]
+    [InlineData("a,e,c")]
+    [InlineData("c,a,b,d,e")]
+    public void DisablingSeveralLeavesTheOthersInTheirOrderFrameAfterFrame(string disabled)
+    {
+        var ids = new[] { "a", "b", "c", "d", "e" };
+        var all = ids.Select(id => { var u = new GameObject(id).AddComponent<UpdateOnly>(); u.id = id; return u; }).ToArray();
+        _game.Frames(1);
+        Take();
+
+        var off = disabled.Split(',');
+        foreach (var id in off) all[Array.IndexOf(ids, id)].enabled = false;
+        var left = ids.Where(id => !off.Contains(id)).Select(id => $"{id}.Update").ToArray();
+        _game.Frames(1);
+        Assert.Equal(left, Take());
+        _game.Frames(1);
+        Assert.Equal(left, Take());
+
+        all[Array.IndexOf(ids, off[0])].enabled = true; // back at the end
+        _game.Frames(1);
+        Assert.Equal(left.Append($"{off[0]}.Update").ToArray(), Take());
+    }
+
     [Fact]
     public void DestroyTakesEffectAtTheEndOfTheFrame()
     {

@@ -296,6 +296,36 @@ public class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
+    public void SwayTurnedOnLaterDriftsAsIfItHadBeenOnFromBirth()
+    {
+        var e = Emitter(e => { e.speed = 0f; e.lifetime = 10f; e.swayFrequency = 0.5f; });
+        e.Emit(2);
+        for (var k = 0; k < 30; k++) e.Step(1f / 60f);
+        var before = e.particles.ToArray();
+        Assert.All(before, p => Assert.Equal(Vector3.Zero, p.Position));
+
+        e.sway = 2f;
+        var dt = 1f / 60f;
+        var expected = before.Select(p => p.Position).ToArray();
+        for (var k = 0; k < 60; k++)
+        {
+            e.Step(dt);
+            for (var j = 0; j < before.Length; j++)
+            {
+                var a = before[j].Phase + (before[j].Age + (k + 1) * dt) * 0.5f * MathF.Tau;
+                expected[j] += new Vector3(MathF.Sin(a), 0f, MathF.Cos(a * 0.8f + before[j].Phase)) * (2f * dt);
+            }
+        }
+        var now = e.particles.ToArray();
+        for (var j = 0; j < before.Length; j++)
+        {
+            Assert.True(expected[j].Length() > 0.1f);
+            Assert.Equal(expected[j].X, now[j].Position.X, 3);
+            Assert.Equal(expected[j].Z, now[j].Position.Z, 3);
+        }
+    }
+
+    [Fact]
     public void BoundsHoldEveryLiveParticleAtItsSizeNowEvenOneBornAfterTheStep()
     {
         var e = Emitter(e => { e.shape = ParticleShape.Sphere; e.shapeSize = new Vector3(2f); e.speed = 3f; e.size = 0.5f; e.endSize = 4f; e.lifetime = 2f; });

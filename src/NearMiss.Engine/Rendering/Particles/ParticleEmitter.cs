@@ -78,6 +78,8 @@ public sealed class ParticleEmitter : Behaviour
     Vector3 _boundsMin, _boundsMax;
     // Size, colour and bounds are only for drawing: they are eased when read, not every step (see Ease).
     bool _eased = true;
+    // Some live particle was born while the emitter had no sway, so its sway angles are not set up yet.
+    bool _unswayed;
 
     static int _created;
     static ParticleEmitter() => GameEngine.RegisterStaticReset(() => _created = 0);
@@ -142,19 +144,13 @@ public sealed class ParticleEmitter : Behaviour
     public void Clear() => _count = 0;
 
     /// <summary>A burst of <paramref name="count"/> particles from the emitter's shape.</summary>
-    public void Emit(int count)
-    {
-        for (var i = 0; i < count; i++) Spawn(null, Vector3.Zero);
-    }
+    public void Emit(int count) => Burst(null, count, Vector3.Zero);
 
     /// <summary>A burst at a world point (one pooled emitter serves every hit of a scene).</summary>
     public void EmitAt(Vector3 worldPosition, int count) => EmitAt(worldPosition, count, Vector3.Zero);
 
     /// <summary>A burst at a world point whose particles also carry <paramref name="inheritedVelocity"/> (world units per second).</summary>
-    public void EmitAt(Vector3 worldPosition, int count, Vector3 inheritedVelocity)
-    {
-        for (var i = 0; i < count; i++) Spawn(worldPosition, inheritedVelocity);
-    }
+    public void EmitAt(Vector3 worldPosition, int count, Vector3 inheritedVelocity) => Burst(worldPosition, count, inheritedVelocity);
 
     protected override void Update() => Step(Time.deltaTime);
 
@@ -181,25 +177,28 @@ public sealed class ParticleEmitter : Behaviour
         Array.Copy(old, _items, _count);
     }
 
-    void Spawn(Vector3? worldPosition, Vector3 inherited)
+    // What every particle of one burst shares (the emitter's pose, the cone) is worked out once for the burst.
+    void Burst(Vector3? worldPosition, int count, Vector3 inherited)
     {
+        if (count <= 0) return;
         EnsurePool();
-        if (_count == _items.Length) { dropped++; return; }
         var t = transform;
+        var world = space == ParticleSpace.World;
+        var rotation = world ? t.rotation : Quaternion.Identity;
+        var origin = world ? worldPosition ?? t.position : worldPosition is { } w ? t.InverseTransformPoint(w) : Vector3.Zero;
+        var carried = world || inherited == Vector3.Zero ? inherited : t.InverseTransformDirection(inherited);
+        var cone = new Cone(direction, spreadDegrees);
+        for (var i = 0; i < count; i++) Spawn(world, origin, rotation, carried, cone);
+    }
+
+    void Spawn(bool world, Vector3 origin, Quaternion rotation, Vector3 carried, in Cone cone)
+    {
+        if (_count == _items.Length) { dropped++; return; }
         var offset = ShapeOffset();
-        var dir = ConeDirection();
+        var dir = cone.Direction(Next(), Next());
         ref var p = ref _items[_count++];
-        if (space == ParticleSpace.World)
-        {
-            var rotation = t.rotation;
-            p.Position = (worldPosition ?? t.position) + Vector3.Transform(offset, rotation);
-            p.Velocity = Vector3.Transform(dir, rotation) * speed.Lerp(Next()) + inherited;
-        }
-        else
-        {
-            p.Position = (worldPosition is { } w ? t.InverseTransformPoint(w) : Vector3.Zero) + offset;
-            p.Velocity = dir * speed.Lerp(Next()) + (inherited == Vector3.Zero ? Vector3.Zero : t.InverseTransformDirection(inherited));
-        }
+        p.Position = origin + (world ? Vector3.Transform(offset, rotation) : offset);
+        p.Velocity = (world ? Vector3.Transform(dir, rotation) : dir) * speed.Lerp(Next()) + carried;
         p.Age = 0f;
         p.Lifetime = MathF.Max(0.01f, lifetime.Lerp(Next()));
         p.StartSize = p.Size = MathF.Max(0f, size.Lerp(Next()));
@@ -210,10 +209,44 @@ public sealed class ParticleEmitter : Behaviour
         p.Rotation = Quaternion.CreateFromYawPitchRoll(Next() * MathF.Tau, Next() * MathF.Tau, Next() * MathF.Tau);
         p.Tumble = RandomUnit() * turn;
         p.Phase = Next() * MathF.Tau;
-        var (sinA, cosA) = MathF.SinCos(p.Phase);
-        var (sinB, cosB) = MathF.SinCos(p.Phase * (1f + SwaySecondRate));
-        p.Sway = new Vector4(sinA, cosA, sinB, cosB);
+        // The sway's angles are set up at birth only where it sways; see Simulate for one that starts later.
+        if (sway > 0f) p.Sway = SwayAt(p.Phase, 0f, 0f);
+        else { p.Sway = Vector4.Zero; _unswayed = true; }
         _eased = false;
+    }
+
+    /// <summary>(sin a, cos a, sin b, cos b) of the sway's angles at <paramref name="age"/>: a = phase + age * rate, b = 0.8 a + phase.</summary>
+    static Vector4 SwayAt(float phase, float age, float rate)
+    {
+        var a = phase + age * rate;
+        var (sinA, cosA) = MathF.SinCos(a);
+        var (sinB, cosB) = MathF.SinCos(a * SwaySecondRate + phase);
+        return new Vector4(sinA, cosA, sinB, cosB);
+    }
+
+    /// <summary>Directions inside the cone round an axis, spread evenly over the cone's cap.</summary>
+    readonly struct Cone
+    {
+        readonly Vector3 _axis, _u, _v;
+        readonly float _cosMax;
+
+        public Cone(Vector3 direction, float spreadDegrees)
+        {
+            _axis = direction.LengthSquared() > 1e-8f ? Vector3.Normalize(direction) : Vector3.UnitY;
+            _cosMax = MathF.Cos(Math.Clamp(spreadDegrees, 0f, 180f) * MathF.PI / 180f);
+            var helper = MathF.Abs(_axis.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitX;
+            _u = Vector3.Normalize(Vector3.Cross(helper, _axis));
+            _v = Vector3.Cross(_axis, _u);
+        }
+
+        /// <summary>The direction for two random numbers in 0..1: how far from the axis, and which way round it.</summary>
+        public Vector3 Direction(float away, float round)
+        {
+            var cos = 1f - away * (1f - _cosMax);
+            var sin = MathF.Sqrt(MathF.Max(0f, 1f - cos * cos));
+            var (sinPhi, cosPhi) = MathF.SinCos(round * MathF.Tau);
+            return _axis * cos + (_u * cosPhi + _v * sinPhi) * sin;
+        }
     }
 
     // Motion only: what the particles' size, colour and the emitter's bounds are follows from their age and is
@@ -234,6 +267,7 @@ public sealed class ParticleEmitter : Behaviour
         var turnCos = new Vector4(cosStep, cosStep, cosStep2, cosStep2);
         var turnSin = new Vector4(sinStep, -sinStep, sinStep2, -sinStep2);
         var swayMove = sway * dt;
+        if (swayOn && _unswayed) SetUpSway(swayFrequency * MathF.Tau);
         var useFloor = floor != ParticleFloor.None && space == ParticleSpace.World;
         var dies = floor == ParticleFloor.Die;
         var spins = spin.Min != 0f || spin.Max != 0f;
@@ -264,6 +298,17 @@ public sealed class ParticleEmitter : Behaviour
             if (tumble) Turn(ref p, dt);
         }
         _count = count;
+    }
+
+    void SetUpSway(float rate)
+    {
+        _unswayed = false;
+        for (var i = 0; i < _count; i++)
+        {
+            ref var p = ref _items[i];
+            // Where it would be had it swayed from birth; this step's turn is applied next.
+            if (p.Sway == Vector4.Zero) p.Sway = SwayAt(p.Phase, p.Age, rate);
+        }
     }
 
     /// <summary>Brings every live particle's size and colour to its age, and the bounds round them, if a step or birth has passed since.</summary>
@@ -344,20 +389,6 @@ public sealed class ParticleEmitter : Behaviour
         return new Vector3(cos * r, sin * r, (Next() * 2f - 1f) * shapeSize.Z);
     }
 
-    // A direction inside the cone round `direction`, spread evenly over the cone's cap.
-    Vector3 ConeDirection()
-    {
-        var axis = direction.LengthSquared() > 1e-8f ? Vector3.Normalize(direction) : Vector3.UnitY;
-        var cosMax = MathF.Cos(Math.Clamp(spreadDegrees, 0f, 180f) * MathF.PI / 180f);
-        var cos = 1f - Next() * (1f - cosMax);
-        var sin = MathF.Sqrt(MathF.Max(0f, 1f - cos * cos));
-        var phi = Next() * MathF.Tau;
-        var helper = MathF.Abs(axis.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitX;
-        var u = Vector3.Normalize(Vector3.Cross(helper, axis));
-        var v = Vector3.Cross(axis, u);
-        return axis * cos + (u * MathF.Cos(phi) + v * MathF.Sin(phi)) * sin;
-    }
-
     Vector3 InsideUnitSphere()
     {
         for (var tries = 0; tries < 16; tries++)
@@ -374,5 +405,6 @@ public sealed class ParticleEmitter : Behaviour
         return v.LengthSquared() > 1e-6f ? Vector3.Normalize(v) : Vector3.UnitY;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     float Next() => _random.NextFloatInclusive();
 }
