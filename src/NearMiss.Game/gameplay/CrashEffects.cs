@@ -17,6 +17,9 @@ public class CrashEffects : MonoBehaviour
     /// <summary>Where the wreck smokes from, relative to the car: the engine bay.</summary>
     public Vector3 wreckOffset = new(0f, 0.9f, 1.3f);
 
+    // Found when it wakes, not at the first crash: that search would walk the whole scene in the middle of a run.
+    protected override void Awake() => _instance = this;
+
     const float FlashFade = 0.25f;
     float _flash, _flashPeak;
 
