@@ -13,6 +13,14 @@ internal sealed class DrawBatch
     public Matrix4x4[] Transforms = new Matrix4x4[4];
     public int Count;
     public int LastUsed;
+    /// <summary>Made ready when the scene loaded: kept while it lasts, drawn or not.</summary>
+    public bool Pinned;
+
+    /// <summary>Room for <paramref name="members"/> at once, so a batch filling up mid-run does not grow.</summary>
+    public void Reserve(int members)
+    {
+        if (members > Transforms.Length) Array.Resize(ref Transforms, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)members));
+    }
 
     public void Add(in Matrix4x4 world)
     {

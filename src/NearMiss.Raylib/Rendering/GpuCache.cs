@@ -15,6 +15,7 @@ internal abstract class GpuCache<TKey, TGpu> : IDisposable where TKey : class
         public TGpu Gpu = default!;
         public int Version;
         public int LastUsed;
+        public bool Pinned;   // made ready for the scene: kept while it lasts, drawn or not
     }
 
     readonly Dictionary<TKey, Entry> _entries = new(ReferenceEqualityComparer.Instance);
@@ -38,6 +39,21 @@ internal abstract class GpuCache<TKey, TGpu> : IDisposable where TKey : class
         return entry;
     }
 
+    /// <summary>Keeps the copy of <paramref name="key"/> (which must have one) however long it goes undrawn, until <see cref="UnpinAll"/>.</summary>
+    protected void Pin(TKey key)
+    {
+        if (_entries.TryGetValue(key, out var e)) e.Pinned = true;
+    }
+
+    /// <summary>The copies pinned for the last scene age out like any other from now on.</summary>
+    public void UnpinAll()
+    {
+        foreach (var e in _entries.Values) e.Pinned = false;
+    }
+
+    /// <summary>Room for <paramref name="count"/> copies, so the scene's first sightings do not grow the table.</summary>
+    public void Reserve(int count) => _entries.EnsureCapacity(count);
+
     /// <summary>False for copies that are kept however long they go undrawn.</summary>
     protected virtual bool Evictable(TKey key) => true;
 
@@ -49,7 +65,7 @@ internal abstract class GpuCache<TKey, TGpu> : IDisposable where TKey : class
         _frame++;
         if (_frame % CheckEveryFrames != 0) return;
         foreach (var (key, e) in _entries)
-            if (Evictable(key) && _frame - e.LastUsed > ReleaseAfterFrames) _stale.Add(key);
+            if (!e.Pinned && Evictable(key) && _frame - e.LastUsed > ReleaseAfterFrames) _stale.Add(key);
         foreach (var key in _stale)
         {
             Release(_entries[key].Gpu);

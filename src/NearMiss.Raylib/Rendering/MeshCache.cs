@@ -26,6 +26,13 @@ internal sealed class MeshCache : GpuCache<Mesh, Rl.Mesh>
         return Add(mesh, MeshUpload.Upload(data), mesh.Version).Gpu;
     }
 
+    /// <summary>Uploads <paramref name="mesh"/> now, to be kept for the scene's life.</summary>
+    public void Ready(Mesh mesh)
+    {
+        Get(mesh);
+        Pin(mesh);
+    }
+
     protected override bool Evictable(Mesh mesh) => mesh.primitive == PrimitiveType.Custom;
 
     protected override void Release(Rl.Mesh gpu) => Rl.Raylib.UnloadMesh(gpu);

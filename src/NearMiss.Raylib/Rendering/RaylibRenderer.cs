@@ -26,7 +26,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _fonts = new FontSet();
         _scene = new SceneRenderer(_textures);
         _ui = new UiRenderer(_fonts, _textures);
+        // Each loaded scene is made ready at the next drawing; the engine's scene runner outlives the renderer.
+        SceneManager.sceneLoaded += (_, _) => _warmPending = true;
     }
+
+    bool _warmPending = true;
 
     /// <summary>Draw calls of the last 3D pass.</summary>
     public int SceneDrawCalls => _scene.DrawCalls;
@@ -56,6 +60,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         var width = Rl.Raylib.GetScreenWidth();
         var height = Rl.Raylib.GetScreenHeight();
+        if (_warmPending)
+        {
+            _warmPending = false;
+            _scene.Warm();
+        }
         Rl.Raylib.BeginDrawing();
         _recorder?.BeginFrame(width, height);
         var camera = Camera.main;

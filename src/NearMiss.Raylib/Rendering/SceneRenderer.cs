@@ -41,6 +41,44 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
     DrawRecorder? _recorder;
 
+    /// <summary>
+    /// Makes ready everything the scene can draw, shown yet or not (pooled traffic, effects, wrecks): its meshes
+    /// and textures are uploaded, its batches made with room for all their members, and all of it is kept while
+    /// the scene lasts, so the first sighting of a traffic kind or a first crash mid-run uploads and allocates
+    /// nothing. What the previous scene made ready ages out like anything else undrawn.
+    /// </summary>
+    public void Warm()
+    {
+        _meshes.UnpinAll();
+        _textures.UnpinAll();
+        foreach (var b in _batches.Values) b.Pinned = false;
+
+        var renderers = EngineObject.FindObjectsOfType<MeshRenderer>(includeInactive: true);
+        var emitters = EngineObject.FindObjectsOfType<ParticleEmitter>(includeInactive: true);
+        _meshes.Reserve(_meshes.Count + renderers.Length + emitters.Length);
+        _batches.EnsureCapacity(_batches.Count + renderers.Length);
+        var transparent = 0;
+        foreach (var r in renderers)
+        {
+            var mesh = r.mesh;
+            var material = r.sharedMaterial;
+            if (mesh is null || material is null) continue;
+            if (mesh.primitive == PrimitiveType.Custom && mesh.vertices.Length == 0) continue;
+            _meshes.Ready(mesh);
+            if (material.mainTexture is { } texture) _textures.Ready(texture);
+            if (material.transparent) { transparent++; continue; }
+            var key = new BatchKey(mesh, material);
+            if (!_batches.TryGetValue(key, out var batch)) _batches[key] = batch = new DrawBatch(key) { LastUsed = _frameNumber };
+            batch.Pinned = true;
+            batch.Reserve(++batch.Count);
+        }
+        foreach (var b in _batches.Values) b.Count = 0;
+        if (transparent > _transparent.Length) Array.Resize(ref _transparent, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)transparent));
+        _used.Capacity = Math.Max(_used.Capacity, _batches.Count);
+        foreach (var e in emitters)
+            if (e.mesh is { } m) _meshes.Ready(m);
+    }
+
     /// <summary>Draw calls of the last frame (instanced groups count once).</summary>
     public int DrawCalls { get; private set; }
 
@@ -175,7 +213,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     void ForgetOldBatches()
     {
-        foreach (var (key, b) in _batches) if (_frameNumber - b.LastUsed > ForgetBatchAfterFrames) _forget.Add(key);
+        foreach (var (key, b) in _batches) if (!b.Pinned && _frameNumber - b.LastUsed > ForgetBatchAfterFrames) _forget.Add(key);
         foreach (var key in _forget) _batches.Remove(key);
         _forget.Clear();
     }

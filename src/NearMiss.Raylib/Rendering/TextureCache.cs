@@ -27,5 +27,12 @@ internal sealed class TextureCache : GpuCache<Texture2D, Rl.Texture2D>
         return Add(texture, gpu, texture.Version).Gpu;
     }
 
+    /// <summary>Uploads <paramref name="texture"/> now, to be kept for the scene's life.</summary>
+    public void Ready(Texture2D texture)
+    {
+        Get(texture);
+        Pin(texture);
+    }
+
     protected override void Release(Rl.Texture2D gpu) => Rl.Raylib.UnloadTexture(gpu);
 }
