@@ -35,14 +35,12 @@ public sealed class BenchRecorder
         _frameSeconds.Add(frameSeconds);
         var delta = Math.Max(0, allocatedBytesNow - previous);
         _bytes += delta;
-        if (delta > 0) { _allocatingFrames++; if (TmpN < Tmp.Length) Tmp[TmpN++] = ((long)_seen << 32) | delta; }
+        if (delta > 0) _allocatingFrames++;
         if (delta > _maxBytes) _maxBytes = delta;
     }
 
-    public static long[] Tmp = new long[4096]; public static int TmpN;
     public BenchReport Report()
     {
-        for (var i = 0; i < TmpN; i++) Console.Error.WriteLine($"ALLOCFRAME {Tmp[i] >> 32} {Tmp[i] & 0xffffffff}");
         var sorted = _frameSeconds.ToArray();
         Array.Sort(sorted);
         double P(double q) => sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(q * sorted.Length) - 1)] * 1000.0;
