@@ -22,7 +22,6 @@ public class TL_TrafficPooling : TrafficPooler
         var level = PlayerPrefs.GetInt(PrefKeys.Level, PrefKeys.LevelDefault);
         var race = PrefKeys.IsRace(PlayerPrefs.GetString(PrefKeys.RaceMode));
         var controller = UseableTrafficCars.Instance;
-        WakePool(controller);
         int amount;
         if (!race)
         {
@@ -51,20 +50,6 @@ public class TL_TrafficPooling : TrafficPooler
         {
             Invoke(nameof(UpgradeTraffic1), FirstUpgradeSeconds);
             Invoke(nameof(UpgradeTraffic2), SecondUpgradeSeconds);
-        }
-    }
-
-    // Every pool car wakes once as the traffic starts and goes back to rest, so that its first time on the road,
-    // when the traffic grows or a car is drawn again a minute into the run, costs nothing: its components have
-    // woken, its body waits in the physics pool and the scene's lists have grown to hold it.
-    static void WakePool(UseableTrafficCars? controller)
-    {
-        if (controller is null) return;
-        foreach (var car in controller.TrafficPool)
-        {
-            if (!car.IsAlive() || car.activeSelf) continue;
-            car.SetActive(true);
-            car.SetActive(false);
         }
     }
 

@@ -19,6 +19,43 @@ public class UseableTrafficCars : MonoBehaviour
 
     protected override void Awake() => LocalRef = this;
 
+    protected override void Start() => WakePool();
+
+    // Every pool car wakes once as the scene starts and goes back to rest, so that its first time on the road,
+    // when the traffic starts or grows or a car is drawn again a minute into the run, costs nothing: its
+    // components have woken, its body waits in the physics pool and the scene's lists have grown to hold it.
+    // The cars wait under the traffic root, which stays off until the run starts: it is on for the moment of the
+    // wake with its pooler held back, so the pooler still wakes and starts with the run.
+    void WakePool()
+    {
+        var root = FirstPoolCar()?.transform.parent?.gameObject;
+        var pooler = root?.GetComponent<NearMiss.Packages.RacingTemplate.TrafficPooler>();
+        var lift = root is not null && !root.activeSelf;
+        var poolerWasOn = pooler is not null && pooler.enabled;
+        if (lift)
+        {
+            if (pooler is not null) pooler.enabled = false;
+            root!.SetActive(true);
+        }
+        foreach (var car in TrafficPool)
+        {
+            if (!car.IsAlive() || car.activeSelf) continue;
+            car.SetActive(true);
+            car.SetActive(false);
+        }
+        if (lift)
+        {
+            root!.SetActive(false);
+            if (pooler is not null) pooler.enabled = poolerWasOn;
+        }
+    }
+
+    GameObject? FirstPoolCar()
+    {
+        foreach (var car in TrafficPool) if (car.IsAlive()) return car;
+        return null;
+    }
+
     /// <summary>Whether the traffic is stopped for the rewind offer (between <see cref="StopCars"/> and <see cref="StartCars"/>).</summary>
     public bool carsStopped { get; private set; }
 

@@ -22,13 +22,19 @@ public class TrafficPoolingTests
     }
 
     [Fact]
-    public void Every_pool_car_wakes_as_the_traffic_starts_and_rests_until_it_is_needed_then_drives_like_the_others()
+    public void Every_pool_car_wakes_as_the_scene_starts_and_rests_until_it_is_needed_then_drives_like_the_others()
     {
         using var f = new RunFixture(RunFixture.Prefs(modeIndex: 0));
         Physics.IgnoreLayerCollision(LayerMask.NameToLayer("Player"), LayerMask.NameToLayer("TrafficCar"));
-        f.Advance(6.1);   // the pooler starts with the traffic
+        f.Advance(0.1);   // the scene's first frames, long before the traffic starts
         var cars = f.Traffic.TrafficPool.Select(go => go.GetComponent<TL_TrafficCar>()!).ToArray();
         Assert.All(cars, c => Assert.True(c.created));                        // woken once
+        Assert.All(cars, c => Assert.False(c.gameObject.activeSelf));         // and back at rest
+        Assert.False(f.Pooler.gameObject.activeSelf);                         // the traffic root is off again,
+        Assert.True(f.Pooler.enabled);                                        // its pooler ready to start with the run
+        Assert.Empty(f.Pooler._trafficCars);
+
+        f.Advance(6.0);   // the pooler starts with the traffic
         var resting = cars.Where(c => !f.Pooler._trafficCars.Contains(c)).ToArray();
         Assert.NotEmpty(resting);
         Assert.All(resting, c => Assert.False(c.gameObject.activeSelf));      // and back at rest
