@@ -51,9 +51,6 @@ internal abstract class GpuCache<TKey, TGpu> : IDisposable where TKey : class
         foreach (var e in _entries.Values) e.Pinned = false;
     }
 
-    /// <summary>Room for <paramref name="count"/> copies, so the scene's first sightings do not grow the table.</summary>
-    public void Reserve(int count) => _entries.EnsureCapacity(count);
-
     /// <summary>False for copies that are kept however long they go undrawn.</summary>
     protected virtual bool Evictable(TKey key) => true;
 

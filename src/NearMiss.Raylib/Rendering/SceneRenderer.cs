@@ -55,8 +55,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var renderers = EngineObject.FindObjectsOfType<MeshRenderer>(includeInactive: true);
         var emitters = EngineObject.FindObjectsOfType<ParticleEmitter>(includeInactive: true);
-        _meshes.Reserve(_meshes.Count + renderers.Length + emitters.Length);
-        _batches.EnsureCapacity(_batches.Count + renderers.Length);
         var transparent = 0;
         foreach (var r in renderers)
         {
