@@ -17,7 +17,12 @@ public class UseableTrafficCars : MonoBehaviour
 
     public static UseableTrafficCars? Instance => SceneSingleton.Get(ref GlobalRefrence);
 
-    protected override void Awake() => LocalRef = this;
+    // Known from the moment it wakes: a search when the traffic starts would walk the whole scene mid-run.
+    protected override void Awake()
+    {
+        LocalRef = this;
+        if (!GlobalRefrence.IsAlive()) GlobalRefrence = this;
+    }
 
     protected override void Start() => WakePool();
 
