@@ -60,17 +60,13 @@ public static class GunFightWiring
         box.size = size + new Vector3(0.5f, 0.5f, 0.5f);
 
         var top = centre.Y + size.Y / 2f;
-        var (gunObject, muzzle) = GunContent.AddGun(car.transform, new Vector3(0f, top - 0.04f, -size.Z * 0.08f), backwards: false);
+        var (gunObject, muzzle) = GunContent.AddGun(car.transform, new Vector3(0f, top - 0.04f, -size.Z * 0.08f), backwards: false, spatialBlend: 0.3f, volume: 0.7f);
         gunObject.layer = zone.layer;
         var gun = gunObject.AddComponent<PlayerGun>();
         gun.Prefabs = GunContent.MuzzleFlash;
         gun.Bullet = GunContent.Projectile;
         gun.muzzleFlashPoint = muzzle;
         gun.clip = GameSounds.GunShot;
-        var source = gunObject.AddComponent<AudioSource>();
-        source.playOnAwake = false;
-        source.spatialBlend = 0.3f;
-        source.volume = 0.7f;
         return gun;
     }
 }

@@ -23,16 +23,12 @@ public static class EnemyCarBuilder
     /// <summary>Mounts an enemy gun on <paramref name="car"/> at <paramref name="localPosition"/>.</summary>
     public static FPSDemoGUI Gun(Transform car, Vector3 localPosition, bool backwards)
     {
-        var (gunObject, muzzle) = GunContent.AddGun(car, localPosition, backwards);
+        var (gunObject, muzzle) = GunContent.AddGun(car, localPosition, backwards, spatialBlend: 0.8f, volume: 0.8f);
         var gun = gunObject.AddComponent<FPSDemoGUI>();
         gun.Prefabs = GunContent.MuzzleFlash;
         gun.Bullet = GunContent.Projectile;
         gun.muzzleFlashPoint = muzzle;
         gun.clip = GameSounds.GunShot;
-        var source = gunObject.AddComponent<AudioSource>();
-        source.playOnAwake = false;
-        source.spatialBlend = 0.8f;
-        source.volume = 0.8f;
         return gun;
     }
 }

@@ -111,9 +111,10 @@ public static class GunContent
     /// <summary>
     /// A gun on a mount at <paramref name="localPosition"/> of <paramref name="car"/>: the mount stays fixed,
     /// the returned "Gun" object turns to aim and has the "Muzzle" child at the barrel's end. <paramref name="backwards"/>
-    /// starts it aimed behind the car.
+    /// starts it aimed behind the car. The gun carries the sound source its shots play through, at
+    /// <paramref name="spatialBlend"/> and <paramref name="volume"/>.
     /// </summary>
-    public static (GameObject gun, Transform muzzle) AddGun(Transform car, Vector3 localPosition, bool backwards)
+    public static (GameObject gun, Transform muzzle) AddGun(Transform car, Vector3 localPosition, bool backwards, float spatialBlend, float volume)
     {
         var mount = PropDraw.Mesh("GunMount", car, s_mount.Value, ContentMaterials.Trim, localPosition);
         var gun = PropDraw.Mesh("Gun", car, s_gun.Value, ContentMaterials.Black, localPosition + new Vector3(0f, 0.36f, 0f), backwards ? 180f : 0f);
@@ -121,6 +122,10 @@ public static class GunContent
         var muzzle = new GameObject("Muzzle");
         muzzle.transform.SetParent(gun.transform, false);
         muzzle.transform.localPosition = new Vector3(0f, 0f, 1f);
+        var source = gun.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        source.spatialBlend = spatialBlend;
+        source.volume = volume;
         return (gun, muzzle.transform);
     }
 }
