@@ -95,40 +95,39 @@ public partial class AdsController
         if (Has(PrefKeys.AdmobAdsOnly))
         {
             if (rewardBasedVideo is null) { AdmobADsInitialization(); return; }
-            if (rewardBasedVideo.IsLoaded())
-            {
-                rewardBasedVideo.Show();
-                RequestRewardBasedVideo();
-                Trace("<color=green>Calling :- Show AdMob Rewarded </color>");
-            }
-            else if (interstitialMainRewarded is { } held)
-            {
-                held.Show(UserEarnedRewardCallback);
-                RequestInterstitialMainRewarded();
-                Trace("<color=green>Calling :- Show AdMob Rewarded Interstitial  </color>");
-            }
+            ShowAdmobRewarded(rewardBasedVideo, "<color=green>Calling :- Show AdMob Rewarded </color>",
+                "<color=green>Calling :- Show AdMob Rewarded Interstitial  </color>");
             Trace("<color=green>Calling :- Rewarded Admob Only   </color>");
             return;
         }
         if (rewardBasedVideo is null) { AdmobADsInitialization(); return; }
-        if (rewardBasedVideo.IsLoaded())
-        {
-            rewardBasedVideo.Show();
-            RequestRewardBasedVideo();
-            Trace("<color=green>Calling :- Show AdMob Rewarded  </color>");
-        }
-        else if (interstitialMainRewarded is { } held)
-        {
-            held.Show(UserEarnedRewardCallback);
-            RequestInterstitialMainRewarded();
-            Trace("<color=green>Calling :- Show AdMob Rewarded Interstitial </color>");
-        }
-        else
+        if (!ShowAdmobRewarded(rewardBasedVideo, "<color=green>Calling :- Show AdMob Rewarded  </color>",
+                "<color=green>Calling :- Show AdMob Rewarded Interstitial </color>"))
         {
             ShowNimboRewarded();
             RequestRewardBasedVideo();
             Trace("<color=green>Calling :- Nimbo Rewarded Video </color>");
         }
         Trace("<color=green>Calling :-  Nimbo + Admob Rewarded  </color>");
+    }
+
+    // The first network's rewarded video when loaded, else its rewarded interstitial; false when it has neither.
+    bool ShowAdmobRewarded(AdmobRewardedVideo video, string videoTrace, string interstitialTrace)
+    {
+        if (video.IsLoaded())
+        {
+            video.Show();
+            RequestRewardBasedVideo();
+            Trace(videoTrace);
+            return true;
+        }
+        if (interstitialMainRewarded is { } held)
+        {
+            held.Show(UserEarnedRewardCallback);
+            RequestInterstitialMainRewarded();
+            Trace(interstitialTrace);
+            return true;
+        }
+        return false;
     }
 }
