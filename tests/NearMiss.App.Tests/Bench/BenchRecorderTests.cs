@@ -17,6 +17,24 @@ public class BenchRecorderTests
         Assert.Equal(100, report.MaxMs, 6);
         Assert.Equal(8, report.BytesPerFrame, 6);
         Assert.Equal((800L, 1L), (report.MaxBytesInFrame, report.AllocatingFrames));
+        var listed = Assert.Single(report.Listed);
+        Assert.Equal((49, 800L), (listed.Frame, listed.Bytes));
+    }
+
+    [Fact]
+    public void OnlyTheFirstAllocatingFramesAreListedButAllAreCounted()
+    {
+        var r = new BenchRecorder(0, 1000);
+        long allocated = 0;
+        r.Record(0.01, allocated);
+        for (var i = 1; i < 500; i++) r.Record(0.01, allocated += i % 5 == 0 ? i : 0);
+        var report = r.Report();
+        Assert.Equal(99, report.AllocatingFrames);
+        Assert.Equal(BenchRecorder.ListedFrames, report.Listed.Count);
+        Assert.Equal((4, 5L), (report.Listed[0].Frame, report.Listed[0].Bytes));
+        Assert.True(report.Listed.Zip(report.Listed.Skip(1)).All(p => p.First.Frame < p.Second.Frame && p.First.ProcessSeconds <= p.Second.ProcessSeconds));
+        using var doc = System.Text.Json.JsonDocument.Parse(report.ToJson(Array.Empty<(string, string)>()));
+        Assert.Equal(BenchRecorder.ListedFrames, doc.RootElement.GetProperty("allocating_frame_list").GetArrayLength());
     }
 
     [Fact]
