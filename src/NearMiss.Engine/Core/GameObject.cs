@@ -144,7 +144,19 @@ public sealed class GameObject : EngineObject
     {
         if (!activeInHierarchy) return false;
         var any = Messages.Send(this, methodName, value);
-        foreach (var child in transform.Children.ToArray()) any |= child.gameObject.Broadcast(methodName, value);
+        // Receivers may reparent children: the children are walked as they were when the message came.
+        var children = transform.Children;
+        var count = children.Count;
+        var snapshot = System.Buffers.ArrayPool<Transform>.Shared.Rent(count);
+        for (var i = 0; i < count; i++) snapshot[i] = children[i];
+        try
+        {
+            for (var i = 0; i < count; i++) any |= snapshot[i].gameObject.Broadcast(methodName, value);
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<Transform>.Shared.Return(snapshot, clearArray: true);
+        }
         return any;
     }
 
