@@ -299,7 +299,7 @@ internal sealed class World
     {
         if (c is Behaviour b)
         {
-            if (b is MonoBehaviour mb) { _engine.Coroutines.StopAll(mb); _engine.Invokes.CancelAll(mb); }
+            if (b is MonoBehaviour mb) { _engine.Coroutines.StopAll(mb, destroyed: true); _engine.Invokes.CancelAll(mb); }
             if (b.Awoken) b.CallOnDestroy();
         }
         c.IsDestroyed = true;

@@ -8,8 +8,9 @@ namespace NearMiss.Engine;
 /// </summary>
 internal sealed class CoroutineScheduler
 {
-    readonly List<Coroutine> _running = new();
-    readonly List<Coroutine> _parked = new();   // restartable routines between runs, with their handles
+    // Sized for a busy scene, so neither list grows in the middle of a run.
+    readonly List<Coroutine> _running = new(256);
+    readonly List<Coroutine> _parked = new(128);   // restartable routines between runs, with their handles
     readonly Clock _clock;
     bool _iterating;
 
@@ -41,11 +42,19 @@ internal sealed class CoroutineScheduler
         foreach (var c in _running) if (c.Owner == owner && c.Routine == routine) Stop(c);
     }
 
-    public void StopAll(MonoBehaviour owner)
+    /// <summary>Ends the owner's runs; a destroyed owner's parked routines are let go as well.</summary>
+    public void StopAll(MonoBehaviour owner, bool destroyed = false)
     {
         foreach (var c in _running) if (c.Owner == owner) c.IsDone = true;
-        if (!owner.IsDestroyed) return;
+        if (!destroyed && !owner.IsDestroyed) return;
         for (var i = _parked.Count - 1; i >= 0; i--) if (_parked[i].Owner == owner) _parked.RemoveAt(i);
+    }
+
+    /// <summary>Gives a restartable routine that has not run yet its handle now, as if it had ended a run.</summary>
+    internal void Park(MonoBehaviour owner, IEnumerator routine)
+    {
+        if (IsParked(routine)) return;
+        _parked.Add(new Coroutine(owner, routine) { IsDone = true });
     }
 
     /// <summary>Whether <paramref name="routine"/> ended its last run at <see cref="WaitForNextStart"/> and can be started again.</summary>

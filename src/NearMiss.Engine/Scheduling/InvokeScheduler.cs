@@ -26,7 +26,11 @@ internal sealed class InvokeScheduler
     readonly Clock _clock;
     bool _running;
 
-    public InvokeScheduler(Clock clock) => _clock = clock;
+    public InvokeScheduler(Clock clock)
+    {
+        _clock = clock;
+        for (var i = 0; i < 128; i++) _spare.Push(new Entry());
+    }
 
     public void Invoke(MonoBehaviour target, string name, float delay, float repeat)
     {

@@ -16,13 +16,22 @@ public sealed class RoutinePool
     readonly List<bool> _started = new();
 
     /// <summary>A pool with <paramref name="ready"/> iterators made now (at load), so even the first start makes none.</summary>
-    public RoutinePool(Func<IEnumerator> make, int ready = 1)
+    public RoutinePool(Func<IEnumerator> make, int ready = 1) : this(null, make, ready) { }
+
+    /// <summary>
+    /// As above, and each ready iterator also gets its handle now, waiting for <paramref name="owner"/> to start it:
+    /// the first start of the run then allocates nothing at all.
+    /// </summary>
+    public RoutinePool(MonoBehaviour? owner, Func<IEnumerator> make, int ready = 1)
     {
+        ArgumentNullException.ThrowIfNull(make);
         _make = make;
         for (var i = 0; i < ready; i++)
         {
-            _routines.Add(make());
+            var routine = make();
+            _routines.Add(routine);
             _started.Add(false);
+            if (owner is not null) GameEngine.Current.Coroutines.Park(owner, routine);
         }
     }
 

@@ -79,8 +79,8 @@ public class Car_Controller : MonoBehaviour
         foreach (var flare in _BackLights) flare.brightness = BackLightIdle;
         render = GetComponentsInChildren<MeshRenderer>();
         // The car's gear change and crash blink are made with the car, not at the first shift or crash of the run.
-        _gearChanges ??= new RoutinePool(GearChanges);
-        _blinks ??= new RoutinePool(Blinks);
+        _gearChanges ??= new RoutinePool(this, GearChanges);
+        _blinks ??= new RoutinePool(this, Blinks);
     }
 
     // The head lights start off: the car's own light, then the first "HeadLight" object in the scene.
@@ -203,9 +203,9 @@ public class Car_Controller : MonoBehaviour
         else Debug.LogWarning($"{name}: no nitro effect child at index 1");
     }
 
-    // Yield instructions hold no state, so one of each serves every shift and blink.
-    static readonly WaitForEndOfFrame EndOfFrame = new();
-    static readonly WaitForSeconds DarkPhase = new(0.1f), LitPhase = new(0.2f);
+    // Yield instructions hold no state, so one of each serves every shift and blink; made with the car.
+    readonly WaitForEndOfFrame EndOfFrame = new();
+    readonly WaitForSeconds DarkPhase = new(0.1f), LitPhase = new(0.2f);
 
     /// <summary>An up-shift: the rpm falls at 7650 per second to the new gear's start, then follows speed again.</summary>
     public IEnumerator changeGear(float newRPM)

@@ -102,4 +102,48 @@ public class RestartableRoutineTests
         Assert.Equal(new[] { "a start", "b start", "b end" }, s.Log.Select(l => l[..l.LastIndexOf(' ')]));
         Assert.Equal(2, s.Made);
     }
+
+    sealed class ReadyBlinker : MonoBehaviour
+    {
+        public RoutinePool Pool = null!;
+        public int Runs, Ends;
+        readonly WaitForSeconds _dark = new(0.1f);
+
+        protected override void Awake() => Pool = new RoutinePool(this, Blinks);
+
+        IEnumerator Blinks()
+        {
+            while (true)
+            {
+                Runs++;
+                yield return _dark;
+                Ends++;
+                yield return WaitForNextStart.Instance;
+            }
+        }
+    }
+
+    [Fact]
+    public void A_pool_made_with_its_owner_has_the_handle_ready_so_the_first_start_allocates_nothing()
+    {
+        using var game = HeadlessEngine.Start();
+        var b = new GameObject("Car").AddComponent<ReadyBlinker>();
+        game.Frames(2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var first = b.StartCoroutine(b.Pool.Next());
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        game.Advance(0.2);
+        Assert.True(first.IsDone);
+        Assert.Same(first, b.StartCoroutine(b.Pool.Next()));
+        game.Advance(0.2);
+        Assert.Equal((2, 2), (b.Runs, b.Ends));
+
+        // Destroyed before it ever ran: its waiting handle goes with it.
+        var unused = new GameObject("Other").AddComponent<ReadyBlinker>();
+        var routine = unused.Pool.Next();
+        EngineObject.Destroy(unused.gameObject);
+        game.Frames(1);
+        Assert.False(GameEngine.Current.Coroutines.IsParked(routine));
+    }
 }
