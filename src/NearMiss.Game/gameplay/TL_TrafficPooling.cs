@@ -19,16 +19,8 @@ public class TL_TrafficPooling : TrafficPooler
 
     protected override void Start()
     {
-        var level = PlayerPrefs.GetInt(PrefKeys.Level, PrefKeys.LevelDefault);
-        var race = PrefKeys.IsRace(PlayerPrefs.GetString(PrefKeys.RaceMode));
         var controller = UseableTrafficCars.Instance;
-        int amount;
-        if (!race)
-        {
-            level = Math.Min(level, 15);
-            amount = LevelAmount(controller, level);
-        }
-        else amount = RaceTrafficAmount;
+        var (level, race, amount) = Plan(controller);
         Array.Resize(ref trafficCars, amount);
 
         if (level != 1 && !race)
@@ -42,8 +34,7 @@ public class TL_TrafficPooling : TrafficPooler
             else Debug.LogWarning("TL_TrafficPooling: no \"TL_Traffic Lines\" object; the scene's lanes stay");
         }
         reference = Camera.main?.transform;
-        // Room for the cars the two upgrades add, so the list does not grow mid-run.
-        _trafficCars.Capacity = Math.Max(_trafficCars.Capacity, _trafficCars.Count + amount + FirstUpgradeCars + SecondUpgradeCars);
+        ReserveRoad(amount);
         for (var i = 0; i < amount; i++) AddPoolDraw(controller);
 
         if (!PrefKeys.IsCareer(PlayerPrefs.GetString(PrefKeys.Mode)))
@@ -53,13 +44,38 @@ public class TL_TrafficPooling : TrafficPooler
         }
     }
 
+    /// <summary>
+    /// Sizes the traffic lists for the run as the scene loads (the pool's wake calls it), so the start of the
+    /// traffic in the middle of the scene resizes nothing.
+    /// </summary>
+    public void Prepare()
+    {
+        var (_, _, amount) = Plan(UseableTrafficCars.Instance, quiet: true);
+        Array.Resize(ref trafficCars, amount);
+        ReserveRoad(amount);
+    }
+
+    // The stored level (capped at 15 outside a race), whether this is a race, and how many cars start.
+    static (int level, bool race, int amount) Plan(UseableTrafficCars? controller, bool quiet = false)
+    {
+        var level = PlayerPrefs.GetInt(PrefKeys.Level, PrefKeys.LevelDefault);
+        var race = PrefKeys.IsRace(PlayerPrefs.GetString(PrefKeys.RaceMode));
+        if (race) return (level, true, RaceTrafficAmount);
+        level = Math.Min(level, 15);
+        return (level, false, LevelAmount(controller, level, quiet));
+    }
+
+    // Room for the cars the two upgrades add, so the list does not grow mid-run.
+    void ReserveRoad(int amount) =>
+        _trafficCars.Capacity = Math.Max(_trafficCars.Capacity, _trafficCars.Count + amount + FirstUpgradeCars + SecondUpgradeCars);
+
     // A stored level of 0 or below, or an amounts list shorter than the level, is a scene error: no traffic then.
-    static int LevelAmount(UseableTrafficCars? controller, int level)
+    static int LevelAmount(UseableTrafficCars? controller, int level, bool quiet = false)
     {
         var amounts = controller?.LevelTrafficAmount;
         if (amounts is null || (uint)(level - 1) >= (uint)amounts.Length)
         {
-            Debug.LogError($"TL_TrafficPooling: no traffic amount for level {level}");
+            if (!quiet) Debug.LogError($"TL_TrafficPooling: no traffic amount for level {level}");
             return 0;
         }
         return Math.Max(0, amounts[level - 1]);

@@ -29,6 +29,9 @@ public class UseableTrafficCars : MonoBehaviour
     // Every pool car wakes once as the scene starts and goes back to rest, so that its first time on the road,
     // when the traffic starts or grows or a car is drawn again a minute into the run, costs nothing: its
     // components have woken, its body waits in the physics pool and the scene's lists have grown to hold it.
+    // They are all out together, as many as the road will ever hold, and the physics world is brought up to
+    // date twice meanwhile: once as they are, once with each body collider off as a near miss leaves it, so
+    // the shapes of both states are built now and kept by the colliders.
     // The cars wait under the traffic root, which stays off until the run starts: it is on for the moment of the
     // wake with its pooler held back, so the pooler still wakes and starts with the run.
     void WakePool()
@@ -42,12 +45,25 @@ public class UseableTrafficCars : MonoBehaviour
             if (pooler is not null) pooler.enabled = false;
             root!.SetActive(true);
         }
+        var woken = new List<GameObject>(TrafficPool.Length);
         foreach (var car in TrafficPool)
         {
             if (!car.IsAlive() || car.activeSelf) continue;
             car.SetActive(true);
-            car.SetActive(false);
+            woken.Add(car);
         }
+        Physics.SyncTransforms();
+        var passed = new List<Collider>(woken.Count);
+        foreach (var car in woken)
+            if (car.GetComponent<NearMiss.Packages.RacingTemplate.TrafficCar>()?.bodyCollider is { enabled: true } body)
+            {
+                body.enabled = false;
+                passed.Add(body);
+            }
+        Physics.SyncTransforms();
+        foreach (var body in passed) body.enabled = true;
+        foreach (var car in woken) car.SetActive(false);
+        (pooler as TL_TrafficPooling)?.Prepare();
         if (lift)
         {
             root!.SetActive(false);

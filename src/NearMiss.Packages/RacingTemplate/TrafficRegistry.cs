@@ -8,7 +8,7 @@ namespace NearMiss.Packages.RacingTemplate;
 /// </summary>
 public static class TrafficRegistry
 {
-    static readonly List<TrafficCar> s_cars = new();
+    static readonly List<TrafficCar> s_cars = new(64); // room for a busy road, so joining it never allocates
 
     /// <summary>A non-traffic vehicle the traffic slows down for (the player's car), with its length.</summary>
     public static Transform? obstacle;

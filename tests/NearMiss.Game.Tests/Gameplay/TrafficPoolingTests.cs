@@ -54,6 +54,21 @@ public class TrafficPoolingTests
     }
 
     [Fact]
+    public void The_traffic_takes_the_road_in_the_middle_of_the_scene_without_allocating()
+    {
+        using var f = new RunFixture(RunFixture.Prefs(modeIndex: 0));
+        Physics.IgnoreLayerCollision(LayerMask.NameToLayer("Player"), LayerMask.NameToLayer("TrafficCar"));
+        f.Advance(4.0);   // the countdown, the traffic still at rest
+        Assert.Empty(f.Pooler._trafficCars);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        f.Advance(2.1);   // the pooler starts and its cars drive, each on a body and shapes made at the wake
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(8, f.Pooler._trafficCars.Count(c => c.gameObject.activeInHierarchy));
+        Assert.Equal(0, made);
+    }
+
+    [Fact]
     public void A_career_run_never_grows_its_traffic()
     {
         using var f = new RunFixture(RunFixture.Prefs(modeIndex: 4, mode: "Career", level: 4));
