@@ -8,7 +8,7 @@ namespace NearMiss.Engine;
 /// is not made for a voice nobody hears: the voice keeps time on the length alone, and the samples are made
 /// when a mix first reads them.
 /// </summary>
-public sealed class AudioClip
+public sealed class AudioClip : IThreadPoolWorkItem
 {
     public const int DefaultFrequency = 44100;
 
@@ -123,8 +123,11 @@ public sealed class AudioClip
     {
         if (_ready) return;
         if (!MakeInBackground) MakeNow();
-        else if (Interlocked.Exchange(ref _handedOver, 1) == 0) Task.Run(MakeNow);
+        // The clip is its own work item: handing it over allocates nothing in the frame that first plays it.
+        else if (Interlocked.Exchange(ref _handedOver, 1) == 0) ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
     }
+
+    void IThreadPoolWorkItem.Execute() => MakeNow(); // never throws: a failing maker is logged and leaves the clip silent
 
     // Makes the samples on this thread, or waits for the worker making them (it holds the gate meanwhile).
     void EnsureMade()

@@ -15,6 +15,9 @@ internal sealed unsafe class ParticleRenderer : IDisposable
     readonly ParticleShader _shader = new();
     readonly Rl.Texture2D _soft;
     readonly Mesh _quad = Mesh.GetPrimitive(PrimitiveType.Quad);
+
+    /// <summary>The quad every camera-facing particle is drawn with.</summary>
+    public Mesh Quad => _quad;
     ParticleEmitter[] _meshes = new ParticleEmitter[8], _alpha = new ParticleEmitter[8], _additive = new ParticleEmitter[8];
     int _meshCount, _alphaCount, _additiveCount;
     Matrix4x4[] _instances = new Matrix4x4[256];

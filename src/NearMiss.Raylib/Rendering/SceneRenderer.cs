@@ -75,6 +75,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _used.Capacity = Math.Max(_used.Capacity, _batches.Count);
         foreach (var e in emitters)
             if (e.mesh is { } m) _meshes.Ready(m);
+        if (emitters.Length > 0) _meshes.Ready(_particles.Quad);
     }
 
     /// <summary>Draw calls of the last frame (instanced groups count once).</summary>
