@@ -154,8 +154,15 @@ public sealed class AdSimulator : IFrameSystem, IDisposable
             _loading.RemoveAt(i--);
             if (l.Filled) l.Ad.Creative = DrawCreative();
             l.Ad.State = l.Filled ? AdState.Loaded : AdState.Failed;
-            Guarded(() => l.Ad.LoadFinished(l.Filled), "an ad load");
+            Finish(l.Ad, l.Filled);
         }
+    }
+
+    // Not through a closure: one captured here would be made for every load still waiting, every frame.
+    static void Finish(SimulatedAd ad, bool filled)
+    {
+        try { ad.LoadFinished(filled); }
+        catch (Exception e) { Debug.LogException(e, "an ad load"); }
     }
 
     // The second network's callbacks run here; what they ask for in turn is delivered in the same tick.

@@ -15,6 +15,7 @@ public sealed class AdmobAppOpenAd : SimulatedAd
     {
         Orientation = orientation;
         _loaded = loaded;
+        AnswerLoadsWith(() => _loaded(this, null), () => _loaded(null, NoFillError));
     }
 
     public ScreenOrientation Orientation { get; }
@@ -59,12 +60,6 @@ public sealed class AdmobAppOpenAd : SimulatedAd
         _used = true;
         State = AdState.Showing;
     });
-
-    internal override void LoadFinished(bool filled)
-    {
-        if (filled) Deliver(() => _loaded(this, null));
-        else Deliver(() => _loaded(null, new AdErrorEventArgs(NoFill)));
-    }
 
     public override string ToString() => $"app-open ad {UnitId}";
 }

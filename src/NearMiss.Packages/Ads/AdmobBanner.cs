@@ -15,6 +15,7 @@ public sealed class AdmobBanner : SimulatedAd
     {
         _size = size;
         _position = position;
+        AnswerLoadsWith(() => Loaded?.Invoke(this, EventArgs.Empty), () => FailedToLoad?.Invoke(this, NoFillError));
     }
 
     public event EventHandler<EventArgs>? Loaded;
@@ -53,13 +54,13 @@ public sealed class AdmobBanner : SimulatedAd
     {
         if (!filled)
         {
-            Deliver(() => FailedToLoad?.Invoke(this, new AdErrorEventArgs(NoFill)));
+            base.LoadFinished(false);
             return;
         }
         if (_view.IsAlive()) EngineObject.Destroy(_view!);
         var name = _size.Height <= 60 ? "AdBanner" : "AdLargeBanner";
         _view = Simulator.Overlay.AddBanner(name, Creative!, AdmobPositions.Anchor(_position), new Vector2(_size.Width, _size.Height), !_hidden, Clicked);
-        Deliver(() => Loaded?.Invoke(this, EventArgs.Empty));
+        base.LoadFinished(true);
     }
 
     void Apply()

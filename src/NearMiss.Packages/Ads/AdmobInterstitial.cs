@@ -6,7 +6,8 @@ namespace NearMiss.Packages.Ads;
 /// </summary>
 public sealed class AdmobInterstitial : SimulatedAd
 {
-    public AdmobInterstitial(string unitId) : base(AdNetwork.First, AdFormat.Interstitial, unitId) { }
+    public AdmobInterstitial(string unitId) : base(AdNetwork.First, AdFormat.Interstitial, unitId) =>
+        AnswerLoadsWith(() => Loaded?.Invoke(this, EventArgs.Empty), () => FailedToLoad?.Invoke(this, NoFillError));
 
     public event EventHandler<EventArgs>? Loaded;
     public event EventHandler<AdErrorEventArgs>? FailedToLoad;
@@ -45,11 +46,5 @@ public sealed class AdmobInterstitial : SimulatedAd
     {
         NextGeneration();
         State = AdState.Destroyed;
-    }
-
-    internal override void LoadFinished(bool filled)
-    {
-        if (filled) Deliver(() => Loaded?.Invoke(this, EventArgs.Empty));
-        else Deliver(() => FailedToLoad?.Invoke(this, new AdErrorEventArgs(NoFill)));
     }
 }

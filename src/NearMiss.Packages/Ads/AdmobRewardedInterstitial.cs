@@ -10,7 +10,11 @@ public sealed class AdmobRewardedInterstitial : SimulatedAd
     readonly Action<AdmobRewardedInterstitial?, AdErrorEventArgs?> _loaded;
 
     AdmobRewardedInterstitial(string unitId, Action<AdmobRewardedInterstitial?, AdErrorEventArgs?> loaded)
-        : base(AdNetwork.First, AdFormat.Rewarded, unitId) => _loaded = loaded;
+        : base(AdNetwork.First, AdFormat.Rewarded, unitId)
+    {
+        _loaded = loaded;
+        AnswerLoadsWith(() => _loaded(this, null), () => _loaded(null, NoFillError));
+    }
 
     /// <summary>What the ad pays.</summary>
     public AdReward RewardItem { get; } = new(1, "reward");
@@ -35,12 +39,6 @@ public sealed class AdmobRewardedInterstitial : SimulatedAd
         });
         if (shown) State = AdState.Showing;
     });
-
-    internal override void LoadFinished(bool filled)
-    {
-        if (filled) Deliver(() => _loaded(this, null));
-        else Deliver(() => _loaded(null, new AdErrorEventArgs(NoFill)));
-    }
 
     public override string ToString() => $"rewarded interstitial {UnitId} ({RewardItem})";
 }

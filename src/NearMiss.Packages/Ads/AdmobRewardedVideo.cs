@@ -9,7 +9,8 @@ public sealed class AdmobRewardedVideo : SimulatedAd
 {
     public static readonly AdReward Reward = new(1, "reward");
 
-    public AdmobRewardedVideo(string unitId) : base(AdNetwork.First, AdFormat.Rewarded, unitId) { }
+    public AdmobRewardedVideo(string unitId) : base(AdNetwork.First, AdFormat.Rewarded, unitId) =>
+        AnswerLoadsWith(() => Loaded?.Invoke(this, EventArgs.Empty), () => FailedToLoad?.Invoke(this, NoFillError));
 
     public event EventHandler<EventArgs>? Loaded;
     public event EventHandler<AdErrorEventArgs>? FailedToLoad;
@@ -41,10 +42,4 @@ public sealed class AdmobRewardedVideo : SimulatedAd
         });
         if (shown) State = AdState.Showing;
     });
-
-    internal override void LoadFinished(bool filled)
-    {
-        if (filled) Deliver(() => Loaded?.Invoke(this, EventArgs.Empty));
-        else Deliver(() => FailedToLoad?.Invoke(this, new AdErrorEventArgs(NoFill)));
-    }
 }

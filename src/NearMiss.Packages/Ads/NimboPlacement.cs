@@ -9,7 +9,10 @@ internal sealed class NimboPlacement : SimulatedAd
 {
     public const float VideoSeconds = 8f, SkipSeconds = 3f;
 
-    public NimboPlacement(string placementId) : base(AdNetwork.Second, KindOf(placementId), placementId) { }
+    // The listener is read when the answer is delivered, in the same tick as the load landed.
+    public NimboPlacement(string placementId) : base(AdNetwork.Second, KindOf(placementId), placementId) =>
+        AnswerLoadsWith(() => LoadListener?.OnNimboAdsAdLoaded(UnitId),
+            () => LoadListener?.OnNimboAdsFailedToLoad(UnitId, NimboLoadError.NoFill, NoFill));
 
     public INimboLoadListener? LoadListener;
 
@@ -20,10 +23,7 @@ internal sealed class NimboPlacement : SimulatedAd
 
     internal override void LoadFinished(bool filled)
     {
-        var listener = LoadListener;
-        if (listener is null) return;
-        if (filled) Deliver(() => listener.OnNimboAdsAdLoaded(UnitId));
-        else Deliver(() => listener.OnNimboAdsFailedToLoad(UnitId, NimboLoadError.NoFill, NoFill));
+        if (LoadListener is not null) base.LoadFinished(filled);
     }
 
     public void Show(INimboShowListener? listener)

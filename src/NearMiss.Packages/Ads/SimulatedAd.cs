@@ -38,7 +38,23 @@ public abstract class SimulatedAd
     internal int NextGeneration() => Interlocked.Increment(ref _generation);
 
     /// <summary>The load asked for in generation <paramref name="generation"/> has landed (in the frame, on the game's thread).</summary>
-    internal abstract void LoadFinished(bool filled);
+    internal virtual void LoadFinished(bool filled)
+    {
+        if ((filled ? _filled : _unfilled) is { } answer) Deliver(answer);
+    }
+
+    // The two answers a load can get, made once with the ad, so a load landing in the middle of a run
+    // allocates nothing.
+    Action? _filled, _unfilled;
+
+    private protected void AnswerLoadsWith(Action filled, Action unfilled)
+    {
+        _filled = filled;
+        _unfilled = unfilled;
+    }
+
+    /// <summary>The error a load without an ad reports; one per ad, as it never changes.</summary>
+    internal AdErrorEventArgs NoFillError { get; } = new(NoFill);
 
     /// <summary>Hands a callback to this ad's network for delivery.</summary>
     internal void Deliver(Action callback) => Simulator.Deliver(Network, callback);
