@@ -151,8 +151,7 @@ internal sealed class World
 
     public void OnBehaviourAdded(Behaviour b)
     {
-        b.Hooks = HookSet.For(b.GetType());
-        Messages.Prepare(b.GetType());
+        b.Hooks = BehaviourTypes.Prepare(b.GetType());
         var go = b.gameObject;
         if (!go.ActiveInHierarchyFlag) return;
         b.Awoken = true;

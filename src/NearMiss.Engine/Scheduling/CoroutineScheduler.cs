@@ -14,7 +14,11 @@ internal sealed class CoroutineScheduler
     readonly Clock _clock;
     bool _iterating;
 
-    public CoroutineScheduler(Clock clock) => _clock = clock;
+    public CoroutineScheduler(Clock clock)
+    {
+        _clock = clock;
+        _ = WaitForNextStart.Instance; // made now, not by the first routine that parks in the middle of a run
+    }
 
     public Coroutine Start(MonoBehaviour owner, IEnumerator routine, Coroutine? parent = null)
     {

@@ -12,7 +12,7 @@ public enum FontStyle { Normal, Bold, Italic, BoldAndItalic }
 public sealed class Text : Graphic
 {
     string _text = "";
-    char[] _chars = Array.Empty<char>();
+    char[] _chars = new char[32]; // made with the label, so its first number allocates nothing mid-run
     int _length;
     bool _inBuffer; // the label's characters are in _chars and no string of them has been made yet
 

@@ -14,24 +14,32 @@ public static class CarGearbox
     /// <summary>Lower speed of each gear (entry 0 unused).</summary>
     public static float[] DefaultSpeedAtGears() => new float[] { 0f, 25f, 50f, 75f, 102f, 130f, 150f, 175f };
 
-    // Speed units per second gained under throttle, gears 1 to 7.
-    static readonly float[] Accelerations = { 0f, 45f, 23.684212f, 12.5f, 7.03125f, 5.625f, 4.090909f, 3f };
+    // The tables are written as switches: constant data, with nothing to make at the first shift of a run.
+
+    /// <summary>Speed units per second gained under throttle, gears 1 to 7.</summary>
+    public static float Acceleration(int gear) => gear switch
+    {
+        1 => 45f, 2 => 23.684212f, 3 => 12.5f, 4 => 7.03125f, 5 => 5.625f, 6 => 4.090909f, 7 => 3f,
+        _ => 0f,
+    };
 
     // Rpm where each gear's straight line starts (gear 1 starts at 0).
-    static readonly float[] RpmBase = { 0f, 0f, 400f, 1100f, 1600f, 2000f, 2400f, 3150f };
+    static float RpmBase(int gear) => gear switch
+    {
+        2 => 400f, 3 => 1100f, 4 => 1600f, 5 => 2000f, 6 => 2400f, 7 => 3150f,
+        _ => 0f,
+    };
 
     // Gear-change sounds: up-shifts out of gears 2-4 and down-shifts out of 3, 6 and 7 play one.
-    static readonly bool[] UpShiftSound = { false, false, true, true, true, false, false, false };
-    static readonly bool[] DownShiftSound = { false, false, false, true, false, false, true, true };
-
-    public static float Acceleration(int gear) => gear is >= 1 and <= TopGear ? Accelerations[gear] : 0f;
+    static bool UpShiftSound(int gear) => gear is >= 2 and <= 4;
+    static bool DownShiftSound(int gear) => gear is 3 or 6 or 7;
 
     /// <summary>The rpm a gear shows at a speed: 85 per speed unit in first, 70 above; negative values are kept.</summary>
     public static float RpmForSpeed(int gear, float speed, float[] speedAtGears)
     {
         if (gear < 1 || gear > TopGear || speedAtGears.Length <= gear) return 0f;
         if (gear == 1) return (speed - speedAtGears[1]) * 85f;
-        return RpmBase[gear] + (speed - speedAtGears[gear]) * 70f;
+        return RpmBase(gear) + (speed - speedAtGears[gear]) * 70f;
     }
 
     /// <summary>
@@ -42,9 +50,9 @@ public static class CarGearbox
     {
         if (gear < 1 || gear > TopGear || speedAtGears.Length <= TopGear) return null;
         if (gear < TopGear && speed > speedAtGears[gear + 1])
-            return new GearChange(gear + 1, true, 600f + 300f * gear, UpShiftSound[gear]);
+            return new GearChange(gear + 1, true, 600f + 300f * gear, UpShiftSound(gear));
         if (gear > 1 && speed < speedAtGears[gear])
-            return new GearChange(gear - 1, false, 0f, DownShiftSound[gear]);
+            return new GearChange(gear - 1, false, 0f, DownShiftSound(gear));
         return null;
     }
 }
