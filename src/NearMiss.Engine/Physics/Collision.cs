@@ -51,6 +51,12 @@ public sealed class Collision
         return _contacts;
     }
 
+    /// <summary>Makes the array of every contact count now, so the pair's first touches allocate nothing.</summary>
+    internal void MakeRoom()
+    {
+        for (var i = 0; i < _byCount.Length; i++) _byCount[i] ??= new ContactPoint[i + 1];
+    }
+
     internal void Clear() { _contacts = None; impulse = Vector3.Zero; }
 
     /// <summary>Starts over for another pair: the other collider is <paramref name="collider"/>, no contacts yet.</summary>

@@ -25,8 +25,11 @@ internal sealed class ContactTracker
         {
             var p = new ContactPair(null!, null!, false, 0);
             p.Release();
+            p.ForA.MakeRoom();
+            p.ForB.MakeRoom();
             _spare.Push(p);
         }
+        _pairs.TryGetValue(0, out _); // the key comparer is made on first use: now, not at the first touch of a run
     }
 
     public void BeginStep() => _step++;

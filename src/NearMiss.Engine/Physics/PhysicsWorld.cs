@@ -91,6 +91,7 @@ internal sealed class PhysicsWorld : IDisposable
             BroadPhaseFilter = _filter,
         };
         StartPairSetSmall(w);
+        MakeRoomForMovedProxies(w);
         WarmNarrowPhase();
         return w;
     }
@@ -117,6 +118,32 @@ internal sealed class PhysicsWorld : IDisposable
             Debug.LogWarning($"physics: the broad phase keeps its full-size pair set ({e.Message})");
         }
     }
+
+    /// <summary>Room the broad phase's list of proxies that left their bounds in a step starts with.</summary>
+    internal const int MovedProxyRoom = 256;
+
+    // That list starts with room for four and grows the first time more shapes than ever move out of their
+    // bounds in one step (a few seconds into the traffic); it is given the room of a busy road as the world is
+    // made. Like the pair set it is not on the library's surface: if it is not found, it grows as before.
+    static void MakeRoomForMovedProxies(JWorld w)
+    {
+        try
+        {
+            var moved = typeof(Jitter2.Collision.DynamicTree).GetField("movedProxies", BindingFlags.NonPublic | BindingFlags.Instance)?.GetValue(w.DynamicTree);
+            var ensure = moved?.GetType().GetMethod("EnsureCapacity", BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance, [typeof(int)]);
+            if (ensure is null) { Debug.LogWarning("physics: the broad phase's list of moved shapes was not found; it grows as it needs"); return; }
+            ensure.Invoke(moved, [MovedProxyRoom]);
+        }
+        catch (Exception e) when (e is MemberAccessException or ArgumentException or InvalidOperationException or NotSupportedException or TargetInvocationException)
+        {
+            Debug.LogWarning($"physics: the broad phase's list of moved shapes grows as it needs ({e.Message})");
+        }
+    }
+
+    /// <summary>Room in the broad phase's list of moved proxies (for tests).</summary>
+    internal int MovedProxySlots =>
+        (typeof(Jitter2.Collision.DynamicTree).GetField("movedProxies", BindingFlags.NonPublic | BindingFlags.Instance)?.GetValue(J.DynamicTree) is { } bag
+            && bag.GetType().GetField("array", BindingFlags.NonPublic | BindingFlags.Instance)?.GetValue(bag) is Array a) ? a.Length : 0;
 
     /// <summary>The broad phase's set of candidate pairs: its slots and the pairs it holds.</summary>
     internal (int slots, int pairs) PairSet => _world?.DynamicTree.HashSetInfo ?? (0, 0);

@@ -93,6 +93,17 @@ public class Car_Controller : MonoBehaviour
         GameObject.Find("HeadLight")?.SetActive(false);
     }
 
+    // The crash blink turns the body collider into a trigger for a moment; the physics shapes of that state are
+    // built once as the car starts, so the first crash of the run builds none.
+    protected override void Start()
+    {
+        if (GetComponent<BoxCollider>() is not { isTrigger: false, enabled: true } body) return;
+        body.isTrigger = true;
+        Physics.SyncTransforms();
+        body.isTrigger = false;
+        Physics.SyncTransforms();
+    }
+
     protected override void Update()
     {
         var dt = Time.deltaTime;

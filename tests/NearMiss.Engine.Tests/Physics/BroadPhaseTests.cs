@@ -41,4 +41,30 @@ public class BroadPhaseTests
             Assert.Equal(n - 1, r.Events.Where(e => e.kind == "TriggerEnter").Select(e => e.other).Distinct().Count());
         }
     }
+
+    // Forty bodies that each leave their bounds in every step: the broad phase's list of moved shapes has room
+    // for them from the start, so the steps allocate nothing.
+    [Fact]
+    public void Many_bodies_moving_far_in_one_step_fit_the_moved_list_it_starts_with()
+    {
+        using var game = PhysicsScene.Start();
+        const int n = 40;
+        var boxes = new GameObject[n];
+        for (var i = 0; i < n; i++)
+        {
+            boxes[i] = PhysicsScene.Box($"Box{i}", new Vector3(3f * i, 0, 0), Vector3.One);
+            PhysicsScene.Body(boxes[i], kinematic: true);
+        }
+        game.Steps(2);
+        Assert.True(game.Engine.Physics.MovedProxySlots >= PhysicsWorld.MovedProxyRoom);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var step = 1; step <= 3; step++)
+        {
+            foreach (var b in boxes) b.transform.position += new Vector3(0, 0, 5f);
+            game.Steps(1);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(15f, boxes[0].transform.position.Z, 3);
+    }
 }

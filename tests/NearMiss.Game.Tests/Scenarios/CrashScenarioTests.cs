@@ -76,6 +76,32 @@ public class CrashScenarioTests
         if (driver.Player.Chances == 1) Assert.Equal(Vector3.Zero, Camera.main.transform.localPosition); // the shake has settled
     }
 
+    // Everything a hit sets off (sparks, bits, the shake, the sound, the blink that makes the car a ghost for a
+    // moment) was made as the scene loaded: the frames of the first hit and the second after it allocate nothing.
+    [Fact]
+    public void The_first_hit_of_a_run_and_the_second_after_it_allocate_nothing()
+    {
+        using var game = Start();
+        var driver = Released(game);
+        driver.Drive(2.0);
+        var chances = driver.Player.Chances;
+        int hitAt = -1;
+        long worst = 0;
+        for (var frame = 0; frame < 60 * 60 && (hitAt < 0 || frame - hitAt <= 60); frame++)
+        {
+            var x = NextCar(driver)?.transform.position.X ?? driver.X; // the test's own search, outside the measured frame
+            game.Input.SetTilt(Math.Clamp((x - driver.X) * 0.6f, -1f, 1f));
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            game.Frames(1);
+            var made = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (hitAt < 0 && driver.Player.Chances > chances) hitAt = frame;
+            if (hitAt >= 0) worst = Math.Max(worst, made);
+        }
+        Assert.True(hitAt >= 0, "the car never hit the traffic");
+        Assert.True(driver.Player.GetComponent<BoxCollider>()!.isTrigger || driver.Player.Chances == chances + 1);
+        Assert.Equal(0, worst);
+    }
+
     [Fact]
     public void A_crash_out_leaves_a_smoking_burning_wreck_with_no_nitro_flame_until_the_rewind()
     {
