@@ -14,7 +14,7 @@ public partial class AdsController
         }
         catch (Exception e)
         {
-            Trace("<color=green> Nimbo Ads Initialization Fail </color>" + e.Message);
+            Trace("<color=green> Nimbo Ads Initialization Fail </color>", e.Message);
         }
     }
 
@@ -35,7 +35,7 @@ public partial class AdsController
         }
         catch (Exception e)
         {
-            Trace("<color=green> ERROR </color>" + e.Message);
+            Trace("<color=green> ERROR </color>", e.Message);
         }
     }
 
@@ -43,14 +43,14 @@ public partial class AdsController
     {
         if (placementId == adIds.nimboRewardedString) _isNimboRewardedLoaded = true;
         if (placementId == adIds.nimboInterstitialVideoString) _isNimboVideoLoaded = true;
-        Trace("<color=green> Nimbo Ads Loaded </color>" + placementId);
+        Trace("<color=green> Nimbo Ads Loaded </color>", placementId);
     }
 
     public void OnNimboAdsFailedToLoad(string placementId, NimboLoadError error, string message)
     {
         if (placementId == adIds.nimboRewardedString) _isNimboRewardedLoaded = false;
         if (placementId == adIds.nimboInterstitialVideoString) _isNimboVideoLoaded = false;
-        Trace("<color=green> Nimbo Ads Fail to Load </color>" + placementId);
+        Trace("<color=green> Nimbo Ads Fail to Load </color>", placementId);
     }
 
     /// <summary>Setting it asks for a new load of the second network's interstitial first.</summary>
@@ -90,10 +90,10 @@ public partial class AdsController
             NimboSdk.Load(adIds.nimboRewardedString, this);
         }
         if (placementId == adIds.nimboInterstitialVideoString) IsNimboVideoLoaded = true;
-        Trace("<color=green> Nimbo Ads Completed </color>" + placementId);
+        Trace("<color=green> Nimbo Ads Completed </color>", placementId);
     }
 
-    public void OnNimboAdsShowFailure(string placementId, NimboShowError error, string message) => Trace("<color=green> Nimbo Ads Fail To Show </color>" + placementId);
-    public void OnNimboAdsShowStart(string placementId) => Trace("<color=green> Nimbo Ad Open </color>" + placementId);
-    public void OnNimboAdsShowClick(string placementId) => Trace("<color=green> Nimbo Ads Click </color>" + placementId);
+    public void OnNimboAdsShowFailure(string placementId, NimboShowError error, string message) => Trace("<color=green> Nimbo Ads Fail To Show </color>", placementId);
+    public void OnNimboAdsShowStart(string placementId) => Trace("<color=green> Nimbo Ad Open </color>", placementId);
+    public void OnNimboAdsShowClick(string placementId) => Trace("<color=green> Nimbo Ads Click </color>", placementId);
 }

@@ -47,7 +47,7 @@ public partial class AdsController
         }
         catch (Exception e)
         {
-            Trace("<color=green> Request Admob Rewarded Exception </color>" + e.Message);
+            Trace("<color=green> Request Admob Rewarded Exception </color>", e.Message);
         }
     }
 
@@ -61,7 +61,7 @@ public partial class AdsController
     void AdLoadCallback(AdmobRewardedInterstitial? loaded, AdErrorEventArgs? eventArgs)
     {
         interstitialMainRewarded = loaded;
-        if (loaded is not null) Trace("<color=green>Calling :-  Interstitial Rewarded Loaded  </color>" + loaded.RewardItem);
+        if (loaded is not null) Trace("<color=green>Calling :-  Interstitial Rewarded Loaded  </color>", loaded.RewardItem);
     }
 
     void UserEarnedRewardCallback(AdReward reward)

@@ -110,7 +110,7 @@ public partial class AdsController : MonoBehaviour, INimboInitializationListener
         }
         catch (Exception e)
         {
-            Trace("<color=green> Admobe Ads Initialization Fail </color>" + e.Message);
+            Trace("<color=green> Admobe Ads Initialization Fail </color>", e.Message);
         }
     }
 
@@ -126,7 +126,7 @@ public partial class AdsController : MonoBehaviour, INimboInitializationListener
         }
         catch (Exception e)
         {
-            Trace("<color=green> Admobe Ads Initialization Fail </color>" + e.Message);
+            Trace("<color=green> Admobe Ads Initialization Fail </color>", e.Message);
         }
     }
 
@@ -180,10 +180,16 @@ public partial class AdsController : MonoBehaviour, INimboInitializationListener
         if (showDebugs) Debug.Log(text);
     }
 
+    // The line is put together only when it is shown: a callback that lands mid-run builds no text for nobody.
+    void Trace(string text, object? detail)
+    {
+        if (showDebugs) Debug.Log(text + detail);
+    }
+
     // A network call that fails ends quietly (traced when debugging).
     void Absorb(Action call)
     {
         try { call(); }
-        catch (Exception e) { Trace("<color=green> ERROR </color>" + e.Message); }
+        catch (Exception e) { Trace("<color=green> ERROR </color>", e.Message); }
     }
 }

@@ -26,6 +26,9 @@ internal sealed unsafe class LitShader : IDisposable
         _fogColor = Loc("fogColor"); _fogParams = Loc("fogParams");
         Material = Rl.Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
+        // The light arrays are first sent when a light comes into view; the call is bound now, not mid-run.
+        var none = Vector4.Zero;
+        Rl.Raylib.SetShaderValueV(Shader, _lightPos, &none, Rl.ShaderUniformDataType.Vec4, 1);
     }
 
     public Rl.Shader Shader;
