@@ -64,8 +64,8 @@ internal struct TransparentDraw
     public float Distance;
 }
 
-internal sealed class FarthestFirst : IComparer<TransparentDraw>
+internal static class FarthestFirst
 {
-    public static readonly FarthestFirst Instance = new();
-    public int Compare(TransparentDraw a, TransparentDraw b) => b.Distance.CompareTo(a.Distance);
+    // A comparison made once: sorting through a comparer object makes a delegate of it on every sort.
+    public static readonly Comparison<TransparentDraw> Order = static (a, b) => b.Distance.CompareTo(a.Distance);
 }

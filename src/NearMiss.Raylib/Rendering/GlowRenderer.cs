@@ -43,6 +43,12 @@ internal sealed unsafe class GlowRenderer : IDisposable
 
     public void Begin() => _count = 0;
 
+    /// <summary>Room for <paramref name="flares"/> glows at once (a scene's count, at its load).</summary>
+    public void Reserve(int flares)
+    {
+        if (flares > _flares.Length) Array.Resize(ref _flares, flares);
+    }
+
     public void Offer(LensFlare flare)
     {
         if (flare.brightness <= 0f) return;

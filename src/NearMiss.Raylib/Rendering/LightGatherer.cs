@@ -12,6 +12,14 @@ internal sealed class LightGatherer
 
     public void Begin() => _count = 0;
 
+    /// <summary>Room for <paramref name="lights"/> lights at once (a scene's count, at its load).</summary>
+    public void Reserve(int lights)
+    {
+        if (lights <= _candidates.Length) return;
+        Array.Resize(ref _candidates, lights);
+        Array.Resize(ref _distances, lights);
+    }
+
     public void Offer(Light light)
     {
         if (light.type == LightType.Directional || light.intensity <= 0f || light.range <= 0f) return;

@@ -29,6 +29,21 @@ internal sealed class MotionBlurPass : IDisposable
         Rl.Raylib.BeginTextureMode(_scene);
     }
 
+    /// <summary>
+    /// Makes the textures for this size and draws through them once, off screen, so the first blurred frame of
+    /// a run makes nothing; the next blurred frame starts afresh.
+    /// </summary>
+    public void Prepare(int width, int height)
+    {
+        Begin(width, height);
+        Rl.Raylib.EndTextureMode();
+        Rl.Raylib.BeginTextureMode(_accumulated);
+        Blit(_scene.Texture, Rl.Color.White, _width, _height);
+        Rl.Raylib.EndTextureMode();
+        Active = false;
+        _fresh = true;
+    }
+
     /// <summary>Ends the scene texture and draws the blurred result to the screen.</summary>
     public void End(float amount, int windowWidth, int windowHeight)
     {

@@ -63,6 +63,21 @@ internal sealed unsafe class ParticleRenderer : IDisposable
         else Add(ref _additive, ref _additiveCount, e);
     }
 
+    // The instance buffer made ahead stays under the size the runtime keeps apart for large objects.
+    const int ReadyInstances = 1024;
+
+    /// <summary>Room for all of a scene's emitters at once and for the particles of its largest (at its load).</summary>
+    public void ReserveFor(ParticleEmitter[] emitters)
+    {
+        var n = emitters.Length;
+        if (n > _meshes.Length) Array.Resize(ref _meshes, n);
+        if (n > _alpha.Length) Array.Resize(ref _alpha, n);
+        if (n > _additive.Length) Array.Resize(ref _additive, n);
+        var largest = 0;
+        foreach (var e in emitters) largest = Math.Max(largest, e.capacity);
+        Reserve(Math.Min(largest, ReadyInstances));
+    }
+
     static void Add(ref ParticleEmitter[] list, ref int count, ParticleEmitter e)
     {
         if (count == list.Length) Array.Resize(ref list, count * 2);

@@ -64,6 +64,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             _warmPending = false;
             _scene.Warm();
+            // A scene whose camera can blur (the nitro) has the blur's textures made and drawn through now.
+            if (Camera.main?.GetComponent<MotionBlur>() is not null && QualitySettings.effects)
+            {
+                var (w, h) = ScaledScenePass.SizeFor(width, height, Screen.renderScale);
+                _blur.Prepare(w, h);
+            }
         }
         Rl.Raylib.BeginDrawing();
         _recorder?.BeginFrame(width, height);

@@ -30,6 +30,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _textures = textures;
         _glows = new GlowRenderer();
+        // The runtime makes the sort's code for these draws on its first use; that is now, not at the first
+        // moment of a run with two see-through things in view.
+        _transparent.AsSpan(0, 2).Sort(FarthestFirst.Order);
         if (!_single.Valid || !_instanced.Valid) Debug.LogWarning("the lighting shader did not compile; the scene is drawn unlit");
     }
 
@@ -76,6 +79,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var e in emitters)
             if (e.mesh is { } m) _meshes.Ready(m);
         if (emitters.Length > 0) _meshes.Ready(_particles.Quad);
+        // The frame's lists of emitters, glows and lights have room for all the scene holds (a nitro's flame
+        // and lamps light up more of them than any moment before it).
+        _particles.ReserveFor(emitters);
+        _glows.Reserve(EngineObject.FindObjectsOfType<LensFlare>(includeInactive: true).Length);
+        _lights.Reserve(EngineObject.FindObjectsOfType<Light>(includeInactive: true).Length);
     }
 
     /// <summary>Draw calls of the last frame (instanced groups count once).</summary>
@@ -139,7 +147,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var emitters = registry.Emitters;
         for (var i = 0; i < emitters.Count; i++) _particles.Offer(emitters[i], view, drawDistance);
         _lights.Finish(_frame, view, firstDirectional);
-        if (_transparentCount > 1) Array.Sort(_transparent, 0, _transparentCount, FarthestFirst.Instance);
+        if (_transparentCount > 1) _transparent.AsSpan(0, _transparentCount).Sort(FarthestFirst.Order);
     }
 
     void Offer(MeshRenderer r, in ViewSetup view, float drawDistance)
