@@ -161,7 +161,11 @@ internal sealed class CoroutineScheduler
     void Finish(Coroutine co)
     {
         co.IsDone = true;
-        if (!_iterating) _running.Remove(co);
+        if (_iterating) return;
+        // By reference, from the end (a routine that ends in its first step was just added): the list's own
+        // removal would make the default comparer of coroutines the first time, in the middle of a run.
+        for (var i = _running.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(_running[i], co)) { _running.RemoveAt(i); return; }
     }
 
     public int Count => _running.Count(c => !c.IsDone);

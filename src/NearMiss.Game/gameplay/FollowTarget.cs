@@ -26,8 +26,13 @@ public class FollowTarget : MonoBehaviour
 
     public const float SlowTimeScale = 0.2f, DrainSeconds = 0.6f, RechargeSeconds = 15f;
 
+    // The slow motion's two tween ends, made as the camera starts: a method handed over as it is makes a delegate each time.
+    Action? _normalMotion, _enableTimer;
+
     protected override void Start()
     {
+        _normalMotion = NormalMotion;
+        _enableTimer = EnableTimer;
         target = FindPlayerCar();
         LastSaveMode();
     }
@@ -72,7 +77,7 @@ public class FollowTarget : MonoBehaviour
         if (ClickButton.IsAlive()) ClickButton.interactable = false;
         Time.timeScale = SlowTimeScale;
         Tweens.Kill(Filler);
-        Filler.FillTo(0f, DrainSeconds).OnComplete(NormalMotion);
+        Filler.FillTo(0f, DrainSeconds).OnComplete(_normalMotion ??= NormalMotion);
         if (Background.IsAlive()) Background.pitch = 0.5f;
     }
 
@@ -95,7 +100,7 @@ public class FollowTarget : MonoBehaviour
         if (Background.IsAlive()) Background.pitch = 1f;
         if (!Filler.IsAlive()) return;
         Filler.color = Color.black;
-        Filler.FillTo(1f, RechargeSeconds).OnComplete(EnableTimer);
+        Filler.FillTo(1f, RechargeSeconds).OnComplete(_enableTimer ??= EnableTimer);
     }
 
     /// <summary>Recharged: the button is white and can be pressed again.</summary>

@@ -24,6 +24,7 @@ public static class HighwayWiring
         // The run starts tweens all the time (the hit overlay fades in and out with every hit) and keeps no tween
         // past its end, so ended tweens are handed out again instead of being made anew.
         TweenRunner.Current.RecycleEndedTweens = true;
+        TweenRunner.Current.KeepReady(8);
         var hud = o.Hud;
         var inputs = new GameObject("Inputs").AddComponent<Inputs>();
         for (var i = 0; i < o.Cars.Count; i++) EquipPlayerCar(o.Cars[i], PlayerCarCatalogue.Get(i));

@@ -79,8 +79,9 @@ public class Car_Controller : MonoBehaviour
         foreach (var flare in _BackLights) flare.brightness = BackLightIdle;
         render = GetComponentsInChildren<MeshRenderer>();
         // The car's gear change and crash blink are made with the car, not at the first shift or crash of the run.
-        _gearChanges ??= new RoutinePool(this, GearChanges);
-        _blinks ??= new RoutinePool(this, Blinks);
+        // A nitro shifts up gear after gear while the last shift still runs: a run for each gear is ready.
+        _gearChanges ??= new RoutinePool(this, GearChanges, ready: CarGearbox.TopGear);
+        _blinks ??= new RoutinePool(this, Blinks, ready: 2);
     }
 
     // The head lights start off: the car's own light, then the first "HeadLight" object in the scene.

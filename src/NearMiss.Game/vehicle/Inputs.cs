@@ -40,7 +40,15 @@ public class Inputs : MonoBehaviour
 
     public static Inputs? Instance => SceneSingleton.Get(ref GlobalRefrence);
 
-    protected override void Awake() => gyroSensitivity = 2f;
+    // The button's two tween ends, made with the component: a method handed over as it is makes a delegate each time.
+    Action? _fillAgain, _setActive;
+
+    protected override void Awake()
+    {
+        gyroSensitivity = 2f;
+        _fillAgain = FillAgain;
+        _setActive = SetActive;
+    }
 
     protected override void Start() => steeringSource = ControlScheme.SourceOf(PlayerPrefs.GetString(ControlScheme.Key));
 
@@ -99,7 +107,7 @@ public class Inputs : MonoBehaviour
         if (TL_GamePlayHandler.Instance is not { paused: true }) Time.timeScale = 1f;
         if (!NosImage.IsAlive()) { Debug.LogWarning("Inputs: no nitro button image to drain"); return; }
         Tweens.Kill(NosImage);
-        NosImage.FillTo(0f, NitroDrainSeconds).OnComplete(FillAgain);
+        NosImage.FillTo(0f, NitroDrainSeconds).OnComplete(_fillAgain ??= FillAgain);
         NosImage.raycastTarget = false;
     }
 
@@ -111,7 +119,7 @@ public class Inputs : MonoBehaviour
         NosImage.raycastTarget = false;
         NosImage.fillAmount = 0f;
         NosImage.color = NOSOffColor;
-        NosImage.FillTo(1f, NitroRefillSeconds).OnComplete(SetActive);
+        NosImage.FillTo(1f, NitroRefillSeconds).OnComplete(_setActive ??= SetActive);
     }
 
     /// <summary>The refill is done: the button takes touches again and nitro is ready.</summary>

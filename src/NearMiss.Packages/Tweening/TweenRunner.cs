@@ -117,8 +117,27 @@ public sealed class TweenRunner : IFrameSystem, IDisposable
     void Keep(Tween t)
     {
         t.Forget();
-        if (!_ended.TryGetValue(t.GetType(), out var stack)) _ended[t.GetType()] = stack = new Stack<Tween>();
+        if (!_ended.TryGetValue(t.GetType(), out var stack)) _ended[t.GetType()] = stack = new Stack<Tween>(16);
         stack.Push(t);
+    }
+
+    /// <summary>
+    /// With recycling on, makes <paramref name="each"/> tweens of every value kind ready now (as a scene loads),
+    /// with the package's shared accessors and blends, so even the first tweens of a run allocate nothing.
+    /// </summary>
+    public void KeepReady(int each)
+    {
+        if (!RecycleEndedTweens) return;
+        foreach (var statics in new[] { typeof(Lerps), typeof(UiTweens), typeof(TransformTweens), typeof(Tweens) })
+            System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(statics.TypeHandle);
+        for (var i = 0; i < each; i++)
+        {
+            Keep(ValueTween<float>.Make());
+            Keep(ValueTween<Vector2>.Make());
+            Keep(ValueTween<Vector3>.Make());
+            Keep(ValueTween<Quaternion>.Make());
+            Keep(ValueTween<Color>.Make());
+        }
     }
 
     /// <summary>An ended tween of this kind to set up again, or null (recycling off or none kept).</summary>

@@ -19,6 +19,9 @@ internal sealed class ValueTween<T> : Tween where T : struct
 
     ValueTween() { }
 
+    /// <summary>A tween not started yet, for a runner to keep ready.</summary>
+    internal static ValueTween<T> Make() => new();
+
     /// <summary>A tween through a caller's getter and setter.</summary>
     public static ValueTween<T> Start(object? target, Func<T> getter, Action<T> setter, T end, float duration, Func<T, T, float, T> lerp, TweenRunner runner)
     {

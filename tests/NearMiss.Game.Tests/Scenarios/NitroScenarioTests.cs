@@ -36,6 +36,24 @@ public class NitroScenarioTests
         Assert.True(image.raycastTarget);
     }
 
+    // The nitro's tweens, its flame and lamps, and the gear after gear it shifts up through were all made
+    // as the scene loaded: its whole cycle, drain and refill, allocates nothing.
+    [Fact]
+    public void A_first_nitro_by_its_key_and_its_whole_cycle_allocate_nothing()
+    {
+        using var game = Start();
+        var driver = Released(game);
+        var car = game.Find<Car_Controller>()!;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Input.Press(KeyCode.N);
+        game.Frames(1);
+        Assert.True(car.transform.GetChild(1).gameObject.activeSelf, "the nitro fires");
+        game.Advance(10.0);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(game.Find<Inputs>()!.NosImage!.raycastTarget, "the button is ready again");
+        Assert.Equal(car.MaxSpeedBackup, car.MaxSpeed);
+    }
+
     [Fact]
     public void Holding_N_fires_one_nitro_at_a_time_whatever_started_it()
     {
