@@ -30,16 +30,18 @@ internal sealed class MotionBlurPass : IDisposable
     }
 
     /// <summary>
-    /// Makes the textures for this size and draws through them once, off screen, so the first blurred frame of
-    /// a run makes nothing; the next blurred frame starts afresh.
+    /// Goes through the pass once on one-pixel textures, off screen, and lets them go: the first blurred frame of
+    /// a run then makes its textures without the managed cost of a first call, and no full-size texture is held
+    /// in the meantime.
     /// </summary>
-    public void Prepare(int width, int height)
+    public void Rehearse()
     {
-        Begin(width, height);
+        Begin(1, 1);
         Rl.Raylib.EndTextureMode();
         Rl.Raylib.BeginTextureMode(_accumulated);
         Blit(_scene.Texture, Rl.Color.White, _width, _height);
         Rl.Raylib.EndTextureMode();
+        Release();
         Active = false;
         _fresh = true;
     }

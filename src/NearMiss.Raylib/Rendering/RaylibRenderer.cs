@@ -64,12 +64,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             _warmPending = false;
             _scene.Warm();
-            // A scene whose camera can blur (the nitro) has the blur's textures made and drawn through now.
-            if (Camera.main?.GetComponent<MotionBlur>() is not null && QualitySettings.effects)
-            {
-                var (w, h) = ScaledScenePass.SizeFor(width, height, Screen.renderScale);
-                _blur.Prepare(w, h);
-            }
+            // A scene whose camera can blur (the nitro) goes through the blur once now.
+            if (Camera.main?.GetComponent<MotionBlur>() is not null && QualitySettings.effects) _blur.Rehearse();
         }
         Rl.Raylib.BeginDrawing();
         _recorder?.BeginFrame(width, height);
