@@ -24,24 +24,43 @@ public sealed class Material
         foreach (var kv in other._colors) _colors[kv.Key] = kv.Value;
     }
 
+    Color _color, _emission = Color.black;
+    Texture2D? _mainTexture;
+    bool _transparent, _unlit;
+    float _metallic;
+
+    /// <summary>
+    /// Changes whenever anything the material looks like changes (colours, texture, flags, named properties), so
+    /// a renderer can keep what it worked out from the material until then.
+    /// </summary>
+    public int Version { get; private set; }
+
     public string name { get; set; }
-    public Color color { get; set; }
-    public Color emission { get; set; } = Color.black;
-    public Texture2D? mainTexture { get; set; }
+    public Color color { get => _color; set { _color = value; Version++; } }
+    public Color emission { get => _emission; set { _emission = value; Version++; } }
+    public Texture2D? mainTexture { get => _mainTexture; set { _mainTexture = value; Version++; } }
     /// <summary>Drawn after opaque geometry with alpha blending.</summary>
-    public bool transparent { get; set; }
+    public bool transparent { get => _transparent; set { _transparent = value; Version++; } }
     /// <summary>Ignores lights (sky, glows, lamps).</summary>
-    public bool unlit { get; set; }
+    public bool unlit { get => _unlit; set { _unlit = value; Version++; } }
     /// <summary>0 matte .. 1 mirror-like highlight.</summary>
-    public float metallic { get; set; }
+    public float metallic { get => _metallic; set { _metallic = value; Version++; } }
 
     public bool HasProperty(string property) => _floats.ContainsKey(property) || _colors.ContainsKey(property);
     public float GetFloat(string property) => _floats.TryGetValue(property, out var v) ? v : 0f;
-    public void SetFloat(string property, float value) => _floats[property] = value;
+    public void SetFloat(string property, float value)
+    {
+        _floats[property] = value;
+        Version++;
+    }
     public Color GetColor(string property) => _colors.TryGetValue(property, out var c) ? c : property == "_Color" ? color : Color.black;
     public void SetColor(string property, Color value)
     {
         if (property == "_Color") color = value;
-        else _colors[property] = value;
+        else
+        {
+            _colors[property] = value;
+            Version++;
+        }
     }
 }

@@ -15,6 +15,8 @@ internal sealed class DrawBatch
     public int LastUsed;
     /// <summary>Made ready when the scene loaded: kept while it lasts, drawn or not.</summary>
     public bool Pinned;
+    /// <summary>Dropped from the renderer's batches (unused for long): nothing may add to it any more.</summary>
+    public bool Forgotten;
 
     /// <summary>Room for <paramref name="members"/> at once, so a batch filling up mid-run does not grow.</summary>
     public void Reserve(int members)
@@ -53,6 +55,17 @@ internal readonly struct BatchKey : IEquatable<BatchKey>
     public override bool Equals(object? obj) => obj is BatchKey k && Equals(k);
     public override int GetHashCode() =>
         HashCode.Combine(RuntimeHelpers.GetHashCode(Mesh), Texture is null ? 0 : RuntimeHelpers.GetHashCode(Texture), Colour, Surface);
+}
+
+/// <summary>A mesh drawn with a material, by reference: what a renderer's batch is remembered by between frames.</summary>
+internal readonly struct MeshMaterial : IEquatable<MeshMaterial>
+{
+    public MeshMaterial(Mesh mesh, Material material) { Mesh = mesh; Material = material; }
+    public readonly Mesh Mesh;
+    public readonly Material Material;
+    public bool Equals(MeshMaterial o) => ReferenceEquals(Mesh, o.Mesh) && ReferenceEquals(Material, o.Material);
+    public override bool Equals(object? obj) => obj is MeshMaterial k && Equals(k);
+    public override int GetHashCode() => HashCode.Combine(RuntimeHelpers.GetHashCode(Mesh), RuntimeHelpers.GetHashCode(Material));
 }
 
 /// <summary>A transparent object, drawn after the opaque ones from the back to the front.</summary>

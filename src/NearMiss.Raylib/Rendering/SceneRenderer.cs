@@ -20,8 +20,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly GlowRenderer _glows;
     readonly ParticleRenderer _particles = new();
     readonly Dictionary<BatchKey, DrawBatch> _batches = new();
+    // The batch each mesh and material last went to, with the material's version then: the full look (colour,
+    // texture and the surface uniforms read through a dozen named properties) is worked out again only when the
+    // material changed, not for every renderer in every frame.
+    readonly Dictionary<MeshMaterial, (int version, DrawBatch batch)> _looks = new();
     readonly List<DrawBatch> _used = new();
     readonly List<BatchKey> _forget = new();
+    readonly List<MeshMaterial> _stalePairs = new();
     TransparentDraw[] _transparent = new TransparentDraw[64];
     int _transparentCount;
     int _frameNumber;
@@ -68,8 +73,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _meshes.Ready(mesh);
             if (material.mainTexture is { } texture) _textures.Ready(texture);
             if (material.transparent) { transparent++; continue; }
-            var key = new BatchKey(mesh, material);
-            if (!_batches.TryGetValue(key, out var batch)) _batches[key] = batch = new DrawBatch(key) { LastUsed = _frameNumber };
+            var batch = BatchFor(mesh, material);
+            batch.LastUsed = _frameNumber;
             batch.Pinned = true;
             batch.Reserve(++batch.Count);
         }
@@ -170,11 +175,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _transparent[_transparentCount++] = new TransparentDraw { Mesh = mesh, Material = material, World = world, Distance = distance };
             return;
         }
-        var key = new BatchKey(mesh, material);
-        if (!_batches.TryGetValue(key, out var batch)) _batches[key] = batch = new DrawBatch(key);
+        var batch = BatchFor(mesh, material);
         if (batch.Count == 0) _used.Add(batch);
         batch.LastUsed = _frameNumber;
         batch.Add(world);
+    }
+
+    DrawBatch BatchFor(Mesh mesh, Material material)
+    {
+        var pair = new MeshMaterial(mesh, material);
+        if (_looks.TryGetValue(pair, out var known) && known.version == material.Version && !known.batch.Forgotten) return known.batch;
+        var key = new BatchKey(mesh, material);
+        if (!_batches.TryGetValue(key, out var batch)) _batches[key] = batch = new DrawBatch(key);
+        _looks[pair] = (material.Version, batch);
+        return batch;
     }
 
     void Prepare(LitShader shader, in BatchKey look)
@@ -221,8 +235,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
     void ForgetOldBatches()
     {
         foreach (var (key, b) in _batches) if (!b.Pinned && _frameNumber - b.LastUsed > ForgetBatchAfterFrames) _forget.Add(key);
-        foreach (var key in _forget) _batches.Remove(key);
+        if (_forget.Count == 0) return;
+        foreach (var key in _forget)
+        {
+            _batches[key].Forgotten = true;
+            _batches.Remove(key);
+        }
         _forget.Clear();
+        // Looks that led to a forgotten batch go too, with the meshes and materials they hold.
+        foreach (var (pair, look) in _looks) if (look.batch.Forgotten) _stalePairs.Add(pair);
+        foreach (var pair in _stalePairs) _looks.Remove(pair);
+        _stalePairs.Clear();
     }
 
     public void Dispose()
