@@ -13,8 +13,9 @@ internal static class Messages
 {
     const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
     static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Cache = new();
-    static readonly ConcurrentDictionary<Type, bool> Prepared = new();
     static readonly ConcurrentDictionary<MethodInfo, Callable> Callables = new();
+    // Made with the type: a lambda written at the call would be made by the first call of the process, mid-run.
+    static readonly Func<MethodInfo, Callable> MakeCallable = static m => new Callable(m);
 
     /// <summary>A method of this name taking no argument or one argument, searched up the class chain.</summary>
     public static MethodInfo? Resolve(Type type, string name) => Cache.GetOrAdd((type, name), static k => Search(k.Item1, k.Item2));
@@ -26,7 +27,7 @@ internal static class Messages
             foreach (var m in t.GetMethods(Flags))
             {
                 if (m.Name != name || m.GetParameters().Length > 1) continue;
-                Callables.GetOrAdd(m, static m => new Callable(m)); // ready before the first call
+                Callables.GetOrAdd(m, MakeCallable); // ready before the first call
                 return m;
             }
         }
@@ -36,11 +37,10 @@ internal static class Messages
     /// <summary>
     /// Resolves every name a game type declares that could be invoked or sent (methods of none or one parameter,
     /// not accessors), for the type and the game types it derives from. The engine's own base classes are left
-    /// out: nothing invokes them by name.
+    /// out: nothing invokes them by name. Called once per type (see <see cref="BehaviourTypes"/>).
     /// </summary>
     public static void Prepare(Type type)
     {
-        if (!Prepared.TryAdd(type, true)) return;
         for (var t = type; t is not null && t.Assembly != typeof(Messages).Assembly && t != typeof(object); t = t.BaseType)
         {
             foreach (var m in t.GetMethods(Flags))
@@ -80,7 +80,7 @@ internal static class Messages
     /// <summary>Calls the method, logging what it was (kind and name) if it throws; the text is built only then.</summary>
     public static void Call(Behaviour target, MethodInfo m, object? value, string kind, string name)
     {
-        var c = Callables.GetOrAdd(m, static m => new Callable(m));
+        var c = Callables.GetOrAdd(m, MakeCallable);
         try
         {
             c.Call(target, value);

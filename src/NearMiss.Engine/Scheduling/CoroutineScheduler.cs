@@ -88,11 +88,17 @@ internal sealed class CoroutineScheduler
     }
 
     /// <summary>Frame step 5: resumes coroutines waiting for a frame, game or real time, or a condition.</summary>
-    public void RunFrame() => Run(static (k) => k is Coroutine.Wait.NextFrame or Coroutine.Wait.GameTime or Coroutine.Wait.RealTime
-        or Coroutine.Wait.Until or Coroutine.Wait.While or Coroutine.Wait.Child);
+    public void RunFrame() => Run(FrameKinds);
 
-    public void RunFixed() => Run(static k => k == Coroutine.Wait.FixedStep);
-    public void RunEndOfFrame() => Run(static k => k == Coroutine.Wait.EndOfFrame);
+    public void RunFixed() => Run(FixedKinds);
+    public void RunEndOfFrame() => Run(EndOfFrameKinds);
+
+    // Made with the scheduler's type, not by the first frame that needs each (the first fixed step may come a few
+    // frames into a scene).
+    static readonly Func<Coroutine.Wait, bool> FrameKinds = static k => k is Coroutine.Wait.NextFrame or Coroutine.Wait.GameTime
+        or Coroutine.Wait.RealTime or Coroutine.Wait.Until or Coroutine.Wait.While or Coroutine.Wait.Child;
+    static readonly Func<Coroutine.Wait, bool> FixedKinds = static k => k == Coroutine.Wait.FixedStep;
+    static readonly Func<Coroutine.Wait, bool> EndOfFrameKinds = static k => k == Coroutine.Wait.EndOfFrame;
 
     void Run(Func<Coroutine.Wait, bool> kinds)
     {
