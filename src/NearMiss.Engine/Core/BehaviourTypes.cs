@@ -16,9 +16,11 @@ internal static class BehaviourTypes
 
     static HookSet Build(Type type)
     {
-        Messages.Prepare(type);
+        // The game's own types, up to the engine's base classes: nothing invokes those by name, and their statics
+        // are made with the engine.
         for (var t = type; t is not null && t.Assembly != typeof(BehaviourTypes).Assembly && t != typeof(object); t = t.BaseType)
         {
+            Messages.PrepareDeclaredBy(type, t);
             try { RuntimeHelpers.RunClassConstructor(t.TypeHandle); }
             catch (TypeInitializationException e) { Debug.LogException(e.InnerException ?? e, $"the static fields of {t.Name}"); }
         }

@@ -35,19 +35,16 @@ internal static class Messages
     }
 
     /// <summary>
-    /// Resolves every name a game type declares that could be invoked or sent (methods of none or one parameter,
-    /// not accessors), for the type and the game types it derives from. The engine's own base classes are left
-    /// out: nothing invokes them by name. Called once per type (see <see cref="BehaviourTypes"/>).
+    /// Resolves, for <paramref name="type"/>, every name <paramref name="declaring"/> (the type or one of the game
+    /// types it derives from) declares that could be invoked or sent: methods of none or one parameter, not
+    /// accessors. Called once per type and declaring type (see <see cref="BehaviourTypes"/>).
     /// </summary>
-    public static void Prepare(Type type)
+    public static void PrepareDeclaredBy(Type type, Type declaring)
     {
-        for (var t = type; t is not null && t.Assembly != typeof(Messages).Assembly && t != typeof(object); t = t.BaseType)
+        foreach (var m in declaring.GetMethods(Flags))
         {
-            foreach (var m in t.GetMethods(Flags))
-            {
-                if (m.IsSpecialName || m.ContainsGenericParameters || m.Name.StartsWith('<') || m.GetParameters().Length > 1) continue;
-                Resolve(type, m.Name);
-            }
+            if (m.IsSpecialName || m.ContainsGenericParameters || m.Name.StartsWith('<') || m.GetParameters().Length > 1) continue;
+            Resolve(type, m.Name);
         }
     }
 

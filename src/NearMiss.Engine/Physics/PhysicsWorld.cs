@@ -108,7 +108,7 @@ internal sealed class PhysicsWorld : IDisposable
     {
         try
         {
-            var pairs = typeof(Jitter2.Collision.DynamicTree).GetField("potentialPairs", BindingFlags.NonPublic | BindingFlags.Instance)?.GetValue(w.DynamicTree);
+            var pairs = TreeField(w, "potentialPairs");
             var slots = pairs?.GetType().GetField("Slots", BindingFlags.Public | BindingFlags.Instance);
             if (slots?.GetValue(pairs) is not Array current || current.Length <= InitialPairSlots || w.DynamicTree.HashSetInfo.Count != 0) return;
             slots.SetValue(pairs, Array.CreateInstance(current.GetType().GetElementType()!, InitialPairSlots));
@@ -129,7 +129,7 @@ internal sealed class PhysicsWorld : IDisposable
     {
         try
         {
-            var moved = typeof(Jitter2.Collision.DynamicTree).GetField("movedProxies", BindingFlags.NonPublic | BindingFlags.Instance)?.GetValue(w.DynamicTree);
+            var moved = TreeField(w, "movedProxies");
             var ensure = moved?.GetType().GetMethod("EnsureCapacity", BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance, [typeof(int)]);
             if (ensure is null) { Debug.LogWarning("physics: the broad phase's list of moved shapes was not found; it grows as it needs"); return; }
             ensure.Invoke(moved, [MovedProxyRoom]);
@@ -142,8 +142,12 @@ internal sealed class PhysicsWorld : IDisposable
 
     /// <summary>Room in the broad phase's list of moved proxies (for tests).</summary>
     internal int MovedProxySlots =>
-        (typeof(Jitter2.Collision.DynamicTree).GetField("movedProxies", BindingFlags.NonPublic | BindingFlags.Instance)?.GetValue(J.DynamicTree) is { } bag
-            && bag.GetType().GetField("array", BindingFlags.NonPublic | BindingFlags.Instance)?.GetValue(bag) is Array a) ? a.Length : 0;
+        TreeField(J, "movedProxies") is { } bag && bag.GetType().GetField("array", BindingFlags.NonPublic | BindingFlags.Instance)?.GetValue(bag) is Array a
+            ? a.Length : 0;
+
+    // One of the broad phase's non-public fields by name, or null when this version of the library has none.
+    static object? TreeField(JWorld w, string name) =>
+        typeof(Jitter2.Collision.DynamicTree).GetField(name, BindingFlags.NonPublic | BindingFlags.Instance)?.GetValue(w.DynamicTree);
 
     /// <summary>The broad phase's set of candidate pairs: its slots and the pairs it holds.</summary>
     internal (int slots, int pairs) PairSet => _world?.DynamicTree.HashSetInfo ?? (0, 0);
