@@ -4,13 +4,16 @@ namespace NearMiss.Engine;
 public abstract class Component : EngineObject
 {
     GameObject? _gameObject;
+    // Kept beside the object: the renderer reads thousands of transforms a frame, and the hop through the
+    // game object was a cache miss of its own each time.
+    Transform? _transform;
 
     public GameObject gameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a game object");
-    public Transform transform => gameObject.transform;
+    public Transform transform => _transform ?? gameObject.transform;
     public override string name { get => gameObject.name; set => gameObject.name = value; }
     public string tag { get => gameObject.tag; set => gameObject.tag = value; }
 
-    internal void Attach(GameObject go) => _gameObject = go;
+    internal void Attach(GameObject go) { _gameObject = go; _transform = go.transform; }
 
     public bool CompareTag(string t) => gameObject.CompareTag(t);
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();

@@ -19,9 +19,14 @@ public sealed class Transform : Component
     // so changes the Version of (and stales the cached world pose of) its whole subtree without visiting it.
     static long s_lastStamp;
     long _stamp = NextStamp();
-    long _cachedAt = long.MinValue;  // the Version the cached world pose was computed at
     long _seenAt;                    // the Version hasChanged was last cleared at
     bool _flaggedChanged;
+    // The cached world pose is marked stale down the subtree when this transform or a parent changes, so
+    // reading it costs one flag, not a walk up the parents. Stale here means stale in every child too: a
+    // change stops going down where it meets a stale child, and a pose is only made fresh after its parent's.
+    bool _worldStale = true;
+    int _worldPoseVersion;
+    MeshRenderer? _renderers;        // the renderers drawn at this transform, told when its world pose goes stale
     Matrix4x4 _localToWorld;
     Quaternion _worldRotation;
 
@@ -57,6 +62,13 @@ public sealed class Transform : Component
     public Vector3 localEulerAngles { get => Rotation.ToEuler(_localRotation); set => localRotation = Rotation.Euler(value); }
 
     public Matrix4x4 localToWorldMatrix { get { Refresh(); return _localToWorld; } }
+
+    /// <summary>
+    /// Counts the times the world pose was worked out again after a change to this transform or a parent; equal
+    /// numbers mean the same world pose. Reading it is one flag and one field, so a renderer can keep what it
+    /// derives from the pose (bounds, a batch's copy of the matrix) until the number moves.
+    /// </summary>
+    public int worldPoseVersion { get { Refresh(); return _worldPoseVersion; } }
     public Matrix4x4 worldToLocalMatrix => Matrix4x4.Invert(localToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
 
     public Vector3 position
@@ -176,17 +188,38 @@ public sealed class Transform : Component
 
     static long NextStamp() => Interlocked.Increment(ref s_lastStamp);
 
-    // A change takes a new stamp; the subtree sees it through its chain of parents (see Version).
-    void MarkDirty() => _stamp = NextStamp();
+    // A change takes a new stamp (the subtree sees it through its chain of parents, see Version) and stales the
+    // cached world pose of the subtree.
+    void MarkDirty()
+    {
+        _stamp = NextStamp();
+        MarkWorldStale();
+    }
+
+    void MarkWorldStale()
+    {
+        if (_worldStale) return;
+        _worldStale = true;
+        for (var r = _renderers; r is not null; r = r.NextOnTransform) if (r.RenderIndex >= 0) GameEngine.Current.Render.RendererChanged(r);
+        for (var i = 0; i < _children.Count; i++) _children[i].MarkWorldStale();
+    }
+
+    /// <summary>Remembers a renderer drawn at this transform (for life: a renderer never changes transform).</summary>
+    internal void Holds(MeshRenderer renderer)
+    {
+        for (var r = _renderers; r is not null; r = r.NextOnTransform) if (r == renderer) return;
+        renderer.NextOnTransform = _renderers;
+        _renderers = renderer;
+    }
 
     void Refresh()
     {
-        var version = Version;
-        if (version == _cachedAt) return;
+        if (!_worldStale) return;
         var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
         if (_parent is null) { _localToWorld = local; _worldRotation = _localRotation; }
         else { _localToWorld = local * _parent.localToWorldMatrix; _worldRotation = Quaternion.Normalize(_parent.rotation * _localRotation); }
-        _cachedAt = version;
+        _worldStale = false;
+        _worldPoseVersion++;
     }
 
     static float Div(float a, float b) => b == 0f ? a : a / b;

@@ -3,9 +3,13 @@ namespace NearMiss.Engine;
 /// <summary>Draws a mesh with a material at its object's transform.</summary>
 public sealed class MeshRenderer : Behaviour
 {
-    public Mesh? mesh;
-    public Material? sharedMaterial;
+    Mesh? _mesh;
+    Material? _shared;
     Material? _own;
+    internal MeshRenderer? NextOnTransform; // the other renderers of the same transform, told of its moves
+
+    public Mesh? mesh { get => _mesh; set { _mesh = value; Changed(); } }
+    public Material? sharedMaterial { get => _shared; set { _shared = value; Changed(); } }
 
     /// <summary>The renderer's own copy of the material (made on first use), so a change affects this object only.</summary>
     public Material? material
@@ -16,5 +20,11 @@ public sealed class MeshRenderer : Behaviour
             return sharedMaterial;
         }
         set { sharedMaterial = value; _own = value; }
+    }
+
+    // The drawing pass's copy of this renderer is taken again.
+    void Changed()
+    {
+        if (RenderIndex >= 0) GameEngine.Current.Render.RendererChanged(this);
     }
 }

@@ -3,8 +3,9 @@ namespace NearMiss.Engine;
 /// <summary>
 /// Enabled components of one kind in the order they were enabled. Removal leaves a hole, squeezed out the next
 /// time the list is read, so pooled objects switching on and off cost no search and no copying per switch.
+/// A list that keeps something beside each item hears of every add, removal and move.
 /// </summary>
-internal sealed class RenderList<T> : IRenderList<T> where T : Behaviour
+internal class RenderList<T> : IRenderList<T> where T : Behaviour
 {
     T?[] _items = new T?[256];
     int _count;
@@ -24,7 +25,8 @@ internal sealed class RenderList<T> : IRenderList<T> where T : Behaviour
         if (_count == _items.Length && _holes > 0) Compact();
         if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
         item.RenderIndex = _count;
-        _items[_count++] = item;
+        _items[_count] = item;
+        Added(_count++, item);
     }
 
     public void Remove(T item)
@@ -34,6 +36,7 @@ internal sealed class RenderList<T> : IRenderList<T> where T : Behaviour
         _items[i] = null;
         item.RenderIndex = -1;
         _holes++;
+        Removed(i);
     }
 
     void Compact()
@@ -45,7 +48,9 @@ internal sealed class RenderList<T> : IRenderList<T> where T : Behaviour
             var item = _items[r];
             if (item is null) continue;
             item.RenderIndex = w;
-            _items[w++] = item;
+            _items[w] = item;
+            if (r != w) Moved(r, w);
+            w++;
         }
         Array.Clear(_items, w, _count - w);
         _count = w;
@@ -56,7 +61,13 @@ internal sealed class RenderList<T> : IRenderList<T> where T : Behaviour
     {
         for (var i = 0; i < _count; i++) if (_items[i] is { } item) item.RenderIndex = -1;
         Array.Clear(_items, 0, _count);
+        Cleared(_count);
         _count = 0;
         _holes = 0;
     }
+
+    protected virtual void Added(int index, T item) { }
+    protected virtual void Removed(int index) { }
+    protected virtual void Moved(int from, int to) { }
+    protected virtual void Cleared(int count) { }
 }

@@ -7,7 +7,7 @@ namespace NearMiss.Engine;
 /// </summary>
 public sealed class RenderRegistry
 {
-    readonly RenderList<MeshRenderer> _renderers = new();
+    readonly RendererList _renderers = new();
     readonly RenderList<Light> _lights = new();
     readonly RenderList<LensFlare> _flares = new();
     readonly RenderList<Camera> _cameras = new();
@@ -16,6 +16,14 @@ public sealed class RenderRegistry
     internal RenderRegistry() { }
 
     public IRenderList<MeshRenderer> Renderers => _renderers;
+
+    /// <summary>
+    /// The drawing pass's view of <see cref="Renderers"/>, index for index: each renderer's mesh, material and
+    /// world matrix, read again from a renderer only after it changed.
+    /// </summary>
+    public ReadOnlySpan<RendererProxy> RendererProxies => _renderers.FreshProxies();
+
+    internal void RendererChanged(MeshRenderer r) => _renderers.MarkStale(r);
     public IRenderList<Light> Lights => _lights;
     public IRenderList<LensFlare> Flares => _flares;
     public IRenderList<Camera> Cameras => _cameras;

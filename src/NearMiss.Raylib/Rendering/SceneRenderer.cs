@@ -138,8 +138,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Light? firstDirectional = null;
         var drawDistance = QualitySettings.drawDistance;
         var registry = RenderRegistry.Current;
-        var renderers = registry.Renderers;
-        for (var i = 0; i < renderers.Count; i++) Offer(renderers[i], view, drawDistance);
+        var renderers = registry.RendererProxies;
+        for (var i = 0; i < renderers.Length; i++) Offer(renderers[i], view, drawDistance);
         var lights = registry.Lights;
         for (var i = 0; i < lights.Count; i++)
         {
@@ -155,30 +155,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (_transparentCount > 1) _transparent.AsSpan(0, _transparentCount).Sort(FarthestFirst.Order);
     }
 
-    void Offer(MeshRenderer r, in ViewSetup view, float drawDistance)
+    void Offer(in RendererProxy r, in ViewSetup view, float drawDistance)
     {
-        var mesh = r.mesh;
-        var material = r.sharedMaterial;
+        var mesh = r.Mesh;
+        var material = r.Material;
         if (mesh is null || material is null) return;
         if (mesh.primitive == PrimitiveType.Custom && mesh.vertices.Length == 0) return;
-        var world = r.transform.localToWorldMatrix;
-        var centre = world.Translation;
-        var scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
-            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-        var radius = mesh.boundsExtents.Length() * scale;
+        var centre = r.World.Translation;
+        var radius = mesh.boundsExtents.Length() * r.Scale;
         if (!view.SphereVisible(centre, radius)) return;
         var distance = Vector3.Distance(centre, view.Position);
         if (distance - radius > drawDistance) return;
         if (material.transparent)
         {
             if (_transparentCount == _transparent.Length) Array.Resize(ref _transparent, _transparentCount * 2);
-            _transparent[_transparentCount++] = new TransparentDraw { Mesh = mesh, Material = material, World = world, Distance = distance };
+            _transparent[_transparentCount++] = new TransparentDraw { Mesh = mesh, Material = material, World = r.World, Distance = distance };
             return;
         }
         var batch = BatchFor(mesh, material);
         if (batch.Count == 0) _used.Add(batch);
         batch.LastUsed = _frameNumber;
-        batch.Add(world);
+        batch.Add(r.World);
     }
 
     DrawBatch BatchFor(Mesh mesh, Material material)
