@@ -18,10 +18,13 @@ public sealed class RenderRegistry
     public IRenderList<MeshRenderer> Renderers => _renderers;
 
     /// <summary>
-    /// The drawing pass's view of <see cref="Renderers"/>, index for index: each renderer's mesh, material and
-    /// world matrix, read again from a renderer only after it changed.
+    /// The drawing pass's view of <see cref="Renderers"/>, index for index, a block at a time: block b holds
+    /// the proxies of renderers b x <see cref="RendererProxyBlockSize"/> on, each renderer's mesh, material and
+    /// world matrix, read again from the renderer only after it changed. Past the last renderer a block is empty.
     /// </summary>
-    public ReadOnlySpan<RendererProxy> RendererProxies => _renderers.FreshProxies();
+    public ReadOnlySpan<RendererProxy> RendererProxyBlock(int block) => _renderers.FreshBlock(block);
+
+    public const int RendererProxyBlockSize = RendererList.BlockSize;
 
     internal void RendererChanged(MeshRenderer r) => _renderers.MarkStale(r);
     public IRenderList<Light> Lights => _lights;

@@ -138,8 +138,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Light? firstDirectional = null;
         var drawDistance = QualitySettings.drawDistance;
         var registry = RenderRegistry.Current;
-        var renderers = registry.RendererProxies;
-        for (var i = 0; i < renderers.Length; i++) Offer(renderers[i], view, drawDistance);
+        for (var b = 0; ; b++)
+        {
+            var renderers = registry.RendererProxyBlock(b);
+            if (renderers.IsEmpty) break;
+            for (var i = 0; i < renderers.Length; i++) Offer(renderers[i], view, drawDistance);
+        }
         var lights = registry.Lights;
         for (var i = 0; i < lights.Count; i++)
         {

@@ -26,9 +26,21 @@ public class RendererProxyTests : IDisposable
         return r;
     }
 
+    RendererProxy[] Proxies()
+    {
+        var all = new List<RendererProxy>();
+        for (var b = 0; ; b++)
+        {
+            var block = Registry.RendererProxyBlock(b);
+            if (block.IsEmpty) return all.ToArray();
+            Assert.True(block.Length == RenderRegistry.RendererProxyBlockSize || Registry.RendererProxyBlock(b + 1).IsEmpty, "a short block before the last");
+            all.AddRange(block.ToArray());
+        }
+    }
+
     RendererProxy ProxyOf(MeshRenderer r)
     {
-        var proxies = Registry.RendererProxies;
+        var proxies = Proxies();
         for (var i = 0; i < proxies.Length; i++)
             if (proxies[i].Renderer == r)
             {
@@ -115,14 +127,15 @@ public class RendererProxyTests : IDisposable
     [Fact]
     public void Proxies_stay_index_for_index_with_the_renderers_through_switching_and_destroying()
     {
-        var renderers = Enumerable.Range(0, 40).Select(i => Renderer("r" + i, at: new Vector3(i, 0, 0))).ToList();
-        for (var i = 0; i < 40; i += 3) renderers[i].gameObject.SetActive(false);
+        // More than a block of them, so a move in the compaction crosses from one block to another.
+        var renderers = Enumerable.Range(0, 1300).Select(i => Renderer("r" + i, at: new Vector3(i, 0, 0))).ToList();
+        for (var i = 0; i < 1300; i += 3) renderers[i].gameObject.SetActive(false);
         EngineObject.Destroy(renderers[7].gameObject);
         _game.Frames(1);
         renderers[3].gameObject.SetActive(true);
         renderers[20].transform.position = new Vector3(0, 9, 0);
 
-        var proxies = Registry.RendererProxies;
+        var proxies = Proxies();
         Assert.Equal(Registry.Renderers.Count, proxies.Length);
         for (var i = 0; i < proxies.Length; i++)
         {
