@@ -61,11 +61,22 @@ public sealed class GameObject : EngineObject
         if (IsDestroyed) throw new InvalidOperationException($"cannot add {c.GetType().Name} to destroyed '{name}'");
         c.Attach(this);
         _components.Add(c);
+        if (c is Light) LightsChanged();
         if (c is Behaviour b) World.Current.OnBehaviourAdded(b);
         return c;
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        _components.Remove(c);
+        if (c is Light) LightsChanged();
+    }
+
+    // A flare keeps the light it glows for; it looks again when the object's lights change.
+    void LightsChanged()
+    {
+        foreach (var c in _components) if (c is LensFlare f) f.ForgetLight();
+    }
 
     public T? GetComponent<T>() where T : class
     {

@@ -99,7 +99,7 @@ internal sealed unsafe class GlowRenderer : IDisposable
 
     static bool Place(LensFlare f, in ViewSetup view, FrameUniforms frame, out Vector3 centre, out float size)
     {
-        var light = f.GetComponent<Light>();
+        var light = f.light;
         if (light is not null && light.type == LightType.Directional)
         {
             var distance = view.Far * 0.9f;
