@@ -16,7 +16,7 @@ public sealed class Transform : Component
 
     // Change stamps come from one counter, so each is newer than every stamp before it. A change to this
     // transform takes a new stamp; its Version is the newest stamp along its chain of parents. Moving a parent
-    // so changes the Version of (and stales the cached world pose of) its whole subtree without visiting it.
+    // so changes the Version of its whole subtree without visiting it.
     static long s_lastStamp;
     long _stamp = NextStamp();
     long _seenAt;                    // the Version hasChanged was last cleared at
@@ -25,7 +25,6 @@ public sealed class Transform : Component
     // reading it costs one flag, not a walk up the parents. Stale here means stale in every child too: a
     // change stops going down where it meets a stale child, and a pose is only made fresh after its parent's.
     bool _worldStale = true;
-    int _worldPoseVersion;
     MeshRenderer? _renderers;        // the renderers drawn at this transform, told when its world pose goes stale
     Matrix4x4 _localToWorld;
     Quaternion _worldRotation;
@@ -63,12 +62,6 @@ public sealed class Transform : Component
 
     public Matrix4x4 localToWorldMatrix { get { Refresh(); return _localToWorld; } }
 
-    /// <summary>
-    /// Counts the times the world pose was worked out again after a change to this transform or a parent; equal
-    /// numbers mean the same world pose. Reading it is one flag and one field, so a renderer can keep what it
-    /// derives from the pose (bounds, a batch's copy of the matrix) until the number moves.
-    /// </summary>
-    public int worldPoseVersion { get { Refresh(); return _worldPoseVersion; } }
     public Matrix4x4 worldToLocalMatrix => Matrix4x4.Invert(localToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
 
     public Vector3 position
@@ -204,12 +197,19 @@ public sealed class Transform : Component
         for (var i = 0; i < _children.Count; i++) _children[i].MarkWorldStale();
     }
 
-    /// <summary>Remembers a renderer drawn at this transform (for life: a renderer never changes transform).</summary>
+    /// <summary>Remembers a renderer drawn at this transform (a renderer never changes transform); destroyed ones are let go.</summary>
     internal void Holds(MeshRenderer renderer)
     {
-        for (var r = _renderers; r is not null; r = r.NextOnTransform) if (r == renderer) return;
-        renderer.NextOnTransform = _renderers;
-        _renderers = renderer;
+        MeshRenderer? kept = null;
+        var known = false;
+        for (var r = _renderers; r is not null;)
+        {
+            var next = r.NextOnTransform;
+            if (!r.IsDestroyed) { r.NextOnTransform = kept; kept = r; known |= r == renderer; }
+            r = next;
+        }
+        if (!known) { renderer.NextOnTransform = kept; kept = renderer; }
+        _renderers = kept;
     }
 
     void Refresh()
@@ -219,7 +219,6 @@ public sealed class Transform : Component
         if (_parent is null) { _localToWorld = local; _worldRotation = _localRotation; }
         else { _localToWorld = local * _parent.localToWorldMatrix; _worldRotation = Quaternion.Normalize(_parent.rotation * _localRotation); }
         _worldStale = false;
-        _worldPoseVersion++;
     }
 
     static float Div(float a, float b) => b == 0f ? a : a / b;

@@ -144,4 +144,27 @@ public class RendererProxyTests : IDisposable
         }
         Assert.DoesNotContain(renderers[7], Enumerable.Range(0, proxies.Length).Select(i => Registry.Renderers[i]));
     }
+
+    [Fact]
+    public void A_renderer_added_after_others_on_its_object_were_destroyed_still_follows_the_object()
+    {
+        var go = new GameObject("wreck");
+        for (var i = 0; i < 3; i++)
+        {
+            var old = go.AddComponent<MeshRenderer>();
+            old.mesh = Mesh.GetPrimitive(PrimitiveType.Cube);
+            old.sharedMaterial = new Material("paint", Color.white);
+            Proxies();
+            EngineObject.Destroy(old);
+            _game.Frames(1);
+        }
+        var kept = go.AddComponent<MeshRenderer>();
+        kept.mesh = Mesh.GetPrimitive(PrimitiveType.Cube);
+        kept.sharedMaterial = new Material("paint", Color.white);
+        AssertMatches(kept);
+
+        go.transform.position = new Vector3(3, 0, 0);
+        AssertMatches(kept);
+        Assert.Single(Proxies());
+    }
 }
