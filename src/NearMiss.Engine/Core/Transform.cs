@@ -61,7 +61,6 @@ public sealed class Transform : Component
     public Vector3 localEulerAngles { get => Rotation.ToEuler(_localRotation); set => localRotation = Rotation.Euler(value); }
 
     public Matrix4x4 localToWorldMatrix { get { Refresh(); return _localToWorld; } }
-
     public Matrix4x4 worldToLocalMatrix => Matrix4x4.Invert(localToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
 
     public Vector3 position

@@ -16,6 +16,10 @@ public sealed class RenderRegistry
     internal RenderRegistry() { }
 
     public IRenderList<MeshRenderer> Renderers => _renderers;
+    public IRenderList<Light> Lights => _lights;
+    public IRenderList<LensFlare> Flares => _flares;
+    public IRenderList<Camera> Cameras => _cameras;
+    public IRenderList<ParticleEmitter> Emitters => _emitters;
 
     /// <summary>
     /// The drawing pass's view of <see cref="Renderers"/>, index for index, a block at a time: block b holds
@@ -27,10 +31,6 @@ public sealed class RenderRegistry
     public const int RendererProxyBlockSize = RendererList.BlockSize;
 
     internal void RendererChanged(MeshRenderer r) => _renderers.MarkStale(r);
-    public IRenderList<Light> Lights => _lights;
-    public IRenderList<LensFlare> Flares => _flares;
-    public IRenderList<Camera> Cameras => _cameras;
-    public IRenderList<ParticleEmitter> Emitters => _emitters;
 
     /// <summary>The registry of the running engine.</summary>
     public static RenderRegistry Current => GameEngine.Current.Render;

@@ -59,6 +59,6 @@ internal sealed class RendererList : RenderList<MeshRenderer>
 
     protected override void Cleared(int count)
     {
-        foreach (var block in _blocks) Array.Clear(block);
+        for (var b = 0; b < _blocks.Length && b << BlockShift < count; b++) Array.Clear(_blocks[b]);
     }
 }
