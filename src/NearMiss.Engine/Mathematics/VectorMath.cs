@@ -20,6 +20,11 @@ public static class VectorMath
         return len > max && len > 0f ? v / len * max : v;
     }
 
+    /// <summary>The largest of a matrix's axis scales: a radius in its local space times this bounds it in its world.</summary>
+    public static float LargestAxisScale(in Matrix4x4 m) =>
+        MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(),
+            MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
+
     public static Vector3 NormalizedOrZero(Vector3 v)
     {
         var len = v.Length();

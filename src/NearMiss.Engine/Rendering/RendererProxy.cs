@@ -12,7 +12,7 @@ public struct RendererProxy
     public Mesh? Mesh;
     public Material? Material;
     public Matrix4x4 World;
-    /// <summary>The largest of the world matrix's axis scales: a mesh's bounding radius times this bounds it in the world.</summary>
+    /// <summary>The largest of the world matrix's axis scales (<see cref="VectorMath.LargestAxisScale"/>).</summary>
     public float Scale;
     internal bool Stale;
 
@@ -22,8 +22,7 @@ public struct RendererProxy
         Mesh = r.mesh;
         Material = r.sharedMaterial;
         World = r.transform.localToWorldMatrix;
-        Scale = MathF.Max(new Vector3(World.M11, World.M12, World.M13).Length(),
-            MathF.Max(new Vector3(World.M21, World.M22, World.M23).Length(), new Vector3(World.M31, World.M32, World.M33).Length()));
+        Scale = VectorMath.LargestAxisScale(World);
         Stale = false;
     }
 }

@@ -24,13 +24,8 @@ public class BroadPhaseTests
     {
         using var game = PhysicsScene.Start();
         const int n = 30;
-        var recorders = new PhysicsRecorder[n];
-        for (var i = 0; i < n; i++)
-        {
-            var go = PhysicsScene.Box($"Box{i}", new Vector3(0.01f * i, 0, 0), Vector3.One, trigger: true);
-            PhysicsScene.Body(go, kinematic: true);
-            recorders[i] = go.AddComponent<PhysicsRecorder>();
-        }
+        var recorders = KinematicBoxes(n, i => new Vector3(0.01f * i, 0, 0), trigger: true)
+            .Select(go => go.AddComponent<PhysicsRecorder>()).ToArray();
 
         game.Steps(3);
 
@@ -48,13 +43,7 @@ public class BroadPhaseTests
     public void Many_bodies_moving_far_in_one_step_fit_the_moved_list_it_starts_with()
     {
         using var game = PhysicsScene.Start();
-        const int n = 40;
-        var boxes = new GameObject[n];
-        for (var i = 0; i < n; i++)
-        {
-            boxes[i] = PhysicsScene.Box($"Box{i}", new Vector3(3f * i, 0, 0), Vector3.One);
-            PhysicsScene.Body(boxes[i], kinematic: true);
-        }
+        var boxes = KinematicBoxes(40, i => new Vector3(3f * i, 0, 0), trigger: false);
         game.Steps(2);
         Assert.True(game.Engine.Physics.MovedProxySlots >= PhysicsWorld.MovedProxyRoom);
 
@@ -66,5 +55,16 @@ public class BroadPhaseTests
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(15f, boxes[0].transform.position.Z, 3);
+    }
+
+    static GameObject[] KinematicBoxes(int n, Func<int, Vector3> at, bool trigger)
+    {
+        var boxes = new GameObject[n];
+        for (var i = 0; i < n; i++)
+        {
+            boxes[i] = PhysicsScene.Box($"Box{i}", at(i), Vector3.One, trigger: trigger);
+            PhysicsScene.Body(boxes[i], kinematic: true);
+        }
+        return boxes;
     }
 }

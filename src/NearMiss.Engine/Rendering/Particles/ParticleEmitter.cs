@@ -117,9 +117,7 @@ public sealed class ParticleEmitter : Behaviour
             var radius = MathF.Max((_boundsMax - _boundsMin).Length() * 0.5f, 0.01f);
             if (space == ParticleSpace.World) return (centre, radius);
             var m = transform.localToWorldMatrix;
-            var scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(),
-                MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
-            return (Vector3.Transform(centre, m), radius * scale);
+            return (Vector3.Transform(centre, m), radius * VectorMath.LargestAxisScale(m));
         }
     }
 
