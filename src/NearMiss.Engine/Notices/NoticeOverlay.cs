@@ -6,7 +6,7 @@ namespace NearMiss.Engine;
 /// its button ("NoticeDismiss") is pressed, or Enter. Each scene has one; it only mirrors what <see cref="Notices"/>
 /// holds, so messages survive scene loads.
 /// </summary>
-public sealed class NoticeOverlay : MonoBehaviour
+public sealed class NoticeOverlay : Behaviour
 {
     public const int SortingOrder = 1000;
     const int ToastFont = 22, AlertFont = 24, ToastLineChars = 64, AlertLineChars = 52;

@@ -62,7 +62,6 @@ internal sealed class PhysicsWorld : IDisposable
 
     public LayerMatrix Layers { get; } = new();
     public ContactPairsMode ContactPairs { get; set; }
-    public bool QueriesHitTriggers { get; set; }
     public PhysicsQueries Queries => _queries;
     public bool HasWorld => _world is not null;
     internal List<PhysicsBody> Bodies => _bodies;

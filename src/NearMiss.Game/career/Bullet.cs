@@ -5,7 +5,7 @@ namespace NearMiss.Game;
 /// switches itself off instead, and the pool switches it on again for the next shot (adding a component back
 /// would cost garbage every hit).
 /// </summary>
-public class Bullet : MonoBehaviour
+public class Bullet : Behaviour
 {
     protected override void OnCollisionEnter(Collision collision)
     {

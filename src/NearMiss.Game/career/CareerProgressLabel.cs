@@ -3,7 +3,7 @@ using System.Globalization;
 namespace NearMiss.Game;
 
 /// <summary>The career panel's progress line: how many of the 500 levels are open.</summary>
-public class CareerProgressLabel : MonoBehaviour
+public class CareerProgressLabel : Behaviour
 {
     public Text? label;
 

@@ -8,7 +8,7 @@ namespace NearMiss.Game;
 /// and desert scenes, the two buy pop-ups, the race and free-drive analytics, and the rate, more-games and
 /// exit links. The quit hook forgets the two pop-up flags.
 /// </summary>
-public class Career_Handler : MonoBehaviour
+public class Career_Handler : Behaviour
 {
     public static Career_Handler? instance;
     public GameObject[] Levels = Array.Empty<GameObject>();

@@ -7,7 +7,7 @@ namespace NearMiss.Game;
 /// ("hitEnemy") that strikes it costs one of its hits; at none left it blows up, counts as destroyed for
 /// the mission system, leaves an ammunition crate and the next shooter is sent.
 /// </summary>
-public class EnemyShooter : MonoBehaviour
+public class EnemyShooter : Behaviour
 {
     public FPSDemoGUI? gun;
     public GameObject? flashers;

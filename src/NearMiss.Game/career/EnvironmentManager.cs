@@ -7,7 +7,7 @@ namespace NearMiss.Game;
 /// ambient colour), and, when a career level or race is restarted or continued, draws a new weather and
 /// loads the gameplay scene that serves it 3 s later.
 /// </summary>
-public class EnvironmentManager : MonoBehaviour, ICareerWeather
+public class EnvironmentManager : Behaviour, ICareerWeather
 {
     static EnvironmentManager? GlobalRefrence;
 

@@ -8,7 +8,7 @@ namespace NearMiss.Game;
 /// an open level through the career menu. Levels 1 and 501 are always open; level n opens when level n − 1
 /// is won ("Level" + (n − 1) stored).
 /// </summary>
-public class Example04Scene : MonoBehaviour
+public class Example04Scene : Behaviour
 {
     public Example04ScrollView? scrollView;
     public Button? prevCellButton;

@@ -6,7 +6,7 @@ namespace NearMiss.Game;
 /// within the car's firing range; whoever schedules the shots reads it. Disabling the gun cancels its
 /// pending shots.
 /// </summary>
-public class FPSDemoGUI : MonoBehaviour
+public class FPSDemoGUI : Behaviour
 {
     public Prefab? Prefabs;
     public Prefab? Bullet;

@@ -5,7 +5,7 @@ namespace NearMiss.Game;
 /// tracer that streaks from the muzzle, and the sparks where a projectile strikes a car. The effect objects
 /// of the guns (<see cref="GunFlash"/>) and the mission system's hit effect fire bursts here.
 /// </summary>
-public class GunEffects : MonoBehaviour
+public class GunEffects : Behaviour
 {
     static GunEffects? _instance;
     public ParticleEmitter? flash, tracer, sparks;

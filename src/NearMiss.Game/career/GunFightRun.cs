@@ -7,7 +7,7 @@ namespace NearMiss.Game;
 /// button, or the held FIRE button) fires a shot every <see cref="shotSeconds"/>, and ammunition crates
 /// and money coins turn up on the road ahead. In any other run it hides those controls and does nothing.
 /// </summary>
-public class GunFightRun : MonoBehaviour
+public class GunFightRun : Behaviour
 {
     public GameObject? fireButton;
     public GameObject? ammoPanel;

@@ -5,7 +5,7 @@ namespace NearMiss.Game;
 /// fires the flash and the tracer along its forward axis on the scene's <see cref="GunEffects"/>; a hit
 /// effect (<see cref="impact"/>) throws sparks instead.
 /// </summary>
-public class GunFlash : MonoBehaviour
+public class GunFlash : Behaviour
 {
     public bool impact;
 

@@ -10,7 +10,7 @@ namespace NearMiss.Game;
 /// spawns, the hit overlay, the thunder flashes of the main highway and the choice of background music.
 /// It decides nothing about winning or losing; the player run handler calls it.
 /// </summary>
-public class LevelSystem : MonoBehaviour
+public class LevelSystem : Behaviour
 {
     static LevelSystem? _instance;
     public int[] Time = Array.Empty<int>();

@@ -5,7 +5,7 @@ namespace NearMiss.Game;
 /// <see cref="lightningPercentage"/>); it rises to a random peak and falls back to dark at a random speed.
 /// The rise and the fall are stepped once a frame from the per-frame step, so a storm allocates nothing.
 /// </summary>
-public class Lightning : MonoBehaviour
+public class Lightning : Behaviour
 {
     public Light? lightningLight;
     /// <summary>Range (min, max) of a flash's peak intensity.</summary>

@@ -1,7 +1,7 @@
 namespace NearMiss.Game;
 
 /// <summary>Turns a pickup about the vertical axis and lets it bob, so it catches the eye on the road.</summary>
-public class PickupSpin : MonoBehaviour
+public class PickupSpin : Behaviour
 {
     public float degreesPerSecond = 140f, bob = 0.15f;
     float _t;

@@ -7,7 +7,7 @@ namespace NearMiss.Game;
 /// counter and launches a projectile named "hitEnemy". Firing needs <see cref="CanShoot"/> (the mission
 /// system's StartShoot/StopShoot) and a bullet left.
 /// </summary>
-public class PlayerGun : MonoBehaviour
+public class PlayerGun : Behaviour
 {
     public Prefab? Prefabs;
     public Prefab? Bullet;

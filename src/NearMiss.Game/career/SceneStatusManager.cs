@@ -7,7 +7,7 @@ namespace NearMiss.Game;
 /// shows its select button, the others their lock with the price; on a low-end device the environments not
 /// offered there show "not on this device" and cannot be bought. Buying pays the price in currency once.
 /// </summary>
-public class SceneStatusManager : MonoBehaviour, IEnvironmentCompatibility
+public class SceneStatusManager : Behaviour, IEnvironmentCompatibility
 {
     public EnvironmentModes[] GameModes = Array.Empty<EnvironmentModes>();
     public int totalPlayedCount;

@@ -8,7 +8,7 @@ namespace NearMiss.Game;
 /// putting it back costs garbage every shot. A gun fight at full fire so makes almost none. Without a pool in
 /// the scene the guns make and destroy their objects as they are.
 /// </summary>
-public class ShotPool : MonoBehaviour
+public class ShotPool : Behaviour
 {
     static ShotPool? _instance;
     readonly Dictionary<Prefab, Stack<GameObject>> _resting = new();

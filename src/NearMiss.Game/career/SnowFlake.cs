@@ -5,7 +5,7 @@ namespace NearMiss.Game;
 /// the <see cref="Locations"/>, picked at random, under <see cref="Parent"/>, at a random size. What happens
 /// to a flake afterwards is the flake's own business.
 /// </summary>
-public class SnowFlake : MonoBehaviour
+public class SnowFlake : Behaviour
 {
     public Prefab? Object;
     public Transform[] Locations = Array.Empty<Transform>();

@@ -7,7 +7,7 @@ namespace NearMiss.Game;
 /// flash, and (once the cars exist) the player's headlight. Rain, snow, heat shimmer and lightning are
 /// children of the same object, so they come and go with it.
 /// </summary>
-public class WeatherDressing : MonoBehaviour
+public class WeatherDressing : Behaviour
 {
     public Light? sun;
     public Vector3 sunAngles;

@@ -6,7 +6,7 @@ namespace NearMiss.Game;
 /// the full rate on the high quality level and thins out on the lower ones. With <see cref="splashes"/> it also
 /// bursts small splashes at random spots of the road ahead (raindrops hitting the wet road).
 /// </summary>
-public class WeatherEmitter : MonoBehaviour
+public class WeatherEmitter : Behaviour
 {
     public ParticleEmitter? emitter;
     public Vector3 offset;

@@ -6,7 +6,7 @@ namespace NearMiss.Game;
 /// "Night" or "Sunny", first match wins) with its road and sky materials and the lamp glow's tint.
 /// Nothing in the game writes "WeatherType", so by default all three dressings stay off.
 /// </summary>
-public class WeatherSystem : MonoBehaviour
+public class WeatherSystem : Behaviour
 {
     public GameObject[] Rainyobjects = Array.Empty<GameObject>();
     public GameObject[] Nightobjects = Array.Empty<GameObject>();

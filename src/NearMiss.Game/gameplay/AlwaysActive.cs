@@ -4,7 +4,7 @@ namespace NearMiss.Game;
 /// The persistent carrier of the level-selection flag: the first instance survives scene loads, later copies
 /// remove themselves. The main menu's video manager reads the flag once and clears it.
 /// </summary>
-public class AlwaysActive : MonoBehaviour
+public class AlwaysActive : Behaviour
 {
     static AlwaysActive? _instance;
     public bool LevelSelection;

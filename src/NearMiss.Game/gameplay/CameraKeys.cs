@@ -4,7 +4,7 @@ namespace NearMiss.Game;
 /// Desktop keys for the follow camera on the same object: the camera action (C, pad Y)
 /// switches the view and the slow-motion action (T, pad X) presses the slow-motion button.
 /// </summary>
-public class CameraKeys : MonoBehaviour
+public class CameraKeys : Behaviour
 {
     FollowTarget? _camera;
 

@@ -6,7 +6,7 @@ namespace NearMiss.Game;
 /// follow a few mixed waves, so the shake is sharp at first and settles smoothly. Runs on game time, so a
 /// pause holds it and slow motion slows it.
 /// </summary>
-public class CameraShake : MonoBehaviour
+public class CameraShake : Behaviour
 {
     public float maxOffset = 0.4f;
     public float maxRollDegrees = 3f;

@@ -8,7 +8,7 @@ namespace NearMiss.Game;
 /// cars are pulled apart so that neither is left inside the other; a crash-out leaves the car smoking and
 /// burning until a rewind; a charred car rolls to a stop once the run is over.
 /// </summary>
-public class CarCrashFeedback : MonoBehaviour
+public class CarCrashFeedback : Behaviour
 {
     /// <summary>Gap left between the two bodies when they are pulled apart.</summary>
     public const float Clearance = 0.3f;

@@ -7,7 +7,7 @@ namespace NearMiss.Game;
 /// label's number of decimals. Runs in real time, so it also plays while the game is stopped. A label whose
 /// text is not a number is left as it is.
 /// </summary>
-public sealed class CountingLabel : MonoBehaviour
+public sealed class CountingLabel : Behaviour
 {
     public float duration = 1.2f;
     Text? _text;

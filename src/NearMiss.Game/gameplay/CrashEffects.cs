@@ -5,7 +5,7 @@ namespace NearMiss.Game;
 /// a puff of smoke and a flash; a crash-out throws more and leaves the wreck smoking with small flames until
 /// it is rewound. One set of emitters serves the whole run, so a crash costs no allocation.
 /// </summary>
-public class CrashEffects : MonoBehaviour
+public class CrashEffects : Behaviour
 {
     static CrashEffects? _instance;
     static CrashEffects() => GameEngine.RegisterStaticReset(() => _instance = null);

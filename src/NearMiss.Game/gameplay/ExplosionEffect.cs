@@ -8,7 +8,7 @@ namespace NearMiss.Game;
 /// itself when the last smoke has gone. A player car it goes off on is left charred, and burns and smokes as it
 /// rolls to a stop. <see cref="ExplosionBuilder"/> builds it.
 /// </summary>
-public sealed class ExplosionEffect : MonoBehaviour
+public sealed class ExplosionEffect : Behaviour
 {
     public const float SmokeSeconds = 4f, Lifetime = 7.5f, CharRadius = 4f;
     public ParticleEmitter? fireball, sparks, debris, smoke, flames;

@@ -8,7 +8,7 @@ namespace NearMiss.Game;
 /// the slow-motion button: time runs at 0.2 while the button drains (0.6 s of game time), a running nitro
 /// is cancelled, and the button refills over 15 s before it can be pressed again.
 /// </summary>
-public class FollowTarget : MonoBehaviour
+public class FollowTarget : Behaviour
 {
     public enum CamMode { Top = 0, Back = 1, Hood = 2, SlowMotion = 3 }
 

@@ -10,7 +10,7 @@ namespace NearMiss.Game;
 /// On the desktop the resolution step renders the 3D scene to a smaller target scaled up to the window; the
 /// player's window and full-screen choice are left as they are.
 /// </summary>
-public class LoadGame : MonoBehaviour
+public class LoadGame : Behaviour
 {
     public static LoadGame? instance;
 

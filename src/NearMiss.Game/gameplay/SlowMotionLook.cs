@@ -5,7 +5,7 @@ namespace NearMiss.Game;
 /// playing (the level picks one of its music objects when the drive starts), so slow motion lowers its pitch,
 /// and fades a cold vignette over the view while time runs slow.
 /// </summary>
-public class SlowMotionLook : MonoBehaviour
+public class SlowMotionLook : Behaviour
 {
     public FollowTarget? follow;
     public Image? overlay;

@@ -5,7 +5,7 @@ namespace NearMiss.Game;
 /// speed and more under nitro, and a nitro turns on the camera's motion blur (the car switches it off when the
 /// nitro ends) and streams speed lines past the edges of the view while the flame burns.
 /// </summary>
-public class SpeedView : MonoBehaviour
+public class SpeedView : Behaviour
 {
     /// <summary>Degrees of extra field of view per unit of speed above <see cref="widenFromSpeed"/>, up to <see cref="maxWiden"/>.</summary>
     public float widenPerSpeed = 0.075f;

@@ -8,7 +8,7 @@ namespace NearMiss.Game;
 /// The results panel: 1 s (real time) after the run ends it shows the run's totals, adds them to the
 /// lifetime totals and pays the run's money into "Currency", once per panel however often the run ends.
 /// </summary>
-public class TL_GameOverPanel : MonoBehaviour
+public class TL_GameOverPanel : Behaviour
 {
     public GameObject? content;
     public Text? totalScore;

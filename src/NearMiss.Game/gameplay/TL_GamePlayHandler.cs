@@ -9,7 +9,7 @@ namespace NearMiss.Game;
 /// runs the start wait (countdown, or the mission briefing in career), releases the car, turns the run's
 /// end into the game-over sequence, and owns pause, restart and the way back to the menu.
 /// </summary>
-public class TL_GamePlayHandler : MonoBehaviour
+public class TL_GamePlayHandler : Behaviour
 {
     public enum Mode { OneWay = 0, TwoWay = 1, TimeAttack = 2, Bomb = 3, Career = 4 }
     public enum DayOrNight { Day = 0, Night = 1, Rainy = 2, Snowy = 3 }

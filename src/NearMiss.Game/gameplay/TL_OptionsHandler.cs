@@ -6,7 +6,7 @@ namespace NearMiss.Game;
 /// The pause panel: opens on the pause event (and so at every game over), closes on resume, forwards its
 /// buttons to the gameplay controller and carries the rewarded rewind.
 /// </summary>
-public class TL_OptionsHandler : MonoBehaviour
+public class TL_OptionsHandler : Behaviour
 {
     public static TL_OptionsHandler? Instance;
     public GameObject? pausedMenu;

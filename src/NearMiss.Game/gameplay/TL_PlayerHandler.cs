@@ -9,7 +9,7 @@ namespace NearMiss.Game;
 /// crashes the car out and offers a rewind), checks the career target, and owns the run-end step
 /// <see cref="Delay"/> that raises <see cref="OnPlayerDied"/>.
 /// </summary>
-public partial class TL_PlayerHandler : MonoBehaviour, IScoreSource
+public partial class TL_PlayerHandler : Behaviour, IScoreSource
 {
     public delegate void onNearMiss(TL_PlayerHandler player, int score, int side);
     public delegate void onPlayerDied(TL_PlayerHandler player);

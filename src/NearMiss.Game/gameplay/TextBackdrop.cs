@@ -4,7 +4,7 @@ namespace NearMiss.Game;
 /// A backing panel that shows only while its label has something to say: hidden when the label is empty or
 /// switched off (the career distance line outside career runs and once the level is won).
 /// </summary>
-public sealed class TextBackdrop : MonoBehaviour
+public sealed class TextBackdrop : Behaviour
 {
     public Text? label;
     Image? _back;

@@ -5,7 +5,7 @@ namespace NearMiss.Game;
 /// fraction of a second, rocking on its springs, then drives on from where it ended up. Its own driving goes on
 /// meanwhile; the slide only adds to its position.
 /// </summary>
-public class TrafficShove : MonoBehaviour
+public class TrafficShove : Behaviour
 {
     /// <summary>How quickly the slide closes (per second): most of it is done within 0.3 s.</summary>
     public float rate = 12f;

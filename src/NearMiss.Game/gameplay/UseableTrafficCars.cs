@@ -4,7 +4,7 @@ namespace NearMiss.Game;
 /// The scene's traffic controller: holds the traffic pool and the per-level amounts, freezes the traffic
 /// while the player decides on a rewind and releases it after, and ends a crashed-out run.
 /// </summary>
-public class UseableTrafficCars : MonoBehaviour
+public class UseableTrafficCars : Behaviour
 {
     public static UseableTrafficCars? GlobalRefrence;
     public static UseableTrafficCars? LocalRef;

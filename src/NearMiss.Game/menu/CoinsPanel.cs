@@ -4,7 +4,7 @@ namespace NearMiss.Game;
 /// The coins sub-panel: the money, how runs pay, and a rewarded ad for 500 that is offered only while the
 /// machine is online and the scene has an ad network; otherwise the note says why it is not.
 /// </summary>
-public class CoinsPanel : MonoBehaviour
+public class CoinsPanel : Behaviour
 {
     public Button? watchAd;
     public Text? note;

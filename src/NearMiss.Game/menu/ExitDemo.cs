@@ -8,7 +8,7 @@ namespace NearMiss.Game;
 /// desktop the menu gives one: Escape first closes the top pop-up of <see cref="closeFirst"/>, then an open
 /// sub-panel of the main menu, and at the top of the menu it asks before quitting; Escape again keeps playing.
 /// </summary>
-public class ExitDemo : MonoBehaviour
+public class ExitDemo : Behaviour
 {
     public GameObject? quitPrompt;
     /// <summary>Pop-ups closed by Escape before anything else, the topmost first.</summary>

@@ -9,7 +9,7 @@ namespace NearMiss.Game;
 /// and its price or that it is owned (and whether it is the one being driven). Redrawn only when what it
 /// shows changes, so a steady menu frame builds no strings.
 /// </summary>
-public class GarageCarCard : MonoBehaviour
+public class GarageCarCard : Behaviour
 {
     public TL_MainMenuHandler? menu;
     public Text? counter, title, inUse, price;

@@ -6,7 +6,7 @@ namespace NearMiss.Game;
 /// Resetting progress from the options: asks first, keeps a backup of the store as it stands, then clears
 /// it, puts the default options and key bindings back into effect and opens the garage afresh.
 /// </summary>
-public class GarageReset : MonoBehaviour
+public class GarageReset : Behaviour
 {
     public TL_MainMenuHandler? menu;
     public GameObject? confirm;

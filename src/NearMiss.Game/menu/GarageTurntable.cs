@@ -5,7 +5,7 @@ namespace NearMiss.Game;
 /// (not over a control), with Q and E, or with the gamepad's right stick. After a hand turn it waits a
 /// moment before turning by itself again.
 /// </summary>
-public class GarageTurntable : MonoBehaviour
+public class GarageTurntable : Behaviour
 {
     public Transform? table;
     public float idleDegreesPerSecond = 9f;

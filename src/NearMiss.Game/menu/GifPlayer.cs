@@ -7,7 +7,7 @@ namespace NearMiss.Game;
 /// image, then the next one every <see cref="Delay"/> seconds of game time, looping. The index carries on
 /// where it was when the component is enabled again.
 /// </summary>
-public class GifPlayer : MonoBehaviour
+public class GifPlayer : Behaviour
 {
     public Sprite[] TargetImages = Array.Empty<Sprite>();
     public Image? _TargetScreen;

@@ -1,7 +1,7 @@
 namespace NearMiss.Game;
 
 /// <summary>While its panel is open, a view behind it is hidden and takes no pointer (the career panel covers the garage's main view).</summary>
-public class HideWhileOpen : MonoBehaviour
+public class HideWhileOpen : Behaviour
 {
     public CanvasGroup? view;
     float _alpha = 1f;

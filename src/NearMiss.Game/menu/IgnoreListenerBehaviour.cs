@@ -4,7 +4,7 @@ namespace NearMiss.Game;
 /// With sound on ("Audio" 1), lets the audio source on its object play through the global audio pause, so
 /// the pause menu's clicks are heard; with sound off it leaves the source paused with the rest.
 /// </summary>
-public class IgnoreListenerBehaviour : MonoBehaviour
+public class IgnoreListenerBehaviour : Behaviour
 {
     protected override void OnEnable()
     {

@@ -4,7 +4,7 @@ using NearMiss.Game.Content;
 namespace NearMiss.Game;
 
 /// <summary>The not-enough-money pop-up says what the car costs, what the player has and how much is missing.</summary>
-public class InSuffMessage : MonoBehaviour
+public class InSuffMessage : Behaviour
 {
     public TL_MainMenuHandler? menu;
     public Text? text;

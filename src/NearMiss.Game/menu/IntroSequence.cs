@@ -5,7 +5,7 @@ namespace NearMiss.Game;
 /// tagline follows, and the whole fades out and removes itself. Any key, click or gamepad button (when it
 /// is skippable) cuts to the fade.
 /// </summary>
-public class IntroSequence : MonoBehaviour
+public class IntroSequence : Behaviour
 {
     public CanvasGroup? group;
     public RectTransform? title, streak;

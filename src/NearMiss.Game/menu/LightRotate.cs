@@ -1,7 +1,7 @@
 namespace NearMiss.Game;
 
 /// <summary>Turns its object about the world's vertical axis, <see cref="speed"/> degrees a second.</summary>
-public class LightRotate : MonoBehaviour
+public class LightRotate : Behaviour
 {
     public float speed = 10f;
 

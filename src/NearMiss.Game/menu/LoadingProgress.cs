@@ -1,7 +1,7 @@
 namespace NearMiss.Game;
 
 /// <summary>Fills a loading panel's bar from empty over <see cref="seconds"/> of game time each time the panel is shown.</summary>
-public class LoadingProgress : MonoBehaviour
+public class LoadingProgress : Behaviour
 {
     public Slider? bar;
     public float seconds = 3f;

@@ -1,7 +1,7 @@
 namespace NearMiss.Game;
 
 /// <summary>Plays the intro movie "City.mp4" full screen on black when its scene starts; a key or click skips it.</summary>
-public class PlayMovie : MonoBehaviour
+public class PlayMovie : Behaviour
 {
     public const string MovieFile = "City.mp4";
 

@@ -7,7 +7,7 @@ namespace NearMiss.Game;
 /// main menu opens, or by a tier control. The tier sets the graphics quality level, unless the player picked
 /// a quality in the options: that choice is kept.
 /// </summary>
-public class RamInfo : MonoBehaviour
+public class RamInfo : Behaviour
 {
     public enum DeviceType { LowEnd = 0, Medium = 1, High = 2 }
     public enum Scene { Menu = 0, Game = 1 }

@@ -7,7 +7,7 @@ namespace NearMiss.Game;
 /// Picking one stores "Weather"; DRIVE HERE starts a run there in the stored mode. A road whose scene the
 /// build does not have is not offered.
 /// </summary>
-public class RoadsPanel : MonoBehaviour
+public class RoadsPanel : Behaviour
 {
     public Button[] tiles = Array.Empty<Button>();
     public int[] weathers = Array.Empty<int>();

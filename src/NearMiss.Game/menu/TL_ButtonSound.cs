@@ -4,7 +4,7 @@ namespace NearMiss.Game;
 /// The click of a menu button: "buttonOk" played once on the "ButtonClick" object's audio source at every
 /// click (quick clicks overlap), and when the button is pressed from the keyboard or gamepad.
 /// </summary>
-public class TL_ButtonSound : MonoBehaviour, IPointerClickHandler, ISubmitHandler
+public class TL_ButtonSound : Behaviour, IPointerClickHandler, ISubmitHandler
 {
     public AudioSource? _Source;
     public AudioClip? _Clip;

@@ -1,7 +1,7 @@
 namespace NearMiss.Game;
 
 /// <summary>Carries a lens flare for the scene that places it; it has no behaviour of its own.</summary>
-public class TL_LensFlare : MonoBehaviour
+public class TL_LensFlare : Behaviour
 {
     public LensFlare? flare;
 }

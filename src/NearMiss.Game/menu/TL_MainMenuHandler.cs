@@ -12,7 +12,7 @@ namespace NearMiss.Game;
 /// <see cref="SelectScene"/>, the loader every menu path starts a gameplay scene through. <see cref="Cars"/>
 /// and the player car catalogue are parallel lists; a car is owned when "&lt;object name&gt;Owned" is 1.
 /// </summary>
-public partial class TL_MainMenuHandler : MonoBehaviour
+public partial class TL_MainMenuHandler : Behaviour
 {
     static TL_MainMenuHandler? _instance;
 

@@ -1,7 +1,7 @@
 namespace NearMiss.Game;
 
 /// <summary>Lights the button of the stored device tier ("Device") among the tier control's buttons.</summary>
-public class TierButtons : MonoBehaviour
+public class TierButtons : Behaviour
 {
     public Button[] buttons = Array.Empty<Button>();
     int _shown = -1;

@@ -4,7 +4,7 @@ namespace NearMiss.Game;
 /// The cross-promotion panel: 1.5 s after the screen opens (when online) it shows one of the publisher's two
 /// other games, with even odds, and its buttons open their store pages.
 /// </summary>
-public class Ads : MonoBehaviour
+public class Ads : Behaviour
 {
     public GameObject? Ads_Panel;
     public GameObject[] Obj = Array.Empty<GameObject>();

@@ -6,7 +6,7 @@ namespace NearMiss.Game;
 /// stay), then forwards to the persistent controller. It is also where an earned reward becomes a game
 /// effect, chosen by the stored "RewardNumber".
 /// </summary>
-public class AdsCall : MonoBehaviour
+public class AdsCall : Behaviour
 {
     static AdsCall? _instance;
     public AdsController? _adsController;

@@ -9,7 +9,7 @@ namespace NearMiss.Game;
 /// in its per-frame step: the networks' callbacks (the first network's arrive on a thread of its own) only
 /// set flags. This file: the instance, start-up and the hand-over; the ad kinds live in the other parts.
 /// </summary>
-public partial class AdsController : MonoBehaviour, INimboInitializationListener, INimboLoadListener, INimboShowListener
+public partial class AdsController : Behaviour, INimboInitializationListener, INimboLoadListener, INimboShowListener
 {
     static AdsController? _instance;
     public Ad_Ids adIds = new();

@@ -3,7 +3,7 @@ using NearMiss.Packages.Analytics;
 namespace NearMiss.Game;
 
 /// <summary>A scene's helper for the level buttons: "LevelButtonClick" with the button's level.</summary>
-public class AnalyticsHelper : MonoBehaviour
+public class AnalyticsHelper : Behaviour
 {
     public static AnalyticsHelper? GlobalRefrence;
 

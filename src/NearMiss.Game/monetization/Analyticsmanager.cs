@@ -6,7 +6,7 @@ namespace NearMiss.Game;
 /// The game's one analytics wrapper, kept across scene loads: level events and parameterless custom events
 /// go through it to the analytics service. A later scene's copy removes itself at once.
 /// </summary>
-public class Analyticsmanager : MonoBehaviour
+public class Analyticsmanager : Behaviour
 {
     static Analyticsmanager? _instance;
 

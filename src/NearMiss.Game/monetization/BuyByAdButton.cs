@@ -5,7 +5,7 @@ namespace NearMiss.Game;
 /// the machine is online and the scene has its ad facade, so paying with money always stays the choice of
 /// the buy button and the ad is an offer on top.
 /// </summary>
-public class BuyByAdButton : MonoBehaviour
+public class BuyByAdButton : Behaviour
 {
     public GameObject? buyButton;
     public GameObject? view;

@@ -5,7 +5,7 @@ namespace NearMiss.Game;
 /// that marks its play state; the interstitial is asked for whatever the picture, and a screen without an
 /// image or picture is fine.
 /// </summary>
-public class CustomAd : MonoBehaviour
+public class CustomAd : Behaviour
 {
     public string Play = "";
 

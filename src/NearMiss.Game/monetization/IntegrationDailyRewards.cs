@@ -3,7 +3,7 @@ using NearMiss.Packages.Rewards;
 namespace NearMiss.Game;
 
 /// <summary>Pays a claimed day of the daily calendar into the player's money.</summary>
-public class IntegrationDailyRewards : MonoBehaviour
+public class IntegrationDailyRewards : Behaviour
 {
     protected override void OnEnable() => DailyRewards.onClaimPrize += OnClaimPrizeDailyRewards;
     protected override void OnDisable() => DailyRewards.onClaimPrize -= OnClaimPrizeDailyRewards;

@@ -6,7 +6,7 @@ namespace NearMiss.Game;
 /// Sharing and store links of the menus: shares the game's store link (on the desktop the link goes to the
 /// clipboard and a message says so), opens the game's or another game's store page, quits.
 /// </summary>
-public class ShareGameLink : MonoBehaviour
+public class ShareGameLink : Behaviour
 {
     string subject = "";
     string ShareMessage = "";

@@ -4,7 +4,7 @@ namespace NearMiss.Game;
 /// The range trigger of an armed police car: while the player's car is inside it the car's gun may shoot.
 /// Every entry of a player collider raises the gun's flag and every exit lowers it; nothing is counted.
 /// </summary>
-public class PoliceAI : MonoBehaviour
+public class PoliceAI : Behaviour
 {
     public FPSDemoGUI? script;
 

@@ -7,7 +7,7 @@ namespace NearMiss.Game;
 /// the player (<see cref="PoliceAI"/>). Shots of the player's gun wreck it: the wreck is thrown up and falls
 /// in two steps (<see cref="AddExplosionForce"/>), the camera shakes, and it burns out behind the player.
 /// </summary>
-public class PoliceCruiser : MonoBehaviour
+public class PoliceCruiser : Behaviour
 {
     public FPSDemoGUI? gun;
     public GameObject? beacons;

@@ -5,7 +5,7 @@ namespace NearMiss.Game;
 /// seconds into the run (and the health bar shows, since their fire costs health), and a wrecked one is
 /// replaced after a while, until the run ends.
 /// </summary>
-public class PoliceDispatch : MonoBehaviour
+public class PoliceDispatch : Behaviour
 {
     public Prefab? policeCar;
     /// <summary>Seconds after the start, and after a wreck, before a police car comes.</summary>

@@ -4,7 +4,7 @@ namespace NearMiss.Game;
 /// A race's end dialogue: while it is up the driving controls are hidden and out of reach of the pointer,
 /// so only the dialogue's buttons answer.
 /// </summary>
-public class RaceDialogue : MonoBehaviour
+public class RaceDialogue : Behaviour
 {
     protected override void OnEnable()
     {

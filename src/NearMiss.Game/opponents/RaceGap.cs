@@ -4,7 +4,7 @@ namespace NearMiss.Game;
 /// The race line's gap readout: how far the rival is ahead of the player, or the player ahead of the rival,
 /// in metres, or in feet for a player who reads the speed in mph.
 /// </summary>
-public class RaceGap : MonoBehaviour
+public class RaceGap : Behaviour
 {
     public Text? label;
     public Color aheadColor = new(0.45f, 1f, 0.45f);

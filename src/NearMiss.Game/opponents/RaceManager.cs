@@ -5,7 +5,7 @@ namespace NearMiss.Game;
 /// with the race objects, the finish line stands further down the road the more races the player has won,
 /// the label shows the distance left, and the finish line reports who got there first.
 /// </summary>
-public class RaceManager : MonoBehaviour, IRaceOutcome
+public class RaceManager : Behaviour, IRaceOutcome
 {
     public GameObject[] Objects = Array.Empty<GameObject>();
     public GameObject? FinishPoint;

@@ -4,7 +4,7 @@ namespace NearMiss.Game;
 /// The police-car controller: it removes its own object, with all its children, the moment it is created,
 /// so no police car chases, rams or takes damage by itself. Its fields stay for the scenes that fill them.
 /// </summary>
-public class TL_PoliceCar : MonoBehaviour
+public class TL_PoliceCar : Behaviour
 {
     public TL_GamePlayHandler? TL_GamePlayHandlerInstance;
     public Rigidbody? rigid;

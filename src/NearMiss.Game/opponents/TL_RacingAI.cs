@@ -8,7 +8,7 @@ namespace NearMiss.Game;
 /// another lane when traffic comes into its trigger volume, keeps its top speed just under the player's
 /// when the player drives faster, and waits while it is held back before the start.
 /// </summary>
-public class TL_RacingAI : MonoBehaviour
+public class TL_RacingAI : Behaviour
 {
     public enum ChangingLines { Straight = 0, Right = 1, Left = 2 }
     public enum SignalsOn { Off = 0, Right = 1, Left = 2, All = 3 }

@@ -4,7 +4,7 @@ namespace NearMiss.Game;
 /// The options card's "Show ads" switch: off stores "DoNotShowAds" (no banners or interstitials from then on;
 /// rewarded ads stay on offer) and takes the banners on screen away; on deletes it again and brings them back.
 /// </summary>
-public sealed class AdsOption : MonoBehaviour
+public sealed class AdsOption : Behaviour
 {
     public Toggle? toggle;
 

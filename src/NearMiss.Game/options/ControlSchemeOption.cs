@@ -7,7 +7,7 @@ namespace NearMiss.Game;
 /// the input hub, which stores it and switches at once; in the menu, where there is no hub, the choice is
 /// stored for the next run. The chosen one is shown lit.
 /// </summary>
-public sealed class ControlSchemeOption : MonoBehaviour
+public sealed class ControlSchemeOption : Behaviour
 {
     public Button? tilt, buttons, wheel;
 

@@ -7,7 +7,7 @@ namespace NearMiss.Game;
 /// with another action of its group in red with the clash spelled out below, a chip pressed to rebind it, and
 /// a button that puts every default back. Changes are stored by the key map and apply at once.
 /// </summary>
-public class KeyBindingsPanel : MonoBehaviour
+public class KeyBindingsPanel : Behaviour
 {
     /// <summary>Chips per action shown on the page.</summary>
     public const int Slots = 3;

@@ -6,7 +6,7 @@ namespace NearMiss.Game;
 /// its last one). The mouse buttons operate the page and are not bound. While it waits, the menus' keys
 /// (navigation, Escape handlers) leave the input to it.
 /// </summary>
-public class KeyCapture : MonoBehaviour
+public class KeyCapture : Behaviour
 {
     public Text? prompt;
 

@@ -6,7 +6,7 @@ namespace NearMiss.Game;
 /// The options menu's volume sliders, quality buttons and full-screen toggle: shows the stored values when
 /// it opens and hands every change to <see cref="GameOptions"/>, which stores and applies it.
 /// </summary>
-public sealed class OptionsPanel : MonoBehaviour
+public sealed class OptionsPanel : Behaviour
 {
     public Slider? master, music, effects;
     public Text? masterValue, musicValue, effectsValue;

@@ -3,7 +3,7 @@ using NearMiss.Packages.RacingTemplate;
 namespace NearMiss.Game;
 
 /// <summary>The options menu's km/h-or-mph switch: stores the choice and refreshes the score display.</summary>
-public sealed class SpeedUnitOption : MonoBehaviour
+public sealed class SpeedUnitOption : Behaviour
 {
     public Toggle? toggle;
     public ScoreDisplay? display;

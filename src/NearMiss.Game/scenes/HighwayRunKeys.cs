@@ -8,7 +8,7 @@ namespace NearMiss.Game;
 /// score display, and gives the desktop keys for pause (Escape, P, pad Start) and for taking the rewind
 /// offer (R) while it is shown. A run pauses itself when the window loses focus.
 /// </summary>
-public class HighwayRunKeys : MonoBehaviour
+public class HighwayRunKeys : Behaviour
 {
     public ScoreDisplay? scoreDisplay;
     public GameObject? rewindOffer;

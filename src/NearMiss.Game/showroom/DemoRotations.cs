@@ -1,7 +1,7 @@
 namespace NearMiss.Game;
 
 /// <summary>Keeps the showroom moving: the sun, the camera rig and three decorative triangles turn every frame.</summary>
-public class DemoRotations : MonoBehaviour
+public class DemoRotations : Behaviour
 {
     public Transform? SunLight;
     public Transform? CamParent;

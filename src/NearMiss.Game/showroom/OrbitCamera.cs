@@ -5,7 +5,7 @@ namespace NearMiss.Game;
 /// target when it moves to another car, turns with the left mouse button dragged, and zooms the field of
 /// view with the right button dragged or the wheel. Holds the show cars and their titles.
 /// </summary>
-public class OrbitCamera : MonoBehaviour
+public class OrbitCamera : Behaviour
 {
     public Transform? target;
     public List<Transform> cars = new();

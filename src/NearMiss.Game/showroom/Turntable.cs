@@ -1,7 +1,7 @@
 namespace NearMiss.Game;
 
 /// <summary>Turns a car stand slowly about its vertical axis.</summary>
-public class Turntable : MonoBehaviour
+public class Turntable : Behaviour
 {
     public float degreesPerSecond = 8f;
 

@@ -4,7 +4,7 @@ namespace NearMiss.Game;
 /// The showroom's on-screen selector: the shown car's title at the top, previous and next buttons (and the
 /// arrow keys), and for five of the cars a slider that edits one float of that car's paint live.
 /// </summary>
-public class guiSelect : MonoBehaviour
+public class guiSelect : Behaviour
 {
     public string title = "";
     public float buttonW = 64f;

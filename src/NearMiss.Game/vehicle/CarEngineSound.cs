@@ -9,7 +9,7 @@ namespace NearMiss.Game;
 /// top speed it sits between the two. Each layer lives on its own child source, so the car's one-shot source
 /// stays free.
 /// </summary>
-public class CarEngineSound : MonoBehaviour
+public class CarEngineSound : Behaviour
 {
     public AudioClip? engineClip;
     public AudioClip? loadClip;

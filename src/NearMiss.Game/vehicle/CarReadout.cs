@@ -1,7 +1,7 @@
 namespace NearMiss.Game;
 
 /// <summary>A plain dashboard line for the player's car: speed, gear and engine rpm.</summary>
-public class CarReadout : MonoBehaviour
+public class CarReadout : Behaviour
 {
     public Car_Controller? car;
     public Text? label;

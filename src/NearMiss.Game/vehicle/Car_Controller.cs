@@ -8,7 +8,7 @@ namespace NearMiss.Game;
 /// and keeps inside the road's width. Nitro lifts the top speed for 2 s; <see cref="Blink"/> lets other
 /// cars pass through for 1 s after a hit.
 /// </summary>
-public class Car_Controller : MonoBehaviour
+public class Car_Controller : Behaviour
 {
     public float currentSpeed = 25f;
     public float MaxSpeed;

@@ -4,7 +4,7 @@ namespace NearMiss.Game;
 /// Sits on the nitro button and wires its pointer events to the input hub in code: touching the button
 /// starts nitro, once per touch; letting go does nothing.
 /// </summary>
-public class InputMapper : MonoBehaviour
+public class InputMapper : Behaviour
 {
     public Inputs? _inputMain;
     public EventTrigger? _Trigger;

@@ -8,7 +8,7 @@ namespace NearMiss.Game;
 /// brake and nitro buttons into the car's requests, runs the nitro button's drain-and-refill cycle and
 /// records the chosen control scheme.
 /// </summary>
-public class Inputs : MonoBehaviour
+public class Inputs : Behaviour
 {
     public static Inputs? GlobalRefrence;
     public Car_Controller? _carController;

@@ -7,7 +7,7 @@ namespace NearMiss.Packages.RacingTemplate;
 /// points with their sound. Labels are rewritten ten times a second and only when the shown value changed.
 /// Every reference is optional: a HUD without a label simply does not show that value.
 /// </summary>
-public class ScoreDisplay : MonoBehaviour
+public class ScoreDisplay : Behaviour
 {
     public Text? speedText;
     public Text? speedUnitText;

@@ -7,7 +7,7 @@ namespace NearMiss.Packages.Rewards;
 /// and a countdown. A claim raises <see cref="onClaimPrize"/> with the index of the reward claimed; paying it
 /// is the game's part. Time comes from the engine's wall clock.
 /// </summary>
-public class TimedRewards : MonoBehaviour, IRewardPanel
+public class TimedRewards : Behaviour, IRewardPanel
 {
     static TimedRewards? _instance;
 

@@ -6,7 +6,7 @@ namespace NearMiss.Engine.Tests.Core;
 /// <summary>A routine a component starts again and again runs on one iterator and one handle.</summary>
 public class RestartableRoutineTests
 {
-    sealed class Shifter : MonoBehaviour
+    sealed class Shifter : Behaviour
     {
         public readonly List<string> Log = new();
         public int Running;
@@ -103,7 +103,7 @@ public class RestartableRoutineTests
         Assert.Equal(2, s.Made);
     }
 
-    sealed class ReadyBlinker : MonoBehaviour
+    sealed class ReadyBlinker : Behaviour
     {
         public RoutinePool Pool = null!;
         public int Runs, Ends;

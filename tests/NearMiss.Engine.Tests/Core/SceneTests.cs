@@ -17,7 +17,7 @@ public class SceneTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    sealed class Keeper : MonoBehaviour
+    sealed class Keeper : Behaviour
     {
         public int pings;
         public void Ping() => pings++;

@@ -8,7 +8,7 @@ public class TimeTests : IDisposable
     readonly HeadlessEngine _game = HeadlessEngine.Start();
     public void Dispose() => _game.Dispose();
 
-    sealed class Waiter : MonoBehaviour
+    sealed class Waiter : Behaviour
     {
         public int fixedSteps;
         public int ticks;

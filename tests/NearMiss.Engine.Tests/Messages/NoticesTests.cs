@@ -37,7 +37,7 @@ public class NoticesTests : IDisposable
         Assert.Equal(new[] { "Copied" }, Notices.Toasts.Select(n => n.Text));
     }
 
-    sealed class LateReader : MonoBehaviour
+    sealed class LateReader : Behaviour
     {
         public readonly List<int> Seen = new();
         protected override void LateUpdate() => Seen.Add(Notices.Toasts.Count);

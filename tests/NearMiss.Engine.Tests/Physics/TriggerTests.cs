@@ -214,7 +214,7 @@ public class TriggerTests
         Assert.True(game.LogContains("OnTriggerEnter"));
     }
 
-    sealed class Thrower : MonoBehaviour
+    sealed class Thrower : Behaviour
     {
         protected override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("boom");
     }

@@ -6,8 +6,6 @@ namespace NearMiss.Engine;
 /// </summary>
 internal sealed class GuiState
 {
-    GUISkin? _skin;
-
     public readonly UiDrawList Items = new();
     public int NextId;
     public int HotControl;      // the control the mouse went down on, 0 for none
@@ -18,7 +16,8 @@ internal sealed class GuiState
     public Vector2 Mouse;
     public bool MouseDown, MouseHeld, MouseUp;
 
-    public GUISkin Skin { get => _skin ??= GUISkin.CreateDefault(); set => _skin = value; }
+    public GuiStyles Styles => _styles ??= GuiStyles.CreateDefault();
+    GuiStyles? _styles;
 
     /// <summary>A fresh frame: no items, ids from the start, colours reset, the pointer read once.</summary>
     public void Begin()
