@@ -1,3 +1,10 @@
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Scenes;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.UI;
+
 namespace NearMiss.Testing;
 
 /// <summary>

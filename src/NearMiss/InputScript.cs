@@ -1,4 +1,6 @@
 using System.Globalization;
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.UI;
 
 namespace NearMiss;
 

@@ -1,3 +1,6 @@
+using NearMiss.Engine.Scenes;
+using NearMiss.Game.Monetization;
+
 namespace NearMiss;
 
 /// <summary>What the command line asked for.</summary>

@@ -1,3 +1,9 @@
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Platform;
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
+
 namespace NearMiss;
 
 public enum ScriptAction { KeyDown, KeyUp, KeyPress, Click, Tilt, TiltOff, PointerDown, PointerUp, PointerMove, Scroll, ButtonDown, ButtonUp, Axis, Quit }

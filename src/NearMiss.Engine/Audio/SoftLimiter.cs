@@ -1,4 +1,6 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Audio.Synthesis;
+
+namespace NearMiss.Engine.Audio;
 
 /// <summary>
 /// The master limiter: a peak follower (instant attack, slow release) pulls loud passages down to the

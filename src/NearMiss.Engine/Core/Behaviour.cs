@@ -1,6 +1,10 @@
 using System.Collections;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.Scheduling;
 
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Core;
 
 /// <summary>
 /// The base of game scripts and the engine's own components: an enabled switch, the lifecycle hooks the

@@ -1,7 +1,8 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using NearMiss.Engine.Physics;
 
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Core;
 
 /// <summary>Which hooks a behaviour type overrides, found once per type by reflection.</summary>
 internal sealed class HookSet

@@ -1,4 +1,7 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Loop;
+
+namespace NearMiss.Engine.Core;
 
 /// <summary>
 /// Every object of the running game: roots, activation and deactivation with their hooks, the ordered list

@@ -1,6 +1,7 @@
 using Jitter2.LinearMath;
+using NearMiss.Engine.Diagnostics;
 
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Physics;
 
 /// <summary>
 /// What happens to a rigid body around one library step: before it, a kinematic body is given the velocity

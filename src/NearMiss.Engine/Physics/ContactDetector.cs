@@ -4,7 +4,7 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Physics;
 
 /// <summary>
 /// After each step, reports to the <see cref="ContactTracker"/> every pair that touches: solid contacts kept by

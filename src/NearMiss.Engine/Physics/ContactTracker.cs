@@ -1,4 +1,6 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Controls;
+
+namespace NearMiss.Engine.Physics;
 
 /// <summary>
 /// Turns the pairs found in each physics step into enter, stay and exit events, and delivers them after the

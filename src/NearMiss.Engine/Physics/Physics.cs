@@ -1,4 +1,7 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Loop;
+
+namespace NearMiss.Engine.Physics;
 
 /// <summary>
 /// The physics settings and queries of the running engine: gravity, the layer collision matrix, which pairs

@@ -1,8 +1,9 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using NearMiss.Engine.Diagnostics;
 
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Physics;
 
 /// <summary>
 /// Ray casts against the colliders of one physics world. They see bodies where the last step left them

@@ -2,9 +2,11 @@ using System.Reflection;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Loop;
 using JWorld = Jitter2.World;
 
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Physics;
 
 /// <summary>
 /// The physics subsystem: rigid bodies, box colliders, triggers, layers and ray casts on the Jitter2 library,

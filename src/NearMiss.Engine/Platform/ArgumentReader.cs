@@ -1,6 +1,8 @@
 using System.Globalization;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.UI;
 
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Platform;
 
 /// <summary>
 /// The one reader of command lines (the game and the benchmarks). Options are written "--name value" or

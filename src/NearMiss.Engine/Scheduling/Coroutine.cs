@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Scheduling;
 
 /// <summary>A running timed sequence; yield it from another coroutine to wait for it to finish.</summary>
 public sealed class Coroutine : YieldInstruction

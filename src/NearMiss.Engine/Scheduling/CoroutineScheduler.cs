@@ -1,6 +1,8 @@
 using System.Collections;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Timing;
 
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Scheduling;
 
 /// <summary>
 /// Runs coroutines. A coroutine's first step runs inside StartCoroutine; later steps run at the point of the

@@ -1,6 +1,8 @@
 using System.Reflection;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Timing;
 
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Scheduling;
 
 /// <summary>
 /// Named delayed calls (Invoke, InvokeRepeating) and delayed destroys, on game time. An invoke keeps its

@@ -1,6 +1,7 @@
 using System.Collections;
+using NearMiss.Engine.Loop;
 
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Scheduling;
 
 /// <summary>
 /// Restartable routines of one kind for one component: <see cref="Next"/> gives an iterator that is free to

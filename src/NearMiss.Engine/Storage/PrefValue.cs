@@ -1,4 +1,6 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.UI;
+
+namespace NearMiss.Engine.Storage;
 
 public enum PrefType { Int = 1, Float = 2, String = 3 }
 

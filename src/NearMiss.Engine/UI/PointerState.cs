@@ -1,4 +1,6 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Controls;
+
+namespace NearMiss.Engine.UI;
 
 /// <summary>What the router remembers about one pointer between frames.</summary>
 internal sealed class PointerState

@@ -1,4 +1,6 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Scenes;
+
+namespace NearMiss.Game.Career;
 
 /// <summary>Refreshes the lock state of the carousel's current level each time it is enabled (one step on, one back).</summary>
 public class AlphaCheck : Behaviour

@@ -1,4 +1,6 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Physics;
+
+namespace NearMiss.Game.Career;
 
 /// <summary>
 /// A projectile's marker: it removes itself at the projectile's first collision. On a pooled projectile it

@@ -1,4 +1,11 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.Timing;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Scenes;
+using Random = NearMiss.Engine.Mathematics.Random;
+
+namespace NearMiss.Game.Career;
 
 /// <summary>
 /// Drives an armed shooter car of a gun fight. It appears far ahead, falls back until it runs a few car

@@ -1,6 +1,16 @@
 using System.Collections;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Scenes;
+using NearMiss.Engine.Scheduling;
+using NearMiss.Engine.Storage;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Monetization;
+using NearMiss.Game.Scenes;
+using Random = NearMiss.Engine.Mathematics.Random;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Career;
 
 /// <summary>
 /// Dresses a gameplay scene in the stored weather when the scene opens (fog, the weather's objects, sky and

@@ -1,6 +1,10 @@
 using System.Globalization;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Gameplay;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Career;
 
 /// <summary>
 /// The career panel's level carousel: 500 level cards in a looping strip, previous and next with

@@ -1,4 +1,8 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Physics;
+
+namespace NearMiss.Game.Career;
 
 /// <summary>
 /// The gun on an enemy car. Each shot aims at the player's car and launches a projectile named "HitPlayer"

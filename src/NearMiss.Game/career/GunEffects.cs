@@ -1,4 +1,7 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Rendering.Particles;
+
+namespace NearMiss.Game.Career;
 
 /// <summary>
 /// The scene's gunfire looks, shared by every gun so a shot costs no new emitter: the muzzle flash, the

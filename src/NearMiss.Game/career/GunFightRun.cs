@@ -1,4 +1,13 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Scenes;
+using Random = NearMiss.Engine.Mathematics.Random;
+
+namespace NearMiss.Game.Career;
 
 /// <summary>
 /// Runs the gun fight of a career level that the career table marks as one: sets the level's bullets,

@@ -1,4 +1,7 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Physics;
+using NearMiss.Game.Gameplay;
+
+namespace NearMiss.Game.Career;
 
 /// <summary>
 /// The effect object a gun leaves at its muzzle with each shot (its flash template): on its first frame it

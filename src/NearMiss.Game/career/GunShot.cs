@@ -1,4 +1,8 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Physics;
+
+namespace NearMiss.Game.Career;
 
 /// <summary>
 /// What the two car guns share: a shot puts the flash and the projectile at the muzzle, plays the shot

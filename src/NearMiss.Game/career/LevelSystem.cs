@@ -1,8 +1,17 @@
 using System.Globalization;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Platform;
+using NearMiss.Engine.Scenes;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Gameplay;
 using NearMiss.Packages.Analytics;
 using NearMiss.Packages.Tweening;
+using Random = NearMiss.Engine.Mathematics.Random;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Career;
 
 /// <summary>
 /// The mission component of a gameplay scene: the career mission texts and the completion panel's texts,

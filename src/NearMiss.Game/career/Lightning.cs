@@ -1,4 +1,9 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Timing;
+using Random = NearMiss.Engine.Mathematics.Random;
+
+namespace NearMiss.Game.Career;
 
 /// <summary>
 /// Random lightning flashes of the light on this object: each frame a flash may start (see

@@ -1,4 +1,6 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Timing;
+
+namespace NearMiss.Game.Career;
 
 /// <summary>Turns a pickup about the vertical axis and lets it bob, so it catches the eye on the road.</summary>
 public class PickupSpin : Behaviour

@@ -1,6 +1,9 @@
 using System.Globalization;
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Physics;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Career;
 
 /// <summary>
 /// The gun on the player's car. Each shot aims at the enemy car, spends one bullet of the mission system's

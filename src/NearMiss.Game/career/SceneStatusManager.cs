@@ -1,6 +1,12 @@
 using System.Globalization;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Menu;
+using NearMiss.Game.Monetization;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Career;
 
 /// <summary>
 /// Keeps the environment menu in line with what the player owns and the device tier: an owned environment

@@ -1,4 +1,8 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.Timing;
+
+namespace NearMiss.Game.Career;
 
 /// <summary>
 /// Keeps the gun fight's short-lived objects (projectiles, muzzle flashes and road pickups) for reuse: a shot takes a

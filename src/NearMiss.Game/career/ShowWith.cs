@@ -1,4 +1,4 @@
-namespace NearMiss.Game;
+namespace NearMiss.Game.Career;
 
 /// <summary>Shows another object exactly while this one is active (the gun fight's backing plate follows the health bar).</summary>
 public class ShowWith : Behaviour

@@ -1,4 +1,7 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Diagnostics;
+using Random = NearMiss.Engine.Mathematics.Random;
+
+namespace NearMiss.Game.Career;
 
 /// <summary>
 /// Drops one flake a second, starting 1 s after the scene starts: a copy of <see cref="Object"/> at one of

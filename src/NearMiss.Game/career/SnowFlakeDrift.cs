@@ -1,4 +1,6 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Timing;
+
+namespace NearMiss.Game.Career;
 
 /// <summary>
 /// A single big snowflake dropped by <see cref="SnowFlake"/>: it drifts down and sideways in its parent's

@@ -1,4 +1,8 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Rendering;
+using NearMiss.Game.Gameplay;
+
+namespace NearMiss.Game.Career;
 
 /// <summary>
 /// The part of a weather preset that the environment manager does not set itself, applied when the

@@ -1,4 +1,8 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Rendering.Particles;
+using NearMiss.Engine.Timing;
+
+namespace NearMiss.Game.Career;
 
 /// <summary>
 /// Keeps a weather's particles (rain, snow, dust, heat shimmer) around the view: the emitter sits at a fixed

@@ -1,4 +1,8 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Storage;
+using NearMiss.Game.Gameplay;
+
+namespace NearMiss.Game.Career;
 
 /// <summary>
 /// A second weather switch beside the environment manager, driven by the stored "WeatherType": it switches

@@ -1,4 +1,6 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Loop;
+
+namespace NearMiss.Game.Gameplay;
 
 /// <summary>
 /// The persistent carrier of the level-selection flag: the first instance survives scene loads, later copies

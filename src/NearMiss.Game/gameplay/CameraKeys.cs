@@ -1,4 +1,7 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Diagnostics;
+
+namespace NearMiss.Game.Gameplay;
 
 /// <summary>
 /// Desktop keys for the follow camera on the same object: the camera action (C, pad Y)

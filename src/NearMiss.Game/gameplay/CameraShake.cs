@@ -1,4 +1,6 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Timing;
+
+namespace NearMiss.Game.Gameplay;
 
 /// <summary>
 /// Shakes the camera it sits on, a child of the follow rig, so the rig keeps its exact place behind the car:

@@ -1,6 +1,12 @@
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Timing;
 using NearMiss.Game.Content;
+using NearMiss.Game.Vehicle;
+using NearMiss.Packages.Tweening;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Gameplay;
 
 /// <summary>
 /// Makes the player's crashes look and feel like crashes, around the run handler's rules (which set the

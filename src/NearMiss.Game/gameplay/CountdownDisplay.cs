@@ -1,4 +1,8 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
+
+namespace NearMiss.Game.Gameplay;
 
 /// <summary>
 /// The start countdown: when the object is switched on it shows "READY", then "3", "2", "1" (a beep each)

@@ -1,6 +1,9 @@
 using System.Globalization;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Gameplay;
 
 /// <summary>
 /// Counts a results label up from zero to the number it shows, on the "Animate" message, keeping the

@@ -1,4 +1,9 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Rendering.Particles;
+using NearMiss.Engine.Timing;
+
+namespace NearMiss.Game.Gameplay;
 
 /// <summary>
 /// The scene's crash particles, pooled: every hit throws sparks, glass and chips from the point of contact with

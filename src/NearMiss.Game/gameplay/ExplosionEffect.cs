@@ -1,6 +1,10 @@
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Rendering.Particles;
+using NearMiss.Engine.Timing;
 using NearMiss.Game.Content;
+using NearMiss.Game.Vehicle;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Gameplay;
 
 /// <summary>
 /// An explosion: a fireball of flame thrown every way, sparks and tumbling debris, a flash of light, then a

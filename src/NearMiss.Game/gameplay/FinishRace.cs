@@ -1,4 +1,7 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Physics;
+
+namespace NearMiss.Game.Gameplay;
 
 /// <summary>
 /// The finish line of a race level: the first of the player ("Player") or a racer ("Enemy") through its

@@ -1,6 +1,12 @@
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Vehicle;
 using NearMiss.Packages.Tweening;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Gameplay;
 
 /// <summary>
 /// The gameplay camera rig: keeps the camera at a fixed offset from the player's car in one of three views

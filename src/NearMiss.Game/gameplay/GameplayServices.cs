@@ -1,4 +1,4 @@
-namespace NearMiss.Game;
+namespace NearMiss.Game.Gameplay;
 
 /// <summary>
 /// The optional collaborators of a run found by what they do rather than by class: the environment manager.

@@ -1,4 +1,9 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Timing;
+using NearMiss.Game.Content;
+
+namespace NearMiss.Game.Gameplay;
 
 /// <summary>
 /// Lightning: each time the object is switched on, its light flickers through a few bright strokes and

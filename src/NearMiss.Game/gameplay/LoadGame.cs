@@ -1,7 +1,12 @@
 using System.Collections;
 using System.Globalization;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Platform;
+using NearMiss.Engine.Scenes;
+using NearMiss.Engine.Scheduling;
+using NearMiss.Engine.Storage;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Gameplay;
 
 /// <summary>
 /// The persistent start-up step: one instance for the whole session holds 60 frames a second, turns the ads

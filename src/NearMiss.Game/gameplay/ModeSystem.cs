@@ -1,4 +1,7 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Timing;
+
+namespace NearMiss.Game.Gameplay;
 
 /// <summary>
 /// A fake loading panel: <see cref="ActivateLoading"/> shows it for a given time when the scene uses it.

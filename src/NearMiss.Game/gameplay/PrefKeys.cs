@@ -1,6 +1,7 @@
 using System.Globalization;
+using NearMiss.Game.Career;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Gameplay;
 
 /// <summary>
 /// Every key the game keeps in the stored settings, with the value an absent key reads as (the *Default

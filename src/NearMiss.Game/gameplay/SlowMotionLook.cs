@@ -1,4 +1,8 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
+
+namespace NearMiss.Game.Gameplay;
 
 /// <summary>
 /// Scene glue of the follow camera's slow motion in a gameplay scene: hands the camera the soundtrack that is

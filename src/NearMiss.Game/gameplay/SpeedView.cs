@@ -1,4 +1,9 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Rendering.Particles;
+using NearMiss.Engine.Timing;
+using NearMiss.Game.Vehicle;
+
+namespace NearMiss.Game.Gameplay;
 
 /// <summary>
 /// The sense of speed, on the camera the follow rig carries: the field of view widens with the player car's

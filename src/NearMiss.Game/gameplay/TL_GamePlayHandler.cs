@@ -1,8 +1,22 @@
 using System.Collections;
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.Scenes;
+using NearMiss.Engine.Scheduling;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Career;
+using NearMiss.Game.Monetization;
+using NearMiss.Game.Scenes;
+using NearMiss.Game.Vehicle;
 using NearMiss.Packages.Ads;
 using NearMiss.Packages.RacingTemplate;
+using Random = NearMiss.Engine.Mathematics.Random;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Gameplay;
 
 /// <summary>
 /// The gameplay scene's controller: picks the car and mode from the stored settings, starts the soundtrack,

@@ -1,6 +1,12 @@
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.Timing;
+using NearMiss.Game.Monetization;
 using NearMiss.Packages.RacingTemplate;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Gameplay;
 
 /// <summary>
 /// The pause panel: opens on the pause event (and so at every game over), closes on resume, forwards its

@@ -1,7 +1,17 @@
 using System.Globalization;
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.Timing;
+using NearMiss.Game.Career;
+using NearMiss.Game.Monetization;
+using NearMiss.Game.Vehicle;
 using NearMiss.Packages.RacingTemplate;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Gameplay;
 
 /// <summary>
 /// Keeps the books of a run on the player's car: score, distance, combo and near misses, high-speed and

@@ -1,6 +1,11 @@
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Storage;
+using NearMiss.Game.Career;
 using NearMiss.Packages.RacingTemplate;
+using Random = NearMiss.Engine.Mathematics.Random;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Gameplay;
 
 /// <summary>
 /// The game's traffic pooler: the amount of traffic follows the stored career level (3 cars in a race),

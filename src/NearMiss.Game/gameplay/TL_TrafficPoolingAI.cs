@@ -1,4 +1,7 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Rendering;
+using NearMiss.Game.Vehicle;
+
+namespace NearMiss.Game.Gameplay;
 
 /// <summary>The lane markers the racing opponents steer by, around the main camera.</summary>
 public class TL_TrafficPoolingAI : Behaviour

@@ -1,4 +1,6 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.UI;
+
+namespace NearMiss.Game.Gameplay;
 
 /// <summary>
 /// A backing panel that shows only while its label has something to say: hidden when the label is empty or

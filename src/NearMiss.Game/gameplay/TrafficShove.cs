@@ -1,4 +1,6 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Timing;
+
+namespace NearMiss.Game.Gameplay;
 
 /// <summary>
 /// Knocks a traffic car sideways after the player hits it: the car slides over by the distance asked for in a

@@ -1,4 +1,8 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Physics;
+
+namespace NearMiss.Game.Gameplay;
 
 /// <summary>
 /// The scene's traffic controller: holds the traffic pool and the per-level amounts, freezes the traffic

@@ -1,6 +1,11 @@
 using System.Collections;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Platform;
+using NearMiss.Engine.Scenes;
+using NearMiss.Engine.Scheduling;
+using NearMiss.Engine.UI;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Gameplay;
 
 #pragma warning disable CS8981 // the component keeps its designers' lower-case name
 

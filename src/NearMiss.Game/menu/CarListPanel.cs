@@ -1,7 +1,8 @@
 using System.Globalization;
+using NearMiss.Engine.UI;
 using NearMiss.Game.Content;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Menu;
 
 /// <summary>
 /// The car list sub-panel: one tile per garage car with its price or "OWNED"; the car on show is framed in the

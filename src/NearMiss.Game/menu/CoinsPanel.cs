@@ -1,4 +1,7 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Monetization;
+
+namespace NearMiss.Game.Menu;
 
 /// <summary>
 /// The coins sub-panel: the money, how runs pay, and a rewarded ad for 500 that is offered only while the

@@ -1,7 +1,10 @@
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Platform;
+using NearMiss.Game.Options;
 using NearMiss.Packages.Ads;
 using NearMiss.Packages.Rewards;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Menu;
 
 /// <summary>
 /// The way out by Escape (or gamepad B). Without a <see cref="quitPrompt"/> Escape quits at once. On the

@@ -1,8 +1,11 @@
 using System.Globalization;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.UI;
 using NearMiss.Game.Content;
+using NearMiss.Game.Gameplay;
 using NearMiss.Packages.RacingTemplate;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Menu;
 
 /// <summary>
 /// The car card of the garage: the shown car's name and place in the list, its catalogue figures as bars,

@@ -1,4 +1,7 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.UI;
+
+namespace NearMiss.Game.Menu;
 
 /// <summary>
 /// Keeps keyboard and gamepad navigation where the player is looking: while a pop-up is open only it takes

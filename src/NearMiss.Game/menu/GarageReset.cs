@@ -1,6 +1,11 @@
 using System.Collections;
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Scenes;
+using NearMiss.Engine.Storage;
+using NearMiss.Game.Options;
+using NearMiss.Game.Scenes;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Menu;
 
 /// <summary>
 /// Resetting progress from the options: asks first, keeps a backup of the store as it stands, then clears

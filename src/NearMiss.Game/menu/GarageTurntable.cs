@@ -1,4 +1,8 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
+
+namespace NearMiss.Game.Menu;
 
 /// <summary>
 /// The garage's turntable: turns slowly by itself, and the player turns it by dragging across the scene

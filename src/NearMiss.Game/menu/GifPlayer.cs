@@ -1,6 +1,8 @@
 using System.Collections;
+using NearMiss.Engine.Scheduling;
+using NearMiss.Engine.UI;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Menu;
 
 /// <summary>
 /// A picture animated frame by frame: shows <see cref="TargetImages"/>[<see cref="index"/>] on the target

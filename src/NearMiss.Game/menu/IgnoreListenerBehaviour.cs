@@ -1,4 +1,9 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Storage;
+using NearMiss.Game.Gameplay;
+
+namespace NearMiss.Game.Menu;
 
 /// <summary>
 /// With sound on ("Audio" 1), lets the audio source on its object play through the global audio pause, so

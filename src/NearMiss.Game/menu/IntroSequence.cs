@@ -1,4 +1,8 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
+
+namespace NearMiss.Game.Menu;
 
 /// <summary>
 /// The intro's timeline, in real time: the city fades up, the title lands, a car's light streaks past, the

@@ -1,4 +1,6 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Timing;
+
+namespace NearMiss.Game.Menu;
 
 /// <summary>Turns its object about the world's vertical axis, <see cref="speed"/> degrees a second.</summary>
 public class LightRotate : Behaviour

@@ -1,4 +1,7 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
+
+namespace NearMiss.Game.Menu;
 
 /// <summary>Fills a loading panel's bar from empty over <see cref="seconds"/> of game time each time the panel is shown.</summary>
 public class LoadingProgress : Behaviour

@@ -1,4 +1,7 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.Scenes;
+
+namespace NearMiss.Game.Menu;
 
 /// <summary>
 /// In the main menu scene (build index 1) switches an object to its menu look: the menu objects on, the

@@ -1,4 +1,6 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Platform;
+
+namespace NearMiss.Game.Menu;
 
 /// <summary>Plays the intro movie "City.mp4" full screen on black when its scene starts; a key or click skips it.</summary>
 public class PlayMovie : Behaviour

@@ -1,6 +1,14 @@
 using System.Globalization;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Platform;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Scenes;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Options;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Menu;
 
 /// <summary>
 /// Sorts the machine into a performance tier by its memory and stores it in "Device": automatically when the

@@ -1,6 +1,10 @@
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.UI;
 using NearMiss.Game.Content;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Scenes;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Menu;
 
 /// <summary>
 /// The roads sub-panel: the weathers the build can drive in, the stored one framed in the highlight colour.

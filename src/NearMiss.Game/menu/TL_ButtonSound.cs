@@ -1,4 +1,8 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Content;
+
+namespace NearMiss.Game.Menu;
 
 /// <summary>
 /// The click of a menu button: "buttonOk" played once on the "ButtonClick" object's audio source at every

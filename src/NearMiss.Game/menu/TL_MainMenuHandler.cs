@@ -1,10 +1,21 @@
 using System.Collections;
 using System.Globalization;
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Platform;
+using NearMiss.Engine.Scheduling;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
 using NearMiss.Game.Content;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Monetization;
 using NearMiss.Packages.RacingTemplate;
 using NearMiss.Packages.VehiclePhysics;
+using Random = NearMiss.Engine.Mathematics.Random;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Menu;
 
 /// <summary>
 /// The main menu and garage: browsing the showroom cars, buying them with the currency (or for a rewarded ad),

@@ -1,4 +1,9 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Options;
+
+namespace NearMiss.Game.Menu;
 
 /// <summary>Lights the button of the stored device tier ("Device") among the tier control's buttons.</summary>
 public class TierButtons : Behaviour

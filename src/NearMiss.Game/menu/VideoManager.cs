@@ -1,4 +1,6 @@
-namespace NearMiss.Game;
+using NearMiss.Game.Gameplay;
+
+namespace NearMiss.Game.Menu;
 
 /// <summary>
 /// When the menu opens with the level-selection flag set, goes straight to the level selection: the

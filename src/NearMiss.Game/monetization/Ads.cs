@@ -1,4 +1,7 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Platform;
+using Random = NearMiss.Engine.Mathematics.Random;
+
+namespace NearMiss.Game.Monetization;
 
 /// <summary>
 /// The cross-promotion panel: 1.5 s after the screen opens (when online) it shows one of the publisher's two

@@ -1,4 +1,10 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Platform;
+using NearMiss.Engine.Storage;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Menu;
+
+namespace NearMiss.Game.Monetization;
 
 /// <summary>
 /// The scene's ad facade: screens ask it for ads, never the controller. It checks that the machine is online

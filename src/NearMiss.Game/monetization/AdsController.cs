@@ -1,6 +1,12 @@
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Platform;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.Timing;
+using NearMiss.Game.Gameplay;
 using NearMiss.Packages.Ads;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Monetization;
 
 /// <summary>
 /// The ad mediation controller: one for the whole run, kept across scene loads. It turns the build's network

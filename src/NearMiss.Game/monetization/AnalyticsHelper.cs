@@ -1,6 +1,7 @@
+using NearMiss.Engine.Loop;
 using NearMiss.Packages.Analytics;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Monetization;
 
 /// <summary>A scene's helper for the level buttons: "LevelButtonClick" with the button's level.</summary>
 public class AnalyticsHelper : Behaviour

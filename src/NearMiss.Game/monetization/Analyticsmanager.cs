@@ -1,6 +1,7 @@
+using NearMiss.Engine.Loop;
 using NearMiss.Packages.Analytics;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Monetization;
 
 /// <summary>
 /// The game's one analytics wrapper, kept across scene loads: level events and parameterless custom events

@@ -1,4 +1,6 @@
-namespace NearMiss.Game;
+using NearMiss.Game.Menu;
+
+namespace NearMiss.Game.Monetization;
 
 /// <summary>
 /// The garage's "free with an ad" button under the buy button: it shows only beside a car for sale, while

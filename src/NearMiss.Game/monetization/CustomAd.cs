@@ -1,4 +1,7 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.UI;
+
+namespace NearMiss.Game.Monetization;
 
 /// <summary>
 /// On a screen that opens with an interstitial. <see cref="Play"/> names the picture of the screen's own image

@@ -1,6 +1,9 @@
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Storage;
+using NearMiss.Game.Gameplay;
 using NearMiss.Packages.Rewards;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Monetization;
 
 /// <summary>
 /// A claimed timed gift: its unit and amount go to the log, and the amount is paid into the player's money

@@ -1,4 +1,4 @@
-namespace NearMiss.Game;
+namespace NearMiss.Game.Monetization;
 
 /// <summary>On a screen that must not carry the large banner: hides it when the screen opens.</summary>
 public class Largebanner : Behaviour

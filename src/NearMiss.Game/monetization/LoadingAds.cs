@@ -1,4 +1,4 @@
-namespace NearMiss.Game;
+namespace NearMiss.Game.Monetization;
 
 /// <summary>On a loading overlay: both banners while it shows.</summary>
 public class LoadingAds : Behaviour

@@ -1,4 +1,8 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Platform;
+using NearMiss.Engine.Storage;
+using NearMiss.Game.Gameplay;
+
+namespace NearMiss.Game.Monetization;
 
 /// <summary>
 /// The rate-us prompt: a row of stars; four or five send the player to the store's page, one to three offer

@@ -1,4 +1,4 @@
-namespace NearMiss.Game;
+namespace NearMiss.Game.Monetization;
 
 /// <summary>On the rewind offer: both banners while the player decides.</summary>
 public class RewindLargeBanner : Behaviour

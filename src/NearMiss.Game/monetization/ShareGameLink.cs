@@ -1,6 +1,7 @@
+using NearMiss.Engine.Platform;
 using NearMiss.Packages.Share;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Monetization;
 
 /// <summary>
 /// Sharing and store links of the menus: shares the game's store link (on the desktop the link goes to the

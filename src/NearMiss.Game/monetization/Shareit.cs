@@ -1,4 +1,6 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Platform;
+
+namespace NearMiss.Game.Monetization;
 
 /// <summary>Opens a link as it is (the platform opens only web links, without a shell).</summary>
 public class Shareit : Behaviour

@@ -1,4 +1,4 @@
-namespace NearMiss.Game;
+namespace NearMiss.Game.Monetization;
 
 /// <summary>On the win and lose panels: the small banner while open, and an interstitial 1 s after opening.</summary>
 public class WinLoseAds : Behaviour

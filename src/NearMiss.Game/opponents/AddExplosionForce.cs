@@ -1,4 +1,7 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.Timing;
+
+namespace NearMiss.Game.Opponents;
 
 /// <summary>
 /// The two steps of a wreck's slow fall: the first slows the game to 0.8 and moves the wreck's parts to the

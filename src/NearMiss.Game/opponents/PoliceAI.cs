@@ -1,4 +1,7 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Physics;
+using NearMiss.Game.Career;
+
+namespace NearMiss.Game.Opponents;
 
 /// <summary>
 /// The range trigger of an armed police car: while the player's car is inside it the car's gun may shoot.

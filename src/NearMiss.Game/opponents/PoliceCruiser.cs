@@ -1,4 +1,12 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Timing;
+using NearMiss.Game.Career;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Vehicle;
+
+namespace NearMiss.Game.Opponents;
 
 /// <summary>
 /// Drives an armed police car of the career. It comes up from behind with its beacons flashing and its

@@ -1,4 +1,9 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Storage;
+using NearMiss.Game.Career;
+using NearMiss.Game.Gameplay;
+
+namespace NearMiss.Game.Opponents;
 
 /// <summary>
 /// Sends the armed police of a career level that calls for them: the first car comes up from behind a few

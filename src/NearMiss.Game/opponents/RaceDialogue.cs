@@ -1,4 +1,6 @@
-namespace NearMiss.Game;
+using NearMiss.Game.Gameplay;
+
+namespace NearMiss.Game.Opponents;
 
 /// <summary>
 /// A race's end dialogue: while it is up the driving controls are hidden and out of reach of the pointer,

@@ -1,4 +1,7 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.UI;
+
+namespace NearMiss.Game.Opponents;
 
 /// <summary>
 /// The race line's gap readout: how far the rival is ahead of the player, or the player ahead of the rival,

@@ -1,4 +1,11 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Vehicle;
+using Random = NearMiss.Engine.Mathematics.Random;
+
+namespace NearMiss.Game.Opponents;
 
 /// <summary>
 /// Sets up a career race against one AI racer and settles it: in race mode one racer of the list comes out

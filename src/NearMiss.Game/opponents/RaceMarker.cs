@@ -1,4 +1,6 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Timing;
+
+namespace NearMiss.Game.Opponents;
 
 /// <summary>The rival's marker over its roof: it bobs and turns slowly so it catches the eye.</summary>
 public class RaceMarker : Behaviour

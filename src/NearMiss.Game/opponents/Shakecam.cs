@@ -1,6 +1,6 @@
 using NearMiss.Packages.Tweening;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Opponents;
 
 /// <summary>Shakes the position of the object it sits on (a camera) for half a second, fading out.</summary>
 public class Shakecam : Behaviour

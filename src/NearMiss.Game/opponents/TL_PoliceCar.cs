@@ -1,4 +1,11 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Career;
+using NearMiss.Game.Gameplay;
+
+namespace NearMiss.Game.Opponents;
 
 /// <summary>
 /// The police-car controller: it removes its own object, with all its children, the moment it is created,

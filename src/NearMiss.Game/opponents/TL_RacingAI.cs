@@ -1,7 +1,15 @@
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.Timing;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Vehicle;
 using NearMiss.Packages.RacingTemplate;
 using NearMiss.Packages.VehiclePhysics;
+using Random = NearMiss.Engine.Mathematics.Random;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Opponents;
 
 /// <summary>
 /// One AI racer of a career race: a physics car that holds straight ahead at its top speed, swerves to
@@ -53,7 +61,7 @@ public class TL_RacingAI : Behaviour
     /// </summary>
     public const float WorldPerSpeedUnit = TrafficCar.SpeedFactor;
 
-    public TL_GamePlayHandler? TL_GamePlayHandler => TL_GamePlayHandlerInstance ??= global::NearMiss.Game.TL_GamePlayHandler.Instance;
+    public TL_GamePlayHandler? TL_GamePlayHandler => TL_GamePlayHandlerInstance ??= global::NearMiss.Game.Gameplay.TL_GamePlayHandler.Instance;
 
     protected override void Awake()
     {

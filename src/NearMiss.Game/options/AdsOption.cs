@@ -1,4 +1,9 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Monetization;
+
+namespace NearMiss.Game.Options;
 
 /// <summary>
 /// The options card's "Show ads" switch: off stores "DoNotShowAds" (no banners or interstitials from then on;

@@ -1,6 +1,10 @@
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Vehicle;
 using NearMiss.Packages.VehiclePhysics;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Options;
 
 /// <summary>
 /// The options menu's control-scheme buttons (tilt, press buttons, wheel). In a run each hands its choice to

@@ -1,6 +1,8 @@
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.UI;
 using NearMiss.Game.Content;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Options;
 
 /// <summary>
 /// The key-binding page: each action's first bindings as chips (an empty chip adds one), a chip that clashes

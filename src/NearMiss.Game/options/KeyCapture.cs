@@ -1,4 +1,9 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
+
+namespace NearMiss.Game.Options;
 
 /// <summary>
 /// Waits for the control to bind: the next key, gamepad button, trigger or stick push becomes the chosen

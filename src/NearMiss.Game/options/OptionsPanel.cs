@@ -1,6 +1,10 @@
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Platform;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.UI;
 using NearMiss.Game.Content;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Options;
 
 /// <summary>
 /// The options menu's volume sliders, quality buttons and full-screen toggle: shows the stored values when

@@ -1,7 +1,11 @@
+using NearMiss.Engine.Controls;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Opponents;
+using NearMiss.Game.Options;
 using NearMiss.Packages.Ads;
 using NearMiss.Packages.RacingTemplate;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Scenes;
 
 /// <summary>
 /// Scene glue of a gameplay scene: lets the traffic slow for the chosen player car, shows near misses on the

@@ -1,4 +1,8 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Timing;
+
+namespace NearMiss.Game.Showroom;
 
 /// <summary>
 /// The showroom's camera: orbits the shown car from inside the turning camera rig (its parent), follows the

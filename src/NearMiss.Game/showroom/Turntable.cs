@@ -1,4 +1,6 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Timing;
+
+namespace NearMiss.Game.Showroom;
 
 /// <summary>Turns a car stand slowly about its vertical axis.</summary>
 public class Turntable : Behaviour

@@ -1,4 +1,9 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Platform;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.UI.Gui;
+
+namespace NearMiss.Game.Showroom;
 
 /// <summary>
 /// The showroom's on-screen selector: the shown car's title at the top, previous and next buttons (and the

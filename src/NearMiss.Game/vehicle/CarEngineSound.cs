@@ -1,6 +1,10 @@
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Timing;
+using NearMiss.Game.Content;
 using NearMiss.Packages.VehiclePhysics;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Vehicle;
 
 /// <summary>
 /// The engine's voice: two looping layers in step, off-throttle and under load, whose pitch follows the car's

@@ -1,4 +1,6 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.UI;
+
+namespace NearMiss.Game.Vehicle;
 
 /// <summary>A plain dashboard line for the player's car: speed, gear and engine rpm.</summary>
 public class CarReadout : Behaviour

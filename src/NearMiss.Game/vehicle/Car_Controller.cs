@@ -1,6 +1,13 @@
 using System.Collections;
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Scheduling;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.Timing;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Vehicle;
 
 /// <summary>
 /// The player's car: a kinematic arcade model. Each frame it integrates one speed from throttle, brake and

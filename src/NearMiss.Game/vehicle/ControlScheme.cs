@@ -1,4 +1,6 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.UI;
+
+namespace NearMiss.Game.Vehicle;
 
 /// <summary>
 /// The stored control scheme ("ControlType") and which steering source it stands for on the desktop:

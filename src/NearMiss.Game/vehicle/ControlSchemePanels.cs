@@ -1,4 +1,4 @@
-namespace NearMiss.Game;
+namespace NearMiss.Game.Vehicle;
 
 /// <summary>
 /// Shows the on-screen steering controls of the chosen scheme: the two press buttons for "Button", the

@@ -1,4 +1,7 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.UI;
+
+namespace NearMiss.Game.Vehicle;
 
 /// <summary>
 /// Sits on the nitro button and wires its pointer events to the input hub in code: touching the button

@@ -1,7 +1,14 @@
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Gameplay;
 using NearMiss.Packages.Tweening;
 using NearMiss.Packages.VehiclePhysics;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Vehicle;
 
 /// <summary>
 /// The gameplay scene's input hub: writes the car's steering value every frame, turns the on-screen gas,

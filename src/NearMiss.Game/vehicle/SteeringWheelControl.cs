@@ -1,4 +1,8 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.UI;
+
+namespace NearMiss.Game.Vehicle;
 
 /// <summary>
 /// The on-screen steering wheel: turned by one finger around its centre, limited to ±270 degrees, and

@@ -1,4 +1,7 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
+
+namespace NearMiss.Game.Vehicle;
 
 /// <summary>
 /// A press button whose value ramps from 0 to 1 over a second of holding and back to 0 over a second after

@@ -1,3 +1,5 @@
+using NearMiss.Engine.UI;
+
 namespace NearMiss.Packages.RacingTemplate;
 
 /// <summary>

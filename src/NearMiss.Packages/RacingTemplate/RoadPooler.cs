@@ -1,3 +1,6 @@
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Rendering;
+
 namespace NearMiss.Packages.RacingTemplate;
 
 /// <summary>

@@ -1,3 +1,8 @@
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
+
 namespace NearMiss.Packages.RacingTemplate;
 
 /// <summary>

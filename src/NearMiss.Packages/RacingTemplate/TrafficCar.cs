@@ -1,3 +1,8 @@
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Timing;
+using Random = NearMiss.Engine.Mathematics.Random;
+
 namespace NearMiss.Packages.RacingTemplate;
 
 /// <summary>

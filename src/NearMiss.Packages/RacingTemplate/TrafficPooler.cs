@@ -1,3 +1,8 @@
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.Rendering;
+using Random = NearMiss.Engine.Mathematics.Random;
+
 namespace NearMiss.Packages.RacingTemplate;
 
 /// <summary>

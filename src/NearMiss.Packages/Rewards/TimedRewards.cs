@@ -1,4 +1,8 @@
 using System.Globalization;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
 
 namespace NearMiss.Packages.Rewards;
 

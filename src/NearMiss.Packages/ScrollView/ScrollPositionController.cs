@@ -1,3 +1,6 @@
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
 using NearMiss.Packages.Tweening;
 
 namespace NearMiss.Packages.ScrollView;

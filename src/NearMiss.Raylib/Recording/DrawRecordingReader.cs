@@ -1,7 +1,9 @@
 using System.Runtime.InteropServices;
 using System.Text;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Scenes;
 
-namespace NearMiss.Raylib;
+namespace NearMiss.Raylib.Recording;
 
 /// <summary>
 /// Reads a draw-list recording made by <see cref="DrawRecordingWriter"/>. A file that is not a recording, or

@@ -1,7 +1,8 @@
 using System.Runtime.InteropServices;
 using System.Text;
+using NearMiss.Engine.Rendering;
 
-namespace NearMiss.Raylib;
+namespace NearMiss.Raylib.Recording;
 
 /// <summary>
 /// Writes a draw-list recording: a header, then meshes, textures and fonts (each before the first frame that

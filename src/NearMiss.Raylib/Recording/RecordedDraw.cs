@@ -1,4 +1,6 @@
-namespace NearMiss.Raylib;
+using NearMiss.Engine.Rendering;
+
+namespace NearMiss.Raylib.Recording;
 
 /// <summary>
 /// One draw of a mesh with one look: texture (-1: the default white one), colour (RGBA bytes, red lowest),

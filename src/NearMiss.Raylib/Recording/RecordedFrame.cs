@@ -1,4 +1,7 @@
-namespace NearMiss.Raylib;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Scenes;
+
+namespace NearMiss.Raylib.Recording;
 
 /// <summary>How the 3D scene of a frame reached the window.</summary>
 public enum RecordedScenePass : byte { Direct = 0, Scaled = 1, MotionBlur = 2 }

@@ -1,3 +1,6 @@
+using NearMiss.Engine.Platform;
+using NearMiss.Engine.Scenes;
+
 namespace NearMiss.App.Tests;
 
 public class CommandLineTests

@@ -1,4 +1,6 @@
-using NearMiss.Raylib;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Scenes;
+using NearMiss.Raylib.Recording;
 
 namespace NearMiss.App.Tests.Rendering;
 

@@ -1,3 +1,7 @@
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Loop;
+
 namespace NearMiss.App.Tests;
 
 public sealed class ScriptedInputTests : IDisposable

@@ -1,3 +1,4 @@
+using NearMiss.Engine.Diagnostics;
 using NearMiss.Testing;
 
 namespace NearMiss.Engine.Tests.Core;

@@ -1,4 +1,5 @@
 using System.Collections;
+using NearMiss.Engine.Scheduling;
 
 namespace NearMiss.Engine.Tests.Core;
 

@@ -1,4 +1,7 @@
 using System.Collections;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Scheduling;
+using NearMiss.Engine.Timing;
 using NearMiss.Testing;
 
 namespace NearMiss.Engine.Tests.Core;

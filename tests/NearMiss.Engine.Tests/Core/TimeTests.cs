@@ -1,4 +1,6 @@
 using System.Collections;
+using NearMiss.Engine.Scheduling;
+using NearMiss.Engine.Timing;
 using NearMiss.Testing;
 
 namespace NearMiss.Engine.Tests.Core;

@@ -1,3 +1,5 @@
+using NearMiss.Engine.Timing;
+
 namespace NearMiss.Engine.Tests.Physics;
 
 /// <summary>Moves its transform at a constant world velocity every frame, as a script-driven car does.</summary>

@@ -1,3 +1,6 @@
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.Timing;
+
 namespace NearMiss.Engine.Tests.Physics;
 
 /// <summary>Records every trigger and collision callback it receives, with the fixed-step time.</summary>

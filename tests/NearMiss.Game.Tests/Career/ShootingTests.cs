@@ -1,3 +1,8 @@
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Career;
+using NearMiss.Game.Gameplay;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Career;

@@ -1,4 +1,7 @@
 using System.Buffers.Binary;
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Loop;
+using NearMiss.Game.Content;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Content;

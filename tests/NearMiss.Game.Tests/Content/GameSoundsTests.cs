@@ -1,4 +1,5 @@
-using NearMiss.Game.Sounds;
+using NearMiss.Engine.Audio;
+using NearMiss.Game.Content;
 
 namespace NearMiss.Game.Tests.Content;
 

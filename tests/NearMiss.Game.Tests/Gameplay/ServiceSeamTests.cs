@@ -1,3 +1,6 @@
+using NearMiss.Engine.Physics;
+using NearMiss.Game.Gameplay;
+
 namespace NearMiss.Game.Tests.Gameplay;
 
 /// <summary>The optional collaborators (environment manager, race outcome) as the run calls them.</summary>

@@ -1,4 +1,12 @@
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
 using NearMiss.Game.Content;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Menu;
+using NearMiss.Game.Scenes;
+using NearMiss.Game.Vehicle;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Menu;

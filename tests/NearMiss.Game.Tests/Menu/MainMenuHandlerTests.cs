@@ -1,4 +1,11 @@
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Platform;
+using NearMiss.Engine.UI;
 using NearMiss.Game.Content;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Menu;
+using NearMiss.Game.Monetization;
+using NearMiss.Game.Scenes;
 using NearMiss.Game.Tests.Monetization;
 using NearMiss.Packages.Analytics;
 

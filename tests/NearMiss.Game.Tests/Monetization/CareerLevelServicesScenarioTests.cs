@@ -1,4 +1,7 @@
 using System.Text.Json;
+using NearMiss.Engine.Platform;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Scenes;
 using NearMiss.Packages.Analytics;
 using NearMiss.Testing;
 

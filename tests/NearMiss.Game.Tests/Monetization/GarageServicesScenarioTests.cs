@@ -1,3 +1,12 @@
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Notices;
+using NearMiss.Engine.Platform;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Monetization;
+using NearMiss.Game.Scenes;
 using NearMiss.Game.Tests.Menu;
 using NearMiss.Packages.Rewards;
 using NearMiss.Testing;
@@ -106,7 +115,7 @@ public class GarageServicesScenarioTests
         game.Click("ShareButton");
         var link = "https://play.google.com/store/apps/details?id=" + Application.identifier;
         Assert.Equal(link, Clipboard.text);
-        Assert.Contains(Notices.Toasts, n => n.Text == NearMiss.Packages.Share.ShareSheet.CopiedMessage);
+        Assert.Contains(NoticeBoard.Toasts, n => n.Text == NearMiss.Packages.Share.ShareSheet.CopiedMessage);
         Assert.Empty(opened);
         game.Click("RateGameButton");
         Assert.Equal(new[] { link }, opened);

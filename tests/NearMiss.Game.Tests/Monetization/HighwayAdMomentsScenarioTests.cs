@@ -1,3 +1,8 @@
+using NearMiss.Engine.Scenes;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Monetization;
+using NearMiss.Game.Scenes;
 using NearMiss.Game.Tests.Scenarios;
 using NearMiss.Packages.Ads;
 using NearMiss.Testing;

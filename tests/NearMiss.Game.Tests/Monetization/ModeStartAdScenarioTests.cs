@@ -1,3 +1,4 @@
+using NearMiss.Game.Gameplay;
 using NearMiss.Game.Tests.Menu;
 using NearMiss.Testing;
 

@@ -1,3 +1,11 @@
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.Platform;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Monetization;
+using NearMiss.Game.Scenes;
 using NearMiss.Packages.Ads;
 using NearMiss.Testing;
 

@@ -1,4 +1,12 @@
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Timing;
+using NearMiss.Game.Career;
 using NearMiss.Game.Content;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Opponents;
+using NearMiss.Game.Scenes;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Opponents;

@@ -1,5 +1,12 @@
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.UI;
 using NearMiss.Game.Content;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Opponents;
+using NearMiss.Game.Scenes;
 using NearMiss.Game.Tests.Menu;
+using NearMiss.Game.Vehicle;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Opponents;

@@ -1,3 +1,11 @@
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Career;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Scenes;
 using NearMiss.Game.Tests.Menu;
 using NearMiss.Testing;
 

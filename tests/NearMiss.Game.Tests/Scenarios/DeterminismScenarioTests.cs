@@ -1,3 +1,4 @@
+using NearMiss.Game.Gameplay;
 using NearMiss.Packages.RacingTemplate;
 using NearMiss.Testing;
 

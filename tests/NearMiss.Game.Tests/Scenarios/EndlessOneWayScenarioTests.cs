@@ -1,3 +1,5 @@
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Scenes;
 using NearMiss.Game.Tests.Monetization;
 using NearMiss.Testing;
 

@@ -1,3 +1,7 @@
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Scenes;
 using NearMiss.Game.Tests.Menu;
 using NearMiss.Testing;
 

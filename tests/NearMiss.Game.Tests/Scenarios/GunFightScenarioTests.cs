@@ -1,3 +1,9 @@
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.Storage;
+using NearMiss.Game.Career;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Scenes;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Scenarios;

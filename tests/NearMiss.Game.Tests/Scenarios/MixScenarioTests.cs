@@ -1,4 +1,10 @@
 using System.Buffers.Binary;
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Timing;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Scenes;
+using NearMiss.Game.Vehicle;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Scenarios;

@@ -1,3 +1,8 @@
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Timing;
+using NearMiss.Game.Career;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Scenes;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Scenarios;

@@ -1,4 +1,9 @@
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Gameplay;
 using NearMiss.Game.Tests.Monetization;
+using NearMiss.Game.Vehicle;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Scenarios;

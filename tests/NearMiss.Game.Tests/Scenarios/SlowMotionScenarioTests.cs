@@ -1,4 +1,9 @@
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
 using NearMiss.Game.Content;
+using NearMiss.Game.Gameplay;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Scenarios;

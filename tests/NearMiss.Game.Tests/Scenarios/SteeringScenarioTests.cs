@@ -1,3 +1,7 @@
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Options;
+using NearMiss.Game.Vehicle;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Scenarios;

@@ -1,3 +1,8 @@
+using NearMiss.Engine.Scenes;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Scenes;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Scenarios;

@@ -1,4 +1,9 @@
-using NearMiss.Game;
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Platform;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Scenes;
+using NearMiss.Game.Showroom;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Showroom;

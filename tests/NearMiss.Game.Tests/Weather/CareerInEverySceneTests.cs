@@ -1,3 +1,7 @@
+using NearMiss.Engine.Controls;
+using NearMiss.Game.Career;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Scenes;
 using NearMiss.Game.Tests.Scenarios;
 using NearMiss.Testing;
 

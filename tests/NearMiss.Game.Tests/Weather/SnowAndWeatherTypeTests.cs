@@ -1,3 +1,7 @@
+using NearMiss.Engine.Rendering;
+using NearMiss.Game.Career;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Scenes;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Weather;

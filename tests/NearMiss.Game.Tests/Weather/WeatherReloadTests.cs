@@ -1,3 +1,7 @@
+using NearMiss.Engine.Controls;
+using NearMiss.Game.Career;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Scenes;
 using NearMiss.Packages.Analytics;
 using NearMiss.Testing;
 

@@ -1,4 +1,10 @@
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Rendering.Particles;
+using NearMiss.Engine.Storage;
+using NearMiss.Game.Career;
 using NearMiss.Game.Content;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Scenes;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Weather;

@@ -1,4 +1,7 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Rendering;
+
+namespace NearMiss.Engine.UI.Gui;
 
 /// <summary>
 /// The immediate-mode GUI: call it from OnGUI. Rectangles are screen pixels with the origin at the top-left and

@@ -1,4 +1,7 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Platform;
+
+namespace NearMiss.Engine.UI.Gui;
 
 /// <summary>
 /// The immediate-mode GUI of one engine: this frame's items, the pointer as the GUI sees it (mouse, top-left

@@ -1,4 +1,6 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Rendering;
+
+namespace NearMiss.Engine.UI.Gui;
 
 /// <summary>The styles the GUI controls use when none is given: a dark, translucent look.</summary>
 internal sealed class GuiStyles

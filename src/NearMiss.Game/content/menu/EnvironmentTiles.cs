@@ -1,3 +1,7 @@
+using NearMiss.Engine.UI;
+using NearMiss.Game.Career;
+using NearMiss.Game.Menu;
+
 namespace NearMiss.Game.Content;
 
 /// <summary>

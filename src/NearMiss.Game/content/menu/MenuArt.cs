@@ -1,3 +1,6 @@
+using NearMiss.Engine.Rendering;
+using NearMiss.Game.Vehicle;
+
 namespace NearMiss.Game.Content;
 
 /// <summary>Pictures the splash and the menus draw by code: the dusk highway backdrop and small badges.</summary>

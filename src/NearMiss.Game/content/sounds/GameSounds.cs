@@ -1,6 +1,8 @@
-using NearMiss.Game.Sounds;
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Game.Career;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Content;
 
 /// <summary>
 /// Every sound and music loop of the game, cached for the process (clips are immutable, so scenes and engines

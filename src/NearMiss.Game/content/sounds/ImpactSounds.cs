@@ -1,6 +1,8 @@
-using NearMiss.Engine.Synthesis;
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Audio.Synthesis;
+using NearMiss.Game.Career;
 
-namespace NearMiss.Game.Sounds;
+namespace NearMiss.Game.Content;
 
 /// <summary>Crash, gun shot, explosion and thunder: noise shaped by envelopes and filters, with a little room.</summary>
 internal static class ImpactSounds

@@ -1,4 +1,6 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.UI;
+
+namespace NearMiss.Engine.Controls;
 
 /// <summary>
 /// One control bound to an action. Stored as text: a key name ("UpArrow", "W", "Mouse0"), a gamepad button
