@@ -4,7 +4,6 @@ using NearMiss.Engine.Loop;
 using NearMiss.Engine.Platform;
 using NearMiss.Engine.Scenes;
 using NearMiss.Engine.Storage;
-using NearMiss.Engine.Timing;
 using NearMiss.Engine.UI;
 using NearMiss.Game.Gameplay;
 using NearMiss.Packages.Analytics;

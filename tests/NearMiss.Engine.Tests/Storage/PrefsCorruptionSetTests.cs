@@ -1,5 +1,4 @@
 using Microsoft.Data.Sqlite;
-using NearMiss.Engine.Audio.Synthesis;
 using NearMiss.Engine.Storage;
 
 namespace NearMiss.Engine.Tests.Storage;

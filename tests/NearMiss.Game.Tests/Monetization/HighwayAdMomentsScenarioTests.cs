@@ -4,7 +4,6 @@ using NearMiss.Game.Gameplay;
 using NearMiss.Game.Monetization;
 using NearMiss.Game.Scenes;
 using NearMiss.Game.Tests.Scenarios;
-using NearMiss.Packages.Ads;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Monetization;

@@ -2,7 +2,6 @@ using NearMiss.Engine.Audio;
 using NearMiss.Engine.Controls;
 using NearMiss.Engine.Physics;
 using NearMiss.Engine.Rendering;
-using NearMiss.Game.Content;
 using NearMiss.Game.Gameplay;
 using NearMiss.Game.Tests.Monetization;
 using NearMiss.Testing;

@@ -1,6 +1,5 @@
 using NearMiss.Game.Gameplay;
 using NearMiss.Packages.RacingTemplate;
-using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Scenarios;
 

@@ -1,6 +1,5 @@
 using NearMiss.Engine.UI;
 using NearMiss.Game.Career;
-using NearMiss.Game.Content;
 using NearMiss.Game.Gameplay;
 using NearMiss.Packages.RacingTemplate;
 using NearMiss.Testing;

@@ -4,7 +4,6 @@ using NearMiss.Engine.UI;
 using NearMiss.Game.Gameplay;
 using NearMiss.Game.Tests.Monetization;
 using NearMiss.Game.Vehicle;
-using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Scenarios;
 

@@ -5,7 +5,6 @@ using NearMiss.Game.Career;
 using NearMiss.Game.Gameplay;
 using NearMiss.Game.Scenes;
 using NearMiss.Game.Tests.Monetization;
-using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Scenarios;
 
