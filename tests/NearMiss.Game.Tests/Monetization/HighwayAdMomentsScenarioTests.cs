@@ -9,6 +9,7 @@ using NearMiss.Testing;
 namespace NearMiss.Game.Tests.Monetization;
 
 /// <summary>The ad moments of a run in the real Highway: pause, results, loading overlay, offline and ads off.</summary>
+[Trait("Category", "WholeScene")]
 public class HighwayAdMomentsScenarioTests
 {
     static bool SmallBanner => AdsController.Instance?.bannerView1?.IsShowing == true;

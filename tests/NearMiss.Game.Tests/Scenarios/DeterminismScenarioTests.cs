@@ -4,6 +4,7 @@ using NearMiss.Packages.RacingTemplate;
 namespace NearMiss.Game.Tests.Scenarios;
 
 /// <summary>A run is a function of its seed and its input: the same seed and the same hands give the same run.</summary>
+[Trait("Category", "WholeScene")]
 public class DeterminismScenarioTests
 {
     [Fact]

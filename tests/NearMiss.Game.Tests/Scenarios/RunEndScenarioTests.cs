@@ -12,6 +12,7 @@ namespace NearMiss.Game.Tests.Scenarios;
 /// How a run ends in the real Highway scene: the rewind offer after a crash-out, the game-over sequence run
 /// once per run, and results that stand alone and take their clicks.
 /// </summary>
+[Trait("Category", "WholeScene")]
 public class RunEndScenarioTests
 {
     [Fact]
