@@ -33,7 +33,6 @@ public class RenderRegistryTests : IDisposable
         Assert.Equal(new[] { "c" }, Names(registry.Flares));
         Assert.Equal(new[] { "cam" }, Names(registry.Cameras));
         Assert.Equal(new[] { "sparks" }, Names(registry.Emitters));
-        Assert.Same(registry, RenderRegistry.Current);
     }
 
     [Fact]

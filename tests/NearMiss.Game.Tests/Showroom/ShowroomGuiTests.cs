@@ -1,3 +1,4 @@
+using NearMiss.Engine.Loop;
 using NearMiss.Engine.Controls;
 using NearMiss.Engine.Platform;
 using NearMiss.Engine.Rendering;
@@ -24,7 +25,7 @@ public class ShowroomGuiTests
 
     static bool Draws(Texture2D? texture)
     {
-        var list = UiDrawList.Current;
+        var list = GameEngine.Current.UiView;
         for (var i = 0; i < list.Count; i++) if (list[i].Kind == UiDrawKind.Quad && list[i].Texture == texture) return true;
         return false;
     }
@@ -45,7 +46,7 @@ public class ShowroomGuiTests
     {
         using var game = Start();
         var texts = new List<UiDrawItem>();
-        var list = UiDrawList.Current;
+        var list = GameEngine.Current.UiView;
         for (var i = 0; i < list.Count; i++) if (list[i].Kind == UiDrawKind.Text) texts.Add(list[i]);
         var title = texts.Single(t => t.Text == game.Find<guiSelect>()!.title);
         Assert.Equal(new Rect(640, 36, 50, 500), title.ScreenRect);
