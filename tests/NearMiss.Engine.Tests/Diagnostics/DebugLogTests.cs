@@ -39,11 +39,15 @@ public class DebugLogTests : IDisposable
     }
 
     [Fact]
-    public void AConsoleThatRefusesWritesDoesNotStopTheGame()
+    public void AConsoleThatRefusesWritesDoesNotStopTheGameNorTheLogFile()
     {
         var (stdout, stderr) = (Console.Out, Console.Error);
         Console.SetOut(new RefusingWriter());
         Console.SetError(new RefusingWriter());
+        Debug.OpenLogFile(LogFile);
+        var heard = new List<string>();
+        void Listen(LogLevel _, string text) => heard.Add(text);
+        Debug.LineLogged += Listen;
         try
         {
             Debug.WriteToConsole = true;
@@ -52,9 +56,16 @@ public class DebugLogTests : IDisposable
         }
         finally
         {
+            Debug.LineLogged -= Listen;
             Console.SetOut(stdout);
             Console.SetError(stderr);
         }
+        Debug.CloseLogFile();
+
+        Assert.Equal(2, heard.Count);
+        var lines = File.ReadAllLines(LogFile);
+        Assert.Contains(lines, l => l.EndsWith(" one"));
+        Assert.Contains(lines, l => l.EndsWith("two"));
     }
 
     [Fact]
