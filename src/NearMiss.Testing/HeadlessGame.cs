@@ -29,9 +29,9 @@ public sealed class HeadlessGame : IDisposable
 
     public static HeadlessGame Start(int? buildIndex = null, Action<IPrefsStore>? prefs = null, int seed = 1, bool online = true,
         int memoryMb = 4096, string? operatingSystem = null, string? dataDir = null) =>
-        new(HeadlessEngine.Start(buildIndex, prefs, seed, online, memoryMb, operatingSystem, dataDir, boot: () =>
+        new(HeadlessEngine.Start(buildIndex, prefs, seed, online, memoryMb, operatingSystem, dataDir, boot: engine =>
         {
-            BuildList.Register();
+            BuildList.Register(engine);
             // With a real data folder the analytics file lives there too; otherwise events stay in memory.
             if (dataDir is not null) AnalyticsService.Open(dataDir);
         }));

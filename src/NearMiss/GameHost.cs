@@ -53,7 +53,7 @@ public static class GameHost
         IPrefsStore store = folderLock is null ? SqlitePrefsStore.Open(dataDir) : SqlitePrefsStore.Open(dataDir, folderLock);
         o.Run?.Write(store);
         var engine = new GameEngine(new EngineOptions { Seed = seed, Store = store, Online = o.Offline ? false : null });
-        BuildList.Register();
+        BuildList.Register(engine);
         AnalyticsService.Open(dataDir);
         if (o.Ads is { } ads) AdSimulator.Current.Settings = ads;
         if (sceneIndex == StressScene.BuildIndex) SceneManager.AddToBuildList(StressScene.BuildIndex, StressScene.Name, BuildList.WithNotices(StressScene.Build));

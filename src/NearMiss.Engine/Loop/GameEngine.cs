@@ -145,15 +145,22 @@ public sealed class GameEngine : IDisposable
     /// <summary>Puts a package system in its slot of the frame (<see cref="FrameSlot"/>).</summary>
     public void AddFrameSystem(IFrameSystem system) => _frameSystems.Attach(system);
 
-    /// <summary>A per-engine service, created on first use (tween runner, ad simulator, ...); a frame system joins its slot.</summary>
-    public T GetService<T>() where T : class, new()
+    /// <summary>
+    /// Installs a per-engine service (tween runner, ad simulator, ...), once; a frame system joins its slot. The
+    /// host installs them as it boots the game, so every frame has the same systems in the same slots from the
+    /// first one on.
+    /// </summary>
+    public void AddService<T>(T service) where T : class
     {
-        if (_services.TryGetValue(typeof(T), out var s)) return (T)s;
-        var created = new T();
-        _services[typeof(T)] = created;
-        if (created is IFrameSystem fs) AddFrameSystem(fs);
-        return created;
+        if (!_services.TryAdd(typeof(T), service)) throw new InvalidOperationException($"{typeof(T).Name} is already installed in this engine");
+        if (service is IFrameSystem fs) AddFrameSystem(fs);
     }
+
+    /// <summary>An installed service; one the host did not install is a mistake of the host, not made here.</summary>
+    public T GetService<T>() where T : class =>
+        _services.TryGetValue(typeof(T), out var s)
+            ? (T)s
+            : throw new InvalidOperationException($"{typeof(T).Name} is not installed in this engine: the host installs the package systems as it boots the game");
 
     /// <summary>Loads a scene at once (boot), instead of at the end of a frame.</summary>
     public void LoadSceneNow(int buildIndex)

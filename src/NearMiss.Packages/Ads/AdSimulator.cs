@@ -37,7 +37,8 @@ public sealed class AdSimulator : IFrameSystem, IDisposable
         public bool Filled;
     }
 
-    public AdSimulator() => _random = new RandomStream(unchecked(GameEngine.Current.Seed * 31 + 0x0AD5));
+    /// <param name="seed">The engine's seed; the simulator's fills and delays follow a sequence derived from it.</param>
+    public AdSimulator(int seed) => _random = new RandomStream(unchecked(seed * 31 + 0x0AD5));
 
     /// <summary>The running engine's simulator.</summary>
     public static AdSimulator Current => GameEngine.Current.GetService<AdSimulator>();
