@@ -43,9 +43,10 @@ public class AdsCall : Behaviour
     }
 
     public void ShowSmallBanner() { if (Reachable && !AdsOff) Controller()?.ShowSmallBanner1(); }
-    public void HideSmallBanner() { if (Reachable) Controller()?.HideSmallBanner1(); }
+    // Hiding needs no connection: a banner put up while online must go when the machine has gone offline.
+    public void HideSmallBanner() => Controller()?.HideSmallBanner1();
     public void ShowLargeBanner() { if (Reachable && !AdsOff) Controller()?.ShowLargeBanner(); }
-    public void HideLargeBanner() { if (Reachable) Controller()?.HideLargeBanner(); }
+    public void HideLargeBanner() => Controller()?.HideLargeBanner();
     public void ShowShuffleNimbo_AdmobInterstitial() { if (Reachable && !AdsOff) Controller()?.ShowNimboAdmobAlternateInterstitialAds(); }
     public void ShowNimboVideo() { if (Reachable && !AdsOff) Controller()?.ShowNimboVideo(); }
     public void ShowAdmob_NimboRewarded() { if (Reachable) Controller()?.ShowNimboAdmobRewarded(); }

@@ -147,13 +147,16 @@ public class GarageServicesScenarioTests
         Assert.False(game.Shown("PromoPanel"));
     }
 
-    [Fact]
-    public void Show_ads_off_in_the_garages_options_takes_the_menus_banner_away()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]          // the connection went away after the banner came: hiding needs none
+    public void Show_ads_off_in_the_garages_options_takes_the_menus_banner_away(bool offlineSince)
     {
         using var game = Start(Monday);
         game.Click("DailyCloseButton");
         game.Advance(3.0);
         Assert.True(AdsController.Instance!.bannerView1!.IsShowing);
+        if (offlineSince) Application.SetReachabilityOverride(NetworkReachability.NotReachable);
         game.Click("OptionsMenuButton");
         game.Click("ShowAdsToggle");
         Assert.True(game.Prefs.HasKey(PrefKeys.DoNotShowAds));

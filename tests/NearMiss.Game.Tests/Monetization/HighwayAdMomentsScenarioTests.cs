@@ -1,3 +1,4 @@
+using NearMiss.Engine.Platform;
 using NearMiss.Engine.Scenes;
 using NearMiss.Engine.UI;
 using NearMiss.Game.Gameplay;
@@ -14,6 +15,8 @@ public class HighwayAdMomentsScenarioTests
 {
     static bool SmallBanner => AdsController.Instance?.bannerView1?.IsShowing == true;
     static bool LargeBanner => AdsController.Instance?.largebannerView?.IsShowing == true;
+
+    static bool Overlap(Rect a, Rect b) => a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
 
     [Fact]
     public void A_pause_shows_both_banners_and_an_interstitial_a_real_second_later_and_resume_hides_the_banners()
@@ -34,6 +37,37 @@ public class HighwayAdMomentsScenarioTests
         game.Frames(1);
         Assert.False(SmallBanner || LargeBanner);
         Assert.False(game.Find<TL_GamePlayHandler>()!.paused);
+    }
+
+    [Fact]
+    public void Banners_of_a_pause_leave_with_the_resume_even_offline_and_never_sit_over_a_driving_control()
+    {
+        using var game = HighwayRun.Start();
+        var driver = HighwayRun.Release(game);
+        game.Click("PauseButton");
+        game.Advance(1.2);
+        AdScreen.WatchAndClose(game);
+        Assert.True(SmallBanner && LargeBanner);
+        var controls = game.FindObject("Controls")!.GetComponentsInChildren<Selectable>(true);
+        Assert.NotEmpty(controls);
+        foreach (var banner in new[] { "AdBanner", "AdLargeBanner" })
+        {
+            var ad = UiProbe.ScreenRect(game.FindObject(banner)!)!.Value;
+            foreach (var control in controls)
+                Assert.False(Overlap(ad, UiProbe.ScreenRect(control.gameObject)!.Value), $"{banner} covers {control.gameObject.name}");
+        }
+
+        Application.SetReachabilityOverride(NetworkReachability.NotReachable);
+        game.Click("ResumeButton");
+        game.Frames(2);
+        Assert.False(SmallBanner || LargeBanner);
+        var brake = game.ScreenPointOf("BrakeButton");
+        var hit = UiProbe.TopmostAt(brake);
+        Assert.True(hit is not null && hit.GetComponentInParent<Button>()?.gameObject == game.FindObject("BrakeButton"), $"the brake's press lands on {hit?.name}");
+        game.Input.PointerDown(brake);
+        game.Frames(2);
+        Assert.True(driver.Player.carController!._brakeInput);
+        game.Input.PointerUp(brake);
     }
 
     [Fact]
