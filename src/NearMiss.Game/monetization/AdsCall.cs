@@ -59,6 +59,9 @@ public class AdsCall : Behaviour
     public void ShowAdmobRewardedInterstitialAd() { if (Reachable) Controller()?.ShowRewardedInterstitialAd(); }
     public void ShowNimboRewardedAd() { if (Reachable) Controller()?.ShowNimboRewarded(); }
 
+    /// <summary>Whether a rewarded request now would put an ad on screen: online and one loaded.</summary>
+    public bool RewardedAdReady => Reachable && Controller() is { } c && c.HasRewardedAdReady();
+
     /// <summary>Grants the reward the stored "RewardNumber" names; run by the controller's per-frame step.</summary>
     public void OnCompleteRewarded()
     {

@@ -6,6 +6,7 @@ using NearMiss.Engine.UI;
 using NearMiss.Game.Gameplay;
 using NearMiss.Game.Monetization;
 using NearMiss.Game.Scenes;
+using NearMiss.Game.Tests.Menu;
 using NearMiss.Packages.Ads;
 using NearMiss.Testing;
 
@@ -51,6 +52,8 @@ public class RewindAdScenarioTests
         var callbackThread = 0;
         video.EarnedReward += (_, _) => callbackThread = Environment.CurrentManagedThreadId;
         var stoppedAt = player.transform.position.Z;
+        Assert.Equal(RewindOfferStatus.AdQuestion, game.TextOf("RewindText"));   // the offer says what it costs
+        Assert.Equal("", game.TextOf("RewindStatus"));
 
         game.Click("RewindTakeButton");
         Assert.Equal(PrefKeys.RewardRewind, game.Prefs.GetString(PrefKeys.RewardNumber));
@@ -76,11 +79,21 @@ public class RewindAdScenarioTests
     {
         using var game = Start(s => s.WithFill(0f, AdFormat.Rewarded));
         var player = CrashOut(game);
+        Assert.Equal(RewindOfferStatus.AdQuestion, game.TextOf("RewindText"));
+        Assert.Equal(RewindOfferStatus.NoAdYet, game.TextOf("RewindStatus"));
         game.Click("RewindTakeButton");
         game.Advance(2.0);
         Assert.False(AdScreen.Showing);
         Assert.True(game.FindObject("RewindPanel")!.activeSelf);
         Assert.Equal(0f, player.carController!.speedFactor);
+        Assert.Equal(RewindOfferStatus.NoAdCameText, game.TextOf("RewindStatus"));
+        for (var i = 0; i < 5; i++)                               // R as often as the player likes: each press answers
+        {
+            game.Input.Press(KeyCode.R);
+            game.Frames(2);
+            Assert.False(AdScreen.Showing);
+            Assert.Equal(RewindOfferStatus.NoAdCameText, game.TextOf("RewindStatus"));
+        }
 
         game.Click("RewindDeclineButton");
         game.Advance(1.5);
@@ -119,6 +132,7 @@ public class RewindAdScenarioTests
         game.Advance(2.0);
         Assert.False(AdScreen.Showing);
         Assert.True(game.FindObject("RewindPanel")!.activeSelf);
+        Assert.Equal(RewindOfferStatus.Offline, game.TextOf("RewindStatus"));
         game.Click("RewindDeclineButton");
         game.Advance(1.5);
         Assert.True(player.gameOver);
