@@ -238,7 +238,7 @@ public static class HighwayWiring
         if (inputs.NosImage is not null) inputs.NOSOnColor = inputs.NosImage.color;
         inputs.NOSOffColor = HudStyle.Grey;
 
-        hud.PauseButton.onClick.AddListener(HighwayRunKeys.TogglePause);
+        hud.PauseButton.onClick.AddListener(() => HighwayRunKeys.TogglePause());
         hud.CameraButton.onClick.AddListener(controller.Switch);
         hud.SlowMotionButton.onClick.AddListener(controller.SlowCam);
         hud.ResumeButton.onClick.AddListener(options.ResumeGame);

@@ -5,6 +5,7 @@ using NearMiss.Game.Gameplay;
 using NearMiss.Game.Monetization;
 using NearMiss.Game.Scenes;
 using NearMiss.Game.Tests.Scenarios;
+using NearMiss.Packages.Ads;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Monetization;
@@ -21,7 +22,7 @@ public class HighwayAdMomentsScenarioTests
     [Fact]
     public void A_pause_shows_both_banners_and_an_interstitial_a_real_second_later_and_resume_hides_the_banners()
     {
-        using var game = HighwayRun.Start();
+        using var game = HighwayRun.Start(ads: AdSimulatorSettings.Uncapped);
         HighwayRun.Release(game);
         Assert.False(SmallBanner || LargeBanner);
         game.Click("PauseButton");
@@ -42,7 +43,7 @@ public class HighwayAdMomentsScenarioTests
     [Fact]
     public void Banners_of_a_pause_leave_with_the_resume_even_offline_and_never_sit_over_a_driving_control()
     {
-        using var game = HighwayRun.Start();
+        using var game = HighwayRun.Start(ads: AdSimulatorSettings.Uncapped);
         var driver = HighwayRun.Release(game);
         game.Click("PauseButton");
         game.Advance(1.2);
@@ -106,7 +107,7 @@ public class HighwayAdMomentsScenarioTests
     [Fact]
     public void The_results_carry_the_small_banner_and_an_interstitial_a_second_after_they_open_and_restart_shows_both_banners()
     {
-        using var game = HighwayRun.Start();
+        using var game = HighwayRun.Start(ads: AdSimulatorSettings.Uncapped);
         var driver = HighwayRun.Release(game);
         HighwayRun.CrashOut(driver);
         game.Advance(1.5);
@@ -133,7 +134,7 @@ public class HighwayAdMomentsScenarioTests
     [Fact]
     public void Show_ads_in_the_options_card_switches_banners_and_interstitials_off_and_on()
     {
-        using var game = HighwayRun.Start();
+        using var game = HighwayRun.Start(ads: AdSimulatorSettings.Uncapped);
         HighwayRun.Release(game);
         game.Click("PauseButton");
         game.Advance(1.2);
@@ -173,7 +174,8 @@ public class HighwayAdMomentsScenarioTests
     [Fact]
     public void A_gameplay_scene_that_opens_under_a_full_screen_ad_starts_its_countdown_once_the_ad_is_closed()
     {
-        using var game = HeadlessGame.Start(prefs: p => { p.SetInt(PrefKeys.SelectedModeIndex, 0); p.SetString(PrefKeys.Mode, "OneWayButton"); });
+        using var game = HeadlessGame.Start(prefs: p => { p.SetInt(PrefKeys.SelectedModeIndex, 0); p.SetString(PrefKeys.Mode, "OneWayButton"); },
+            ads: AdSimulatorSettings.Uncapped);
         MonetizationSetup.Place();
         game.Advance(3.0);
         AdsCall.Instance!.ShowShuffleNimbo_AdmobInterstitial();

@@ -4,6 +4,7 @@ using NearMiss.Engine.UI;
 using NearMiss.Game.Gameplay;
 using NearMiss.Game.Tests.Monetization;
 using NearMiss.Game.Vehicle;
+using NearMiss.Packages.Ads;
 
 namespace NearMiss.Game.Tests.Scenarios;
 
@@ -14,7 +15,7 @@ public class PauseScenarioTests
     [Fact]
     public void The_pause_button_stops_time_and_resume_restarts_it()
     {
-        using var game = HighwayRun.Start();
+        using var game = HighwayRun.Start(ads: AdSimulatorSettings.Uncapped);
         var driver = HighwayRun.Release(game);
         driver.Drive(2.0);
         var car = driver.Player.carController!;
@@ -80,7 +81,7 @@ public class PauseScenarioTests
     [Fact]
     public void A_slow_motion_paused_resumes_slow_and_then_ends()
     {
-        using var game = HighwayRun.Start();
+        using var game = HighwayRun.Start(ads: AdSimulatorSettings.Uncapped);
         HighwayRun.Release(game);
         game.Click("SlowMotionButton");
         Assert.Equal(FollowTarget.SlowTimeScale, Time.timeScale);
@@ -98,7 +99,7 @@ public class PauseScenarioTests
     [Fact]
     public void A_nitro_paused_halfway_goes_on_where_it_stood()
     {
-        using var game = HighwayRun.Start();
+        using var game = HighwayRun.Start(ads: AdSimulatorSettings.Uncapped);
         var driver = HighwayRun.Release(game);
         driver.Drive(1.0);
         var car = driver.Player.carController!;
@@ -123,7 +124,7 @@ public class PauseScenarioTests
     [Fact]
     public void Steering_with_the_arrows_and_nitro_on_Space_never_select_or_press_the_on_screen_controls()
     {
-        using var game = HighwayRun.Start();
+        using var game = HighwayRun.Start(ads: AdSimulatorSettings.Uncapped);
         var driver = HighwayRun.Release(game);
         var controller = game.Find<TL_GamePlayHandler>()!;
         var follow = game.Find<FollowTarget>()!;
@@ -155,7 +156,7 @@ public class PauseScenarioTests
     [Fact]
     public void Escape_in_the_pause_options_closes_them_before_it_resumes_the_run()
     {
-        using var game = HighwayRun.Start();
+        using var game = HighwayRun.Start(ads: AdSimulatorSettings.Uncapped);
         HighwayRun.Release(game);
         var controller = game.Find<TL_GamePlayHandler>()!;
         game.Click("PauseButton");
