@@ -189,4 +189,33 @@ public class RewindAdScenarioTests
         Assert.False(player.gameOver);
         Assert.True(AdScreen.Showing);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Escape_in_the_frame_the_rewards_countdown_ends_counts_as_watched_on_either_network(bool secondNetwork)
+    {
+        // With the first network's rewarded ads unfilled, the rewind's ask goes to the second network.
+        using var game = Start(ads: s => secondNetwork
+            ? s.WithUnitFill(MonetizationSetup.AdIds.admobRewardedVideoId, 0f).WithUnitFill(MonetizationSetup.AdIds.interstitialRewardedId, 0f)
+            : s);
+        var player = CrashOut(game);
+        game.Click("RewindTakeButton");
+        Assert.True(AdScreen.Showing);
+        var texts = game.FindObject("AdFullScreen")!.GetComponentsInChildren<Text>(true).Select(t => t.text);
+        Assert.Contains(texts, t => t.Contains(secondNetwork ? "Nimbo" : "AdMob", StringComparison.Ordinal));
+        for (var i = 0; i < 600 && game.TextOf("AdCountdown") != "Reward in 1 s"; i++) game.Frames(1);
+        Assert.Equal("Reward in 1 s", game.TextOf("AdCountdown"));   // between 1 s and one frame less to go
+        game.Frames(3, frameDt: 0.25);                                // 0.23 to 0.25 s to go
+        Assert.True(game.FindObject("AdLeaveButton")!.activeInHierarchy);   // the reward is not earned yet
+
+        // A frame of 0.3 s: the countdown ends in it, and Escape is pressed in it.
+        game.Input.Press(KeyCode.Escape);
+        game.Frames(1, frameDt: 0.3);
+        Assert.False(AdScreen.Showing);
+        game.Frames(3);
+        Assert.Equal(0, player.Chances);
+        Assert.False(game.FindObject("RewindPanel")!.activeSelf);
+        Assert.False(game.Find<TL_GamePlayHandler>()!.paused);
+    }
 }

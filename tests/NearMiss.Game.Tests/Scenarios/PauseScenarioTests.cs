@@ -207,4 +207,31 @@ public class PauseScenarioTests
         Assert.False(game.FindObject("PausePanel")!.activeInHierarchy);
         Assert.Equal(0, game.Prefs.GetInt(PrefKeys.TotalPlayedCount));
     }
+
+    [Fact]
+    public void After_the_pauses_interstitial_the_keys_are_back_on_the_button_they_were_on_and_Enter_presses_it()
+    {
+        using var game = HighwayRun.Start(ads: AdSimulatorSettings.Uncapped);
+        HighwayRun.Release(game);
+        var controller = game.Find<TL_GamePlayHandler>()!;
+        game.Input.Press(KeyCode.Escape);
+        game.Frames(2);
+        Assert.True(controller.paused);
+        var resume = game.FindObject("ResumeButton")!;
+        for (var i = 0; i < 8 && EventSystem.current.currentSelectedGameObject != resume; i++)
+        {
+            game.Input.Press(KeyCode.DownArrow);
+            game.Frames(2);
+        }
+        Assert.Same(resume, EventSystem.current.currentSelectedGameObject);
+
+        game.Advance(1.0);                       // the pause's interstitial comes over the panel
+        Assert.True(AdScreen.Showing);
+        AdScreen.WatchAndClose(game);
+        game.Frames(1);
+        Assert.Same(resume, EventSystem.current.currentSelectedGameObject);
+        game.Input.Press(KeyCode.Return);
+        game.Frames(2);
+        Assert.False(controller.paused);
+    }
 }
