@@ -216,6 +216,32 @@ public class AdsControllerTests
     }
 
     [Fact]
+    public void Under_the_frequency_cap_each_network_refuses_its_show_in_its_own_way_and_a_later_ask_is_filled()
+    {
+        using var rig = new AdsRig(ids: i => i.admobOpenAppAd = true, ads: s => s with { CapSeconds = 20f, SessionHoldSeconds = 10f });
+        rig.Game.Advance(0.5 + 4.6);
+        Assert.False(AdScreen.Showing);                       // the app-open ad, in the quiet start
+        Assert.True(rig.Game.LogContains("Failed to present the ad (reason: the frequency cap holds it back"));
+        rig.Facade.ShowNimboVideo();
+        rig.Game.Frames(2);
+        Assert.False(AdScreen.Showing);
+        Assert.True(rig.Controller.IsNimboVideoLoaded);       // still there for a later ask
+        Assert.True(rig.Game.LogContains("Nimbo Ads Fail To Show"));
+
+        rig.Game.Advance(6.0);
+        rig.Facade.ShowNimboVideo();
+        rig.Game.Frames(2);
+        Assert.True(AdScreen.Showing);
+        AdScreen.WatchAndClose(rig.Game);
+        rig.Facade.ShowShuffleNimbo_AdmobInterstitial();
+        rig.Game.Frames(2);
+        Assert.False(AdScreen.Showing);                       // 20 s from the video
+        rig.Facade.ShowAdmob_NimboRewarded();
+        rig.Game.Frames(2);
+        Assert.True(AdScreen.Showing);                        // a rewarded ad is never held back
+    }
+
+    [Fact]
     public void Ads_switched_back_on_in_a_run_started_without_them_bring_the_interstitials_and_banners_at_once()
     {
         using var rig = new AdsRig(prefs: p => p.SetInt(PrefKeys.DoNotShowAds, 1), ads: s => s.WithoutCap());
