@@ -36,7 +36,10 @@ public static class CommandLine
           --ads SETTINGS      how the simulated ad networks behave, for example
                               fill=0.7,latency=1.5 (fill 0..1, latency in seconds; per kind
                               as banner., interstitial., rewarded. or appopen. before the key;
-                              close= and reward= set the seconds a full-screen ad holds)
+                              close= and reward= set the seconds a full-screen ad holds;
+                              cap=SECONDS: at most one full-screen ad the player did not
+                              ask for per SECONDS, none in the first 60 s (or SECONDS if
+                              shorter), default 90; cap=0 removes the cap)
         """;
 
     /// <summary>The last line of the help, after the run options.</summary>

@@ -113,7 +113,10 @@ public partial class TL_MainMenuHandler
         label.text = "BEST SCORE\n" + PlayerPrefs.GetInt(key, PrefKeys.BestScoreDefault).ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>The exit pop-up's ads: "show" when it opens, "hide" when it closes.</summary>
+    /// <summary>
+    /// The exit pop-up's ads: "show" when it opens, "hide" when the player keeps playing. Its video comes with
+    /// "hide": over the prompt it would stand between the player and the way out.
+    /// </summary>
     public void ExitAds(string adingad)
     {
         var ads = AdsCall.Instance;
@@ -123,10 +126,10 @@ public partial class TL_MainMenuHandler
             case "show":
                 ads.ShowSmallBanner();
                 ads.ShowLargeBanner();
-                ads.ShowNimboVideo();
                 break;
             case "hide":
                 ads.HideLargeBanner();
+                ads.ShowNimboVideo();
                 break;
         }
     }

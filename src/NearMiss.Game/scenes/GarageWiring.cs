@@ -65,7 +65,7 @@ public static class GarageWiring
         var exit = new GameObject("ExitDemo").AddComponent<ExitDemo>();
         exit.quitPrompt = popups.QuitPrompt;
         var controls = panels.Options.transform.Find("ControlsMenu")?.gameObject;
-        exit.closeFirst = controls is null ? new[] { popups.InSuff, popups.ClearConfirm } : new[] { popups.InSuff, popups.ClearConfirm, controls };
+        exit.closeFirst = controls is null ? new[] { popups.InSuff, popups.ClearConfirm, popups.RestoreConfirm } : new[] { popups.InSuff, popups.ClearConfirm, popups.RestoreConfirm, controls };
 
         var nav = ui.Canvas.gameObject.AddComponent<GarageNavigation>();
         nav.menu = menu;
@@ -82,6 +82,8 @@ public static class GarageWiring
         var reset = menu.gameObject.AddComponent<GarageReset>();
         reset.menu = menu;
         reset.confirm = popups.ClearConfirm;
+        reset.restoreConfirm = popups.RestoreConfirm;
+        reset.restoreButton = panels.RestoreBackup.gameObject;
 
         WirePanels(menu, panels);
         WireButtons(menu, ui, panels, popups, exit, reset);
@@ -152,6 +154,9 @@ public static class GarageWiring
         popups.InSuffOk.onClick.AddListener(() => popups.InSuff.SetActive(false));
         popups.ClearYes.onClick.AddListener(reset.Confirm);
         popups.ClearNo.onClick.AddListener(reset.Cancel);
+        panels.RestoreBackup.onClick.AddListener(reset.AskRestore);
+        popups.RestoreYes.onClick.AddListener(reset.ConfirmRestore);
+        popups.RestoreNo.onClick.AddListener(reset.CancelRestore);
         popups.QuitYes.onClick.AddListener(menu.QuitGame);
         popups.QuitNo.onClick.AddListener(() => exit.AskToQuit(false));
     }

@@ -7,6 +7,7 @@ using NearMiss.Game.Content;
 using NearMiss.Game.Gameplay;
 using NearMiss.Game.Monetization;
 using NearMiss.Game.Vehicle;
+using NearMiss.Packages.Ads;
 using NearMiss.Packages.RacingTemplate;
 using NearMiss.Packages.Tweening;
 
@@ -103,6 +104,9 @@ public static class HighwayWiring
     {
         hud.Loading.AddComponent<LoadingAds>();
         hud.RewindPanel.AddComponent<RewindLargeBanner>();
+        var offer = hud.RewindPanel.AddComponent<RewindOfferStatus>();
+        offer.question = hud.RewindPanel.transform.Find("RewindText")?.GetComponent<Text>();
+        offer.status = hud.RewindPanel.transform.Find("RewindStatus")?.GetComponent<Text>();
         hud.ResultsContent.AddComponent<WinLoseAds>();
         hud.CountDown.AddComponent<Largebanner>();
         hud.MissionData.AddComponent<Largebanner>();
@@ -113,7 +117,12 @@ public static class HighwayWiring
     {
         var options = TL_OptionsHandler.Instance;
         if (options is null) return;
-        if (AdsCall.Instance is not null) options.AdmobRewarded();
+        if (AdsCall.Instance is not null)
+        {
+            options.AdmobRewarded();
+            // Asked for with none to show: the offer says so (the request has started a new load).
+            if (!AdSimulator.Current.ShowingFullScreen) RewindOfferStatus.Current?.NoAdCame();
+        }
         else options.RewindReward();
     }
 
@@ -229,7 +238,7 @@ public static class HighwayWiring
         if (inputs.NosImage is not null) inputs.NOSOnColor = inputs.NosImage.color;
         inputs.NOSOffColor = HudStyle.Grey;
 
-        hud.PauseButton.onClick.AddListener(HighwayRunKeys.TogglePause);
+        hud.PauseButton.onClick.AddListener(() => HighwayRunKeys.TogglePause());
         hud.CameraButton.onClick.AddListener(controller.Switch);
         hud.SlowMotionButton.onClick.AddListener(controller.SlowCam);
         hud.ResumeButton.onClick.AddListener(options.ResumeGame);

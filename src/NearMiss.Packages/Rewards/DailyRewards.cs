@@ -114,13 +114,12 @@ public class DailyRewards : Behaviour, IRewardPanel
             if (status is not null) status.text = $"Day {calendar.DayFor(today).ToString(CultureInfo.InvariantCulture)} is ready: come back every day for bigger rewards";
             return;
         }
-        var left = today.AddDays(1).ToDateTime(TimeOnly.MinValue) - now;
+        // The last day a clock can show has no midnight after it: count to its last moment instead.
+        var midnight = today == DateOnly.MaxValue ? DateTime.MaxValue : today.AddDays(1).ToDateTime(TimeOnly.MinValue);
+        var left = midnight - now;
         var second = (int)left.TotalSeconds;
         if (second == _shownSecond) return;
         _shownSecond = second;
-        if (status is not null)
-            status.text = calendar.LastClaim is { } last && last > today
-                ? "Your clock reads earlier than your last claim: the next reward waits for the calendar"
-                : "Next reward in " + RewardTimers.Clock(left);
+        if (status is not null) status.text = "Next reward in " + RewardTimers.Clock(left);
     }
 }

@@ -80,7 +80,8 @@ public class CommandLineTests
     [InlineData("--mute takes no value", "--mute=yes")]
     [InlineData("--frames is given twice", "--frames", "1", "--frames", "2")]
     [InlineData("--record-draws needs a value", "--record-draws")]
-    [InlineData("--ads: 'fill=2' is out of range or unknown (fill 0..1, latency 0..60 s, close, reward)", "--ads", "fill=2")]
+    [InlineData("--ads: 'fill=2' is out of range or unknown (fill 0..1, latency 0..60 s, close, reward, cap 0..3600 s)", "--ads", "fill=2")]
+    [InlineData("--ads: 'cap=-5' is out of range or unknown (fill 0..1, latency 0..60 s, close, reward, cap 0..3600 s)", "--ads=cap=-5")]
     [InlineData("--ads: 'video' is not an ad kind (banner, interstitial, rewarded, appopen)", "--ads=video.fill=1")]
     public void Malformed_arguments_are_refused_with_a_reason(string message, params string[] args) => Assert.Equal(message, Bad(args));
 
@@ -93,4 +94,11 @@ public class CommandLineTests
         Assert.Equal(1.5f, ads.LatencyOf(NearMiss.Packages.Ads.AdFormat.Interstitial));
         Assert.Null(Ok().Ads);
     }
+
+    [Theory]
+    [InlineData("cap=0", 0f)]
+    [InlineData("cap=30", 30f)]
+    [InlineData("fill=0.5", 90f)]
+    public void The_frequency_cap_of_full_screen_ads_comes_from_ads_cap(string text, float seconds) =>
+        Assert.Equal(seconds, Ok("--ads", text).Ads!.CapSeconds);
 }

@@ -4,6 +4,7 @@ using NearMiss.Engine.UI;
 using NearMiss.Game.Gameplay;
 using NearMiss.Game.Tests.Monetization;
 using NearMiss.Game.Vehicle;
+using NearMiss.Packages.Ads;
 
 namespace NearMiss.Game.Tests.Scenarios;
 
@@ -14,7 +15,7 @@ public class PauseScenarioTests
     [Fact]
     public void The_pause_button_stops_time_and_resume_restarts_it()
     {
-        using var game = HighwayRun.Start();
+        using var game = HighwayRun.Start(ads: AdSimulatorSettings.Uncapped);
         var driver = HighwayRun.Release(game);
         driver.Drive(2.0);
         var car = driver.Player.carController!;
@@ -80,7 +81,7 @@ public class PauseScenarioTests
     [Fact]
     public void A_slow_motion_paused_resumes_slow_and_then_ends()
     {
-        using var game = HighwayRun.Start();
+        using var game = HighwayRun.Start(ads: AdSimulatorSettings.Uncapped);
         HighwayRun.Release(game);
         game.Click("SlowMotionButton");
         Assert.Equal(FollowTarget.SlowTimeScale, Time.timeScale);
@@ -98,7 +99,7 @@ public class PauseScenarioTests
     [Fact]
     public void A_nitro_paused_halfway_goes_on_where_it_stood()
     {
-        using var game = HighwayRun.Start();
+        using var game = HighwayRun.Start(ads: AdSimulatorSettings.Uncapped);
         var driver = HighwayRun.Release(game);
         driver.Drive(1.0);
         var car = driver.Player.carController!;
@@ -123,7 +124,7 @@ public class PauseScenarioTests
     [Fact]
     public void Steering_with_the_arrows_and_nitro_on_Space_never_select_or_press_the_on_screen_controls()
     {
-        using var game = HighwayRun.Start();
+        using var game = HighwayRun.Start(ads: AdSimulatorSettings.Uncapped);
         var driver = HighwayRun.Release(game);
         var controller = game.Find<TL_GamePlayHandler>()!;
         var follow = game.Find<FollowTarget>()!;
@@ -155,7 +156,7 @@ public class PauseScenarioTests
     [Fact]
     public void Escape_in_the_pause_options_closes_them_before_it_resumes_the_run()
     {
-        using var game = HighwayRun.Start();
+        using var game = HighwayRun.Start(ads: AdSimulatorSettings.Uncapped);
         HighwayRun.Release(game);
         var controller = game.Find<TL_GamePlayHandler>()!;
         game.Click("PauseButton");
@@ -205,5 +206,32 @@ public class PauseScenarioTests
         Assert.False(after.paused);
         Assert.False(game.FindObject("PausePanel")!.activeInHierarchy);
         Assert.Equal(0, game.Prefs.GetInt(PrefKeys.TotalPlayedCount));
+    }
+
+    [Fact]
+    public void After_the_pauses_interstitial_the_keys_are_back_on_the_button_they_were_on_and_Enter_presses_it()
+    {
+        using var game = HighwayRun.Start(ads: AdSimulatorSettings.Uncapped);
+        HighwayRun.Release(game);
+        var controller = game.Find<TL_GamePlayHandler>()!;
+        game.Input.Press(KeyCode.Escape);
+        game.Frames(2);
+        Assert.True(controller.paused);
+        var resume = game.FindObject("ResumeButton")!;
+        for (var i = 0; i < 8 && EventSystem.current.currentSelectedGameObject != resume; i++)
+        {
+            game.Input.Press(KeyCode.DownArrow);
+            game.Frames(2);
+        }
+        Assert.Same(resume, EventSystem.current.currentSelectedGameObject);
+
+        game.Advance(1.0);                       // the pause's interstitial comes over the panel
+        Assert.True(AdScreen.Showing);
+        AdScreen.WatchAndClose(game);
+        game.Frames(1);
+        Assert.Same(resume, EventSystem.current.currentSelectedGameObject);
+        game.Input.Press(KeyCode.Return);
+        game.Frames(2);
+        Assert.False(controller.paused);
     }
 }

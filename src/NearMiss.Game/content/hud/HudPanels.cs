@@ -83,7 +83,9 @@ public static class HudPanels
         var rewind = HudStyle.Layer("RewindPanel", overlay, HudStyle.Dim, active: true);
         HudStyle.Panel("RewindCard", rewind, UiAnchor.Center, new Vector2(0, RewindCardY), new Vector2(620, 330), HudStyle.CardBack);
         HudStyle.Label("RewindTitle", rewind, "WRECKED!", 54, UiAnchor.Center, new Vector2(0, RewindCardY + 105), new Vector2(560, 70), HudStyle.Red, bold: true);
-        HudStyle.Label("RewindText", rewind, "Rewind and carry on with this run?", 26, UiAnchor.Center, new Vector2(0, RewindCardY + 35), new Vector2(560, 40), Color.white);
+        HudStyle.Label("RewindText", rewind, "Rewind and carry on with this run?", 26, UiAnchor.Center, new Vector2(0, RewindCardY + 42), new Vector2(580, 40), Color.white);
+        // What the rewind costs or why it cannot be had now: filled in while the offer is up.
+        HudStyle.Label("RewindStatus", rewind, "", 19, UiAnchor.Center, new Vector2(0, RewindCardY + 4), new Vector2(600, 30), HudStyle.Muted);
         var take = HudStyle.Button("RewindTakeButton", rewind, "REWIND", UiAnchor.Center, new Vector2(-140, RewindCardY - 75), new Vector2(240, HudStyle.ButtonHeight), HudStyle.Green);
         var decline = HudStyle.Button("RewindDeclineButton", rewind, "NO THANKS", UiAnchor.Center, new Vector2(140, RewindCardY - 75), new Vector2(240, HudStyle.ButtonHeight), HudStyle.Grey);
         rewind.gameObject.SetActive(false);

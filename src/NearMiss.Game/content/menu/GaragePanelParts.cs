@@ -8,6 +8,8 @@ public sealed class GaragePanelParts
     public required GameObject Options { get; init; }
     public required Button OptionsClose { get; init; }
     public required Button ResetProgress { get; init; }
+    /// <summary>Brings back the copy kept at the last reset; shown only while there is one.</summary>
+    public required Button RestoreBackup { get; init; }
     public required GameObject CarSelection { get; init; }
     public required Button[] CarTiles { get; init; }
     public required GameObject BestScores { get; init; }
@@ -30,4 +32,5 @@ public sealed class GaragePanelParts
 
 /// <summary>The pop-ups over the whole menu.</summary>
 public sealed record GaragePopupParts(GameObject Loading, Slider LoadingBar, GameObject InSuff, Text InSuffText, Button InSuffOk,
-    GameObject ClearConfirm, Button ClearYes, Button ClearNo, GameObject QuitPrompt, Button QuitYes, Button QuitNo);
+    GameObject ClearConfirm, Button ClearYes, Button ClearNo, GameObject QuitPrompt, Button QuitYes, Button QuitNo,
+    GameObject RestoreConfirm, Button RestoreYes, Button RestoreNo);

@@ -35,6 +35,9 @@ public static class GaragePanels
         if (options.transform.Find("ControlsMenu") is { } controls) controls.localScale = new Vector3(1f / OptionsScale, 1f / OptionsScale, 1f);
         var reset = GarageStyle.Button("ResetProgressButton", options.GetComponent<RectTransform>()!, "RESET PROGRESS", UiAnchor.Center,
             new Vector2(225, -262), new Vector2(170, HudStyle.SmallButtonHeight), HudStyle.Red, 17);
+        var restore = GarageStyle.Button("RestoreBackupButton", options.GetComponent<RectTransform>()!, "RESTORE BACKUP", UiAnchor.Center,
+            new Vector2(40, -262), new Vector2(180, HudStyle.SmallButtonHeight), HudStyle.Blue, 17);
+        restore.gameObject.SetActive(false);
 
         var cars = Card("CarSelectionMenu", area, "CARS", closes);
         var tiles = new Button[PlayerCarCatalogue.Count];
@@ -84,7 +87,7 @@ public static class GaragePanels
         foreach (var close in closes) close.transform.SetAsLastSibling();
         return new GaragePanelParts
         {
-            Options = options, OptionsClose = optionsClose, ResetProgress = reset,
+            Options = options, OptionsClose = optionsClose, ResetProgress = reset, RestoreBackup = restore,
             CarSelection = cars.gameObject, CarTiles = tiles,
             BestScores = scores.gameObject, BestOneWay = one, BestTwoWay = two, BestTimeAttack = time,
             Environments = roads.gameObject, EnvironmentTiles = roadTiles, DriveHere = drive, TierText = tierText, TierButtons = tiers,
