@@ -114,7 +114,7 @@ public partial class TL_PlayerHandler : Behaviour, IScoreSource
         Analyticsmanager.instance?.LevelStartEvent(LevelName(level));
         if (RunRules.CareerTargets(level) is { } targets) (DistanceToCover, timeLeft) = targets;
         var levels = LevelSystem.instance;
-        if (levels is not null) levels.SetMission(DistanceToCover + " KM In " + timeLeft + " Seconds");
+        if (levels is not null) levels.SetMission(RunRules.KilometresText(DistanceToCover) + " KM In " + RunRules.SecondsText(timeLeft) + " Seconds");
         else Debug.LogWarning("TL_PlayerHandler: no mission system in the scene to show the mission");
     }
 

@@ -14,7 +14,7 @@ namespace NearMiss.Game.Tests.Opponents;
 /// <summary>Armed police in a career level of the real Highway scene, and the wreck's two steps.</summary>
 public class PoliceScenarioTests
 {
-    static int PoliceLevel() => Enumerable.Range(1, CareerLevels.Count).First(n => CareerLevels.Get(n) is { police: true, gunFight: false, race: false });
+    static int PoliceLevel() => Enumerable.Range(1, CareerLevels.Count).First(n => CareerLevels.Get(n) is { police: true, gunFight: false });
 
     static HeadlessGame StartCareer(int level) => HeadlessGame.Start(BuildList.Highway, p =>
     {
