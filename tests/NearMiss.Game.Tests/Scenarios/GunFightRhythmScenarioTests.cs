@@ -252,4 +252,34 @@ public class GunFightRhythmScenarioTests
         Assert.True(shown, "the hit never showed the overlay");
         Assert.True(cleared, $"the overlay still shows {overlay.color.a} at the next shot");
     }
+
+    [Theory]
+    [InlineData(KeyCode.F, "F")]
+    [InlineData(KeyCode.G, "G")]
+    [InlineData(KeyCode.LeftControl, "L Ctrl")]
+    public void The_FIRE_button_names_the_key_that_fires_and_follows_a_change_made_in_the_pause_menu(KeyCode key, string label)
+    {
+        using var game = Career(FirstFight);
+        var driver = Drive(game);
+        driver.Drive(HighwayRun.CareerStartSeconds);
+        var fireKey = game.FindObject("FireKey")!.GetComponent<Text>()!;
+        Assert.True(fireKey.gameObject.activeInHierarchy);
+        Assert.Equal("F", fireKey.text);
+
+        // The player rebinds the fire key while the run is paused; back on the road the button names it.
+        game.Input.Press(KeyCode.Escape);
+        driver.Frame();
+        Assert.True(KeyMap.Rebind(InputAction.Fire, 0, InputBinding.Key(key)));
+        game.Input.Press(KeyCode.Escape);
+        driver.Drive(0.2);
+        Assert.Equal(label, fireKey.text);
+
+        // And that key fires.
+        var gun = game.Find<PlayerGun>()!;
+        var before = gun.shotsFired;
+        game.Input.Hold(key);
+        driver.Drive(0.5);
+        game.Input.Release(key);
+        Assert.True(gun.shotsFired > before, $"{key} fired no shot");
+    }
 }
