@@ -208,7 +208,19 @@ public class GunFightRhythmScenarioTests
         Assert.Equal(AmmoGauge.Low, levels.TotalBullets.color);
 
         Assert.True(driver.DriveUntil(() => levels.TotalBullets.text == "0", 3));
-        driver.Drive(1.5);
+        var sound = gauge.GetComponent<NearMiss.Engine.Audio.AudioSource>()!;
+        driver.Frame();
+        // The last round going is heard: the warning tone sounds.
+        Assert.True(sound.isPlaying, "no warning tone when the magazine ran dry");
+        // Once the tone is over, the held trigger's dry clicks are heard.
+        driver.Drive(0.5);
+        var heard = false;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            driver.Frame();
+            heard |= sound.isPlaying;
+        }
+        Assert.True(heard, "the dry trigger makes no sound");
         Assert.Equal(AmmoGauge.Empty, levels.TotalBullets.color);
         Assert.Equal(AmmoGauge.EmptyText, warning.GetComponent<Text>()!.text);
         // A held trigger clicks at its own slow pace, and keeps warning.
@@ -218,6 +230,7 @@ public class GunFightRhythmScenarioTests
         var clicks = gauge.dryClicks;
         driver.Drive(1);
         Assert.Equal(clicks, gauge.dryClicks);
+        Assert.False(sound.isPlaying);
         Assert.True(warning.activeInHierarchy);
 
         // A crate's rounds take the warning away.
