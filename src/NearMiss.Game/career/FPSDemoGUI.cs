@@ -21,6 +21,9 @@ public class FPSDemoGUI : Behaviour
     public const string ProjectileName = "HitPlayer";
     AudioSource? _source;
 
+    /// <summary>Shots this gun has fired.</summary>
+    public int shotsFired { get; private set; }
+
     protected override void Awake() => _source = GunShot.OwnSource(this);
 
     // The gun starts hidden; the scene shows it when the car is to open fire.
@@ -49,6 +52,6 @@ public class FPSDemoGUI : Behaviour
             return;
         }
         transform.LookAt(GunShot.AimPoint(player));
-        GunShot.Fire(this, Prefabs, Bullet, muzzleFlashPoint, clip, _source, ProjectileName, transform.parent?.GetComponent<Rigidbody>());
+        if (GunShot.Fire(this, Prefabs, Bullet, muzzleFlashPoint, clip, _source, ProjectileName, transform.parent?.GetComponent<Rigidbody>())) shotsFired++;
     }
 }

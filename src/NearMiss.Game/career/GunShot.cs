@@ -36,6 +36,7 @@ internal static class GunShot
         }
         var speed = carBody is not null ? carBody.velocity.Length() : 0f;
         body.velocity = gun.transform.forward * (speed * SpeedFactor);
+        GunEffects.Instance?.Tracer(at.position, body.velocity);
         return true;
     }
 

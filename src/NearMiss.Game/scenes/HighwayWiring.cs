@@ -213,6 +213,7 @@ public static class HighwayWiring
         levels.Music = o.Music.ToArray();
         levels.RateUsPanel = hud.RateUsPanel;
         levels.MissionNumber = hud.MissionNumber;
+        levels.MissionHint = hud.MissionHint;
         levels._NextLevel = hud.NextLevelImage;
         levels._NextLevelSp = hud.NextLevelSprite;
         return levels;
@@ -242,10 +243,13 @@ public static class HighwayWiring
         hud.CameraButton.onClick.AddListener(controller.Switch);
         hud.SlowMotionButton.onClick.AddListener(controller.SlowCam);
         hud.ResumeButton.onClick.AddListener(options.ResumeGame);
+        // RESTART plays the level just played again, also when it was won (the win stored the next one).
+        hud.RestartButton.onClick.AddListener(levels.ReplayLevel);
         hud.RestartButton.onClick.AddListener(options.RestartGame);
         hud.MainMenuButton.onClick.AddListener(options.MainMenu);
         hud.OptionsButton.onClick.AddListener(() => options.OptionsMenu(true));
         hud.OptionsCloseButton.onClick.AddListener(() => options.OptionsMenu(false));
+        hud.RestartButton2.onClick.AddListener(levels.ReplayLevel);
         hud.RestartButton2.onClick.AddListener(options.RestartGame);
         hud.MainMenuButton2.onClick.AddListener(options.MainMenu);
         // A won level has already advanced the stored level: playing again is the next level.

@@ -47,7 +47,8 @@ public static class HudContent
         var mission = HudStyle.Label("DisplayMissionInGame", missionLine, "", 24, UiAnchor.Center, Vector2.Zero, new Vector2(320, 36), HudStyle.Accent, bold: true);
         missionLine.gameObject.AddComponent<TextBackdrop>().label = mission;
         missionLine.enabled = false;
-        var health = UiFactory.CreateSlider("HealthBar", ct, UiAnchor.TopCenter, new Vector2(0, -182), new Vector2(320, 22), 0f, 100f, 100f,
+        // Off the middle of the screen, where the shooters hold station over the horizon: under the ammunition counter.
+        var health = UiFactory.CreateSlider("HealthBar", ct, UiAnchor.TopRight, HudGunFight.HealthBarAt, HudGunFight.BarSize, 0f, 100f, 100f,
             fill: new Color(0.85f, 0.15f, 0.15f));
         health.interactable = false;
         health.gameObject.SetActive(false);
@@ -80,8 +81,8 @@ public static class HudContent
             ScoreDisplay = display,
             SteerButtons = steering.Buttons, SteerLeft = steering.Left, SteerRight = steering.Right, SteeringWheel = steering.Wheel,
             MissionInGame = mission, HealthBar = health, TotalBullets = bullets, BloodSplash = blood, OverlayCanvas = overlay,
-            FireButton = gunFight.fire, AmmoPanel = ammo.gameObject, EnemyPanel = gunFight.enemyPanel, EnemyBar = gunFight.enemyBar,
-            CountDown = o.CountDown, MissionData = o.MissionData, MissionNumber = o.MissionNumber, Mission = o.Mission,
+            FireButton = gunFight.fire, FireKey = gunFight.fireKey, AmmoWarning = gunFight.ammoWarning, AmmoPanel = ammo.gameObject, EnemyPanel = gunFight.enemyPanel, EnemyBar = gunFight.enemyBar,
+            CountDown = o.CountDown, MissionData = o.MissionData, MissionNumber = o.MissionNumber, Mission = o.Mission, MissionHint = o.MissionHint,
             CrackScreen = o.CrackScreen, Loading = o.Loading,
             PauseRoot = p.Root, PausePanel = p.Panel, PauseButtons = p.Buttons, OptionsMenu = p.Options, ResumeButton = p.Resume,
             RestartButton = p.Restart, MainMenuButton = p.MainMenu, OptionsButton = p.OptionsButton, OptionsCloseButton = p.OptionsClose,

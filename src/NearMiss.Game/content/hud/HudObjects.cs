@@ -40,6 +40,9 @@ public sealed record HudObjects
     public required Image BloodSplash { get; init; }
     /// <summary>"FireButton" among the controls and "Ammo" with the counter (both inactive outside gun fights); "EnemyPanel" with "EnemyBar" (inactive).</summary>
     public required Button FireButton { get; init; }
+    /// <summary>"FireKey" on the FIRE button (the key that fires) and "AmmoWarning" above it (inactive: low or no ammunition).</summary>
+    public required Text FireKey { get; init; }
+    public required Text AmmoWarning { get; init; }
     public required GameObject AmmoPanel { get; init; }
     public required GameObject EnemyPanel { get; init; }
     public required Slider EnemyBar { get; init; }
@@ -52,6 +55,8 @@ public sealed record HudObjects
     public required GameObject MissionData { get; init; }
     public required Text MissionNumber { get; init; }
     public required Text Mission { get; init; }
+    /// <summary>"MissionHint": the briefing's rule, and what the level holds.</summary>
+    public required Text MissionHint { get; init; }
     /// <summary>"CrackScreen" and "Loading" (inactive overlays).</summary>
     public required GameObject CrackScreen { get; init; }
     public required GameObject Loading { get; init; }
