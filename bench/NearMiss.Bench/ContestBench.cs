@@ -129,20 +129,35 @@ public static class ContestBench
     static void Career(int seed)
     {
         var cars = PlayerCarCatalogue.Cars;
-        Console.WriteLine($"career: levels 1-{CareerLevelsShown} with the careful driver (nitro when ready, fire held at a shooter); W won, t out of time, h health gone, c crashed out");
+        Console.WriteLine($"career: levels 1-{CareerLevelsShown} with the careful driver (nitro when ready, fire held at a shooter); over {Seeds} seeds: W won on every seed, k/{Seeds} won on k of them, else the last loss: N% out of time with N% of the distance, h health gone, c crashed out");
         Console.Write($"  {"car",-12} {"price",7} ");
-        for (var l = 1; l <= CareerLevelsShown; l++) Console.Write($"{l,3}");
+        for (var l = 1; l <= CareerLevelsShown; l++) Console.Write($"{l,5}");
         Console.WriteLine();
         for (var c = 0; c < cars.Count; c++)
         {
             Console.Write($"  {cars[c].name,-12} {cars[c].price,7} ");
-            for (var level = 1; level <= CareerLevelsShown; level++) Console.Write($"{CareerRun(seed, c, level),3}");
+            for (var level = 1; level <= CareerLevelsShown; level++) Console.Write($"{CareerCell(seed, c, level),5}");
             Console.WriteLine();
         }
     }
 
+    // Won on every seed, on some, or how the last seed lost.
+    static string CareerCell(int seed, int car, int level)
+    {
+        int wins = 0;
+        var lost = "";
+        for (var s = 0; s < Seeds; s++)
+        {
+            var r = CareerRun(seed + s, car, level);
+            if (r == "W") wins++; else lost = r;
+        }
+        return wins == Seeds ? "W" : wins > 0 ? $"{wins}/{Seeds}" : lost;
+    }
+
+    static int _slow, _nitro;
     static string CareerRun(int seed, int car, int level)
     {
+        _slow = _nitro = 0;
         using var game = HeadlessGame.Start(BuildList.Highway, p => CareerPrefs(p, level, car), seed: seed);
         var driver = new ContestDriver(game, ContestDriver.Style.Careful, nitro: true, seed);
         var fight = CareerLevels.IsGunFight(level);
@@ -155,11 +170,15 @@ public static class ContestBench
             game.Engine.Frame(Frame);
             t += Frame;
             handler ??= TL_PlayerHandler.LocalRef;
+            if (PlayerCar() is { _isGameStarted: true } pc) { if (pc.currentSpeed < pc.MaxSpeedBackup - 1f) _slow++; if (pc.MaxSpeed > pc.MaxSpeedBackup) _nitro++; }
             if (handler is { gameOver: true }) break;
             if (PlayerCar() is { speedFactor: 0f }) return "c";
         }
+        if (Environment.GetEnvironmentVariable("CONTEST_DEBUG") is not null && handler is not null)
+            Console.Error.WriteLine($"car {car} level {level}: t {t:F0} km {handler.distance:F2}/{handler.DistanceToCover} hits {handler.Chances} slow {_slow / 60.0:F0}s nitro {_nitro / 60.0:F0}s");
         if (game.Prefs.GetInt(PrefKeys.Level, 0) > level) return "W";
         if (LevelSystem.instance?.HealthBar is { value: <= 0f }) return "h";
-        return handler is { gameOver: true } ? "t" : "?";
+        // Out of time: how much of the distance was covered, in per cent.
+        return handler is { gameOver: true } ? $"{Math.Min(99, (int)(100 * handler.distance / handler.DistanceToCover))}%" : "?";
     }
 }
