@@ -21,10 +21,13 @@ public static class ContestBench
     const double Frame = 1.0 / 60.0;
     public const int PoliceLevel = 25, CareerLevelsShown = 20;
     static readonly int[] RaceCounts = { 0, 3, 16 };
-    const int Seeds = 3;
+    static int Seeds = 3;
 
-    public static int Run(int seed, string part)
+    /// <summary>Plays the contests of <paramref name="part"/>; the career table shows the first <paramref name="cars"/> garage cars (all when null), each over <paramref name="seeds"/> seeds.</summary>
+    public static int Run(int seed, string part, int? cars = null, int? seeds = null)
     {
+        Seeds = Math.Max(1, seeds ?? 3);
+        _carsShown = cars is > 0 ? cars.Value : int.MaxValue;
         if (part is "all" or "police") Police(seed);
         if (part is "all" or "race") Races(seed);
         if (part is "all" or "career") Career(seed);
@@ -133,7 +136,7 @@ public static class ContestBench
         Console.Write($"  {"car",-12} {"price",7} ");
         for (var l = 1; l <= CareerLevelsShown; l++) Console.Write($"{l,5}");
         Console.WriteLine();
-        for (var c = 0; c < cars.Count; c++)
+        for (var c = 0; c < Math.Min(cars.Count, _carsShown); c++)
         {
             Console.Write($"  {cars[c].name,-12} {cars[c].price,7} ");
             for (var level = 1; level <= CareerLevelsShown; level++) Console.Write($"{CareerCell(seed, c, level),5}");
@@ -154,7 +157,7 @@ public static class ContestBench
         return wins == Seeds ? "W" : wins > 0 ? $"{wins}/{Seeds}" : lost;
     }
 
-    static int _slow, _nitro;
+    static int _slow, _nitro, _carsShown = int.MaxValue;
     static string CareerRun(int seed, int car, int level)
     {
         _slow = _nitro = 0;

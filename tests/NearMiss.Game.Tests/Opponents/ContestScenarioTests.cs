@@ -10,6 +10,7 @@ using NearMiss.Testing;
 namespace NearMiss.Game.Tests.Opponents;
 
 /// <summary>The contests played in the real Highway scene: races decided by the driving, police that chase and hit, career levels the starter car wins.</summary>
+[Trait("Category", "WholeScene")]
 public class ContestScenarioTests
 {
     const int PoliceLevel = 25;
