@@ -163,13 +163,11 @@ public static class ContestBench
         _slow = _nitro = 0;
         using var game = HeadlessGame.Start(BuildList.Highway, p => CareerPrefs(p, level, car), seed: seed);
         var driver = new ContestDriver(game, ContestDriver.Style.Careful, nitro: true, seed);
-        var fight = CareerLevels.IsGunFight(level);
         double t = 0;
         var handler = TL_PlayerHandler.LocalRef;
         while (t < 400)
         {
             driver.Step((float)Frame, PlayerCar());
-            if (fight) { if (EnemyShooter.Current is not null) game.Input.Hold(KeyCode.F); else game.Input.Release(KeyCode.F); }
             game.Engine.Frame(Frame);
             t += Frame;
             handler ??= TL_PlayerHandler.LocalRef;

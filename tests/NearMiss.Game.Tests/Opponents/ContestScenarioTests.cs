@@ -63,6 +63,21 @@ public class ContestScenarioTests
         }
     }
 
+    // Level 4 is the first gun fight (7 km in 85 s), level 10 the last of the first band (13 km in 145 s).
+    [Theory]
+    [InlineData(4)]
+    [InlineData(10)]
+    public void The_starter_car_wins_an_early_career_level_when_its_driver_avoids_traffic_and_uses_nitro(int level)
+    {
+        using var game = StartCareer(level);
+        Assert.Equal(0, game.Prefs.GetInt(PrefKeys.SelectedPlayerCarIndex, 0));
+        var pilot = new ContestPilot(game, careful: true, nitro: true);
+        Assert.True(pilot.DriveUntil(() => TL_PlayerHandler.LocalRef is { gameOver: true }, 260), "the level ended");
+        var run = TL_PlayerHandler.LocalRef!;
+        Assert.True(game.Prefs.GetInt(PrefKeys.Level, 0) == level + 1,
+            $"level {level} lost: {run.distance:F2} of {run.DistanceToCover} km, {run.Chances} hits, health {LevelSystem.instance?.HealthBar?.value:F0}");
+    }
+
     static (PoliceCruiser police, double reachSeconds) Caught(HeadlessGame game, ContestPilot pilot)
     {
         Assert.True(pilot.DriveUntil(() => PoliceDispatch.Instance?.current is not null, 30), "a police car came");

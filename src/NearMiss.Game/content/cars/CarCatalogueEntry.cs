@@ -25,7 +25,7 @@ public sealed class CarCatalogueEntry
     /// How far nitro lifts the top speed for its 2 s. Nitro comes round once in 9.5 s, so this is what lets a
     /// car that avoids traffic beat the career's early time limits.
     /// </summary>
-    public float NosFactor { get; init; } = 110f;
+    public float NosFactor { get; init; } = 150f;
 
     public required CarShape shape { get; init; }
     public required Color paint { get; init; }

@@ -19,7 +19,7 @@ public static class PlayerCarCatalogue
         new()
         {
             name = "Pico", title = "Pico Hatch", price = 0, maxSpeed = 155, handling = 0.45f, braking = 0.4f,
-            currentStrafeSpeed = 48, availableRoadWidth = RoadHalfWidth - 1.05f, brakeFactor = 22, NosFactor = 150,
+            currentStrafeSpeed = 48, availableRoadWidth = RoadHalfWidth - 1.05f, brakeFactor = 22,
             // Lime with graphite racing stripes: no traffic car wears it, least of all the yellow taxis.
             shape = PlayerCarShapes.Hatchback, paint = new Color(0.55f, 0.88f, 0.1f), accent = new Color(0.08f, 0.08f, 0.09f),
             decal = 0.9f,
