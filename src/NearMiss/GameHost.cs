@@ -172,7 +172,7 @@ public static class GameHost
         if (o.Screenshot is { } final && (o.Frames is null || engine.QuitRequested || window.CloseRequested))
         {
             renderer.CaptureNextFrame(final);
-            renderer.Render();
+            renderer.Render(engine.RenderView, engine.UiView);
         }
     }
 

@@ -36,6 +36,9 @@ public sealed class GameEngine : IDisposable
     internal readonly UiSystem Ui;
     internal readonly AudioMixer Mixer = new();
     internal readonly RenderRegistry Render = new();
+    internal SceneLook Look = new();
+    internal readonly QualityState Quality = new();
+    internal readonly ScreenState Display = new();
 
     public GameEngine(EngineOptions? options = null)
     {
@@ -83,6 +86,9 @@ public sealed class GameEngine : IDisposable
     /// <summary>What the backend draws: the enabled renderers, lights, flares and cameras.</summary>
     public RenderRegistry RenderView => Render;
 
+    /// <summary>The UI the last frame drew, in drawing order.</summary>
+    public UiDrawList UiView => Ui.DrawList;
+
     internal void RequestQuit() => QuitRequested = true;
 
     /// <summary>Runs one frame of <paramref name="realElapsed"/> real seconds.</summary>
@@ -106,7 +112,7 @@ public sealed class GameEngine : IDisposable
         Ui.BeginGui();                                 // 11. immediate-mode GUI, render, end of frame
         World.RunOnGUI();
         Ui.EndGui();
-        Renderer?.Render();
+        Renderer?.Render(Render, Ui.DrawList);
         Coroutines.RunEndOfFrame();
         World.ProcessPendingDestroys();
         PlayerPrefs.Store.EndFrame();
@@ -201,7 +207,6 @@ public sealed class GameEngine : IDisposable
         }
         NoticeBoard.Reset();
         Application.ResetStatics();
-        Screen.ResetStatics();
         Clipboard.ResetStatics();
         WallClock.UseMachineClock();
         SystemInfo.Override(null, null);

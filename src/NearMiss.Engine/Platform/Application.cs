@@ -74,7 +74,7 @@ public static class Application
         get
         {
             if (_reachabilityOverride is { } forced) return forced;
-            return NetworkWatch.Current;
+            return NetworkWatch.Machine.Current;
         }
     }
 

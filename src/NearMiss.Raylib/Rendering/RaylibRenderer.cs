@@ -65,7 +65,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>The next frame is also written to <paramref name="path"/> as a PNG.</summary>
     public void CaptureNextFrame(string path) => _screenshotPath = path;
 
-    public void Render()
+    public void Render(RenderRegistry scene, UiDrawList ui)
     {
         var width = Rl.Raylib.GetScreenWidth();
         var height = Rl.Raylib.GetScreenHeight();
@@ -109,14 +109,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             else
             {
                 Rl.Raylib.ClearBackground(Rl.Color.Black);
-                SkyRenderer.Draw(view, sceneWidth, sceneHeight, _recorder);
+                SkyRenderer.Draw(view, sceneWidth, sceneHeight, scene.Lights, _recorder);
             }
-            _scene.Draw(view);
+            _scene.Draw(view, scene);
             if (blurOn) _blur.End(BlurPerFrame(blur!.amount), width, height);
             else if (scaled) _scaled.End(width, height);
             else if (multisampled) _multisampled.End();
         }
-        _ui.Draw(UiDrawList.Current);
+        _ui.Draw(ui);
         if (_screenshotPath is { } path)
         {
             _screenshotPath = null;

@@ -11,10 +11,9 @@ internal static class SkyFlash
     /// <summary>How much of a flash reaches the ambient term and the sky gradient.</summary>
     public const float AmbientShare = 0.6f, SkyShare = 0.3f;
 
-    public static Vector3 Of(Light? sun)
+    public static Vector3 Of(Light? sun, IRenderList<Light> lights)
     {
         var sum = Vector3.Zero;
-        var lights = RenderRegistry.Current.Lights;
         for (var i = 0; i < lights.Count; i++)
         {
             var l = lights[i];
@@ -25,10 +24,9 @@ internal static class SkyFlash
     }
 
     /// <summary>The sun the frame is lit by: the render settings' sun, else the first directional light.</summary>
-    public static Light? Sun()
+    public static Light? Sun(IRenderList<Light> lights)
     {
         if (RenderSettings.sun.IsAlive() && RenderSettings.sun!.isActiveAndEnabled) return RenderSettings.sun;
-        var lights = RenderRegistry.Current.Lights;
         for (var i = 0; i < lights.Count; i++) if (lights[i].type == LightType.Directional) return lights[i];
         return null;
     }

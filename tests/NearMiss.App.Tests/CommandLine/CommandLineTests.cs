@@ -19,10 +19,10 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void NoArgumentsMeansDefaults() => Assert.Equal(new LaunchOptions(), Ok());
+    public void No_arguments_means_defaults() => Assert.Equal(new LaunchOptions(), Ok());
 
     [Fact]
-    public void AHugeArgumentIsQuotedShortInTheError()
+    public void A_huge_argument_is_quoted_short_in_the_error()
     {
         var huge = new string('n', 10_000_000);
         foreach (var error in new[] { Bad(huge), Bad("--seed", huge), Bad("--" + huge) })
@@ -32,7 +32,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void EveryOptionIsRead()
+    public void Every_option_is_read()
     {
         var o = Ok("--scene", "Showroom", "--data-dir", "/tmp/d", "--seed", "-7", "--offline", "--width", "800", "--height", "600",
             "--fullscreen", "--mute", "--frames", "300", "--screenshot", "out/shot.png", "--script", "run.txt",
@@ -48,15 +48,15 @@ public class CommandLineTests
     [Theory]
     [InlineData("--scene=7", "7")]
     [InlineData("--scene=Garage-Update", "Garage-Update")]
-    public void ValuesMayFollowAnEqualsSign(string arg, string scene) => Assert.Equal(scene, Ok(arg).Scene);
+    public void Values_may_follow_an_equals_sign(string arg, string scene) => Assert.Equal(scene, Ok(arg).Scene);
 
     [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
-    public void HelpIsAnOption(string arg) => Assert.True(Ok(arg).Help);
+    public void Help_is_an_option(string arg) => Assert.True(Ok(arg).Help);
 
     [Fact]
-    public void UsageNamesEveryOption()
+    public void Usage_names_every_option()
     {
         foreach (var name in new[] { "--scene", "--data-dir", "--seed", "--offline", "--width", "--height", "--fullscreen", "--mute",
                      "--frames", "--screenshot", "--script", "--audio-out", "--bench", "--record-draws", "--help" })
@@ -82,7 +82,7 @@ public class CommandLineTests
     [InlineData("--record-draws needs a value", "--record-draws")]
     [InlineData("--ads: 'fill=2' is out of range or unknown (fill 0..1, latency 0..60 s, close, reward)", "--ads", "fill=2")]
     [InlineData("--ads: 'video' is not an ad kind (banner, interstitial, rewarded, appopen)", "--ads=video.fill=1")]
-    public void MalformedArgumentsAreRefusedWithAReason(string message, params string[] args) => Assert.Equal(message, Bad(args));
+    public void Malformed_arguments_are_refused_with_a_reason(string message, params string[] args) => Assert.Equal(message, Bad(args));
 
     [Fact]
     public void The_simulated_networks_take_their_fill_and_latency_from_ads()

@@ -20,7 +20,7 @@ public class DebugLogTests : IDisposable
     }
 
     [FullDiskFact]
-    public void AFullDiskLosesLogLinesButNeverThrowsNotEvenOnClosing()
+    public void A_full_disk_loses_log_lines_but_never_throws_not_even_on_closing()
     {
         Debug.WriteToConsole = false;
         Debug.OpenLogFile("/dev/full");
@@ -39,11 +39,15 @@ public class DebugLogTests : IDisposable
     }
 
     [Fact]
-    public void AConsoleThatRefusesWritesDoesNotStopTheGame()
+    public void A_console_that_refuses_writes_does_not_stop_the_game_nor_the_log_file()
     {
         var (stdout, stderr) = (Console.Out, Console.Error);
         Console.SetOut(new RefusingWriter());
         Console.SetError(new RefusingWriter());
+        Debug.OpenLogFile(LogFile);
+        var heard = new List<string>();
+        void Listen(LogLevel _, string text) => heard.Add(text);
+        Debug.LineLogged += Listen;
         try
         {
             Debug.WriteToConsole = true;
@@ -52,13 +56,20 @@ public class DebugLogTests : IDisposable
         }
         finally
         {
+            Debug.LineLogged -= Listen;
             Console.SetOut(stdout);
             Console.SetError(stderr);
         }
+        Debug.CloseLogFile();
+
+        Assert.Equal(2, heard.Count);
+        var lines = File.ReadAllLines(LogFile);
+        Assert.Contains(lines, l => l.EndsWith(" one"));
+        Assert.Contains(lines, l => l.EndsWith("two"));
     }
 
     [Fact]
-    public void AHugeTextIsClippedInTheLineAndInTheFile()
+    public void A_huge_text_is_clipped_in_the_line_and_in_the_file()
     {
         Debug.WriteToConsole = false;
         Debug.OpenLogFile(LogFile);
@@ -76,7 +87,7 @@ public class DebugLogTests : IDisposable
     }
 
     [Fact]
-    public void TheLogFileStartsOverPastItsLimitKeepingOneOlderFile()
+    public void The_log_file_starts_over_past_its_limit_keeping_one_older_file()
     {
         Directory.CreateDirectory(_dir);
         File.WriteAllText(LogFile + ".1", "the oldest file, replaced");

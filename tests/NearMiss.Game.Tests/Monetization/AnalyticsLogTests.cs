@@ -1,5 +1,6 @@
 using System.Text.Json;
 using NearMiss.Packages.Analytics;
+using NearMiss.Engine.Diagnostics;
 
 namespace NearMiss.Game.Tests.Monetization;
 
@@ -50,8 +51,17 @@ public class AnalyticsLogTests : IDisposable
         File.WriteAllText(blocker, "not a folder");
         var log = new AnalyticsLog(blocker);
         var e = new AnalyticsEvent(DateTime.UtcNow, "level_start", Array.Empty<KeyValuePair<string, object>>());
-        log.Append(e);
-        log.Append(e);
+        var warnings = 0;
+        var others = 0;
+        void Listen(LogLevel level, string _) { if (level == LogLevel.Warning) warnings++; else others++; }
+        Debug.LineLogged += Listen;
+        try
+        {
+            for (var i = 0; i < 5; i++) log.Append(e);
+        }
+        finally { Debug.LineLogged -= Listen; }
+        Assert.Equal(1, warnings);
+        Assert.Equal(0, others);
         Assert.False(File.Exists(log.Path));
     }
 }
