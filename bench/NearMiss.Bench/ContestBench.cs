@@ -1,4 +1,3 @@
-using NearMiss.Engine.Controls;
 using NearMiss.Engine.Storage;
 using NearMiss.Game.Career;
 using NearMiss.Game.Content;
