@@ -74,7 +74,7 @@ public static class GunFightWiring
         var body = car.GetComponent<CarBody>();
         var centre = body?.bodyCenter ?? new Vector3(0f, 0.7f, 0f);
         var size = body?.bodySize ?? new Vector3(1.9f, 1.3f, 4.5f);
-        var zone = new GameObject("HitZone");
+        var zone = new GameObject(FPSDemoGUI.HitZoneName);
         zone.transform.SetParent(car.transform, false);
         var box = zone.AddComponent<BoxCollider>();
         box.isTrigger = true;

@@ -145,10 +145,11 @@ public static class HighwayWiring
         var controller = car.AddComponent<Car_Controller>();
         controller.GearShift = GameSounds.GearShift;
         controller.NOS = GameSounds.Nitro;
-        controller.MaxSpeed = entry.MaxSpeed;
+        controller.MaxSpeed = entry.maxSpeed;
         controller.currentStrafeSpeed = entry.currentStrafeSpeed;
         controller.availableRoadWidth = entry.availableRoadWidth;
         controller.brakeFactor = entry.brakeFactor;
+        controller.NosFactor = entry.NosFactor;
         controller.COM = car.transform.Find("COM");
         var engine = car.AddComponent<CarEngineSound>();
         engine.engineClip = GameSounds.EngineLoop;

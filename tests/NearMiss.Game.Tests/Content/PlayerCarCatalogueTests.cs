@@ -35,15 +35,15 @@ public class PlayerCarCatalogueTests
     [Fact]
     public void Cars_drive_differently()
     {
-        Assert.Equal(Cars.Count, Cars.Select(c => (c.MaxSpeed, c.currentStrafeSpeed, c.brakeFactor)).Distinct().Count());
+        Assert.Equal(Cars.Count, Cars.Select(c => (c.maxSpeed, c.currentStrafeSpeed, c.brakeFactor)).Distinct().Count());
         Assert.All(Cars, c =>
         {
-            Assert.InRange(c.MaxSpeed, 100f, 300f);
+            Assert.InRange(c.maxSpeed, 100f, 300f);
             Assert.InRange(c.currentStrafeSpeed, 20f, 120f);
             Assert.InRange(c.handling, 0f, 1f);
             Assert.InRange(c.braking, 0f, 1f);
         });
-        Assert.True(Cars[^1].MaxSpeed > Cars[0].MaxSpeed, "the top car is faster than the starter");
+        Assert.True(Cars[^1].maxSpeed > Cars[0].maxSpeed, "the top car is faster than the starter");
     }
 
     [Fact]

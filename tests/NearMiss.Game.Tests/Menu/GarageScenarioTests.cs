@@ -161,7 +161,7 @@ public class GarageScenarioTests
         var run = game.Find<TL_GamePlayHandler>()!;
         Assert.Equal((TL_GamePlayHandler.Mode)mode, run.mode);
         Assert.Equal(PlayerCarCatalogue.Get(1).name, run.player!.name);
-        Assert.Equal(PlayerCarCatalogue.Get(1).MaxSpeed, run.player.GetComponent<Car_Controller>()!.MaxSpeed);
+        Assert.Equal(PlayerCarCatalogue.Get(1).maxSpeed, run.player.GetComponent<Car_Controller>()!.MaxSpeed);
     }
 
     [Fact]
