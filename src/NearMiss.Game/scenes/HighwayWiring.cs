@@ -221,6 +221,7 @@ public static class HighwayWiring
         var panels = hud.Controls.gameObject.AddComponent<ControlSchemePanels>();
         panels.steerButtons = hud.SteerButtons;
         panels.steeringWheel = hud.SteeringWheel.gameObject;
+        TouchControlsWiring.Wire(hud);
         var nitro = hud.NitroButton.gameObject;
         if (nitro.GetComponent<EventTrigger>() is null) nitro.AddComponent<EventTrigger>();
         nitro.AddComponent<InputMapper>().NOS = true;

@@ -32,15 +32,19 @@ public static class HudContent
         group.alpha = 0f;
         group.interactable = false;
         group.blocksRaycasts = false;
-        var c = controls.transform;
+        // The driving buttons have a group of their own, so they can fade out while keys or a pad drive.
+        var touch = UiFactory.CreateStretched("TouchControls", controls.transform);
+        var touchGroup = touch.gameObject.AddComponent<CanvasGroup>();
+        var c = touch.transform;
         var brake = HudStyle.Pinned(HudStyle.Button("BrakeButton", c, "BRAKE", UiAnchor.BottomLeft, new Vector2(36, 36), new Vector2(150, 150), HudStyle.Red, 30, Sprite.Circle()));
         var gas = HudStyle.Pinned(HudStyle.Button("GasButton", c, "GAS", UiAnchor.BottomRight, new Vector2(-36, 36), new Vector2(160, 160), HudStyle.Green, 34, Sprite.Circle()));
         var nitro = ChargeButton("NitroButton", c, "NITRO", new Vector2(-214, 46), 118f, HudStyle.Blue);
+        c = controls.transform;
         var pause = HudStyle.Pinned(HudStyle.CaptionButton("PauseButton", c, "II", UiAnchor.TopRight, new Vector2(-20, -20), 72, 30));
         var camera = HudStyle.Pinned(HudStyle.CaptionButton("CameraButton", c, "CAM", UiAnchor.TopRight, new Vector2(-104, -20), 72));
         var slow = HudStyle.Pinned(HudStyle.CaptionButton("SlowMotionButton", c, "SLOW", UiAnchor.TopRight, new Vector2(-188, -20), 72, 18));
         var slowFiller = ChargeRing(slow);
-        var steering = HudSteering.Build(c);
+        var steering = HudSteering.Build(touch.transform);
 
         // The career distance line sits on its own backing just below the clock.
         var missionLine = HudStyle.Panel("MissionLine", ct, UiAnchor.TopCenter, new Vector2(0, -110), new Vector2(340, 40), HudStyle.PanelBack, UiAnchor.TopCenter);
@@ -75,7 +79,7 @@ public static class HudContent
         o.Loading.transform.SetAsLastSibling();
         return new HudObjects
         {
-            GameplayCanvas = canvas, Controls = group, GasButton = gas, BrakeButton = brake, NitroButton = nitro,
+            GameplayCanvas = canvas, Controls = group, TouchControls = touchGroup, GasButton = gas, BrakeButton = brake, NitroButton = nitro,
             PauseButton = pause, CameraButton = camera, SlowMotionButton = slow, SlowMotionFiller = slowFiller, SlowMotionOverlay = slowLook,
             ScoreDisplay = display,
             SteerButtons = steering.Buttons, SteerLeft = steering.Left, SteerRight = steering.Right, SteeringWheel = steering.Wheel,
