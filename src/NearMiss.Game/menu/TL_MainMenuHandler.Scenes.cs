@@ -110,7 +110,7 @@ public partial class TL_MainMenuHandler
     static void Show(Text? label, string key)
     {
         if (label is null) return;
-        label.text = "BEST SCORE\n" + PlayerPrefs.GetInt(key, PrefKeys.BestScoreDefault).ToString(CultureInfo.InvariantCulture);
+        label.text = "BEST SCORE\n" + PlayerPrefs.GetInt(key, PrefKeys.BestScoreDefault).ToString("N0", CultureInfo.InvariantCulture);
     }
 
     /// <summary>The exit pop-up's ads: "show" when it opens, "hide" when it closes.</summary>

@@ -60,6 +60,7 @@ public static class GarageWiring
         var table = new GameObject("GarageTurntable").AddComponent<GarageTurntable>();
         table.table = garage.Turntable;
         ui.CarCard.menu = menu;
+        menu.carCard = ui.CarCard;
         foreach (var b in new[] { ui.BuyCar, ui.SelectCar }) ((CarBrowseButton)b).menu = menu;
 
         var exit = new GameObject("ExitDemo").AddComponent<ExitDemo>();

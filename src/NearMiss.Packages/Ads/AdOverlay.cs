@@ -27,6 +27,7 @@ internal sealed class AdOverlay
     Text? _countdown;
     Image? _progress;
     Button? _close, _leave;
+    GameObject? _selectedBefore;
     int _shownSecond = -1;
 
     public FullScreenAd? Current => _current;
@@ -66,6 +67,8 @@ internal sealed class AdOverlay
         ad.StartedAt = now;
         _current = ad;
         _shownSecond = -1;
+        // The ad takes the selection for its close button; the keys get the game's control back afterwards.
+        _selectedBefore = EventSystem.current.isNavigating ? EventSystem.current.currentSelectedGameObject : null;
 
         var layer = UiFactory.CreateStretched("AdFullScreen", _canvas!.transform);
         var veil = layer.gameObject.AddComponent<Image>();
@@ -161,11 +164,16 @@ internal sealed class AdOverlay
         var now = Time.unscaledTimeAsDouble;
         var watched = !early && ad.Finished(now);
         _current = null;
+        var selected = EventSystem.current.currentSelectedGameObject;
+        var adHeldSelection = selected is null || (_close is not null && selected == _close.gameObject) || (_leave is not null && selected == _leave.gameObject);
         if (_layer.IsAlive()) EngineObject.Destroy(_layer!);
         _layer = null;
         _close = _leave = null;
         _countdown = null;
         _progress = null;
+        var before = _selectedBefore;
+        _selectedBefore = null;
+        if (adHeldSelection) EventSystem.current.SetSelectedGameObject(before.IsAlive() && before!.activeInHierarchy ? before : null);
         ad.Closed?.Invoke(watched);
     }
 }
