@@ -9,6 +9,7 @@ using NearMiss.Testing;
 namespace NearMiss.Game.Tests.Scenarios;
 
 /// <summary>The pause button and the pause panel's buttons in the real Highway scene.</summary>
+[Trait("Category", "WholeScene")]
 public class PauseScenarioTests
 {
     [Fact]
