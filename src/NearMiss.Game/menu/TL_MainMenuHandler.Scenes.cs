@@ -105,6 +105,8 @@ public partial class TL_MainMenuHandler
         Show(bestScoreOneWay, PrefKeys.BestScoreOneWay);
         Show(bestScoreTwoWay, PrefKeys.BestScoreTwoWay);
         Show(bestScoreTimeLeft, PrefKeys.BestScoreTimeAttack);
+        // The bomb mode stores its score like the others; the panel shows it beside them.
+        Show(bestScoreBomb, PrefKeys.BestScoreBomb);
     }
 
     static void Show(Text? label, string key)

@@ -77,6 +77,7 @@ public static class HighwayWiring
         results.totalNearMiss = hud.TotalNearMiss;
         results.totalOverspeed = hud.TotalOverspeed;
         results.totalOppositeDirection = hud.TotalOppositeDirection;
+        results.totalOppositeDirectionCaption = hud.TotalOppositeDirection.transform.parent?.Find("TotalOppositeDirectionCaption")?.GetComponent<Text>();
 
         AddAdMoments(hud);
         var rate = hud.RateUsPanel.AddComponent<RateUsHandler>();

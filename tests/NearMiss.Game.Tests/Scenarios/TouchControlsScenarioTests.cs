@@ -7,6 +7,7 @@ using NearMiss.Testing;
 namespace NearMiss.Game.Tests.Scenarios;
 
 /// <summary>The on-screen driving buttons of the real Highway scene follow the device the player drives with.</summary>
+[Trait("Category", "WholeScene")]
 public class TouchControlsScenarioTests
 {
     static CanvasGroup Group(HeadlessGame game) => game.FindObject("TouchControls")!.GetComponent<CanvasGroup>()!;
