@@ -141,7 +141,7 @@ public static class HudContent
         HudStyle.Label("ScoreLabel", s, "SCORE", 18, UiAnchor.TopLeft, new Vector2(70, -18), new Vector2(120, 24), HudStyle.Muted, TextAnchor.MiddleLeft);
         // Score and distance change every frame: digit rows draw them from fixed strings (the texts stay empty).
         d.scoreText = HudStyle.Label("ScoreText", s, "", 44, UiAnchor.TopLeft, new Vector2(145, -52), new Vector2(250, 48), Color.white, TextAnchor.MiddleLeft, true);
-        d.scoreDigits = DigitRow.Create(d.scoreText.rectTransform, 8, 0, 44, 44 * DigitAdvance, Color.white, true);
+        d.scoreDigits = DigitRow.Create(d.scoreText.rectTransform, 8, 0, 44, 44 * DigitAdvance, Color.white, true, thousands: true);
         d.distanceText = HudStyle.Label("DistanceText", s, "", 24, UiAnchor.TopLeft, new Vector2(100, -92), new Vector2(160, 28), HudStyle.Accent, TextAnchor.MiddleLeft, true);
         d.distanceDigits = DigitRow.Create(d.distanceText.rectTransform, 6, 2, 24, 24 * DigitAdvance, HudStyle.Accent, true);
         d.distanceUnitText = HudStyle.Label("DistanceUnit", s, "KM", 18, UiAnchor.TopLeft, new Vector2(215, -92), new Vector2(60, 28), HudStyle.Muted, TextAnchor.MiddleLeft);

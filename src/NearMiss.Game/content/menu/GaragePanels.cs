@@ -157,6 +157,6 @@ public static class GaragePanels
         // Four modes side by side, the same width as the roads' tiles.
         HudStyle.Panel(name + "Card", panel, UiAnchor.Center, new Vector2(x, 10), new Vector2(204, 190), GarageStyle.Face);
         HudStyle.Label(name + "Mode", panel, mode, 22, UiAnchor.Center, new Vector2(x, 75), new Vector2(190, 30), HudStyle.Accent, bold: true);
-        return HudStyle.Label(name, panel, "BEST SCORE\n0", 30, UiAnchor.Center, new Vector2(x, -5), new Vector2(190, 110), Color.white, bold: true);
+        return HudStyle.Label(name, panel, "BEST SCORE\n0", 26, UiAnchor.Center, new Vector2(x, -5), new Vector2(190, 110), Color.white, bold: true);
     }
 }
