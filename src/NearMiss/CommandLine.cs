@@ -15,12 +15,16 @@ public static class CommandLine
         usage: nearmiss [--scene NAME|INDEX] [--data-dir DIR] [--seed N] [--offline]
                         [--width W --height H] [--fullscreen] [--mute] [--frames N]
                         [--screenshot FILE] [--script FILE] [--audio-out FILE] [--bench FILE]
-                        [--record-draws FILE] [--mode MODE] [--level N] [--weather N] [--ads SETTINGS] [--help]
+                        [--record-draws FILE] [--mode MODE] [--level N] [--weather N] [--ads SETTINGS]
+                        [--verbose] [--help]
 
           --scene NAME|INDEX  start in this scene of the build list (default: the first one)
           --data-dir DIR      keep progress, settings and the log in DIR
                               (default: $XDG_DATA_HOME/nearmiss or ~/.local/share/nearmiss)
-          --seed N            seed the random generator, so a run can be repeated
+          --seed N            seed the random generator: the traffic, the weather and the
+                              other random picks come in the same order every time; the
+                              window still runs on real frame times, so a driven run is
+                              only repeated exactly by the headless host (tests, bench)
           --offline           behave as if there were no internet connection
           --width W           window width in pixels (default 1280)
           --height H          window height in pixels (default 720)
@@ -33,6 +37,9 @@ public static class CommandLine
           --bench FILE        write frame-time statistics to FILE
           --record-draws FILE write every frame's draw lists to FILE, for replaying them
                               with bench/raw-raylib
+          --verbose           show the game's trace lines in the console too (the log file
+                              in the data folder always has them; without it the console
+                              shows warnings and errors only)
           --ads SETTINGS      how the simulated ad networks behave, for example
                               fill=0.7,latency=1.5 (fill 0..1, latency in seconds; per kind
                               as banner., interstitial., rewarded. or appopen. before the key;
@@ -45,7 +52,7 @@ public static class CommandLine
     /// <summary>The last line of the help, after the run options.</summary>
     public const string HelpLine = "  --help              show this text";
 
-    static readonly string[] Flags = { "--offline", "--fullscreen", "--mute", "--help" };
+    static readonly string[] Flags = { "--offline", "--fullscreen", "--mute", "--verbose", "--help" };
 
     static readonly string[] Valued =
     {
@@ -64,6 +71,7 @@ public static class CommandLine
             DataDir = r.Text("--data-dir"),
             Seed = r.Whole("--seed"),
             Offline = r.Has("--offline"),
+            Verbose = r.Has("--verbose"),
             Width = r.Positive("--width", MaxWindowSide),
             Height = r.Positive("--height", MaxWindowSide),
             Fullscreen = r.Has("--fullscreen"),

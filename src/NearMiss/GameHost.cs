@@ -45,6 +45,7 @@ public static class GameHost
     public static int Run(LaunchOptions o, InputScript? script, int sceneIndex, DataFolderLock? folderLock, string? lockProblem)
     {
         var dataDir = DataFolder(o);
+        Debug.ConsoleLevel = o.Verbose ? LogLevel.Info : LogLevel.Warning;
         Debug.OpenLogFile(Path.Combine(dataDir, "nearmiss.log"));
         var seed = o.Seed ?? Environment.TickCount;
         Debug.Log($"NearMiss {Application.version} starting: data in {dataDir}, seed {seed}");

@@ -7,6 +7,8 @@ public sealed record LaunchOptions
     public string? DataDir { get; init; }
     public int? Seed { get; init; }
     public bool Offline { get; init; }
+    /// <summary>The console shows every log line, not only warnings and errors (--verbose).</summary>
+    public bool Verbose { get; init; }
     public int? Width { get; init; }
     public int? Height { get; init; }
     public bool Fullscreen { get; init; }

@@ -105,12 +105,14 @@ public partial class TL_MainMenuHandler
         Show(bestScoreOneWay, PrefKeys.BestScoreOneWay);
         Show(bestScoreTwoWay, PrefKeys.BestScoreTwoWay);
         Show(bestScoreTimeLeft, PrefKeys.BestScoreTimeAttack);
+        // The bomb mode stores its score like the others; the panel shows it beside them.
+        Show(bestScoreBomb, PrefKeys.BestScoreBomb);
     }
 
     static void Show(Text? label, string key)
     {
         if (label is null) return;
-        label.text = "BEST SCORE\n" + PlayerPrefs.GetInt(key, PrefKeys.BestScoreDefault).ToString(CultureInfo.InvariantCulture);
+        label.text = "BEST SCORE\n" + PlayerPrefs.GetInt(key, PrefKeys.BestScoreDefault).ToString("N0", CultureInfo.InvariantCulture);
     }
 
     /// <summary>

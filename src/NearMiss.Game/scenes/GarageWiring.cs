@@ -18,7 +18,8 @@ public static class GarageWiring
 
     public static TL_MainMenuHandler Wire(GarageObjects garage, GarageUiParts ui, GaragePanelParts panels, GaragePopupParts popups, RamInfo tier)
     {
-        tier._text = panels.TierText;
+        // The ROADS panel names the machine's memory in words; the tier itself is the lit tier button.
+        panels.TierText.gameObject.AddComponent<MemoryLabel>().text = panels.TierText;
         for (var i = 0; i < panels.TierButtons.Length; i++)
         {
             var value = i;
@@ -49,6 +50,7 @@ public static class GarageWiring
         menu.bestScoreOneWay = panels.BestOneWay;
         menu.bestScoreTwoWay = panels.BestTwoWay;
         menu.bestScoreTimeLeft = panels.BestTimeAttack;
+        menu.bestScoreBomb = panels.BestBomb;
         menu.InSuff = popups.InSuff;
         menu.ModeCheckColor = HudStyle.Accent;
         menu.Modes = Array.ConvertAll(ui.Modes, b => b.gameObject);
@@ -60,6 +62,7 @@ public static class GarageWiring
         var table = new GameObject("GarageTurntable").AddComponent<GarageTurntable>();
         table.table = garage.Turntable;
         ui.CarCard.menu = menu;
+        menu.carCard = ui.CarCard;
         foreach (var b in new[] { ui.BuyCar, ui.SelectCar }) ((CarBrowseButton)b).menu = menu;
 
         var exit = new GameObject("ExitDemo").AddComponent<ExitDemo>();

@@ -78,6 +78,7 @@ public static class HighwayWiring
         results.totalNearMiss = hud.TotalNearMiss;
         results.totalOverspeed = hud.TotalOverspeed;
         results.totalOppositeDirection = hud.TotalOppositeDirection;
+        results.totalOppositeDirectionCaption = hud.TotalOppositeDirection.transform.parent?.Find("TotalOppositeDirectionCaption")?.GetComponent<Text>();
 
         AddAdMoments(hud);
         var rate = hud.RateUsPanel.AddComponent<RateUsHandler>();
@@ -232,6 +233,7 @@ public static class HighwayWiring
         var panels = hud.Controls.gameObject.AddComponent<ControlSchemePanels>();
         panels.steerButtons = hud.SteerButtons;
         panels.steeringWheel = hud.SteeringWheel.gameObject;
+        TouchControlsWiring.Wire(hud);
         var nitro = hud.NitroButton.gameObject;
         if (nitro.GetComponent<EventTrigger>() is null) nitro.AddComponent<EventTrigger>();
         nitro.AddComponent<InputMapper>().NOS = true;

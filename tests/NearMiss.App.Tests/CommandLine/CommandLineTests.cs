@@ -34,12 +34,12 @@ public class CommandLineTests
     [Fact]
     public void Every_option_is_read()
     {
-        var o = Ok("--scene", "Showroom", "--data-dir", "/tmp/d", "--seed", "-7", "--offline", "--width", "800", "--height", "600",
+        var o = Ok("--scene", "Showroom", "--data-dir", "/tmp/d", "--seed", "-7", "--offline", "--verbose", "--width", "800", "--height", "600",
             "--fullscreen", "--mute", "--frames", "300", "--screenshot", "out/shot.png", "--script", "run.txt",
             "--audio-out", "a.wav", "--bench", "b.json", "--record-draws", "run.draws");
         Assert.Equal(new LaunchOptions
         {
-            Scene = "Showroom", DataDir = "/tmp/d", Seed = -7, Offline = true, Width = 800, Height = 600, Fullscreen = true,
+            Scene = "Showroom", DataDir = "/tmp/d", Seed = -7, Offline = true, Verbose = true, Width = 800, Height = 600, Fullscreen = true,
             Mute = true, Frames = 300, Screenshot = "out/shot.png", Script = "run.txt", AudioOut = "a.wav", Bench = "b.json",
             RecordDraws = "run.draws",
         }, o);
@@ -59,8 +59,18 @@ public class CommandLineTests
     public void Usage_names_every_option()
     {
         foreach (var name in new[] { "--scene", "--data-dir", "--seed", "--offline", "--width", "--height", "--fullscreen", "--mute",
-                     "--frames", "--screenshot", "--script", "--audio-out", "--bench", "--record-draws", "--help" })
+                     "--frames", "--screenshot", "--script", "--audio-out", "--bench", "--record-draws", "--verbose", "--help" })
             Assert.Contains(name, CommandLine.Usage);
+    }
+
+    [Fact]
+    public void TheConsoleIsQuietUnlessAskedAndTheSeedSaysWhatItFixes()
+    {
+        Assert.False(Ok().Verbose);
+        // A window run follows real frame times: the help must not promise that a seed repeats a driven run there.
+        var seed = CommandLine.Usage[CommandLine.Usage.IndexOf("--seed N", StringComparison.Ordinal)..CommandLine.Usage.IndexOf("--offline ", StringComparison.Ordinal)];
+        Assert.Contains("real frame times", seed);
+        Assert.Contains("headless", seed);
     }
 
     [Theory]

@@ -7,6 +7,7 @@ public class DebugLogTests : IDisposable
 {
     readonly string _dir = Path.Combine(Path.GetTempPath(), "nearmiss-log-tests", Guid.NewGuid().ToString("N"));
     readonly bool _console = Debug.WriteToConsole;
+    readonly LogLevel _consoleLevel = Debug.ConsoleLevel;
 
     string LogFile => Path.Combine(_dir, "nearmiss.log");
 
@@ -68,6 +69,37 @@ public class DebugLogTests : IDisposable
         Assert.Contains(lines, l => l.EndsWith("two"));
     }
 
+    [Theory]
+    [InlineData(LogLevel.Warning, false)]
+    [InlineData(LogLevel.Info, true)]
+    public void TheConsoleShowsFromItsLevelUpWhileTheFileKeepsEveryLine(LogLevel consoleLevel, bool traceOnConsole)
+    {
+        var (stdout, stderr) = (Console.Out, Console.Error);
+        var (o, e) = (new StringWriter(), new StringWriter());
+        Console.SetOut(o);
+        Console.SetError(e);
+        try
+        {
+            Debug.WriteToConsole = true;
+            Debug.ConsoleLevel = consoleLevel;
+            Debug.OpenLogFile(LogFile);
+            Debug.Log("trace 500dd");
+            Debug.LogWarning("warned 500dd");
+            Debug.LogError("failed 500dd");
+            Debug.CloseLogFile();
+        }
+        finally
+        {
+            Console.SetOut(stdout);
+            Console.SetError(stderr);
+        }
+        Assert.Equal(traceOnConsole, o.ToString().Contains("trace 500dd", StringComparison.Ordinal));
+        Assert.Contains("[warning] warned 500dd", e.ToString());
+        Assert.Contains("[error] failed 500dd", e.ToString());
+        var file = File.ReadAllText(LogFile);
+        foreach (var line in new[] { " trace 500dd", " [warning] warned 500dd", " [error] failed 500dd" }) Assert.Contains(line, file);
+    }
+
     [Fact]
     public void A_huge_text_is_clipped_in_the_line_and_in_the_file()
     {
@@ -124,6 +156,7 @@ public class DebugLogTests : IDisposable
     {
         Debug.CloseLogFile();
         Debug.WriteToConsole = _console;
+        Debug.ConsoleLevel = _consoleLevel;
         try { Directory.Delete(_dir, recursive: true); }
         catch (DirectoryNotFoundException) { /* nothing was written */ }
     }

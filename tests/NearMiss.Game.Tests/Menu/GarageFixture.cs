@@ -33,6 +33,9 @@ public static class GarageFixture
 
     public static int Price(int car) => PlayerCarCatalogue.Get(car).price;
 
+    /// <summary>A figure as the game writes it for the player: "130,000".</summary>
+    public static string Figure(int value) => value.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+
     public static string OwnedKey(int car) => PrefKeys.CarOwned(PlayerCarCatalogue.Get(car).name);
 
     /// <summary>Clicks a control until the shown car is <paramref name="car"/>.</summary>

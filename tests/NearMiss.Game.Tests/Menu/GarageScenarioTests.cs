@@ -32,7 +32,7 @@ public class GarageScenarioTests
             Assert.Equal(car, menu.carIndex);
             Assert.True(game.Shown("BuyCarButton"));
             Assert.False(game.Shown("SelectCarButton"));
-            Assert.Equal("BUY FOR " + GarageFixture.Price(car), game.BuyText());
+            Assert.Equal("BUY FOR " + GarageFixture.Figure(GarageFixture.Price(car)), game.BuyText());
             Assert.Equal(PlayerCarCatalogue.Get(car).title.ToUpperInvariant(), game.TextOf("CarName"));
             // Exactly one car model stands on the turntable: the one shown.
             Assert.Equal(new[] { menu.Cars[car] }, menu.Cars.Where(c => c.activeSelf));
@@ -211,7 +211,7 @@ public class GarageScenarioTests
         Assert.Equal(1f, Time.timeScale);
         game.Click("BestScoresButton");
         Assert.True(game.Shown("ModsSelectionMenu"));
-        Assert.Equal("BEST SCORE\n4321", game.TextOf("BestScoreOneWay"));
+        Assert.Equal("BEST SCORE\n4,321", game.TextOf("BestScoreOneWay"));
         Assert.Equal("BEST SCORE\n0", game.TextOf("BestScoreTwoWay"));
         Assert.Equal("BEST SCORE\n0", game.TextOf("BestScoreTimeLeft"));
     }
@@ -297,7 +297,7 @@ public class GarageScenarioTests
                 Assert.Equal(2, again.Menu().carIndex);
                 Assert.True(again.Shown("SelectCarButton"));
                 Assert.Equal(20000 - GarageFixture.Price(2), again.Prefs.GetInt(PrefKeys.Currency));
-                Assert.Equal((20000 - GarageFixture.Price(2)).ToString(System.Globalization.CultureInfo.InvariantCulture), again.TextOf("CurrencyText"));
+                Assert.Equal(GarageFixture.Figure(20000 - GarageFixture.Price(2)), again.TextOf("CurrencyText"));
             }
         }
         finally

@@ -68,7 +68,7 @@ public class MainMenuHandlerTests
         game.Click("CarTile7");
         Assert.Equal(7, game.Menu().carIndex);
         Assert.False(game.Shown("CarSelectionMenu"));
-        Assert.Equal("BUY FOR " + GarageFixture.Price(7), game.BuyText());
+        Assert.Equal("BUY FOR " + GarageFixture.Figure(GarageFixture.Price(7)), game.BuyText());
     }
 
     [Fact]

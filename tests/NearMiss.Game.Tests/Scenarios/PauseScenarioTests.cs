@@ -5,6 +5,7 @@ using NearMiss.Game.Gameplay;
 using NearMiss.Game.Tests.Monetization;
 using NearMiss.Game.Vehicle;
 using NearMiss.Packages.Ads;
+using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Scenarios;
 
@@ -40,9 +41,9 @@ public class PauseScenarioTests
     }
 
     [Theory]
-    [InlineData(KeyCode.N)]
-    [InlineData(KeyCode.Space)]
-    public void Nitro_keys_change_nothing_while_paused(KeyCode key)
+    [InlineData(KeyCode.N, false)]
+    [InlineData(KeyCode.Space, true)]
+    public void Nitro_keys_change_nothing_while_paused(KeyCode key, bool pressesTheSelectedButton)
     {
         using var game = HighwayRun.Start();
         var driver = HighwayRun.Release(game);
@@ -57,10 +58,18 @@ public class PauseScenarioTests
         game.Advance(1.0);
         game.Input.Release(key);
         game.Frames(2);
-        Assert.Equal(0f, Time.timeScale);
-        Assert.Equal(speed, car.currentSpeed);
         Assert.True(car._canUseNOS);
         Assert.Equal(car.MaxSpeedBackup, car.MaxSpeed);
+        if (pressesTheSelectedButton)
+        {
+            // Space is also a menu key: it presses RESUME, selected as the panel opens, and the run goes on
+            // without the nitro the same press would have fired.
+            Assert.Equal(1f, Time.timeScale);
+            Assert.False(game.FindObject("PausePanel")!.activeInHierarchy);
+            return;
+        }
+        Assert.Equal(0f, Time.timeScale);
+        Assert.Equal(speed, car.currentSpeed);
         Assert.True(game.FindObject("PausePanel")!.activeInHierarchy);
     }
 
@@ -151,6 +160,42 @@ public class PauseScenarioTests
         game.Frames(2);
         Assert.NotNull(EventSystem.current.currentSelectedGameObject);
         Assert.True(HighwayRun.IsUnder(EventSystem.current.currentSelectedGameObject, "PausePanel"), EventSystem.current.currentSelectedGameObject!.name + " under " + EventSystem.current.currentSelectedGameObject.transform.parent?.name);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void The_pause_panel_opens_with_resume_selected_so_Enter_or_pad_A_resumes(bool pad, bool afterTheAd)
+    {
+        using var game = HighwayRun.Start();
+        HighwayRun.Release(game);
+        var controller = game.Find<TL_GamePlayHandler>()!;
+        if (pad) Tap(game, GamepadButton.Start);
+        else game.Input.Press(KeyCode.Escape);
+        game.Frames(2);
+        Assert.True(controller.paused);
+        Assert.Equal("ResumeButton", EventSystem.current.currentSelectedGameObject?.name);
+        if (afterTheAd)
+        {
+            game.Advance(1.1);
+            AdScreen.WatchAndClose(game);   // the pause's interstitial
+            Assert.True(controller.paused);
+        }
+
+        if (pad) Tap(game, GamepadButton.A);
+        else game.Input.Press(KeyCode.Return);
+        game.Frames(2);
+        Assert.False(controller.paused);
+        Assert.False(game.FindObject("PausePanel")!.activeInHierarchy);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    static void Tap(HeadlessGame game, GamepadButton button)
+    {
+        game.Input.HoldButton(button);
+        game.Frames(1);
+        game.Input.ReleaseButton(button);
     }
 
     [Fact]

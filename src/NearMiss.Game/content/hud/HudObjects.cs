@@ -15,6 +15,8 @@ public sealed record HudObjects
     public required Canvas GameplayCanvas { get; init; }
     /// <summary>"Controls": the on-screen controls' group (alpha 0, not interactable until the run starts).</summary>
     public required CanvasGroup Controls { get; init; }
+    /// <summary>"TouchControls": gas, brake, nitro and steering inside "Controls", faded out while keys or a pad drive.</summary>
+    public CanvasGroup? TouchControls { get; init; }
     public required Button GasButton { get; init; }
     public required Button BrakeButton { get; init; }
     public required Button NitroButton { get; init; }

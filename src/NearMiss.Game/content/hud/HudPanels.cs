@@ -94,7 +94,7 @@ public static class HudPanels
         var rate = HudStyle.Layer("RateUsPanel", overlay, HudStyle.Dim, active: true);
         HudStyle.Panel("RateCard", rate, UiAnchor.Center, Vector2.Zero, new Vector2(600, 360), HudStyle.CardBack);
         HudStyle.Label("RateTitle", rate, "Enjoying NearMiss?", 38, UiAnchor.Center, new Vector2(0, 130), new Vector2(540, 50), Color.white, bold: true);
-        HudStyle.Label("RateText", rate, "Tap a star to rate the game", 24, UiAnchor.Center, new Vector2(0, 82), new Vector2(540, 36), HudStyle.Muted);
+        HudStyle.Label("RateText", rate, "Click a star to rate the game", 24, UiAnchor.Center, new Vector2(0, 82), new Vector2(540, 36), HudStyle.Muted);
         var (stars, fills) = StarRow(rate);
         var rateButton = HudStyle.Button("RateButton", rate, "RATE ON THE STORE", UiAnchor.Center, new Vector2(-125, -105), new Vector2(270, HudStyle.ButtonHeight), HudStyle.Accent, 24);
         var feedback = HudStyle.Button("FeedbackButton", rate, "SEND FEEDBACK", UiAnchor.Center, new Vector2(-125, -105), new Vector2(270, HudStyle.ButtonHeight), HudStyle.Blue, 24);

@@ -14,6 +14,7 @@ public sealed class GaragePanelParts
     public required Button[] CarTiles { get; init; }
     public required GameObject BestScores { get; init; }
     public required Text BestOneWay { get; init; }
+    public required Text BestBomb { get; init; }
     public required Text BestTwoWay { get; init; }
     public required Text BestTimeAttack { get; init; }
     public required GameObject Environments { get; init; }

@@ -51,9 +51,10 @@ public static class GaragePanels
         var scores = Card("ModsSelectionMenu", area, "BEST SCORES", closes);
         HudStyle.Label("BestScoresNote", scores, "The score of your last finished run in each mode", 20, UiAnchor.Center, new Vector2(0, 150),
             new Vector2(800, 30), HudStyle.Muted);
-        var one = ScoreCard(scores, "BestScoreOneWay", "ONE WAY", -280);
-        var two = ScoreCard(scores, "BestScoreTwoWay", "TWO WAY", 0);
-        var time = ScoreCard(scores, "BestScoreTimeLeft", "TIME ATTACK", 280);
+        var one = ScoreCard(scores, "BestScoreOneWay", "ONE WAY", -318);
+        var two = ScoreCard(scores, "BestScoreTwoWay", "TWO WAY", -106);
+        var time = ScoreCard(scores, "BestScoreTimeLeft", "TIME ATTACK", 106);
+        var bomb = ScoreCard(scores, "BestScoreBomb", "BOMB", 318);
 
         var roads = Card("SceneSelectionMenu", area, "ROADS", closes);
         var roadTiles = new Button[Roads.Length];
@@ -89,7 +90,7 @@ public static class GaragePanels
         {
             Options = options, OptionsClose = optionsClose, ResetProgress = reset, RestoreBackup = restore,
             CarSelection = cars.gameObject, CarTiles = tiles,
-            BestScores = scores.gameObject, BestOneWay = one, BestTwoWay = two, BestTimeAttack = time,
+            BestScores = scores.gameObject, BestOneWay = one, BestTwoWay = two, BestTimeAttack = time, BestBomb = bomb,
             Environments = roads.gameObject, EnvironmentTiles = roadTiles, DriveHere = drive, TierText = tierText, TierButtons = tiers,
             Coins = coins.gameObject, Currency2 = currency2, WatchAd = watch, WatchAdNote = note,
             Credits = credits.gameObject, CloseButtons = closes.ToArray(),
@@ -156,8 +157,9 @@ public static class GaragePanels
 
     static Text ScoreCard(RectTransform panel, string name, string mode, float x)
     {
-        HudStyle.Panel(name + "Card", panel, UiAnchor.Center, new Vector2(x, 10), new Vector2(250, 190), GarageStyle.Face);
-        HudStyle.Label(name + "Mode", panel, mode, 24, UiAnchor.Center, new Vector2(x, 75), new Vector2(230, 30), HudStyle.Accent, bold: true);
-        return HudStyle.Label(name, panel, "BEST SCORE\n0", 34, UiAnchor.Center, new Vector2(x, -5), new Vector2(230, 110), Color.white, bold: true);
+        // Four modes side by side, the same width as the roads' tiles.
+        HudStyle.Panel(name + "Card", panel, UiAnchor.Center, new Vector2(x, 10), new Vector2(204, 190), GarageStyle.Face);
+        HudStyle.Label(name + "Mode", panel, mode, 22, UiAnchor.Center, new Vector2(x, 75), new Vector2(190, 30), HudStyle.Accent, bold: true);
+        return HudStyle.Label(name, panel, "BEST SCORE\n0", 26, UiAnchor.Center, new Vector2(x, -5), new Vector2(190, 110), Color.white, bold: true);
     }
 }
