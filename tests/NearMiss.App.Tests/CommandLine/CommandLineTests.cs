@@ -57,7 +57,7 @@ public class CommandLineTests
     public void UsageNamesEveryOption()
     {
         foreach (var name in new[] { "--scene", "--data-dir", "--seed", "--offline", "--width", "--height", "--fullscreen", "--mute",
-                     "--frames", "--screenshot", "--script", "--audio-out", "--bench", "--record-draws", "--help" })
+                     "--frames", "--screenshot", "--script", "--audio-out", "--bench", "--record-draws", "--version", "--help" })
             Assert.Contains(name, CommandLine.Usage);
     }
 
