@@ -26,8 +26,8 @@ public static class Program
         }
         if (options.Help)
         {
-            var dataDir = Path.GetFullPath(options.DataDir ?? Application.persistentDataPath);
-            Console.Out.WriteLine(FullUsage + CommandLine.FilesHelp + $"  The data folder of this start: {dataDir}");
+            var folder = Path.GetFullPath(options.DataDir ?? Application.persistentDataPath);
+            Console.Out.WriteLine(FullUsage + CommandLine.FilesHelp + $"  The data folder of this start: {folder}");
             return 0;
         }
         if (options.Version)
