@@ -69,16 +69,15 @@ sed -e "s|^Exec=.*|$exec_line|" "$lib/nearmiss.desktop" > "$apps/nearmiss.deskto
 chmod 644 "$apps/nearmiss.desktop"
 
 sizes=()
-for png in "$lib"/icons/nearmiss-*.png; do
+for size in 16 24 32 48 64 128 256 512; do
+  png=$lib/icons/nearmiss-$size.png
   [ -f "$png" ] || continue
-  size=${png##*/nearmiss-}; size=${size%.png}
   install -D -m 644 "$png" "$icons/${size}x${size}/apps/nearmiss.png"
   sizes+=("$size")
 done
 [ "${#sizes[@]}" -gt 0 ] || say "warning: the build has no icons; the menu entry shows the desktop's default icon"
 # Desktops look at the theme folder's time to notice new icons.
 [ ! -d "$icons" ] || touch "$icons"
-command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database -q "$apps" 2>/dev/null || true
 
 say "installed $(cat "$lib/$marker") in $lib"
 say "menu entry $apps/nearmiss.desktop, icons at ${sizes[*]:-no} px under $icons"

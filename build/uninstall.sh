@@ -33,7 +33,6 @@ if [ -f "$lib/.nearmiss-install" ]; then
 elif [ -e "$lib" ]; then
   say "left $lib alone: it is not a NearMiss install"
 fi
-command -v update-desktop-database >/dev/null 2>&1 && [ -d "$data_home/applications" ] && update-desktop-database -q "$data_home/applications" 2>/dev/null || true
 
 if [ "$removed" -eq 0 ]; then say "NearMiss was not installed under $HOME/.local"; else say "removed NearMiss from $HOME/.local"; fi
 if [ -d "$data" ]; then
