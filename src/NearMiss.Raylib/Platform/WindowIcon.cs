@@ -43,7 +43,7 @@ public static class WindowIcon
         }
         if (images.Count == 0)
         {
-            Debug.LogWarning($"window icon: no icon files (nearmiss-SIZE.png) in {folder}; the window keeps the desktop's default icon");
+            Debug.LogWarning($"window icon: no readable icon files (nearmiss-SIZE.png) in {folder}; the window keeps the desktop's default icon");
             return;
         }
         var all = images.ToArray();
