@@ -1,4 +1,4 @@
-using NearMiss.Game;
+using NearMiss.Engine.Controls;
 using NearMiss.Game.Content;
 using NearMiss.Packages.Ads;
 using NearMiss.Packages.RacingTemplate;

@@ -1,5 +1,9 @@
 using System.Diagnostics;
-using NearMiss.Game;
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Storage;
+using NearMiss.Game.Career;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Scenes;
 using NearMiss.Testing;
 
 namespace NearMiss.Bench;

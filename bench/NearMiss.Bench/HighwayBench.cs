@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Runtime;
-using NearMiss.Game;
+using NearMiss.Engine.Platform;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Scenes;
 using NearMiss.Packages.RacingTemplate;
 using NearMiss.Testing;
 

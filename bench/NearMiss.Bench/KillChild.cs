@@ -1,4 +1,6 @@
-using NearMiss.Game;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Scenes;
 using NearMiss.Testing;
 
 namespace NearMiss.Bench;

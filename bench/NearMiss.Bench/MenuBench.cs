@@ -1,5 +1,9 @@
 using System.Diagnostics;
-using NearMiss.Game;
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Menu;
+using NearMiss.Game.Scenes;
 using NearMiss.Testing;
 
 namespace NearMiss.Bench;

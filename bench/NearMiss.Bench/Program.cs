@@ -1,3 +1,6 @@
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Platform;
+
 namespace NearMiss.Bench;
 
 /// <summary>

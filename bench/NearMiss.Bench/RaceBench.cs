@@ -1,4 +1,7 @@
-using NearMiss.Game;
+using NearMiss.Engine.Storage;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Opponents;
+using NearMiss.Game.Scenes;
 using NearMiss.Testing;
 
 namespace NearMiss.Bench;

@@ -1,4 +1,5 @@
-using NearMiss.Game;
+using NearMiss.Game.Monetization;
+using NearMiss.Game.Scenes;
 using NearMiss.Packages.Ads;
 using NearMiss.Packages.Rewards;
 using NearMiss.Testing;

@@ -1,5 +1,6 @@
 using System.Globalization;
-using NearMiss.Game;
+using NearMiss.Engine.Storage;
+using NearMiss.Game.Gameplay;
 
 namespace NearMiss.Bench;
 

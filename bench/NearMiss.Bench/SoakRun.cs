@@ -1,5 +1,8 @@
-using System.Diagnostics;
-using NearMiss.Game;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Scenes;
 using NearMiss.Testing;
 
 namespace NearMiss.Bench;
@@ -37,7 +40,7 @@ public static class SoakRun
         var rng = new System.Random(seed);
         var checks = new SoakChecks();
         var money = new SoakMoney(0);
-        var clock = Stopwatch.StartNew();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         int framesPerMode = (int)(minutes * 60.0 / 4.0 / Frame);
         var pilots = new List<Autopilot>(); // one per relaunch
         IReadOnlyDictionary<string, PrefValue>? acknowledged = null;

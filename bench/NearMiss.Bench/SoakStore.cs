@@ -1,3 +1,6 @@
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Storage;
+
 namespace NearMiss.Bench;
 
 /// <summary>

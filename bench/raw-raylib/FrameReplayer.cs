@@ -1,4 +1,5 @@
-using NearMiss.Raylib;
+using NearMiss.Raylib.Recording;
+using NearMiss.Raylib.Rendering;
 using Rl = Raylib_cs;
 
 namespace NearMiss.RawBench;

@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
-using NearMiss.Raylib;
+using NearMiss.Engine.Platform;
+using NearMiss.Engine.Rendering;
+using NearMiss.Raylib.Platform;
+using NearMiss.Raylib.Recording;
 using Rl = Raylib_cs;
 
 namespace NearMiss.RawBench;

@@ -1,4 +1,4 @@
-using NearMiss.Raylib;
+using NearMiss.Raylib.Recording;
 using Rl = Raylib_cs;
 
 namespace NearMiss.RawBench;

@@ -1,3 +1,10 @@
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Scenes;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.UI;
+
 namespace NearMiss.Testing;
 
 /// <summary>
@@ -37,7 +44,7 @@ public sealed class HeadlessEngine : IDisposable
     public static HeadlessEngine Start(int? buildIndex = null, Action<IPrefsStore>? prefs = null, int seed = 1, bool online = true,
         int memoryMb = 4096, string? operatingSystem = null, string? dataDir = null, Action? boot = null)
     {
-        GameEngine.Current.Dispose();
+        GameEngine.Running?.Dispose();
         Debug.WriteToConsole = false;
         IPrefsStore store = dataDir is null ? new InMemoryPrefsStore() : SqlitePrefsStore.Open(dataDir);
         var engine = new GameEngine(new EngineOptions

@@ -1,4 +1,8 @@
-using NearMiss.Game;
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Scenes;
+using NearMiss.Engine.Storage;
+using NearMiss.Game.Scenes;
 using NearMiss.Packages.Analytics;
 
 namespace NearMiss.Testing;

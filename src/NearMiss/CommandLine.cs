@@ -1,4 +1,4 @@
-using System.Globalization;
+using NearMiss.Engine.Platform;
 using NearMiss.Packages.Ads;
 
 namespace NearMiss;

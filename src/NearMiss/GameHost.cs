@@ -1,8 +1,20 @@
-using System.Diagnostics;
-using NearMiss.Game;
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Notices;
+using NearMiss.Engine.Platform;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Scenes;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Scenes;
+using NearMiss.Game.Showroom;
 using NearMiss.Packages.Ads;
 using NearMiss.Packages.Analytics;
-using NearMiss.Raylib;
+using NearMiss.Raylib.Platform;
+using NearMiss.Raylib.Rendering;
 
 namespace NearMiss;
 
@@ -68,7 +80,7 @@ public static class GameHost
         RunWindow(engine, store, o, script, () =>
         {
             NoticeOverlay.Create();
-            Notices.Alert(message, "Quit", Application.Quit);
+            NoticeBoard.Alert(message, "Quit", Application.Quit);
         }, sceneIndex: -1);
         return AlreadyRunningExit;
     }
@@ -139,7 +151,7 @@ public static class GameHost
     static void Loop(GameEngine engine, RaylibWindow window, RaylibRenderer renderer, SoundHookup sound, BenchRecorder? bench, LaunchOptions o,
         StartupFigures startup)
     {
-        var clock = Stopwatch.StartNew();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var dt = 0.0;
         for (var frame = 0; o.Frames is not { } limit || frame < limit; frame++)

@@ -1,3 +1,5 @@
+using NearMiss.Engine.Controls;
+
 namespace NearMiss;
 
 /// <summary>Key names a person writes in a script: the engine's key codes plus the usual short names.</summary>

@@ -1,4 +1,6 @@
-using NearMiss.Game;
+using NearMiss.Engine.Storage;
+using NearMiss.Game.Scenes;
+using NearMiss.Game.Showroom;
 
 namespace NearMiss;
 
@@ -62,12 +64,12 @@ public static class Program
         // The data folder's lock comes first: a second copy says so whether or not it could open a window.
         var dataDir = GameHost.DataFolder(options);
         var held = DataFolderLock.TryTake(dataDir, out var folderLock, out var lockProblem);
-        var display = NearMiss.Raylib.DisplayProbe.CanOpenDisplay();
+        var display = NearMiss.Raylib.Platform.DisplayProbe.CanOpenDisplay();
         if (held == DataFolderLock.Outcome.HeldByAnotherCopy) return GameHost.AlreadyRunning(options, script, dataDir, display);
         if (!display)
         {
             folderLock?.Dispose();
-            Console.Error.WriteLine(NearMiss.Raylib.DisplayProbe.NoDisplayMessage);
+            Console.Error.WriteLine(NearMiss.Raylib.Platform.DisplayProbe.NoDisplayMessage);
             return 1;
         }
         return GameHost.Run(options, script, sceneIndex, folderLock, lockProblem);

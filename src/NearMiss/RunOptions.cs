@@ -1,4 +1,7 @@
-using NearMiss.Game;
+using NearMiss.Engine.Platform;
+using NearMiss.Engine.Storage;
+using NearMiss.Game.Career;
+using NearMiss.Game.Gameplay;
 
 namespace NearMiss;
 

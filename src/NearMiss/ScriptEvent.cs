@@ -1,3 +1,7 @@
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Platform;
+
 namespace NearMiss;
 
 public enum ScriptAction { KeyDown, KeyUp, KeyPress, Click, Tilt, TiltOff, PointerDown, PointerUp, PointerMove, Scroll, ButtonDown, ButtonUp, Axis, Quit }

@@ -1,3 +1,7 @@
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Platform;
+
 namespace NearMiss;
 
 /// <summary>

@@ -1,4 +1,7 @@
-using NearMiss.Raylib;
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Loop;
+using NearMiss.Raylib.Audio;
 
 namespace NearMiss;
 

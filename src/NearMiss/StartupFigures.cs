@@ -1,5 +1,6 @@
-using System.Diagnostics;
 using System.Globalization;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Platform;
 
 namespace NearMiss;
 
@@ -17,7 +18,7 @@ public sealed class StartupFigures
 
     public void FirstFramePresented()
     {
-        using var self = Process.GetCurrentProcess();
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
         FirstFrameSeconds = (DateTime.Now - self.StartTime).TotalSeconds;
         Debug.Log($"first frame presented {FirstFrameSeconds.ToString("0.00", CultureInfo.InvariantCulture)} s after the process started");
     }

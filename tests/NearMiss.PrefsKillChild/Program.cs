@@ -2,7 +2,8 @@
 // Continues from the stored "frame" and writes forever. Each frame sets several related keys to the frame
 // number (now and then after clearing the whole store) and ends with EndFrame. Every 5th frame it calls
 // Save and prints "saved N": from then on frame N is durable, whatever happens to the process.
-using NearMiss.Engine;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Storage;
 
 Debug.WriteToConsole = false;
 Debug.LineLogged += (level, text) => { if (level != LogLevel.Info) Console.Error.WriteLine($"[{level}] {text}"); };

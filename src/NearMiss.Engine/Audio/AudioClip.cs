@@ -1,4 +1,6 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Diagnostics;
+
+namespace NearMiss.Engine.Audio;
 
 /// <summary>
 /// A sound held in memory as PCM floats in [-1, 1]: mono, or stereo interleaved left/right.

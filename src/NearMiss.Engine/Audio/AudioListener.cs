@@ -1,4 +1,6 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Loop;
+
+namespace NearMiss.Engine.Audio;
 
 /// <summary>
 /// The ears of the scene, usually on the main camera: 3D sources are attenuated by their distance to it and

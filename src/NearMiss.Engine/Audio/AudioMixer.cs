@@ -1,4 +1,7 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Timing;
+
+namespace NearMiss.Engine.Audio;
 
 // How sound flows:
 //   AudioSource (main clip + one-shots) -> AudioVoice (resampled for pitch, smoothed gains from volume,

@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Audio;
 
 /// <summary>
 /// How a 3D source gets quieter with distance. Logarithmic: full volume up to min distance, then

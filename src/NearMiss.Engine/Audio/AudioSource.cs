@@ -1,4 +1,8 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Timing;
+
+namespace NearMiss.Engine.Audio;
 
 /// <summary>
 /// Plays clips from a game object: a main clip (Play/Stop/Pause, looping or not) and any number of

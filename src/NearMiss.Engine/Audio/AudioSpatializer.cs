@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Audio;
 
 /// <summary>
 /// Distance attenuation and left/right gains of a source relative to the listener. Plain functions, so the

@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Audio;
 
 /// <summary>
 /// One sound being played: a clip, a read position and the gains and pitch it is heard with. A source's

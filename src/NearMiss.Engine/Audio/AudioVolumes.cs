@@ -1,4 +1,6 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Loop;
+
+namespace NearMiss.Engine.Audio;
 
 /// <summary>
 /// The running engine's mix volumes, 0..1: master over everything, music over the music group, effects over

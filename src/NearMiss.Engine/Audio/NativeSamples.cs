@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Audio;
 
 /// <summary>
 /// A run of float samples in native memory, zeroed when made, freed when collected (or disposed). Sounds are

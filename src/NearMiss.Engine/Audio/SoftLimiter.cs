@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Audio;
 
 /// <summary>
 /// The master limiter: a peak follower (instant attack, slow release) pulls loud passages down to the

@@ -1,4 +1,6 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Diagnostics;
+
+namespace NearMiss.Engine.Audio;
 
 /// <summary>
 /// The mixer's fixed set of voices, so playing a sound never allocates. When all are busy a fading tail is

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Audio;
 
 /// <summary>
 /// Streams float samples to a 16-bit PCM WAV file. The header's sizes are patched every second of audio

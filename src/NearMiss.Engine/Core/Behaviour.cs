@@ -1,8 +1,15 @@
-namespace NearMiss.Engine;
+using System.Collections;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.Scheduling;
+
+namespace NearMiss.Engine.Core;
 
 /// <summary>
-/// A component with an enabled switch and the lifecycle hooks the engine calls. The engine calls a hook
-/// only when the subclass overrides it, so empty hooks cost nothing per frame.
+/// The base of game scripts and the engine's own components: an enabled switch, the lifecycle hooks the
+/// engine calls, named invokes and coroutines. The engine calls a hook only when the subclass overrides it,
+/// so empty hooks cost nothing per frame.
 /// </summary>
 public abstract class Behaviour : Component
 {
@@ -28,6 +35,28 @@ public abstract class Behaviour : Component
     }
 
     public bool isActiveAndEnabled => Registered;
+
+    static GameEngine E => GameEngine.Current;
+
+    // Named invokes and coroutines belong to the behaviour that scheduled them: they keep running while it is
+    // disabled and stop when its object is deactivated or destroyed.
+    public void Invoke(string methodName, float time) => E.Invokes.Invoke(this, methodName, time, 0f);
+
+    public void InvokeRepeating(string methodName, float time, float repeatRate)
+    {
+        if (repeatRate <= 0f) { Debug.LogError($"InvokeRepeating {methodName}: repeat rate must be above 0"); return; }
+        E.Invokes.Invoke(this, methodName, time, repeatRate);
+    }
+
+    public void CancelInvoke() => E.Invokes.Cancel(this, null);
+    public void CancelInvoke(string methodName) => E.Invokes.Cancel(this, methodName);
+    public bool IsInvoking() => E.Invokes.IsInvoking(this, null);
+    public bool IsInvoking(string methodName) => E.Invokes.IsInvoking(this, methodName);
+
+    public Coroutine StartCoroutine(IEnumerator routine) => E.Coroutines.Start(this, routine);
+    public void StopCoroutine(Coroutine? routine) => E.Coroutines.Stop(routine);
+    public void StopCoroutine(IEnumerator routine) => E.Coroutines.Stop(this, routine);
+    public void StopAllCoroutines() => E.Coroutines.StopAll(this);
 
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }

@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Core;
 
 /// <summary>
 /// Live behaviours in the order they were enabled: all of them, or those of one per-frame hook. Removal leaves

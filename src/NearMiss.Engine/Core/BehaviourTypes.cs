@@ -1,7 +1,8 @@
 using System.Collections.Concurrent;
 using System.Runtime.CompilerServices;
+using NearMiss.Engine.Diagnostics;
 
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Core;
 
 /// <summary>
 /// What the engine works out once per behaviour type, when its first instance joins the world (as a scene

@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Core;
 
 /// <summary>Something attached to a game object. Lifecycle hooks live on <see cref="Behaviour"/>.</summary>
 public abstract class Component : EngineObject

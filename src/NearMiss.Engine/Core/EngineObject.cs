@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Core;
 
 /// <summary>
 /// Base of everything that lives in the world: game objects and their components.

@@ -1,4 +1,6 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Diagnostics;
+
+namespace NearMiss.Engine.Core;
 
 /// <summary>
 /// The game's state belongs to the thread that runs the frame. Threads that do outside work for it (an ad

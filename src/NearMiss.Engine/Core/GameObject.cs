@@ -1,4 +1,7 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Rendering;
+
+namespace NearMiss.Engine.Core;
 
 /// <summary>
 /// A named node of the world with a transform and components. While a scene or prefab builder is running

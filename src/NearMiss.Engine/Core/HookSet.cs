@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Core;
 
 /// <summary>Which hooks a behaviour type overrides, found once per type by reflection.</summary>
 internal sealed class HookSet

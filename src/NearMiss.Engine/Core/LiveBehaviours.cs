@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Core;
 
 /// <summary>Which of the world's lists of live behaviours: all of them, or those with one per-frame hook.</summary>
 internal enum LiveList { All, Update, LateUpdate, FixedUpdate, OnGUI }

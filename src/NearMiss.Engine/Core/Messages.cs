@@ -1,8 +1,9 @@
 using System.Buffers;
 using System.Collections.Concurrent;
 using System.Reflection;
+using NearMiss.Engine.Diagnostics;
 
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Core;
 
 /// <summary>
 /// Named-method calls (messages and invokes). Methods are resolved by name once per type and cached; a behaviour

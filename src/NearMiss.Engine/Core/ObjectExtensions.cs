@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Core;
 
 public static class ObjectExtensions
 {

@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Core;
 
 /// <summary>
 /// Lookups over the live objects: by component type (active objects only unless asked), by name (an

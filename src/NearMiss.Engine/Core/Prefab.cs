@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Core;
 
 /// <summary>
 /// A prefab is a builder function. Instantiating runs it in construction mode, so every field the builder

@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Core;
 
 /// <summary>Cached scene singleton lookup: returns the cache while it is alive, else searches once more.</summary>
 public static class SceneSingleton

@@ -1,3 +1,3 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Core;
 
 public enum SendMessageOptions { RequireReceiver, DontRequireReceiver }

@@ -1,4 +1,7 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Rendering;
+
+namespace NearMiss.Engine.Core;
 
 public enum Space { World, Self }
 

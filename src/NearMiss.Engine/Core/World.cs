@@ -1,4 +1,7 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Loop;
+
+namespace NearMiss.Engine.Core;
 
 /// <summary>
 /// Every object of the running game: roots, activation and deactivation with their hooks, the ordered list
@@ -108,7 +111,7 @@ internal sealed class World
         {
             if (c is not Behaviour b) continue;
             if (b.Registered) Disable(b);
-            if (b is MonoBehaviour mb) _engine.Coroutines.StopAll(mb);
+            if (b is Behaviour mb) _engine.Coroutines.StopAll(mb);
         }
         ReturnComponents(components);
         var children = RentObjects();
@@ -298,7 +301,7 @@ internal sealed class World
     {
         if (c is Behaviour b)
         {
-            if (b is MonoBehaviour mb) { _engine.Coroutines.StopAll(mb, destroyed: true); _engine.Invokes.CancelAll(mb); }
+            if (b is Behaviour mb) { _engine.Coroutines.StopAll(mb, destroyed: true); _engine.Invokes.CancelAll(mb); }
             if (b.Awoken) b.CallOnDestroy();
         }
         c.IsDestroyed = true;

@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Diagnostics;
 
 public enum LogLevel { Info, Warning, Error }
 

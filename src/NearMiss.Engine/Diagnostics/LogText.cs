@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Diagnostics;
 
 /// <summary>Keeps outside text (names, paths, values) that goes into a log line or a message to a readable size.</summary>
 public static class LogText

@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Diagnostics;
 
 /// <summary>
 /// Lines written by a native library (the window's graphics and sound libraries), folded so that one problem

@@ -1,4 +1,6 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Storage;
+
+namespace NearMiss.Engine.Loop;
 
 /// <summary>How a host boots the engine.</summary>
 public sealed record EngineOptions

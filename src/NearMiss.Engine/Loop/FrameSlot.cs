@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Loop;
 
 /// <summary>
 /// The fixed places of the package systems in the frame, in the order they run (after audio mixing, before

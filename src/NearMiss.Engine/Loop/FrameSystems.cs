@@ -1,4 +1,6 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Diagnostics;
+
+namespace NearMiss.Engine.Loop;
 
 /// <summary>
 /// The package systems of one engine, one per <see cref="FrameSlot"/>. The frame runs each slot by name, so

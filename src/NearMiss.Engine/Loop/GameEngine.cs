@@ -1,4 +1,17 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Notices;
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.Platform;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Scenes;
+using NearMiss.Engine.Scheduling;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
+
+namespace NearMiss.Engine.Loop;
 
 /// <summary>
 /// One running game: the clock, the world, the schedulers, scenes, input, physics, audio, UI, the render
@@ -46,8 +59,15 @@ public sealed class GameEngine : IDisposable
         _current = this;
     }
 
-    /// <summary>The running engine; a bare one is created on first use so plain unit tests need no host.</summary>
-    public static GameEngine Current => _current ??= new GameEngine();
+    /// <summary>
+    /// The running engine, for the static faces component code reads (<c>Time</c>, <c>PlayerPrefs</c>, ...). A host
+    /// makes the engine; asking where none runs is a mistake of the caller, not a reason to make one.
+    /// </summary>
+    public static GameEngine Current =>
+        _current ?? throw new InvalidOperationException("no engine is running: a host (the window, HeadlessEngine or HeadlessGame) makes one first");
+
+    /// <summary>The running engine, or null when none runs (a host checks before it replaces one).</summary>
+    public static GameEngine? Running => _current;
 
     /// <summary>The seed this engine was booted with (systems with sequences of their own derive theirs from it).</summary>
     public int Seed { get; }
@@ -80,7 +100,7 @@ public sealed class GameEngine : IDisposable
         _frameSystems.Run(FrameSlot.Tweens);           // 7. package systems, each in its fixed slot
         _frameSystems.Run(FrameSlot.AdSimulator);
         _frameSystems.Run(FrameSlot.RewardTimers);
-        Notices.Advance(Clock.UnscaledDeltaTime);      // 8. messages for the player age in real time
+        NoticeBoard.Advance(Clock.UnscaledDeltaTime);      // 8. messages for the player age in real time
         World.RunLateUpdates();                        // 9. LateUpdate (a scene's notice overlay draws them here)
         Scenes.PerformPending();                       // 10. a pending scene load
         Ui.BeginGui();                                 // 11. immediate-mode GUI, render, end of frame
@@ -179,7 +199,7 @@ public sealed class GameEngine : IDisposable
         {
             try { r(); } catch (Exception e) { Debug.LogException(e, "static reset"); }
         }
-        Notices.Reset();
+        NoticeBoard.Reset();
         Application.ResetStatics();
         Screen.ResetStatics();
         Clipboard.ResetStatics();

@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Loop;
 
 /// <summary>
 /// A package system (tweens, the ad simulator, the reward timers) that the frame ticks in its own

@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Mathematics;
 
 /// <summary>A linear RGBA colour with components 0..1.</summary>
 public struct Color : IEquatable<Color>

@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Mathematics;
 
 /// <summary>Float helpers for game code: clamping, interpolation, angles.</summary>
 public static class Mathf

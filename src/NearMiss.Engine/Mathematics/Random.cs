@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
+using NearMiss.Engine.Loop;
 
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Mathematics;
 
 /// <summary>
 /// The engine's seeded random generator (xoshiro128**). Seeded once per boot so a run is repeatable.

@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Mathematics;
 
 /// <summary>
 /// A seeded random sequence of its own, for a system whose draws must not shift the game's shared sequence

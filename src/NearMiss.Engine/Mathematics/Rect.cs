@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Mathematics;
 
 /// <summary>An axis-aligned rectangle in screen or canvas units (origin top-left, y down).</summary>
 public struct Rect : IEquatable<Rect>

@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Mathematics;
 
 /// <summary>
 /// Quaternion helpers in degrees. Axes: +x right, +y up, +z forward; Euler angles apply z, then x,

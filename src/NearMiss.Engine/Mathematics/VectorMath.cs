@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Mathematics;
 
 /// <summary>Vector helpers that System.Numerics lacks.</summary>
 public static class VectorMath

@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Notices;
 
 /// <summary>One short, plain message for the player, shown in the window by every scene's notice overlay.</summary>
 public sealed class Notice

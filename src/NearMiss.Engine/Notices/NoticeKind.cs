@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Notices;
 
 /// <summary>A toast goes away by itself; an alert stays until the player closes it with its button.</summary>
 public enum NoticeKind { Toast, Alert }

@@ -1,20 +1,23 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.UI;
+
+namespace NearMiss.Engine.Notices;
 
 /// <summary>
-/// Draws the current <see cref="Notices"/> on a canvas above everything else of its scene: toasts stacked at
+/// Draws the current <see cref="NoticeBoard"/> on a canvas above everything else of its scene: toasts stacked at
 /// the top of the screen, and the current alert in a panel in the middle that dims and blocks the scene until
-/// its button ("NoticeDismiss") is pressed, or Enter. Each scene has one; it only mirrors what <see cref="Notices"/>
+/// its button ("NoticeDismiss") is pressed, or Enter. Each scene has one; it only mirrors what <see cref="NoticeBoard"/>
 /// holds, so messages survive scene loads.
 /// </summary>
-public sealed class NoticeOverlay : MonoBehaviour
+public sealed class NoticeOverlay : Behaviour
 {
     public const int SortingOrder = 1000;
     const int ToastFont = 22, AlertFont = 24, ToastLineChars = 64, AlertLineChars = 52;
     const float ToastWidth = 780f, ToastTop = 24f, ToastGap = 10f, LineHeight = 28f;
 
-    readonly Image[] _toastBoxes = new Image[Notices.MaxToasts];
-    readonly Text[] _toastTexts = new Text[Notices.MaxToasts];
-    readonly Notice?[] _toastShown = new Notice?[Notices.MaxToasts];
+    readonly Image[] _toastBoxes = new Image[NoticeBoard.MaxToasts];
+    readonly Text[] _toastTexts = new Text[NoticeBoard.MaxToasts];
+    readonly Notice?[] _toastShown = new Notice?[NoticeBoard.MaxToasts];
     GameObject _alert = null!;
     RectTransform _alertPanel = null!;
     Text _alertText = null!;
@@ -32,7 +35,7 @@ public sealed class NoticeOverlay : MonoBehaviour
 
     void Build(Transform canvas)
     {
-        for (var i = 0; i < Notices.MaxToasts; i++)
+        for (var i = 0; i < NoticeBoard.MaxToasts; i++)
         {
             var box = UiFactory.CreateImage($"NoticeToast{i}", canvas, UiAnchor.TopCenter, Vector2.Zero, new Vector2(ToastWidth, 56f),
                 new Color(0.08f, 0.09f, 0.12f, 0.88f), Sprite.RoundedRectangle(0.3f));
@@ -56,14 +59,14 @@ public sealed class NoticeOverlay : MonoBehaviour
         _alertText.raycastTarget = false;
         var button = UiFactory.CreateButton("NoticeDismiss", panel.transform, "OK", UiAnchor.BottomCenter, new Vector2(0f, 50f), new Vector2(220f, 56f), fontSize: 26);
         _alertButton = button.GetComponentInChildren<Text>()!;
-        button.onClick.AddListener(() => { if (_alertShown is { } n) Notices.Dismiss(n); });
+        button.onClick.AddListener(() => { if (_alertShown is { } n) NoticeBoard.Dismiss(n); });
         _alert.SetActive(false);
     }
 
     protected override void LateUpdate()
     {
-        if (_alertShown is { } open && (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter))) Notices.Dismiss(open);
-        var toasts = Notices.Toasts;
+        if (_alertShown is { } open && (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter))) NoticeBoard.Dismiss(open);
+        var toasts = NoticeBoard.Toasts;
         var y = -ToastTop;
         for (var i = 0; i < _toastBoxes.Length; i++)
         {
@@ -87,7 +90,7 @@ public sealed class NoticeOverlay : MonoBehaviour
             if (!box.gameObject.activeSelf) box.gameObject.SetActive(true);
         }
 
-        var alert = Notices.CurrentAlert;
+        var alert = NoticeBoard.CurrentAlert;
         if (ReferenceEquals(alert, _alertShown)) return;
         _alertShown = alert;
         _alert.SetActive(alert is not null);

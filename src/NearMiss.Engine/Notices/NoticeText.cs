@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Notices;
 
 /// <summary>Breaks a message into lines at spaces, so it fits its box (text is drawn line by line).</summary>
 public static class NoticeText

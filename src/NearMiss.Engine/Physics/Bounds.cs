@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Physics;
 
 /// <summary>An axis-aligned box in world space.</summary>
 public struct Bounds

@@ -1,4 +1,6 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Diagnostics;
+
+namespace NearMiss.Engine.Physics;
 
 /// <summary>A box collider: <see cref="center"/> and <see cref="size"/> in the object's local space, scaled by its transform.</summary>
 public sealed class BoxCollider : Collider

@@ -1,6 +1,7 @@
 using Jitter2.Collision.Shapes;
+using NearMiss.Engine.Loop;
 
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Physics;
 
 /// <summary>
 /// Base of all colliders. An enabled collider on an active object takes part in physics: with a

@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Physics;
 
 /// <summary>
 /// Where a collider's box sits: for a static collider its world pose, for a collider of a rigid body its pose

@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Physics;
 
 /// <summary>
 /// What a collision callback receives: the other collider, where the two touch and how fast they met.

@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Physics;
 
 /// <summary>
 /// Two colliders that touch (collision) or overlap (trigger), from the step they met until they part.

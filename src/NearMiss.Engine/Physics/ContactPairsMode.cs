@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Physics;
 
 /// <summary>
 /// Which pairs of solid colliders report collisions although neither body is dynamic. Such pairs never push

@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Physics;
 
 /// <summary>
 /// One point where two colliders touch. <see cref="normal"/> points from the other collider towards this one

@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Physics;
 
 /// <summary>
 /// Turns the pairs found in each physics step into enter, stay and exit events, and delivers them after the

@@ -1,6 +1,6 @@
 using Jitter2.LinearMath;
 
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Physics;
 
 /// <summary>Conversions between the engine's System.Numerics types and the physics library's own.</summary>
 internal static class JitterMath

@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Physics;
 
 /// <summary>
 /// A set of layers as a bit mask, and the table of layer names. The engine's layers are fixed:

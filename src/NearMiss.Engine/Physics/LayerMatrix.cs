@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Physics;
 
 /// <summary>Which pairs of layers ignore each other (no contacts, no trigger callbacks). Symmetric.</summary>
 internal sealed class LayerMatrix

@@ -1,10 +1,13 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Loop;
+
+namespace NearMiss.Engine.Physics;
 
 /// <summary>
 /// The physics settings and queries of the running engine: gravity, the layer collision matrix, which pairs
 /// report contacts, and ray casts. Ray casts report the nearest enabled collider on a layer in the mask;
-/// triggers are not hit unless asked for (<see cref="QueryTriggerInteraction.Collide"/> or
-/// <see cref="queriesHitTriggers"/>), and a ray that starts inside a collider passes out of it.
+/// triggers are never hit (they are volumes that report, not surfaces), and a ray that starts inside a
+/// collider passes out of it.
 /// </summary>
 public static class Physics
 {
@@ -17,9 +20,6 @@ public static class Physics
 
     /// <summary>Acceleration of every body with gravity on; (0, -9.81, 0) by default.</summary>
     public static Vector3 gravity { get => W.Gravity; set => W.Gravity = value; }
-
-    /// <summary>Whether ray casts with <see cref="QueryTriggerInteraction.UseGlobal"/> hit triggers; false by default.</summary>
-    public static bool queriesHitTriggers { get => W.QueriesHitTriggers; set => W.QueriesHitTriggers = value; }
 
     /// <summary>Which solid pairs without a dynamic body still report collisions (they never push).</summary>
     public static ContactPairsMode contactPairsMode { get => W.ContactPairs; set => W.ContactPairs = value; }
@@ -44,20 +44,20 @@ public static class Physics
     static bool ValidLayer(int layer) => layer is >= 0 and < 32;
 
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity,
-        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
-        W.Queries.Raycast(origin, direction, out hitInfo, maxDistance, layerMask, queryTriggerInteraction);
+        int layerMask = DefaultRaycastLayers) =>
+        W.Queries.Raycast(origin, direction, out hitInfo, maxDistance, layerMask);
 
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
-        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
-        W.Queries.Raycast(origin, direction, out _, maxDistance, layerMask, queryTriggerInteraction);
+        int layerMask = DefaultRaycastLayers) =>
+        W.Queries.Raycast(origin, direction, out _, maxDistance, layerMask);
 
     public static bool Raycast(Ray ray, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity,
-        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
-        W.Queries.Raycast(ray.origin, ray.direction, out hitInfo, maxDistance, layerMask, queryTriggerInteraction);
+        int layerMask = DefaultRaycastLayers) =>
+        W.Queries.Raycast(ray.origin, ray.direction, out hitInfo, maxDistance, layerMask);
 
     public static bool Raycast(Ray ray, float maxDistance = float.PositiveInfinity,
-        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
-        W.Queries.Raycast(ray.origin, ray.direction, out _, maxDistance, layerMask, queryTriggerInteraction);
+        int layerMask = DefaultRaycastLayers) =>
+        W.Queries.Raycast(ray.origin, ray.direction, out _, maxDistance, layerMask);
 
     /// <summary>Applies pending changes of colliders and moved transforms to the physics world now (queries do this themselves).</summary>
     public static void SyncTransforms() => W.Sync();

@@ -1,8 +1,9 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using NearMiss.Engine.Diagnostics;
 
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Physics;
 
 /// <summary>
 /// Ray casts against the colliders of one physics world. They see bodies where the last step left them
@@ -15,7 +16,6 @@ internal sealed class PhysicsQueries
     readonly DynamicTree.RayCastFilterPre _pre;
     readonly DynamicTree.RayCastFilterPost _post;
     int _mask;
-    bool _hitTriggers;
 
     public PhysicsQueries(PhysicsWorld world)
     {
@@ -24,7 +24,7 @@ internal sealed class PhysicsQueries
         _post = r => r.Normal.X != 0f || r.Normal.Y != 0f || r.Normal.Z != 0f; // a zero normal means the ray began inside
     }
 
-    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask)
     {
         hit = default;
         if (!JitterMath.IsFinite(origin) || !JitterMath.IsFinite(direction) || float.IsNaN(maxDistance) || maxDistance <= 0f) return false;
@@ -35,7 +35,6 @@ internal sealed class PhysicsQueries
         if (!_world.HasWorld) return false;
         var dir = direction / len;
         _mask = layerMask;
-        _hitTriggers = triggers == QueryTriggerInteraction.Collide || (triggers == QueryTriggerInteraction.UseGlobal && _world.QueriesHitTriggers);
         var tree = _world.J.DynamicTree;
         IDynamicTreeProxy? proxy;
         JVector normal;
@@ -51,7 +50,7 @@ internal sealed class PhysicsQueries
     bool Accepts(IDynamicTreeProxy proxy)
     {
         if (proxy is not RigidBodyShape s || _world.ColliderOf(s) is not { } c) return false;
-        if (c.ShapeIsTrigger && !_hitTriggers) return false;
+        if (c.ShapeIsTrigger) return false;
         return (_mask & (1 << c.gameObject.layer)) != 0;
     }
 }

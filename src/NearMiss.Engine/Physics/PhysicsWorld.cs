@@ -2,9 +2,11 @@ using System.Reflection;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Loop;
 using JWorld = Jitter2.World;
 
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Physics;
 
 /// <summary>
 /// The physics subsystem: rigid bodies, box colliders, triggers, layers and ray casts on the Jitter2 library,
@@ -62,7 +64,6 @@ internal sealed class PhysicsWorld : IDisposable
 
     public LayerMatrix Layers { get; } = new();
     public ContactPairsMode ContactPairs { get; set; }
-    public bool QueriesHitTriggers { get; set; }
     public PhysicsQueries Queries => _queries;
     public bool HasWorld => _world is not null;
     internal List<PhysicsBody> Bodies => _bodies;
@@ -92,6 +93,7 @@ internal sealed class PhysicsWorld : IDisposable
         };
         StartPairSetSmall(w);
         MakeRoomForMovedProxies(w);
+        MakeRoomForSweptBodies(w);
         WarmNarrowPhase();
         return w;
     }
@@ -137,6 +139,31 @@ internal sealed class PhysicsWorld : IDisposable
         catch (Exception e) when (e is MemberAccessException or ArgumentException or InvalidOperationException or NotSupportedException or TargetInvocationException)
         {
             Debug.LogWarning($"physics: the broad phase's list of moved shapes grows as it needs ({e.Message})");
+        }
+    }
+
+    /// <summary>Room the library's lists of bodies that sweep their move in a step start with.</summary>
+    internal const int SweptBodyRoom = 128;
+
+    // While there are dynamic bodies every moving kinematic body sweeps its move, and the library's lists of
+    // sweeping bodies, their shapes and queries grow the first time more bodies than ever sweep in one step: they
+    // are given a busy road's room as the world is made. Not on the library's surface either: a list not found
+    // grows as before.
+    static void MakeRoomForSweptBodies(JWorld w)
+    {
+        foreach (var name in (ReadOnlySpan<string>)["ccdBodies", "ccdShapes", "ccdQueries", "ccdBodySet", "ccdContacts", "ccdPairs"])
+        {
+            try
+            {
+                var list = typeof(JWorld).GetField(name, BindingFlags.NonPublic | BindingFlags.Instance)?.GetValue(w);
+                var ensure = list?.GetType().GetMethod("EnsureCapacity", BindingFlags.Public | BindingFlags.Instance, [typeof(int)]);
+                if (ensure is null) { Debug.LogWarning($"physics: the library's list {name} was not found; it grows as it needs"); continue; }
+                ensure.Invoke(list, [SweptBodyRoom]);
+            }
+            catch (Exception e) when (e is MemberAccessException or ArgumentException or InvalidOperationException or NotSupportedException or TargetInvocationException)
+            {
+                Debug.LogWarning($"physics: the library's list {name} grows as it needs ({e.Message})");
+            }
         }
     }
 
@@ -363,7 +390,10 @@ internal sealed class PhysicsWorld : IDisposable
             SortBodies();
             var clock = _engine.Clock;
             var frameSample = clock.GameTime - clock.DeltaTime; // when the previous frame's scripts placed the transforms
-            foreach (var b in _bodies) BodyMotion.PreStep(b, dt, frameSample, clock.FixedTime);
+            // Driven bodies sweep their moves only where there is something they could shove.
+            var sweepDriven = false;
+            foreach (var b in _bodies) sweepDriven |= b.IsDynamic;
+            foreach (var b in _bodies) BodyMotion.PreStep(b, dt, frameSample, clock.FixedTime, sweepDriven);
             _filter.Candidates.Clear();
             J.Step(dt, multiThread: false);
             foreach (var b in _bodies) BodyMotion.PostStep(b, ref _nanWarned);

@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Physics;
 
 /// <summary>What a ray cast hit: the point, the surface normal there, the distance along the ray and the collider.</summary>
 public struct RaycastHit

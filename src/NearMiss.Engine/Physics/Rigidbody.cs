@@ -1,4 +1,7 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Loop;
+
+namespace NearMiss.Engine.Physics;
 
 /// <summary>
 /// A body the physics world moves. A dynamic body is driven by gravity, forces and contacts and writes its pose

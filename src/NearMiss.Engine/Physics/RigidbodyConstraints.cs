@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Physics;
 
 /// <summary>World axes along which a dynamic body may not move or about which it may not turn.</summary>
 [Flags]

@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Physics;
 
 /// <summary>
 /// What a collider's library shape was built from: its box size and, on a moving body, its place and turn

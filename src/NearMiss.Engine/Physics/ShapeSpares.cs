@@ -1,6 +1,6 @@
 using Jitter2.Collision.Shapes;
 
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Physics;
 
 /// <summary>
 /// The last few library shapes a collider was given, with what they were built from. A body's shapes are

@@ -1,7 +1,8 @@
-using System.Diagnostics;
 using System.Reflection;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Loop;
 
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Platform;
 
 /// <summary>Application-level services: version, identifier, quitting, links, reachability, frame rate.</summary>
 public static class Application
@@ -57,9 +58,9 @@ public static class Application
     {
         // No shell: the URL is one argument of the opener, so nothing in it can become a command.
         var opener = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
-        var psi = new ProcessStartInfo(opener) { UseShellExecute = false };
+        var psi = new System.Diagnostics.ProcessStartInfo(opener) { UseShellExecute = false };
         psi.ArgumentList.Add(url);
-        using var p = Process.Start(psi);
+        using var p = System.Diagnostics.Process.Start(psi);
         Debug.Log($"opened {url}");
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
+using NearMiss.Engine.Diagnostics;
 
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Platform;
 
 /// <summary>
 /// The one reader of command lines (the game and the benchmarks). Options are written "--name value" or

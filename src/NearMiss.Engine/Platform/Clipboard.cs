@@ -1,4 +1,6 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Diagnostics;
+
+namespace NearMiss.Engine.Platform;
 
 /// <summary>
 /// The system clipboard's text. The window backend connects the real clipboard; without one (headless) the

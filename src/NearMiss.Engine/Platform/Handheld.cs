@@ -1,4 +1,8 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Timing;
+
+namespace NearMiss.Engine.Platform;
 
 public enum FullScreenMovieControlMode { Full, Minimal, CancelOnInput, Hidden }
 

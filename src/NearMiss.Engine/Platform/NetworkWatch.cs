@@ -1,6 +1,6 @@
 using System.Net.NetworkInformation;
 
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Platform;
 
 /// <summary>
 /// Whether the machine has a working network interface, as last read from the operating system. Reading the

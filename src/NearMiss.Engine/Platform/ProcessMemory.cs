@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Platform;
 
 /// <summary>The memory the process holds, as the operating system counts it (for benchmarks and logs).</summary>
 public static class ProcessMemory

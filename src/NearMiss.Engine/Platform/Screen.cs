@@ -1,4 +1,7 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Loop;
+
+namespace NearMiss.Engine.Platform;
 
 public static class SleepTimeout
 {

@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Platform;
 
 /// <summary>Facts about the machine; tests override them because the game branches on memory size.</summary>
 public static class SystemInfo

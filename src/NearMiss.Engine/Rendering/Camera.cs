@@ -1,4 +1,6 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Platform;
+
+namespace NearMiss.Engine.Rendering;
 
 public enum CameraClearFlags { Skybox, SolidColor }
 

@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Rendering;
 
 /// <summary>A glow drawn additively over a bright point (head and brake lights, lamps, the sun).</summary>
 public sealed class LensFlare : Behaviour

@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Rendering;
 
 public enum LightType { Directional, Point, Spot }
 

@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Rendering;
 
 /// <summary>
 /// Surface look: base colour, emission, an optional generated texture and named float and colour properties

@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Rendering;
 
 public enum PrimitiveType { Cube, Sphere, Cylinder, Cone, Plane, Quad, Capsule, Custom }
 

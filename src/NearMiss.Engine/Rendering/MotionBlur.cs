@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Rendering;
 
 /// <summary>
 /// A camera effect that blends each frame with the ones before it (speed and nitro). Put it on the camera's

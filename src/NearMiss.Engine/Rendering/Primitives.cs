@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Rendering;
 
 /// <summary>Builds an object that draws a unit primitive with a material (content code's basic brick).</summary>
 public static class Primitives

@@ -1,4 +1,6 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Loop;
+
+namespace NearMiss.Engine.Rendering;
 
 /// <summary>Quality levels 0 (low) .. 2 (high): draw distance, anti-aliasing, fog, light count and effects.</summary>
 public static class QualitySettings

@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Rendering;
 
 /// <summary>
 /// Enabled components of one kind in the order they were enabled. Removal leaves a hole, squeezed out the next

@@ -1,4 +1,7 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Rendering.Particles;
+
+namespace NearMiss.Engine.Rendering;
 
 /// <summary>
 /// What the backend draws, read-only: the enabled renderers, lights, lens flares, cameras and particle emitters of the running

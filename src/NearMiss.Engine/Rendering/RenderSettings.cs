@@ -1,4 +1,6 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Loop;
+
+namespace NearMiss.Engine.Rendering;
 
 public enum FogMode { Linear, Exponential, ExponentialSquared }
 

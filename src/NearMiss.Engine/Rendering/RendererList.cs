@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Rendering;
 
 /// <summary>
 /// The enabled mesh renderers, with a <see cref="RendererProxy"/> for each at the same index. A renderer's

@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Rendering;
 
 /// <summary>
 /// What the drawing pass reads of one enabled mesh renderer: its mesh, its material and its world matrix. The

@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Rendering;
 
 /// <summary>
 /// A picture made by code (RGBA bytes, row 0 at the top). The backend uploads it once and again only when

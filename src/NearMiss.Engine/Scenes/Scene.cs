@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Scenes;
 
 /// <summary>A scene of the build list (or the empty scene, index -1).</summary>
 public readonly record struct Scene(int buildIndex, string name)

@@ -1,4 +1,6 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Loop;
+
+namespace NearMiss.Engine.Scenes;
 
 /// <summary>The static face of scene loading; loads happen at the end of the frame that asked.</summary>
 public static class SceneManager

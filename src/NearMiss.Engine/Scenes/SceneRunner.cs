@@ -1,4 +1,6 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Diagnostics;
+
+namespace NearMiss.Engine.Scenes;
 
 /// <summary>
 /// The build list and scene loading. A load asked for during a frame is performed at step 7 of that frame:

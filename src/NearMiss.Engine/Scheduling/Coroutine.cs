@@ -1,15 +1,15 @@
 using System.Collections;
 
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Scheduling;
 
 /// <summary>A running timed sequence; yield it from another coroutine to wait for it to finish.</summary>
 public sealed class Coroutine : YieldInstruction
 {
     internal enum Wait { NextFrame, GameTime, RealTime, EndOfFrame, FixedStep, Until, While, Child }
 
-    internal Coroutine(MonoBehaviour owner, IEnumerator routine) { Owner = owner; Routine = routine; }
+    internal Coroutine(Behaviour owner, IEnumerator routine) { Owner = owner; Routine = routine; }
 
-    internal MonoBehaviour Owner;
+    internal Behaviour Owner;
     internal readonly IEnumerator Routine;
     internal Wait Kind;
     internal double Due;
@@ -21,7 +21,7 @@ public sealed class Coroutine : YieldInstruction
     public bool IsDone { get; internal set; }
 
     /// <summary>The handle of a restartable routine starts its next run: as a new handle would.</summary>
-    internal void Restart(MonoBehaviour owner, Coroutine? parent)
+    internal void Restart(Behaviour owner, Coroutine? parent)
     {
         Owner = owner;
         Parent = parent;

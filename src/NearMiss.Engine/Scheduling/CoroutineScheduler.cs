@@ -1,6 +1,8 @@
 using System.Collections;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Timing;
 
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Scheduling;
 
 /// <summary>
 /// Runs coroutines. A coroutine's first step runs inside StartCoroutine; later steps run at the point of the
@@ -20,7 +22,7 @@ internal sealed class CoroutineScheduler
         _ = WaitForNextStart.Instance; // made now, not by the first routine that parks in the middle of a run
     }
 
-    public Coroutine Start(MonoBehaviour owner, IEnumerator routine, Coroutine? parent = null)
+    public Coroutine Start(Behaviour owner, IEnumerator routine, Coroutine? parent = null)
     {
         var co = Unpark(routine);
         if (co is not null) co.Restart(owner, parent);
@@ -41,13 +43,13 @@ internal sealed class CoroutineScheduler
         for (var c = co; c is not null && !c.IsDone; c = c.Child) c.IsDone = true;
     }
 
-    public void Stop(MonoBehaviour owner, IEnumerator routine)
+    public void Stop(Behaviour owner, IEnumerator routine)
     {
         foreach (var c in _running) if (c.Owner == owner && c.Routine == routine) Stop(c);
     }
 
     /// <summary>Ends the owner's runs; a destroyed owner's parked routines are let go as well.</summary>
-    public void StopAll(MonoBehaviour owner, bool destroyed = false)
+    public void StopAll(Behaviour owner, bool destroyed = false)
     {
         foreach (var c in _running) if (c.Owner == owner) c.IsDone = true;
         if (!destroyed && !owner.IsDestroyed) return;
@@ -55,7 +57,7 @@ internal sealed class CoroutineScheduler
     }
 
     /// <summary>Gives a restartable routine that has not run yet its handle now, as if it had ended a run.</summary>
-    internal void Park(MonoBehaviour owner, IEnumerator routine)
+    internal void Park(Behaviour owner, IEnumerator routine)
     {
         if (IsParked(routine)) return;
         _parked.Add(new Coroutine(owner, routine) { IsDone = true });

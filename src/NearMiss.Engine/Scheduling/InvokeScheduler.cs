@@ -1,6 +1,8 @@
 using System.Reflection;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Timing;
 
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Scheduling;
 
 /// <summary>
 /// Named delayed calls (Invoke, InvokeRepeating) and delayed destroys, on game time. An invoke keeps its
@@ -10,7 +12,7 @@ internal sealed class InvokeScheduler
 {
     sealed class Entry
     {
-        public MonoBehaviour? Target;
+        public Behaviour? Target;
         public EngineObject? Doomed;
         public string Name = "";
         public MethodInfo? Method;
@@ -32,7 +34,7 @@ internal sealed class InvokeScheduler
         for (var i = 0; i < 128; i++) _spare.Push(new Entry());
     }
 
-    public void Invoke(MonoBehaviour target, string name, float delay, float repeat)
+    public void Invoke(Behaviour target, string name, float delay, float repeat)
     {
         var m = Messages.Resolve(target.GetType(), name);
         if (m is null)
@@ -59,14 +61,14 @@ internal sealed class InvokeScheduler
 
     Entry Rent() => _spare.Count > 0 ? _spare.Pop() : new Entry();
 
-    public void Cancel(MonoBehaviour target, string? name)
+    public void Cancel(Behaviour target, string? name)
     {
         foreach (var e in _entries)
             if (e.Target == target && (name is null || e.Name == name)) e.Cancelled = true;
         Squeeze();
     }
 
-    public void CancelAll(MonoBehaviour target) => Cancel(target, null);
+    public void CancelAll(Behaviour target) => Cancel(target, null);
 
     public void CancelAllFor(GameObject go)
     {
@@ -75,7 +77,7 @@ internal sealed class InvokeScheduler
         Squeeze();
     }
 
-    public bool IsInvoking(MonoBehaviour target, string? name)
+    public bool IsInvoking(Behaviour target, string? name)
     {
         foreach (var e in _entries)
             if (!e.Cancelled && e.Target == target && (name is null || e.Name == name)) return true;

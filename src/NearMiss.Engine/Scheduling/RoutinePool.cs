@@ -1,6 +1,7 @@
 using System.Collections;
+using NearMiss.Engine.Loop;
 
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Scheduling;
 
 /// <summary>
 /// Restartable routines of one kind for one component: <see cref="Next"/> gives an iterator that is free to
@@ -22,7 +23,7 @@ public sealed class RoutinePool
     /// As above, and each ready iterator also gets its handle now, waiting for <paramref name="owner"/> to start it:
     /// the first start of the run then allocates nothing at all.
     /// </summary>
-    public RoutinePool(MonoBehaviour? owner, Func<IEnumerator> make, int ready = 1)
+    public RoutinePool(Behaviour? owner, Func<IEnumerator> make, int ready = 1)
     {
         ArgumentNullException.ThrowIfNull(make);
         _make = make;

@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Scheduling;
 
 /// <summary>Base of the values a coroutine can yield to wait for something.</summary>
 public abstract class YieldInstruction { }

@@ -1,4 +1,6 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Diagnostics;
+
+namespace NearMiss.Engine.Storage;
 
 /// <summary>
 /// An exclusive lock on nearmiss.lock in the data folder, held for the life of the process, so a second

@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Storage;
 
 /// <summary>
 /// A persistent key-value store of ints, floats and strings. Reads see every write at once; the writes of

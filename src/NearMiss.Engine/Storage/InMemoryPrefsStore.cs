@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Storage;
 
 /// <summary>The store tests use: the same semantics as the database store, kept in memory.</summary>
 public class InMemoryPrefsStore : IPrefsStore

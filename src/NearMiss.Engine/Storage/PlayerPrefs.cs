@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Storage;
 
 /// <summary>The static face of the stored settings. The host chooses the store at boot.</summary>
 public static class PlayerPrefs

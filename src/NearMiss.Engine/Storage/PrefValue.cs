@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Storage;
 
 public enum PrefType { Int = 1, Float = 2, String = 3 }
 

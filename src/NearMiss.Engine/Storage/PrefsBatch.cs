@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Storage;
 
 /// <summary>
 /// The changes of one frame (or of several frames folded together): the last value of every key written,

@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Storage;
 
 /// <summary>What a settings file holds: the sound values, the damaged rows and the schema version it was written with.</summary>
 internal sealed record PrefsContents(Dictionary<string, PrefValue> Values, List<StoredRow> Damaged, int Version)

@@ -1,6 +1,7 @@
 using Microsoft.Data.Sqlite;
+using NearMiss.Engine.Diagnostics;
 
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Storage;
 
 /// <summary>
 /// Tells a fault of the machine (no permission, read-only, disk full, a folder where a file belongs, a file

@@ -1,6 +1,7 @@
 using Microsoft.Data.Sqlite;
+using NearMiss.Engine.Diagnostics;
 
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Storage;
 
 /// <summary>
 /// Checks one settings file at start-up, without changing it: its length against its page size, the

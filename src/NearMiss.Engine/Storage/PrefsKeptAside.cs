@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Storage;
 
 /// <summary>
 /// Damaged settings files are kept beside prefs.db as prefs.db.corrupt-&lt;UTC time&gt;, with their -wal and

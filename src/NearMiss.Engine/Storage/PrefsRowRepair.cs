@@ -1,4 +1,6 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Diagnostics;
+
+namespace NearMiss.Engine.Storage;
 
 /// <summary>
 /// Mends the rows whose checksum failed. A row whose key and value still agree with a checksum one bit away

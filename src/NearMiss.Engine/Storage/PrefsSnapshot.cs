@@ -1,6 +1,7 @@
 using Microsoft.Data.Sqlite;
+using NearMiss.Engine.Diagnostics;
 
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Storage;
 
 /// <summary>
 /// Reads a settings file through a private copy in the temporary folder, so the file, its -wal and its

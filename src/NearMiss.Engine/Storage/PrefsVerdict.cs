@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Storage;
 
 /// <summary>
 /// What the start-up found in one settings file: sound (with the live connection), damaged (the file itself

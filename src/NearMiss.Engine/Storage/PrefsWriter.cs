@@ -1,6 +1,7 @@
 using Microsoft.Data.Sqlite;
+using NearMiss.Engine.Diagnostics;
 
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Storage;
 
 /// <summary>
 /// The one thread that writes the settings database. The game thread hands over finished frames and never

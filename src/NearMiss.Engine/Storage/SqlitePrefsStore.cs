@@ -1,6 +1,8 @@
 using Microsoft.Data.Sqlite;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Notices;
 
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Storage;
 
 /// <summary>
 /// The settings kept in prefs.db in the data folder (SQLite, WAL). Reads come from the in-memory cache and see
@@ -107,15 +109,15 @@ public sealed class SqlitePrefsStore : InMemoryPrefsStore
     {
         foreach (var n in _noticesToShow)
         {
-            if (n.Alert) Notices.Alert(n.Text);
-            else Notices.Toast(n.Text, RestoredToastSeconds);
+            if (n.Alert) NoticeBoard.Alert(n.Text);
+            else NoticeBoard.Toast(n.Text, RestoredToastSeconds);
         }
         _noticesToShow.Clear();
         if (_cannotSaveAtStart is not null || _writer is null) return;
         var problem = _writer.Problem;
         if (problem == _problemShown) return;
-        if (problem is not null) Notices.Alert($"Progress cannot be saved: {problem}. The game keeps trying.");
-        else Notices.Toast("Progress is being saved again.");
+        if (problem is not null) NoticeBoard.Alert($"Progress cannot be saved: {problem}. The game keeps trying.");
+        else NoticeBoard.Toast("Progress is being saved again.");
         _problemShown = problem;
     }
 

@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Storage;
 
 /// <summary>
 /// One row as it was found in the file: its key (null when the key itself is unreadable), the key's bytes as

@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.UI;
 
 /// <summary>What every UI event carries: whether a handler has used it up.</summary>
 public class BaseEventData

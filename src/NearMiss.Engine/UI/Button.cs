@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.UI;
 
 /// <summary>A clickable control: a press and release on it (or Enter/A while selected) invokes <see cref="onClick"/>.</summary>
 public class Button : Selectable, IPointerClickHandler

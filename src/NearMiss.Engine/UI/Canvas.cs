@@ -1,4 +1,7 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Platform;
+
+namespace NearMiss.Engine.UI;
 
 public enum CanvasScaleMode { ConstantPixelSize, ScaleWithScreenSize }
 

@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.UI;
 
 /// <summary>
 /// Fades a UI subtree and decides whether it takes pointer input. Alpha multiplies down the tree; a group that

@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.UI;
 
 /// <summary>The tints a selectable gives its target graphic in each state (multiplied with the graphic's colour).</summary>
 public struct ColorBlock

@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.UI;
 
 // Pointer handlers a component on a UI object (or on one of its parents) can implement; the engine finds the
 // nearest object up the hierarchy that has an enabled handler and calls every such component on it.

@@ -1,4 +1,6 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Loop;
+
+namespace NearMiss.Engine.UI;
 
 /// <summary>
 /// The running game's UI input state: the selected control (moved by keyboard and gamepad navigation), the

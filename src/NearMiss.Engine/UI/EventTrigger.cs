@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.UI;
 
 /// <summary>
 /// Routes the pointer events of its object to listeners added in code: each entry names an event type and holds

@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.UI;
 
 /// <summary>The pointer events an <see cref="EventTrigger"/> entry can listen to (the numbers are stable: stored and compared by value).</summary>
 public enum EventTriggerType

@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.UI;
 
 /// <summary>Base of drawn UI elements: a colour and whether the element catches the pointer.</summary>
 public abstract class Graphic : Behaviour

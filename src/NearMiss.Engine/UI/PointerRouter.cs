@@ -1,4 +1,6 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Controls;
+
+namespace NearMiss.Engine.UI;
 
 /// <summary>
 /// Turns this frame's mouse and touches into UI events. For each pointer: hover enter/exit along the hierarchy,

@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.UI;
 
 /// <summary>What the router remembers about one pointer between frames.</summary>
 internal sealed class PointerState

@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.UI;
 
 /// <summary>The object a pointer ray hit, with the point in screen pixels.</summary>
 public struct RaycastResult

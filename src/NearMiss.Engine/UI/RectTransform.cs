@@ -1,4 +1,6 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Diagnostics;
+
+namespace NearMiss.Engine.UI;
 
 public enum RectAxis { Horizontal, Vertical }
 

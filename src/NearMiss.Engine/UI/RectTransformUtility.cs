@@ -1,4 +1,6 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Rendering;
+
+namespace NearMiss.Engine.UI;
 
 /// <summary>Screen-point helpers for overlay canvases (screen pixels, origin bottom-left, y up).</summary>
 public static class RectTransformUtility

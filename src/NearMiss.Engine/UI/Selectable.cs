@@ -1,4 +1,6 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Loop;
+
+namespace NearMiss.Engine.UI;
 
 public enum SelectableTransition { None, ColorTint }
 public enum NavigationMode { None, Automatic }

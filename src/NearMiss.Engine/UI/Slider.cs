@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.UI;
 
 public enum SliderDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom }
 

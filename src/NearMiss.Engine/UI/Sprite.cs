@@ -1,4 +1,6 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Rendering;
+
+namespace NearMiss.Engine.UI;
 
 /// <summary>
 /// The outline a sprite draws. <see cref="RoundedOutline"/> is the border of a rounded rectangle, its band

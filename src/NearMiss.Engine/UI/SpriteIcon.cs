@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.UI;
 
 /// <summary>The symbols an icon sprite can show, drawn by the backend inside the element's rectangle.</summary>
 public enum SpriteIcon

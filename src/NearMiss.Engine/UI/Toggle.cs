@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.UI;
 
 /// <summary>
 /// An on/off switch: a click (or Enter/A while selected) flips <see cref="isOn"/> and raises

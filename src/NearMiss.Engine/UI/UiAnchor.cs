@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.UI;
 
 /// <summary>Named anchor and pivot points of a parent rectangle (fractions, y up).</summary>
 public static class UiAnchor

@@ -1,4 +1,6 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Diagnostics;
+
+namespace NearMiss.Engine.UI;
 
 internal enum PointerEventKind { Enter, Exit, Down, Up, Click, BeginDrag, Drag, EndDrag }
 

@@ -1,4 +1,6 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Loop;
+
+namespace NearMiss.Engine.UI;
 
 /// <summary>
 /// The UI of one frame in drawing order (canvases by sort order, then the immediate-mode GUI). The engine

@@ -1,4 +1,6 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Diagnostics;
+
+namespace NearMiss.Engine.UI;
 
 /// <summary>
 /// A list of callbacks without arguments (a button's click). Each listener runs isolated: one that throws is

@@ -1,4 +1,6 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Diagnostics;
+
+namespace NearMiss.Engine.UI;
 
 /// <summary>A list of callbacks taking one value (a slider's new value, a toggle's state, pointer event data).</summary>
 public class UiEvent<T>

@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.UI;
 
 /// <summary>
 /// Builds UI objects in code, the way scene builders lay out screens. Positions and sizes are canvas units

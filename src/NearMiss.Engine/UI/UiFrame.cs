@@ -1,4 +1,6 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Platform;
+
+namespace NearMiss.Engine.UI;
 
 /// <summary>
 /// Where one laid-out element sits on screen: the screen point of its pivot (pixels, y up), its accumulated

@@ -1,4 +1,8 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Platform;
+
+namespace NearMiss.Engine.UI;
 
 /// <summary>
 /// Keyboard and gamepad control of the selection through the key map's menu actions: Navigate (arrows, d-pad

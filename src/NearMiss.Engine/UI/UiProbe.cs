@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.UI;
 
 /// <summary>Where UI objects are on screen, for tests and scripted input. Screen pixels, origin bottom-left, y up.</summary>
 public static class UiProbe

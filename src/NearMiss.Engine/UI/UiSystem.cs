@@ -1,4 +1,10 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Platform;
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI.Gui;
+
+namespace NearMiss.Engine.UI;
 
 // How the UI works, in one place.
 //

@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.UI;
 
 /// <summary>
 /// The UI as laid out at one moment: every active element under an enabled root canvas with its screen frame

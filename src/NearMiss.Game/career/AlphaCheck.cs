@@ -1,7 +1,7 @@
-namespace NearMiss.Game;
+namespace NearMiss.Game.Career;
 
 /// <summary>Refreshes the lock state of the carousel's current level each time it is enabled (one step on, one back).</summary>
-public class AlphaCheck : MonoBehaviour
+public class AlphaCheck : Behaviour
 {
     public Example04Scene? Scene;
 

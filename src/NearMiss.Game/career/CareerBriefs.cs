@@ -1,6 +1,7 @@
 using System.Globalization;
+using NearMiss.Game.Gameplay;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Career;
 
 /// <summary>A career level in a few words for the carousel: its target and what the career table adds to it.</summary>
 public static class CareerBriefs

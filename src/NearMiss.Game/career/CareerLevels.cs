@@ -1,4 +1,7 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Storage;
+using NearMiss.Game.Gameplay;
+
+namespace NearMiss.Game.Career;
 
 /// <summary>
 /// What each of the 500 career levels holds besides its distance and time (those follow <see cref="RunRules.CareerTargets"/>):

@@ -1,9 +1,12 @@
 using System.Globalization;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Gameplay;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Career;
 
 /// <summary>The career panel's progress line: how many of the 500 levels are open.</summary>
-public class CareerProgressLabel : MonoBehaviour
+public class CareerProgressLabel : Behaviour
 {
     public Text? label;
 

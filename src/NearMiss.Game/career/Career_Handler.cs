@@ -1,6 +1,18 @@
 using System.Globalization;
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Platform;
+using NearMiss.Engine.Scenes;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Menu;
+using NearMiss.Game.Monetization;
+using NearMiss.Game.Scenes;
+using Random = NearMiss.Engine.Mathematics.Random;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Career;
 
 /// <summary>
 /// The career and mode menu of the main menu: the first-start defaults, the sound switch, the lock state of
@@ -8,7 +20,7 @@ namespace NearMiss.Game;
 /// and desert scenes, the two buy pop-ups, the race and free-drive analytics, and the rate, more-games and
 /// exit links. The quit hook forgets the two pop-up flags.
 /// </summary>
-public class Career_Handler : MonoBehaviour
+public class Career_Handler : Behaviour
 {
     public static Career_Handler? instance;
     public GameObject[] Levels = Array.Empty<GameObject>();

@@ -1,4 +1,11 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.Timing;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Scenes;
+using Random = NearMiss.Engine.Mathematics.Random;
+
+namespace NearMiss.Game.Career;
 
 /// <summary>
 /// Drives an armed shooter car of a gun fight. It appears far ahead, falls back until it runs a few car
@@ -7,7 +14,7 @@ namespace NearMiss.Game;
 /// ("hitEnemy") that strikes it costs one of its hits; at none left it blows up, counts as destroyed for
 /// the mission system, leaves an ammunition crate and the next shooter is sent.
 /// </summary>
-public class EnemyShooter : MonoBehaviour
+public class EnemyShooter : Behaviour
 {
     public FPSDemoGUI? gun;
     public GameObject? flashers;

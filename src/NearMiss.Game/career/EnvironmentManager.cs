@@ -1,13 +1,23 @@
 using System.Collections;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Scenes;
+using NearMiss.Engine.Scheduling;
+using NearMiss.Engine.Storage;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Monetization;
+using NearMiss.Game.Scenes;
+using Random = NearMiss.Engine.Mathematics.Random;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Career;
 
 /// <summary>
 /// Dresses a gameplay scene in the stored weather when the scene opens (fog, the weather's objects, sky and
 /// ambient colour), and, when a career level or race is restarted or continued, draws a new weather and
 /// loads the gameplay scene that serves it 3 s later.
 /// </summary>
-public class EnvironmentManager : MonoBehaviour, ICareerWeather
+public class EnvironmentManager : Behaviour, ICareerWeather
 {
     static EnvironmentManager? GlobalRefrence;
 

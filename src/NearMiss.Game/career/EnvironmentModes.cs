@@ -1,4 +1,4 @@
-namespace NearMiss.Game;
+namespace NearMiss.Game.Career;
 
 /// <summary>
 /// One environment of the environment menu: its name (also its ownership key), its price, the lock overlay

@@ -1,6 +1,10 @@
 using System.Globalization;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Gameplay;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Career;
 
 /// <summary>
 /// The career panel's level carousel: 500 level cards in a looping strip, previous and next with
@@ -8,7 +12,7 @@ namespace NearMiss.Game;
 /// an open level through the career menu. Levels 1 and 501 are always open; level n opens when level n − 1
 /// is won ("Level" + (n − 1) stored).
 /// </summary>
-public class Example04Scene : MonoBehaviour
+public class Example04Scene : Behaviour
 {
     public Example04ScrollView? scrollView;
     public Button? prevCellButton;

@@ -1,6 +1,6 @@
 using NearMiss.Packages.ScrollView;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Career;
 
 /// <summary>
 /// The level carousel's list view: a looping strip of level cells over the scroll package, kept in step with

@@ -1,6 +1,9 @@
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Gameplay;
 using NearMiss.Packages.ScrollView;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Career;
 
 /// <summary>
 /// One level card of the carousel: the level's number, a lock over a level not yet open, a highlight on the

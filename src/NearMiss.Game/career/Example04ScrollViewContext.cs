@@ -1,4 +1,4 @@
-namespace NearMiss.Game;
+namespace NearMiss.Game.Career;
 
 /// <summary>The carousel's selection, shared by the panel, the list view and its cells.</summary>
 public class Example04ScrollViewContext

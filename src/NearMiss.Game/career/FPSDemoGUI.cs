@@ -1,4 +1,8 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Physics;
+
+namespace NearMiss.Game.Career;
 
 /// <summary>
 /// The gun on an enemy car. Each shot aims at the player's car and launches a projectile named "HitPlayer"
@@ -6,7 +10,7 @@ namespace NearMiss.Game;
 /// within the car's firing range; whoever schedules the shots reads it. Disabling the gun cancels its
 /// pending shots.
 /// </summary>
-public class FPSDemoGUI : MonoBehaviour
+public class FPSDemoGUI : Behaviour
 {
     public Prefab? Prefabs;
     public Prefab? Bullet;

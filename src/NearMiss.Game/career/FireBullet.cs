@@ -1,7 +1,10 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Physics;
+
+namespace NearMiss.Game.Career;
 
 /// <summary>A fixed emitter: from 0.5 s after it starts, a projectile every 0.1 s pushed along the world's z axis.</summary>
-public class FireBullet : MonoBehaviour
+public class FireBullet : Behaviour
 {
     public Prefab? Bullet;
 

@@ -1,11 +1,14 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Rendering.Particles;
+
+namespace NearMiss.Game.Career;
 
 /// <summary>
 /// The scene's gunfire looks, shared by every gun so a shot costs no new emitter: the muzzle flash, the
 /// tracer that streaks from the muzzle, and the sparks where a projectile strikes a car. The effect objects
 /// of the guns (<see cref="GunFlash"/>) and the mission system's hit effect fire bursts here.
 /// </summary>
-public class GunEffects : MonoBehaviour
+public class GunEffects : Behaviour
 {
     static GunEffects? _instance;
     public ParticleEmitter? flash, tracer, sparks;

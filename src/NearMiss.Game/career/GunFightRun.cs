@@ -1,4 +1,13 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Scenes;
+using Random = NearMiss.Engine.Mathematics.Random;
+
+namespace NearMiss.Game.Career;
 
 /// <summary>
 /// Runs the gun fight of a career level that the career table marks as one: sets the level's bullets,
@@ -7,7 +16,7 @@ namespace NearMiss.Game;
 /// button, or the held FIRE button) fires a shot every <see cref="shotSeconds"/>, and ammunition crates
 /// and money coins turn up on the road ahead. In any other run it hides those controls and does nothing.
 /// </summary>
-public class GunFightRun : MonoBehaviour
+public class GunFightRun : Behaviour
 {
     public GameObject? fireButton;
     public GameObject? ammoPanel;

@@ -1,11 +1,14 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Physics;
+using NearMiss.Game.Gameplay;
+
+namespace NearMiss.Game.Career;
 
 /// <summary>
 /// The effect object a gun leaves at its muzzle with each shot (its flash template): on its first frame it
 /// fires the flash and the tracer along its forward axis on the scene's <see cref="GunEffects"/>; a hit
 /// effect (<see cref="impact"/>) throws sparks instead.
 /// </summary>
-public class GunFlash : MonoBehaviour
+public class GunFlash : Behaviour
 {
     public bool impact;
 

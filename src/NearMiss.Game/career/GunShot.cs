@@ -1,4 +1,8 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Physics;
+
+namespace NearMiss.Game.Career;
 
 /// <summary>
 /// What the two car guns share: a shot puts the flash and the projectile at the muzzle, plays the shot
@@ -10,7 +14,7 @@ internal static class GunShot
     public const float Lifetime = 1f, SpeedFactor = 15f;
 
     /// <summary>Fires once; false when the projectile template has no rigid body (it then stays where it appeared).</summary>
-    public static bool Fire(MonoBehaviour gun, Prefab? flash, Prefab? bullet, Transform? muzzle, AudioClip? clip, AudioSource? source,
+    public static bool Fire(Behaviour gun, Prefab? flash, Prefab? bullet, Transform? muzzle, AudioClip? clip, AudioSource? source,
         string projectileName, Rigidbody? carBody)
     {
         var at = muzzle ?? gun.transform;
@@ -55,7 +59,7 @@ internal static class GunShot
     }
 
     /// <summary>The gun's own audio source, made when the scene gave it none.</summary>
-    public static AudioSource OwnSource(MonoBehaviour gun)
+    public static AudioSource OwnSource(Behaviour gun)
     {
         var source = gun.GetComponent<AudioSource>() ?? gun.gameObject.AddComponent<AudioSource>();
         source.playOnAwake = false;

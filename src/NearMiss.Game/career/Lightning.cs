@@ -1,11 +1,16 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Timing;
+using Random = NearMiss.Engine.Mathematics.Random;
+
+namespace NearMiss.Game.Career;
 
 /// <summary>
 /// Random lightning flashes of the light on this object: each frame a flash may start (see
 /// <see cref="lightningPercentage"/>); it rises to a random peak and falls back to dark at a random speed.
 /// The rise and the fall are stepped once a frame from the per-frame step, so a storm allocates nothing.
 /// </summary>
-public class Lightning : MonoBehaviour
+public class Lightning : Behaviour
 {
     public Light? lightningLight;
     /// <summary>Range (min, max) of a flash's peak intensity.</summary>

@@ -1,7 +1,9 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Timing;
+
+namespace NearMiss.Game.Career;
 
 /// <summary>Turns a pickup about the vertical axis and lets it bob, so it catches the eye on the road.</summary>
-public class PickupSpin : MonoBehaviour
+public class PickupSpin : Behaviour
 {
     public float degreesPerSecond = 140f, bob = 0.15f;
     float _t;

@@ -1,13 +1,16 @@
 using System.Globalization;
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Physics;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Career;
 
 /// <summary>
 /// The gun on the player's car. Each shot aims at the enemy car, spends one bullet of the mission system's
 /// counter and launches a projectile named "hitEnemy". Firing needs <see cref="CanShoot"/> (the mission
 /// system's StartShoot/StopShoot) and a bullet left.
 /// </summary>
-public class PlayerGun : MonoBehaviour
+public class PlayerGun : Behaviour
 {
     public Prefab? Prefabs;
     public Prefab? Bullet;

@@ -1,6 +1,10 @@
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.Storage;
+using NearMiss.Game.Gameplay;
 using NearMiss.Packages.VehiclePhysics;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Career;
 
 /// <summary>
 /// The vehicle-physics car controller on the player's car, with the game's trigger handling: an enemy

@@ -1,13 +1,19 @@
 using System.Globalization;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Menu;
+using NearMiss.Game.Monetization;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Career;
 
 /// <summary>
 /// Keeps the environment menu in line with what the player owns and the device tier: an owned environment
 /// shows its select button, the others their lock with the price; on a low-end device the environments not
 /// offered there show "not on this device" and cannot be bought. Buying pays the price in currency once.
 /// </summary>
-public class SceneStatusManager : MonoBehaviour, IEnvironmentCompatibility
+public class SceneStatusManager : Behaviour, IEnvironmentCompatibility
 {
     public EnvironmentModes[] GameModes = Array.Empty<EnvironmentModes>();
     public int totalPlayedCount;

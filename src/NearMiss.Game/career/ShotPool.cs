@@ -1,4 +1,8 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.Timing;
+
+namespace NearMiss.Game.Career;
 
 /// <summary>
 /// Keeps the gun fight's short-lived objects (projectiles, muzzle flashes and road pickups) for reuse: a shot takes a
@@ -8,7 +12,7 @@ namespace NearMiss.Game;
 /// putting it back costs garbage every shot. A gun fight at full fire so makes almost none. Without a pool in
 /// the scene the guns make and destroy their objects as they are.
 /// </summary>
-public class ShotPool : MonoBehaviour
+public class ShotPool : Behaviour
 {
     static ShotPool? _instance;
     readonly Dictionary<Prefab, Stack<GameObject>> _resting = new();

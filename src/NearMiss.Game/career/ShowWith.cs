@@ -1,7 +1,7 @@
-namespace NearMiss.Game;
+namespace NearMiss.Game.Career;
 
 /// <summary>Shows another object exactly while this one is active (the gun fight's backing plate follows the health bar).</summary>
-public class ShowWith : MonoBehaviour
+public class ShowWith : Behaviour
 {
     public GameObject? other;
 

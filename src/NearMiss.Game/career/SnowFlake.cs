@@ -1,11 +1,14 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Diagnostics;
+using Random = NearMiss.Engine.Mathematics.Random;
+
+namespace NearMiss.Game.Career;
 
 /// <summary>
 /// Drops one flake a second, starting 1 s after the scene starts: a copy of <see cref="Object"/> at one of
 /// the <see cref="Locations"/>, picked at random, under <see cref="Parent"/>, at a random size. What happens
 /// to a flake afterwards is the flake's own business.
 /// </summary>
-public class SnowFlake : MonoBehaviour
+public class SnowFlake : Behaviour
 {
     public Prefab? Object;
     public Transform[] Locations = Array.Empty<Transform>();

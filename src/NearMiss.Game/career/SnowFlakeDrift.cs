@@ -1,10 +1,12 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Timing;
+
+namespace NearMiss.Game.Career;
 
 /// <summary>
 /// A single big snowflake dropped by <see cref="SnowFlake"/>: it drifts down and sideways in its parent's
 /// space (the camera rig, so it hangs in front of the view as the car drives) and melts away after a while.
 /// </summary>
-public class SnowFlakeDrift : MonoBehaviour
+public class SnowFlakeDrift : Behaviour
 {
     public float fallSpeed = 0.55f;
     public float swayAmount = 0.35f;

@@ -1,4 +1,6 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Rendering;
+
+namespace NearMiss.Game.Career;
 
 /// <summary>
 /// One weather preset of a gameplay scene: its sky, ambient colour, fog and the scene dressing that is

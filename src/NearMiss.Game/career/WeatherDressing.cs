@@ -1,4 +1,8 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Rendering;
+using NearMiss.Game.Gameplay;
+
+namespace NearMiss.Game.Career;
 
 /// <summary>
 /// The part of a weather preset that the environment manager does not set itself, applied when the
@@ -7,7 +11,7 @@ namespace NearMiss.Game;
 /// flash, and (once the cars exist) the player's headlight. Rain, snow, heat shimmer and lightning are
 /// children of the same object, so they come and go with it.
 /// </summary>
-public class WeatherDressing : MonoBehaviour
+public class WeatherDressing : Behaviour
 {
     public Light? sun;
     public Vector3 sunAngles;

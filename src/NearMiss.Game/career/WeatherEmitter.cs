@@ -1,4 +1,8 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Rendering.Particles;
+using NearMiss.Engine.Timing;
+
+namespace NearMiss.Game.Career;
 
 /// <summary>
 /// Keeps a weather's particles (rain, snow, dust, heat shimmer) around the view: the emitter sits at a fixed
@@ -6,7 +10,7 @@ namespace NearMiss.Game;
 /// the full rate on the high quality level and thins out on the lower ones. With <see cref="splashes"/> it also
 /// bursts small splashes at random spots of the road ahead (raindrops hitting the wet road).
 /// </summary>
-public class WeatherEmitter : MonoBehaviour
+public class WeatherEmitter : Behaviour
 {
     public ParticleEmitter? emitter;
     public Vector3 offset;

@@ -1,4 +1,6 @@
-namespace NearMiss.Game;
+using NearMiss.Game.Scenes;
+
+namespace NearMiss.Game.Career;
 
 /// <summary>
 /// The rules of a random weather draw for career and race runs: which weather a draw stores, whether the

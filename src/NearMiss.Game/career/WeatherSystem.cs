@@ -1,4 +1,8 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Storage;
+using NearMiss.Game.Gameplay;
+
+namespace NearMiss.Game.Career;
 
 /// <summary>
 /// A second weather switch beside the environment manager, driven by the stored "WeatherType": it switches
@@ -6,7 +10,7 @@ namespace NearMiss.Game;
 /// "Night" or "Sunny", first match wins) with its road and sky materials and the lamp glow's tint.
 /// Nothing in the game writes "WeatherType", so by default all three dressings stay off.
 /// </summary>
-public class WeatherSystem : MonoBehaviour
+public class WeatherSystem : Behaviour
 {
     public GameObject[] Rainyobjects = Array.Empty<GameObject>();
     public GameObject[] Nightobjects = Array.Empty<GameObject>();

@@ -1,3 +1,6 @@
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Rendering;
+
 namespace NearMiss.Game.Content;
 
 /// <summary>

@@ -1,10 +1,12 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Loop;
+
+namespace NearMiss.Game.Gameplay;
 
 /// <summary>
 /// The persistent carrier of the level-selection flag: the first instance survives scene loads, later copies
 /// remove themselves. The main menu's video manager reads the flag once and clears it.
 /// </summary>
-public class AlwaysActive : MonoBehaviour
+public class AlwaysActive : Behaviour
 {
     static AlwaysActive? _instance;
     public bool LevelSelection;

@@ -1,10 +1,13 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Diagnostics;
+
+namespace NearMiss.Game.Gameplay;
 
 /// <summary>
 /// Desktop keys for the follow camera on the same object: the camera action (C, pad Y)
 /// switches the view and the slow-motion action (T, pad X) presses the slow-motion button.
 /// </summary>
-public class CameraKeys : MonoBehaviour
+public class CameraKeys : Behaviour
 {
     FollowTarget? _camera;
 

@@ -1,4 +1,6 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Timing;
+
+namespace NearMiss.Game.Gameplay;
 
 /// <summary>
 /// Shakes the camera it sits on, a child of the follow rig, so the rig keeps its exact place behind the car:
@@ -6,7 +8,7 @@ namespace NearMiss.Game;
 /// follow a few mixed waves, so the shake is sharp at first and settles smoothly. Runs on game time, so a
 /// pause holds it and slow motion slows it.
 /// </summary>
-public class CameraShake : MonoBehaviour
+public class CameraShake : Behaviour
 {
     public float maxOffset = 0.4f;
     public float maxRollDegrees = 3f;

@@ -1,4 +1,4 @@
-namespace NearMiss.Game;
+namespace NearMiss.Game.Gameplay;
 
 /// <summary>
 /// The follow camera's view rules: the stored "CamMode" number of each view (1 top, 0 back, 2 hood; not the

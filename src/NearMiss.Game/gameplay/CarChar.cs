@@ -1,4 +1,7 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Rendering;
+using NearMiss.Game.Vehicle;
+
+namespace NearMiss.Game.Gameplay;
 
 /// <summary>
 /// What an explosion leaves of a car: every surface burnt nearly black and matte, its lamps and glows dead and

@@ -1,6 +1,11 @@
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Timing;
 using NearMiss.Game.Content;
+using NearMiss.Game.Vehicle;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Gameplay;
 
 /// <summary>
 /// Makes the player's crashes look and feel like crashes, around the run handler's rules (which set the
@@ -8,7 +13,7 @@ namespace NearMiss.Game;
 /// cars are pulled apart so that neither is left inside the other; a crash-out leaves the car smoking and
 /// burning until a rewind; a charred car rolls to a stop once the run is over.
 /// </summary>
-public class CarCrashFeedback : MonoBehaviour
+public class CarCrashFeedback : Behaviour
 {
     /// <summary>Gap left between the two bodies when they are pulled apart.</summary>
     public const float Clearance = 0.3f;

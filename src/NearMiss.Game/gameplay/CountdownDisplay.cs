@@ -1,10 +1,14 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
+
+namespace NearMiss.Game.Gameplay;
 
 /// <summary>
 /// The start countdown: when the object is switched on it shows "READY", then "3", "2", "1" (a beep each)
 /// and "GO!" with the final beep at 5 s, when the car is released; a second later it hides itself. Game time.
 /// </summary>
-public sealed class CountdownDisplay : MonoBehaviour
+public sealed class CountdownDisplay : Behaviour
 {
     public Text? label;
     public AudioSource? audioSource;

@@ -1,13 +1,16 @@
 using System.Globalization;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Gameplay;
 
 /// <summary>
 /// Counts a results label up from zero to the number it shows, on the "Animate" message, keeping the
 /// label's number of decimals. Runs in real time, so it also plays while the game is stopped. A label whose
 /// text is not a number is left as it is.
 /// </summary>
-public sealed class CountingLabel : MonoBehaviour
+public sealed class CountingLabel : Behaviour
 {
     public float duration = 1.2f;
     Text? _text;

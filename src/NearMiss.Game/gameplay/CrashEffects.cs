@@ -1,11 +1,16 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Rendering.Particles;
+using NearMiss.Engine.Timing;
+
+namespace NearMiss.Game.Gameplay;
 
 /// <summary>
 /// The scene's crash particles, pooled: every hit throws sparks, glass and chips from the point of contact with
 /// a puff of smoke and a flash; a crash-out throws more and leaves the wreck smoking with small flames until
 /// it is rewound. One set of emitters serves the whole run, so a crash costs no allocation.
 /// </summary>
-public class CrashEffects : MonoBehaviour
+public class CrashEffects : Behaviour
 {
     static CrashEffects? _instance;
     static CrashEffects() => GameEngine.RegisterStaticReset(() => _instance = null);

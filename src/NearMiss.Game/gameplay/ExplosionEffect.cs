@@ -1,6 +1,10 @@
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Rendering.Particles;
+using NearMiss.Engine.Timing;
 using NearMiss.Game.Content;
+using NearMiss.Game.Vehicle;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Gameplay;
 
 /// <summary>
 /// An explosion: a fireball of flame thrown every way, sparks and tumbling debris, a flash of light, then a
@@ -8,7 +12,7 @@ namespace NearMiss.Game;
 /// itself when the last smoke has gone. A player car it goes off on is left charred, and burns and smokes as it
 /// rolls to a stop. <see cref="ExplosionBuilder"/> builds it.
 /// </summary>
-public sealed class ExplosionEffect : MonoBehaviour
+public sealed class ExplosionEffect : Behaviour
 {
     public const float SmokeSeconds = 4f, Lifetime = 7.5f, CharRadius = 4f;
     public ParticleEmitter? fireball, sparks, debris, smoke, flames;

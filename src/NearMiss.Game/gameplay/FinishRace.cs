@@ -1,10 +1,13 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Physics;
+
+namespace NearMiss.Game.Gameplay;
 
 /// <summary>
 /// The finish line of a race level: the first of the player ("Player") or a racer ("Enemy") through its
 /// trigger decides the race, and the line switches itself off so later arrivals count for nothing.
 /// </summary>
-public class FinishRace : MonoBehaviour
+public class FinishRace : Behaviour
 {
     /// <summary>The race outcome manager; the scene sets it.</summary>
     public IRaceOutcome? _Manager;

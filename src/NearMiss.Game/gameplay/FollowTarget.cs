@@ -1,6 +1,12 @@
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Vehicle;
 using NearMiss.Packages.Tweening;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Gameplay;
 
 /// <summary>
 /// The gameplay camera rig: keeps the camera at a fixed offset from the player's car in one of three views
@@ -8,7 +14,7 @@ namespace NearMiss.Game;
 /// the slow-motion button: time runs at 0.2 while the button drains (0.6 s of game time), a running nitro
 /// is cancelled, and the button refills over 15 s before it can be pressed again.
 /// </summary>
-public class FollowTarget : MonoBehaviour
+public class FollowTarget : Behaviour
 {
     public enum CamMode { Top = 0, Back = 1, Hood = 2, SlowMotion = 3 }
 

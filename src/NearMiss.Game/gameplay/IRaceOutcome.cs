@@ -1,4 +1,4 @@
-namespace NearMiss.Game;
+namespace NearMiss.Game.Gameplay;
 
 /// <summary>What the finish line tells the race outcome manager: the player won, or a racer got there first.</summary>
 public interface IRaceOutcome

@@ -1,10 +1,15 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Timing;
+using NearMiss.Game.Content;
+
+namespace NearMiss.Game.Gameplay;
 
 /// <summary>
 /// Lightning: each time the object is switched on, its light flickers through a few bright strokes and
 /// the thunder rolls in a moment later; the light stays dark for the rest of the time the object is on.
 /// </summary>
-public sealed class LightningFlash : MonoBehaviour
+public sealed class LightningFlash : Behaviour
 {
     public Light? flash;
     public AudioSource? thunder;

@@ -1,7 +1,12 @@
 using System.Collections;
 using System.Globalization;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Platform;
+using NearMiss.Engine.Scenes;
+using NearMiss.Engine.Scheduling;
+using NearMiss.Engine.Storage;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Gameplay;
 
 /// <summary>
 /// The persistent start-up step: one instance for the whole session holds 60 frames a second, turns the ads
@@ -10,7 +15,7 @@ namespace NearMiss.Game;
 /// On the desktop the resolution step renders the 3D scene to a smaller target scaled up to the window; the
 /// player's window and full-screen choice are left as they are.
 /// </summary>
-public class LoadGame : MonoBehaviour
+public class LoadGame : Behaviour
 {
     public static LoadGame? instance;
 

@@ -1,10 +1,12 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Loop;
+
+namespace NearMiss.Game.Gameplay;
 
 /// <summary>
 /// A fake loading panel: <see cref="ActivateLoading"/> shows it for a given time when the scene uses it.
 /// The scene's controls call it with the duration.
 /// </summary>
-public class ModeSystem : MonoBehaviour
+public class ModeSystem : Behaviour
 {
     public static ModeSystem? instance;
     /// <summary>Designer value; the shown time comes with each call.</summary>

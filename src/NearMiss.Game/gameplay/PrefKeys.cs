@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Gameplay;
 
 /// <summary>
 /// Every key the game keeps in the stored settings, with the value an absent key reads as (the *Default

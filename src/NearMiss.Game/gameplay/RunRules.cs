@@ -1,4 +1,4 @@
-namespace NearMiss.Game;
+namespace NearMiss.Game.Gameplay;
 
 /// <summary>
 /// The arithmetic of a run, kept out of the components so it can be checked with tables of cases:

@@ -1,11 +1,15 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
+
+namespace NearMiss.Game.Gameplay;
 
 /// <summary>
 /// Scene glue of the follow camera's slow motion in a gameplay scene: hands the camera the soundtrack that is
 /// playing (the level picks one of its music objects when the drive starts), so slow motion lowers its pitch,
 /// and fades a cold vignette over the view while time runs slow.
 /// </summary>
-public class SlowMotionLook : MonoBehaviour
+public class SlowMotionLook : Behaviour
 {
     public FollowTarget? follow;
     public Image? overlay;

@@ -1,11 +1,16 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Rendering.Particles;
+using NearMiss.Engine.Timing;
+using NearMiss.Game.Vehicle;
+
+namespace NearMiss.Game.Gameplay;
 
 /// <summary>
 /// The sense of speed, on the camera the follow rig carries: the field of view widens with the player car's
 /// speed and more under nitro, and a nitro turns on the camera's motion blur (the car switches it off when the
 /// nitro ends) and streams speed lines past the edges of the view while the flame burns.
 /// </summary>
-public class SpeedView : MonoBehaviour
+public class SpeedView : Behaviour
 {
     /// <summary>Degrees of extra field of view per unit of speed above <see cref="widenFromSpeed"/>, up to <see cref="maxWiden"/>.</summary>
     public float widenPerSpeed = 0.075f;

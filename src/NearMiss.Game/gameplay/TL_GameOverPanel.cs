@@ -1,14 +1,18 @@
 using System.Collections;
 using System.Globalization;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Scheduling;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.UI;
 using NearMiss.Packages.RacingTemplate;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Gameplay;
 
 /// <summary>
 /// The results panel: 1 s (real time) after the run ends it shows the run's totals, adds them to the
 /// lifetime totals and pays the run's money into "Currency", once per panel however often the run ends.
 /// </summary>
-public class TL_GameOverPanel : MonoBehaviour
+public class TL_GameOverPanel : Behaviour
 {
     public GameObject? content;
     public Text? totalScore;

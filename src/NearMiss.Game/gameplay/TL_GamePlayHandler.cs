@@ -1,15 +1,27 @@
 using System.Collections;
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.Scenes;
+using NearMiss.Engine.Scheduling;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Scenes;
+using NearMiss.Game.Vehicle;
 using NearMiss.Packages.Ads;
 using NearMiss.Packages.RacingTemplate;
+using Random = NearMiss.Engine.Mathematics.Random;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Gameplay;
 
 /// <summary>
 /// The gameplay scene's controller: picks the car and mode from the stored settings, starts the soundtrack,
 /// runs the start wait (countdown, or the mission briefing in career), releases the car, turns the run's
 /// end into the game-over sequence, and owns pause, restart and the way back to the menu.
 /// </summary>
-public class TL_GamePlayHandler : MonoBehaviour
+public class TL_GamePlayHandler : Behaviour
 {
     public enum Mode { OneWay = 0, TwoWay = 1, TimeAttack = 2, Bomb = 3, Career = 4 }
     public enum DayOrNight { Day = 0, Night = 1, Rainy = 2, Snowy = 3 }
@@ -107,7 +119,7 @@ public class TL_GamePlayHandler : MonoBehaviour
 
     protected override void Start()
     {
-        var ads = AdsCall.Instance;
+        var ads = GameplayServices.Ads;
         if (ads is not null)
         {
             ads.HideSmallBanner();
@@ -178,7 +190,7 @@ public class TL_GamePlayHandler : MonoBehaviour
         }
         if (IsCareerRun)
         {
-            var levels = LevelSystem.instance;
+            var levels = GameplayServices.Missions;
             if (levels is not null) levels.ActivateLevel();
             else Debug.LogWarning("TL_GamePlayHandler: no mission system in the scene; the career traffic stays off");
         }
@@ -216,10 +228,11 @@ public class TL_GamePlayHandler : MonoBehaviour
     /// </summary>
     public void Paused()
     {
-        var ads = AdsCall.Instance;
+        var ads = GameplayServices.Ads;
         if (!paused)
         {
             paused = true;
+            if (Inputs.Instance is { } pausedInputs) pausedInputs.runPaused = true;
             _timeScaleAtPause = Time.timeScale;
             OnPaused?.Invoke();
             AudioListener.pause = true;
@@ -232,6 +245,7 @@ public class TL_GamePlayHandler : MonoBehaviour
             return;
         }
         paused = false;
+        if (Inputs.Instance is { } inputs) inputs.runPaused = false;
         AudioStatus();
         if (ads is not null)
         {
@@ -246,7 +260,7 @@ public class TL_GamePlayHandler : MonoBehaviour
     {
         yield return new WaitForSecondsRealtime(1f);
         // A player who resumed within the second is driving again: a full-screen ad now would cover the road.
-        if (paused) AdsCall.Instance?.ShowShuffleNimbo_AdmobInterstitial();
+        if (paused) GameplayServices.Ads?.ShowShuffleNimbo_AdmobInterstitial();
     }
 
     public void RestartGame()

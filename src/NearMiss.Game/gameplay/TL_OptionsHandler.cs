@@ -1,12 +1,17 @@
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.Timing;
 using NearMiss.Packages.RacingTemplate;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Gameplay;
 
 /// <summary>
 /// The pause panel: opens on the pause event (and so at every game over), closes on resume, forwards its
 /// buttons to the gameplay controller and carries the rewarded rewind.
 /// </summary>
-public class TL_OptionsHandler : MonoBehaviour
+public class TL_OptionsHandler : Behaviour
 {
     public static TL_OptionsHandler? Instance;
     public GameObject? pausedMenu;
@@ -41,7 +46,7 @@ public class TL_OptionsHandler : MonoBehaviour
     /// <summary>Asks for the rewarded ad of a rewind; its reward calls <see cref="RewindReward"/>.</summary>
     public void AdmobRewarded()
     {
-        var ads = AdsCall.Instance;
+        var ads = GameplayServices.Ads;
         if (ads is null) return;
         PlayerPrefs.SetString(PrefKeys.RewardNumber, PrefKeys.RewardRewind);
         ads.ShowAdmob_NimboRewarded();

@@ -1,4 +1,11 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.Platform;
+using NearMiss.Engine.Storage;
+using NearMiss.Game.Vehicle;
+
+namespace NearMiss.Game.Gameplay;
 
 // Near-miss rays, collisions and the crash-out with its rewind.
 public partial class TL_PlayerHandler

@@ -1,4 +1,7 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Physics;
+
+namespace NearMiss.Game.Gameplay;
 
 // The wreck effects: the car blown off the road when enemy fire empties the health bar, and the camera thrown off.
 public partial class TL_PlayerHandler

@@ -1,6 +1,9 @@
+using NearMiss.Engine.Storage;
+using NearMiss.Game.Vehicle;
 using NearMiss.Packages.RacingTemplate;
+using Random = NearMiss.Engine.Mathematics.Random;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Gameplay;
 
 /// <summary>
 /// The game's traffic car: remembers its designer top speed (the rewind restores it), takes its recycling

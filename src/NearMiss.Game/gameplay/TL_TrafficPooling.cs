@@ -1,6 +1,10 @@
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Storage;
 using NearMiss.Packages.RacingTemplate;
+using Random = NearMiss.Engine.Mathematics.Random;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Gameplay;
 
 /// <summary>
 /// The game's traffic pooler: the amount of traffic follows the stored career level (3 cars in a race),
@@ -127,7 +131,7 @@ public class TL_TrafficPooling : TrafficPooler
         return controller.mode switch
         {
             TL_GamePlayHandler.Mode.TwoWay => true,
-            TL_GamePlayHandler.Mode.Career => CareerLevels.IsTwoWay(PlayerPrefs.GetInt(PrefKeys.Level, PrefKeys.LevelDefault)),
+            TL_GamePlayHandler.Mode.Career => GameplayServices.Missions?.IsTwoWayLevel(PlayerPrefs.GetInt(PrefKeys.Level, PrefKeys.LevelDefault)) ?? false,
             _ => false,
         };
     }

@@ -1,10 +1,12 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.UI;
+
+namespace NearMiss.Game.Gameplay;
 
 /// <summary>
 /// A backing panel that shows only while its label has something to say: hidden when the label is empty or
 /// switched off (the career distance line outside career runs and once the level is won).
 /// </summary>
-public sealed class TextBackdrop : MonoBehaviour
+public sealed class TextBackdrop : Behaviour
 {
     public Text? label;
     Image? _back;

@@ -1,11 +1,13 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Timing;
+
+namespace NearMiss.Game.Gameplay;
 
 /// <summary>
 /// Knocks a traffic car sideways after the player hits it: the car slides over by the distance asked for in a
 /// fraction of a second, rocking on its springs, then drives on from where it ended up. Its own driving goes on
 /// meanwhile; the slide only adds to its position.
 /// </summary>
-public class TrafficShove : MonoBehaviour
+public class TrafficShove : Behaviour
 {
     /// <summary>How quickly the slide closes (per second): most of it is done within 0.3 s.</summary>
     public float rate = 12f;

@@ -1,10 +1,14 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Physics;
+
+namespace NearMiss.Game.Gameplay;
 
 /// <summary>
 /// The scene's traffic controller: holds the traffic pool and the per-level amounts, freezes the traffic
 /// while the player decides on a rewind and releases it after, and ends a crashed-out run.
 /// </summary>
-public class UseableTrafficCars : MonoBehaviour
+public class UseableTrafficCars : Behaviour
 {
     public static UseableTrafficCars? GlobalRefrence;
     public static UseableTrafficCars? LocalRef;

@@ -1,6 +1,11 @@
 using System.Collections;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Platform;
+using NearMiss.Engine.Scenes;
+using NearMiss.Engine.Scheduling;
+using NearMiss.Engine.UI;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Gameplay;
 
 #pragma warning disable CS8981 // the component keeps its designers' lower-case name
 
@@ -8,7 +13,7 @@ namespace NearMiss.Game;
 /// The splash screen: shows the version, holds 30 frames a second, and after 1 s brings the optional
 /// environment object along for the rest of the game; 2 s later it loads the start-up scene "Mainmenu".
 /// </summary>
-public class splashshift : MonoBehaviour
+public class splashshift : Behaviour
 #pragma warning restore CS8981
 {
     public GameObject? environment;

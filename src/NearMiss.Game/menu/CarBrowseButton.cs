@@ -1,4 +1,6 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.UI;
+
+namespace NearMiss.Game.Menu;
 
 /// <summary>
 /// The garage's buy and select buttons: pressed they buy or select; while selected, left and right (arrows,

@@ -1,13 +1,14 @@
 using System.Globalization;
+using NearMiss.Engine.UI;
 using NearMiss.Game.Content;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Menu;
 
 /// <summary>
 /// The car list sub-panel: one tile per garage car with its price or "OWNED"; the car on show is framed in the
 /// highlight colour. Picking a tile shows that car and closes the panel.
 /// </summary>
-public class CarListPanel : MonoBehaviour
+public class CarListPanel : Behaviour
 {
     public TL_MainMenuHandler? menu;
     public Button[] tiles = Array.Empty<Button>();

@@ -1,7 +1,7 @@
-namespace NearMiss.Game;
+namespace NearMiss.Game.Menu;
 
 /// <summary>Shows <see cref="Ref"/> (a panel's close button) 2 s after its object is shown.</summary>
-public class CloseButton : MonoBehaviour
+public class CloseButton : Behaviour
 {
     public GameObject? Ref;
 

@@ -1,10 +1,13 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Monetization;
+
+namespace NearMiss.Game.Menu;
 
 /// <summary>
 /// The coins sub-panel: the money, how runs pay, and a rewarded ad for 500 that is offered only while the
 /// machine is online and the scene has an ad network; otherwise the note says why it is not.
 /// </summary>
-public class CoinsPanel : MonoBehaviour
+public class CoinsPanel : Behaviour
 {
     public Button? watchAd;
     public Text? note;

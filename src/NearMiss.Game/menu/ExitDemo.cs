@@ -1,14 +1,17 @@
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Platform;
+using NearMiss.Game.Options;
 using NearMiss.Packages.Ads;
 using NearMiss.Packages.Rewards;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Menu;
 
 /// <summary>
 /// The way out by Escape (or gamepad B). Without a <see cref="quitPrompt"/> Escape quits at once. On the
 /// desktop the menu gives one: Escape first closes the top pop-up of <see cref="closeFirst"/>, then an open
 /// sub-panel of the main menu, and at the top of the menu it asks before quitting; Escape again keeps playing.
 /// </summary>
-public class ExitDemo : MonoBehaviour
+public class ExitDemo : Behaviour
 {
     public GameObject? quitPrompt;
     /// <summary>Pop-ups closed by Escape before anything else, the topmost first.</summary>

@@ -1,15 +1,18 @@
 using System.Globalization;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.UI;
 using NearMiss.Game.Content;
+using NearMiss.Game.Gameplay;
 using NearMiss.Packages.RacingTemplate;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Menu;
 
 /// <summary>
 /// The car card of the garage: the shown car's name and place in the list, its catalogue figures as bars,
 /// and its price or that it is owned (and whether it is the one being driven). Redrawn only when what it
 /// shows changes, so a steady menu frame builds no strings.
 /// </summary>
-public class GarageCarCard : MonoBehaviour
+public class GarageCarCard : Behaviour
 {
     public TL_MainMenuHandler? menu;
     public Text? counter, title, inUse, price;

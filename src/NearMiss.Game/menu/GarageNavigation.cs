@@ -1,4 +1,7 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.UI;
+
+namespace NearMiss.Game.Menu;
 
 /// <summary>
 /// Keeps keyboard and gamepad navigation where the player is looking: while a pop-up is open only it takes
@@ -6,7 +9,7 @@ namespace NearMiss.Game;
 /// (a panel closes, the buy button turns into select) the selection moves to the panel or main action in its
 /// place, as long as the player is navigating rather than using the mouse. The bumpers step through the cars.
 /// </summary>
-public class GarageNavigation : MonoBehaviour
+public class GarageNavigation : Behaviour
 {
     public TL_MainMenuHandler? menu;
     public CanvasGroup? root;

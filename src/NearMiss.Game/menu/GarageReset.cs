@@ -1,12 +1,17 @@
 using System.Collections;
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Scenes;
+using NearMiss.Engine.Storage;
+using NearMiss.Game.Options;
+using NearMiss.Game.Scenes;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Menu;
 
 /// <summary>
 /// Resetting progress from the options: asks first, keeps a backup of the store as it stands, then clears
 /// it, puts the default options and key bindings back into effect and opens the garage afresh.
 /// </summary>
-public class GarageReset : MonoBehaviour
+public class GarageReset : Behaviour
 {
     public TL_MainMenuHandler? menu;
     public GameObject? confirm;

@@ -1,11 +1,15 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
+
+namespace NearMiss.Game.Menu;
 
 /// <summary>
 /// The garage's turntable: turns slowly by itself, and the player turns it by dragging across the scene
 /// (not over a control), with Q and E, or with the gamepad's right stick. After a hand turn it waits a
 /// moment before turning by itself again.
 /// </summary>
-public class GarageTurntable : MonoBehaviour
+public class GarageTurntable : Behaviour
 {
     public Transform? table;
     public float idleDegreesPerSecond = 9f;

@@ -1,13 +1,15 @@
 using System.Collections;
+using NearMiss.Engine.Scheduling;
+using NearMiss.Engine.UI;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Menu;
 
 /// <summary>
 /// A picture animated frame by frame: shows <see cref="TargetImages"/>[<see cref="index"/>] on the target
 /// image, then the next one every <see cref="Delay"/> seconds of game time, looping. The index carries on
 /// where it was when the component is enabled again.
 /// </summary>
-public class GifPlayer : MonoBehaviour
+public class GifPlayer : Behaviour
 {
     public Sprite[] TargetImages = Array.Empty<Sprite>();
     public Image? _TargetScreen;

@@ -1,7 +1,9 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.UI;
+
+namespace NearMiss.Game.Menu;
 
 /// <summary>While its panel is open, a view behind it is hidden and takes no pointer (the career panel covers the garage's main view).</summary>
-public class HideWhileOpen : MonoBehaviour
+public class HideWhileOpen : Behaviour
 {
     public CanvasGroup? view;
     float _alpha = 1f;

@@ -1,10 +1,15 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Storage;
+using NearMiss.Game.Gameplay;
+
+namespace NearMiss.Game.Menu;
 
 /// <summary>
 /// With sound on ("Audio" 1), lets the audio source on its object play through the global audio pause, so
 /// the pause menu's clicks are heard; with sound off it leaves the source paused with the rest.
 /// </summary>
-public class IgnoreListenerBehaviour : MonoBehaviour
+public class IgnoreListenerBehaviour : Behaviour
 {
     protected override void OnEnable()
     {

@@ -1,10 +1,13 @@
 using System.Globalization;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.UI;
 using NearMiss.Game.Content;
+using NearMiss.Game.Gameplay;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Menu;
 
 /// <summary>The not-enough-money pop-up says what the car costs, what the player has and how much is missing.</summary>
-public class InSuffMessage : MonoBehaviour
+public class InSuffMessage : Behaviour
 {
     public TL_MainMenuHandler? menu;
     public Text? text;

@@ -1,11 +1,15 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
+
+namespace NearMiss.Game.Menu;
 
 /// <summary>
 /// The intro's timeline, in real time: the city fades up, the title lands, a car's light streaks past, the
 /// tagline follows, and the whole fades out and removes itself. Any key, click or gamepad button (when it
 /// is skippable) cuts to the fade.
 /// </summary>
-public class IntroSequence : MonoBehaviour
+public class IntroSequence : Behaviour
 {
     public CanvasGroup? group;
     public RectTransform? title, streak;

@@ -1,7 +1,9 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Timing;
+
+namespace NearMiss.Game.Menu;
 
 /// <summary>Turns its object about the world's vertical axis, <see cref="speed"/> degrees a second.</summary>
-public class LightRotate : MonoBehaviour
+public class LightRotate : Behaviour
 {
     public float speed = 10f;
 

@@ -1,7 +1,10 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
+
+namespace NearMiss.Game.Menu;
 
 /// <summary>Fills a loading panel's bar from empty over <see cref="seconds"/> of game time each time the panel is shown.</summary>
-public class LoadingProgress : MonoBehaviour
+public class LoadingProgress : Behaviour
 {
     public Slider? bar;
     public float seconds = 3f;

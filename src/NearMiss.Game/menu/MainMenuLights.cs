@@ -1,10 +1,13 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.Scenes;
+
+namespace NearMiss.Game.Menu;
 
 /// <summary>
 /// In the main menu scene (build index 1) switches an object to its menu look: the menu objects on, the
 /// in-game objects off and the collider disabled. Elsewhere it leaves everything as the scene has it.
 /// </summary>
-public class MainMenuLights : MonoBehaviour
+public class MainMenuLights : Behaviour
 {
     public GameObject[]? MenuObjects;
     public GameObject[]? ActualObjects;

@@ -1,7 +1,9 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Platform;
+
+namespace NearMiss.Game.Menu;
 
 /// <summary>Plays the intro movie "City.mp4" full screen on black when its scene starts; a key or click skips it.</summary>
-public class PlayMovie : MonoBehaviour
+public class PlayMovie : Behaviour
 {
     public const string MovieFile = "City.mp4";
 

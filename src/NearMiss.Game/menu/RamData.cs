@@ -1,7 +1,10 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Storage;
+using NearMiss.Game.Gameplay;
+
+namespace NearMiss.Game.Menu;
 
 /// <summary>Hides its object on a low-end machine ("Device" 0) when it is created and each time it is shown.</summary>
-public class RamData : MonoBehaviour
+public class RamData : Behaviour
 {
     protected override void Awake() => UpdateRamData();
 

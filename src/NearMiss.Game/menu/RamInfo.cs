@@ -1,13 +1,20 @@
 using System.Globalization;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Platform;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Options;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Menu;
 
 /// <summary>
 /// Sorts the machine into a performance tier by its memory and stores it in "Device": automatically when the
 /// main menu opens, or by a tier control. The tier sets the graphics quality level, unless the player picked
 /// a quality in the options: that choice is kept.
 /// </summary>
-public class RamInfo : MonoBehaviour
+public class RamInfo : Behaviour
 {
     public enum DeviceType { LowEnd = 0, Medium = 1, High = 2 }
     public enum Scene { Menu = 0, Game = 1 }

@@ -1,13 +1,17 @@
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.UI;
 using NearMiss.Game.Content;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Scenes;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Menu;
 
 /// <summary>
 /// The roads sub-panel: the weathers the build can drive in, the stored one framed in the highlight colour.
 /// Picking one stores "Weather"; DRIVE HERE starts a run there in the stored mode. A road whose scene the
 /// build does not have is not offered.
 /// </summary>
-public class RoadsPanel : MonoBehaviour
+public class RoadsPanel : Behaviour
 {
     public Button[] tiles = Array.Empty<Button>();
     public int[] weathers = Array.Empty<int>();

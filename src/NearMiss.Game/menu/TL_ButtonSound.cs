@@ -1,10 +1,14 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Content;
+
+namespace NearMiss.Game.Menu;
 
 /// <summary>
 /// The click of a menu button: "buttonOk" played once on the "ButtonClick" object's audio source at every
 /// click (quick clicks overlap), and when the button is pressed from the keyboard or gamepad.
 /// </summary>
-public class TL_ButtonSound : MonoBehaviour, IPointerClickHandler, ISubmitHandler
+public class TL_ButtonSound : Behaviour, IPointerClickHandler, ISubmitHandler
 {
     public AudioSource? _Source;
     public AudioClip? _Clip;

@@ -1,8 +1,17 @@
 using System.Collections;
 using System.Globalization;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Platform;
+using NearMiss.Engine.Scenes;
+using NearMiss.Engine.Scheduling;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Monetization;
+using NearMiss.Game.Scenes;
 using NearMiss.Packages.Ads;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Menu;
 
 // Mode and scene starts, the sub-panels, best scores and the ways out of the menu.
 public partial class TL_MainMenuHandler

@@ -1,10 +1,21 @@
 using System.Collections;
 using System.Globalization;
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Platform;
+using NearMiss.Engine.Scheduling;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
 using NearMiss.Game.Content;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Monetization;
 using NearMiss.Packages.RacingTemplate;
 using NearMiss.Packages.VehiclePhysics;
+using Random = NearMiss.Engine.Mathematics.Random;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Menu;
 
 /// <summary>
 /// The main menu and garage: browsing the showroom cars, buying them with the currency (or for a rewarded ad),
@@ -12,7 +23,7 @@ namespace NearMiss.Game;
 /// <see cref="SelectScene"/>, the loader every menu path starts a gameplay scene through. <see cref="Cars"/>
 /// and the player car catalogue are parallel lists; a car is owned when "&lt;object name&gt;Owned" is 1.
 /// </summary>
-public partial class TL_MainMenuHandler : MonoBehaviour
+public partial class TL_MainMenuHandler : Behaviour
 {
     static TL_MainMenuHandler? _instance;
 

@@ -1,7 +1,12 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Options;
+
+namespace NearMiss.Game.Menu;
 
 /// <summary>Lights the button of the stored device tier ("Device") among the tier control's buttons.</summary>
-public class TierButtons : MonoBehaviour
+public class TierButtons : Behaviour
 {
     public Button[] buttons = Array.Empty<Button>();
     int _shown = -1;

@@ -1,6 +1,7 @@
+using NearMiss.Engine.Platform;
 using NearMiss.Game.Content;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Menu;
 
 /// <summary>
 /// Shows the intro movie "City.mp4" as a title sequence the game draws itself (the game ships no movie

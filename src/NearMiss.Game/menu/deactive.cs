@@ -1,8 +1,8 @@
-namespace NearMiss.Game;
+namespace NearMiss.Game.Menu;
 
 #pragma warning disable CS8981 // the component keeps its designers' lower-case name
 /// <summary>Hides its object 2 s after it is shown (a pop-up that goes away by itself).</summary>
-public class deactive : MonoBehaviour
+public class deactive : Behaviour
 #pragma warning restore CS8981
 {
     public const float Seconds = 2f;

@@ -1,6 +1,6 @@
 using NearMiss.Packages.Ads;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Monetization;
 
 /// <summary>
 /// The build's ad identifiers, positions and network choice. The networks are simulated in process, so

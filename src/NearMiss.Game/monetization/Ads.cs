@@ -1,10 +1,13 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Platform;
+using Random = NearMiss.Engine.Mathematics.Random;
+
+namespace NearMiss.Game.Monetization;
 
 /// <summary>
 /// The cross-promotion panel: 1.5 s after the screen opens (when online) it shows one of the publisher's two
 /// other games, with even odds, and its buttons open their store pages.
 /// </summary>
-public class Ads : MonoBehaviour
+public class Ads : Behaviour
 {
     public GameObject? Ads_Panel;
     public GameObject[] Obj = Array.Empty<GameObject>();

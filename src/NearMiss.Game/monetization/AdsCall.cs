@@ -1,4 +1,10 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Platform;
+using NearMiss.Engine.Storage;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Menu;
+
+namespace NearMiss.Game.Monetization;
 
 /// <summary>
 /// The scene's ad facade: screens ask it for ads, never the controller. It checks that the machine is online
@@ -6,7 +12,7 @@ namespace NearMiss.Game;
 /// stay), then forwards to the persistent controller. It is also where an earned reward becomes a game
 /// effect, chosen by the stored "RewardNumber".
 /// </summary>
-public class AdsCall : MonoBehaviour
+public class AdsCall : Behaviour, IRunAds
 {
     static AdsCall? _instance;
     public AdsController? _adsController;
@@ -22,6 +28,7 @@ public class AdsCall : MonoBehaviour
     protected override void Awake()
     {
         _instance = this;
+        GameplayServices.Ads = this;
         _adsController = AdsController.Instance;
     }
 

@@ -1,6 +1,8 @@
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Platform;
 using NearMiss.Packages.Ads;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Monetization;
 
 /// <summary>The controller's app-open ad: loaded ahead, shown at most once, replaced after it is dismissed or fails.</summary>
 public partial class AdsController

@@ -1,6 +1,7 @@
+using NearMiss.Game.Gameplay;
 using NearMiss.Packages.Ads;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Monetization;
 
 /// <summary>The controller's banners: the first network's small and large banner, and the second network's banner.</summary>
 public partial class AdsController

@@ -1,6 +1,7 @@
+using NearMiss.Game.Gameplay;
 using NearMiss.Packages.Ads;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Monetization;
 
 /// <summary>The controller's interstitials: the first network's main and game interstitial and the screens' request.</summary>
 public partial class AdsController

@@ -1,6 +1,6 @@
 using NearMiss.Packages.Ads;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Monetization;
 
 /// <summary>The controller as the second network's listener: start-up, loads, shows and their callbacks.</summary>
 public partial class AdsController

@@ -1,7 +1,9 @@
 using System.Globalization;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Game.Gameplay;
 using NearMiss.Packages.Ads;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Monetization;
 
 /// <summary>
 /// The controller's rewarded ads: the first network's rewarded video and rewarded interstitial, the second

@@ -1,6 +1,12 @@
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Platform;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.Timing;
+using NearMiss.Game.Gameplay;
 using NearMiss.Packages.Ads;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Monetization;
 
 /// <summary>
 /// The ad mediation controller: one for the whole run, kept across scene loads. It turns the build's network
@@ -9,7 +15,7 @@ namespace NearMiss.Game;
 /// in its per-frame step: the networks' callbacks (the first network's arrive on a thread of its own) only
 /// set flags. This file: the instance, start-up and the hand-over; the ad kinds live in the other parts.
 /// </summary>
-public partial class AdsController : MonoBehaviour, INimboInitializationListener, INimboLoadListener, INimboShowListener
+public partial class AdsController : Behaviour, INimboInitializationListener, INimboLoadListener, INimboShowListener
 {
     static AdsController? _instance;
     public Ad_Ids adIds = new();

@@ -1,4 +1,4 @@
-namespace NearMiss.Game;
+namespace NearMiss.Game.Monetization;
 
 /// <summary>Which networks serve the full-screen ads (the stored flags it turns into are read every time).</summary>
 public enum AdsNetwork

@@ -1,9 +1,10 @@
+using NearMiss.Engine.Loop;
 using NearMiss.Packages.Analytics;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Monetization;
 
 /// <summary>A scene's helper for the level buttons: "LevelButtonClick" with the button's level.</summary>
-public class AnalyticsHelper : MonoBehaviour
+public class AnalyticsHelper : Behaviour
 {
     public static AnalyticsHelper? GlobalRefrence;
 

@@ -1,12 +1,14 @@
+using NearMiss.Engine.Loop;
+using NearMiss.Game.Gameplay;
 using NearMiss.Packages.Analytics;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Monetization;
 
 /// <summary>
 /// The game's one analytics wrapper, kept across scene loads: level events and parameterless custom events
 /// go through it to the analytics service. A later scene's copy removes itself at once.
 /// </summary>
-public class Analyticsmanager : MonoBehaviour
+public class Analyticsmanager : Behaviour, ILevelEvents
 {
     static Analyticsmanager? _instance;
 
@@ -23,6 +25,7 @@ public class Analyticsmanager : MonoBehaviour
             return;
         }
         _instance = this;
+        GameplayServices.LevelEvents = this;
         DontDestroyOnLoad(gameObject);
     }
 

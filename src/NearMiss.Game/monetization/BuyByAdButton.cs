@@ -1,11 +1,13 @@
-namespace NearMiss.Game;
+using NearMiss.Game.Menu;
+
+namespace NearMiss.Game.Monetization;
 
 /// <summary>
 /// The garage's "free with an ad" button under the buy button: it shows only beside a car for sale, while
 /// the machine is online and the scene has its ad facade, so paying with money always stays the choice of
 /// the buy button and the ad is an offer on top.
 /// </summary>
-public class BuyByAdButton : MonoBehaviour
+public class BuyByAdButton : Behaviour
 {
     public GameObject? buyButton;
     public GameObject? view;

@@ -1,9 +1,12 @@
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Storage;
+using NearMiss.Game.Gameplay;
 using NearMiss.Packages.Rewards;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Monetization;
 
 /// <summary>Pays a claimed day of the daily calendar into the player's money.</summary>
-public class IntegrationDailyRewards : MonoBehaviour
+public class IntegrationDailyRewards : Behaviour
 {
     protected override void OnEnable() => DailyRewards.onClaimPrize += OnClaimPrizeDailyRewards;
     protected override void OnDisable() => DailyRewards.onClaimPrize -= OnClaimPrizeDailyRewards;

@@ -1,12 +1,15 @@
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Storage;
+using NearMiss.Game.Gameplay;
 using NearMiss.Packages.Rewards;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Monetization;
 
 /// <summary>
 /// A claimed timed gift: its unit and amount go to the log, and the amount is paid into the player's money
 /// (a gift panel that paid nothing would promise the player a reward and break the promise).
 /// </summary>
-public class IntegrationTimedRewards : MonoBehaviour
+public class IntegrationTimedRewards : Behaviour
 {
     protected override void OnEnable() => TimedRewards.onClaimPrize += OnClaimPrizeTimedRewards;
     protected override void OnDisable() => TimedRewards.onClaimPrize -= OnClaimPrizeTimedRewards;

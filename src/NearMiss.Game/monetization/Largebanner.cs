@@ -1,7 +1,7 @@
-namespace NearMiss.Game;
+namespace NearMiss.Game.Monetization;
 
 /// <summary>On a screen that must not carry the large banner: hides it when the screen opens.</summary>
-public class Largebanner : MonoBehaviour
+public class Largebanner : Behaviour
 {
     protected override void OnEnable() => AdsCall.Instance?.HideLargeBanner();
 }

@@ -1,7 +1,7 @@
-namespace NearMiss.Game;
+namespace NearMiss.Game.Monetization;
 
 /// <summary>On a loading overlay: both banners while it shows.</summary>
-public class LoadingAds : MonoBehaviour
+public class LoadingAds : Behaviour
 {
     protected override void OnEnable()
     {

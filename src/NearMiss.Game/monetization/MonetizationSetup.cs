@@ -1,4 +1,6 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Loop;
+
+namespace NearMiss.Game.Monetization;
 
 /// <summary>
 /// Puts the services of monetization in a scene: the persistent ad controller and analytics manager (a

@@ -1,10 +1,14 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Platform;
+using NearMiss.Engine.Storage;
+using NearMiss.Game.Gameplay;
+
+namespace NearMiss.Game.Monetization;
 
 /// <summary>
 /// The rate-us prompt: a row of stars; four or five send the player to the store's page, one to three offer
 /// the feedback button instead. Rating or sending feedback ends the prompts for good ("RateUsDone").
 /// </summary>
-public class RateUsHandler : MonoBehaviour
+public class RateUsHandler : Behaviour
 {
     public GameObject[] StarsArray = Array.Empty<GameObject>();
     public GameObject? RateUsButton;

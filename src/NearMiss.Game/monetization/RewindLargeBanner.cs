@@ -1,7 +1,7 @@
-namespace NearMiss.Game;
+namespace NearMiss.Game.Monetization;
 
 /// <summary>On the rewind offer: both banners while the player decides.</summary>
-public class RewindLargeBanner : MonoBehaviour
+public class RewindLargeBanner : Behaviour
 {
     protected override void OnEnable()
     {

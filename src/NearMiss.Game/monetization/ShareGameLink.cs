@@ -1,12 +1,13 @@
+using NearMiss.Engine.Platform;
 using NearMiss.Packages.Share;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Monetization;
 
 /// <summary>
 /// Sharing and store links of the menus: shares the game's store link (on the desktop the link goes to the
 /// clipboard and a message says so), opens the game's or another game's store page, quits.
 /// </summary>
-public class ShareGameLink : MonoBehaviour
+public class ShareGameLink : Behaviour
 {
     string subject = "";
     string ShareMessage = "";

@@ -1,4 +1,6 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Platform;
+
+namespace NearMiss.Game.Monetization;
 
 /// <summary>
 /// The store links of the game and of the publisher's other games: the store's web details page of a

@@ -1,7 +1,7 @@
-namespace NearMiss.Game;
+namespace NearMiss.Game.Monetization;
 
 /// <summary>On the win and lose panels: the small banner while open, and an interstitial 1 s after opening.</summary>
-public class WinLoseAds : MonoBehaviour
+public class WinLoseAds : Behaviour
 {
     public const float InterstitialDelaySeconds = 1f;
 

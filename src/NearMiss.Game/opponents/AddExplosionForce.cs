@@ -1,10 +1,13 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.Timing;
+
+namespace NearMiss.Game.Opponents;
 
 /// <summary>
 /// The two steps of a wreck's slow fall: the first slows the game to 0.8 and moves the wreck's parts to the
 /// wreck layer, the second brings normal speed back and lets the wreck fall under gravity. Neither pushes it.
 /// </summary>
-public class AddExplosionForce : MonoBehaviour
+public class AddExplosionForce : Behaviour
 {
     public GameObject[] obj = Array.Empty<GameObject>();
 

@@ -1,10 +1,13 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Physics;
+using NearMiss.Game.Career;
+
+namespace NearMiss.Game.Opponents;
 
 /// <summary>
 /// The range trigger of an armed police car: while the player's car is inside it the car's gun may shoot.
 /// Every entry of a player collider raises the gun's flag and every exit lowers it; nothing is counted.
 /// </summary>
-public class PoliceAI : MonoBehaviour
+public class PoliceAI : Behaviour
 {
     public FPSDemoGUI? script;
 

@@ -1,4 +1,12 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Timing;
+using NearMiss.Game.Career;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Vehicle;
+
+namespace NearMiss.Game.Opponents;
 
 /// <summary>
 /// Drives an armed police car of the career. It comes up from behind with its beacons flashing and its
@@ -7,7 +15,7 @@ namespace NearMiss.Game;
 /// the player (<see cref="PoliceAI"/>). Shots of the player's gun wreck it: the wreck is thrown up and falls
 /// in two steps (<see cref="AddExplosionForce"/>), the camera shakes, and it burns out behind the player.
 /// </summary>
-public class PoliceCruiser : MonoBehaviour
+public class PoliceCruiser : Behaviour
 {
     public FPSDemoGUI? gun;
     public GameObject? beacons;

@@ -1,11 +1,16 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Storage;
+using NearMiss.Game.Career;
+using NearMiss.Game.Gameplay;
+
+namespace NearMiss.Game.Opponents;
 
 /// <summary>
 /// Sends the armed police of a career level that calls for them: the first car comes up from behind a few
 /// seconds into the run (and the health bar shows, since their fire costs health), and a wrecked one is
 /// replaced after a while, until the run ends.
 /// </summary>
-public class PoliceDispatch : MonoBehaviour
+public class PoliceDispatch : Behaviour
 {
     public Prefab? policeCar;
     /// <summary>Seconds after the start, and after a wreck, before a police car comes.</summary>

@@ -1,10 +1,13 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.UI;
+
+namespace NearMiss.Game.Opponents;
 
 /// <summary>
 /// The race line's gap readout: how far the rival is ahead of the player, or the player ahead of the rival,
 /// in metres, or in feet for a player who reads the speed in mph.
 /// </summary>
-public class RaceGap : MonoBehaviour
+public class RaceGap : Behaviour
 {
     public Text? label;
     public Color aheadColor = new(0.45f, 1f, 0.45f);

@@ -1,11 +1,18 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Vehicle;
+using Random = NearMiss.Engine.Mathematics.Random;
+
+namespace NearMiss.Game.Opponents;
 
 /// <summary>
 /// Sets up a career race against one AI racer and settles it: in race mode one racer of the list comes out
 /// with the race objects, the finish line stands further down the road the more races the player has won,
 /// the label shows the distance left, and the finish line reports who got there first.
 /// </summary>
-public class RaceManager : MonoBehaviour, IRaceOutcome
+public class RaceManager : Behaviour, IRaceOutcome
 {
     public GameObject[] Objects = Array.Empty<GameObject>();
     public GameObject? FinishPoint;

@@ -1,7 +1,9 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Timing;
+
+namespace NearMiss.Game.Opponents;
 
 /// <summary>The rival's marker over its roof: it bobs and turns slowly so it catches the eye.</summary>
-public class RaceMarker : MonoBehaviour
+public class RaceMarker : Behaviour
 {
     public float bobHeight = 0.25f, bobPerSecond = 1.4f, turnDegreesPerSecond = 90f;
 

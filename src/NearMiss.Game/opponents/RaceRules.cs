@@ -1,4 +1,4 @@
-namespace NearMiss.Game;
+namespace NearMiss.Game.Opponents;
 
 /// <summary>
 /// The arithmetic of a race, apart from any scene: how close the racers' top speed comes to the player's

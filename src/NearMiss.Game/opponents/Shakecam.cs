@@ -1,9 +1,9 @@
 using NearMiss.Packages.Tweening;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Opponents;
 
 /// <summary>Shakes the position of the object it sits on (a camera) for half a second, fading out.</summary>
-public class Shakecam : MonoBehaviour
+public class Shakecam : Behaviour
 {
     public const float Duration = 0.5f, Strength = 1f, Randomness = 90f;
     public const int Vibrato = 10;

@@ -1,10 +1,17 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Career;
+using NearMiss.Game.Gameplay;
+
+namespace NearMiss.Game.Opponents;
 
 /// <summary>
 /// The police-car controller: it removes its own object, with all its children, the moment it is created,
 /// so no police car chases, rams or takes damage by itself. Its fields stay for the scenes that fill them.
 /// </summary>
-public class TL_PoliceCar : MonoBehaviour
+public class TL_PoliceCar : Behaviour
 {
     public TL_GamePlayHandler? TL_GamePlayHandlerInstance;
     public Rigidbody? rigid;

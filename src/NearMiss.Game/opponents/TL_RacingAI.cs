@@ -1,14 +1,22 @@
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.Timing;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Vehicle;
 using NearMiss.Packages.RacingTemplate;
 using NearMiss.Packages.VehiclePhysics;
+using Random = NearMiss.Engine.Mathematics.Random;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Opponents;
 
 /// <summary>
 /// One AI racer of a career race: a physics car that holds straight ahead at its top speed, swerves to
 /// another lane when traffic comes into its trigger volume, keeps its top speed just under the player's
 /// when the player drives faster, and waits while it is held back before the start.
 /// </summary>
-public class TL_RacingAI : MonoBehaviour
+public class TL_RacingAI : Behaviour
 {
     public enum ChangingLines { Straight = 0, Right = 1, Left = 2 }
     public enum SignalsOn { Off = 0, Right = 1, Left = 2, All = 3 }
@@ -53,7 +61,7 @@ public class TL_RacingAI : MonoBehaviour
     /// </summary>
     public const float WorldPerSpeedUnit = TrafficCar.SpeedFactor;
 
-    public TL_GamePlayHandler? TL_GamePlayHandler => TL_GamePlayHandlerInstance ??= global::NearMiss.Game.TL_GamePlayHandler.Instance;
+    public TL_GamePlayHandler? TL_GamePlayHandler => TL_GamePlayHandlerInstance ??= global::NearMiss.Game.Gameplay.TL_GamePlayHandler.Instance;
 
     protected override void Awake()
     {

@@ -1,10 +1,15 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Monetization;
+
+namespace NearMiss.Game.Options;
 
 /// <summary>
 /// The options card's "Show ads" switch: off stores "DoNotShowAds" (no banners or interstitials from then on;
 /// rewarded ads stay on offer) and takes the banners on screen away; on deletes it again and brings them back.
 /// </summary>
-public sealed class AdsOption : MonoBehaviour
+public sealed class AdsOption : Behaviour
 {
     public Toggle? toggle;
 

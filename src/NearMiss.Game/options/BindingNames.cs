@@ -1,4 +1,6 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Controls;
+
+namespace NearMiss.Game.Options;
 
 /// <summary>How actions and bindings are named to the player on the key-binding page.</summary>
 public static class BindingNames

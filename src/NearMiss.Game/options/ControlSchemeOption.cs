@@ -1,13 +1,16 @@
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Vehicle;
 using NearMiss.Packages.VehiclePhysics;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Options;
 
 /// <summary>
 /// The options menu's control-scheme buttons (tilt, press buttons, wheel). In a run each hands its choice to
 /// the input hub, which stores it and switches at once; in the menu, where there is no hub, the choice is
 /// stored for the next run. The chosen one is shown lit.
 /// </summary>
-public sealed class ControlSchemeOption : MonoBehaviour
+public sealed class ControlSchemeOption : Behaviour
 {
     public Button? tilt, buttons, wheel;
 

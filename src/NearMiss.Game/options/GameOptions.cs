@@ -1,4 +1,10 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Platform;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Storage;
+
+namespace NearMiss.Game.Options;
 
 /// <summary>
 /// The player's options: each setter stores its value at once and applies it; <see cref="Apply"/> puts the

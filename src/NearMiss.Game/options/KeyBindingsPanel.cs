@@ -1,13 +1,15 @@
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.UI;
 using NearMiss.Game.Content;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Options;
 
 /// <summary>
 /// The key-binding page: each action's first bindings as chips (an empty chip adds one), a chip that clashes
 /// with another action of its group in red with the clash spelled out below, a chip pressed to rebind it, and
 /// a button that puts every default back. Changes are stored by the key map and apply at once.
 /// </summary>
-public class KeyBindingsPanel : MonoBehaviour
+public class KeyBindingsPanel : Behaviour
 {
     /// <summary>Chips per action shown on the page.</summary>
     public const int Slots = 3;

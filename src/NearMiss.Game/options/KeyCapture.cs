@@ -1,4 +1,9 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
+
+namespace NearMiss.Game.Options;
 
 /// <summary>
 /// Waits for the control to bind: the next key, gamepad button, trigger or stick push becomes the chosen
@@ -6,7 +11,7 @@ namespace NearMiss.Game;
 /// its last one). The mouse buttons operate the page and are not bound. While it waits, the menus' keys
 /// (navigation, Escape handlers) leave the input to it.
 /// </summary>
-public class KeyCapture : MonoBehaviour
+public class KeyCapture : Behaviour
 {
     public Text? prompt;
 

@@ -1,4 +1,6 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Controls;
+
+namespace NearMiss.Game.Options;
 
 /// <summary>
 /// Controls bound to two actions that are used at the same time: two driving actions, or two menu actions.

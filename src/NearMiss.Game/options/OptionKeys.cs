@@ -1,4 +1,4 @@
-namespace NearMiss.Game;
+namespace NearMiss.Game.Options;
 
 /// <summary>The settings-store keys of the options panel, with the value an absent key reads as.</summary>
 public static class OptionKeys

@@ -1,12 +1,16 @@
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Platform;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.UI;
 using NearMiss.Game.Content;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Options;
 
 /// <summary>
 /// The options menu's volume sliders, quality buttons and full-screen toggle: shows the stored values when
 /// it opens and hands every change to <see cref="GameOptions"/>, which stores and applies it.
 /// </summary>
-public sealed class OptionsPanel : MonoBehaviour
+public sealed class OptionsPanel : Behaviour
 {
     public Slider? master, music, effects;
     public Text? masterValue, musicValue, effectsValue;

@@ -1,9 +1,11 @@
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.UI;
 using NearMiss.Packages.RacingTemplate;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Options;
 
 /// <summary>The options menu's km/h-or-mph switch: stores the choice and refreshes the score display.</summary>
-public sealed class SpeedUnitOption : MonoBehaviour
+public sealed class SpeedUnitOption : Behaviour
 {
     public Toggle? toggle;
     public ScoreDisplay? display;

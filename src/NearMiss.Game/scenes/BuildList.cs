@@ -1,4 +1,12 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Notices;
+using NearMiss.Engine.Platform;
+using NearMiss.Engine.Scenes;
+using NearMiss.Game.Content;
+using NearMiss.Game.Menu;
+using NearMiss.Game.Options;
+using NearMiss.Game.Showroom;
+
+namespace NearMiss.Game.Scenes;
 
 /// <summary>
 /// The game's build list: index, name and builder of every scene. Hosts call <see cref="Register"/> once

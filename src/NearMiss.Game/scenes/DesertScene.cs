@@ -1,6 +1,7 @@
 using NearMiss.Game.Content;
+using NearMiss.Game.Gameplay;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Scenes;
 
 /// <summary>The desert (build index 5): the highway across sand, dunes and mesas, in the desert's ten weathers.</summary>
 public static class DesertScene

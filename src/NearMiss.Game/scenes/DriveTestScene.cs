@@ -1,6 +1,12 @@
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.UI;
 using NearMiss.Game.Content;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Vehicle;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Scenes;
 
 /// <summary>
 /// A small scene to drive the player's car in: a long flat road as wide as the highway (its eight lanes) with

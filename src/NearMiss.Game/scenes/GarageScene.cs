@@ -1,6 +1,7 @@
 using NearMiss.Game.Content;
+using NearMiss.Game.Menu;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Scenes;
 
 /// <summary>
 /// The main menu and garage (build index 1, "Garage-Update"): the lit garage with the ten cars, the menu's

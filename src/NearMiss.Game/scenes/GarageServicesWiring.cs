@@ -1,6 +1,8 @@
 using NearMiss.Game.Content;
+using NearMiss.Game.Menu;
+using NearMiss.Game.Monetization;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Scenes;
 
 /// <summary>
 /// The garage's monetization and services: the ad facade with its moments (banners behind the loading

@@ -1,6 +1,8 @@
+using NearMiss.Engine.Physics;
+using NearMiss.Game.Career;
 using NearMiss.Game.Content;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Scenes;
 
 /// <summary>
 /// Equips a gameplay scene for gun fights: each garage car gets the game's vehicle controller with its hit

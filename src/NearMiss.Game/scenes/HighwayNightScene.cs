@@ -1,6 +1,7 @@
 using NearMiss.Game.Content;
+using NearMiss.Game.Gameplay;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Scenes;
 
 /// <summary>
 /// The night highway (build index 3), the scene of weather 5: every street lamp carries a real light, the

@@ -1,14 +1,18 @@
+using NearMiss.Engine.Controls;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Opponents;
+using NearMiss.Game.Options;
 using NearMiss.Packages.Ads;
 using NearMiss.Packages.RacingTemplate;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Scenes;
 
 /// <summary>
 /// Scene glue of a gameplay scene: lets the traffic slow for the chosen player car, shows near misses on the
 /// score display, and gives the desktop keys for pause (Escape, P, pad Start) and for taking the rewind
 /// offer (R) while it is shown. A run pauses itself when the window loses focus.
 /// </summary>
-public class HighwayRunKeys : MonoBehaviour
+public class HighwayRunKeys : Behaviour
 {
     public ScoreDisplay? scoreDisplay;
     public GameObject? rewindOffer;

@@ -1,6 +1,10 @@
+using NearMiss.Engine.Storage;
+using NearMiss.Game.Career;
 using NearMiss.Game.Content;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Monetization;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Scenes;
 
 /// <summary>
 /// The main gameplay scene (build index 2): the highway through the countryside, wired with the game's

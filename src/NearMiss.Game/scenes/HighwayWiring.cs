@@ -1,8 +1,16 @@
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Career;
 using NearMiss.Game.Content;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Monetization;
+using NearMiss.Game.Vehicle;
 using NearMiss.Packages.RacingTemplate;
 using NearMiss.Packages.Tweening;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Scenes;
 
 /// <summary>
 /// Puts the game's components on a built gameplay scene and wires its controls: the cars get their

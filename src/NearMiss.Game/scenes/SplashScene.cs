@@ -1,6 +1,9 @@
+using NearMiss.Engine.UI;
 using NearMiss.Game.Content;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Monetization;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Scenes;
 
 /// <summary>
 /// The splash (build index 0): the title and version over a drawn dusk highway, and the persistent

@@ -1,7 +1,9 @@
-namespace NearMiss.Game;
+using NearMiss.Game.Gameplay;
+
+namespace NearMiss.Game.Scenes;
 
 /// <summary>Scene glue of the start-up scene: shows the fake loading panel for the start-up component's wait.</summary>
-public class StartupLoading : MonoBehaviour
+public class StartupLoading : Behaviour
 {
     public ModeSystem? modes;
 

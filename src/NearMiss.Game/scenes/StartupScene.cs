@@ -1,6 +1,9 @@
+using NearMiss.Engine.UI;
 using NearMiss.Game.Content;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Menu;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Scenes;
 
 /// <summary>
 /// The start-up scene "Mainmenu" (build index 4): the persistent start-up component and level-selection

@@ -1,6 +1,8 @@
+using NearMiss.Engine.Rendering;
+using NearMiss.Game.Career;
 using NearMiss.Game.Content;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Scenes;
 
 /// <summary>
 /// Gives a built gameplay scene its weathers: one preset per weather number of its landscape, each with a
@@ -52,7 +54,7 @@ public static class WeatherWiring
         var night = new GameObject("NightDressing");
         night.transform.SetParent(camera, false);
         night.transform.localPosition = new Vector3(-140f, 190f, 420f);
-        var moon = PropDraw.Mesh("Moon", night.transform, NearMiss.Engine.Mesh.GetPrimitive(PrimitiveType.Sphere),
+        var moon = PropDraw.Mesh("Moon", night.transform, NearMiss.Engine.Rendering.Mesh.GetPrimitive(PrimitiveType.Sphere),
             new Material("MoonGlow", new Color(0.85f, 0.88f, 0.95f)) { unlit = true }, Vector3.Zero, 0f, new Vector3(16f));
         var moonGlow = night.AddComponent<LensFlare>();
         moonGlow.color = new Color(0.7f, 0.78f, 1f);

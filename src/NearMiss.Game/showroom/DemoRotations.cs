@@ -1,7 +1,9 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Timing;
+
+namespace NearMiss.Game.Showroom;
 
 /// <summary>Keeps the showroom moving: the sun, the camera rig and three decorative triangles turn every frame.</summary>
-public class DemoRotations : MonoBehaviour
+public class DemoRotations : Behaviour
 {
     public Transform? SunLight;
     public Transform? CamParent;

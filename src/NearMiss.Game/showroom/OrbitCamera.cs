@@ -1,11 +1,15 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Timing;
+
+namespace NearMiss.Game.Showroom;
 
 /// <summary>
 /// The showroom's camera: orbits the shown car from inside the turning camera rig (its parent), follows the
 /// target when it moves to another car, turns with the left mouse button dragged, and zooms the field of
 /// view with the right button dragged or the wheel. Holds the show cars and their titles.
 /// </summary>
-public class OrbitCamera : MonoBehaviour
+public class OrbitCamera : Behaviour
 {
     public Transform? target;
     public List<Transform> cars = new();

@@ -1,4 +1,6 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Rendering;
+
+namespace NearMiss.Game.Showroom;
 
 /// <summary>Pictures and shapes the showroom draws by code: the floor tiles, the arrow buttons, the triangles.</summary>
 public static class ShowroomArt

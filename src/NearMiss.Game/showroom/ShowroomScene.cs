@@ -1,6 +1,9 @@
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.UI;
+using NearMiss.Engine.UI.Gui;
 using NearMiss.Game.Content;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Showroom;
 
 /// <summary>
 /// The stand-alone car viewer: the garage's ten cars on turning stands in a ring on a tiled floor under a warm sky,

@@ -1,6 +1,7 @@
+using NearMiss.Engine.Rendering;
 using NearMiss.Game.Content;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Showroom;
 
 /// <summary>
 /// A benchmark scene outside the build list: 200 lit garage cars (with their head lamps and flares) in a 20 x 10 grid on the showroom floor,

@@ -1,7 +1,9 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Timing;
+
+namespace NearMiss.Game.Showroom;
 
 /// <summary>Turns a car stand slowly about its vertical axis.</summary>
-public class Turntable : MonoBehaviour
+public class Turntable : Behaviour
 {
     public float degreesPerSecond = 8f;
 

@@ -1,10 +1,15 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Platform;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.UI.Gui;
+
+namespace NearMiss.Game.Showroom;
 
 /// <summary>
 /// The showroom's on-screen selector: the shown car's title at the top, previous and next buttons (and the
 /// arrow keys), and for five of the cars a slider that edits one float of that car's paint live.
 /// </summary>
-public class guiSelect : MonoBehaviour
+public class guiSelect : Behaviour
 {
     public string title = "";
     public float buttonW = 64f;

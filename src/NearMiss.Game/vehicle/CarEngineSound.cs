@@ -1,6 +1,10 @@
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Timing;
+using NearMiss.Game.Content;
 using NearMiss.Packages.VehiclePhysics;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Vehicle;
 
 /// <summary>
 /// The engine's voice: two looping layers in step, off-throttle and under load, whose pitch follows the car's
@@ -9,7 +13,7 @@ namespace NearMiss.Game;
 /// top speed it sits between the two. Each layer lives on its own child source, so the car's one-shot source
 /// stays free.
 /// </summary>
-public class CarEngineSound : MonoBehaviour
+public class CarEngineSound : Behaviour
 {
     public AudioClip? engineClip;
     public AudioClip? loadClip;

@@ -1,4 +1,4 @@
-namespace NearMiss.Game;
+namespace NearMiss.Game.Vehicle;
 
 /// <summary>One gear step decided for this frame: the new gear, and for an up-shift the rpm the engine drops to.</summary>
 public readonly record struct GearChange(int ToGear, bool IsUpShift, float UpShiftRpm, bool PlaySound);

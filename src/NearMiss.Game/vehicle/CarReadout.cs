@@ -1,7 +1,9 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.UI;
+
+namespace NearMiss.Game.Vehicle;
 
 /// <summary>A plain dashboard line for the player's car: speed, gear and engine rpm.</summary>
-public class CarReadout : MonoBehaviour
+public class CarReadout : Behaviour
 {
     public Car_Controller? car;
     public Text? label;

@@ -1,4 +1,4 @@
-namespace NearMiss.Game;
+namespace NearMiss.Game.Vehicle;
 
 /// <summary>
 /// The player car's one-speed arcade model: brake, throttle and drag, each returning the new speed and the

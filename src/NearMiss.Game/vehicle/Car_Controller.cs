@@ -1,6 +1,13 @@
 using System.Collections;
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Scheduling;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.Timing;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Vehicle;
 
 /// <summary>
 /// The player's car: a kinematic arcade model. Each frame it integrates one speed from throttle, brake and
@@ -8,7 +15,7 @@ namespace NearMiss.Game;
 /// and keeps inside the road's width. Nitro lifts the top speed for 2 s; <see cref="Blink"/> lets other
 /// cars pass through for 1 s after a hit.
 /// </summary>
-public class Car_Controller : MonoBehaviour
+public class Car_Controller : Behaviour
 {
     public float currentSpeed = 25f;
     public float MaxSpeed;

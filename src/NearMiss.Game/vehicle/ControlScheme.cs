@@ -1,4 +1,4 @@
-namespace NearMiss.Game;
+namespace NearMiss.Game.Vehicle;
 
 /// <summary>
 /// The stored control scheme ("ControlType") and which steering source it stands for on the desktop:

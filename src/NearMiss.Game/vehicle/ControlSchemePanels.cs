@@ -1,10 +1,10 @@
-namespace NearMiss.Game;
+namespace NearMiss.Game.Vehicle;
 
 /// <summary>
 /// Shows the on-screen steering controls of the chosen scheme: the two press buttons for "Button", the
 /// wheel for "Steering", neither for tilt (keys and stick).
 /// </summary>
-public class ControlSchemePanels : MonoBehaviour
+public class ControlSchemePanels : Behaviour
 {
     public GameObject? steerButtons;
     public GameObject? steeringWheel;

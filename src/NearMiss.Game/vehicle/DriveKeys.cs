@@ -1,4 +1,6 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Controls;
+
+namespace NearMiss.Game.Vehicle;
 
 /// <summary>
 /// The driving actions the car reads itself. Through the key map the up and down arrows and N also come

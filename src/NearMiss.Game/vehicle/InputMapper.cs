@@ -1,10 +1,13 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.UI;
+
+namespace NearMiss.Game.Vehicle;
 
 /// <summary>
 /// Sits on the nitro button and wires its pointer events to the input hub in code: touching the button
 /// starts nitro, once per touch; letting go does nothing.
 /// </summary>
-public class InputMapper : MonoBehaviour
+public class InputMapper : Behaviour
 {
     public Inputs? _inputMain;
     public EventTrigger? _Trigger;

@@ -1,14 +1,20 @@
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
 using NearMiss.Packages.Tweening;
 using NearMiss.Packages.VehiclePhysics;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Vehicle;
 
 /// <summary>
 /// The gameplay scene's input hub: writes the car's steering value every frame, turns the on-screen gas,
 /// brake and nitro buttons into the car's requests, runs the nitro button's drain-and-refill cycle and
 /// records the chosen control scheme.
 /// </summary>
-public class Inputs : MonoBehaviour
+public class Inputs : Behaviour
 {
     public static Inputs? GlobalRefrence;
     public Car_Controller? _carController;
@@ -28,6 +34,9 @@ public class Inputs : MonoBehaviour
 
     /// <summary>The steering source the stored scheme stands for; read when the hub starts.</summary>
     public ControlScheme.Source steeringSource = ControlScheme.Source.Tilt;
+
+    /// <summary>Set by the run while it is paused: nothing the controls do changes the time scale then.</summary>
+    public bool runPaused { get; set; }
 
     /// <summary>The nitro button drains in 4.5 s and refills in 5 s; it takes touches only when full.</summary>
     public const float NitroDrainSeconds = 4.5f, NitroRefillSeconds = 5f;
@@ -104,7 +113,7 @@ public class Inputs : MonoBehaviour
     void StartDrain()
     {
         // Nitro ends a slow motion; nothing changes the time scale while the game is paused.
-        if (TL_GamePlayHandler.Instance is not { paused: true }) Time.timeScale = 1f;
+        if (!runPaused) Time.timeScale = 1f;
         if (!NosImage.IsAlive()) { Debug.LogWarning("Inputs: no nitro button image to drain"); return; }
         Tweens.Kill(NosImage);
         NosImage.FillTo(0f, NitroDrainSeconds).OnComplete(_fillAgain ??= FillAgain);

@@ -1,4 +1,4 @@
-namespace NearMiss.Game;
+namespace NearMiss.Game.Vehicle;
 
 /// <summary>What keeping the car on the road did this frame.</summary>
 public readonly record struct RoadEdgeResult(float X, bool Clamped, bool CanHitRoadSide, float Speed);

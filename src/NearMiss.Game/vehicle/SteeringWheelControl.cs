@@ -1,10 +1,14 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.UI;
+
+namespace NearMiss.Game.Vehicle;
 
 /// <summary>
 /// The on-screen steering wheel: turned by one finger around its centre, limited to ±270 degrees, and
 /// springing back to centre by a fixed step per frame when let go. Its value is −1 to 1 in hundredths.
 /// </summary>
-public class SteeringWheelControl : MonoBehaviour
+public class SteeringWheelControl : Behaviour
 {
     public static SteeringWheelControl? instance;
     public GameObject? steeringWheelGameObject;

@@ -1,4 +1,4 @@
-namespace NearMiss.Game;
+namespace NearMiss.Game.Vehicle;
 
 /// <summary>
 /// The steering wheel's rules without the widget: the finger's bearing around the centre, one turning step,

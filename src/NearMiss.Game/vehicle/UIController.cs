@@ -1,10 +1,13 @@
-namespace NearMiss.Game;
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
+
+namespace NearMiss.Game.Vehicle;
 
 /// <summary>
 /// A press button whose value ramps from 0 to 1 over a second of holding and back to 0 over a second after
 /// release (the on-screen steer-left and steer-right buttons).
 /// </summary>
-public class UIController : MonoBehaviour, IPointerDownHandler, IPointerUpHandler
+public class UIController : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
     public float input;
     public bool pressing;

@@ -1,3 +1,5 @@
+using NearMiss.Engine.UI;
+
 namespace NearMiss.Packages.Ads;
 
 /// <summary>Draws an ad's creative into a UI element: the banner strip, the medium rectangle and the full-screen card.</summary>

@@ -1,3 +1,6 @@
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.UI;
+
 namespace NearMiss.Packages.Ads;
 
 /// <summary>

@@ -1,4 +1,7 @@
 using System.Globalization;
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
 
 namespace NearMiss.Packages.Ads;
 

@@ -1,3 +1,7 @@
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Timing;
+
 namespace NearMiss.Packages.Ads;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using NearMiss.Engine.Platform;
+
 namespace NearMiss.Packages.Ads;
 
 /// <summary>

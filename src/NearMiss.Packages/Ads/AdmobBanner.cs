@@ -1,3 +1,5 @@
+using NearMiss.Engine.Diagnostics;
+
 namespace NearMiss.Packages.Ads;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using NearMiss.Engine.UI;
+
 namespace NearMiss.Packages.Ads;
 
 /// <summary>Where a first-network banner sits on the screen.</summary>

@@ -1,3 +1,5 @@
+using NearMiss.Engine.Diagnostics;
+
 namespace NearMiss.Packages.Ads;
 
 /// <summary>The second network's banner: its position, show (loading it the first time) and hide without destroying.</summary>

@@ -1,3 +1,5 @@
+using NearMiss.Engine.UI;
+
 namespace NearMiss.Packages.Ads;
 
 /// <summary>Where the second network's banner sits on the screen.</summary>

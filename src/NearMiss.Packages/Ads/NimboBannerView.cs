@@ -1,3 +1,6 @@
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.UI;
+
 namespace NearMiss.Packages.Ads;
 
 /// <summary>The second network's one banner: loaded on its first show, then shown and hidden at its position.</summary>

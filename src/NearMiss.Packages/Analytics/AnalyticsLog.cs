@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using NearMiss.Engine.Diagnostics;
 
 namespace NearMiss.Packages.Analytics;
 

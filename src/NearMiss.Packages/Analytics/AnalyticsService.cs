@@ -1,3 +1,6 @@
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Timing;
+
 namespace NearMiss.Packages.Analytics;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using NearMiss.Engine.UI;
+
 namespace NearMiss.Packages.RacingTemplate;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace NearMiss.Packages.RacingTemplate;
 /// the decimals need ("0.05"); the decimal point is its own label. Digit labels are ordered from the most
 /// significant; a value too large for the row shows its lowest digits.
 /// </summary>
-public sealed class DigitRow : MonoBehaviour
+public sealed class DigitRow : Behaviour
 {
     static readonly string[] s_digits = { "0", "1", "2", "3", "4", "5", "6", "7", "8", "9" };
 

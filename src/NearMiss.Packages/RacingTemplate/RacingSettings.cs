@@ -1,3 +1,7 @@
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Physics;
+
 namespace NearMiss.Packages.RacingTemplate;
 
 /// <summary>

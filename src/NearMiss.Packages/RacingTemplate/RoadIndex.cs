@@ -1,3 +1,5 @@
+using NearMiss.Engine.Timing;
+
 namespace NearMiss.Packages.RacingTemplate;
 
 /// <summary>

@@ -1,3 +1,6 @@
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Rendering;
+
 namespace NearMiss.Packages.RacingTemplate;
 
 /// <summary>
@@ -6,7 +9,7 @@ namespace NearMiss.Packages.RacingTemplate;
 /// (the main camera) is moved to the front of the ring, so the road always reaches at least
 /// (chunk count x <see cref="chunkLength"/> − keepBehind − one chunk) ahead of the camera.
 /// </summary>
-public class RoadPooler : MonoBehaviour
+public class RoadPooler : Behaviour
 {
     /// <summary>What the road is kept around; the main camera when empty at start.</summary>
     public Transform? reference;

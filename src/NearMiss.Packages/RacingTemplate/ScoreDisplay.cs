@@ -1,3 +1,8 @@
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
+
 namespace NearMiss.Packages.RacingTemplate;
 
 /// <summary>
@@ -7,7 +12,7 @@ namespace NearMiss.Packages.RacingTemplate;
 /// points with their sound. Labels are rewritten ten times a second and only when the shown value changed.
 /// Every reference is optional: a HUD without a label simply does not show that value.
 /// </summary>
-public class ScoreDisplay : MonoBehaviour
+public class ScoreDisplay : Behaviour
 {
     public Text? speedText;
     public Text? speedUnitText;

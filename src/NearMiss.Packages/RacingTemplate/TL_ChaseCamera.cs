@@ -1,10 +1,12 @@
+using NearMiss.Engine.Timing;
+
 namespace NearMiss.Packages.RacingTemplate;
 
 /// <summary>
 /// The racing template's chase camera: follows the player's car from behind in one of three views
 /// (0 chase, 1 close, 2 high) and, once the player has died, stops following and circles the wreck.
 /// </summary>
-public class TL_ChaseCamera : MonoBehaviour
+public class TL_ChaseCamera : Behaviour
 {
     public Transform? playerCar;
     /// <summary>The view counter: 0, 1, 2, then back to 0.</summary>

@@ -1,3 +1,8 @@
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Timing;
+using Random = NearMiss.Engine.Mathematics.Random;
+
 namespace NearMiss.Packages.RacingTemplate;
 
 /// <summary>
@@ -7,7 +12,7 @@ namespace NearMiss.Packages.RacingTemplate;
 /// brake lights while it slows. Speeds are in the player car's units: forward motion per second is speed x
 /// <see cref="SpeedFactor"/> world units. The game's own traffic car derives from this and adds its rules.
 /// </summary>
-public class TrafficCar : MonoBehaviour
+public class TrafficCar : Behaviour
 {
     /// <summary>World units per second per unit of speed (the same as the player car's speed factor).</summary>
     public const float SpeedFactor = 0.52f;

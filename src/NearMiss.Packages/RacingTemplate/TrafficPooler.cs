@@ -1,3 +1,8 @@
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.Rendering;
+using Random = NearMiss.Engine.Mathematics.Random;
+
 namespace NearMiss.Packages.RacingTemplate;
 
 /// <summary>
@@ -6,7 +11,7 @@ namespace NearMiss.Packages.RacingTemplate;
 /// ahead of the reference is handed to <see cref="ReAlignTrafficCar"/>, which puts it back on the road ahead.
 /// The game's pooler derives from this and replaces the set-up and the placing rules.
 /// </summary>
-public class TrafficPooler : MonoBehaviour
+public class TrafficPooler : Behaviour
 {
     public const float RecycleBehind = 25f, RecycleAhead = 425f;
     /// <summary>Cars come back this far ahead of the reference: from the first up to (not including) the second.</summary>

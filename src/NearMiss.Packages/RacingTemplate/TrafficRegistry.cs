@@ -1,3 +1,5 @@
+using NearMiss.Engine.Loop;
+
 namespace NearMiss.Packages.RacingTemplate;
 
 /// <summary>

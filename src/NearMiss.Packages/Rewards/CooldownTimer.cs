@@ -1,4 +1,5 @@
 using System.Globalization;
+using NearMiss.Engine.Storage;
 
 namespace NearMiss.Packages.Rewards;
 

@@ -1,4 +1,8 @@
 using System.Globalization;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
 
 namespace NearMiss.Packages.Rewards;
 
@@ -8,7 +12,7 @@ namespace NearMiss.Packages.Rewards;
 /// day. A claim raises <see cref="onClaimPrize"/> with the day claimed (from 1); paying it is the game's part.
 /// Dates come from the engine's wall clock.
 /// </summary>
-public class DailyRewards : MonoBehaviour, IRewardPanel
+public class DailyRewards : Behaviour, IRewardPanel
 {
     static DailyRewards? _instance;
 

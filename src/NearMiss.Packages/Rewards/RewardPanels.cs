@@ -1,3 +1,5 @@
+using NearMiss.Engine.UI;
+
 namespace NearMiss.Packages.Rewards;
 
 /// <summary>Builds the two reward panels on a canvas: the daily calendar and the timed gift. Both start closed.</summary>

@@ -1,3 +1,5 @@
+using NearMiss.Engine.UI;
+
 namespace NearMiss.Packages.Rewards;
 
 /// <summary>The reward panels' colours and the few UI pieces they share.</summary>

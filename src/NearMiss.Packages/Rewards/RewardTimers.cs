@@ -1,3 +1,5 @@
+using NearMiss.Engine.Loop;
+
 namespace NearMiss.Packages.Rewards;
 
 /// <summary>A reward panel whose countdown follows the clock while it is open.</summary>

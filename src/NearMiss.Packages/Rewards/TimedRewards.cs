@@ -1,4 +1,8 @@
 using System.Globalization;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
 
 namespace NearMiss.Packages.Rewards;
 
@@ -7,7 +11,7 @@ namespace NearMiss.Packages.Rewards;
 /// and a countdown. A claim raises <see cref="onClaimPrize"/> with the index of the reward claimed; paying it
 /// is the game's part. Time comes from the engine's wall clock.
 /// </summary>
-public class TimedRewards : MonoBehaviour, IRewardPanel
+public class TimedRewards : Behaviour, IRewardPanel
 {
     static TimedRewards? _instance;
 

@@ -1,3 +1,5 @@
+using NearMiss.Engine.UI;
+
 namespace NearMiss.Packages.ScrollView;
 
 /// <summary>
@@ -5,7 +7,7 @@ namespace NearMiss.Packages.ScrollView;
 /// the cell slides from <see cref="from"/> to <see cref="to"/> (canvas units), grows to <see cref="focusScale"/>
 /// at the middle and fades towards the edges. <see cref="Play"/> with speed 0 freezes it at that time.
 /// </summary>
-public class CellCurve : MonoBehaviour
+public class CellCurve : Behaviour
 {
     public Vector2 from = new(-640f, 0f), to = new(640f, 0f);
     public float edgeScale = 0.62f, focusScale = 1.08f;

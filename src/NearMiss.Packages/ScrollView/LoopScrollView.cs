@@ -1,3 +1,5 @@
+using NearMiss.Engine.Diagnostics;
+
 namespace NearMiss.Packages.ScrollView;
 
 /// <summary>
@@ -7,7 +9,7 @@ namespace NearMiss.Packages.ScrollView;
 /// 1 / <see cref="cellInterval"/> + 1 cells. A looping view repeats the records without end.
 /// Games derive from it for their record and shared-context types and give it a cell template.
 /// </summary>
-public abstract class LoopScrollView<TItem, TContext> : MonoBehaviour where TContext : class
+public abstract class LoopScrollView<TItem, TContext> : Behaviour where TContext : class
 {
     /// <summary>Distance between neighbouring cells on the normalised axis.</summary>
     public float cellInterval = 0.2f;

@@ -1,7 +1,7 @@
 namespace NearMiss.Packages.ScrollView;
 
 /// <summary>One cell of a <see cref="LoopScrollView{TItem,TContext}"/>: shows the record it is given and places itself along the view's axis.</summary>
-public abstract class LoopScrollViewCell<TItem, TContext> : MonoBehaviour where TContext : class
+public abstract class LoopScrollViewCell<TItem, TContext> : Behaviour where TContext : class
 {
     /// <summary>Index of the record the cell shows now.</summary>
     public int Index { get; set; } = -1;

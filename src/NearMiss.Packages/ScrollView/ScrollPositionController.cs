@@ -1,3 +1,6 @@
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
 using NearMiss.Packages.Tweening;
 
 namespace NearMiss.Packages.ScrollView;
@@ -10,7 +13,7 @@ namespace NearMiss.Packages.ScrollView;
 /// through <see cref="OnUpdatePosition"/>; a cell reached by the player's own scrolling is reported through
 /// <see cref="OnItemSelected"/>. <see cref="ScrollTo"/> glides to a cell over a duration.
 /// </summary>
-public class ScrollPositionController : MonoBehaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
+public class ScrollPositionController : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     /// <summary>The area that takes drags and the wheel.</summary>
     public RectTransform? viewport;

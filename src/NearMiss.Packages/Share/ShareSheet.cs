@@ -1,3 +1,7 @@
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Notices;
+using NearMiss.Engine.Platform;
+
 namespace NearMiss.Packages.Share;
 
 /// <summary>
@@ -13,6 +17,6 @@ public static class ShareSheet
     {
         Clipboard.text = text ?? "";
         Debug.Log($"shared \"{subject}\": {text}");
-        Notices.Toast(CopiedMessage);
+        NoticeBoard.Toast(CopiedMessage);
     }
 }

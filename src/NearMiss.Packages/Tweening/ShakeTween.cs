@@ -1,3 +1,5 @@
+using Random = NearMiss.Engine.Mathematics.Random;
+
 namespace NearMiss.Packages.Tweening;
 
 /// <summary>

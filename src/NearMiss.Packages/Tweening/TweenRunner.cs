@@ -1,3 +1,6 @@
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Timing;
+
 namespace NearMiss.Packages.Tweening;
 
 // Tween runner: the per-engine clock of every tween.

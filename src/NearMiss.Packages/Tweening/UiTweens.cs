@@ -1,3 +1,5 @@
+using NearMiss.Engine.UI;
+
 namespace NearMiss.Packages.Tweening;
 
 /// <summary>Tweens of UI elements: fill amount, alpha, colour and anchored position.</summary>

@@ -1,3 +1,6 @@
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Diagnostics;
+
 namespace NearMiss.Packages.VehiclePhysics;
 
 /// <summary>The vehicle-physics package's audio-source maker: one configured source on its own child object.</summary>

@@ -1,7 +1,8 @@
-using System.Diagnostics;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Raylib.Platform;
 using Rl = Raylib_cs;
 
-namespace NearMiss.Raylib;
+namespace NearMiss.Raylib.Audio;
 
 /// <summary>Fills a block of interleaved stereo float samples (left, right, ...) at 44100 Hz.</summary>
 public delegate void AudioRender(Span<float> interleavedStereo);
@@ -19,7 +20,7 @@ public sealed unsafe class AudioOutput : IDisposable
 
     readonly AudioRender _render;
     readonly float[] _block = new float[BlockFrames * 2];
-    readonly Stopwatch _clock = new();
+    readonly System.Diagnostics.Stopwatch _clock = new();
     Rl.AudioStream _stream;
     long _framesWritten;
     bool _device;

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace NearMiss.Raylib;
+namespace NearMiss.Raylib.Platform;
 
 /// <summary>
 /// Whether an X display can be opened. Raylib's window needs one and crashes the process without it, so the

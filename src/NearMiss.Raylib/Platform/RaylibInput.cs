@@ -1,7 +1,9 @@
 using System.Text;
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Diagnostics;
 using Rl = Raylib_cs;
 
-namespace NearMiss.Raylib;
+namespace NearMiss.Raylib.Platform;
 
 /// <summary>
 /// The window's devices as the engine's input snapshot: keyboard, the mouse as the one pointer (origin

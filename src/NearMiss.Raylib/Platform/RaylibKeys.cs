@@ -1,6 +1,7 @@
+using NearMiss.Engine.Controls;
 using Rl = Raylib_cs;
 
-namespace NearMiss.Raylib;
+namespace NearMiss.Raylib.Platform;
 
 /// <summary>The one table from the engine's key codes and pad buttons to raylib's.</summary>
 internal static class RaylibKeys

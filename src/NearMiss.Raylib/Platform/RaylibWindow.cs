@@ -1,6 +1,11 @@
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Platform;
+using NearMiss.Engine.Rendering;
+using NearMiss.Raylib.Rendering;
 using Rl = Raylib_cs;
 
-namespace NearMiss.Raylib;
+namespace NearMiss.Raylib.Platform;
 
 /// <summary>
 /// The native window: resizable, optional 4x MSAA (the renderer multisamples on its own; the window's is for

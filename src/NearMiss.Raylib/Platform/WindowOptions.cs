@@ -1,4 +1,4 @@
-namespace NearMiss.Raylib;
+namespace NearMiss.Raylib.Platform;
 
 /// <summary>How the window opens.</summary>
 public sealed record WindowOptions

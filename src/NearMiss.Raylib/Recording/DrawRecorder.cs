@@ -1,7 +1,9 @@
-using System.Runtime.CompilerServices;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Rendering;
+using NearMiss.Raylib.Rendering;
 using Rl = Raylib_cs;
 
-namespace NearMiss.Raylib;
+namespace NearMiss.Raylib.Recording;
 
 /// <summary>
 /// Takes down what the window renderer submits each frame, after its culling and batching, and writes it with

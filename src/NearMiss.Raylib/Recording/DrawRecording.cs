@@ -1,4 +1,4 @@
-namespace NearMiss.Raylib;
+namespace NearMiss.Raylib.Recording;
 
 /// <summary>
 /// A loaded draw-list recording: the meshes, textures and fonts it names, and its frames in the order they

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Text;
 
-namespace NearMiss.Raylib;
+namespace NearMiss.Raylib.Recording;
 
 /// <summary>
 /// Reads a draw-list recording made by <see cref="DrawRecordingWriter"/>. A file that is not a recording, or

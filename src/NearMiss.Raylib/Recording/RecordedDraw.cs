@@ -1,4 +1,4 @@
-namespace NearMiss.Raylib;
+namespace NearMiss.Raylib.Recording;
 
 /// <summary>
 /// One draw of a mesh with one look: texture (-1: the default white one), colour (RGBA bytes, red lowest),

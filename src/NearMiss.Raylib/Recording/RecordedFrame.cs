@@ -1,4 +1,4 @@
-namespace NearMiss.Raylib;
+namespace NearMiss.Raylib.Recording;
 
 /// <summary>How the 3D scene of a frame reached the window.</summary>
 public enum RecordedScenePass : byte { Direct = 0, Scaled = 1, MotionBlur = 2 }

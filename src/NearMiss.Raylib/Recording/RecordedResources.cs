@@ -1,4 +1,4 @@
-namespace NearMiss.Raylib;
+namespace NearMiss.Raylib.Recording;
 
 /// <summary>A mesh as it was uploaded: raylib's vertex arrays, and 16-bit indices unless it is drawn unindexed.</summary>
 public sealed class RecordedMesh

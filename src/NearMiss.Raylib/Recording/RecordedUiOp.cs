@@ -1,4 +1,4 @@
-namespace NearMiss.Raylib;
+namespace NearMiss.Raylib.Recording;
 
 /// <summary>A UI vertex: screen position, texture coordinate and colour (RGBA bytes, red lowest).</summary>
 public readonly record struct RecordedUiVertex(float X, float Y, float U, float V, uint Colour);

@@ -1,4 +1,6 @@
-namespace NearMiss.Raylib;
+using NearMiss.Raylib.Rendering;
+
+namespace NearMiss.Raylib.Recording;
 
 /// <summary>The lighting shader's per-frame values.</summary>
 public sealed class RecordedUniforms

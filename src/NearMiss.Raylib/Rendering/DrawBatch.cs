@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
+using NearMiss.Engine.Rendering;
 
-namespace NearMiss.Raylib;
+namespace NearMiss.Raylib.Rendering;
 
 /// <summary>Everything drawn this frame with one mesh and one look: raylib-ordered model matrices.</summary>
 internal sealed class DrawBatch

@@ -1,4 +1,6 @@
-namespace NearMiss.Raylib;
+using NearMiss.Engine.Rendering;
+
+namespace NearMiss.Raylib.Rendering;
 
 /// <summary>What the lighting shader needs once per frame: camera, sun, ambient, sky, lights and fog.</summary>
 internal sealed class FrameUniforms

@@ -1,7 +1,6 @@
-using System.Reflection;
 using System.Runtime.InteropServices;
 
-namespace NearMiss.Raylib;
+namespace NearMiss.Raylib.Rendering;
 
 /// <summary>
 /// The few OpenGL calls rlgl does not wrap (multisampled render buffers, blits, the renderer's name), taken

@@ -1,6 +1,8 @@
+using NearMiss.Engine.Rendering;
+using NearMiss.Raylib.Recording;
 using Rl = Raylib_cs;
 
-namespace NearMiss.Raylib;
+namespace NearMiss.Raylib.Rendering;
 
 /// <summary>
 /// Additive glows for lens flares: camera-facing quads with a soft radial texture, depth-tested so that a car

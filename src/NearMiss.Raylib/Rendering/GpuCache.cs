@@ -1,4 +1,4 @@
-namespace NearMiss.Raylib;
+namespace NearMiss.Raylib.Rendering;
 
 /// <summary>
 /// GPU copies of engine resources (meshes, textures), one per resource, with the one eviction both share:

@@ -1,4 +1,6 @@
-namespace NearMiss.Raylib;
+using NearMiss.Engine.Rendering;
+
+namespace NearMiss.Raylib.Rendering;
 
 /// <summary>
 /// Fills the frame's lighting uniforms: the sun (the render settings' sun or the first directional light),

@@ -1,6 +1,7 @@
+using NearMiss.Engine.Rendering;
 using Rl = Raylib_cs;
 
-namespace NearMiss.Raylib;
+namespace NearMiss.Raylib.Rendering;
 
 /// <summary>
 /// One compiled variant of the lighting shader with its uniform locations and a raylib material that uses

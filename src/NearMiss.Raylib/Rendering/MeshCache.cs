@@ -1,6 +1,7 @@
+using NearMiss.Engine.Rendering;
 using Rl = Raylib_cs;
 
-namespace NearMiss.Raylib;
+namespace NearMiss.Raylib.Rendering;
 
 /// <summary>
 /// GPU copies of the engine's meshes: each primitive once (kept for good), each generated mesh once and again

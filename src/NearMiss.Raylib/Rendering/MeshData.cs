@@ -1,4 +1,4 @@
-namespace NearMiss.Raylib;
+namespace NearMiss.Raylib.Rendering;
 
 /// <summary>
 /// Geometry on its way to the GPU, in the engine's axes. Triangles are stored so that

@@ -1,6 +1,7 @@
+using NearMiss.Engine.Rendering;
 using Rl = Raylib_cs;
 
-namespace NearMiss.Raylib;
+namespace NearMiss.Raylib.Rendering;
 
 /// <summary>Copies mesh data into raylib's native buffers and uploads them to the GPU.</summary>
 internal static class MeshUpload

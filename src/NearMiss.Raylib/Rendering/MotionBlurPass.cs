@@ -1,6 +1,6 @@
 using Rl = Raylib_cs;
 
-namespace NearMiss.Raylib;
+namespace NearMiss.Raylib.Rendering;
 
 /// <summary>
 /// Motion blur by accumulation: the scene is drawn into a texture, blended over the running accumulation

@@ -1,6 +1,7 @@
+using NearMiss.Engine.Diagnostics;
 using Rl = Raylib_cs;
 
-namespace NearMiss.Raylib;
+namespace NearMiss.Raylib.Rendering;
 
 /// <summary>
 /// Anti-aliasing with the number of samples the quality level asks for (2x on Medium, 4x on High): the 3D

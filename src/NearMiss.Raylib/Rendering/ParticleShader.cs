@@ -1,6 +1,7 @@
+using NearMiss.Engine.Rendering;
 using Rl = Raylib_cs;
 
-namespace NearMiss.Raylib;
+namespace NearMiss.Raylib.Rendering;
 
 /// <summary>
 /// The unlit particle shader (GLSL 330) for camera-facing and streak quads, drawn instanced. Each instance's

@@ -1,4 +1,6 @@
-namespace NearMiss.Raylib;
+using NearMiss.Engine.Rendering;
+
+namespace NearMiss.Raylib.Rendering;
 
 /// <summary>
 /// The engine's unit primitives as triangle lists: cube 1x1x1 centred, sphere of radius 0.5, cylinder and

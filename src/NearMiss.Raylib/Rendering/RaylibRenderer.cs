@@ -1,6 +1,15 @@
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Platform;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Scenes;
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
+using NearMiss.Raylib.Recording;
+using NearMiss.Raylib.Ui;
 using Rl = Raylib_cs;
 
-namespace NearMiss.Raylib;
+namespace NearMiss.Raylib.Rendering;
 
 /// <summary>
 /// The window's drawing pass (frame step 8): sky, the lit 3D scene seen by the main camera (multisampled as the

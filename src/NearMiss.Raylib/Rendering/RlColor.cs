@@ -1,6 +1,6 @@
 using Rl = Raylib_cs;
 
-namespace NearMiss.Raylib;
+namespace NearMiss.Raylib.Rendering;
 
 /// <summary>Colour conversions between the engine's 0..1 floats and raylib's bytes.</summary>
 internal static class RlColor

@@ -1,6 +1,6 @@
 using Rl = Raylib_cs;
 
-namespace NearMiss.Raylib;
+namespace NearMiss.Raylib.Rendering;
 
 /// <summary>
 /// Draws the 3D scene at a share of the window's resolution (<see cref="Screen.renderScale"/>) into a texture

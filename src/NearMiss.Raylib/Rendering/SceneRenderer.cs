@@ -1,6 +1,10 @@
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Rendering.Particles;
+using NearMiss.Raylib.Recording;
 using Rl = Raylib_cs;
 
-namespace NearMiss.Raylib;
+namespace NearMiss.Raylib.Rendering;
 
 /// <summary>
 /// The 3D pass: walks the engine's render registry (renderers, lights, flares, particle emitters) once, culls by view and draw distance,

@@ -1,4 +1,4 @@
-namespace NearMiss.Raylib;
+namespace NearMiss.Raylib.Rendering;
 
 /// <summary>
 /// The one lighting shader (GLSL 330): sun, hemispheric ambient, the nearest point and spot lights, metallic

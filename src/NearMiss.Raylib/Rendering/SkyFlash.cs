@@ -1,4 +1,6 @@
-namespace NearMiss.Raylib;
+using NearMiss.Engine.Rendering;
+
+namespace NearMiss.Raylib.Rendering;
 
 /// <summary>
 /// Light from the whole sky at once, such as a lightning flash: every enabled directional light other than

@@ -1,6 +1,8 @@
+using NearMiss.Engine.Rendering;
+using NearMiss.Raylib.Recording;
 using Rl = Raylib_cs;
 
-namespace NearMiss.Raylib;
+namespace NearMiss.Raylib.Rendering;
 
 /// <summary>
 /// The sky behind the scene: the render settings' gradient (bottom, horizon, top) laid out by the elevation

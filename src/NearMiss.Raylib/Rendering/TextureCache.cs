@@ -1,6 +1,7 @@
+using NearMiss.Engine.Rendering;
 using Rl = Raylib_cs;
 
-namespace NearMiss.Raylib;
+namespace NearMiss.Raylib.Rendering;
 
 /// <summary>GPU copies of the engine's generated textures, uploaded once and again when their version changes.</summary>
 internal sealed class TextureCache : GpuCache<Texture2D, Rl.Texture2D>

@@ -1,4 +1,4 @@
-namespace NearMiss.Raylib;
+namespace NearMiss.Raylib.Rendering;
 
 /// <summary>
 /// The camera as GL wants it. The engine is left-handed (+z forward); GL eye space looks down -z, so the view

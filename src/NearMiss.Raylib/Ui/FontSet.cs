@@ -1,7 +1,7 @@
-using System.Diagnostics;
+using NearMiss.Engine.Diagnostics;
 using Rl = Raylib_cs;
 
-namespace NearMiss.Raylib;
+namespace NearMiss.Raylib.Ui;
 
 /// <summary>
 /// The UI's TrueType font (DejaVu Sans, or fontconfig's default sans) rasterised at a few sizes, regular and
@@ -88,11 +88,11 @@ internal sealed unsafe class FontSet : IDisposable
         if (File.Exists(preferred)) return preferred;
         try
         {
-            var psi = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            var psi = new System.Diagnostics.ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             psi.ArgumentList.Add("-f");
             psi.ArgumentList.Add("%{file}");
             psi.ArgumentList.Add(pattern);
-            using var p = Process.Start(psi);
+            using var p = System.Diagnostics.Process.Start(psi);
             if (p is null) return null;
             var file = p.StandardOutput.ReadToEnd().Trim();
             p.WaitForExit(2000);

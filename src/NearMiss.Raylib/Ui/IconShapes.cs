@@ -1,4 +1,6 @@
-namespace NearMiss.Raylib;
+using NearMiss.Engine.UI;
+
+namespace NearMiss.Raylib.Ui;
 
 /// <summary>
 /// The UI's symbols (pause, play, home, gear, speaker, star, lock, coin, cart, trophy, gift, share, ...) as

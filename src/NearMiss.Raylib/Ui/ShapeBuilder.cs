@@ -1,4 +1,6 @@
-namespace NearMiss.Raylib;
+using NearMiss.Engine.UI;
+
+namespace NearMiss.Raylib.Ui;
 
 /// <summary>
 /// Turns a UI quad into convex polygons in screen pixels: the sprite's outline (rectangle, rounded

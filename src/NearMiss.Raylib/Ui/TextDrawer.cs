@@ -1,6 +1,9 @@
+using NearMiss.Engine.UI;
+using NearMiss.Raylib.Recording;
+using NearMiss.Raylib.Rendering;
 using Rl = Raylib_cs;
 
-namespace NearMiss.Raylib;
+namespace NearMiss.Raylib.Ui;
 
 /// <summary>
 /// Draws a UI label into its rectangle: lines split at line breaks and wrapped at spaces to the rectangle's

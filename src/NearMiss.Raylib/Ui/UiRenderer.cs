@@ -1,6 +1,9 @@
+using NearMiss.Engine.UI;
+using NearMiss.Raylib.Recording;
+using NearMiss.Raylib.Rendering;
 using Rl = Raylib_cs;
 
-namespace NearMiss.Raylib;
+namespace NearMiss.Raylib.Ui;
 
 /// <summary>
 /// Draws the frame's UI draw list over the scene, in order: shapes and pictures as textured quads

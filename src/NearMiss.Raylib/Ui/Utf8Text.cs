@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace NearMiss.Raylib;
+namespace NearMiss.Raylib.Ui;
 
 /// <summary>A reusable zero-terminated UTF-8 buffer, so text reaches raylib without a managed allocation.</summary>
 internal sealed class Utf8Text

@@ -1,3 +1,5 @@
+using NearMiss.Engine.Platform;
+
 namespace NearMiss.App.Tests;
 
 public class CommandLineTests

@@ -1,3 +1,5 @@
+using NearMiss.Engine.Storage;
+
 namespace NearMiss.App.Tests;
 
 /// <summary>A second copy of the program on a data folder in use says so plainly and stops, touching nothing there.</summary>

@@ -1,4 +1,4 @@
-using NearMiss.Raylib;
+using NearMiss.Raylib.Platform;
 
 namespace NearMiss.App.Tests.Platform;
 

@@ -1,4 +1,4 @@
-using NearMiss.Raylib;
+using NearMiss.Raylib.Recording;
 
 namespace NearMiss.App.Tests.Rendering;
 

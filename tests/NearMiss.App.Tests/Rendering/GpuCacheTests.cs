@@ -1,4 +1,4 @@
-using NearMiss.Raylib;
+using NearMiss.Raylib.Rendering;
 
 namespace NearMiss.App.Tests.Rendering;
 

@@ -1,3 +1,6 @@
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Platform;
+
 namespace NearMiss.App.Tests;
 
 public class InputScriptTests

@@ -1,3 +1,4 @@
+using NearMiss.Engine.Audio;
 using static NearMiss.Engine.Tests.Audio.AudioTestKit;
 
 namespace NearMiss.Engine.Tests.Audio;

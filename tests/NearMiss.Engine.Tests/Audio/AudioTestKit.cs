@@ -1,3 +1,5 @@
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Loop;
 using NearMiss.Testing;
 
 namespace NearMiss.Engine.Tests.Audio;

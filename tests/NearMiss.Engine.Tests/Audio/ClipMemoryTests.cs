@@ -1,4 +1,5 @@
-using NearMiss.Engine.Synthesis;
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Audio.Synthesis;
 
 namespace NearMiss.Engine.Tests.Audio;
 

@@ -1,4 +1,4 @@
-using NearMiss.Engine.Synthesis;
+using NearMiss.Engine.Audio.Synthesis;
 
 namespace NearMiss.Engine.Tests.Audio;
 

@@ -1,3 +1,4 @@
+using NearMiss.Engine.Audio;
 using NearMiss.Testing;
 using static NearMiss.Engine.Tests.Audio.AudioTestKit;
 

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using NearMiss.Engine.Loop;
 using static NearMiss.Engine.Tests.Audio.AudioTestKit;
 
 namespace NearMiss.Engine.Tests.Audio;

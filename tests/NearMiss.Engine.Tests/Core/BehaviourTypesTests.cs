@@ -10,7 +10,7 @@ public class BehaviourTypesTests
         public static int[] Note() { Count++; return new[] { 3, 2, 1 }; }
     }
 
-    public class CountsDown : MonoBehaviour
+    public class CountsDown : Behaviour
     {
         static readonly int[] Steps = StaticsMade.Note();
         public int Last;

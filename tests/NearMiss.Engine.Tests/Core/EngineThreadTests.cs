@@ -1,3 +1,4 @@
+using NearMiss.Engine.Storage;
 using NearMiss.Testing;
 
 namespace NearMiss.Engine.Tests.Core;

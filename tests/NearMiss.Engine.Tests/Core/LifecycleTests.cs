@@ -100,7 +100,7 @@ public class LifecycleTests : IDisposable
         Assert.Equal(new[] { "b.Update", "a.Update", "b.LateUpdate", "a.LateUpdate" }, Take());
     }
 
-    sealed class UpdateOnly : MonoBehaviour
+    sealed class UpdateOnly : Behaviour
     {
         public string id = "u";
         public Behaviour? disableOnUpdate;
@@ -111,7 +111,7 @@ public class LifecycleTests : IDisposable
         }
     }
 
-    sealed class LateOnly : MonoBehaviour
+    sealed class LateOnly : Behaviour
     {
         public string id = "l";
         protected override void LateUpdate() => Recorder.Journal.Add($"{id}.LateUpdate");
@@ -265,14 +265,14 @@ public class LifecycleTests : IDisposable
         Assert.Same(second, SceneSingleton.Get(ref cache));
     }
 
-    public class AwakeProbe : MonoBehaviour
+    public class AwakeProbe : Behaviour
     {
         public string setting = "default";
         public Action<AwakeProbe>? onAwake;
         protected override void Awake() => onAwake?.Invoke(this);
     }
 
-    public class Thrower : MonoBehaviour
+    public class Thrower : Behaviour
     {
         protected override void Update() => throw new InvalidOperationException("boom");
     }

@@ -1,3 +1,4 @@
+using NearMiss.Engine.Diagnostics;
 using NearMiss.Testing;
 
 namespace NearMiss.Engine.Tests.Core;
@@ -19,7 +20,7 @@ public class MessagesTests : IDisposable
         if (level == LogLevel.Error) lock (_errors) _errors.Add(line);
     }
 
-    public class Base : MonoBehaviour
+    public class Base : Behaviour
     {
         public readonly List<string> Heard = new();
         void Inherited() => Heard.Add("inherited");

@@ -1,4 +1,5 @@
 using NearMiss.Testing;
+using Random = NearMiss.Engine.Mathematics.Random;
 
 namespace NearMiss.Engine.Tests.Core;
 

@@ -1,9 +1,10 @@
 using System.Collections;
+using NearMiss.Engine.Scheduling;
 
 namespace NearMiss.Engine.Tests.Core;
 
 /// <summary>A behaviour that writes every hook it receives into a shared journal.</summary>
-public class Recorder : MonoBehaviour
+public class Recorder : Behaviour
 {
     public static readonly List<string> Journal = new();
     public string id = "r";

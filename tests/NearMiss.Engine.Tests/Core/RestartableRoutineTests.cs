@@ -1,4 +1,7 @@
 using System.Collections;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Scheduling;
+using NearMiss.Engine.Timing;
 using NearMiss.Testing;
 
 namespace NearMiss.Engine.Tests.Core;
@@ -6,7 +9,7 @@ namespace NearMiss.Engine.Tests.Core;
 /// <summary>A routine a component starts again and again runs on one iterator and one handle.</summary>
 public class RestartableRoutineTests
 {
-    sealed class Shifter : MonoBehaviour
+    sealed class Shifter : Behaviour
     {
         public readonly List<string> Log = new();
         public int Running;
@@ -103,7 +106,7 @@ public class RestartableRoutineTests
         Assert.Equal(2, s.Made);
     }
 
-    sealed class ReadyBlinker : MonoBehaviour
+    sealed class ReadyBlinker : Behaviour
     {
         public RoutinePool Pool = null!;
         public int Runs, Ends;

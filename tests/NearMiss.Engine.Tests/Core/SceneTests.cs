@@ -1,3 +1,4 @@
+using NearMiss.Engine.Scenes;
 using NearMiss.Testing;
 
 namespace NearMiss.Engine.Tests.Core;
@@ -17,7 +18,7 @@ public class SceneTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    sealed class Keeper : MonoBehaviour
+    sealed class Keeper : Behaviour
     {
         public int pings;
         public void Ping() => pings++;

@@ -1,4 +1,6 @@
 using System.Collections;
+using NearMiss.Engine.Scheduling;
+using NearMiss.Engine.Timing;
 using NearMiss.Testing;
 
 namespace NearMiss.Engine.Tests.Core;
@@ -8,7 +10,7 @@ public class TimeTests : IDisposable
     readonly HeadlessEngine _game = HeadlessEngine.Start();
     public void Dispose() => _game.Dispose();
 
-    sealed class Waiter : MonoBehaviour
+    sealed class Waiter : Behaviour
     {
         public int fixedSteps;
         public int ticks;

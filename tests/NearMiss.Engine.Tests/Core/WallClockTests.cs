@@ -1,3 +1,5 @@
+using NearMiss.Engine.Platform;
+using NearMiss.Engine.Timing;
 using NearMiss.Testing;
 
 namespace NearMiss.Engine.Tests.Core;

@@ -1,3 +1,5 @@
+using NearMiss.Engine.Diagnostics;
+
 namespace NearMiss.Engine.Tests.Diagnostics;
 
 /// <summary>The log never throws (a full disk, a broken console) and keeps its lines and its file to a bounded size.</summary>

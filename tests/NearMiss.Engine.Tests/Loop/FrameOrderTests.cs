@@ -1,3 +1,4 @@
+using NearMiss.Engine.Loop;
 using NearMiss.Engine.Tests.Core;
 using NearMiss.Testing;
 

@@ -1,3 +1,7 @@
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Notices;
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
 using NearMiss.Testing;
 
 namespace NearMiss.Engine.Tests.Messages;
@@ -13,41 +17,41 @@ public class NoticesTests : IDisposable
     public void AToastRunsOutInRealTimeEvenWhileTheGameIsPaused()
     {
         Time.timeScale = 0f;
-        Notices.Toast("Link copied", seconds: 1.0);
+        NoticeBoard.Toast("Link copied", seconds: 1.0);
         _game.Frames(1);
         Assert.True(Toast(0).activeSelf);
         Assert.Equal("Link copied", Toast(0).GetComponentInChildren<Text>()!.text);
 
         _game.Advance(1.1);
         Assert.False(Toast(0).activeSelf);
-        Assert.Empty(Notices.Toasts);
+        Assert.Empty(NoticeBoard.Toasts);
     }
 
     [Fact]
     public void TheToastListIsMadeAgainOnlyWhenTheNoticesChange()
     {
-        Notices.Toast("Saved");
-        var first = Notices.Toasts;
+        NoticeBoard.Toast("Saved");
+        var first = NoticeBoard.Toasts;
         _game.Frames(3);
-        Assert.Same(first, Notices.Toasts); // the overlay reads it every frame without making a new one
+        Assert.Same(first, NoticeBoard.Toasts); // the overlay reads it every frame without making a new one
 
-        Notices.Toast("Copied");
-        Assert.Equal(new[] { "Saved", "Copied" }, Notices.Toasts.Select(n => n.Text));
-        Notices.Dismiss(Notices.Toasts[0]);
-        Assert.Equal(new[] { "Copied" }, Notices.Toasts.Select(n => n.Text));
+        NoticeBoard.Toast("Copied");
+        Assert.Equal(new[] { "Saved", "Copied" }, NoticeBoard.Toasts.Select(n => n.Text));
+        NoticeBoard.Dismiss(NoticeBoard.Toasts[0]);
+        Assert.Equal(new[] { "Copied" }, NoticeBoard.Toasts.Select(n => n.Text));
     }
 
-    sealed class LateReader : MonoBehaviour
+    sealed class LateReader : Behaviour
     {
         public readonly List<int> Seen = new();
-        protected override void LateUpdate() => Seen.Add(Notices.Toasts.Count);
+        protected override void LateUpdate() => Seen.Add(NoticeBoard.Toasts.Count);
     }
 
     [Fact]
     public void NoticesAgeInTheFrameBeforeLateUpdateDrawsThem()
     {
         var reader = new GameObject("reader").AddComponent<LateReader>();
-        Notices.Toast("brief", seconds: 1.5 / 60.0);
+        NoticeBoard.Toast("brief", seconds: 1.5 / 60.0);
         _game.Frames(2);
         Assert.Equal(new[] { 1, 0 }, reader.Seen); // gone in the very frame it ran out, not a frame late
     }
@@ -55,9 +59,9 @@ public class NoticesTests : IDisposable
     [Fact]
     public void ToastsStackNewestBelowAndTheOldestMakesRoomForAFourth()
     {
-        foreach (var text in new[] { "one", "two", "two", "three", "four" }) Notices.Toast(text);
+        foreach (var text in new[] { "one", "two", "two", "three", "four" }) NoticeBoard.Toast(text);
         _game.Frames(1);
-        Assert.Equal(new[] { "two", "three", "four" }, Notices.Toasts.Select(n => n.Text));
+        Assert.Equal(new[] { "two", "three", "four" }, NoticeBoard.Toasts.Select(n => n.Text));
         var tops = Enumerable.Range(0, 3).Select(i => Toast(i).GetComponent<RectTransform>()!.anchoredPosition.Y).ToArray();
         Assert.True(tops[0] > tops[1] && tops[1] > tops[2]);
     }
@@ -70,7 +74,7 @@ public class NoticesTests : IDisposable
         var pressedBehind = 0;
         behind.onClick.AddListener(() => pressedBehind++);
         var dismissed = 0;
-        Notices.Alert("Progress cannot be saved: the disk is full.", "Quit", () => dismissed++);
+        NoticeBoard.Alert("Progress cannot be saved: the disk is full.", "Quit", () => dismissed++);
 
         _game.Advance(30);
         Assert.True(_game.FindObject("NoticeAlert")!.activeSelf);
@@ -89,12 +93,12 @@ public class NoticesTests : IDisposable
     [Fact]
     public void EnterClosesTheAlertAndTheNextOneFollows()
     {
-        Notices.Alert("first");
-        Notices.Alert("second");
+        NoticeBoard.Alert("first");
+        NoticeBoard.Alert("second");
         _game.Frames(1);
         _game.Input.Press(KeyCode.Return);
         _game.Frames(1);
-        Assert.Equal("second", Notices.CurrentAlert?.Text);
+        Assert.Equal("second", NoticeBoard.CurrentAlert?.Text);
         _game.Frames(1);
         Assert.Equal("second", _game.FindObject("NoticeAlertText")!.GetComponent<Text>()!.text);
     }
@@ -108,8 +112,8 @@ public class NoticesTests : IDisposable
     [Fact]
     public void AHugeMessageIsClipped()
     {
-        var n = Notices.Toast(new string('x', 100_000));
-        Assert.True(n.Text.Length < Notices.MaxChars + 40);
+        var n = NoticeBoard.Toast(new string('x', 100_000));
+        Assert.True(n.Text.Length < NoticeBoard.MaxChars + 40);
     }
 
     GameObject Toast(int i) => _game.FindObject($"NoticeToast{i}")!;

@@ -1,6 +1,12 @@
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.Timing;
 using NearMiss.Testing;
 
 namespace NearMiss.Engine.Tests.Physics;
+
+// This folder's namespace shares its last name with the static physics API.
+using Physics = NearMiss.Engine.Physics.Physics;
 
 /// <summary>
 /// Bodies that leave the world are kept and handed to the next rigid body or static collider that needs one.
@@ -37,11 +43,11 @@ public class BodyPoolTests
         using var game = PhysicsScene.Start();
         var wall = PhysicsScene.Box("Wall", new Vector3(0, 0, 0), new Vector3(1, 4, 4));
         game.Steps(2);
-        Assert.True(Engine.Physics.Raycast(new Vector3(-5, 0, 0), Vector3.UnitX, out _, 10f));
+        Assert.True(Physics.Raycast(new Vector3(-5, 0, 0), Vector3.UnitX, out _, 10f));
         wall.SetActive(false);
         game.Steps(2);
 
-        Assert.False(Engine.Physics.Raycast(new Vector3(-5, 0, 0), Vector3.UnitX, out _, 10f));
+        Assert.False(Physics.Raycast(new Vector3(-5, 0, 0), Vector3.UnitX, out _, 10f));
         var ball = PhysicsScene.Box("Ball", new Vector3(-3, 0, 0), Vector3.One * 0.5f);
         var onBall = ball.AddComponent<PhysicsRecorder>();
         PhysicsScene.Body(ball).velocity = new Vector3(10, 0, 0);
@@ -101,10 +107,10 @@ public class BodyPoolTests
             body.enabled = cycle % 2 == 1;    // the centre of mass moves each time, so every shape is rebuilt
             game.Steps(5);
             var z = car.transform.position.Z;
-            Assert.True(Engine.Physics.Raycast(new Vector3(0, 0.5f, z + 20), -Vector3.UnitZ, out var front, 40f));
+            Assert.True(Physics.Raycast(new Vector3(0, 0.5f, z + 20), -Vector3.UnitZ, out var front, 40f));
             Assert.InRange(front.point.Z, z + 4.9f, z + 5.01f);  // the sensor's front face, wherever the car is (a step behind at most)
             Assert.Same(sensorBox, front.collider);
-            var hitsBody = Engine.Physics.Raycast(new Vector3(5, 0.5f, z), -Vector3.UnitX, out var side, 10f);
+            var hitsBody = Physics.Raycast(new Vector3(5, 0.5f, z), -Vector3.UnitX, out var side, 10f);
             Assert.Equal(body.enabled, hitsBody && side.collider == body);
             if (hitsBody) Assert.Equal(1f, side.point.X, 2);
         }

@@ -1,5 +1,7 @@
-namespace NearMiss.Engine.Tests.Physics;
+using NearMiss.Engine.Physics;
 
+namespace NearMiss.Engine.Tests.Physics;
+// This folder's namespace shares its last name with the static physics API.
 /// <summary>The broad phase's pair set starts small for a small world and grows without losing a pair.</summary>
 public class BroadPhaseTests
 {

@@ -1,4 +1,9 @@
+using NearMiss.Engine.Physics;
+
 namespace NearMiss.Engine.Tests.Physics;
+
+// This folder's namespace shares its last name with the static physics API.
+using Physics = NearMiss.Engine.Physics.Physics;
 
 public class CollisionTests
 {
@@ -61,7 +66,7 @@ public class CollisionTests
     public void Pairs_without_a_dynamic_body_report_collisions_only_when_enabled(ContactPairsMode mode, bool kinematicPairs, bool staticPairs)
     {
         using var game = PhysicsScene.Start();
-        Engine.Physics.contactPairsMode = mode;
+        Physics.contactPairsMode = mode;
         var car = PhysicsScene.Box("Car", Vector3.Zero, Vector3.One);
         PhysicsScene.Body(car, kinematic: true);
         var onCar = car.AddComponent<PhysicsRecorder>();

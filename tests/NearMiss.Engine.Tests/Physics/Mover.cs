@@ -1,7 +1,9 @@
+using NearMiss.Engine.Timing;
+
 namespace NearMiss.Engine.Tests.Physics;
 
 /// <summary>Moves its transform at a constant world velocity every frame, as a script-driven car does.</summary>
-public sealed class Mover : MonoBehaviour
+public sealed class Mover : Behaviour
 {
     public Vector3 velocity;
 

@@ -1,7 +1,10 @@
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.Timing;
+
 namespace NearMiss.Engine.Tests.Physics;
 
 /// <summary>Records every trigger and collision callback it receives, with the fixed-step time.</summary>
-public sealed class PhysicsRecorder : MonoBehaviour
+public sealed class PhysicsRecorder : Behaviour
 {
     public readonly List<(string kind, Collider other, float time)> Events = new();
     public readonly List<(string kind, Collider other, ContactPoint[] contacts, Vector3 relativeVelocity)> Collisions = new();

@@ -1,3 +1,4 @@
+using NearMiss.Engine.Physics;
 using NearMiss.Testing;
 
 namespace NearMiss.Engine.Tests.Physics;

@@ -1,3 +1,5 @@
+using NearMiss.Engine.Physics;
+
 namespace NearMiss.Engine.Tests.Physics;
 
 /// <summary>Small fast bodies sweep their motion: a bullet never passes through a car or a trigger within one step.</summary>

@@ -1,4 +1,10 @@
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.Timing;
+
 namespace NearMiss.Engine.Tests.Physics;
+
+// This folder's namespace shares its last name with the static physics API.
+using Physics = NearMiss.Engine.Physics.Physics;
 
 public class RigidbodyTests
 {
@@ -68,7 +74,7 @@ public class RigidbodyTests
         rb.angularDrag = 0f;
         game.Steps(50);
         Assert.Equal(10f + expectedDrop, box.transform.position.Y, 0);
-        Assert.Equal(new Vector3(0, -9.81f, 0), Engine.Physics.gravity);
+        Assert.Equal(new Vector3(0, -9.81f, 0), Physics.gravity);
     }
 
     [Fact]
@@ -250,7 +256,7 @@ public class RigidbodyTests
         game.Steps(20);
         Assert.Equal(y, box.transform.position.Y);
         Assert.Null(box.GetComponent<BoxCollider>()!.attachedRigidbody);
-        Assert.True(Engine.Physics.Raycast(new Vector3(0, y + 5, 0), -Vector3.UnitY, out var hit));
+        Assert.True(Physics.Raycast(new Vector3(0, y + 5, 0), -Vector3.UnitY, out var hit));
         Assert.Equal(4.5f, hit.distance, 2);
         rb.enabled = true;
         game.Steps(20);
@@ -333,7 +339,7 @@ public class ShapeUpkeepTests
         body.transform.localPosition = new Vector3(0, 0.8f, 0.1f); // a real change rebuilds
         game.Steps(1);
         Assert.NotSame(shape, body.GetComponent<BoxCollider>()!.Shape);
-        Assert.True(Engine.Physics.Raycast(car.transform.position + new Vector3(0, 5, 0), -Vector3.UnitY, out var hit));
+        Assert.True(Physics.Raycast(car.transform.position + new Vector3(0, 5, 0), -Vector3.UnitY, out var hit));
         Assert.Equal(5f - 1.3f, hit.distance, 1);
     }
 }

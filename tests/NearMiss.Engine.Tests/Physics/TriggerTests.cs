@@ -1,4 +1,9 @@
+using NearMiss.Engine.Physics;
+
 namespace NearMiss.Engine.Tests.Physics;
+
+// This folder's namespace shares its last name with the static physics API.
+using Physics = NearMiss.Engine.Physics.Physics;
 
 public class TriggerTests
 {
@@ -175,14 +180,14 @@ public class TriggerTests
         using var game = PhysicsScene.Start();
         var player = LayerMask.NameToLayer("Player");
         var wreck = LayerMask.NameToLayer("WreckParts");
-        Assert.True(Engine.Physics.GetIgnoreLayerCollision(wreck, player)); // the default
+        Assert.True(Physics.GetIgnoreLayerCollision(wreck, player)); // the default
         var zone = PhysicsScene.Box("Zone", Vector3.Zero, Vector3.One, trigger: true, layer: player).AddComponent<PhysicsRecorder>();
         var part = PhysicsScene.Box("Part", Vector3.Zero, Vector3.One, layer: wreck);
         PhysicsScene.Body(part, kinematic: true);
         game.Steps(3);
         Assert.Empty(zone.Events);
 
-        Engine.Physics.IgnoreLayerCollision(wreck, player, false);
+        Physics.IgnoreLayerCollision(wreck, player, false);
         game.Steps(1);
         Assert.Equal(1, zone.Count("TriggerEnter"));
     }
@@ -214,7 +219,7 @@ public class TriggerTests
         Assert.True(game.LogContains("OnTriggerEnter"));
     }
 
-    sealed class Thrower : MonoBehaviour
+    sealed class Thrower : Behaviour
     {
         protected override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("boom");
     }

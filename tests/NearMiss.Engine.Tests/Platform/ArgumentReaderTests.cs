@@ -1,3 +1,5 @@
+using NearMiss.Engine.Platform;
+
 namespace NearMiss.Engine.Tests.Platform;
 
 public class ArgumentReaderTests

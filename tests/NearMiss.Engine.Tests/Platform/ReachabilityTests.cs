@@ -1,4 +1,5 @@
 using System.Net.NetworkInformation;
+using NearMiss.Engine.Platform;
 
 namespace NearMiss.Engine.Tests.Platform;
 

@@ -1,3 +1,4 @@
+using NearMiss.Engine.Rendering;
 using NearMiss.Testing;
 
 namespace NearMiss.Engine.Tests.Rendering;

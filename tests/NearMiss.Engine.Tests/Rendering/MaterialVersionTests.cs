@@ -1,3 +1,5 @@
+using NearMiss.Engine.Rendering;
+
 namespace NearMiss.Engine.Tests.Rendering;
 
 /// <summary>A material's version moves with everything it looks like, so a renderer may keep what it read from it until then.</summary>

@@ -1,4 +1,8 @@
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Rendering.Particles;
+using NearMiss.Engine.Timing;
 using NearMiss.Testing;
+using Random = NearMiss.Engine.Mathematics.Random;
 
 namespace NearMiss.Engine.Tests.Rendering;
 

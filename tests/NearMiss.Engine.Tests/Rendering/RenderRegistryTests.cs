@@ -1,3 +1,5 @@
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Rendering.Particles;
 using NearMiss.Testing;
 
 namespace NearMiss.Engine.Tests.Rendering;

@@ -1,3 +1,5 @@
+using NearMiss.Engine.Rendering;
+
 namespace NearMiss.Engine.Tests.Rendering;
 
 public class SkyMaterialTests

@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using NearMiss.Engine.Storage;
 
 namespace NearMiss.Engine.Tests.Storage;
 

@@ -1,5 +1,6 @@
 using System.Text;
 using Microsoft.Data.Sqlite;
+using NearMiss.Engine.Storage;
 
 namespace NearMiss.Engine.Tests.Storage;
 

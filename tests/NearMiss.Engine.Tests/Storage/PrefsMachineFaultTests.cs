@@ -1,4 +1,6 @@
 using Microsoft.Data.Sqlite;
+using NearMiss.Engine.Notices;
+using NearMiss.Engine.Storage;
 
 namespace NearMiss.Engine.Tests.Storage;
 
@@ -7,6 +9,7 @@ namespace NearMiss.Engine.Tests.Storage;
 /// read-only, and the store says plainly that progress cannot be saved and why. Once the fault is gone the
 /// same progress is there again.
 /// </summary>
+[Trait("Category", "Durability")]
 public class PrefsMachineFaultTests : IDisposable
 {
     readonly StoreFolder _folder = new();
@@ -89,14 +92,14 @@ public class PrefsMachineFaultTests : IDisposable
         Assert.Equal("the disk is full", store.CannotSave);
         Assert.Equal(20, store.GetInt("Currency"));
         store.EndFrame(); // the frame after the failed commit tells the player
-        Assert.Equal("Progress cannot be saved: the disk is full. The game keeps trying.", Notices.CurrentAlert?.Text);
+        Assert.Equal("Progress cannot be saved: the disk is full. The game keeps trying.", NoticeBoard.CurrentAlert?.Text);
 
         Run(live!, "PRAGMA max_page_count = 1000000"); // room again (the writer is idle after Save)
         store.SetInt("Currency", 30);
         store.Save();
         Assert.Null(store.CannotSave);
         store.EndFrame();
-        Assert.Contains(Notices.Toasts, n => n.Text == "Progress is being saved again.");
+        Assert.Contains(NoticeBoard.Toasts, n => n.Text == "Progress is being saved again.");
         Assert.Equal(30L, StoreFolder.Committed(_folder.Db)["Currency"]);
         Assert.Equal(20000, ((string)StoreFolder.Committed(_folder.Db)["Garage"]).Length);
     }
@@ -137,11 +140,11 @@ public class PrefsMachineFaultTests : IDisposable
         cmd.ExecuteNonQuery();
     }
 
-    public PrefsMachineFaultTests() => Notices.Reset();
+    public PrefsMachineFaultTests() => NoticeBoard.Reset();
 
     public void Dispose()
     {
-        Notices.Reset();
+        NoticeBoard.Reset();
         _faults.Dispose();
         _folder.Dispose();
     }

@@ -1,3 +1,5 @@
+using NearMiss.Engine.Storage;
+
 namespace NearMiss.Engine.Tests.Storage;
 
 /// <summary>Both stores read the same way: the written type comes back, any other type or an absent key gives the default.</summary>

@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using NearMiss.Engine.Storage;
 using NearMiss.Testing;
 
 namespace NearMiss.Engine.Tests.Storage;

@@ -1,4 +1,6 @@
 using Microsoft.Data.Sqlite;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Storage;
 
 namespace NearMiss.Engine.Tests.Storage;
 

@@ -1,3 +1,7 @@
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
+using NearMiss.Engine.UI.Gui;
 using NearMiss.Testing;
 
 namespace NearMiss.Engine.Tests.UI;

@@ -1,3 +1,4 @@
+using NearMiss.Engine.UI;
 using NearMiss.Testing;
 using static NearMiss.Engine.Tests.UI.UiTestKit;
 

@@ -1,3 +1,6 @@
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.UI;
+using NearMiss.Engine.UI.Gui;
 using NearMiss.Testing;
 
 namespace NearMiss.Engine.Tests.UI;

@@ -1,3 +1,4 @@
+using NearMiss.Engine.UI;
 using NearMiss.Testing;
 
 namespace NearMiss.Engine.Tests.UI;

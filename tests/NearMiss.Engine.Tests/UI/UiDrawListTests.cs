@@ -1,3 +1,6 @@
+using NearMiss.Engine.Platform;
+using NearMiss.Engine.UI;
+using NearMiss.Engine.UI.Gui;
 using NearMiss.Testing;
 using static NearMiss.Engine.Tests.UI.UiTestKit;
 

@@ -1,3 +1,5 @@
+using NearMiss.Engine.Platform;
+using NearMiss.Engine.UI;
 using NearMiss.Testing;
 using static NearMiss.Engine.Tests.UI.UiTestKit;
 

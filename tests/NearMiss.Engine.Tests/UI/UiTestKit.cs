@@ -1,3 +1,5 @@
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.UI;
 using NearMiss.Testing;
 
 namespace NearMiss.Engine.Tests.UI;

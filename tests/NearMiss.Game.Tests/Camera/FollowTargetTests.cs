@@ -1,4 +1,4 @@
-using NearMiss.Game;
+using NearMiss.Game.Gameplay;
 using NearMiss.Game.Tests.Vehicle;
 
 namespace NearMiss.Game.Tests.FollowCamera;

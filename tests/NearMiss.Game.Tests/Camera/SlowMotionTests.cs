@@ -1,5 +1,10 @@
-using NearMiss.Game;
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Gameplay;
 using NearMiss.Game.Tests.Vehicle;
+using NearMiss.Game.Vehicle;
 
 namespace NearMiss.Game.Tests.FollowCamera;
 

@@ -1,3 +1,5 @@
+using NearMiss.Game.Career;
+
 namespace NearMiss.Game.Tests.Career;
 
 public class CareerLevelsTests

@@ -1,3 +1,4 @@
+using NearMiss.Engine.Controls;
 using NearMiss.Packages.ScrollView;
 using NearMiss.Testing;
 

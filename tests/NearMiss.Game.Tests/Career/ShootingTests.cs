@@ -1,3 +1,8 @@
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Career;
+using NearMiss.Game.Gameplay;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Career;
@@ -32,7 +37,7 @@ public class ShootingTests
         });
 
         /// <summary>A car moving at <paramref name="speed"/> along z with a gun child.</summary>
-        public (GameObject car, T gun) CarWithGun<T>(float speed, string tag = "Player") where T : MonoBehaviour, new()
+        public (GameObject car, T gun) CarWithGun<T>(float speed, string tag = "Player") where T : Behaviour, new()
         {
             var car = new GameObject("Car") { tag = tag };
             var rb = car.AddComponent<Rigidbody>();
@@ -47,7 +52,7 @@ public class ShootingTests
         public void Dispose() => Game.Dispose();
     }
 
-    sealed class Mover : MonoBehaviour
+    sealed class Mover : Behaviour
     {
         public float speed;
         protected override void Update() => transform.Translate(0f, 0f, speed * Time.deltaTime, Space.World);

@@ -1,8 +1,12 @@
 using System.Buffers.Binary;
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Loop;
+using NearMiss.Game.Content;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Content;
 
+[Trait("Category", "WholeScene")]
 public class EngineSoundRenderTests : IDisposable
 {
     readonly string _dir = Path.Combine(Path.GetTempPath(), "nearmiss-engine-" + Guid.NewGuid().ToString("N"));

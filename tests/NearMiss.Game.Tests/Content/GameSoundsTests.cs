@@ -1,7 +1,9 @@
-using NearMiss.Game.Sounds;
+using NearMiss.Engine.Audio;
+using NearMiss.Game.Content;
 
 namespace NearMiss.Game.Tests.Content;
 
+[Trait("Category", "WholeScene")]
 public class GameSoundsTests
 {
     public static TheoryData<string> AllNames() => new(GameSounds.Names);

@@ -1,3 +1,4 @@
+using NearMiss.Engine.Rendering;
 using NearMiss.Game.Content;
 using NearMiss.Testing;
 

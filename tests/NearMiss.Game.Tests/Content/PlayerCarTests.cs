@@ -1,3 +1,5 @@
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.Rendering;
 using NearMiss.Game.Content;
 using NearMiss.Testing;
 

@@ -1,3 +1,5 @@
+using NearMiss.Engine.Rendering;
+
 namespace NearMiss.Game.Tests.Content;
 
 /// <summary>The world-space box around everything an object and its children draw (active or not).</summary>

@@ -1,3 +1,7 @@
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.Storage;
+using NearMiss.Game.Gameplay;
+
 namespace NearMiss.Game.Tests.Gameplay;
 
 public class CareerRunTests

@@ -1,3 +1,8 @@
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Timing;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Vehicle;
+
 namespace NearMiss.Game.Tests.Gameplay;
 
 public class GamePlayHandlerTests

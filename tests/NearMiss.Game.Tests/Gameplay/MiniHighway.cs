@@ -1,6 +1,11 @@
-using NearMiss.Testing;
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Scenes;
 using NearMiss.Game.Content;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Scenes;
 using NearMiss.Packages.RacingTemplate;
+using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Gameplay;
 

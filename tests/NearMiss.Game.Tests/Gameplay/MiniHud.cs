@@ -1,3 +1,4 @@
+using NearMiss.Engine.UI;
 using NearMiss.Game.Content;
 using NearMiss.Packages.RacingTemplate;
 

@@ -1,3 +1,4 @@
+using NearMiss.Engine.Physics;
 using NearMiss.Game.Content;
 
 namespace NearMiss.Game.Tests.Gameplay;

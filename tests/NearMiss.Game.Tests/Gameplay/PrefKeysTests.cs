@@ -1,4 +1,5 @@
-using NearMiss.Game;
+using NearMiss.Engine.Storage;
+using NearMiss.Game.Gameplay;
 
 namespace NearMiss.Game.Tests.Gameplay;
 

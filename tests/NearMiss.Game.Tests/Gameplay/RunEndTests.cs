@@ -1,3 +1,6 @@
+using NearMiss.Engine.Physics;
+using NearMiss.Game.Gameplay;
+
 namespace NearMiss.Game.Tests.Gameplay;
 
 public class RunEndTests

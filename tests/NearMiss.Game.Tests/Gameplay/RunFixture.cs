@@ -1,5 +1,9 @@
-using NearMiss.Testing;
+using NearMiss.Engine.Storage;
+using NearMiss.Game.Career;
 using NearMiss.Game.Content;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Vehicle;
+using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Gameplay;
 

@@ -1,4 +1,6 @@
+using NearMiss.Engine.Physics;
 using NearMiss.Game.Content;
+using NearMiss.Game.Gameplay;
 
 namespace NearMiss.Game.Tests.Gameplay;
 

@@ -1,3 +1,5 @@
+using NearMiss.Game.Gameplay;
+
 namespace NearMiss.Game.Tests.Gameplay;
 
 public class RunRulesTests

@@ -1,9 +1,12 @@
+using NearMiss.Engine.Physics;
+using NearMiss.Game.Gameplay;
+
 namespace NearMiss.Game.Tests.Gameplay;
 
 /// <summary>The optional collaborators (environment manager, race outcome) as the run calls them.</summary>
 public class ServiceSeamTests
 {
-    sealed class RecordingWeather : MonoBehaviour, ICareerWeather
+    sealed class RecordingWeather : Behaviour, ICareerWeather
     {
         public int Calls;
         public void UpdateWeatherForCareer() => Calls++;
@@ -90,7 +93,7 @@ public class ServiceSeamTests
         Assert.Equal(1, label.Animated);
     }
 
-    sealed class AnimateProbe : MonoBehaviour
+    sealed class AnimateProbe : Behaviour
     {
         public int Animated;
         public void Animate() => Animated++;

@@ -1,4 +1,7 @@
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.Rendering;
 using NearMiss.Game.Content;
+using NearMiss.Game.Gameplay;
 
 namespace NearMiss.Game.Tests.Gameplay;
 

@@ -1,4 +1,9 @@
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Scenes;
+using NearMiss.Engine.UI;
 using NearMiss.Game.Content;
+using NearMiss.Game.Gameplay;
 using NearMiss.Packages.RacingTemplate;
 using NearMiss.Testing;
 

@@ -1,3 +1,9 @@
+using NearMiss.Engine.Platform;
+using NearMiss.Engine.Scenes;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Menu;
+using NearMiss.Game.Scenes;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Menu;

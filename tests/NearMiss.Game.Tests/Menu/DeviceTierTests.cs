@@ -1,8 +1,16 @@
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Scenes;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Menu;
+using NearMiss.Game.Scenes;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Menu;
 
 /// <summary>The device tier from the machine's memory, its manual choice, the quality it sets and what it hides.</summary>
+[Trait("Category", "WholeScene")]
 public class DeviceTierTests
 {
     [Theory]

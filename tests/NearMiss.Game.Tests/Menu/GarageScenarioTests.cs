@@ -1,9 +1,18 @@
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
 using NearMiss.Game.Content;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Menu;
+using NearMiss.Game.Scenes;
+using NearMiss.Game.Vehicle;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Menu;
 
 /// <summary>A player in the real garage: browsing, buying, selecting, starting runs and coming back.</summary>
+[Trait("Category", "WholeScene")]
 public class GarageScenarioTests
 {
     [Fact]

@@ -1,3 +1,6 @@
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.UI;
+
 namespace NearMiss.Game.Tests.Menu;
 
 /// <summary>The garage driven by the keyboard and the gamepad alone.</summary>

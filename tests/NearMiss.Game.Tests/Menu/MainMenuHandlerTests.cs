@@ -1,10 +1,18 @@
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Platform;
+using NearMiss.Engine.UI;
 using NearMiss.Game.Content;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Menu;
+using NearMiss.Game.Monetization;
+using NearMiss.Game.Scenes;
 using NearMiss.Game.Tests.Monetization;
 using NearMiss.Packages.Analytics;
 
 namespace NearMiss.Game.Tests.Menu;
 
 /// <summary>The menu handler's operations in the real garage scene.</summary>
+[Trait("Category", "WholeScene")]
 public class MainMenuHandlerTests
 {
     [Theory]

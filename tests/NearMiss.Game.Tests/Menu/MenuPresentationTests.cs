@@ -1,8 +1,18 @@
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.Platform;
+using NearMiss.Engine.Scenes;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Menu;
+using NearMiss.Game.Scenes;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Menu;
 
 /// <summary>The small presentation components of the menus, in the garage and on small fixtures.</summary>
+[Trait("Category", "WholeScene")]
 public class MenuPresentationTests
 {
     [Fact]

@@ -1,3 +1,6 @@
+using NearMiss.Engine.Platform;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Scenes;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Menu;

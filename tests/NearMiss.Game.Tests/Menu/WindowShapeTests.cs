@@ -1,4 +1,5 @@
-using NearMiss.Testing;
+using NearMiss.Engine.Platform;
+using NearMiss.Engine.UI;
 
 namespace NearMiss.Game.Tests.Menu;
 

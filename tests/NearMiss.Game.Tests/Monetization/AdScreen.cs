@@ -1,3 +1,4 @@
+using NearMiss.Game.Monetization;
 using NearMiss.Packages.Ads;
 using NearMiss.Testing;
 

@@ -1,3 +1,7 @@
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Monetization;
+using NearMiss.Game.Options;
 using NearMiss.Packages.Ads;
 
 namespace NearMiss.Game.Tests.Monetization;

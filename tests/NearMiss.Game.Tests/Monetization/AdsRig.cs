@@ -1,3 +1,5 @@
+using NearMiss.Engine.Storage;
+using NearMiss.Game.Monetization;
 using NearMiss.Packages.Ads;
 using NearMiss.Testing;
 

@@ -1,10 +1,14 @@
 using System.Text.Json;
+using NearMiss.Engine.Platform;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Scenes;
 using NearMiss.Packages.Analytics;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Monetization;
 
 /// <summary>A career level won in the real Highway: the rate-us prompt and its stars, and the analytics file.</summary>
+[Trait("Category", "WholeScene")]
 public class CareerLevelServicesScenarioTests : IDisposable
 {
     readonly string _dir = Path.Combine(Path.GetTempPath(), "nearmiss-career-" + Guid.NewGuid().ToString("N"));

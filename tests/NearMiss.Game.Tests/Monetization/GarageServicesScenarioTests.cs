@@ -1,3 +1,12 @@
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Notices;
+using NearMiss.Engine.Platform;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Monetization;
+using NearMiss.Game.Scenes;
 using NearMiss.Game.Tests.Menu;
 using NearMiss.Packages.Rewards;
 using NearMiss.Testing;
@@ -5,6 +14,7 @@ using NearMiss.Testing;
 namespace NearMiss.Game.Tests.Monetization;
 
 /// <summary>The garage's services in the real scene: the daily calendar, the free gift, sharing, rating and the promotion card.</summary>
+[Trait("Category", "WholeScene")]
 public class GarageServicesScenarioTests
 {
     static readonly DateTime Monday = new(2026, 12, 21, 10, 0, 0);
@@ -106,7 +116,7 @@ public class GarageServicesScenarioTests
         game.Click("ShareButton");
         var link = "https://play.google.com/store/apps/details?id=" + Application.identifier;
         Assert.Equal(link, Clipboard.text);
-        Assert.Contains(Notices.Toasts, n => n.Text == NearMiss.Packages.Share.ShareSheet.CopiedMessage);
+        Assert.Contains(NoticeBoard.Toasts, n => n.Text == NearMiss.Packages.Share.ShareSheet.CopiedMessage);
         Assert.Empty(opened);
         game.Click("RateGameButton");
         Assert.Equal(new[] { link }, opened);

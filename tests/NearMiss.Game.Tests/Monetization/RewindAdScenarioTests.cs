@@ -1,9 +1,18 @@
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.Platform;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Monetization;
+using NearMiss.Game.Scenes;
 using NearMiss.Packages.Ads;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Monetization;
 
 /// <summary>The rewind offer of the real Highway paid by a rewarded ad: filled, not filled, left early, offline.</summary>
+[Trait("Category", "WholeScene")]
 public class RewindAdScenarioTests
 {
     static HeadlessGame Start(Func<AdSimulatorSettings, AdSimulatorSettings>? ads = null)

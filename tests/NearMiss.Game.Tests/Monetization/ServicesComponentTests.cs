@@ -1,3 +1,8 @@
+using NearMiss.Engine.Platform;
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Monetization;
 using NearMiss.Packages.Rewards;
 using NearMiss.Testing;
 

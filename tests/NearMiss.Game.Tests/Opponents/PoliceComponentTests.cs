@@ -1,3 +1,7 @@
+using NearMiss.Engine.Physics;
+using NearMiss.Game.Career;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Opponents;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Opponents;

@@ -1,9 +1,18 @@
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Timing;
+using NearMiss.Game.Career;
 using NearMiss.Game.Content;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Opponents;
+using NearMiss.Game.Scenes;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Opponents;
 
 /// <summary>Armed police in a career level of the real Highway scene, and the wreck's two steps.</summary>
+[Trait("Category", "WholeScene")]
 public class PoliceScenarioTests
 {
     static int PoliceLevel() => Enumerable.Range(1, CareerLevels.Count).First(n => CareerLevels.Get(n) is { police: true, gunFight: false, race: false });

@@ -1,3 +1,5 @@
+using NearMiss.Game.Opponents;
+
 namespace NearMiss.Game.Tests.Opponents;
 
 public class RaceRulesTests

@@ -1,10 +1,18 @@
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.UI;
 using NearMiss.Game.Content;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Opponents;
+using NearMiss.Game.Scenes;
 using NearMiss.Game.Tests.Menu;
+using NearMiss.Game.Vehicle;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Opponents;
 
 /// <summary>A race in the real Highway scene: the racer waits, drives, dodges traffic, and the line settles it.</summary>
+[Trait("Category", "WholeScene")]
 public class RaceScenarioTests
 {
     static HeadlessGame StartRace(int raceCount = 0, int currency = 0, int seed = 11, bool mph = false) => HeadlessGame.Start(BuildList.Highway, p =>

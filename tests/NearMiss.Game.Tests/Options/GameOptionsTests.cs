@@ -1,3 +1,7 @@
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Platform;
+using NearMiss.Engine.Rendering;
+using NearMiss.Game.Options;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Options;

@@ -1,4 +1,8 @@
-using NearMiss.Game.Content;
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Platform;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Options;
 using NearMiss.Packages.RacingTemplate;
 
 namespace NearMiss.Game.Tests.Options;

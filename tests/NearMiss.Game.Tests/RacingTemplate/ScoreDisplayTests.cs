@@ -1,3 +1,5 @@
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.UI;
 using NearMiss.Packages.RacingTemplate;
 using NearMiss.Testing;
 

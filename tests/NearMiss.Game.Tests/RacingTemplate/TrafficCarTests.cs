@@ -1,3 +1,4 @@
+using NearMiss.Engine.Rendering;
 using NearMiss.Packages.RacingTemplate;
 
 namespace NearMiss.Game.Tests.RacingTemplate;

@@ -1,3 +1,5 @@
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.Rendering;
 using NearMiss.Packages.RacingTemplate;
 using NearMiss.Testing;
 

@@ -1,4 +1,8 @@
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Rendering.Particles;
 using NearMiss.Game.Content;
+using NearMiss.Game.Gameplay;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Scenarios;

@@ -1,9 +1,18 @@
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Career;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Scenes;
 using NearMiss.Game.Tests.Menu;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Scenarios;
 
 /// <summary>The career panel and its 500-level carousel in the real garage, pressed as a player would.</summary>
+[Trait("Category", "WholeScene")]
 public class CareerMenuScenarioTests
 {
     static HeadlessGame OpenCareer(Action<IPrefsStore>? prefs = null, int memoryMb = 4096)

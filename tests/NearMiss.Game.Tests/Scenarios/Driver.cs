@@ -1,3 +1,5 @@
+using NearMiss.Engine.Controls;
+using NearMiss.Game.Gameplay;
 using NearMiss.Game.Tests.Monetization;
 using NearMiss.Testing;
 

@@ -1,9 +1,14 @@
+using NearMiss.Engine.Storage;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Scenes;
 using NearMiss.Game.Tests.Menu;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Scenarios;
 
 /// <summary>Buying environments on the garage's roads panel.</summary>
+[Trait("Category", "WholeScene")]
 public class EnvironmentShopScenarioTests
 {
     static HeadlessGame OpenRoads(int currency, int memoryMb = 4096, Action<IPrefsStore>? more = null)

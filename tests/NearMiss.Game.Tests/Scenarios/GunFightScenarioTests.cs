@@ -1,8 +1,15 @@
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.Storage;
+using NearMiss.Game.Career;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Scenes;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Scenarios;
 
 /// <summary>Gun fight levels in the real Highway scene: shooter cars come and fire, the player fires back.</summary>
+[Trait("Category", "WholeScene")]
 public class GunFightScenarioTests
 {
     const int GunFightLevel = 4;

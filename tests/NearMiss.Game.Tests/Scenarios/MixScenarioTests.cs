@@ -1,9 +1,16 @@
 using System.Buffers.Binary;
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Timing;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Scenes;
+using NearMiss.Game.Vehicle;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Scenarios;
 
 /// <summary>The Highway's mix, rendered to WAV the way <c>--audio-out</c> records it, and measured.</summary>
+[Trait("Category", "WholeScene")]
 public class MixScenarioTests : IDisposable
 {
     readonly string _dir = Path.Combine(Path.GetTempPath(), "nearmiss-mix-" + Guid.NewGuid().ToString("N"));

@@ -1,4 +1,6 @@
-using NearMiss.Game.Content;
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Vehicle;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Scenarios;

@@ -1,9 +1,14 @@
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Gameplay;
 using NearMiss.Game.Tests.Monetization;
-using NearMiss.Testing;
+using NearMiss.Game.Vehicle;
 
 namespace NearMiss.Game.Tests.Scenarios;
 
 /// <summary>The pause button and the pause panel's buttons in the real Highway scene.</summary>
+[Trait("Category", "WholeScene")]
 public class PauseScenarioTests
 {
     [Fact]

@@ -1,4 +1,8 @@
-using NearMiss.Game.Content;
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Gameplay;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Scenarios;

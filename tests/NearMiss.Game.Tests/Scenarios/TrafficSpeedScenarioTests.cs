@@ -1,4 +1,4 @@
-using NearMiss.Testing;
+using NearMiss.Game.Gameplay;
 
 namespace NearMiss.Game.Tests.Scenarios;
 

@@ -1,9 +1,15 @@
-using NearMiss.Game;
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Platform;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Scenes;
+using NearMiss.Game.Showroom;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Showroom;
 
 /// <summary>The selector's drawing pass on the 1280 x 720 headless screen (GUI rectangles are y down).</summary>
+[Trait("Category", "WholeScene")]
 public class ShowroomGuiTests
 {
     static HeadlessGame Start()

@@ -1,4 +1,6 @@
-using NearMiss.Game;
+using NearMiss.Engine.Controls;
+using NearMiss.Game.Scenes;
+using NearMiss.Game.Showroom;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Showroom;

@@ -1,3 +1,5 @@
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
 using NearMiss.Packages.Tweening;
 using NearMiss.Testing;
 

@@ -1,3 +1,4 @@
+using NearMiss.Engine.UI;
 using NearMiss.Packages.Tweening;
 using NearMiss.Testing;
 

@@ -1,4 +1,7 @@
-using NearMiss.Game;
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.Rendering;
+using NearMiss.Game.Vehicle;
 
 namespace NearMiss.Game.Tests.Vehicle;
 

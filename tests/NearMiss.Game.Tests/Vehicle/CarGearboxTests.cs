@@ -1,4 +1,4 @@
-using NearMiss.Game;
+using NearMiss.Game.Vehicle;
 
 namespace NearMiss.Game.Tests.Vehicle;
 

@@ -1,3 +1,5 @@
+using NearMiss.Game.Vehicle;
+
 namespace NearMiss.Game.Tests.Vehicle;
 
 public class ControlSchemeTests

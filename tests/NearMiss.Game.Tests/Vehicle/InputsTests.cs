@@ -1,4 +1,7 @@
-using NearMiss.Game;
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Vehicle;
 using NearMiss.Packages.VehiclePhysics;
 
 namespace NearMiss.Game.Tests.Vehicle;

@@ -1,4 +1,5 @@
-using NearMiss.Game;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Vehicle;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Vehicle;

@@ -1,4 +1,4 @@
-using NearMiss.Game;
+using NearMiss.Game.Vehicle;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Vehicle;

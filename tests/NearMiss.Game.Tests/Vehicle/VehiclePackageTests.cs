@@ -1,3 +1,4 @@
+using NearMiss.Engine.Audio;
 using NearMiss.Packages.VehiclePhysics;
 using NearMiss.Testing;
 

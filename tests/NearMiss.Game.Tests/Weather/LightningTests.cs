@@ -1,3 +1,5 @@
+using NearMiss.Engine.Rendering;
+using NearMiss.Game.Career;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Weather;

@@ -1,8 +1,13 @@
+using NearMiss.Engine.Rendering;
+using NearMiss.Game.Career;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Scenes;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Weather;
 
 /// <summary>The snow country's flake spawner and the "WeatherType" switch, in their real scenes.</summary>
+[Trait("Category", "WholeScene")]
 public class SnowAndWeatherTypeTests
 {
     [Fact]

@@ -1,3 +1,6 @@
+using NearMiss.Game.Career;
+using NearMiss.Game.Scenes;
+
 namespace NearMiss.Game.Tests.Weather;
 
 public class WeatherRulesTests

@@ -1,9 +1,16 @@
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Rendering.Particles;
+using NearMiss.Engine.Storage;
+using NearMiss.Game.Career;
 using NearMiss.Game.Content;
+using NearMiss.Game.Gameplay;
+using NearMiss.Game.Scenes;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Weather;
 
 /// <summary>Each weather in the real gameplay scene that serves it, as the menus open it.</summary>
+[Trait("Category", "WholeScene")]
 public class WeatherSceneTests
 {
     static HeadlessGame Open(int scene, int? weather, int device = 2, Action<IPrefsStore>? more = null) => HeadlessGame.Start(scene, p =>

@@ -1,4 +1,4 @@
-namespace NearMiss.Engine.Synthesis;
+namespace NearMiss.Engine.Audio.Synthesis;
 
 /// <summary>
 /// A second-order filter (the RBJ cookbook forms): resonant low-pass, high-pass, band-pass and peaking EQ.

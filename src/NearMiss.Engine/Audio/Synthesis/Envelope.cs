@@ -1,4 +1,4 @@
-namespace NearMiss.Engine.Synthesis;
+namespace NearMiss.Engine.Audio.Synthesis;
 
 /// <summary>Amplitude envelopes as functions of time since the note started (seconds).</summary>
 public static class Envelope

@@ -1,4 +1,4 @@
-namespace NearMiss.Engine.Synthesis;
+namespace NearMiss.Engine.Audio.Synthesis;
 
 /// <summary>An echo: a delay line with feedback and a damped repeat, mixed with the dry signal.</summary>
 public sealed class FeedbackDelay

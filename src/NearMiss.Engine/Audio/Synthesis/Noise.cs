@@ -1,4 +1,4 @@
-namespace NearMiss.Engine.Synthesis;
+namespace NearMiss.Engine.Audio.Synthesis;
 
 /// <summary>
 /// Seeded noise for sound design. Sounds keep their own generator (not the engine's Random) so that making

@@ -1,4 +1,4 @@
-namespace NearMiss.Engine.Synthesis;
+namespace NearMiss.Engine.Audio.Synthesis;
 
 /// <summary>One-pole low-pass (and its high-pass complement): cheap smoothing and gentle tone shaping.</summary>
 public struct OnePole

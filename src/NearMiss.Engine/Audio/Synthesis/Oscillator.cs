@@ -1,4 +1,4 @@
-namespace NearMiss.Engine.Synthesis;
+namespace NearMiss.Engine.Audio.Synthesis;
 
 /// <summary>
 /// A phase-accumulating oscillator. Saw and square are band-limited with PolyBLEP so high notes do not alias

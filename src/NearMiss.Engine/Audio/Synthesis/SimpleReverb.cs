@@ -1,4 +1,4 @@
-namespace NearMiss.Engine.Synthesis;
+namespace NearMiss.Engine.Audio.Synthesis;
 
 /// <summary>
 /// A small Schroeder reverb (four damped combs into two all-passes, per channel with spread delays):

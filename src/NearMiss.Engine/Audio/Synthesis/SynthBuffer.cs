@@ -1,4 +1,4 @@
-namespace NearMiss.Engine.Synthesis;
+namespace NearMiss.Engine.Audio.Synthesis;
 
 /// <summary>
 /// A scratch buffer a sound is composed in (mono or interleaved stereo at the mixer's rate), with the

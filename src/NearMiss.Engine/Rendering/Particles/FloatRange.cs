@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Rendering.Particles;
 
 /// <summary>A value picked at random between two ends (both included) for every new particle.</summary>
 public readonly record struct FloatRange(float Min, float Max)

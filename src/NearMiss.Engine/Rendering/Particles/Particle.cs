@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Rendering.Particles;
 
 /// <summary>
 /// One live particle. Position and velocity are in world space, or in the emitter's local space when it

@@ -1,6 +1,8 @@
 using System.Runtime.CompilerServices;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Timing;
 
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Rendering.Particles;
 
 /// <summary>
 /// A pool of small short-lived things (sparks, smoke, flames, debris, rain, snow) born at the emitter and moved

@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Rendering.Particles;
 
 /// <summary>How an emitter's particles are drawn.</summary>
 public enum ParticleLook

@@ -1,4 +1,7 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Rendering;
+
+namespace NearMiss.Engine.UI.Gui;
 
 /// <summary>
 /// The immediate-mode GUI: call it from OnGUI. Rectangles are screen pixels with the origin at the top-left and
@@ -19,39 +22,39 @@ public static class GUI
     public static bool enabled { get => S.Enabled; set => S.Enabled = value; }
     /// <summary>Set when a control changed its value this pass.</summary>
     public static bool changed { get => S.Changed; set => S.Changed = value; }
-    public static GUISkin skin { get => S.Skin; set => S.Skin = value ?? GUISkin.CreateDefault(); }
+    static GuiStyles Styles => S.Styles;
 
-    public static void Label(Rect position, string text) => Label(position, text, skin.label);
+    public static void Label(Rect position, string text) => Label(position, text, Styles.Label);
 
     public static void Label(Rect position, string text, GUIStyle style)
     {
-        style ??= skin.label;
+        style ??= Styles.Label;
         DrawBackground(position, style, style.normal);
         DrawText(position, text, style, style.normal);
     }
 
     public static void Label(Rect position, Texture2D image) => DrawContentImage(position, image);
 
-    public static void Box(Rect position, string text) => Box(position, text, skin.box);
+    public static void Box(Rect position, string text) => Box(position, text, Styles.Box);
 
-    public static void Box(Rect position, string text, GUIStyle style) => Label(position, text, style ?? skin.box);
+    public static void Box(Rect position, string text, GUIStyle style) => Label(position, text, style ?? Styles.Box);
 
-    public static bool Button(Rect position, string text) => Button(position, text, skin.button);
+    public static bool Button(Rect position, string text) => Button(position, text, Styles.Button);
 
     public static bool Button(Rect position, string text, GUIStyle style)
     {
-        style ??= skin.button;
+        style ??= Styles.Button;
         var clicked = ButtonBehaviour(position, out var state, style);
         DrawBackground(position, style, state);
         DrawText(position, text, style, state);
         return clicked;
     }
 
-    public static bool Button(Rect position, Texture2D image) => Button(position, image, skin.button);
+    public static bool Button(Rect position, Texture2D image) => Button(position, image, Styles.Button);
 
     public static bool Button(Rect position, Texture2D? image, GUIStyle style)
     {
-        style ??= skin.button;
+        style ??= Styles.Button;
         var clicked = ButtonBehaviour(position, out var state, style);
         DrawBackground(position, style, state);
         DrawContentImage(position, image);
@@ -59,7 +62,7 @@ public static class GUI
     }
 
     public static float HorizontalSlider(Rect position, float value, float leftValue, float rightValue) =>
-        HorizontalSlider(position, value, leftValue, rightValue, skin.horizontalSlider, skin.horizontalSliderThumb);
+        HorizontalSlider(position, value, leftValue, rightValue, Styles.Slider, Styles.SliderThumb);
 
     /// <summary>
     /// A slider from <paramref name="leftValue"/> at the left end to <paramref name="rightValue"/> at the right
@@ -68,8 +71,8 @@ public static class GUI
     public static float HorizontalSlider(Rect position, float value, float leftValue, float rightValue, GUIStyle slider, GUIStyle thumb)
     {
         var s = S;
-        slider ??= skin.horizontalSlider;
-        thumb ??= skin.horizontalSliderThumb;
+        slider ??= Styles.Slider;
+        thumb ??= Styles.SliderThumb;
         var id = ++s.NextId;
         var lo = MathF.Min(leftValue, rightValue); var hi = MathF.Max(leftValue, rightValue);
         var v = float.IsNaN(value) ? leftValue : Mathf.Clamp(value, lo, hi);

@@ -1,4 +1,6 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Rendering;
+
+namespace NearMiss.Engine.UI.Gui;
 
 /// <summary>
 /// The look of an immediate-mode GUI control. A state without a background picture uses the normal one;

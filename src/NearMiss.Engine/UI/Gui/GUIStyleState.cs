@@ -1,4 +1,6 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Rendering;
+
+namespace NearMiss.Engine.UI.Gui;
 
 /// <summary>How a GUI control looks in one state (normal, hover, active): background picture and text colour.</summary>
 public sealed class GUIStyleState

@@ -1,4 +1,7 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Platform;
+
+namespace NearMiss.Engine.UI.Gui;
 
 /// <summary>
 /// The immediate-mode GUI of one engine: this frame's items, the pointer as the GUI sees it (mouse, top-left
@@ -6,8 +9,6 @@ namespace NearMiss.Engine;
 /// </summary>
 internal sealed class GuiState
 {
-    GUISkin? _skin;
-
     public readonly UiDrawList Items = new();
     public int NextId;
     public int HotControl;      // the control the mouse went down on, 0 for none
@@ -18,7 +19,8 @@ internal sealed class GuiState
     public Vector2 Mouse;
     public bool MouseDown, MouseHeld, MouseUp;
 
-    public GUISkin Skin { get => _skin ??= GUISkin.CreateDefault(); set => _skin = value; }
+    public GuiStyles Styles => _styles ??= GuiStyles.CreateDefault();
+    GuiStyles? _styles;
 
     /// <summary>A fresh frame: no items, ids from the start, colours reset, the pointer read once.</summary>
     public void Begin()

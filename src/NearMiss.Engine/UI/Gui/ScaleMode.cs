@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.UI.Gui;
 
 /// <summary>How GUI.DrawTexture fits a picture into its rectangle.</summary>
 public enum ScaleMode { StretchToFill, ScaleToFit }

@@ -1,3 +1,5 @@
+using NearMiss.Engine.Rendering;
+
 namespace NearMiss.Game.Content;
 
 /// <summary>Turns a car shape's shared meshes into objects: the body renderers, the wheels, lamps and flares.</summary>

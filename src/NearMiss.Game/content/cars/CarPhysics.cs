@@ -1,3 +1,6 @@
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Physics;
+
 namespace NearMiss.Game.Content;
 
 /// <summary>The physical side of a built car: its body box and a kinematic rigid body (the cars move by code).</summary>

@@ -1,3 +1,5 @@
+using NearMiss.Game.Career;
+
 namespace NearMiss.Game.Content;
 
 /// <summary>What the armed cars of the career share: a traffic model tagged "Enemy" and a gun with its flash, projectile and shot sound.</summary>

@@ -1,3 +1,7 @@
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Physics;
+using NearMiss.Game.Opponents;
+
 namespace NearMiss.Game.Content;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using NearMiss.Engine.Rendering;
+
 namespace NearMiss.Game.Content;
 
 /// <summary>A cracked-windscreen picture: jagged cracks running out from an impact point, with a few rings.</summary>

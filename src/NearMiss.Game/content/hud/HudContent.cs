@@ -1,3 +1,6 @@
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Gameplay;
 using NearMiss.Packages.RacingTemplate;
 
 namespace NearMiss.Game.Content;

@@ -1,3 +1,8 @@
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Menu;
+using NearMiss.Game.Options;
+
 namespace NearMiss.Game.Content;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using NearMiss.Engine.UI;
+using NearMiss.Game.Vehicle;
 using NearMiss.Packages.RacingTemplate;
 
 namespace NearMiss.Game.Content;

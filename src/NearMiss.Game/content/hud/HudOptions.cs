@@ -1,3 +1,6 @@
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Options;
 using NearMiss.Packages.RacingTemplate;
 
 namespace NearMiss.Game.Content;

@@ -1,3 +1,6 @@
+using NearMiss.Engine.UI;
+using NearMiss.Game.Opponents;
+
 namespace NearMiss.Game.Content;
 
 /// <summary>The race's part of the HUD.</summary>

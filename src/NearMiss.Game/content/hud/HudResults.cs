@@ -1,3 +1,6 @@
+using NearMiss.Engine.UI;
+using NearMiss.Game.Gameplay;
+
 namespace NearMiss.Game.Content;
 
 /// <summary>The results panel's objects.</summary>

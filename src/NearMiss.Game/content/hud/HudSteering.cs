@@ -1,3 +1,6 @@
+using NearMiss.Engine.UI;
+using NearMiss.Game.Vehicle;
+
 namespace NearMiss.Game.Content;
 
 /// <summary>The on-screen steering controls: the two press buttons and the wheel, each shown for its scheme.</summary>

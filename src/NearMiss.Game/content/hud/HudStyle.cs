@@ -1,3 +1,5 @@
+using NearMiss.Engine.UI;
+
 namespace NearMiss.Game.Content;
 
 /// <summary>Colours and small building helpers shared by the HUD and its panels.</summary>

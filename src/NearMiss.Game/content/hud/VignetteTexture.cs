@@ -1,3 +1,5 @@
+using NearMiss.Engine.Rendering;
+
 namespace NearMiss.Game.Content;
 
 /// <summary>A full-screen tint that darkens towards the edges: clear-ish in the middle, deep at the corners.</summary>

@@ -1,3 +1,5 @@
+using NearMiss.Engine.Rendering;
+
 namespace NearMiss.Game.Content;
 
 /// <summary>

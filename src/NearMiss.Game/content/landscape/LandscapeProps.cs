@@ -1,4 +1,5 @@
 using static NearMiss.Game.Content.RoadLayout;
+using Random = NearMiss.Engine.Mathematics.Random;
 
 namespace NearMiss.Game.Content;
 

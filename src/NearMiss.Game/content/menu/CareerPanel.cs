@@ -1,3 +1,6 @@
+using NearMiss.Engine.UI;
+using NearMiss.Game.Career;
+using NearMiss.Game.Menu;
 using NearMiss.Packages.ScrollView;
 
 namespace NearMiss.Game.Content;

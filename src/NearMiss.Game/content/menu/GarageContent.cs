@@ -1,3 +1,6 @@
+using NearMiss.Engine.Rendering;
+using NearMiss.Game.Showroom;
+
 namespace NearMiss.Game.Content;
 
 /// <summary>

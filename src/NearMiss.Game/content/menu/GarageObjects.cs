@@ -1,3 +1,5 @@
+using NearMiss.Engine.Rendering;
+
 namespace NearMiss.Game.Content;
 
 /// <summary>The 3D garage as built: camera, turntable with the ten cars on it, and its lights.</summary>

@@ -1,3 +1,5 @@
+using NearMiss.Engine.UI;
+
 namespace NearMiss.Game.Content;
 
 /// <summary>The garage's sub-panels and pop-ups as built, for the scene wiring.</summary>

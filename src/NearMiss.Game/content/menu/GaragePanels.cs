@@ -1,3 +1,8 @@
+using NearMiss.Engine.UI;
+using NearMiss.Game.Menu;
+using NearMiss.Game.Options;
+using NearMiss.Game.Scenes;
+
 namespace NearMiss.Game.Content;
 
 /// <summary>

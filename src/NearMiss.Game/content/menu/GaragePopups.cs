@@ -1,3 +1,5 @@
+using NearMiss.Engine.UI;
+
 namespace NearMiss.Game.Content;
 
 /// <summary>The pop-ups over the whole menu: the loading screen, not enough money, resetting progress and quitting.</summary>

@@ -1,3 +1,5 @@
+using NearMiss.Engine.UI;
+using NearMiss.Game.Menu;
 using NearMiss.Packages.Rewards;
 
 namespace NearMiss.Game.Content;

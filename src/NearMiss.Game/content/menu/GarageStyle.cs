@@ -1,3 +1,6 @@
+using NearMiss.Engine.UI;
+using NearMiss.Game.Menu;
+
 namespace NearMiss.Game.Content;
 
 /// <summary>Colours and building helpers of the garage's screens, on top of the HUD's.</summary>

@@ -1,3 +1,6 @@
+using NearMiss.Engine.UI;
+using NearMiss.Game.Menu;
+
 namespace NearMiss.Game.Content;
 
 /// <summary>The garage's main view as built: what the scene wiring connects to the menu handler.</summary>

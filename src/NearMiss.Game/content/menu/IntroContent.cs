@@ -1,3 +1,7 @@
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Menu;
+
 namespace NearMiss.Game.Content;
 
 /// <summary>The intro's layers: night sky, the city's skyline with lit windows, a light streak, the title and tagline, SKIP.</summary>

@@ -1,3 +1,5 @@
+using NearMiss.Engine.Rendering;
+
 namespace NearMiss.Game.Content;
 
 /// <summary>Pictures the splash and the menus draw by code: the dusk highway backdrop and small badges.</summary>

@@ -1,3 +1,8 @@
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.UI;
+using NearMiss.Game.Menu;
+
 namespace NearMiss.Game.Content;
 
 /// <summary>Pieces the splash, the start-up scene and the garage share: camera, title, loading panel, click source.</summary>

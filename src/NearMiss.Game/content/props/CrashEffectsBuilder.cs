@@ -1,3 +1,7 @@
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Rendering.Particles;
+using NearMiss.Game.Gameplay;
+
 namespace NearMiss.Game.Content;
 
 /// <summary>The scene's pooled crash effects: sparks, smoke, chips of body and glass, the wreck's smoke and flames, a flash.</summary>

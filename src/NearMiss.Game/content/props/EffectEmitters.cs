@@ -1,3 +1,6 @@
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Rendering.Particles;
+
 namespace NearMiss.Game.Content;
 
 /// <summary>

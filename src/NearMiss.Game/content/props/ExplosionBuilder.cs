@@ -1,3 +1,8 @@
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Rendering.Particles;
+using NearMiss.Game.Gameplay;
+
 namespace NearMiss.Game.Content;
 
 /// <summary>The explosion effect: fireball, sparks, debris, smoke, flames, a flash of light and the sound. The racing settings' explosion prefab.</summary>

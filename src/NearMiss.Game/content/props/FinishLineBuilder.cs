@@ -1,3 +1,7 @@
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.Rendering;
+using NearMiss.Game.Gameplay;
+
 namespace NearMiss.Game.Content;
 
 /// <summary>

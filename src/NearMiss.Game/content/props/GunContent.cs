@@ -1,3 +1,9 @@
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Physics;
+using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Rendering.Particles;
+using NearMiss.Game.Career;
+
 namespace NearMiss.Game.Content;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using NearMiss.Engine.Rendering;
+
 namespace NearMiss.Game.Content;
 
 /// <summary>Places a renderer of a shared mesh and material under a parent (the props' one brick).</summary>

@@ -1,3 +1,6 @@
+using NearMiss.Engine.Rendering;
+using Random = NearMiss.Engine.Mathematics.Random;
+
 namespace NearMiss.Game.Content;
 
 /// <summary>
@@ -57,7 +60,7 @@ public static class RoadsideProps
     {
         float w = Random.Range(12f, 26f), d = Random.Range(10f, 22f), h = Random.Range(minHeight, maxHeight);
         var facade = RoadMaterials.Facade(Random.Range(0, RoadMaterials.FacadeCount), night);
-        var cube = NearMiss.Engine.Mesh.GetPrimitive(PrimitiveType.Cube);
+        var cube = NearMiss.Engine.Rendering.Mesh.GetPrimitive(PrimitiveType.Cube);
         PropDraw.Mesh("Building", chunk, cube, facade, new Vector3(x, h / 2f - 0.2f, z), 0f, new Vector3(w, h, d));
         // A roof slab and, on taller blocks, a plant room on top.
         PropDraw.Mesh("Roof", chunk, cube, RoadMaterials.Roof, new Vector3(x, h - 0.1f, z), 0f, new Vector3(w + 0.6f, 0.4f, d + 0.6f));

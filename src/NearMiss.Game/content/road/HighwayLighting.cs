@@ -1,3 +1,5 @@
+using NearMiss.Engine.Rendering;
+
 namespace NearMiss.Game.Content;
 
 /// <summary>Sky gradient, ambient light, fog and the sun of the highway, by day or by night.</summary>

@@ -1,3 +1,4 @@
+using NearMiss.Engine.Rendering;
 using static NearMiss.Game.Content.RoadLayout;
 
 namespace NearMiss.Game.Content;

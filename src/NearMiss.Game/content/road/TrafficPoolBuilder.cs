@@ -1,3 +1,7 @@
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Physics;
+using Random = NearMiss.Engine.Mathematics.Random;
+
 namespace NearMiss.Game.Content;
 
 /// <summary>

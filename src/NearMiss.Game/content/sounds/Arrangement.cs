@@ -1,6 +1,7 @@
-using NearMiss.Engine.Synthesis;
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Audio.Synthesis;
 
-namespace NearMiss.Game.Sounds;
+namespace NearMiss.Game.Content;
 
 /// <summary>
 /// A bar-and-beat grid over a stereo buffer for composing a music loop. Notes start inside the loop; the

@@ -1,6 +1,7 @@
-using NearMiss.Game.Sounds;
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Diagnostics;
 
-namespace NearMiss.Game;
+namespace NearMiss.Game.Content;
 
 /// <summary>
 /// Every sound and music loop of the game, cached for the process (clips are immutable, so scenes and engines

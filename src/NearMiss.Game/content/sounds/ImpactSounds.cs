@@ -1,6 +1,7 @@
-using NearMiss.Engine.Synthesis;
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Audio.Synthesis;
 
-namespace NearMiss.Game.Sounds;
+namespace NearMiss.Game.Content;
 
 /// <summary>Crash, gun shot, explosion and thunder: noise shaped by envelopes and filters, with a little room.</summary>
 internal static class ImpactSounds

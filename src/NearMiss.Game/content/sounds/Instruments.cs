@@ -1,6 +1,7 @@
-using NearMiss.Engine.Synthesis;
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Audio.Synthesis;
 
-namespace NearMiss.Game.Sounds;
+namespace NearMiss.Game.Content;
 
 /// <summary>
 /// The music's instruments. Each writes one note into a stereo buffer at a frame; notes may run past the

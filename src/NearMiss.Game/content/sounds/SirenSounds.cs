@@ -1,6 +1,7 @@
-using NearMiss.Engine.Synthesis;
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Audio.Synthesis;
 
-namespace NearMiss.Game.Sounds;
+namespace NearMiss.Game.Content;
 
 /// <summary>The police siren: a rising and falling wail, made to loop seamlessly.</summary>
 internal static class SirenSounds

@@ -1,6 +1,7 @@
-using NearMiss.Engine.Synthesis;
+using NearMiss.Engine.Audio;
+using NearMiss.Engine.Audio.Synthesis;
 
-namespace NearMiss.Game.Sounds;
+namespace NearMiss.Game.Content;
 
 /// <summary>Interface sounds: the button click and the countdown beeps.</summary>
 internal static class UiSounds

@@ -1,3 +1,5 @@
+using NearMiss.Engine.Diagnostics;
+
 namespace NearMiss.Game.Content;
 
 /// <summary>The traffic on the highway: every kind with its shape and colours, in the order of the traffic pool.</summary>

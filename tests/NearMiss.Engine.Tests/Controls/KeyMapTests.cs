@@ -1,8 +1,9 @@
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Storage;
 using NearMiss.Testing;
 
-namespace NearMiss.Engine.Tests.Input;
-
-using Input = NearMiss.Engine.Input;
+namespace NearMiss.Engine.Tests.Controls;
 
 /// <summary>The binding table: defaults, text form, rebinding, storage and bad stored values.</summary>
 public sealed class KeyMapTests : IDisposable

@@ -1,4 +1,7 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Loop;
+
+namespace NearMiss.Engine.Timing;
 
 /// <summary>Read-only view of the engine clock; a few settings are writable.</summary>
 public static class Time

@@ -1,4 +1,6 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Diagnostics;
+
+namespace NearMiss.Engine.Timing;
 
 /// <summary>
 /// The engine's one clock. The host feeds it real elapsed seconds once per frame; everything that

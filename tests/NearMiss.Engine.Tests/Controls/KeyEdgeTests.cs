@@ -1,8 +1,7 @@
+using NearMiss.Engine.Controls;
 using NearMiss.Testing;
 
-namespace NearMiss.Engine.Tests.Input;
-
-using Input = NearMiss.Engine.Input;
+namespace NearMiss.Engine.Tests.Controls;
 
 /// <summary>Down/held/up edges of keys and actions across frames.</summary>
 public sealed class KeyEdgeTests : IDisposable

@@ -1,4 +1,6 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Diagnostics;
+
+namespace NearMiss.Engine.Notices;
 
 /// <summary>
 /// The messages the window shows the player: toasts (a few seconds, then gone) and alerts (stay until closed).
@@ -6,7 +8,7 @@ namespace NearMiss.Engine;
 /// <see cref="NoticeOverlay"/>. Notices age in real time, so they run out during a pause too, and they
 /// outlive scene loads. A notice already showing is not shown twice.
 /// </summary>
-public static class Notices
+public static class NoticeBoard
 {
     public const double ToastSeconds = 4.0;
     public const int MaxToasts = 3;

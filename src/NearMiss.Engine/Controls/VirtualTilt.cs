@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Controls;
 
 /// <summary>
 /// The desktop stand-in for a tilted phone, read as <c>Input.acceleration.x</c>. The steer keys (the

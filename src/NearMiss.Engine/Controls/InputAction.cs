@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Controls;
 
 /// <summary>What the player can do; each action has one or more bindings in the <see cref="KeyMap"/>.</summary>
 public enum InputAction

@@ -1,4 +1,7 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Loop;
+
+namespace NearMiss.Engine.Controls;
 
 /// <summary>
 /// The static input API over the frame's snapshot. Keys report down/up edges relative to the

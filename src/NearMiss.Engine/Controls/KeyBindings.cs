@@ -1,4 +1,7 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Storage;
+
+namespace NearMiss.Engine.Controls;
 
 /// <summary>One engine's current bindings per action, loaded from the settings store on first use.</summary>
 internal sealed class KeyBindings

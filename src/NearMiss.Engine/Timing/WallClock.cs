@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Timing;
 
 /// <summary>
 /// The calendar date and time of day, for the few things that follow the calendar (a daily reward).

@@ -1,4 +1,6 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Diagnostics;
+
+namespace NearMiss.Engine.Controls;
 
 /// <summary>
 /// Input driven by code: the headless host and scripted runs hold and release keys, press them for one

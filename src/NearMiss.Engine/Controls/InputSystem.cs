@@ -1,4 +1,6 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Diagnostics;
+
+namespace NearMiss.Engine.Controls;
 
 /// <summary>Holds this frame's and last frame's snapshots and derives key edges, action states and the tilt.</summary>
 internal sealed class InputSystem

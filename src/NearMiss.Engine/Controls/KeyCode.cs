@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Controls;
 
 /// <summary>Keyboard keys and mouse buttons, named as players know them.</summary>
 public enum KeyCode

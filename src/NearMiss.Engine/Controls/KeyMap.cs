@@ -1,4 +1,8 @@
-namespace NearMiss.Engine;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Loop;
+using NearMiss.Engine.Storage;
+
+namespace NearMiss.Engine.Controls;
 
 // Key map: the one table that says which keys and gamepad controls drive which action.
 // Every action has one or more bindings. A player's changes are written to the settings store, one

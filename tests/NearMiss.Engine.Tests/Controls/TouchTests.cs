@@ -1,8 +1,7 @@
+using NearMiss.Engine.Controls;
 using NearMiss.Testing;
 
-namespace NearMiss.Engine.Tests.Input;
-
-using Input = NearMiss.Engine.Input;
+namespace NearMiss.Engine.Tests.Controls;
 
 /// <summary>Touches from the virtual input, and the mouse as pointer 0.</summary>
 public sealed class TouchTests : IDisposable

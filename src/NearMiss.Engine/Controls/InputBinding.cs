@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Controls;
 
 /// <summary>
 /// One control bound to an action. Stored as text: a key name ("UpArrow", "W", "Mouse0"), a gamepad button

@@ -1,4 +1,4 @@
-namespace NearMiss.Engine;
+namespace NearMiss.Engine.Controls;
 
 /// <summary>
 /// What the input source reports for one frame. Pointer positions are screen pixels with the origin at the

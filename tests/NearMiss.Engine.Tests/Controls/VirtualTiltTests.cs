@@ -1,8 +1,8 @@
+using NearMiss.Engine.Controls;
+using NearMiss.Engine.Timing;
 using NearMiss.Testing;
 
-namespace NearMiss.Engine.Tests.Input;
-
-using Input = NearMiss.Engine.Input;
+namespace NearMiss.Engine.Tests.Controls;
 
 /// <summary>The eased virtual tilt from steer keys and the left stick.</summary>
 public sealed class VirtualTiltTests : IDisposable
