@@ -1,3 +1,4 @@
+using NearMiss.Engine.Platform;
 using NearMiss.Engine.Storage;
 using NearMiss.Game.Scenes;
 using NearMiss.Game.Showroom;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Platform;
 
 namespace NearMiss.Packages.Analytics;
 

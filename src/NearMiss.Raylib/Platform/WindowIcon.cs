@@ -1,6 +1,7 @@
+using NearMiss.Engine.Diagnostics;
 using Rl = Raylib_cs;
 
-namespace NearMiss.Raylib;
+namespace NearMiss.Raylib.Platform;
 
 /// <summary>
 /// The window's icon: the game's icon set (nearmiss-SIZE.png, drawn by build/IconTool) from the icons folder

@@ -1,6 +1,6 @@
-using NearMiss.Raylib;
+using NearMiss.Raylib.Platform;
 
-namespace NearMiss.App.Tests;
+namespace NearMiss.App.Tests.Platform;
 
 /// <summary>Which icon files the window takes; nothing here opens a window.</summary>
 public sealed class WindowIconTests : IDisposable

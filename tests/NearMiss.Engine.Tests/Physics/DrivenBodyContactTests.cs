@@ -1,3 +1,5 @@
+using NearMiss.Engine.Physics;
+
 namespace NearMiss.Engine.Tests.Physics;
 
 /// <summary>

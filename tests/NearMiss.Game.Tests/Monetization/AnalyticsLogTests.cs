@@ -1,4 +1,5 @@
 using System.Text.Json;
+using NearMiss.Engine.Platform;
 using NearMiss.Packages.Analytics;
 using NearMiss.Testing;
 

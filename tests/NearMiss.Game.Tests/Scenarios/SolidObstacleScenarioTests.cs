@@ -1,3 +1,4 @@
+using NearMiss.Engine.Physics;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Scenarios;
@@ -8,7 +9,7 @@ namespace NearMiss.Game.Tests.Scenarios;
 /// </summary>
 public class SolidObstacleScenarioTests
 {
-    sealed class HitRecorder : MonoBehaviour
+    sealed class HitRecorder : Behaviour
     {
         public readonly List<Collider> By = new();
         protected override void OnCollisionEnter(Collision collision) => By.Add(collision.collider);

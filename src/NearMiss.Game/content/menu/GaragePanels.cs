@@ -1,3 +1,4 @@
+using NearMiss.Engine.Platform;
 using NearMiss.Engine.UI;
 using NearMiss.Game.Menu;
 using NearMiss.Game.Options;
