@@ -47,13 +47,16 @@ if bare sh -c 'command -v dotnet' >/dev/null; then fail "dotnet is still on the 
 out=$(bare "$game/nearmiss" --version) || fail "--version exited with $?"
 [ "$out" = "nearmiss $version" ] || fail "--version printed '$out', not 'nearmiss $version'"
 
-# 3. The splash, then the garage: the daily reward is closed and CREDITS opened, as a player would.
+# 3. The splash, then the garage: the daily reward is closed and CREDITS opened, as a player would. The
+#    script ends the run (a software-rasterised garage draws only a few frames a second, so a frame count
+#    would take minutes); the frame limit only stops a run whose quit never came.
 cat > "$work/garage.txt" <<'SCRIPT'
 8.0 click DailyCloseButton
 9.0 click CreditsButton
+11.0 quit
 SCRIPT
 status=0
-bare xvfb-run -a -s "-screen 0 1280x720x24" "$game/nearmiss" --frames 800 --seed 7 --mute --data-dir "$work/data" \
+bare xvfb-run -a -s "-screen 0 1280x720x24" "$game/nearmiss" --frames 5000 --seed 7 --mute --data-dir "$work/data" \
   --script "$work/garage.txt" --screenshot "$work/shots/garage.png" >/dev/null || status=$?
 [ "$status" -eq 0 ] || fail "the unpacked game exited with $status"
 [ -s "$work/shots/garage.png" ] || fail "no screenshot at $work/shots/garage.png"
