@@ -34,13 +34,13 @@ for f in nearmiss libraylib.so libe_sqlite3.so README.txt nearmiss.desktop insta
   [ -e "$game/$f" ] || fail "the tarball has no $f"
 done
 
-# 2. A PATH without the dotnet host: every program of /usr/bin and /bin but that one.
+# 2. A PATH without the dotnet host: every program of /usr/bin and /bin but that one. One ln for all of
+#    them (a process per link took minutes here); /bin's programs that /usr/bin also has are kept from there.
 nodotnet=$work/path
 mkdir "$nodotnet"
-for f in /usr/bin/* /bin/*; do
-  name=${f##*/}
-  [ "$name" = dotnet ] || [ -e "$nodotnet/$name" ] || ln -s "$f" "$nodotnet/$name"
-done
+ln -s /usr/bin/* "$nodotnet/"
+[ "$(readlink -f /bin)" = "$(readlink -f /usr/bin)" ] || ln -s /bin/* "$nodotnet/" 2>/dev/null || true
+rm -f "$nodotnet/dotnet"
 bare() { env -u DOTNET_ROOT -u DOTNET_HOST_PATH PATH="$nodotnet" DOTNET_ROOT="$work/no-dotnet-here" "$@"; }
 if bare sh -c 'command -v dotnet' >/dev/null; then fail "dotnet is still on the bare PATH"; fi
 
@@ -83,4 +83,4 @@ left=$(cd "$home" && find . -type f | sort)
 [ "$left" = "./.local/share/nearmiss/prefs.db" ] || fail "after uninstalling, files other than the data folder are left: $left"
 [ "$(cat "$home/.local/share/nearmiss/prefs.db")" = "saved progress" ] || fail "uninstalling touched the data folder"
 
-echo "release-smoke: passed (tarball from a fresh clone, the unpacked game in the garage with no dotnet on PATH, install and uninstall)"
+echo "release-smoke: passed in ${SECONDS} s (tarball from a fresh clone, the unpacked game in the garage with no dotnet on PATH, install and uninstall)"
