@@ -16,7 +16,7 @@ public static class CommandLine
                         [--width W --height H] [--fullscreen] [--mute] [--frames N]
                         [--screenshot FILE] [--script FILE] [--audio-out FILE] [--bench FILE]
                         [--record-draws FILE] [--mode MODE] [--level N] [--weather N] [--ads SETTINGS]
-                        [--verbose] [--help]
+                        [--verbose] [--version] [--help]
 
           --scene NAME|INDEX  start in this scene of the build list (default: the first one)
           --data-dir DIR      keep progress, settings and the log in DIR
@@ -49,10 +49,28 @@ public static class CommandLine
                               shorter), default 90; cap=0 removes the cap)
         """;
 
-    /// <summary>The last line of the help, after the run options.</summary>
-    public const string HelpLine = "  --help              show this text";
+    /// <summary>The last lines of the options, after the run options.</summary>
+    public const string HelpLine = """
+          --version           print the game's version and exit
+          --help              show this text
+        """;
 
-    static readonly string[] Flags = { "--offline", "--fullscreen", "--mute", "--verbose", "--help" };
+    /// <summary>Where a player's files are and how to keep or clear them; --help ends with it.</summary>
+    public const string FilesHelp = """
+
+        Files:
+          Progress, settings and backups are kept in the data folder: $XDG_DATA_HOME/nearmiss,
+          or ~/.local/share/nearmiss when XDG_DATA_HOME is not set (--data-dir DIR uses DIR).
+            prefs.db          progress and settings
+            backups/          earlier copies of prefs.db, restored by the game if prefs.db is damaged
+            nearmiss.log      the log (nearmiss.log.1 holds the older lines)
+            analytics.jsonl   the game's own event log (nothing about the player)
+          Back up: with the game closed, copy the whole data folder somewhere safe; copy it back to
+          restore. Reset: with the game closed, move the folder away (or delete it); the next start
+          begins afresh. RESET PROGRESS in the options clears progress from inside the game.
+        """;
+
+    static readonly string[] Flags = { "--offline", "--fullscreen", "--mute", "--verbose", "--version", "--help" };
 
     static readonly string[] Valued =
     {
@@ -83,6 +101,7 @@ public static class CommandLine
             Bench = r.Text("--bench"),
             RecordDraws = r.Text("--record-draws"),
             Help = r.Has("--help"),
+            Version = r.Has("--version"),
             Run = RunOptions.From(r),
             Ads = ReadAds(r),
         };

@@ -21,6 +21,8 @@ public sealed record LaunchOptions
     /// <summary>File the window renderer writes every frame's draw lists to (--record-draws), or null.</summary>
     public string? RecordDraws { get; init; }
     public bool Help { get; init; }
+    /// <summary>Print the version and exit (--version).</summary>
+    public bool Version { get; init; }
     /// <summary>A run started at once (--mode, --level), or null for the usual start.</summary>
     public RunOptions? Run { get; init; }
     /// <summary>How the simulated ad networks fill and how long they take (--ads), or null for their defaults.</summary>

@@ -59,12 +59,12 @@ public class CommandLineTests
     public void Usage_names_every_option()
     {
         foreach (var name in new[] { "--scene", "--data-dir", "--seed", "--offline", "--width", "--height", "--fullscreen", "--mute",
-                     "--frames", "--screenshot", "--script", "--audio-out", "--bench", "--record-draws", "--verbose", "--help" })
+                     "--frames", "--screenshot", "--script", "--audio-out", "--bench", "--record-draws", "--verbose", "--version", "--help" })
             Assert.Contains(name, CommandLine.Usage);
     }
 
     [Fact]
-    public void TheConsoleIsQuietUnlessAskedAndTheSeedSaysWhatItFixes()
+    public void The_console_is_quiet_unless_asked_and_the_seed_says_what_it_fixes()
     {
         Assert.False(Ok().Verbose);
         // A window run follows real frame times: the help must not promise that a seed repeats a driven run there.

@@ -72,7 +72,7 @@ public class DebugLogTests : IDisposable
     [Theory]
     [InlineData(LogLevel.Warning, false)]
     [InlineData(LogLevel.Info, true)]
-    public void TheConsoleShowsFromItsLevelUpWhileTheFileKeepsEveryLine(LogLevel consoleLevel, bool traceOnConsole)
+    public void The_console_shows_from_its_level_up_while_the_file_keeps_every_line(LogLevel consoleLevel, bool traceOnConsole)
     {
         var (stdout, stderr) = (Console.Out, Console.Error);
         var (o, e) = (new StringWriter(), new StringWriter());

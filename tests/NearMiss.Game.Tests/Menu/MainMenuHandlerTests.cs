@@ -42,6 +42,7 @@ public class MainMenuHandlerTests
         Assert.True(game.Shown("CreditsMenu"));
         Assert.False(game.Shown("OptionsMenu"));
         Assert.Contains("Jitter2", game.TextOf("CreditsText"));
+        Assert.StartsWith($"NEARMISS {Application.version}\n", game.TextOf("CreditsText"));
         game.Click("CreditsButton");
         Assert.False(game.Shown("CreditsMenu"));
         Assert.True(game.Shown("SelectCarButton"));

@@ -1,6 +1,8 @@
 using System.Text.Json;
-using NearMiss.Packages.Analytics;
 using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Platform;
+using NearMiss.Packages.Analytics;
+using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Monetization;
 
@@ -14,20 +16,43 @@ public class AnalyticsLogTests : IDisposable
     }
 
     [Fact]
-    public void An_event_is_one_json_line_of_time_name_and_parameters()
+    public void An_event_is_one_json_line_of_time_version_name_and_parameters()
     {
         var e = new AnalyticsEvent(new DateTime(2026, 12, 25, 7, 30, 1, 250, DateTimeKind.Utc), "LevelButtonClick",
             new[] { new KeyValuePair<string, object>("Level", 7), new KeyValuePair<string, object>("name", "M1L7 \"quoted\"") });
-        var line = System.Text.Encoding.UTF8.GetString(AnalyticsLog.Encode(e));
+        var line = System.Text.Encoding.UTF8.GetString(AnalyticsLog.Encode(e, "2.3.4-beta"));
         Assert.EndsWith("\n", line);
         Assert.Single(line.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         using var doc = JsonDocument.Parse(line);
         var root = doc.RootElement;
         Assert.Equal("2026-12-25T07:30:01.250Z", root.GetProperty("time").GetString());
+        Assert.Equal("2.3.4-beta", root.GetProperty("version").GetString());
         Assert.Equal("LevelButtonClick", root.GetProperty("name").GetString());
         Assert.Equal(7, root.GetProperty("params").GetProperty("Level").GetInt32());
         Assert.Equal("M1L7 \"quoted\"", root.GetProperty("params").GetProperty("name").GetString());
-        Assert.Equal(new[] { "time", "name", "params" }, root.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(new[] { "time", "version", "name", "params" }, root.EnumerateObject().Select(p => p.Name));
+    }
+
+    [Fact]
+    public void Every_line_the_service_writes_names_the_running_game_version()
+    {
+        // The game's engine closes the service's file when it is disposed.
+        using (HeadlessGame.Start())
+        {
+            AnalyticsService.Open(_dir);
+            AnalyticsService.LevelStart("M1L1");
+            AnalyticsService.CustomEvent("ShareClick");
+        }
+        var lines = File.ReadAllLines(Path.Combine(_dir, AnalyticsLog.FileName));
+        var names = new List<string>();
+        foreach (var line in lines)
+        {
+            using var doc = JsonDocument.Parse(line);
+            Assert.Equal(Application.version, doc.RootElement.GetProperty("version").GetString());
+            names.Add(doc.RootElement.GetProperty("name").GetString()!);
+        }
+        Assert.Equal(new[] { "level_start", "ShareClick" }, names.TakeLast(2));
+        Assert.False(string.IsNullOrWhiteSpace(Application.version));
     }
 
     [Fact]

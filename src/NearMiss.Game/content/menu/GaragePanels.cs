@@ -1,3 +1,4 @@
+using NearMiss.Engine.Platform;
 using NearMiss.Engine.UI;
 using NearMiss.Game.Menu;
 using NearMiss.Game.Options;
@@ -97,8 +98,9 @@ public static class GaragePanels
         };
     }
 
-    public const string CreditsText =
-        "NEARMISS\n" +
+    /// <summary>The CREDITS text: the game and its version, then what it is built with.</summary>
+    public static string CreditsText =>
+        $"NEARMISS {Application.version}\n" +
         "Cars, roads, music and sound made by the game's own code.\n\n" +
         "Built with\n" +
         "Raylib-cs and raylib - zlib licence\n" +
