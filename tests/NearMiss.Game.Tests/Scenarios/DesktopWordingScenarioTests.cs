@@ -3,6 +3,7 @@ using NearMiss.Engine.UI;
 using NearMiss.Game.Gameplay;
 using NearMiss.Game.Options;
 using NearMiss.Game.Tests.Menu;
+using NearMiss.Packages.Ads;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Scenarios;
@@ -74,7 +75,7 @@ public class DesktopWordingScenarioTests
     [Fact]
     public void A_full_screen_ad_online_calls_itself_simulated_without_claiming_to_be_offline()
     {
-        using var game = HighwayRun.Start();
+        using var game = HighwayRun.Start(ads: AdSimulatorSettings.Uncapped);
         HighwayRun.Release(game);
         game.Click("PauseButton");
         game.Advance(1.1);   // the pause's interstitial

@@ -168,7 +168,7 @@ public class PauseScenarioTests
     [InlineData(false, true)]
     public void The_pause_panel_opens_with_resume_selected_so_Enter_or_pad_A_resumes(bool pad, bool afterTheAd)
     {
-        using var game = HighwayRun.Start();
+        using var game = HighwayRun.Start(ads: AdSimulatorSettings.Uncapped);
         HighwayRun.Release(game);
         var controller = game.Find<TL_GamePlayHandler>()!;
         if (pad) Tap(game, GamepadButton.Start);
