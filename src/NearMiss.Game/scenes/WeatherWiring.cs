@@ -121,6 +121,7 @@ public static class WeatherWiring
         d.thunder = o.Thunder;
         d.thunderStrength = look.Thunder;
         d.carLights = look.CarLights;
+        go.AddComponent<HeadlightWeather>().beams = look.CarLights;
         if (look.Lightning > 0f) AddLightning(go.transform, look.Lightning);
         WeatherParticles.Add(go.transform, look);
         return go;

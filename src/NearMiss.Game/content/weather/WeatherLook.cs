@@ -33,7 +33,10 @@ public sealed record WeatherLook
     public bool Parched { get; init; }
     public bool Lamps { get; init; }
     public bool Windows { get; init; }
-    /// <summary>The player's car drives with its headlight on.</summary>
+    /// <summary>
+    /// Dark or murky enough for car lights to light the road (dusk, night, fog, storm): the player's car drives
+    /// with its headlight on, and traffic with its lamps on throws its beams.
+    /// </summary>
     public bool CarLights { get; init; }
     /// <summary>How hard rain falls, 0 (none) to 1 (a downpour).</summary>
     public float Rain { get; init; }

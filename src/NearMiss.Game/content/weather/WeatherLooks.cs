@@ -41,7 +41,7 @@ public static class WeatherLooks
         {
             Name = "Fog", SkyTop = C(0.6f, 0.62f, 0.65f), SkyHorizon = C(0.76f, 0.77f, 0.78f), SkyBottom = C(0.62f, 0.63f, 0.64f),
             Ambient = C(0.56f, 0.57f, 0.61f), FogColor = C(0.74f, 0.75f, 0.77f), Haze = 0.009f, Fog = true, FogDensity = 0.024f,
-            SunAngles = new(45f, -30f, 0f), SunColor = C(0.85f, 0.85f, 0.85f), SunIntensity = 0.45f, Lamps = true,
+            SunAngles = new(45f, -30f, 0f), SunColor = C(0.85f, 0.85f, 0.85f), SunIntensity = 0.45f, Lamps = true, CarLights = true,
         },
         new()
         {
