@@ -44,6 +44,12 @@ public sealed record WeatherLook
     public float Snow { get; init; }
     /// <summary>Wind-blown sand or dust, 0 to 1.</summary>
     public float Dust { get; init; }
+    /// <summary>How hard the wind drives snow across the road, 0 (flakes drift straight down) to 1 (a gale).</summary>
+    public float Wind { get; init; }
+    /// <summary>Flake size of the falling snow, as a share of the usual (big soft flakes above 1).</summary>
+    public float FlakeSize { get; init; } = 1f;
+    /// <summary>Ice crystals glittering in the air (freezing fog), 0 to 1.</summary>
+    public float Frost { get; init; }
     /// <summary>Shimmer of hot air over the road, 0 to 1.</summary>
     public float HeatHaze { get; init; }
     /// <summary>Flash chance of the lightning (see <see cref="Lightning.lightningPercentage"/>); 0 means no lightning.</summary>
