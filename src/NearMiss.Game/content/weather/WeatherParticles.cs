@@ -50,8 +50,8 @@ public static class WeatherParticles
         // Hair-thin streaks: thick ones read as white bars.
         e.size = new FloatRange(0.008f, 0.016f);
         e.streakSeconds = 0.05f;
-        e.startColor = new Color(0.78f, 0.82f, 0.9f, 0.42f);
-        e.endColor = new Color(0.78f, 0.82f, 0.9f, 0.2f);
+        e.startColor = new Color(0.78f, 0.82f, 0.9f, 0.55f);
+        e.endColor = new Color(0.78f, 0.82f, 0.9f, 0.28f);
         follow.fadeWithSpeed = true;
 
         var splash = new GameObject("RainSplashes");
