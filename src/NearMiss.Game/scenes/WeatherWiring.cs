@@ -114,6 +114,7 @@ public static class WeatherWiring
         d.lampGlows = s.LampGlows;
         d.lampLights = s.LampLights;
         d.lampHeads = s.LampHeads;
+        d.lampPools = s.LampPools;
         d.lampHeadOn = RoadMaterials.LampHead(true);
         d.lampHeadOff = RoadMaterials.LampHead(false);
         d.windowsLit = look.Windows;

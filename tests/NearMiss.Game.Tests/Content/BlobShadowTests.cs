@@ -24,3 +24,14 @@ public class BlobShadowTests
         Assert.Equal(0f, t.GetPixel(0, 0).a);
     }
 }
+
+public class LampPoolTests
+{
+    [Theory]
+    [InlineData(32, 32, 0.9f, 1f)]
+    [InlineData(48, 32, 0.2f, 0.4f)]
+    [InlineData(63, 32, 0f, 0.01f)]
+    [InlineData(0, 0, 0f, 0f)]
+    public void The_pool_is_brightest_under_the_lamp_and_fades_to_nothing_at_its_rim(int x, int y, float min, float max) =>
+        Assert.InRange(LampPool.Falloff(x, y), min, max);
+}
