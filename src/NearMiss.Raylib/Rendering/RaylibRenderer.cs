@@ -87,7 +87,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         else
         {
             _warnedNoCamera = false;
-            var view = ViewSetup.For(camera.transform, camera.fieldOfView, camera.nearClipPlane, camera.farClipPlane, width / (float)Math.Max(1, height));
+            var view = ViewSetup.For(camera.transform, camera.fieldOfView, camera.nearClipPlane, camera.farClipPlane, width / (float)Math.Max(1, height), camera.shake);
             var blur = camera.GetComponent<MotionBlur>();
             var blurOn = blur is not null && blur.isActiveAndEnabled && blur.amount > 0f && QualitySettings.effects;
             // A lowered render scale draws the scene into a smaller target, stretched over the window after.
