@@ -22,7 +22,9 @@ public class ShadowScenarioTests
             var shadow = car.transform.Find(BlobShadow.Name);
             Assert.True(shadow is not null, $"{car.name} has no shadow");
             var r = shadow!.GetComponent<MeshRenderer>()!;
-            Assert.True(r.enabled && shadow.gameObject.activeInHierarchy, $"{car.name}'s shadow is hidden");
+            // A car blinking after a hit hides its shadow with its body; a car on show shows its shadow.
+            var bodyShown = car.GetComponentsInChildren<MeshRenderer>().Any(m => !BlobShadow.IsShadow(m) && m.enabled && m.gameObject.activeInHierarchy);
+            Assert.True(!bodyShown || (r.enabled && shadow.gameObject.activeInHierarchy), $"{car.name}'s shadow is hidden while the car is shown");
             Assert.Same(BlobShadow.Material, r.sharedMaterial);
             Assert.InRange(shadow.position.Y - car.transform.position.Y, 0.01f, 0.15f);
         }
