@@ -5,7 +5,7 @@ namespace NearMiss.Bench;
 
 /// <summary>
 /// Headless benchmarks; each one prints its figures.
-/// Usage: NearMiss.Bench highway [--seed N] [--frames F] | weather [--weather W] [--frames F] [--seed N] | gunfight [--frames F] [--seed N] | [services | menu | race] [--seed N] | soak [--minutes M] [--seed N] | report [--rounds R] [--cpu C] [--seed N]
+/// Usage: NearMiss.Bench highway [--seed N] [--frames F] | weather [--weather W] [--frames F] [--seed N] | gunfight [--frames F] [--seed N] | [services | menu | race] [--seed N] | soak [--minutes M] [--seed N] | report [--rounds R] [--cpu C] [--seed N] | smoothing [--rounds R] [--frames F] [--seed N]
 ///   | kill-child --data-dir DIR [--seed N] [--check]   (one life of the game for bench/kill-soak.sh)
 /// </summary>
 public static class Program
@@ -35,6 +35,7 @@ public static class Program
             "soak" => SoakRun.Run(minutes, seed),
             "services" => ServicesBench.Run(seed),
             "menu" => MenuBench.Run(seed),
+            "smoothing" => SmoothingBench.Run(Math.Max(1, rounds), seed, Math.Max(180, framesGiven ?? SmoothingBench.DefaultFrames)),
             "report" => ReportRun.Run(Math.Max(1, rounds), Math.Max(0, cpu), seed),
             "kill-child" => KillChild.Run(dataDir!, seed, r.Has("--check")),
             _ => Usage($"unknown benchmark '{name}'"),
@@ -44,7 +45,7 @@ public static class Program
     static int Usage(string error)
     {
         Console.Error.WriteLine($"NearMiss.Bench: {error}");
-        Console.Error.WriteLine("usage: NearMiss.Bench highway [--seed N] [--frames F] | weather [--weather W] [--frames F] [--seed N] | gunfight [--frames F] [--seed N] | [services | menu | race] [--seed N] | soak [--minutes M] [--seed N] | report [--rounds R] [--cpu C] [--seed N] | kill-child --data-dir DIR [--seed N] [--check]");
+        Console.Error.WriteLine("usage: NearMiss.Bench highway [--seed N] [--frames F] | weather [--weather W] [--frames F] [--seed N] | gunfight [--frames F] [--seed N] | [services | menu | race] [--seed N] | soak [--minutes M] [--seed N] | report [--rounds R] [--cpu C] [--seed N] | smoothing [--rounds R] [--frames F] [--seed N] | kill-child --data-dir DIR [--seed N] [--check]");
         return 2;
     }
 }

@@ -14,15 +14,16 @@ namespace NearMiss.RawBench;
 /// were recorded, drawn by <see cref="FrameReplayer"/> with plain raylib calls in a window of the recorded
 /// size. It is timed like the game's --bench (the same warm-up, then median, p95 and p99) and writes the same
 /// JSON fields, so the game's frame over this one is what the engine and its backend add to the same pictures.
-/// With --screenshot PNG the last frame drawn is saved too.
+/// With --screenshot PNG the last frame drawn is saved too; --smoothing on|off draws every frame with or without
+/// the edge smoothing pass (default: as recorded), so the pass's cost is timed on the same pictures.
 /// </summary>
 public static class Program
 {
-    const string UsageLine = "usage: RawRaylibBench --replay FILE [frames] [output.json] [--screenshot PNG]";
+    const string UsageLine = "usage: RawRaylibBench --replay FILE [frames] [output.json] [--screenshot PNG] [--smoothing recorded|on|off]";
 
     public static int Main(string[] args)
     {
-        var r = ArgumentReader.Read(args, Array.Empty<string>(), new[] { "--replay", "--screenshot" }, maxPlain: 2);
+        var r = ArgumentReader.Read(args, Array.Empty<string>(), new[] { "--replay", "--screenshot", "--smoothing" }, maxPlain: 2);
         var file = r.Text("--replay");
         if (file is null) r.Reject("--replay FILE is needed (record one with nearmiss --record-draws FILE)");
         int? frames = null;
@@ -31,6 +32,13 @@ public static class Program
             if (int.TryParse(r.Plain[0], NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > GameHost.BenchWarmupFrames) frames = n;
             else r.Reject($"frames must be a whole number above {GameHost.BenchWarmupFrames} (the warm-up), not '{r.Plain[0]}'");
         }
+        bool? smoothing = r.Text("--smoothing") switch
+        {
+            null or "recorded" => null,
+            "on" => true,
+            "off" => false,
+            var other => Reject(r, other),
+        };
         if (r.Error is { } error)
         {
             Console.Error.WriteLine($"RawRaylibBench: {error}");
@@ -59,7 +67,7 @@ public static class Program
         var total = frames ?? recording.Frames.Count;
         using var window = RaylibWindow.Open(new WindowOptions { Width = first.Width, Height = first.Height, Msaa = false, VSync = false, Unthrottled = true });
         using var resources = new ReplayResources(recording);
-        using var replay = new FrameReplayer(recording, resources);
+        using var replay = new FrameReplayer(recording, resources) { Smoothing = smoothing };
         var bench = new BenchRecorder(GameHost.BenchWarmupFrames, total + 16);
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
@@ -82,6 +90,7 @@ public static class Program
             ("scene_draw_calls_last_frame", replay.SceneDrawCalls((drawn - 1 + replay.Count) % replay.Count).ToString(CultureInfo.InvariantCulture)),
             ("msaa", lastFrame.Samples > 1 ? $"{lastFrame.Samples}x" : "off"),
             ("software_rasterizer", QualitySettings.softwareRasterizer ? "yes" : "no"),
+            ("smoothing", smoothing is null ? "as recorded" : smoothing.Value ? "on" : "off"),
             ("recorded_frames", recording.Frames.Count.ToString(CultureInfo.InvariantCulture)),
         });
         Console.Write(json);
@@ -95,5 +104,11 @@ public static class Program
             }
         }
         return 0;
+    }
+
+    static bool? Reject(ArgumentReader r, string value)
+    {
+        r.Reject($"--smoothing takes recorded, on or off, not '{value}'");
+        return null;
     }
 }

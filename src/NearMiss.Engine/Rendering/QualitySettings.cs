@@ -34,6 +34,12 @@ public static class QualitySettings
     /// player chose the level.
     /// </summary>
     public static int appliedAntiAliasing => softwareRasterizer && !levelChosenByPlayer ? 0 : antiAliasing;
+    /// <summary>
+    /// Whether the level smooths edges where no multisampling is applied (a software rasteriser, a lowered
+    /// render scale, a driver without multisampled buffers): the renderer runs a cheap post-process pass then.
+    /// Off on Low, so the options' quality switches it.
+    /// </summary>
+    public static bool postProcessAntiAliasing => _level > 0;
     public static bool fogAllowed => _level > 0;
     public static int pixelLightCount => _level switch { 0 => 2, 1 => 4, _ => 8 };
     public static bool effects => _level > 0;
