@@ -5,8 +5,9 @@ namespace NearMiss.Bench;
 /// <summary>
 /// The cost of the edge smoothing pass: the game records the draw lists of a one-way Highway run once, then
 /// each round replays the same frames in a plain raylib loop with the pass and without it (the order turning
-/// round by round, so a busy machine slows both alike). Prints each round's frame medians and their ratio,
-/// then the medians over the rounds. Needs a display and the Release builds of the game and the raw loop.
+/// round by round, so a busy machine slows both alike). Prints each round's figures and their ratios,
+/// then the medians over the rounds. Both the wall-clock frame median and the processor time per
+/// frame are given: on a loaded machine the second is the steadier. Needs a display and the Release builds of the game and the raw loop.
 /// </summary>
 public static class SmoothingBench
 {
@@ -43,25 +44,29 @@ public static class SmoothingBench
             });
             if (!File.Exists(recording)) { Console.Error.WriteLine("NearMiss.Bench smoothing: the game left no recording"); return 1; }
 
-            var on = new List<double>();
-            var off = new List<double>();
-            var ratios = new List<double>();
+            var figures = new Dictionary<string, List<double>>();
+            void Add(string key, double value) => (figures.TryGetValue(key, out var l) ? l : figures[key] = new()).Add(value);
             for (var round = 1; round <= rounds; round++)
             {
-                double? Time(string smoothing) => ReportRun.Field(ReportRun.Json(Path.Combine(work, $"{smoothing}{round}.json"), json => ReportRun.Exec("dotnet", new[]
+                System.Text.Json.JsonElement? Replay(string smoothing) => ReportRun.Json(Path.Combine(work, $"{smoothing}{round}.json"), json => ReportRun.Exec("dotnet", new[]
                 {
                     raw, "--replay", recording, frames.ToString(CultureInfo.InvariantCulture), json, "--smoothing", smoothing,
-                })), "frame_ms_median");
-                double? with, without;
-                if (round % 2 == 1) { without = Time("off"); with = Time("on"); }
-                else { with = Time("on"); without = Time("off"); }
-                if (with is not { } w || without is not { } o || o <= 0) { Console.WriteLine($"smoothing: round {round} gave no figures"); continue; }
-                on.Add(w); off.Add(o); ratios.Add(w / o);
-                Console.WriteLine($"smoothing: round {round}: without {F(o)} ms, with {F(w)} ms, ratio {F(w / o)}");
+                }));
+                System.Text.Json.JsonElement? with, without;
+                if (round % 2 == 1) { without = Replay("off"); with = Replay("on"); }
+                else { with = Replay("on"); without = Replay("off"); }
+                var line = $"smoothing: round {round}:";
+                foreach (var (field, name) in new[] { ("frame_ms_median", "frame median (ms)"), ("cpu_ms_per_frame", "processor time per frame (ms)") })
+                {
+                    if (ReportRun.Field(with, field) is not { } w || ReportRun.Field(without, field) is not { } o || o <= 0) continue;
+                    Add($"{name} without", o); Add($"{name} with", w); Add($"{name} with/without", w / o);
+                    line += $" {name} {F(o)} -> {F(w)}, ratio {F(w / o)};";
+                }
+                Console.WriteLine(line);
             }
-            if (ratios.Count == 0) return 1;
-            Console.WriteLine($"smoothing: medians of {ratios.Count} interleaved round(s): frame without {F(Median(off))} ms, with {F(Median(on))} ms, " +
-                              $"with/without {F(Median(ratios))} (target at most 1.1)");
+            if (figures.Count == 0) { Console.Error.WriteLine("NearMiss.Bench smoothing: no round gave figures"); return 1; }
+            Console.WriteLine($"smoothing: medians of {rounds} interleaved round(s) (target for the ratios: at most 1.1)");
+            foreach (var (key, values) in figures) Console.WriteLine($"  {key}: {F(Median(values))}   ({string.Join(", ", values.Select(F))})");
             return 0;
         }
         finally

@@ -72,8 +72,13 @@ public static class Program
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var drawn = 0;
+        // Processor time over the measured frames, every thread of the process (the software rasteriser's too):
+        // on a loaded machine it varies far less than the wall clock.
+        var process = Process.GetCurrentProcess();
+        var cpuStart = TimeSpan.Zero;
         for (; drawn < total && !Rl.Raylib.WindowShouldClose(); drawn++)
         {
+            if (drawn == GameHost.BenchWarmupFrames) { process.Refresh(); cpuStart = process.TotalProcessorTime; }
             if (screenshot is not null && drawn == total - 1) replay.CaptureNext(screenshot);
             replay.Draw(drawn % replay.Count);
             var now = clock.Elapsed.TotalSeconds;
@@ -81,6 +86,9 @@ public static class Program
             last = now;
         }
 
+        process.Refresh();
+        var measured = drawn - GameHost.BenchWarmupFrames;
+        var cpuPerFrame = measured > 0 ? (process.TotalProcessorTime - cpuStart).TotalMilliseconds / measured : 0;
         var lastFrame = recording.Frames[(drawn - 1 + replay.Count) % replay.Count];
         var json = bench.Report().ToJson(new[]
         {
@@ -92,7 +100,7 @@ public static class Program
             ("software_rasterizer", QualitySettings.softwareRasterizer ? "yes" : "no"),
             ("smoothing", smoothing is null ? "as recorded" : smoothing.Value ? "on" : "off"),
             ("recorded_frames", recording.Frames.Count.ToString(CultureInfo.InvariantCulture)),
-        });
+        }, new[] { ("cpu_ms_per_frame", cpuPerFrame) });
         Console.Write(json);
         if (output is not null)
         {
