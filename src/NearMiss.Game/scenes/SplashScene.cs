@@ -30,8 +30,12 @@ public static class SplashScene
         // The ad controller and the analytics manager start here and stay for the whole run.
         MonetizationSetup.PlaceServices();
 
-        // The title's sting starts with the first frame, so the game does not open on silence.
-        var sting = new GameObject("SplashSound").AddComponent<AudioSource>();
+        // The title's sting starts with the first frame, so the game does not open on silence, and rings on
+        // through the start-up scene until the garage's music takes over.
+        var stingObject = new GameObject("SplashSound");
+        EngineObject.DontDestroyOnLoad(stingObject);
+        EngineObject.Destroy(stingObject, GameSounds.SplashSeconds);
+        var sting = stingObject.AddComponent<AudioSource>();
         sting.spatialBlend = 0f;
         sting.volume = 0.8f;
         sting.clip = GameSounds.Load("splash");

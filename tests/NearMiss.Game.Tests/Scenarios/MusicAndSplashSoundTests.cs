@@ -18,7 +18,11 @@ public class MusicAndSplashSoundTests : IDisposable
     }
 
     /// <summary>Loudness (dBFS, both channels) of what <paramref name="heard"/> lets through between two moments of a scene.</summary>
-    double Loudness(int scene, string file, Func<AudioSource, bool> heard, double from, double to)
+    double Loudness(int scene, string file, Func<AudioSource, bool> heard, double from, double to) =>
+        Recording(scene, file, heard, to)(from, to);
+
+    /// <summary>Records a scene for <paramref name="seconds"/>; gives the loudness (dBFS) of any stretch of it.</summary>
+    Func<double, double, double> Recording(int scene, string file, Func<AudioSource, bool> heard, double seconds)
     {
         using var game = HeadlessGame.Start(scene, p =>
         {
@@ -29,21 +33,24 @@ public class MusicAndSplashSoundTests : IDisposable
         var path = Path.Combine(_dir, file);
         Assert.True(game.Engine.Audio.StartCapture(path));
         var start = Engine.Timing.Time.unscaledTime;
-        while (Engine.Timing.Time.unscaledTime - start < to)
+        while (Engine.Timing.Time.unscaledTime - start < seconds)
         {
             foreach (var s in EngineObject.FindObjectsOfType<AudioSource>()) s.mute = !heard(s);
             game.Frames(1);
         }
         game.Engine.Audio.StopCapture();
         var wav = File.ReadAllBytes(path);
-        int a = 2 * (int)(from * 44100), b = Math.Min((wav.Length - 44) / 2, 2 * (int)(to * 44100));
-        double sum = 0;
-        for (var i = a; i < b; i++)
+        return (from, to) =>
         {
-            var v = BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(44 + 2 * i)) / 32768.0;
-            sum += v * v;
-        }
-        return 10 * Math.Log10(sum / Math.Max(1, b - a) + 1e-12);
+            int a = 2 * (int)(from * 44100), b = Math.Min((wav.Length - 44) / 2, 2 * (int)(to * 44100));
+            double sum = 0;
+            for (var i = a; i < b; i++)
+            {
+                var v = BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(44 + 2 * i)) / 32768.0;
+                sum += v * v;
+            }
+            return 10 * Math.Log10(sum / Math.Max(1, b - a) + 1e-12);
+        };
     }
 
     [Fact]
@@ -59,7 +66,14 @@ public class MusicAndSplashSoundTests : IDisposable
     [Fact]
     public void The_game_opens_on_the_splash_sting_not_on_silence()
     {
-        var first = Loudness(BuildList.Splash, "splash.wav", _ => true, 0.1, 2);
+        var loudness = Recording(BuildList.Splash, "splash.wav", _ => true, 5.5);
+        var first = loudness(0.1, 2);
         Assert.True(first > -35, $"the splash's first two seconds at {first:F1} dBFS");
+        // Through the start-up scene to the garage, no half second is silent.
+        for (var t = 0.0; t < 5.5; t += 0.5)
+        {
+            var stretch = loudness(t, t + 0.5);
+            Assert.True(stretch > -60, $"{t:F1} s to {t + 0.5:F1} s at {stretch:F1} dBFS");
+        }
     }
 }

@@ -19,6 +19,9 @@ public static class GameSounds
     /// </summary>
     public const float MusicVolume = 0.6f;
 
+    /// <summary>Length of the splash's sting, which plays on into the start-up scene until the garage's music.</summary>
+    public const float SplashSeconds = (float)UiSounds.SplashSeconds;
+
     static readonly Dictionary<string, Func<AudioClip>> Makers = new(StringComparer.Ordinal)
     {
         ["engine"] = CarSounds.EngineLoop,

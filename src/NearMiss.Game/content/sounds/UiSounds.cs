@@ -38,12 +38,15 @@ internal static class UiSounds
     }
 
     /// <summary>
-    /// "splash": the title's sting, about 3 s in stereo. A car rushes past from left to right (a band of noise
-    /// rising and falling in pitch under a low rumble), and a bright major chord rings out as it goes by.
+    /// "splash": the title's sting, <see cref="SplashSeconds"/> in stereo. A car rushes past from left to right
+    /// (a band of noise rising and falling in pitch under a low rumble), and a bright major chord rings out as
+    /// it goes by, long enough to carry the game until the garage's music starts.
     /// </summary>
+    public const double SplashSeconds = 4.8;
+
     public static AudioClip SplashSting()
     {
-        const double length = 3.2;
+        const double length = SplashSeconds;
         var buf = SynthBuffer.ForSeconds(length, 2);
         var noise = new Noise(0x5A1A);
         var band = Biquad.BandPass(400, 1.4);
@@ -59,12 +62,12 @@ internal static class UiSounds
             var (pl, pr) = AudioSpatializer.PanGains((float)(1.8 * x - 0.9));
             var ring = 0f;
             for (var k = 0; k < chord.Length; k++)
-                ring += Envelope.Percussive(t - 0.7 - 0.06 * k, 0.004, 1.1) * Tone(chord[k], t) * 0.3f;
+                ring += Envelope.Percussive(t - 0.7 - 0.06 * k, 0.004, 1.6) * Tone(chord[k], t) * 0.3f;
             // The chord's notes alternate sides a little, so the sting is wide.
             var spread = 0.2f * MathF.Sin((float)(Math.Tau * 0.9 * t));
             buf.Add(f, pass * pl + ring * (1f - spread), pass * pr + ring * (1f + spread));
         }
-        return buf.FadeEdges(0.005, 0.4).Normalize(0.7f).ToClip("splash");
+        return buf.FadeEdges(0.005, 0.6).Normalize(0.7f).ToClip("splash");
     }
 
     /// <summary>A sine with a touch of its second and third harmonics: rounder than a pure tone, not buzzy.</summary>
