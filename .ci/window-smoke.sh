@@ -53,9 +53,10 @@ ALSA_CONFIG_PATH="$work/alsa.conf" xvfb-run -a -s "-screen 0 1280x720x24" "$exe"
 if grep -q "no audio device could be opened" "$work/data/nearmiss.log"; then fail "the null audio device did not open"; fi
 [ "$(stat -c %s "$work/sound/run.wav" 2>/dev/null || echo 0)" -gt 44 ] || fail "no sound was recorded to $work/sound/run.wav"
 
-# 3. Friendly refusals: no display is exit 1 with a hint, a bad argument is exit 2 with the usage.
+# 3. Friendly refusals: no display is exit 1 with a hint, a bad argument is exit 2 with the usage. A data
+#    folder of its own: a game that holds the default one (exit 3, already running) must not decide this.
 status=0
-out=$(env -u DISPLAY "$exe" --frames 1 2>&1) || status=$?
+out=$(env -u DISPLAY "$exe" --frames 1 --data-dir "$work/refusals" 2>&1) || status=$?
 [ "$status" -eq 1 ] || fail "without a display the exit code was $status, not 1"
 grep -q "xvfb-run" <<<"$out" || fail "without a display the message does not mention xvfb-run: $out"
 status=0

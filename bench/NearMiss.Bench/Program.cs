@@ -5,14 +5,14 @@ namespace NearMiss.Bench;
 
 /// <summary>
 /// Headless benchmarks; each one prints its figures.
-/// Usage: NearMiss.Bench highway [--seed N] [--frames F] | weather [--weather W] [--frames F] [--seed N] | gunfight [--frames F] [--seed N] | [services | menu | race] [--seed N] | soak [--minutes M] [--seed N] | report [--rounds R] [--cpu C] [--seed N] | smoothing [--rounds R] [--frames F] [--seed N] | wav FILE [--stretch S]
+/// Usage: NearMiss.Bench highway [--seed N] [--frames F] | weather [--weather W] [--frames F] [--seed N] | gunfight [--frames F] [--seed N] | [services | menu | race] [--seed N] | contests [--part police|race|career] [--cars C] [--seeds S] [--seed N] | soak [--minutes M] [--seed N] | report [--rounds R] [--cpu C] [--seed N] | smoothing [--rounds R] [--frames F] [--seed N] | wav FILE [--stretch S]
 ///   | kill-child --data-dir DIR [--seed N] [--check]   (one life of the game for bench/kill-soak.sh)
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        var r = ArgumentReader.Read(args, new[] { "--check" }, new[] { "--seed", "--minutes", "--rounds", "--cpu", "--data-dir", "--frames", "--weather", "--stretch" }, maxPlain: 2);
+        var r = ArgumentReader.Read(args, new[] { "--check" }, new[] { "--seed", "--minutes", "--rounds", "--cpu", "--data-dir", "--frames", "--weather", "--part", "--cars", "--seeds", "--stretch" }, maxPlain: 2);
         var name = r.Plain.Count > 0 ? r.Plain[0] : "highway";
         var seed = r.Whole("--seed") ?? 7;
         var minutes = r.PositiveNumber("--minutes") ?? 60;
@@ -34,6 +34,7 @@ public static class Program
             "weather" => WeatherBench.Run(seed, weather, framesGiven ?? WeatherBench.MeasuredFrames),
             "gunfight" => GunFightBench.Run(seed, framesGiven ?? GunFightBench.MeasuredFrames),
             "race" => RaceBench.Run(seed),
+            "contests" => ContestBench.Run(seed, r.Text("--part") ?? "all", r.Whole("--cars"), r.Whole("--seeds")),
             "soak" => SoakRun.Run(minutes, seed),
             "services" => ServicesBench.Run(seed),
             "menu" => MenuBench.Run(seed),
@@ -48,7 +49,7 @@ public static class Program
     static int Usage(string error)
     {
         Console.Error.WriteLine($"NearMiss.Bench: {error}");
-        Console.Error.WriteLine("usage: NearMiss.Bench highway [--seed N] [--frames F] | weather [--weather W] [--frames F] [--seed N] | gunfight [--frames F] [--seed N] | [services | menu | race] [--seed N] | soak [--minutes M] [--seed N] | report [--rounds R] [--cpu C] [--seed N] | smoothing [--rounds R] [--frames F] [--seed N] | wav FILE [--stretch S] | kill-child --data-dir DIR [--seed N] [--check]");
+        Console.Error.WriteLine("usage: NearMiss.Bench highway [--seed N] [--frames F] | weather [--weather W] [--frames F] [--seed N] | gunfight [--frames F] [--seed N] | [services | menu | race] [--seed N] | contests [--part police|race|career] [--cars C] [--seeds S] [--seed N] | soak [--minutes M] [--seed N] | report [--rounds R] [--cpu C] [--seed N] | smoothing [--rounds R] [--frames F] [--seed N] | wav FILE [--stretch S] | kill-child --data-dir DIR [--seed N] [--check]");
         return 2;
     }
 }

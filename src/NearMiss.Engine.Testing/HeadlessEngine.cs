@@ -42,7 +42,7 @@ public sealed class HeadlessEngine : IDisposable
     /// (a game registers its scenes there); finally the scene <paramref name="buildIndex"/> is loaded, if given.
     /// </summary>
     public static HeadlessEngine Start(int? buildIndex = null, Action<IPrefsStore>? prefs = null, int seed = 1, bool online = true,
-        int memoryMb = 4096, string? operatingSystem = null, string? dataDir = null, Action? boot = null)
+        int memoryMb = 4096, string? operatingSystem = null, string? dataDir = null, Action<GameEngine>? boot = null)
     {
         GameEngine.Running?.Dispose();
         Debug.WriteToConsole = false;
@@ -53,7 +53,7 @@ public sealed class HeadlessEngine : IDisposable
         });
         var host = new HeadlessEngine(engine, store);
         prefs?.Invoke(store);
-        boot?.Invoke();
+        boot?.Invoke(engine);
         if (buildIndex is { } index) engine.LoadSceneNow(index);
         return host;
     }

@@ -3,6 +3,7 @@ using NearMiss.Engine.Loop;
 using NearMiss.Engine.Scenes;
 using NearMiss.Engine.Storage;
 using NearMiss.Game.Scenes;
+using NearMiss.Packages.Ads;
 using NearMiss.Packages.Analytics;
 
 namespace NearMiss.Testing;
@@ -27,11 +28,13 @@ public sealed class HeadlessGame : IDisposable
     public IReadOnlyList<string> Log => _host.Log;
     public double FrameDt { get => _host.FrameDt; set => _host.FrameDt = value; }
 
+    /// <param name="ads">How the simulated networks behave; their defaults (with the frequency cap) when null.</param>
     public static HeadlessGame Start(int? buildIndex = null, Action<IPrefsStore>? prefs = null, int seed = 1, bool online = true,
-        int memoryMb = 4096, string? operatingSystem = null, string? dataDir = null) =>
-        new(HeadlessEngine.Start(buildIndex, prefs, seed, online, memoryMb, operatingSystem, dataDir, boot: () =>
+        int memoryMb = 4096, string? operatingSystem = null, string? dataDir = null, AdSimulatorSettings? ads = null) =>
+        new(HeadlessEngine.Start(buildIndex, prefs, seed, online, memoryMb, operatingSystem, dataDir, boot: engine =>
         {
-            BuildList.Register();
+            BuildList.Register(engine);
+            if (ads is not null) AdSimulator.Current.Settings = ads;
             // With a real data folder the analytics file lives there too; otherwise events stay in memory.
             if (dataDir is not null) AnalyticsService.Open(dataDir);
         }));

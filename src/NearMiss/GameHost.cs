@@ -45,6 +45,7 @@ public static class GameHost
     public static int Run(LaunchOptions o, InputScript? script, int sceneIndex, DataFolderLock? folderLock, string? lockProblem)
     {
         var dataDir = DataFolder(o);
+        Debug.ConsoleLevel = o.Verbose ? LogLevel.Info : LogLevel.Warning;
         Debug.OpenLogFile(Path.Combine(dataDir, "nearmiss.log"));
         var seed = o.Seed ?? Environment.TickCount;
         Debug.Log($"NearMiss {Application.version} starting: data in {dataDir}, seed {seed}");
@@ -53,7 +54,7 @@ public static class GameHost
         IPrefsStore store = folderLock is null ? SqlitePrefsStore.Open(dataDir) : SqlitePrefsStore.Open(dataDir, folderLock);
         o.Run?.Write(store);
         var engine = new GameEngine(new EngineOptions { Seed = seed, Store = store, Online = o.Offline ? false : null });
-        BuildList.Register();
+        BuildList.Register(engine);
         AnalyticsService.Open(dataDir);
         if (o.Ads is { } ads) AdSimulator.Current.Settings = ads;
         if (sceneIndex == StressScene.BuildIndex) SceneManager.AddToBuildList(StressScene.BuildIndex, StressScene.Name, BuildList.WithNotices(StressScene.Build));
@@ -172,7 +173,7 @@ public static class GameHost
         if (o.Screenshot is { } final && (o.Frames is null || engine.QuitRequested || window.CloseRequested))
         {
             renderer.CaptureNextFrame(final);
-            renderer.Render();
+            renderer.Render(engine.RenderView, engine.UiView);
         }
     }
 

@@ -7,6 +7,8 @@ public sealed record LaunchOptions
     public string? DataDir { get; init; }
     public int? Seed { get; init; }
     public bool Offline { get; init; }
+    /// <summary>The console shows every log line, not only warnings and errors (--verbose).</summary>
+    public bool Verbose { get; init; }
     public int? Width { get; init; }
     public int? Height { get; init; }
     public bool Fullscreen { get; init; }
@@ -19,6 +21,8 @@ public sealed record LaunchOptions
     /// <summary>File the window renderer writes every frame's draw lists to (--record-draws), or null.</summary>
     public string? RecordDraws { get; init; }
     public bool Help { get; init; }
+    /// <summary>Print the version and exit (--version).</summary>
+    public bool Version { get; init; }
     /// <summary>A run started at once (--mode, --level), or null for the usual start.</summary>
     public RunOptions? Run { get; init; }
     /// <summary>How the simulated ad networks fill and how long they take (--ads), or null for their defaults.</summary>

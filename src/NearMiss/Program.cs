@@ -1,3 +1,4 @@
+using NearMiss.Engine.Platform;
 using NearMiss.Engine.Storage;
 using NearMiss.Game.Scenes;
 using NearMiss.Game.Showroom;
@@ -14,6 +15,9 @@ public static class Program
     static readonly string FullUsage = CommandLine.Usage.TrimEnd() + Environment.NewLine + RunOptions.Usage.TrimEnd()
         + Environment.NewLine + CommandLine.HelpLine + Environment.NewLine;
 
+    /// <summary>The game's version, as set in its project file.</summary>
+    public static string Version => Application.VersionOf(typeof(Program).Assembly);
+
     public static int Main(string[] args)
     {
         var (options, error) = CommandLine.Parse(args);
@@ -25,7 +29,13 @@ public static class Program
         }
         if (options.Help)
         {
-            Console.Out.WriteLine(FullUsage);
+            var folder = Path.GetFullPath(options.DataDir ?? Application.persistentDataPath);
+            Console.Out.WriteLine(FullUsage + CommandLine.FilesHelp + $"  The data folder of this start: {folder}");
+            return 0;
+        }
+        if (options.Version)
+        {
+            Console.Out.WriteLine($"nearmiss {Version}");
             return 0;
         }
         if (options.Run is not null && options.Scene is null) options = options with { Scene = options.Run.SceneName };

@@ -24,6 +24,12 @@ public static class Debug
     /// <summary>Console echo can be turned off (tests capture through <see cref="LineLogged"/> instead).</summary>
     public static bool WriteToConsole { get; set; } = true;
 
+    /// <summary>
+    /// The least level the console shows; the log file and the listeners get every line. A player's console
+    /// shows warnings and errors, the game's own trace stays in the file.
+    /// </summary>
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+
     /// <summary>Where the log file is, or null when there is none.</summary>
     public static string? LogFilePath { get { lock (Gate) return _filePath; } }
 
@@ -63,7 +69,7 @@ public static class Debug
         var prefix = level switch { LogLevel.Warning => "[warning] ", LogLevel.Error => "[error] ", _ => "" };
         lock (Gate)
         {
-            if (WriteToConsole)
+            if (WriteToConsole && level >= ConsoleLevel)
             {
                 try
                 {

@@ -36,6 +36,9 @@ public sealed class GameEngine : IDisposable
     internal readonly UiSystem Ui;
     internal readonly AudioMixer Mixer = new();
     internal readonly RenderRegistry Render = new();
+    internal SceneLook Look = new();
+    internal readonly QualityState Quality = new();
+    internal readonly ScreenState Display = new();
 
     public GameEngine(EngineOptions? options = null)
     {
@@ -83,6 +86,9 @@ public sealed class GameEngine : IDisposable
     /// <summary>What the backend draws: the enabled renderers, lights, flares and cameras.</summary>
     public RenderRegistry RenderView => Render;
 
+    /// <summary>The UI the last frame drew, in drawing order.</summary>
+    public UiDrawList UiView => Ui.DrawList;
+
     internal void RequestQuit() => QuitRequested = true;
 
     /// <summary>Runs one frame of <paramref name="realElapsed"/> real seconds.</summary>
@@ -106,7 +112,7 @@ public sealed class GameEngine : IDisposable
         Ui.BeginGui();                                 // 11. immediate-mode GUI, render, end of frame
         World.RunOnGUI();
         Ui.EndGui();
-        Renderer?.Render();
+        Renderer?.Render(Render, Ui.DrawList);
         Coroutines.RunEndOfFrame();
         World.ProcessPendingDestroys();
         PlayerPrefs.Store.EndFrame();
@@ -139,15 +145,22 @@ public sealed class GameEngine : IDisposable
     /// <summary>Puts a package system in its slot of the frame (<see cref="FrameSlot"/>).</summary>
     public void AddFrameSystem(IFrameSystem system) => _frameSystems.Attach(system);
 
-    /// <summary>A per-engine service, created on first use (tween runner, ad simulator, ...); a frame system joins its slot.</summary>
-    public T GetService<T>() where T : class, new()
+    /// <summary>
+    /// Installs a per-engine service (tween runner, ad simulator, ...), once; a frame system joins its slot. The
+    /// host installs them as it boots the game, so every frame has the same systems in the same slots from the
+    /// first one on.
+    /// </summary>
+    public void AddService<T>(T service) where T : class
     {
-        if (_services.TryGetValue(typeof(T), out var s)) return (T)s;
-        var created = new T();
-        _services[typeof(T)] = created;
-        if (created is IFrameSystem fs) AddFrameSystem(fs);
-        return created;
+        if (!_services.TryAdd(typeof(T), service)) throw new InvalidOperationException($"{typeof(T).Name} is already installed in this engine");
+        if (service is IFrameSystem fs) AddFrameSystem(fs);
     }
+
+    /// <summary>An installed service; one the host did not install is a mistake of the host, not made here.</summary>
+    public T GetService<T>() where T : class =>
+        _services.TryGetValue(typeof(T), out var s)
+            ? (T)s
+            : throw new InvalidOperationException($"{typeof(T).Name} is not installed in this engine: the host installs the package systems as it boots the game");
 
     /// <summary>Loads a scene at once (boot), instead of at the end of a frame.</summary>
     public void LoadSceneNow(int buildIndex)
@@ -201,7 +214,6 @@ public sealed class GameEngine : IDisposable
         }
         NoticeBoard.Reset();
         Application.ResetStatics();
-        Screen.ResetStatics();
         Clipboard.ResetStatics();
         WallClock.UseMachineClock();
         SystemInfo.Override(null, null);

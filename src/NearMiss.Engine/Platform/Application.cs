@@ -10,16 +10,15 @@ public static class Application
     static NetworkReachability? _reachabilityOverride;
 
     /// <summary>The version of the running program (its assembly's informational version).</summary>
-    public static string version
+    public static string version => VersionOf(Assembly.GetEntryAssembly() ?? typeof(Application).Assembly);
+
+    /// <summary>An assembly's informational version without the source revision the build appends after '+'.</summary>
+    public static string VersionOf(Assembly asm)
     {
-        get
-        {
-            var asm = Assembly.GetEntryAssembly() ?? typeof(Application).Assembly;
-            var v = asm.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
-                    ?? asm.GetName().Version?.ToString(3) ?? "1.0.0";
-            var plus = v.IndexOf('+');
-            return plus > 0 ? v[..plus] : v;
-        }
+        var v = asm.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+                ?? asm.GetName().Version?.ToString(3) ?? "1.0.0";
+        var plus = v.IndexOf('+');
+        return plus > 0 ? v[..plus] : v;
     }
 
     public static string identifier { get; set; } = "com.nearmiss.highwayracer";
@@ -74,7 +73,7 @@ public static class Application
         get
         {
             if (_reachabilityOverride is { } forced) return forced;
-            return NetworkWatch.Current;
+            return NetworkWatch.Machine.Current;
         }
     }
 

@@ -13,6 +13,11 @@ public sealed class Camera : Behaviour
     public CameraClearFlags clearFlags = CameraClearFlags.Skybox;
     public Color backgroundColor = new(0.19f, 0.3f, 0.47f);
     public float depth;
+    /// <summary>
+    /// A small offset of the view in the camera's own axes (a shake), added only where the scene is drawn: the
+    /// camera's transform stays where its rig put it.
+    /// </summary>
+    public Vector3 shake;
 
     static Camera? _main;
 

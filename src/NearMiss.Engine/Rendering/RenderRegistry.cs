@@ -35,9 +35,6 @@ public sealed class RenderRegistry
 
     internal void RendererChanged(MeshRenderer r) => _renderers.MarkStale(r);
 
-    /// <summary>The registry of the running engine.</summary>
-    public static RenderRegistry Current => GameEngine.Current.Render;
-
     // One line per drawable kind; a new kind (particle emitters) gets its list above and a line in each switch.
     internal void Enabled(Behaviour b)
     {

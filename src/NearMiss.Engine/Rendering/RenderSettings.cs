@@ -5,32 +5,34 @@ namespace NearMiss.Engine.Rendering;
 public enum FogMode { Linear, Exponential, ExponentialSquared }
 
 /// <summary>
-/// Scene-wide look: sky gradient, ambient colour, fog and the sun. A sky material (<see cref="skybox"/>)
-/// carries the gradient as the colours "_SkyTop", "_SkyHorizon" and "_SkyBottom" and, for a night sky, the
-/// star brightness "_Stars" (0..1); setting it puts those into the gradient.
+/// Scene-wide look of the running engine (its <see cref="SceneLook"/>): sky gradient, ambient colour, fog and the
+/// sun. A sky material (<see cref="skybox"/>) carries the gradient as the colours "_SkyTop", "_SkyHorizon" and
+/// "_SkyBottom" and, for a night sky, the star brightness "_Stars" (0..1); setting it puts those into the gradient.
 /// </summary>
 public static class RenderSettings
 {
     public const string SkyTopProperty = "_SkyTop", SkyHorizonProperty = "_SkyHorizon", SkyBottomProperty = "_SkyBottom", StarsProperty = "_Stars";
 
-    public static Color skyTop = new(0.25f, 0.45f, 0.8f);
-    public static Color skyHorizon = new(0.7f, 0.8f, 0.92f);
-    public static Color skyBottom = new(0.45f, 0.45f, 0.45f);
-    static Material? _skybox;
+    static SceneLook Look => GameEngine.Current.Look;
+
+    public static Color skyTop { get => Look.SkyTop; set => Look.SkyTop = value; }
+    public static Color skyHorizon { get => Look.SkyHorizon; set => Look.SkyHorizon = value; }
+    public static Color skyBottom { get => Look.SkyBottom; set => Look.SkyBottom = value; }
     /// <summary>Brightness of the stars drawn over the sky (0 none).</summary>
-    public static float stars;
+    public static float stars { get => Look.Stars; set => Look.Stars = value; }
 
     public static Material? skybox
     {
-        get => _skybox;
+        get => Look.Skybox;
         set
         {
-            _skybox = value;
+            var look = Look;
+            look.Skybox = value;
             if (value is null) return;
-            if (value.HasProperty(SkyTopProperty)) skyTop = value.GetColor(SkyTopProperty);
-            if (value.HasProperty(SkyHorizonProperty)) skyHorizon = value.GetColor(SkyHorizonProperty);
-            if (value.HasProperty(SkyBottomProperty)) skyBottom = value.GetColor(SkyBottomProperty);
-            stars = value.HasProperty(StarsProperty) ? Math.Clamp(value.GetFloat(StarsProperty), 0f, 1f) : 0f;
+            if (value.HasProperty(SkyTopProperty)) look.SkyTop = value.GetColor(SkyTopProperty);
+            if (value.HasProperty(SkyHorizonProperty)) look.SkyHorizon = value.GetColor(SkyHorizonProperty);
+            if (value.HasProperty(SkyBottomProperty)) look.SkyBottom = value.GetColor(SkyBottomProperty);
+            look.Stars = value.HasProperty(StarsProperty) ? Math.Clamp(value.GetFloat(StarsProperty), 0f, 1f) : 0f;
         }
     }
 
@@ -44,24 +46,18 @@ public static class RenderSettings
         if (starBrightness > 0f) m.SetFloat(StarsProperty, starBrightness);
         return m;
     }
-    public static Color ambientLight = new(0.45f, 0.45f, 0.5f);
-    public static float ambientIntensity = 1f;
-    public static bool fog;
-    public static Color fogColor = new(0.7f, 0.75f, 0.8f);
-    public static float fogDensity = 0.005f;
-    public static FogMode fogMode = FogMode.Exponential;
-    public static float fogStartDistance;
-    public static float fogEndDistance = 300f;
+
+    public static Color ambientLight { get => Look.AmbientLight; set => Look.AmbientLight = value; }
+    public static float ambientIntensity { get => Look.AmbientIntensity; set => Look.AmbientIntensity = value; }
+    public static bool fog { get => Look.Fog; set => Look.Fog = value; }
+    public static Color fogColor { get => Look.FogColor; set => Look.FogColor = value; }
+    public static float fogDensity { get => Look.FogDensity; set => Look.FogDensity = value; }
+    public static FogMode fogMode { get => Look.FogMode; set => Look.FogMode = value; }
+    public static float fogStartDistance { get => Look.FogStartDistance; set => Look.FogStartDistance = value; }
+    public static float fogEndDistance { get => Look.FogEndDistance; set => Look.FogEndDistance = value; }
     /// <summary>The directional light used as the sun; when unset, the first enabled directional light.</summary>
-    public static Light? sun;
+    public static Light? sun { get => Look.Sun; set => Look.Sun = value; }
 
-    static RenderSettings() => GameEngine.RegisterStaticReset(Reset);
-
-    public static void Reset()
-    {
-        skyTop = new(0.25f, 0.45f, 0.8f); skyHorizon = new(0.7f, 0.8f, 0.92f); skyBottom = new(0.45f, 0.45f, 0.45f);
-        _skybox = null; stars = 0f; ambientLight = new(0.45f, 0.45f, 0.5f); ambientIntensity = 1f;
-        fog = false; fogColor = new(0.7f, 0.75f, 0.8f); fogDensity = 0.005f; fogMode = FogMode.Exponential;
-        fogStartDistance = 0f; fogEndDistance = 300f; sun = null;
-    }
+    /// <summary>Puts the running engine's look back to the defaults.</summary>
+    public static void Reset() => GameEngine.Current.Look = new SceneLook();
 }

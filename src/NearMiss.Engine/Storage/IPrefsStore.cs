@@ -24,4 +24,16 @@ public interface IPrefsStore : IDisposable
 
     /// <summary>Keeps a copy of the stored values to recover from if the store is damaged later.</summary>
     void Backup();
+
+    /// <summary>
+    /// Keeps a copy of the stored values as they stand now, apart from the rotating backups (which never
+    /// replace it), in place of the copy kept before. Taken before the player resets all progress.
+    /// </summary>
+    void KeepResetCopy();
+
+    /// <summary>Whether a copy kept by <see cref="KeepResetCopy"/> is there to bring back.</summary>
+    bool HasResetCopy { get; }
+
+    /// <summary>Replaces every stored value by the kept copy's (one frame's writes); false when there is none or it cannot be read.</summary>
+    bool RestoreResetCopy();
 }

@@ -1,7 +1,7 @@
 namespace NearMiss.Engine.Storage;
 
 /// <summary>The store tests use: the same semantics as the database store, kept in memory.</summary>
-public class InMemoryPrefsStore : IPrefsStore
+public partial class InMemoryPrefsStore : IPrefsStore
 {
     protected readonly Dictionary<string, PrefValue> Values = new(StringComparer.Ordinal);
 

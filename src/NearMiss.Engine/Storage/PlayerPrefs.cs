@@ -1,7 +1,7 @@
 namespace NearMiss.Engine.Storage;
 
 /// <summary>The static face of the stored settings. The host chooses the store at boot.</summary>
-public static class PlayerPrefs
+public static partial class PlayerPrefs
 {
     static IPrefsStore _store = new InMemoryPrefsStore();
 

@@ -10,7 +10,7 @@ namespace NearMiss.Engine.Storage;
 /// batch and are committed as one transaction, so a killed process loses at most the frame it was in and
 /// never keeps half of one. Used from the game thread only; the writer thread never touches the cache.
 /// </summary>
-public sealed class SqlitePrefsStore : InMemoryPrefsStore
+public sealed partial class SqlitePrefsStore : InMemoryPrefsStore
 {
     public const string FileName = "prefs.db";
     public const string BackupFolder = "backups";

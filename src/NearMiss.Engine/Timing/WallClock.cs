@@ -12,7 +12,14 @@ public static class WallClock
     static double _pinnedAt;
 
     /// <summary>Local date and time.</summary>
-    public static DateTime Now => _pinned is { } p ? p.AddSeconds(Time.realtimeSinceStartup - _pinnedAt) : DateTime.Now;
+    public static DateTime Now => _pinned is { } p ? Moved(p, Time.realtimeSinceStartup - _pinnedAt) : DateTime.Now;
+
+    // A clock pinned near the end of the calendar stops at its last moment rather than running off it.
+    static DateTime Moved(DateTime pinned, double seconds)
+    {
+        var room = (DateTime.MaxValue - pinned).TotalSeconds;
+        return seconds >= room ? DateTime.SpecifyKind(DateTime.MaxValue, DateTimeKind.Local) : pinned.AddSeconds(seconds);
+    }
 
     public static DateTime UtcNow => Now.ToUniversalTime();
 

@@ -1,5 +1,3 @@
-using NearMiss.Engine.Loop;
-
 namespace NearMiss.Engine.UI;
 
 /// <summary>
@@ -25,7 +23,4 @@ public sealed class UiDrawList
         if (Count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
         _items[Count++] = item;
     }
-
-    /// <summary>The list the running engine filled this frame.</summary>
-    public static UiDrawList Current => GameEngine.Current.GetService<UiDrawList>();
 }

@@ -26,7 +26,7 @@ namespace NearMiss.Engine.UI;
 // to handler components, bubbling up to the nearest object that has one. UiNavigation then moves the
 // selection with arrows/d-pad/stick and presses it with Enter/Space/A.
 //
-// Drawing. EndGui refreshes the selectables' tints, lays out again, clears UiDrawList.Current and fills it:
+// Drawing. EndGui refreshes the selectables' tints, lays out again, clears the draw list and fills it:
 // canvas graphics bottom to top with canvas-group alpha applied, then the immediate-mode GUI items recorded
 // during OnGUI, in call order. The backend only draws that list.
 
@@ -47,6 +47,8 @@ internal sealed class UiSystem
     internal readonly UiTree Tree = new();
     internal readonly List<Selectable> Selectables = new();
     internal readonly GuiState Gui = new();
+    /// <summary>The UI of the last frame in drawing order, for the renderer.</summary>
+    internal readonly UiDrawList DrawList = new();
     internal EventSystem Events { get; }
     internal PointerRouter Pointers { get; }
 
@@ -77,7 +79,7 @@ internal sealed class UiSystem
     /// <summary>End of the drawing pass: lay out and fill the draw list (canvases, then GUI).</summary>
     public void EndGui()
     {
-        var list = _engine.GetService<UiDrawList>();
+        var list = DrawList;
         list.Clear();
         try
         {

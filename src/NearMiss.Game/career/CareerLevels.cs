@@ -6,12 +6,13 @@ namespace NearMiss.Game.Career;
 /// <summary>
 /// What each of the 500 career levels holds besides its distance and time (those follow <see cref="RunRules.CareerTargets"/>):
 /// whether it is a gun fight and how many shooter cars it sends, how hard they are, whether traffic comes
-/// from the other side, and the armed police and AI race of the later levels.
+/// from the other side and the armed police of the later levels.
+/// A race against an AI rival is the career panel's own mode (RACE A RIVAL), not a level of this table.
 ///
 /// Designers change the career here, in <see cref="Bands"/>: each row covers a run of levels and says, with a
 /// <see cref="Rhythm"/>, which of them get what. The career starts with plain drives, brings the first gun
 /// fight at level 4, then gun fights grow more frequent, send more and tougher shooters, and mix with
-/// oncoming traffic, police and races.
+/// oncoming traffic and police.
 /// </summary>
 public static class CareerLevels
 {
@@ -29,24 +30,24 @@ public static class CareerLevels
 
     /// <summary>One row of the career: levels <c>first</c> to <c>last</c>.</summary>
     public sealed record Band(int first, int last, Rhythm gunFight, int shooters, int enemyHits, float enemyFireSeconds,
-        int bullets, Rhythm twoWay, Rhythm police, Rhythm race);
+        int bullets, Rhythm twoWay, Rhythm police);
 
-    //                first last  gun fights          shooters hits fire s bullets  two-way traffic      armed police        AI race
+    //                first last  gun fights          shooters hits fire s bullets  two-way traffic      armed police
     static readonly Band[] Bands =
     {
-        new(            1,   3,  Rhythm.Never,        0,       0,   0f,     0,     Rhythm.Every(3),      Rhythm.Never,       Rhythm.Never),
-        new(            4,  10,  Rhythm.Every(3, 1),  1,       4,   1.6f,   15,    Rhythm.Odd,          Rhythm.Never,       Rhythm.Never),
-        new(           11,  19,  Rhythm.Every(3, 1),  2,       5,   1.4f,   20,    Rhythm.Odd,          Rhythm.Never,       Rhythm.Never),
-        new(           20,  50,  Rhythm.Every(3, 2),  2,       6,   1.3f,   25,    Rhythm.Never,        Rhythm.Every(10, 5), Rhythm.Every(10)),
-        new(           51, 100,  Rhythm.Every(2, 1),  3,       7,   1.2f,   30,    Rhythm.Every(4, 2),  Rhythm.Every(6, 3), Rhythm.Every(10)),
-        new(          101, 200,  Rhythm.Every(2, 1),  4,       8,   1.1f,   35,    Rhythm.Every(4, 2),  Rhythm.Every(5, 2), Rhythm.Every(10)),
-        new(          201, 350,  Rhythm.Every(3, 0),  5,       9,   1.0f,   40,    Rhythm.Every(3, 1),  Rhythm.Every(4, 2), Rhythm.Every(8)),
-        new(          351, 500,  Rhythm.Every(3, 0),  6,      10,   0.9f,   45,    Rhythm.Every(3, 1),  Rhythm.Every(3, 2), Rhythm.Every(8)),
+        new(            1,   3,  Rhythm.Never,        0,       0,   0f,     0,     Rhythm.Every(3),      Rhythm.Never),
+        new(            4,  10,  Rhythm.Every(3, 1),  1,       4,   1.6f,   15,    Rhythm.Odd,          Rhythm.Never),
+        new(           11,  19,  Rhythm.Every(3, 1),  2,       5,   1.4f,   20,    Rhythm.Odd,          Rhythm.Never),
+        new(           20,  50,  Rhythm.Every(3, 2),  2,       6,   1.3f,   25,    Rhythm.Never,        Rhythm.Every(10, 5)),
+        new(           51, 100,  Rhythm.Every(2, 1),  3,       7,   1.2f,   30,    Rhythm.Every(4, 2),  Rhythm.Every(6, 3)),
+        new(          101, 200,  Rhythm.Every(2, 1),  4,       8,   1.1f,   35,    Rhythm.Every(4, 2),  Rhythm.Every(5, 2)),
+        new(          201, 350,  Rhythm.Every(3, 0),  5,       9,   1.0f,   40,    Rhythm.Every(3, 1),  Rhythm.Every(4, 2)),
+        new(          351, 500,  Rhythm.Every(3, 0),  6,      10,   0.9f,   45,    Rhythm.Every(3, 1),  Rhythm.Every(3, 2)),
     };
 
     /// <summary>What one level holds.</summary>
     public readonly record struct Level(int number, bool gunFight, int shooters, int enemyHits, float enemyFireSeconds, int bullets,
-        bool twoWay, bool police, bool race);
+        bool twoWay, bool police);
 
     static readonly Level[] Table = Build();
 
@@ -58,7 +59,7 @@ public static class CareerLevels
             {
                 var fight = b.gunFight.Picks(n) && b.shooters > 0;
                 table[n - 1] = new Level(n, fight, fight ? b.shooters : 0, b.enemyHits, b.enemyFireSeconds, fight ? b.bullets : 0,
-                    b.twoWay.Picks(n), b.police.Picks(n), b.race.Picks(n) && !fight);
+                    b.twoWay.Picks(n), b.police.Picks(n));
             }
         return table;
     }

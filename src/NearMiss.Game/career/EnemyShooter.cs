@@ -10,7 +10,7 @@ namespace NearMiss.Game.Career;
 /// <summary>
 /// Drives an armed shooter car of a gun fight. It appears far ahead, falls back until it runs a few car
 /// lengths in front of the player, then keeps that station at the player's pace, changing lanes now and
-/// then and around traffic. Within range its gun fires back at the player. Each projectile of the player
+/// then and around traffic. Within range its gun fires back at the player; until its first shot it cannot be hurt. Each projectile of the player
 /// ("hitEnemy") that strikes it costs one of its hits; at none left it blows up, counts as destroyed for
 /// the mission system, leaves an ammunition crate and the next shooter is sent.
 /// </summary>
@@ -30,6 +30,11 @@ public class EnemyShooter : Behaviour
 
     public int hitsLeft { get; set; }
     public bool destroyed { get; private set; }
+    /// <summary>
+    /// It has shown itself and fired: until its first shot the player's fire glances off it, so every shooter
+    /// gets to fight instead of dying on the way in.
+    /// </summary>
+    public bool armed => gun is null || gun.shotsFired > 0;
 
     /// <summary>The shooter on the road now, for the HUD's enemy bar.</summary>
     public static EnemyShooter? Current { get; private set; }
@@ -162,7 +167,7 @@ public class EnemyShooter : Behaviour
     {
         if (destroyed || !ShotPool.TakePlayerShot(collision, out var point)) return;
         GunEffects.Instance?.Hit(point, _playerBody?.velocity ?? Vector3.Zero);
-        if (--hitsLeft <= 0) Blow();
+        if (armed && --hitsLeft <= 0) Blow();
     }
 
     void Blow()

@@ -19,7 +19,12 @@ public class FPSDemoGUI : Behaviour
     public bool CanShoot;
 
     public const string ProjectileName = "HitPlayer";
+    /// <summary>The trigger on the player's car that enemy fire lands in.</summary>
+    public const string HitZoneName = "HitZone";
     AudioSource? _source;
+
+    /// <summary>Shots this gun has fired.</summary>
+    public int shotsFired { get; private set; }
 
     protected override void Awake() => _source = GunShot.OwnSource(this);
 
@@ -49,6 +54,12 @@ public class FPSDemoGUI : Behaviour
             return;
         }
         transform.LookAt(GunShot.AimPoint(player));
-        GunShot.Fire(this, Prefabs, Bullet, muzzleFlashPoint, clip, _source, ProjectileName, transform.parent?.GetComponent<Rigidbody>());
+        var car = transform.parent?.GetComponent<Rigidbody>();
+        var shot = GunShot.Launch(this, Prefabs, Bullet, muzzleFlashPoint, clip, _source, ProjectileName, car);
+        if (shot is null) return;
+        shotsFired++;
+        // The shot lands wherever its path crosses the car's hit zone, however far it flies in one step.
+        var sweep = shot.GetComponent<ShotSweep>() ?? shot.AddComponent<ShotSweep>();
+        sweep.Launch(player.transform.Find(HitZoneName)?.GetComponent<BoxCollider>(), car);
     }
 }

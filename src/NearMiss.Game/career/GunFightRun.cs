@@ -25,6 +25,11 @@ public class GunFightRun : Behaviour
     public Slider? enemyBar;
     public Prefab? ammoPickup;
     public Prefab? moneyPickup;
+    /// <summary>The magazine's warnings and dry click.</summary>
+    public AmmoGauge? ammo;
+    /// <summary>The label on the FIRE button naming the key that fires, and how that key is named (set by the scene).</summary>
+    public Text? fireKey;
+    public Func<string>? fireKeyName;
     public float shotSeconds = 0.16f;
     public float pickupSeconds = 7f;
     public float pickupAhead = 150f;
@@ -34,7 +39,11 @@ public class GunFightRun : Behaviour
     public PlayerGun? gun { get; private set; }
 
     const float PickupLifetime = 20f;
-    bool _fireHeld, _stopped;
+    /// <summary>A held trigger on an empty magazine clicks at this pace, not at the gun's rate of fire.</summary>
+    public const float DryClickSeconds = 0.3f;
+    bool _fireHeld, _stopped, _wasPaused, _fightOver;
+    int _shooters;
+    bool _police;
     float _nextShot, _nextPickup;
     int _pickups;
 
@@ -50,6 +59,9 @@ public class GunFightRun : Behaviour
         healthBar?.gameObject.SetActive(isGunFight);
         enemyPanel?.SetActive(false);
         if (!isGunFight) return;
+        _shooters = level!.Value.shooters;
+        _police = level.Value.police;
+        ShowFireKey();
         var counter = LevelSystem.instance?.TotalBullets;
         if (counter is not null) counter.text = level!.Value.bullets.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
@@ -73,12 +85,22 @@ public class GunFightRun : Behaviour
             return;
         }
         ShowEnemy();
+        EndFightWhenWon();
+        // The key bindings may have changed in the options of the pause menu.
+        if (_wasPaused && !controller.paused) ShowFireKey();
+        _wasPaused = controller.paused;
         if (controller.paused) return;
         var now = Time.time;
         if ((Input.GetAction(InputAction.Fire) || _fireHeld) && now >= _nextShot && gun.IsAlive())
         {
             _nextShot = now + shotSeconds;
+            var fired = gun.shotsFired;
             gun.Shoot();
+            if (gun.shotsFired == fired && gun.CanShoot)
+            {
+                _nextShot = now + DryClickSeconds;
+                ammo?.DryFire();
+            }
         }
         if (now >= _nextPickup) PlacePickup(controller.player!.transform);
     }
@@ -138,10 +160,25 @@ public class GunFightRun : Behaviour
         Destroy(Instantiate(prefab, at, Quaternion.Identity), lifetime);
     }
 
+    void ShowFireKey()
+    {
+        if (fireKey is not null && fireKeyName is not null) fireKey.text = fireKeyName();
+    }
+
+    // Once the level's last shooter is destroyed nothing is left to hurt the player (unless police come), so
+    // the health bar and the enemy's bar go.
+    void EndFightWhenWon()
+    {
+        if (_fightOver || _police || LevelSystem.instance is not { } levels || levels.DestroyedShooterCount < _shooters) return;
+        _fightOver = true;
+        healthBar?.gameObject.SetActive(false);
+        enemyPanel?.SetActive(false);
+    }
+
     void ShowEnemy()
     {
         var enemy = EnemyShooter.Current;
-        var show = enemy is { destroyed: false } && PlayerNear(enemy);
+        var show = !_fightOver && enemy is { destroyed: false } && PlayerNear(enemy);
         if (enemyPanel is not null && enemyPanel.activeSelf != show) enemyPanel.SetActive(show);
         if (show && enemyBar is not null)
         {

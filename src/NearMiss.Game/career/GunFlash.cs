@@ -5,7 +5,7 @@ namespace NearMiss.Game.Career;
 
 /// <summary>
 /// The effect object a gun leaves at its muzzle with each shot (its flash template): on its first frame it
-/// fires the flash and the tracer along its forward axis on the scene's <see cref="GunEffects"/>; a hit
+/// fires the flash on the scene's <see cref="GunEffects"/>; a hit
 /// effect (<see cref="impact"/>) throws sparks instead.
 /// </summary>
 public class GunFlash : Behaviour
@@ -22,6 +22,6 @@ public class GunFlash : Behaviour
         // flash and spark rides along with the player's car instead of being left behind where it was born.
         var carVelocity = TL_PlayerHandler.LocalRef?.GetComponent<Rigidbody>()?.velocity ?? Vector3.Zero;
         if (impact) effects.Hit(transform.position, carVelocity);
-        else effects.Shot(transform.position, transform.forward, carVelocity);
+        else effects.Shot(transform.position, carVelocity);
     }
 }

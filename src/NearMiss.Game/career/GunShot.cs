@@ -15,6 +15,10 @@ internal static class GunShot
 
     /// <summary>Fires once; false when the projectile template has no rigid body (it then stays where it appeared).</summary>
     public static bool Fire(Behaviour gun, Prefab? flash, Prefab? bullet, Transform? muzzle, AudioClip? clip, AudioSource? source,
+        string projectileName, Rigidbody? carBody) => Launch(gun, flash, bullet, muzzle, clip, source, projectileName, carBody) is not null;
+
+    /// <summary>Fires once and returns the moving projectile, or null when there is none (see <see cref="Fire"/>).</summary>
+    public static GameObject? Launch(Behaviour gun, Prefab? flash, Prefab? bullet, Transform? muzzle, AudioClip? clip, AudioSource? source,
         string projectileName, Rigidbody? carBody)
     {
         var at = muzzle ?? gun.transform;
@@ -23,7 +27,7 @@ internal static class GunShot
         if (bullet is null)
         {
             Debug.LogWarning($"{gun.name}: no projectile template; the gun fires nothing");
-            return false;
+            return null;
         }
         var projectile = Make(pool, bullet, at);
         projectile.name = projectileName;
@@ -32,11 +36,12 @@ internal static class GunShot
         if (body is null)
         {
             Debug.LogError($"{gun.name}: the projectile '{bullet.name}' has no rigid body; it does not move");
-            return false;
+            return null;
         }
         var speed = carBody is not null ? carBody.velocity.Length() : 0f;
         body.velocity = gun.transform.forward * (speed * SpeedFactor);
-        return true;
+        GunEffects.Instance?.Tracer(at.position, body.velocity);
+        return projectile;
     }
 
     // One object of a shot, living 1 s: from the scene's pool when it has one.

@@ -51,6 +51,8 @@ public class LevelSystem : Behaviour, IMissionSystem
     public Text? MissionNumber;
     public Image? _NextLevel;
     public Sprite? _NextLevelSp;
+    /// <summary>The briefing's second line: the rule, and what the level holds.</summary>
+    public Text? MissionHint;
     public bool IsShown;
 
     public const string CongratulationsText = IMissionSystem.CongratulationsText;
@@ -86,7 +88,16 @@ public class LevelSystem : Behaviour, IMissionSystem
             MissionNumber.color = new Color(1f, 1f, 1f, 1f);
         }
         if (Mission is not null) Mission.text = msg;
+        // The briefing says what the level holds besides the drive: shooters, police, oncoming traffic.
+        if (MissionHint is not null)
+        {
+            _hintRule ??= MissionHint.text;
+            var holds = CareerBriefs.Holds(level);
+            MissionHint.text = holds.Length > 0 ? _hintRule + "\n" + holds : _hintRule;
+        }
     }
+
+    string? _hintRule; // the rule the scene wrote on the line
 
     public void DisplayMissionInfo(string msg)
     {
@@ -108,9 +119,21 @@ public class LevelSystem : Behaviour, IMissionSystem
         AnalyticsService.LevelComplete(l);
         PlayerPrefs.SetString(PrefKeys.LevelUnlock(l), PrefKeys.LevelUnlocked);
         PlayerPrefs.SetInt(PrefKeys.Level, l + 1);
+        _wonLevel = l;
         if (!PlayerPrefs.HasKey(PrefKeys.RateUsDone) && (l + 1) % 3 == 0) RateUsPanel?.SetActive(true);
         IsShown = true;
     }
+
+    /// <summary>
+    /// Playing a won level again: the win has already stored the next level, so the level just played is put
+    /// back before the scene reloads. Nothing changes after a lost or unfinished run.
+    /// </summary>
+    public void ReplayLevel()
+    {
+        if (IsShown && _wonLevel > 0) PlayerPrefs.SetInt(PrefKeys.Level, _wonLevel);
+    }
+
+    int _wonLevel;
 
     /// <summary>An enemy bullet struck the player: overlay, hit effect, 3.5 off the health bar; empty blows the car up.</summary>
     public void TakeImpact(Transform position)
@@ -128,11 +151,17 @@ public class LevelSystem : Behaviour, IMissionSystem
         player.OnGameOver();
     }
 
-    public void BloodEffect() => BloodSplash?.FadeTo(0.6f, 0.4f).OnComplete(_reduce ??= Reduce);
+    public void BloodEffect() => BloodSplash?.FadeTo(0.6f, HitFlashInSeconds).OnComplete(_reduce ??= Reduce);
 
     Action? _reduce; // made once: a hit every second of a fight makes no new callback
 
-    public void Reduce() => BloodSplash?.FadeTo(0f, 1f);
+    public void Reduce() => BloodSplash?.FadeTo(0f, HitFlashOutSeconds);
+
+    /// <summary>
+    /// The red hit overlay comes in fast and is gone in well under the quickest enemy fire of the career
+    /// (0.9 s), so between two hits the player sees the road again.
+    /// </summary>
+    public const float HitFlashInSeconds = 0.08f, HitFlashOutSeconds = 0.32f, HitFlashSeconds = HitFlashInSeconds + HitFlashOutSeconds;
 
     public void ReduceBullet() => ChangeBullets(-1);
 

@@ -22,10 +22,7 @@ public class PlayerVehicleController : VehicleController
         if (!other.enabled || !go.activeInHierarchy || ShotPool.IsResting(go)) return;
         if (go.name.Contains("Player", StringComparison.Ordinal))
         {
-            var levels = LevelSystem.instance;
-            if (levels is not null) levels.TakeImpact(other.transform);
-            else Debug.LogWarning("PlayerVehicleController: hit by enemy fire but there is no mission system");
-            ShotPool.Retire(go);
+            TakeShot(go, other.transform);
             return;
         }
         if (go.tag.Contains("Bullet", StringComparison.Ordinal))
@@ -44,4 +41,13 @@ public class PlayerVehicleController : VehicleController
     }
 
     static void Take(GameObject go) => ShotPool.Retire(go);
+
+    /// <summary>Enemy fire struck the car at <paramref name="at"/>: it costs health and the shot is spent.</summary>
+    public static void TakeShot(GameObject shot, Transform at)
+    {
+        var levels = LevelSystem.instance;
+        if (levels is not null) levels.TakeImpact(at);
+        else Debug.LogWarning("PlayerVehicleController: hit by enemy fire but there is no mission system");
+        ShotPool.Retire(shot);
+    }
 }

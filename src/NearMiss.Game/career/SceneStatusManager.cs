@@ -46,7 +46,7 @@ public class SceneStatusManager : Behaviour, IEnvironmentCompatibility
                 Debug.LogError($"SceneStatusManager: the lock of '{mode.Name}' has no \"Price\" text");
                 return;
             }
-            price.text = mode.Price.ToString(CultureInfo.InvariantCulture);
+            price.text = mode.Price.ToString("N0", CultureInfo.InvariantCulture);
         }
     }
 

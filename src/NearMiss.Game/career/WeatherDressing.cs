@@ -35,6 +35,8 @@ public class WeatherDressing : Behaviour
     public LensFlare[] lampGlows = Array.Empty<LensFlare>();
     public Light[] lampLights = Array.Empty<Light>();
     public MeshRenderer[] lampHeads = Array.Empty<MeshRenderer>();
+    /// <summary>The pools of light the lamps leave on the road, shown while the lamps are lit.</summary>
+    public MeshRenderer[] lampPools = Array.Empty<MeshRenderer>();
     public Material? lampHeadOn, lampHeadOff;
     public float lampGlow = 0.6f;
     public bool windowsLit;
@@ -79,6 +81,7 @@ public class WeatherDressing : Behaviour
             g.brightness = lampsOn ? lampGlow : 0f;
         }
         foreach (var l in lampLights) l.enabled = lampsOn;
+        foreach (var p in lampPools) p.gameObject.SetActive(lampsOn);
         var head = lampsOn ? lampHeadOn : lampHeadOff;
         if (head is not null) foreach (var h in lampHeads) h.sharedMaterial = head;
     }

@@ -17,6 +17,8 @@ public class WeatherEmitter : Behaviour
     public float fullRate;
     public ParticleEmitter? splashes;
     public float splashesPerSecond;
+    /// <summary>Rain: the streaks grow fainter as the view speeds up (they blur into the air), see <see cref="SpeedFade"/>.</summary>
+    public bool fadeWithSpeed;
     /// <summary>Half extents (x, z) of the stretch of road ahead the splashes land on.</summary>
     public Vector2 splashArea = new(14f, 30f);
 
@@ -27,9 +29,21 @@ public class WeatherEmitter : Behaviour
     float _splashDebt;
     uint _seed = 0x2545F491u;
 
+    /// <summary>View speed (m/s) at which streaks are faded the most, and how much of their opacity is left then.</summary>
+    public const float FadeSpeed = 45f, FadedShare = 0.35f;
+
+    Color _start, _end;
+    Vector3 _lastView;
+    bool _hasView;
+
+    /// <summary>The share of a streak's opacity left when the view moves at <paramref name="speed"/> m/s.</summary>
+    public static float SpeedFade(float speed) => 1f - (1f - FadedShare) * Math.Clamp(speed / FadeSpeed, 0f, 1f);
+
     protected override void OnEnable()
     {
         _quality = -1;
+        _hasView = false;
+        if (emitter is not null) (_start, _end) = (emitter.startColor, emitter.endColor);
         Follow();
         ApplyQuality();
     }
@@ -37,6 +51,7 @@ public class WeatherEmitter : Behaviour
     protected override void Update()
     {
         ApplyQuality();
+        FadeWithSpeed();
         if (splashes is null || splashesPerSecond <= 0f || Camera.main is not { } cam) return;
         _splashDebt += splashesPerSecond * Share * Time.deltaTime;
         var ahead = cam.transform.position + new Vector3(0f, 0f, splashArea.Y);
@@ -49,6 +64,18 @@ public class WeatherEmitter : Behaviour
     }
 
     protected override void LateUpdate() => Follow();
+
+    void FadeWithSpeed()
+    {
+        if (!fadeWithSpeed || emitter is null || Camera.main is not { } cam || Time.deltaTime <= 0f) return;
+        var p = cam.transform.position;
+        var speed = _hasView ? Vector3.Distance(p, _lastView) / Time.deltaTime : 0f;
+        _lastView = p;
+        _hasView = true;
+        var k = SpeedFade(speed);
+        emitter.startColor = _start with { a = _start.a * k };
+        emitter.endColor = _end with { a = _end.a * k };
+    }
 
     float Share => QualityShare[Math.Clamp(QualitySettings.GetQualityLevel(), 0, QualityShare.Length - 1)];
 

@@ -1,4 +1,5 @@
 using NearMiss.Engine.Rendering;
+using NearMiss.Game.Content;
 using NearMiss.Game.Vehicle;
 
 namespace NearMiss.Game.Gameplay;
@@ -15,7 +16,8 @@ public static class CarChar
     {
         foreach (var r in car.GetComponentsInChildren<MeshRenderer>(true))
         {
-            if (r.sharedMaterial is null) continue;
+            // The shadow stays a shadow: charred, it would turn into a black slab on the road.
+            if (r.sharedMaterial is null || BlobShadow.IsShadow(r)) continue;
             var m = r.material!;
             var c = m.color;
             m.color = Color.Lerp(new Color(c.r, c.g, c.b, 1f), Soot, 0.88f);

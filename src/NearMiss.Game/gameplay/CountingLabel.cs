@@ -7,7 +7,7 @@ namespace NearMiss.Game.Gameplay;
 
 /// <summary>
 /// Counts a results label up from zero to the number it shows, on the "Animate" message, keeping the
-/// label's number of decimals. Runs in real time, so it also plays while the game is stopped. A label whose
+/// label's number of decimals and its thousands separators ("12,480"). Runs in real time, so it also plays while the game is stopped. A label whose
 /// text is not a number is left as it is.
 /// </summary>
 public sealed class CountingLabel : Behaviour
@@ -29,14 +29,14 @@ public sealed class CountingLabel : Behaviour
         _text ??= GetComponent<Text>();
         if (_text is null) return;
         var s = _text.text.Trim();
-        if (!double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out _target))
+        if (!double.TryParse(s, NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out _target))
         {
             Debug.LogWarning($"CountingLabel '{name}': \"{s}\" is not a number; nothing to count");
             return;
         }
         int dot = s.IndexOf('.');
         _decimals = dot < 0 ? 0 : s.Length - dot - 1;
-        _format = "F" + _decimals.ToString(CultureInfo.InvariantCulture);
+        _format = (s.Contains(',') ? "N" : "F") + _decimals.ToString(CultureInfo.InvariantCulture);
         _age = 0f;
         Show(0.0);
     }

@@ -27,14 +27,27 @@ public sealed class LightningFlash : Behaviour
 
     protected override void Update()
     {
+        var from = _age;
         _age += Time.deltaTime;
         if (flash is null) return;
-        bool on = false;
-        for (int i = 0; i + 1 < Strokes.Length; i += 2)
-            if (_age >= Strokes[i] && _age < Strokes[i + 1]) on = true;
+        var on = StrokeIn(from, _age);
         flash.enabled = on;
-        flash.intensity = on ? peakIntensity * (_age < 0.1f ? 1f : 0.7f) : 0f;
+        flash.intensity = on ? peakIntensity * (from < 0.1f ? 1f : 0.7f) : 0f;
     }
+
+    /// <summary>
+    /// Whether a stroke lights any part of the span from <paramref name="from"/> to <paramref name="to"/>: a
+    /// short stroke that begins and ends between two slow frames still lights the later one.
+    /// </summary>
+    public static bool StrokeIn(float from, float to)
+    {
+        for (int i = 0; i + 1 < Strokes.Length; i += 2)
+            if (Strokes[i] < to && Strokes[i + 1] > from || Strokes[i] == from) return true;
+        return false;
+    }
+
+    /// <summary>Number of strokes in one flash.</summary>
+    public static int StrokeCount => Strokes.Length / 2;
 
     /// <summary>Builds the inactive "Thunder" object: a cold sky light and the thunder sound.</summary>
     public static GameObject Build(Transform parent)

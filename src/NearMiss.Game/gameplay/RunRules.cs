@@ -23,6 +23,17 @@ public static class RunRules
         return null;
     }
 
+    /// <summary>
+    /// A level's time limit as every screen shows it (briefing, carousel, and the run's clock, which counts in
+    /// tenths rounded up so it reads 0.0 only when the time is out): rounded up to a tenth, with no ".0" on
+    /// whole seconds (138.333 reads "138.4", 85 reads "85").
+    /// </summary>
+    public static string SecondsText(float seconds) =>
+        (MathF.Ceiling(seconds * 10f) / 10f).ToString("0.#", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>A level's distance in kilometres as the briefing and the carousel show it (up to two decimals).</summary>
+    public static string KilometresText(float km) => km.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>Money of an endless or race run: 20 a km, 10 a near miss, 5 a second at high speed.</summary>
     public static int EndlessMoney(float distance, int nearMisses, float highSpeedTotal) =>
         (int)MathF.Floor(distance * 20f) + nearMisses * 10 + (int)MathF.Floor(highSpeedTotal * 5f);

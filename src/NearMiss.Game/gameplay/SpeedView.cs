@@ -8,7 +8,8 @@ namespace NearMiss.Game.Gameplay;
 /// <summary>
 /// The sense of speed, on the camera the follow rig carries: the field of view widens with the player car's
 /// speed and more under nitro, and a nitro turns on the camera's motion blur (the car switches it off when the
-/// nitro ends) and streams speed lines past the edges of the view while the flame burns.
+/// nitro ends) and streams speed lines past the edges of the view while the flame burns. At cruising speed
+/// the view shakes a little (<see cref="SpeedShake"/>).
 /// </summary>
 public class SpeedView : Behaviour
 {
@@ -48,6 +49,7 @@ public class SpeedView : Behaviour
         var speed = _car.speedFactor > 0f ? _car.currentSpeed : 0f;
         var k = 1f - MathF.Exp(-easeRate * Time.deltaTime);
         _camera.fieldOfView += (FieldOfViewFor(speed, nitro) - _camera.fieldOfView) * k;
+        _camera.shake = Time.timeScale > 0f ? SpeedShake.Offset(speed, Time.time) : Vector3.Zero;
         if (nitro == _nitro) return;
         _nitro = nitro;
         if (nitro)

@@ -23,6 +23,8 @@ public class TL_GameOverPanel : Behaviour
     public Text? totalNearMiss;
     public Text? totalOverspeed;
     public Text? totalOppositeDirection;
+    /// <summary>The opposite-lane row's caption: the row shows only in two-way runs, the only ones that count it.</summary>
+    public Text? totalOppositeDirectionCaption;
     public bool ResultsDone;
 
     public const float ShowDelaySeconds = 1f;
@@ -44,14 +46,17 @@ public class TL_GameOverPanel : Behaviour
         PlayerPrefs.SetInt(PrefKeys.TotalNearMiss, PlayerPrefs.GetInt(PrefKeys.TotalNearMiss, PrefKeys.TotalNearMissDefault) + player.nearMisses);
         PlayerPrefs.SetInt(PrefKeys.TotalScore, PlayerPrefs.GetInt(PrefKeys.TotalScore, PrefKeys.TotalScoreDefault) + (int)player.score);
 
-        SetLabel(totalScore, MathF.Floor(player.score).ToString("F0", CultureInfo.InvariantCulture));
+        SetLabel(totalScore, MathF.Floor(player.score).ToString("N0", CultureInfo.InvariantCulture));
         // The distance reads in the unit the speed shows in; the money is counted from kilometres either way.
         var miles = PlayerPrefs.GetInt(RacingSettings.SpeedUnitKey, 0) == 1;
         SetLabel(totalDistance, (miles ? player.distance * RacingSettings.MphPerKmh : player.distance).ToString("F2", CultureInfo.InvariantCulture));
         SetLabel(totalDistanceCaption, miles ? "Distance (mi)" : "Distance (km)");
-        SetLabel(totalNearMiss, player.nearMisses.ToString("F0", CultureInfo.InvariantCulture));
+        SetLabel(totalNearMiss, player.nearMisses.ToString("N0", CultureInfo.InvariantCulture));
         SetLabel(totalOverspeed, player.highSpeedTotal.ToString("F1", CultureInfo.InvariantCulture));
         SetLabel(totalOppositeDirection, player.opposideDirectionTotal.ToString("F1", CultureInfo.InvariantCulture));
+        var twoWay = controller is { mode: TL_GamePlayHandler.Mode.TwoWay };
+        totalOppositeDirection?.gameObject.SetActive(twoWay);
+        totalOppositeDirectionCaption?.gameObject.SetActive(twoWay);
 
         float money;
         if (!PrefKeys.IsCareer(PlayerPrefs.GetString(PrefKeys.Mode)))
@@ -66,7 +71,7 @@ public class TL_GameOverPanel : Behaviour
             money = RunRules.CareerMoney(player.distance, player.nearMisses, player.highSpeedTotal,
                 s.totalDistanceMoneyMultiplier, s.totalNearMissMoneyMultiplier, s.totalOverspeedMoneyMultiplier);
         }
-        SetLabel(totalMoney, money.ToString("F0", CultureInfo.InvariantCulture));
+        SetLabel(totalMoney, MathF.Floor(money).ToString("N0", CultureInfo.InvariantCulture));
         PlayerPrefs.SetInt(PrefKeys.Currency, PlayerPrefs.GetInt(PrefKeys.Currency, PrefKeys.CurrencyDefault) + (int)MathF.Floor(money));
         // The run's earnings are worth a backup generation of the store.
         PlayerPrefs.Backup();

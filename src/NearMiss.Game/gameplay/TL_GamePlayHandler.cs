@@ -3,6 +3,7 @@ using NearMiss.Engine.Audio;
 using NearMiss.Engine.Diagnostics;
 using NearMiss.Engine.Loop;
 using NearMiss.Engine.Physics;
+using NearMiss.Engine.Platform;
 using NearMiss.Engine.Scenes;
 using NearMiss.Engine.Scheduling;
 using NearMiss.Engine.Storage;
@@ -227,9 +228,17 @@ public class TL_GamePlayHandler : Behaviour
     /// Pause toggle. The time scale is left alone: the scene stops time through <see cref="TimeScaleSet"/>.
     /// Resuming brings back the time scale the run had when it was paused, so a slow motion goes on slow.
     /// </summary>
-    public void Paused()
+    public void Paused() => Pause(askForAds: true);
+
+    /// <summary>
+    /// A pause the player did not ask for (the window lost focus): it stops the run like any pause but asks for
+    /// no ad, so the player comes back to the pause panel as it was. A second call resumes, as with <see cref="Paused"/>.
+    /// </summary>
+    public void PausedAutomatically() => Pause(askForAds: false);
+
+    void Pause(bool askForAds)
     {
-        var ads = GameplayServices.Ads;
+        var ads = askForAds ? GameplayServices.Ads : null;
         if (!paused)
         {
             paused = true;
@@ -248,6 +257,8 @@ public class TL_GamePlayHandler : Behaviour
         paused = false;
         if (Inputs.Instance is { } inputs) inputs.runPaused = false;
         AudioStatus();
+        // Banners up from an earlier pause leave with any resume.
+        ads = GameplayServices.Ads;
         if (ads is not null)
         {
             ads.HideLargeBanner();
@@ -261,7 +272,8 @@ public class TL_GamePlayHandler : Behaviour
     {
         yield return new WaitForSecondsRealtime(1f);
         // A player who resumed within the second is driving again: a full-screen ad now would cover the road.
-        if (paused) GameplayServices.Ads?.ShowShuffleNimbo_AdmobInterstitial();
+        // One who has left the window meanwhile is not there to see it.
+        if (paused && Application.isFocused) GameplayServices.Ads?.ShowShuffleNimbo_AdmobInterstitial();
     }
 
     public void RestartGame()

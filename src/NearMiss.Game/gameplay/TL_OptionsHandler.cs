@@ -3,6 +3,7 @@ using NearMiss.Engine.Diagnostics;
 using NearMiss.Engine.Loop;
 using NearMiss.Engine.Storage;
 using NearMiss.Engine.Timing;
+using NearMiss.Engine.UI;
 using NearMiss.Packages.RacingTemplate;
 
 namespace NearMiss.Game.Gameplay;
@@ -64,6 +65,10 @@ public class TL_OptionsHandler : Behaviour
         pausedMenu?.SetActive(true);
         pausedButtons?.SetActive(true);
         AudioListener.pause = true;
+        // Keys and pad need a selected button, or Enter and pad A do nothing until an arrow is pressed; at a
+        // game over the results panel takes them instead.
+        if (TL_PlayerHandler.Instance is not { gameOver: true } && pausedButtons.IsAlive()
+            && pausedButtons.GetComponentInChildren<Button>() is { } first) first.Select();
     }
 
     public void OnResumed()

@@ -112,7 +112,7 @@ public partial class TL_PlayerHandler : Behaviour, IScoreSource
         GameplayServices.LevelEvents?.LevelStartEvent(LevelName(level));
         if (RunRules.CareerTargets(level) is { } targets) (DistanceToCover, timeLeft) = targets;
         var levels = GameplayServices.Missions;
-        if (levels is not null) levels.SetMission(DistanceToCover + " KM In " + timeLeft + " Seconds");
+        if (levels is not null) levels.SetMission(RunRules.KilometresText(DistanceToCover) + " KM In " + RunRules.SecondsText(timeLeft) + " Seconds");
         else Debug.LogWarning("TL_PlayerHandler: no mission system in the scene to show the mission");
     }
 

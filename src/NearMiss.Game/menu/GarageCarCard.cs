@@ -27,16 +27,21 @@ public class GarageCarCard : Behaviour
     string[] _ownedKeys = Array.Empty<string>();
     int _shownCar = -1, _shownOwned = -1, _shownSelected = -1, _shownUnit = -1;
 
-    protected override void Start()
+    protected override void Update() => Refresh();
+
+    /// <summary>
+    /// Draws the menu's current car when anything it shows has changed. The menu calls it as it shows a car, so
+    /// the first frame a scene load draws (before any Start or Update) already carries the stored car.
+    /// </summary>
+    public void Refresh()
     {
         if (menu is null) return;
-        _ownedKeys = new string[menu.Cars.Length];
-        for (var i = 0; i < _ownedKeys.Length; i++) _ownedKeys[i] = PrefKeys.CarOwned(menu.Cars[i].name);
-    }
-
-    protected override void Update()
-    {
-        if (menu is null || (uint)menu.carIndex >= (uint)_ownedKeys.Length) return;
+        if (_ownedKeys.Length != menu.Cars.Length)
+        {
+            _ownedKeys = new string[menu.Cars.Length];
+            for (var i = 0; i < _ownedKeys.Length; i++) _ownedKeys[i] = PrefKeys.CarOwned(menu.Cars[i].name);
+        }
+        if ((uint)menu.carIndex >= (uint)_ownedKeys.Length) return;
         var car = menu.carIndex;
         var owned = PlayerPrefs.GetInt(_ownedKeys[car], PrefKeys.CarOwnedDefault) == 1 ? 1 : 0;
         var selected = PlayerPrefs.GetInt(PrefKeys.SelectedPlayerCarIndex, PrefKeys.SelectedPlayerCarIndexDefault);

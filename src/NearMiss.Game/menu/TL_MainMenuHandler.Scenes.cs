@@ -105,15 +105,20 @@ public partial class TL_MainMenuHandler
         Show(bestScoreOneWay, PrefKeys.BestScoreOneWay);
         Show(bestScoreTwoWay, PrefKeys.BestScoreTwoWay);
         Show(bestScoreTimeLeft, PrefKeys.BestScoreTimeAttack);
+        // The bomb mode stores its score like the others; the panel shows it beside them.
+        Show(bestScoreBomb, PrefKeys.BestScoreBomb);
     }
 
     static void Show(Text? label, string key)
     {
         if (label is null) return;
-        label.text = "BEST SCORE\n" + PlayerPrefs.GetInt(key, PrefKeys.BestScoreDefault).ToString(CultureInfo.InvariantCulture);
+        label.text = "BEST SCORE\n" + PlayerPrefs.GetInt(key, PrefKeys.BestScoreDefault).ToString("N0", CultureInfo.InvariantCulture);
     }
 
-    /// <summary>The exit pop-up's ads: "show" when it opens, "hide" when it closes.</summary>
+    /// <summary>
+    /// The exit pop-up's ads: "show" when it opens, "hide" when the player keeps playing. Its video comes with
+    /// "hide": over the prompt it would stand between the player and the way out.
+    /// </summary>
     public void ExitAds(string adingad)
     {
         var ads = AdsCall.Instance;
@@ -123,10 +128,10 @@ public partial class TL_MainMenuHandler
             case "show":
                 ads.ShowSmallBanner();
                 ads.ShowLargeBanner();
-                ads.ShowNimboVideo();
                 break;
             case "hide":
                 ads.HideLargeBanner();
+                ads.ShowNimboVideo();
                 break;
         }
     }

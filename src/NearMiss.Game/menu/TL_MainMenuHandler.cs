@@ -49,6 +49,8 @@ public partial class TL_MainMenuHandler : Behaviour
     public GameObject[] Modes = Array.Empty<GameObject>();
     /// <summary>Sub-panels of other menus on the same screen (the career panel), closed like the menu's own.</summary>
     public GameObject[] extraMenus = Array.Empty<GameObject>();
+    /// <summary>The card that names the shown car and its price.</summary>
+    public GarageCarCard? carCard;
 
     /// <summary>A rewarded "+" pays this much.</summary>
     public const int PlusReward = 500;
@@ -82,6 +84,8 @@ public partial class TL_MainMenuHandler : Behaviour
         carIndex = StoredCarIndex();
         SpawnCar();
         UpdateModeColor();
+        // A scene load draws its first frame before any Update: the money must be there already.
+        ShowCurrency();
     }
 
     // A stored index the garage does not cover (an old or edited store) shows the first car instead of failing.
@@ -95,13 +99,15 @@ public partial class TL_MainMenuHandler : Behaviour
 
     protected override void Start() => AdsCall.Instance?.ShowSmallBanner();
 
-    protected override void Update()
+    protected override void Update() => ShowCurrency();
+
+    void ShowCurrency()
     {
         var money = PlayerPrefs.GetInt(PrefKeys.Currency, PrefKeys.CurrencyDefault);
         if (money == _shownCurrency) return;
         // The texts change only when the money does, so a steady menu frame builds no strings.
         _shownCurrency = money;
-        var shown = money.ToString(CultureInfo.InvariantCulture);
+        var shown = money.ToString("N0", CultureInfo.InvariantCulture);
         if (currency is not null) currency.text = shown;
         if (currency2 is not null) currency2.text = shown;
     }
@@ -118,6 +124,7 @@ public partial class TL_MainMenuHandler : Behaviour
         ShowCarButtons();
         foreach (var car in Cars) car.SetActive(false);
         Cars[carIndex].SetActive(true);
+        carCard?.Refresh();
     }
 
     /// <summary>Select for an owned car; otherwise buy, captioned with the price.</summary>
@@ -133,7 +140,7 @@ public partial class TL_MainMenuHandler : Behaviour
         {
             selectCarButton?.SetActive(false);
             buyCarButton?.SetActive(true);
-            if (ButtonText(buyCarButton) is { } t) t.text = BuyPrefix + PriceOf(carIndex).ToString(CultureInfo.InvariantCulture);
+            if (ButtonText(buyCarButton) is { } t) t.text = BuyPrefix + PriceOf(carIndex).ToString("N0", CultureInfo.InvariantCulture);
         }
     }
 

@@ -19,7 +19,8 @@ public sealed class Ad_Ids
     public string interstitialRewardedId = "sim-admob-rewarded-interstitial";
     public string admobRewardedVideoId = "sim-admob-rewarded-video";
     public AdmobPosition bannerPosition = AdmobPosition.Top;
-    public AdmobPosition largeBannerPosition = AdmobPosition.BottomLeft;
+    // Top left: the score sits there, no control; the bottom corners hold the pedals and the steering.
+    public AdmobPosition largeBannerPosition = AdmobPosition.TopLeft;
     public bool isNimboTestADs = true;
     public string nimboId = "sim-nimbo-game";
     public string nimboBannerString = "nimbo-banner";

@@ -44,9 +44,10 @@ public class AdsCall : Behaviour, IRunAds
     }
 
     public void ShowSmallBanner() { if (Reachable && !AdsOff) Controller()?.ShowSmallBanner1(); }
-    public void HideSmallBanner() { if (Reachable) Controller()?.HideSmallBanner1(); }
+    // Hiding needs no connection: a banner put up while online must go when the machine has gone offline.
+    public void HideSmallBanner() => Controller()?.HideSmallBanner1();
     public void ShowLargeBanner() { if (Reachable && !AdsOff) Controller()?.ShowLargeBanner(); }
-    public void HideLargeBanner() { if (Reachable) Controller()?.HideLargeBanner(); }
+    public void HideLargeBanner() => Controller()?.HideLargeBanner();
     public void ShowShuffleNimbo_AdmobInterstitial() { if (Reachable && !AdsOff) Controller()?.ShowNimboAdmobAlternateInterstitialAds(); }
     public void ShowNimboVideo() { if (Reachable && !AdsOff) Controller()?.ShowNimboVideo(); }
     public void ShowAdmob_NimboRewarded() { if (Reachable) Controller()?.ShowNimboAdmobRewarded(); }
@@ -58,6 +59,9 @@ public class AdsCall : Behaviour, IRunAds
     public void ShowAdmobRewardedAd() { if (Reachable) Controller()?.ShowAdmobRewardedVideo(); }
     public void ShowAdmobRewardedInterstitialAd() { if (Reachable) Controller()?.ShowRewardedInterstitialAd(); }
     public void ShowNimboRewardedAd() { if (Reachable) Controller()?.ShowNimboRewarded(); }
+
+    /// <summary>Whether a rewarded request now would put an ad on screen: online and one loaded.</summary>
+    public bool RewardedAdReady => Reachable && Controller() is { } c && c.HasRewardedAdReady();
 
     /// <summary>Grants the reward the stored "RewardNumber" names; run by the controller's per-frame step.</summary>
     public void OnCompleteRewarded()

@@ -66,7 +66,8 @@ public partial class AdsController
     public void HideLargeBanner()
     {
         if (Has(PrefKeys.OnlyNimboADs)) return;
-        if (largebannerView is null) { AdmobADsInitialization(); return; }
+        // Nothing to hide yet: start the network as the show does, but only when it can be reached.
+        if (largebannerView is null) { if (Reachable) AdmobADsInitialization(); return; }
         largebannerView.Hide();
         Trace("<color=green>Calling :- HideAdMobBannerLarge </color>");
     }

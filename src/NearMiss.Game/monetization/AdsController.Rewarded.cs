@@ -90,6 +90,14 @@ public partial class AdsController
         RequestRewardBasedVideo();
     }
 
+    /// <summary>Whether the screens' rewarded request would find an ad to show now, by the same order of preference.</summary>
+    public bool HasRewardedAdReady()
+    {
+        if (Has(PrefKeys.OnlyNimboADs)) return _isNimboRewardedLoaded;
+        var first = rewardBasedVideo is { } video && video.IsLoaded() || interstitialMainRewarded is not null;
+        return first || (!Has(PrefKeys.AdmobAdsOnly) && rewardBasedVideo is not null && _isNimboRewardedLoaded);
+    }
+
     /// <summary>The screens' rewarded request: the rewarded video, else a rewarded interstitial, else (both networks) the second network's.</summary>
     public void ShowNimboAdmobRewarded()
     {

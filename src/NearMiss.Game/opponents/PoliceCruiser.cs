@@ -28,9 +28,15 @@ public class PoliceCruiser : Behaviour
     public float fireSeconds = 1.5f;
     /// <summary>Where it runs: this far ahead of the player, one lane to the side.</summary>
     public float holdAhead = 9f;
-    /// <summary>Its top speed as a share of the player's car's top speed: nitro and a clear road outrun it.</summary>
-    public float topSpeedShare = 0.92f;
+    /// <summary>
+    /// Its top speed as a share of the player's car's own top speed (without nitro): it catches a player at
+    /// full throttle, and nitro used whenever it is ready outruns it.
+    /// </summary>
+    public float topSpeedShare = 1.1f;
     public float laneSpeed = 4f;
+
+    /// <summary>A police car this close behind the player, or ahead of it, has caught up.</summary>
+    public const float ReachedWithin = 15f;
 
     public int hitsLeft { get; private set; }
     public bool wrecked { get; private set; }
@@ -70,7 +76,7 @@ public class PoliceCruiser : Behaviour
         var gap = _player.position.Z + holdAhead - p.Z;
         // World speeds: the player's car covers its speed times its speed factor.
         var playerSpeed = _playerCar.currentSpeed * _playerCar.speedFactor;
-        var top = _playerCar.MaxSpeed * _playerCar.speedFactorbackup * topSpeedShare;
+        var top = _playerCar.MaxSpeedBackup * _playerCar.speedFactorbackup * topSpeedShare;
         var wanted = Math.Clamp(playerSpeed + gap * 0.6f, 0f, top);
         _speed = Mathf.MoveTowards(_speed, wanted, 25f * dt);
         _laneX = BesideLane(_player.position.X);

@@ -60,6 +60,8 @@ public class RaceManager : Behaviour, IRaceOutcome
             Player = FindObjectOfType<Car_Controller>()?.gameObject;
             return;
         }
+        // Once the race is decided the line stays as the finish left it: the car rolls on past the line.
+        if (decided) return;
         // A line nobody sees (no race on) is not rebuilt every frame; it is written again as soon as it shows.
         if (!Count!.gameObject.activeInHierarchy) { _shownLeft = int.MinValue; return; }
         var left = RaceRules.DistanceLeft(Vector3.Distance(Player.transform.position, FinishPoint!.transform.position));
@@ -75,8 +77,10 @@ public class RaceManager : Behaviour, IRaceOutcome
         player = Player!.GetComponent<TL_PlayerHandler>();
         var reward = RaceRules.Reward(player!.distance, player.nearMisses, player.highSpeedTotal);
         PlayerPrefs.SetInt(PrefKeys.Currency, PlayerPrefs.GetInt(PrefKeys.Currency, PrefKeys.CurrencyDefault) + reward);
-        if (RewardLabel is not null) RewardLabel.text = "+" + reward.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (RewardLabel is not null) RewardLabel.text = "+" + reward.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
         decided = true;
+        // The player is at the line: nothing is left to drive.
+        Count?.SetText("Distance Left ", 0);
         RaceCompleteDialogue!.SetActive(true);
     }
 
@@ -84,6 +88,8 @@ public class RaceManager : Behaviour, IRaceOutcome
     public void RaceLose()
     {
         decided = true;
+        // The race is over; what the player had still to go no longer counts for anything.
+        if (Count is not null) Count.enabled = false;
         RaceFailDialogue!.SetActive(true);
     }
 }

@@ -142,7 +142,10 @@ public class TL_RacingAI : Behaviour
 
         var body = rigid!;
         body.rotation = Quaternion.Normalize(Quaternion.Lerp(body.rotation, steeringAngle, 3f * dt));
-        body.velocity = VectorMath.Slerp(body.velocity, body.transform.forward * (desiredSpeed * WorldPerSpeedUnit), 3f * dt);
+        var steered = VectorMath.Slerp(body.velocity, body.transform.forward * (desiredSpeed * WorldPerSpeedUnit), 3f * dt);
+        // The body's drag takes its share of this velocity in the coming step; set it that much higher, or
+        // drag and the blend would settle the racer at three quarters of the speed it steers for.
+        body.velocity = steered * (1f + body.drag * dt);
         body.angularVelocity = VectorMath.Slerp(body.angularVelocity, Vector3.Zero, 10f * dt);
         LaneChangeStep();
     }
@@ -154,7 +157,9 @@ public class TL_RacingAI : Behaviour
         if (!(maximumSpeed < player.currentSpeed)) return;
         var raceCount = PlayerPrefs.GetInt(PrefKeys.RaceCount, PrefKeys.RaceCountDefault);
         if (RaceRules.CatchUpMargin(raceCount) is not { } margin) return;
-        maximumSpeed = player.MaxSpeed - Random.Range(margin.min, margin.maxExclusive);
+        // The car's own top speed, not the one nitro lifts for 2 s: a cap drawn under a boost would stay
+        // above the player's car for the rest of the race, and nitro would lose every race it was used in.
+        maximumSpeed = player.MaxSpeedBackup - Random.Range(margin.min, margin.maxExclusive);
     }
 
     void LaneChangeStep()

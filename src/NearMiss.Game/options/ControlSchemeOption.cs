@@ -6,7 +6,7 @@ using NearMiss.Packages.VehiclePhysics;
 namespace NearMiss.Game.Options;
 
 /// <summary>
-/// The options menu's control-scheme buttons (tilt, press buttons, wheel). In a run each hands its choice to
+/// The options menu's control-scheme buttons (KEYS, that is keys and stick, the stored "Tilt"; press buttons; wheel). In a run each hands its choice to
 /// the input hub, which stores it and switches at once; in the menu, where there is no hub, the choice is
 /// stored for the next run. The chosen one is shown lit.
 /// </summary>

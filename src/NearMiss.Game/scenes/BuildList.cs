@@ -1,3 +1,4 @@
+using NearMiss.Engine.Loop;
 using NearMiss.Engine.Notices;
 using NearMiss.Engine.Platform;
 using NearMiss.Engine.Scenes;
@@ -5,6 +6,7 @@ using NearMiss.Game.Content;
 using NearMiss.Game.Menu;
 using NearMiss.Game.Options;
 using NearMiss.Game.Showroom;
+using NearMiss.Packages;
 
 namespace NearMiss.Game.Scenes;
 
@@ -40,12 +42,13 @@ public static class BuildList
     };
 
     /// <summary>
-    /// Also puts the stored options into effect and has each loaded scene's sounds made, the boot steps every
-    /// host passes through. Every scene gets the notice overlay, so the messages for the player show
-    /// whichever scene is running.
+    /// Boots the game on the engine the host made: installs the package systems, puts the stored options into
+    /// effect, has each loaded scene's sounds made and registers the scenes, the boot steps every host passes
+    /// through. Every scene gets the notice overlay, so the messages for the player show whichever scene is running.
     /// </summary>
-    public static void Register()
+    public static void Register(GameEngine engine)
     {
+        PackageSystems.Install(engine);
         GameOptions.Apply();
         Handheld.RegisterPlayer(new TitleSequencePlayer());
         SceneManager.sceneLoaded += (_, _) => GameSounds.PrepareRequested();

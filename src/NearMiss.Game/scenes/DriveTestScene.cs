@@ -99,7 +99,7 @@ public static class DriveTestScene
 
         var view = UiFactory.CreateButton("CameraButton", canvas, "VIEW", UiAnchor.TopRight, new Vector2(-90f, -50f), new Vector2(140f, 56f), fontSize: 24);
         view.onClick.AddListener(camera.SwitchMode);
-        var schemes = new (string name, string label, Action choose)[] { ("TiltButton", "TILT", hub.Tilt), ("ButtonsButton", "BUTTONS", hub.Button), ("WheelButton", "WHEEL", hub.Steering) };
+        var schemes = new (string name, string label, Action choose)[] { ("TiltButton", "KEYS", hub.Tilt), ("ButtonsButton", "BUTTONS", hub.Button), ("WheelButton", "WHEEL", hub.Steering) };
         for (var i = 0; i < schemes.Length; i++)
         {
             var b = UiFactory.CreateButton(schemes[i].name, canvas, schemes[i].label, UiAnchor.TopLeft, new Vector2(90f + i * 150f, -50f), new Vector2(140f, 56f), fontSize: 22);

@@ -18,7 +18,8 @@ public static class GarageWiring
 
     public static TL_MainMenuHandler Wire(GarageObjects garage, GarageUiParts ui, GaragePanelParts panels, GaragePopupParts popups, RamInfo tier)
     {
-        tier._text = panels.TierText;
+        // The ROADS panel names the machine's memory in words; the tier itself is the lit tier button.
+        panels.TierText.gameObject.AddComponent<MemoryLabel>().text = panels.TierText;
         for (var i = 0; i < panels.TierButtons.Length; i++)
         {
             var value = i;
@@ -49,6 +50,7 @@ public static class GarageWiring
         menu.bestScoreOneWay = panels.BestOneWay;
         menu.bestScoreTwoWay = panels.BestTwoWay;
         menu.bestScoreTimeLeft = panels.BestTimeAttack;
+        menu.bestScoreBomb = panels.BestBomb;
         menu.InSuff = popups.InSuff;
         menu.ModeCheckColor = HudStyle.Accent;
         menu.Modes = Array.ConvertAll(ui.Modes, b => b.gameObject);
@@ -60,12 +62,13 @@ public static class GarageWiring
         var table = new GameObject("GarageTurntable").AddComponent<GarageTurntable>();
         table.table = garage.Turntable;
         ui.CarCard.menu = menu;
+        menu.carCard = ui.CarCard;
         foreach (var b in new[] { ui.BuyCar, ui.SelectCar }) ((CarBrowseButton)b).menu = menu;
 
         var exit = new GameObject("ExitDemo").AddComponent<ExitDemo>();
         exit.quitPrompt = popups.QuitPrompt;
         var controls = panels.Options.transform.Find("ControlsMenu")?.gameObject;
-        exit.closeFirst = controls is null ? new[] { popups.InSuff, popups.ClearConfirm } : new[] { popups.InSuff, popups.ClearConfirm, controls };
+        exit.closeFirst = controls is null ? new[] { popups.InSuff, popups.ClearConfirm, popups.RestoreConfirm } : new[] { popups.InSuff, popups.ClearConfirm, popups.RestoreConfirm, controls };
 
         var nav = ui.Canvas.gameObject.AddComponent<GarageNavigation>();
         nav.menu = menu;
@@ -82,6 +85,8 @@ public static class GarageWiring
         var reset = menu.gameObject.AddComponent<GarageReset>();
         reset.menu = menu;
         reset.confirm = popups.ClearConfirm;
+        reset.restoreConfirm = popups.RestoreConfirm;
+        reset.restoreButton = panels.RestoreBackup.gameObject;
 
         WirePanels(menu, panels);
         WireButtons(menu, ui, panels, popups, exit, reset);
@@ -152,6 +157,9 @@ public static class GarageWiring
         popups.InSuffOk.onClick.AddListener(() => popups.InSuff.SetActive(false));
         popups.ClearYes.onClick.AddListener(reset.Confirm);
         popups.ClearNo.onClick.AddListener(reset.Cancel);
+        panels.RestoreBackup.onClick.AddListener(reset.AskRestore);
+        popups.RestoreYes.onClick.AddListener(reset.ConfirmRestore);
+        popups.RestoreNo.onClick.AddListener(reset.CancelRestore);
         popups.QuitYes.onClick.AddListener(menu.QuitGame);
         popups.QuitNo.onClick.AddListener(() => exit.AskToQuit(false));
     }

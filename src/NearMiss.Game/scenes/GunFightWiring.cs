@@ -1,6 +1,9 @@
+using NearMiss.Engine.Controls;
 using NearMiss.Engine.Physics;
+using NearMiss.Engine.UI;
 using NearMiss.Game.Career;
 using NearMiss.Game.Content;
+using NearMiss.Game.Options;
 
 namespace NearMiss.Game.Scenes;
 
@@ -30,8 +33,25 @@ public static class GunFightWiring
         run.enemyBar = hud.EnemyBar;
         run.ammoPickup = PickupBuilder.Ammo;
         run.moneyPickup = PickupBuilder.Money;
+        run.fireKey = hud.FireKey;
+        run.fireKeyName = FireKeyName;
+        var ammo = hud.AmmoPanel.AddComponent<AmmoGauge>();
+        ammo.counter = hud.TotalBullets;
+        ammo.caption = hud.AmmoPanel.transform.Find("AmmoLabel")?.GetComponent<Text>();
+        ammo.warning = hud.AmmoWarning;
+        ammo.dryClick = GameSounds.DryFire;
+        ammo.emptyTone = GameSounds.AmmoOut;
+        run.ammo = ammo;
         HighwayWiring.Hold(hud.FireButton.gameObject, run.FireDown, run.FireUp);
         return run;
+    }
+
+    // The first key bound to firing, as the key-binding page names it; the pad's button when no key is bound.
+    static string FireKeyName()
+    {
+        var bindings = KeyMap.GetBindings(InputAction.Fire);
+        foreach (var b in bindings) if (b.Kind == InputBindingKind.Key) return BindingNames.Binding(b);
+        return bindings.Count > 0 ? BindingNames.Binding(bindings[0]) : "";
     }
 
     static void SetLayerRules()
@@ -54,7 +74,7 @@ public static class GunFightWiring
         var body = car.GetComponent<CarBody>();
         var centre = body?.bodyCenter ?? new Vector3(0f, 0.7f, 0f);
         var size = body?.bodySize ?? new Vector3(1.9f, 1.3f, 4.5f);
-        var zone = new GameObject("HitZone");
+        var zone = new GameObject(FPSDemoGUI.HitZoneName);
         zone.transform.SetParent(car.transform, false);
         var box = zone.AddComponent<BoxCollider>();
         box.isTrigger = true;

@@ -48,14 +48,15 @@ public class HighwayRunKeys : Behaviour
 
     protected override void OnApplicationFocus(bool focused)
     {
-        if (!focused && TL_GamePlayHandler.Instance is { paused: false }) TogglePause();
+        if (!focused && TL_GamePlayHandler.Instance is { paused: false }) TogglePause(automatic: true);
     }
 
     /// <summary>
     /// The pause button: pause stops time; resuming goes through the pause panel, which restarts it. Nothing
-    /// to pause before the run is under way, after it has ended, or while the rewind offer holds it.
+    /// to pause before the run is under way, after it has ended, or while the rewind offer holds it. An
+    /// <paramref name="automatic"/> pause (focus lost) asks for no ad.
     /// </summary>
-    public static void TogglePause()
+    public static void TogglePause(bool automatic = false)
     {
         var controller = TL_GamePlayHandler.Instance;
         if (controller is null || !controller.gameStarted) return;
@@ -65,7 +66,8 @@ public class HighwayRunKeys : Behaviour
         if (!controller.paused && UseableTrafficCars.Instance?.Rewind is { activeInHierarchy: true }) return;
         if (!controller.paused)
         {
-            controller.Paused();
+            if (automatic) controller.PausedAutomatically();
+            else controller.Paused();
             controller.TimeScaleSet();
         }
         else TL_OptionsHandler.Instance?.ResumeGame();

@@ -7,6 +7,7 @@ using NearMiss.Game.Content;
 using NearMiss.Game.Gameplay;
 using NearMiss.Game.Monetization;
 using NearMiss.Game.Vehicle;
+using NearMiss.Packages.Ads;
 using NearMiss.Packages.RacingTemplate;
 using NearMiss.Packages.Tweening;
 
@@ -77,6 +78,7 @@ public static class HighwayWiring
         results.totalNearMiss = hud.TotalNearMiss;
         results.totalOverspeed = hud.TotalOverspeed;
         results.totalOppositeDirection = hud.TotalOppositeDirection;
+        results.totalOppositeDirectionCaption = hud.TotalOppositeDirection.transform.parent?.Find("TotalOppositeDirectionCaption")?.GetComponent<Text>();
 
         AddAdMoments(hud);
         var rate = hud.RateUsPanel.AddComponent<RateUsHandler>();
@@ -103,6 +105,9 @@ public static class HighwayWiring
     {
         hud.Loading.AddComponent<LoadingAds>();
         hud.RewindPanel.AddComponent<RewindLargeBanner>();
+        var offer = hud.RewindPanel.AddComponent<RewindOfferStatus>();
+        offer.question = hud.RewindPanel.transform.Find("RewindText")?.GetComponent<Text>();
+        offer.status = hud.RewindPanel.transform.Find("RewindStatus")?.GetComponent<Text>();
         hud.ResultsContent.AddComponent<WinLoseAds>();
         hud.CountDown.AddComponent<Largebanner>();
         hud.MissionData.AddComponent<Largebanner>();
@@ -113,7 +118,12 @@ public static class HighwayWiring
     {
         var options = TL_OptionsHandler.Instance;
         if (options is null) return;
-        if (AdsCall.Instance is not null) options.AdmobRewarded();
+        if (AdsCall.Instance is not null)
+        {
+            options.AdmobRewarded();
+            // Asked for with none to show: the offer says so (the request has started a new load).
+            if (!AdSimulator.Current.ShowingFullScreen) RewindOfferStatus.Current?.NoAdCame();
+        }
         else options.RewindReward();
     }
 
@@ -136,10 +146,11 @@ public static class HighwayWiring
         var controller = car.AddComponent<Car_Controller>();
         controller.GearShift = GameSounds.GearShift;
         controller.NOS = GameSounds.Nitro;
-        controller.MaxSpeed = entry.MaxSpeed;
+        controller.MaxSpeed = entry.maxSpeed;
         controller.currentStrafeSpeed = entry.currentStrafeSpeed;
         controller.availableRoadWidth = entry.availableRoadWidth;
         controller.brakeFactor = entry.brakeFactor;
+        controller.NosFactor = entry.NosFactor;
         controller.COM = car.transform.Find("COM");
         var engine = car.AddComponent<CarEngineSound>();
         engine.engineClip = GameSounds.EngineLoop;
@@ -204,6 +215,7 @@ public static class HighwayWiring
         levels.Music = o.Music.ToArray();
         levels.RateUsPanel = hud.RateUsPanel;
         levels.MissionNumber = hud.MissionNumber;
+        levels.MissionHint = hud.MissionHint;
         levels._NextLevel = hud.NextLevelImage;
         levels._NextLevelSp = hud.NextLevelSprite;
         return levels;
@@ -221,6 +233,7 @@ public static class HighwayWiring
         var panels = hud.Controls.gameObject.AddComponent<ControlSchemePanels>();
         panels.steerButtons = hud.SteerButtons;
         panels.steeringWheel = hud.SteeringWheel.gameObject;
+        TouchControlsWiring.Wire(hud);
         var nitro = hud.NitroButton.gameObject;
         if (nitro.GetComponent<EventTrigger>() is null) nitro.AddComponent<EventTrigger>();
         nitro.AddComponent<InputMapper>().NOS = true;
@@ -229,14 +242,17 @@ public static class HighwayWiring
         if (inputs.NosImage is not null) inputs.NOSOnColor = inputs.NosImage.color;
         inputs.NOSOffColor = HudStyle.Grey;
 
-        hud.PauseButton.onClick.AddListener(HighwayRunKeys.TogglePause);
+        hud.PauseButton.onClick.AddListener(() => HighwayRunKeys.TogglePause());
         hud.CameraButton.onClick.AddListener(controller.Switch);
         hud.SlowMotionButton.onClick.AddListener(controller.SlowCam);
         hud.ResumeButton.onClick.AddListener(options.ResumeGame);
+        // RESTART plays the level just played again, also when it was won (the win stored the next one).
+        hud.RestartButton.onClick.AddListener(levels.ReplayLevel);
         hud.RestartButton.onClick.AddListener(options.RestartGame);
         hud.MainMenuButton.onClick.AddListener(options.MainMenu);
         hud.OptionsButton.onClick.AddListener(() => options.OptionsMenu(true));
         hud.OptionsCloseButton.onClick.AddListener(() => options.OptionsMenu(false));
+        hud.RestartButton2.onClick.AddListener(levels.ReplayLevel);
         hud.RestartButton2.onClick.AddListener(options.RestartGame);
         hud.MainMenuButton2.onClick.AddListener(options.MainMenu);
         // A won level has already advanced the stored level: playing again is the next level.

@@ -51,7 +51,7 @@ public static class OpponentWiring
         laneAi.lines = markers;
 
         var carIndex = PlayerPrefs.GetInt(PrefKeys.SelectedPlayerCarIndex, PrefKeys.SelectedPlayerCarIndexDefault);
-        var topSpeed = PlayerCarCatalogue.Get(carIndex).MaxSpeed * RacerTopSpeedShare;
+        var topSpeed = PlayerCarCatalogue.Get(carIndex).maxSpeed * RacerTopSpeedShare;
         var racers = new GameObject[RacerCarBuilder.Liveries.Count];
         for (var i = 0; i < racers.Length; i++)
         {

@@ -114,6 +114,7 @@ public static class WeatherWiring
         d.lampGlows = s.LampGlows;
         d.lampLights = s.LampLights;
         d.lampHeads = s.LampHeads;
+        d.lampPools = s.LampPools;
         d.lampHeadOn = RoadMaterials.LampHead(true);
         d.lampHeadOff = RoadMaterials.LampHead(false);
         d.windowsLit = look.Windows;
@@ -121,6 +122,7 @@ public static class WeatherWiring
         d.thunder = o.Thunder;
         d.thunderStrength = look.Thunder;
         d.carLights = look.CarLights;
+        go.AddComponent<HeadlightWeather>().beams = look.CarLights;
         if (look.Lightning > 0f) AddLightning(go.transform, look.Lightning);
         WeatherParticles.Add(go.transform, look);
         return go;

@@ -29,6 +29,7 @@ public class Car_Controller : Behaviour
     public bool _brakeInput;
     public bool isChangingGear;
     public bool _canUseNOS = true;
+    bool _nitroHeldThroughPause;
     public float speedFactor = 0.52f;
     public float speedFactorbackup = 0.52f;
     public float brakeFactor = 25f;
@@ -118,11 +119,17 @@ public class Car_Controller : Behaviour
         if (rollsBeforeStart) transform.Translate(0f, 0f, currentSpeed * dt * speedFactor, Space.World);
         if (!_isAlive) return;
         // While time stands still (the pause) the car takes no input: a nitro started then would run on
-        // unseen behind the pause panel.
-        if (Time.timeScale == 0f) return;
+        // unseen behind the pause panel. A nitro key held through the pause (Space and pad A also press the
+        // pause panel's RESUME) fires only after it is let go and pressed again.
+        if (Time.timeScale == 0f)
+        {
+            _nitroHeldThroughPause = true;
+            return;
+        }
+        if (_nitroHeldThroughPause && !DriveKeys.Nitro) _nitroHeldThroughPause = false;
 
         // A wrecked car (stopped by a crash-out) fires no nitro.
-        if ((DriveKeys.Nitro || _NOSIput) && _canUseNOS && speedFactor > 0f)
+        if (((DriveKeys.Nitro && !_nitroHeldThroughPause) || _NOSIput) && _canUseNOS && speedFactor > 0f)
         {
             NOSStarted();
             _NOSIput = false;

@@ -1,3 +1,4 @@
+using NearMiss.Engine.Platform;
 using NearMiss.Engine.UI;
 
 namespace NearMiss.Packages.Ads;
@@ -43,8 +44,12 @@ internal static class AdArt
         Label(box, "AdTagline", c.Tagline, 26, UiAnchor.Center, new Vector2(0f, -102f), new Vector2(760f, 40f), Soft);
         Cta(box, c, UiAnchor.Center, new Vector2(0f, -168f), new Vector2(260f, 62f), 28);
         Tag(box, UiAnchor.TopLeft, new Vector2(26f, -20f), 16);
-        Label(box, "AdNetwork", "Sponsored \u00b7 " + network + " (simulated, offline)", 16, UiAnchor.TopLeft, new Vector2(230f, -20f), new Vector2(360f, 26f), Soft, false, TextAnchor.MiddleLeft);
+        Label(box, "AdNetwork", NetworkLine(network), 16, UiAnchor.TopLeft, new Vector2(230f, -20f), new Vector2(360f, 26f), Soft, false, TextAnchor.MiddleLeft);
     }
+
+    /// <summary>Says the ad is made up by the game; "offline" only when the machine has no connection.</summary>
+    public static string NetworkLine(string network) =>
+        "Sponsored \u00b7 " + network + (Application.internetReachability == NetworkReachability.NotReachable ? " (simulated, offline)" : " (simulated)");
 
     static void Fill(RectTransform box, AdCreative c)
     {

@@ -28,6 +28,8 @@ internal sealed class AdOverlay
     Image? _progress;
     Button? _close, _leave;
     int _shownSecond = -1;
+    // The control the keys were on when the ad came up; the keys go back to it when the ad closes.
+    GameObject? _selectedBefore;
 
     public FullScreenAd? Current => _current;
 
@@ -65,6 +67,8 @@ internal sealed class AdOverlay
         Root();
         ad.StartedAt = now;
         _current = ad;
+        var events = EventSystem.current;
+        _selectedBefore = events.isNavigating ? events.currentSelectedGameObject : null;
         _shownSecond = -1;
 
         var layer = UiFactory.CreateStretched("AdFullScreen", _canvas!.transform);
@@ -120,9 +124,11 @@ internal sealed class AdOverlay
             ad.RewardGiven = true;
             ad.Earned?.Invoke();
         }
-        // Escape (or the pad's B) does what the button on show does: close the ad, or leave it early.
+        // Escape (or the pad's B) does what the button on show does: close the ad, or leave it early. In the
+        // frame the reward is earned the leave button is still up, but the ad has been watched: it closes.
         if (Input.GetActionDown(InputAction.Cancel))
         {
+            if (ad.Rewarded && ad.RewardGiven) { Close(early: false); return; }
             if (_close is { } closeButton && closeButton.gameObject.activeSelf) { Close(early: false); return; }
             if (_leave is { } leaveButton && leaveButton.gameObject.activeSelf) { Close(early: true); return; }
         }
@@ -154,18 +160,27 @@ internal sealed class AdOverlay
         else _countdown.text = "You can close this ad in " + n + " s";
     }
 
+    void RestoreSelection()
+    {
+        var before = _selectedBefore;
+        _selectedBefore = null;
+        if (before.IsAlive() && before!.activeInHierarchy) EventSystem.current.SetSelectedGameObject(before);
+    }
+
     /// <summary>The player closes the ad on screen (or leaves it early).</summary>
     public void Close(bool early)
     {
         if (_current is not { } ad) return;
         var now = Time.unscaledTimeAsDouble;
-        var watched = !early && ad.Finished(now);
+        // A rewarded ad whose reward is earned counts as watched however it is left, for both networks alike.
+        var watched = ad.Rewarded ? ad.RewardGiven : !early && ad.Finished(now);
         _current = null;
         if (_layer.IsAlive()) EngineObject.Destroy(_layer!);
         _layer = null;
         _close = _leave = null;
         _countdown = null;
         _progress = null;
+        RestoreSelection();
         ad.Closed?.Invoke(watched);
     }
 }

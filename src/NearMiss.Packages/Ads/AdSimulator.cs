@@ -37,7 +37,8 @@ public sealed class AdSimulator : IFrameSystem, IDisposable
         public bool Filled;
     }
 
-    public AdSimulator() => _random = new RandomStream(unchecked(GameEngine.Current.Seed * 31 + 0x0AD5));
+    /// <param name="seed">The engine's seed; the simulator's fills and delays follow a sequence derived from it.</param>
+    public AdSimulator(int seed) => _random = new RandomStream(unchecked(seed * 31 + 0x0AD5));
 
     /// <summary>The running engine's simulator.</summary>
     public static AdSimulator Current => GameEngine.Current.GetService<AdSimulator>();
@@ -214,8 +215,36 @@ public sealed class AdSimulator : IFrameSystem, IDisposable
         catch (Exception e) { Debug.LogException(e, what); }
     }
 
-    /// <summary>Shows a full-screen ad; false when another one is on screen.</summary>
-    internal bool Present(FullScreenAd ad) => _overlay.Present(ad, Time.unscaledTimeAsDouble);
+    /// <summary>
+    /// Shows a full-screen ad. Returns null when it is on screen, else why not: another ad is there, or the
+    /// frequency cap holds back an ad the player did not ask for (every kind but rewarded).
+    /// </summary>
+    internal string? Present(FullScreenAd ad)
+    {
+        var now = Time.unscaledTimeAsDouble;
+        if (ShowingFullScreen) return AnotherAdOnScreen;
+        if (!ad.Rewarded && CapHolds(now) is { } wait)
+        {
+            Debug.Log($"{ad.NetworkName} holds back a full-screen ad: frequency cap, {wait:0} s to go");
+            return FrequencyCapped;
+        }
+        if (!_overlay.Present(ad, now)) return AnotherAdOnScreen;
+        _lastFullScreenAt = now;
+        return null;
+    }
+
+    internal const string AnotherAdOnScreen = "another ad is on screen", FrequencyCapped = "the frequency cap holds it back";
+
+    // Every full-screen ad shown starts the gap, a rewarded one too: the player has just sat through an ad.
+    double _lastFullScreenAt = double.NegativeInfinity;
+
+    /// <summary>Seconds until the cap lets an unasked full-screen ad through, or null when it does now.</summary>
+    double? CapHolds(double now)
+    {
+        var s = Settings;
+        var until = Math.Max(s.SessionHoldSeconds, s.CapSeconds > 0f ? _lastFullScreenAt + s.CapSeconds : 0.0);
+        return now < until ? until - now : null;
+    }
 
     public void Dispose()
     {

@@ -13,13 +13,34 @@ public sealed record AdSimulatorSettings
     readonly float[] _latency = { 1f, 1f, 1f, 1f };
     readonly Dictionary<string, float> _unitFill = new(StringComparer.Ordinal);
 
-    /// <summary>Every load fills, one second after it is asked for.</summary>
+    /// <summary>Every load fills, one second after it is asked for; full-screen ads are held to the usual cap.</summary>
     public static AdSimulatorSettings Default => new();
+
+    /// <summary>Ask and show as often as the game likes: no frequency cap.</summary>
+    public static AdSimulatorSettings Uncapped => Default.WithoutCap();
+
+    /// <summary>The same settings with no frequency cap (<c>cap=0</c>).</summary>
+    public AdSimulatorSettings WithoutCap() => this with { CapSeconds = 0f, SessionHoldSeconds = 0f };
+
+    /// <summary>The usual gap between two full-screen ads the player did not ask for, as real networks cap them.</summary>
+    public const float DefaultCapSeconds = 90f;
+    /// <summary>The usual quiet start of a session: no such ad before it.</summary>
+    public const float DefaultSessionHoldSeconds = 60f;
+
+    /// <summary>
+    /// Seconds that must pass after a full-screen ad before the networks show one the player did not ask for
+    /// (interstitials, videos, app-open ads); rewarded ads are always shown. 0 switches the cap off.
+    /// </summary>
+    public float CapSeconds { get; init; } = DefaultCapSeconds;
+    /// <summary>Seconds from the start of the session before the first such ad may be shown.</summary>
+    public float SessionHoldSeconds { get; init; } = DefaultSessionHoldSeconds;
 
     /// <summary>Seconds before an interstitial (or an app-open ad) can be closed.</summary>
     public float InterstitialCloseSeconds { get; init; } = 3f;
     /// <summary>Seconds a rewarded ad runs before it pays; it can be left earlier without the reward.</summary>
     public float RewardedSeconds { get; init; } = 5f;
+
+    const float MaxCapSeconds = 3600f;
 
     public float FillOf(AdFormat format) => _fill[(int)format];
 
@@ -42,7 +63,13 @@ public sealed record AdSimulatorSettings
     // The tables are never changed after a settings object is handed out, so copies made by "with" may share them.
     AdSimulatorSettings With(float value, AdFormat? only, bool isFill, bool keep = false)
     {
-        var copy = new AdSimulatorSettings { InterstitialCloseSeconds = InterstitialCloseSeconds, RewardedSeconds = RewardedSeconds };
+        var copy = new AdSimulatorSettings
+        {
+            InterstitialCloseSeconds = InterstitialCloseSeconds,
+            RewardedSeconds = RewardedSeconds,
+            CapSeconds = CapSeconds,
+            SessionHoldSeconds = SessionHoldSeconds,
+        };
         Array.Copy(_fill, copy._fill, _fill.Length);
         Array.Copy(_latency, copy._latency, _latency.Length);
         foreach (var (k, v) in _unitFill) copy._unitFill[k] = v;
@@ -56,7 +83,9 @@ public sealed record AdSimulatorSettings
     /// <summary>
     /// Reads "key=value" pairs separated by commas: fill (0 to 1), latency (seconds, 0 to 60), each also as
     /// banner., interstitial., rewarded. or appopen. followed by the key; close and reward (seconds a
-    /// full-screen ad holds). Returns null and a message for anything else.
+    /// full-screen ad holds); cap (seconds between full-screen ads the player did not ask for, none in the first
+    /// cap or 60 s of the session, whichever is shorter; 0 removes the cap). Returns null and a message for
+    /// anything else.
     /// </summary>
     public static AdSimulatorSettings? Parse(string text, out string? error)
     {
@@ -92,8 +121,11 @@ public sealed record AdSimulatorSettings
                 case "latency" when v is >= 0f and <= 60f: s = s.WithLatency(v, only); break;
                 case "close" when only is null && v is >= 0f and <= 60f: s = s with { InterstitialCloseSeconds = v }; break;
                 case "reward" when only is null && v is >= 0f and <= 120f: s = s with { RewardedSeconds = v }; break;
+                case "cap" when only is null && v is >= 0f and <= MaxCapSeconds:
+                    s = s with { CapSeconds = v, SessionHoldSeconds = Math.Min(DefaultSessionHoldSeconds, v) };
+                    break;
                 default:
-                    error = $"'{raw}' is out of range or unknown (fill 0..1, latency 0..60 s, close, reward)";
+                    error = $"'{raw}' is out of range or unknown (fill 0..1, latency 0..60 s, close, reward, cap 0..{MaxCapSeconds:0} s)";
                     return null;
             }
         }

@@ -41,7 +41,7 @@ public sealed class AdmobAppOpenAd : SimulatedAd
             Deliver(() => FailedToPresent?.Invoke(this, new AdErrorEventArgs("this app-open ad has been shown already")));
             return;
         }
-        var shown = Simulator.Present(new FullScreenAd
+        var refused = Simulator.Present(new FullScreenAd
         {
             Creative = Creative!,
             NetworkName = "AdMob",
@@ -54,9 +54,9 @@ public sealed class AdmobAppOpenAd : SimulatedAd
             },
             Closed = _ => Deliver(() => Dismissed?.Invoke(this, EventArgs.Empty)),
         });
-        if (!shown)
+        if (refused is not null)
         {
-            Deliver(() => FailedToPresent?.Invoke(this, new AdErrorEventArgs("another ad is on screen")));
+            Deliver(() => FailedToPresent?.Invoke(this, new AdErrorEventArgs(refused)));
             return;
         }
         _used = true;

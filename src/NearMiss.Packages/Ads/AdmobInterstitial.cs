@@ -29,7 +29,7 @@ public sealed class AdmobInterstitial : SimulatedAd
     public void Show() => Simulator.OnMain(() =>
     {
         if (State != AdState.Loaded) { Debug.Log($"interstitial {UnitId} is not ready to show"); return; }
-        var shown = Simulator.Present(new FullScreenAd
+        var refused = Simulator.Present(new FullScreenAd
         {
             Creative = Creative!,
             NetworkName = "AdMob",
@@ -41,7 +41,9 @@ public sealed class AdmobInterstitial : SimulatedAd
                 Deliver(() => Closed?.Invoke(this, EventArgs.Empty));
             },
         });
-        if (shown) State = AdState.Showing;
+        // A refused show leaves the ad loaded for a later ask, as the network would.
+        if (refused is null) State = AdState.Showing;
+        else Debug.Log($"interstitial {UnitId} not shown: {refused}");
     });
 
     public void Destroy()

@@ -30,7 +30,7 @@ public sealed class AdmobRewardedInterstitial : SimulatedAd
     public void Show(Action<AdReward>? onReward) => Simulator.OnMain(() =>
     {
         if (State != AdState.Loaded) { Debug.Log($"rewarded interstitial {UnitId} has been shown already"); return; }
-        var shown = Simulator.Present(new FullScreenAd
+        var refused = Simulator.Present(new FullScreenAd
         {
             Creative = Creative!,
             NetworkName = "AdMob",
@@ -39,7 +39,7 @@ public sealed class AdmobRewardedInterstitial : SimulatedAd
             Earned = () => { if (onReward is not null) Deliver(() => onReward(RewardItem)); },
             Closed = _ => State = AdState.Idle,
         });
-        if (shown) State = AdState.Showing;
+        if (refused is null) State = AdState.Showing;
     });
 
     public override string ToString() => $"rewarded interstitial {UnitId} ({RewardItem})";

@@ -28,7 +28,7 @@ public sealed class AdmobRewardedVideo : SimulatedAd
     public void Show() => Simulator.OnMain(() =>
     {
         if (State != AdState.Loaded) { Debug.Log($"rewarded video {UnitId} is not ready to show"); return; }
-        var shown = Simulator.Present(new FullScreenAd
+        var refused = Simulator.Present(new FullScreenAd
         {
             Creative = Creative!,
             NetworkName = "AdMob",
@@ -42,6 +42,6 @@ public sealed class AdmobRewardedVideo : SimulatedAd
                 Deliver(() => Closed?.Invoke(this, EventArgs.Empty));
             },
         });
-        if (shown) State = AdState.Showing;
+        if (refused is null) State = AdState.Showing;
     });
 }

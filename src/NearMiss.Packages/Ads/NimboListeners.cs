@@ -7,7 +7,7 @@ public enum NimboInitError { InvalidArgument, InternalError }
 public enum NimboLoadError { NotInitialized, NoFill, InvalidArgument }
 
 /// <summary>Why a second-network placement could not be shown.</summary>
-public enum NimboShowError { NotInitialized, NotReady, AlreadyShowing }
+public enum NimboShowError { NotInitialized, NotReady, AlreadyShowing, FrequencyCapped }
 
 /// <summary>How a shown second-network placement ended: watched to its end or skipped.</summary>
 public enum NimboShowCompletion { Completed, Skipped, Unknown }

@@ -29,7 +29,7 @@ internal sealed class NimboPlacement : SimulatedAd
     public void Show(INimboShowListener? listener)
     {
         var rewarded = Format == AdFormat.Rewarded;
-        var shown = Simulator.Present(new FullScreenAd
+        var refused = Simulator.Present(new FullScreenAd
         {
             Creative = Creative!,
             NetworkName = "Nimbo",
@@ -44,7 +44,8 @@ internal sealed class NimboPlacement : SimulatedAd
                 if (listener is not null) Deliver(() => listener.OnNimboAdsShowComplete(UnitId, end));
             },
         });
-        if (shown) State = AdState.Showing;
-        else if (listener is not null) Deliver(() => listener.OnNimboAdsShowFailure(UnitId, NimboShowError.AlreadyShowing, "another ad is on screen"));
+        if (refused is null) { State = AdState.Showing; return; }
+        var error = refused == AdSimulator.FrequencyCapped ? NimboShowError.FrequencyCapped : NimboShowError.AlreadyShowing;
+        if (listener is not null) Deliver(() => listener.OnNimboAdsShowFailure(UnitId, error, refused));
     }
 }

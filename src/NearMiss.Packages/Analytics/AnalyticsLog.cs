@@ -1,12 +1,13 @@
 using System.Globalization;
 using System.Text.Json;
 using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Platform;
 
 namespace NearMiss.Packages.Analytics;
 
 /// <summary>
-/// The analytics file: one JSON object per line ({"time", "name", "params"}) appended to
-/// <see cref="FileName"/> in the data folder. Past <see cref="MaxBytes"/> the file is rotated (the older ones
+/// The analytics file: one JSON object per line ({"time", "version", "name", "params"}: the version is the
+/// game's, so events of different releases can be told apart) appended to <see cref="FileName"/> in the data folder. Past <see cref="MaxBytes"/> the file is rotated (the older ones
 /// are kept as .1 and .2). Nothing about the player or the machine is written, only the events. A write
 /// that fails (full disk, read-only folder) is reported once and the game goes on.
 /// </summary>
@@ -17,12 +18,15 @@ public sealed class AnalyticsLog
     public const int KeptFiles = 2;
 
     readonly string _folder;
+    readonly string _version;
     bool _warned;
 
-    public AnalyticsLog(string folder, long maxBytes = DefaultMaxBytes)
+    /// <param name="version">The game version each line carries; the running program's when null.</param>
+    public AnalyticsLog(string folder, long maxBytes = DefaultMaxBytes, string? version = null)
     {
         _folder = folder;
         MaxBytes = Math.Max(1024, maxBytes);
+        _version = version ?? Application.version;
     }
 
     public long MaxBytes { get; }
@@ -33,7 +37,7 @@ public sealed class AnalyticsLog
         try
         {
             Directory.CreateDirectory(_folder);
-            var line = Encode(e);
+            var line = Encode(e, _version);
             Rotate(line.Length);
             using var f = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
             f.Write(line);
@@ -60,14 +64,15 @@ public sealed class AnalyticsLog
 
     public string Rotated(int n) => System.IO.Path.Combine(_folder, $"analytics.{n.ToString(CultureInfo.InvariantCulture)}.jsonl");
 
-    /// <summary>The event as one line of UTF-8 JSON, ending in a newline.</summary>
-    public static byte[] Encode(AnalyticsEvent e)
+    /// <summary>The event, stamped with the game's <paramref name="version"/>, as one line of UTF-8 JSON ending in a newline.</summary>
+    public static byte[] Encode(AnalyticsEvent e, string version)
     {
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer))
         {
             w.WriteStartObject();
             w.WriteString("time", e.Time.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
+            w.WriteString("version", version);
             w.WriteString("name", e.Name);
             w.WriteStartObject("params");
             foreach (var (key, value) in e.Parameters)

@@ -5,8 +5,9 @@ namespace NearMiss.Packages.RacingTemplate;
 /// <summary>
 /// A number shown one digit per label, right-aligned, so a value that changes every frame (score,
 /// distance) is drawn from ten fixed strings and never allocates. Leading zeros are blank, except those
-/// the decimals need ("0.05"); the decimal point is its own label. Digit labels are ordered from the most
-/// significant; a value too large for the row shows its lowest digits.
+/// the decimals need ("0.05"); the decimal point is its own label, and so is each thousands separator of a
+/// row made with them ("12,480"), shown only where a digit stands to its left. Digit labels are ordered from
+/// the most significant; a value too large for the row shows its lowest digits.
 /// </summary>
 public sealed class DigitRow : Behaviour
 {
@@ -16,6 +17,10 @@ public sealed class DigitRow : Behaviour
     /// <summary>Digits after the point; the point label sits before the last <see cref="decimals"/> digits.</summary>
     public int decimals;
     public Text? point;
+    /// <summary>Thousands separators, each shown when the digit at <see cref="separatorDigits"/> (same index) is.</summary>
+    public Text[] separators = Array.Empty<Text>();
+    public int[] separatorDigits = Array.Empty<int>();
+    Text[] _leftToRight = Array.Empty<Text>();
 
     long _shown = long.MinValue;
 
@@ -37,11 +42,14 @@ public sealed class DigitRow : Behaviour
             rest /= 10;
         }
         if (point is not null) point.text = decimals > 0 ? "." : "";
+        for (int k = 0; k < separators.Length && k < separatorDigits.Length; k++)
+            separators[k].text = digits[separatorDigits[k]].text.Length > 0 ? "," : "";
     }
 
     /// <summary>The row as one string (for logs and tests).</summary>
     public override string ToString()
     {
+        if (_leftToRight.Length > 0) return string.Concat(Array.ConvertAll(_leftToRight, t => t.text));
         var s = string.Concat(Array.ConvertAll(digits, d => d.text));
         return decimals > 0 && s.Length > decimals ? s[..^decimals] + "." + s[^decimals..] : s;
     }
@@ -50,23 +58,43 @@ public sealed class DigitRow : Behaviour
     /// Builds a row of <paramref name="count"/> digit labels inside <paramref name="parent"/>'s rectangle,
     /// right-aligned, each <paramref name="advance"/> wide (a digit's width in the font at that size).
     /// </summary>
-    public static DigitRow Create(RectTransform parent, int count, int decimals, int fontSize, float advance, Color color, bool bold)
+    public static DigitRow Create(RectTransform parent, int count, int decimals, int fontSize, float advance, Color color, bool bold,
+        bool thousands = false)
     {
         var row = parent.gameObject.AddComponent<DigitRow>();
         row.decimals = decimals;
         row.digits = new Text[count];
         float pointWidth = decimals > 0 ? advance * 0.5f : 0f;
+        float separatorWidth = advance * 0.45f;
+        var separators = new List<Text>();
+        var separatorDigits = new List<int>();
+        var rightToLeft = new List<Text>();
         float x = -advance / 2f;
         for (int i = count - 1; i >= 0; i--)
         {
-            if (decimals > 0 && count - 1 - i == decimals)
+            int place = count - 1 - i;
+            if (decimals > 0 && place == decimals)
             {
                 row.point = Label("Point", parent, x + advance / 2f - pointWidth / 2f, pointWidth, fontSize, color, bold);
+                rightToLeft.Add(row.point);
                 x -= pointWidth;
             }
+            if (thousands && place > decimals && (place - decimals) % 3 == 0)
+            {
+                var separator = Label($"Separator{separators.Count}", parent, x + advance / 2f - separatorWidth / 2f, separatorWidth, fontSize, color, bold);
+                separators.Add(separator);
+                separatorDigits.Add(i);
+                rightToLeft.Add(separator);
+                x -= separatorWidth;
+            }
             row.digits[i] = Label($"Digit{i}", parent, x, advance, fontSize, color, bold);
+            rightToLeft.Add(row.digits[i]);
             x -= advance;
         }
+        row.separators = separators.ToArray();
+        row.separatorDigits = separatorDigits.ToArray();
+        rightToLeft.Reverse();
+        row._leftToRight = rightToLeft.ToArray();
         row.Show(0);
         return row;
     }

@@ -21,7 +21,7 @@ public sealed class CooldownTimer
         get
         {
             var s = PlayerPrefs.GetString(LastClaimKey);
-            return long.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var ticks) && ticks > 0 && ticks <= DateTime.MaxValue.Ticks
+            return long.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var ticks) && ticks >= 0 && ticks <= DateTime.MaxValue.Ticks
                 ? new DateTime(ticks, DateTimeKind.Utc) : null;
         }
     }
@@ -39,7 +39,9 @@ public sealed class CooldownTimer
             PlayerPrefs.SetString(LastClaimKey, utcNow.Ticks.ToString(CultureInfo.InvariantCulture));
             return Cooldown;
         }
-        var left = last + Cooldown - utcNow;
+        // Counted from the time gone by, not from an end date: near the end of the calendar that date would
+        // lie past the last moment a clock can show.
+        var left = Cooldown - (utcNow - last);
         return left > TimeSpan.Zero ? left : TimeSpan.Zero;
     }
 

@@ -88,12 +88,12 @@ public class DailyRewards : Behaviour, IRewardPanel
             var day = i + 1;
             var collected = calendar.IsCollected(day, today);
             if (i < cellBacks.Length) cellBacks[i].color = day == next ? RewardStyle.Today : collected ? RewardStyle.Done : RewardStyle.Cell;
-            if (i < cellAmounts.Length) cellAmounts[i].text = rewards[i].reward.ToString(CultureInfo.InvariantCulture);
+            if (i < cellAmounts.Length) cellAmounts[i].text = rewards[i].reward.ToString("N0", CultureInfo.InvariantCulture);
             if (i < cellChecks.Length) cellChecks[i].SetActive(collected);
         }
         if (claimButton is not null) RewardStyle.Enable(claimButton, next > 0, RewardStyle.Green);
         if (claimLabel is not null)
-            claimLabel.text = next > 0 ? $"CLAIM {rewards[next - 1].reward.ToString(CultureInfo.InvariantCulture)}" : "CLAIMED";
+            claimLabel.text = next > 0 ? $"CLAIM {rewards[next - 1].reward.ToString("N0", CultureInfo.InvariantCulture)}" : "CLAIMED";
         Tick();
     }
 
@@ -114,13 +114,12 @@ public class DailyRewards : Behaviour, IRewardPanel
             if (status is not null) status.text = $"Day {calendar.DayFor(today).ToString(CultureInfo.InvariantCulture)} is ready: come back every day for bigger rewards";
             return;
         }
-        var left = today.AddDays(1).ToDateTime(TimeOnly.MinValue) - now;
+        // The last day a clock can show has no midnight after it: count to its last moment instead.
+        var midnight = today == DateOnly.MaxValue ? DateTime.MaxValue : today.AddDays(1).ToDateTime(TimeOnly.MinValue);
+        var left = midnight - now;
         var second = (int)left.TotalSeconds;
         if (second == _shownSecond) return;
         _shownSecond = second;
-        if (status is not null)
-            status.text = calendar.LastClaim is { } last && last > today
-                ? "Your clock reads earlier than your last claim: the next reward waits for the calendar"
-                : "Next reward in " + RewardTimers.Clock(left);
+        if (status is not null) status.text = "Next reward in " + RewardTimers.Clock(left);
     }
 }

@@ -5,7 +5,7 @@ namespace NearMiss.Packages.Tweening;
 
 // Tween runner: the per-engine clock of every tween.
 // Ticked once per frame in the frame's tween slot, after Update, invokes, coroutines and audio mixing (an
-// IFrameSystem service, created on first use through GameEngine.Current.GetService<TweenRunner>()). Game-time tweens advance by Time.deltaTime, so
+// IFrameSystem service the host installs with the other package systems). Game-time tweens advance by Time.deltaTime, so
 // they stop at time scale 0 and run slower in slow motion; real-time tweens advance by
 // Time.unscaledDeltaTime. A tween created during a frame starts counting at the next frame, as a
 // WaitForSeconds started in that frame does, so a 4.5 s tween created at frame k completes at frame

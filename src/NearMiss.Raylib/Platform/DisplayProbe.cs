@@ -33,5 +33,5 @@ public static partial class DisplayProbe
 
     public const string NoDisplayMessage =
         "nearmiss needs a graphical display and none could be opened ($DISPLAY is unset or unreachable); " +
-        "on a machine without one, run it under a virtual display: xvfb-run -s \"-screen 0 1280x720x24\" nearmiss [options]";
+        "on a machine without one, run it under a virtual display: xvfb-run -a -s \"-screen 0 1280x720x24\" nearmiss [options]";
 }

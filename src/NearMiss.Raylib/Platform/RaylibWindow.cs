@@ -38,6 +38,7 @@ public sealed class RaylibWindow : IDisposable
         Rl.Raylib.SetWindowMinSize(320, 200);
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
         w._open = true;
+        WindowIcon.Apply(WindowIcon.DefaultFolder);
         NoteRasterizer(GlFunctions.Renderer());
         // The desktop's clipboard (the share link goes there).
         Clipboard.SystemWrite = text => Rl.Raylib.SetClipboardText(text);

@@ -33,7 +33,7 @@ internal sealed class LightGatherer
         _candidates[_count++] = light;
     }
 
-    public void Finish(FrameUniforms f, in ViewSetup view, Light? firstDirectional)
+    public void Finish(FrameUniforms f, in ViewSetup view, Light? firstDirectional, IRenderList<Light> lights)
     {
         f.ViewPos = view.Position;
         var sun = RenderSettings.sun.IsAlive() && RenderSettings.sun!.isActiveAndEnabled ? RenderSettings.sun : firstDirectional;
@@ -43,7 +43,7 @@ internal sealed class LightGatherer
             f.SunColor = Rgb(sun.color) * sun.intensity;
         }
         else f.SunColor = Vector3.Zero;
-        f.Ambient = Rgb(RenderSettings.ambientLight) * RenderSettings.ambientIntensity + SkyFlash.Of(sun) * SkyFlash.AmbientShare;
+        f.Ambient = Rgb(RenderSettings.ambientLight) * RenderSettings.ambientIntensity + SkyFlash.Of(sun, lights) * SkyFlash.AmbientShare;
         f.SkyTop = Rgb(RenderSettings.skyTop);
         f.SkyBottom = Rgb(RenderSettings.skyBottom);
         var fogOn = RenderSettings.fog && QualitySettings.fogAllowed;

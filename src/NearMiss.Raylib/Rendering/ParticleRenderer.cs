@@ -170,7 +170,7 @@ internal sealed unsafe class ParticleRenderer : IDisposable
                 var velocity = local ? Vector3.TransformNormal(p.Velocity, toWorld) : p.Velocity;
                 var speed = velocity.Length();
                 var along = speed > 1e-4f ? velocity / speed : view.Up;
-                var length = MathF.Max(e.streakMinLength, speed * e.streakSeconds);
+                var length = e.StreakLength(p, speed);
                 var side = Vector3.Cross(along, view.Position - position);
                 var sideLength = side.Length();
                 side = sideLength > 1e-5f ? side / sideLength : view.Right;

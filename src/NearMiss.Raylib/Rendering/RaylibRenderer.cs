@@ -66,7 +66,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>The next frame is also written to <paramref name="path"/> as a PNG.</summary>
     public void CaptureNextFrame(string path) => _screenshotPath = path;
 
-    public void Render()
+    public void Render(RenderRegistry scene, UiDrawList ui)
     {
         var width = Rl.Raylib.GetScreenWidth();
         var height = Rl.Raylib.GetScreenHeight();
@@ -88,7 +88,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         else
         {
             _warnedNoCamera = false;
-            var view = ViewSetup.For(camera.transform, camera.fieldOfView, camera.nearClipPlane, camera.farClipPlane, width / (float)Math.Max(1, height));
+            var view = ViewSetup.For(camera.transform, camera.fieldOfView, camera.nearClipPlane, camera.farClipPlane, width / (float)Math.Max(1, height), camera.shake);
             var blur = camera.GetComponent<MotionBlur>();
             var blurOn = blur is not null && blur.isActiveAndEnabled && blur.amount > 0f && QualitySettings.effects;
             // A lowered render scale draws the scene into a smaller target, stretched over the window after.
@@ -103,9 +103,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             else
             {
                 Rl.Raylib.ClearBackground(Rl.Color.Black);
-                SkyRenderer.Draw(view, sceneWidth, sceneHeight, _recorder);
+                SkyRenderer.Draw(view, sceneWidth, sceneHeight, scene.Lights, _recorder);
             }
-            _scene.Draw(view);
+            _scene.Draw(view, scene);
             switch (pass)
             {
                 case ScenePassKind.MotionBlur: _blur.End(BlurPerFrame(blur!.amount), width, height); break;
@@ -114,7 +114,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 case ScenePassKind.Multisampled: _multisampled.End(); break;
             }
         }
-        _ui.Draw(UiDrawList.Current);
+        _ui.Draw(ui);
         if (_screenshotPath is { } path)
         {
             _screenshotPath = null;

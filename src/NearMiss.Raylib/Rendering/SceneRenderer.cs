@@ -98,10 +98,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last frame (instanced groups count once).</summary>
     public int DrawCalls { get; private set; }
 
-    public void Draw(in ViewSetup view)
+    public void Draw(in ViewSetup view, RenderRegistry registry)
     {
         _frameNumber++;
-        Collect(view);
+        Collect(view, registry);
         _recorder?.View(view, _frame);
         _single.SetFrame(_frame);
         _instanced.SetFrame(_frame);
@@ -134,14 +134,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (_frameNumber % 120 == 0) ForgetOldBatches();
     }
 
-    void Collect(in ViewSetup view)
+    void Collect(in ViewSetup view, RenderRegistry registry)
     {
         _lights.Begin();
         _glows.Begin();
         _particles.Begin();
         Light? firstDirectional = null;
         var drawDistance = QualitySettings.drawDistance;
-        var registry = RenderRegistry.Current;
         for (var b = 0; ; b++)
         {
             var renderers = registry.RendererProxyBlock(b);
@@ -159,7 +158,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < flares.Count; i++) _glows.Offer(flares[i]);
         var emitters = registry.Emitters;
         for (var i = 0; i < emitters.Count; i++) _particles.Offer(emitters[i], view, drawDistance);
-        _lights.Finish(_frame, view, firstDirectional);
+        _lights.Finish(_frame, view, firstDirectional, registry.Lights);
         if (_transparentCount > 1) _transparent.AsSpan(0, _transparentCount).Sort(FarthestFirst.Order);
     }
 

@@ -1,20 +1,32 @@
 using NearMiss.Engine.Rendering;
+using NearMiss.Engine.Timing;
 
 namespace NearMiss.Raylib.Rendering;
 
 /// <summary>
 /// Light from the whole sky at once, such as a lightning flash: every enabled directional light other than
-/// the sun. The lighting shader takes it as extra ambient light and the sky brightens with it.
+/// the sun. The lighting shader takes it as extra ambient light and the sky brightens with it. A flash is
+/// held for a minimum span of real time (<see cref="FlashHold"/>), so it is seen at any frame rate.
 /// </summary>
 internal static class SkyFlash
 {
     /// <summary>How much of a flash reaches the ambient term and the sky gradient.</summary>
     public const float AmbientShare = 0.6f, SkyShare = 0.3f;
 
-    public static Vector3 Of(Light? sun)
+    static readonly FlashHold Hold = new();
+    static int _frame = -1;
+
+    /// <summary>The flash shown this frame: the sky lights' sum, held; worked out once a frame, however often asked.</summary>
+    public static Vector3 Of(Light? sun, IRenderList<Light> lights)
+    {
+        if (_frame == Time.frameCount) return Hold.Current;
+        _frame = Time.frameCount;
+        return Hold.Step(Raw(sun, lights), Time.unscaledDeltaTime);
+    }
+
+    static Vector3 Raw(Light? sun, IRenderList<Light> lights)
     {
         var sum = Vector3.Zero;
-        var lights = RenderRegistry.Current.Lights;
         for (var i = 0; i < lights.Count; i++)
         {
             var l = lights[i];
@@ -25,10 +37,9 @@ internal static class SkyFlash
     }
 
     /// <summary>The sun the frame is lit by: the render settings' sun, else the first directional light.</summary>
-    public static Light? Sun()
+    public static Light? Sun(IRenderList<Light> lights)
     {
         if (RenderSettings.sun.IsAlive() && RenderSettings.sun!.isActiveAndEnabled) return RenderSettings.sun;
-        var lights = RenderRegistry.Current.Lights;
         for (var i = 0; i < lights.Count; i++) if (lights[i].type == LightType.Directional) return lights[i];
         return null;
     }

@@ -16,11 +16,11 @@ internal static class SkyRenderer
     const int StarCount = 220;
     static readonly (Vector3 dir, float size, float bright)[] Stars = MakeStars();
 
-    public static void Draw(in ViewSetup view, int width, int height, DrawRecorder? recorder = null)
+    public static void Draw(in ViewSetup view, int width, int height, IRenderList<Light> lights, DrawRecorder? recorder = null)
     {
         var pitch = MathF.Asin(Math.Clamp(view.Forward.Y, -1f, 1f));
         var tanHalf = MathF.Tan(view.FieldOfView * MathF.PI / 360f);
-        var flash = SkyFlash.Of(SkyFlash.Sun()) * SkyFlash.SkyShare;
+        var flash = SkyFlash.Of(SkyFlash.Sun(lights), lights) * SkyFlash.SkyShare;
         // The horizon row, so that one band edge lands exactly on it.
         var horizon = height * 0.5f * (1f + MathF.Tan(pitch) / tanHalf);
         float previous = 0;

@@ -15,10 +15,10 @@ internal struct ViewSetup
 
     static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
 
-    public static ViewSetup For(Transform camera, float fieldOfView, float near, float far, float aspect)
+    public static ViewSetup For(Transform camera, float fieldOfView, float near, float far, float aspect, Vector3 shake = default)
     {
         var rotation = camera.rotation;
-        var position = camera.position;
+        var position = camera.position + Vector3.Transform(shake, rotation);
         var world = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
         Matrix4x4.Invert(world, out var inverse);
         near = Math.Max(0.01f, near);

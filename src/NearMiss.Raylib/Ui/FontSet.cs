@@ -21,8 +21,8 @@ internal sealed unsafe class FontSet : IDisposable
 
     public FontSet()
     {
-        var regular = Find("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "sans");
-        var bold = Find("/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", "sans:bold") ?? regular;
+        var regular = Find("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "sans", "segoeui.ttf");
+        var bold = Find("/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", "sans:bold", "segoeuib.ttf") ?? regular;
         var codepoints = Codepoints;
         if (regular is not null)
         {
@@ -35,7 +35,7 @@ internal sealed unsafe class FontSet : IDisposable
         }
         if (regular is null)
         {
-            Debug.LogWarning("no TrueType font found (looked for DejaVu Sans and fontconfig's sans); using the built-in font");
+            Debug.LogWarning("no TrueType font found (looked for DejaVu Sans and fontconfig's sans, or Segoe UI on Windows); using the built-in font");
             _builtIn = true;
             var def = Rl.Raylib.GetFontDefault();
             Array.Fill(_regular, def);
@@ -77,8 +77,14 @@ internal sealed unsafe class FontSet : IDisposable
         }
     }
 
-    static string? Find(string preferred, string pattern)
+    /// <summary>The font file: the preferred one, else fontconfig's match for the pattern; on Windows, the named file of the system's fonts.</summary>
+    static string? Find(string preferred, string pattern, string windowsFile)
     {
+        if (OperatingSystem.IsWindows())
+        {
+            var system = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Fonts), windowsFile);
+            return File.Exists(system) ? system : null;
+        }
         if (File.Exists(preferred)) return preferred;
         try
         {

@@ -3,7 +3,7 @@ namespace NearMiss.App.Tests;
 public class BenchRecorderTests
 {
     [Fact]
-    public void WarmUpFramesAreLeftOutAndPercentilesComeFromTheRest()
+    public void Warm_up_frames_are_left_out_and_percentiles_come_from_the_rest()
     {
         var r = new BenchRecorder(warmupFrames: 3, expectedFrames: 200);
         long allocated = 0;
@@ -22,7 +22,7 @@ public class BenchRecorderTests
     }
 
     [Fact]
-    public void OnlyTheFirstAllocatingFramesAreListedButAllAreCounted()
+    public void Only_the_first_allocating_frames_are_listed_but_all_are_counted()
     {
         var r = new BenchRecorder(0, 1000);
         long allocated = 0;
@@ -38,7 +38,7 @@ public class BenchRecorderTests
     }
 
     [Fact]
-    public void TheReportIsJsonWithItsContext()
+    public void The_report_is_json_with_its_context()
     {
         var r = new BenchRecorder(0, 16);
         r.Record(0.01, 0);

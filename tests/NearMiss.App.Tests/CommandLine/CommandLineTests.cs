@@ -19,10 +19,10 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void NoArgumentsMeansDefaults() => Assert.Equal(new LaunchOptions(), Ok());
+    public void No_arguments_means_defaults() => Assert.Equal(new LaunchOptions(), Ok());
 
     [Fact]
-    public void AHugeArgumentIsQuotedShortInTheError()
+    public void A_huge_argument_is_quoted_short_in_the_error()
     {
         var huge = new string('n', 10_000_000);
         foreach (var error in new[] { Bad(huge), Bad("--seed", huge), Bad("--" + huge) })
@@ -32,14 +32,14 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void EveryOptionIsRead()
+    public void Every_option_is_read()
     {
-        var o = Ok("--scene", "Showroom", "--data-dir", "/tmp/d", "--seed", "-7", "--offline", "--width", "800", "--height", "600",
+        var o = Ok("--scene", "Showroom", "--data-dir", "/tmp/d", "--seed", "-7", "--offline", "--verbose", "--width", "800", "--height", "600",
             "--fullscreen", "--mute", "--frames", "300", "--screenshot", "out/shot.png", "--script", "run.txt",
             "--audio-out", "a.wav", "--bench", "b.json", "--record-draws", "run.draws");
         Assert.Equal(new LaunchOptions
         {
-            Scene = "Showroom", DataDir = "/tmp/d", Seed = -7, Offline = true, Width = 800, Height = 600, Fullscreen = true,
+            Scene = "Showroom", DataDir = "/tmp/d", Seed = -7, Offline = true, Verbose = true, Width = 800, Height = 600, Fullscreen = true,
             Mute = true, Frames = 300, Screenshot = "out/shot.png", Script = "run.txt", AudioOut = "a.wav", Bench = "b.json",
             RecordDraws = "run.draws",
         }, o);
@@ -48,19 +48,29 @@ public class CommandLineTests
     [Theory]
     [InlineData("--scene=7", "7")]
     [InlineData("--scene=Garage-Update", "Garage-Update")]
-    public void ValuesMayFollowAnEqualsSign(string arg, string scene) => Assert.Equal(scene, Ok(arg).Scene);
+    public void Values_may_follow_an_equals_sign(string arg, string scene) => Assert.Equal(scene, Ok(arg).Scene);
 
     [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
-    public void HelpIsAnOption(string arg) => Assert.True(Ok(arg).Help);
+    public void Help_is_an_option(string arg) => Assert.True(Ok(arg).Help);
 
     [Fact]
-    public void UsageNamesEveryOption()
+    public void Usage_names_every_option()
     {
         foreach (var name in new[] { "--scene", "--data-dir", "--seed", "--offline", "--width", "--height", "--fullscreen", "--mute",
-                     "--frames", "--screenshot", "--script", "--audio-out", "--bench", "--record-draws", "--help" })
+                     "--frames", "--screenshot", "--script", "--audio-out", "--bench", "--record-draws", "--verbose", "--version", "--help" })
             Assert.Contains(name, CommandLine.Usage);
+    }
+
+    [Fact]
+    public void The_console_is_quiet_unless_asked_and_the_seed_says_what_it_fixes()
+    {
+        Assert.False(Ok().Verbose);
+        // A window run follows real frame times: the help must not promise that a seed repeats a driven run there.
+        var seed = CommandLine.Usage[CommandLine.Usage.IndexOf("--seed N", StringComparison.Ordinal)..CommandLine.Usage.IndexOf("--offline ", StringComparison.Ordinal)];
+        Assert.Contains("real frame times", seed);
+        Assert.Contains("headless", seed);
     }
 
     [Theory]
@@ -80,9 +90,10 @@ public class CommandLineTests
     [InlineData("--mute takes no value", "--mute=yes")]
     [InlineData("--frames is given twice", "--frames", "1", "--frames", "2")]
     [InlineData("--record-draws needs a value", "--record-draws")]
-    [InlineData("--ads: 'fill=2' is out of range or unknown (fill 0..1, latency 0..60 s, close, reward)", "--ads", "fill=2")]
+    [InlineData("--ads: 'fill=2' is out of range or unknown (fill 0..1, latency 0..60 s, close, reward, cap 0..3600 s)", "--ads", "fill=2")]
+    [InlineData("--ads: 'cap=-5' is out of range or unknown (fill 0..1, latency 0..60 s, close, reward, cap 0..3600 s)", "--ads=cap=-5")]
     [InlineData("--ads: 'video' is not an ad kind (banner, interstitial, rewarded, appopen)", "--ads=video.fill=1")]
-    public void MalformedArgumentsAreRefusedWithAReason(string message, params string[] args) => Assert.Equal(message, Bad(args));
+    public void Malformed_arguments_are_refused_with_a_reason(string message, params string[] args) => Assert.Equal(message, Bad(args));
 
     [Fact]
     public void The_simulated_networks_take_their_fill_and_latency_from_ads()
@@ -93,4 +104,11 @@ public class CommandLineTests
         Assert.Equal(1.5f, ads.LatencyOf(NearMiss.Packages.Ads.AdFormat.Interstitial));
         Assert.Null(Ok().Ads);
     }
+
+    [Theory]
+    [InlineData("cap=0", 0f)]
+    [InlineData("cap=30", 30f)]
+    [InlineData("fill=0.5", 90f)]
+    public void The_frequency_cap_of_full_screen_ads_comes_from_ads_cap(string text, float seconds) =>
+        Assert.Equal(seconds, Ok("--ads", text).Ads!.CapSeconds);
 }

@@ -9,13 +9,13 @@ public class SceneChoiceTests
     [InlineData("7", 7)]
     [InlineData("showroom", 7)]
     [InlineData("Garage-Update", 1)]
-    public void PicksTheNamedNumberedOrFirstScene(string? requested, int expected) => Assert.Equal(expected, SceneChoice.Resolve(requested, Scenes).index);
+    public void Picks_the_named_numbered_or_first_scene(string? requested, int expected) => Assert.Equal(expected, SceneChoice.Resolve(requested, Scenes).index);
 
     [Theory]
     [InlineData("5")]
     [InlineData("Desert")]
     [InlineData("-1")]
-    public void AnUnknownSceneListsTheScenesThereAre(string requested)
+    public void An_unknown_scene_lists_the_scenes_there_are(string requested)
     {
         var (index, error) = SceneChoice.Resolve(requested, Scenes);
         Assert.Null(index);

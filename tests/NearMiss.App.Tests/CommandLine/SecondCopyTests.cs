@@ -10,11 +10,11 @@ public sealed class SecondCopyTests : IDisposable
     [Theory]
     [InlineData(true, "Close the other copy, or start this one with another --data-dir.")]
     [InlineData(false, "Close the other copy first.")]
-    public void TheMessageSaysWhatToDo(bool folderGiven, string advice) =>
+    public void The_message_says_what_to_do(bool folderGiven, string advice) =>
         Assert.Equal($"NearMiss is already running with the data folder /d. {advice}", GameHost.AlreadyRunningMessage("/d", folderGiven));
 
     [Fact]
-    public void ASecondCopyOnTheSameDataFolderExitsWithItsOwnCodeAndMessage()
+    public void A_second_copy_on_the_same_data_folder_exits_with_its_own_code_and_message()
     {
         using var running = SqlitePrefsStore.Open(_dir);
         running.SetInt("Currency", 300);

@@ -15,21 +15,21 @@ public class InputScriptTests
     [InlineData("2 key Esc press", 2.0, ScriptAction.KeyPress, KeyCode.Escape)]
     [InlineData("2 key 5 press", 2.0, ScriptAction.KeyPress, KeyCode.Alpha5)]
     [InlineData("3 key Mouse1 down", 3.0, ScriptAction.KeyDown, KeyCode.Mouse1)]
-    public void KeyLines(string line, double time, ScriptAction action, KeyCode key)
+    public void Key_lines(string line, double time, ScriptAction action, KeyCode key)
     {
         var e = One(line);
         Assert.Equal((time, action, key, 1), (e.Time, e.Action, e.Key, e.Line));
     }
 
     [Fact]
-    public void ClickTakesTheRestOfTheLineAsTheName()
+    public void Click_takes_the_rest_of_the_line_as_the_name()
     {
         Assert.Equal("PauseButton", One("8 click PauseButton").Target);
         Assert.Equal("Play Again", One("8 click Play Again   # the results panel").Target);
     }
 
     [Fact]
-    public void PointerTiltScrollPadAndQuitLines()
+    public void Pointer_tilt_scroll_pad_and_quit_lines()
     {
         var s = InputScript.Parse("""
             # warm up, then steer
@@ -55,7 +55,7 @@ public class InputScriptTests
     }
 
     [Fact]
-    public void EventsAreSortedByTimeKeepingTheOrderOfEqualTimes()
+    public void Events_are_sorted_by_time_keeping_the_order_of_equal_times()
     {
         var s = InputScript.Parse("3 key B press\n1 key A down\n3 key C press\n1 key A up").Events;
         Assert.Equal(new[] { (1.0, KeyCode.A, ScriptAction.KeyDown), (1.0, KeyCode.A, ScriptAction.KeyUp), (3.0, KeyCode.B, ScriptAction.KeyPress), (3.0, KeyCode.C, ScriptAction.KeyPress) },
@@ -84,14 +84,14 @@ public class InputScriptTests
     [InlineData("0 button 3 down", 1, "line 1: unknown gamepad button '3'")]
     [InlineData("0 axis Wheel 0.5", 1, "line 1: unknown gamepad axis 'Wheel'")]
     [InlineData("0 quit now", 1, "line 1: expected \"TIME quit\"")]
-    public void MalformedLinesAreRefusedWithTheirLineNumber(string text, int line, string message)
+    public void Malformed_lines_are_refused_with_their_line_number(string text, int line, string message)
     {
         var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(text));
         Assert.Equal((line, message), (e.Line, e.Message));
     }
 
     [Fact]
-    public void BlankLinesAndCommentsAreNothing() => Assert.Empty(InputScript.Parse("\n   \n# nothing\r\n\t# still nothing\n").Events);
+    public void Blank_lines_and_comments_are_nothing() => Assert.Empty(InputScript.Parse("\n   \n# nothing\r\n\t# still nothing\n").Events);
 
     /// <summary>A file that never ends: reading it whole used to run out of memory.</summary>
     public sealed class EndlessFileFactAttribute : FactAttribute
@@ -103,14 +103,14 @@ public class InputScriptTests
     }
 
     [EndlessFileFact]
-    public void AScriptFileThatNeverEndsIsRefusedAtItsSizeLimit()
+    public void A_script_file_that_never_ends_is_refused_at_its_size_limit()
     {
         var e = Assert.Throws<InputScriptException>(() => InputScript.ReadFile("/dev/zero"));
         Assert.Equal("the script is larger than 1 MB", e.Message);
     }
 
     [Fact]
-    public void AScriptFileWithinTheLimitIsReadAndAHugeWordIsQuotedShort()
+    public void A_script_file_within_the_limit_is_read_and_a_huge_word_is_quoted_short()
     {
         var file = Path.GetTempFileName();
         try

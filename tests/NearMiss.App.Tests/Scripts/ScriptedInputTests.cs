@@ -38,7 +38,7 @@ public sealed class ScriptedInputTests : IDisposable
     }
 
     [Fact]
-    public void KeysGoDownAndUpWhenTheirTimeIsReached()
+    public void Keys_go_down_and_up_when_their_time_is_reached()
     {
         var input = Make("0.5 key Up down\n0.7 key Up up\n1 key N press");
         Assert.False(PollAt(input, 0.4).Held[(int)KeyCode.UpArrow]);
@@ -52,7 +52,7 @@ public sealed class ScriptedInputTests : IDisposable
     }
 
     [Fact]
-    public void AClickHoldsThePointerOnTheObjectForOneFrame()
+    public void A_click_holds_the_pointer_on_the_object_for_one_frame()
     {
         var input = Make("2 click NextButton\n2 key A press", locate: name => name == "NextButton" ? new Vector2(700, 40) : null);
         var down = PollAt(input, 2.0);
@@ -66,7 +66,7 @@ public sealed class ScriptedInputTests : IDisposable
     }
 
     [Fact]
-    public void ClickingAMissingObjectIsLoggedAndSkipped()
+    public void Clicking_a_missing_object_is_logged_and_skipped()
     {
         var input = Make("1 click Nowhere");
         var frame = PollAt(input, 1.0);
@@ -75,7 +75,7 @@ public sealed class ScriptedInputTests : IDisposable
     }
 
     [Fact]
-    public void TheScriptAddsToTheDevicesAndTakesOverThePointerOnceUsed()
+    public void The_script_adds_to_the_devices_and_takes_over_the_pointer_once_used()
     {
         var device = new VirtualInput();
         device.Hold(KeyCode.W);
@@ -92,7 +92,7 @@ public sealed class ScriptedInputTests : IDisposable
     }
 
     [Fact]
-    public void QuitAsksTheEngineToStop()
+    public void Quit_asks_the_engine_to_stop()
     {
         var input = Make("4 quit");
         PollAt(input, 3.9);

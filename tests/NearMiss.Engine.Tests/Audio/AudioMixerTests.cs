@@ -6,7 +6,7 @@ namespace NearMiss.Engine.Tests.Audio;
 public class AudioMixerTests
 {
     [Fact]
-    public void TwoSourcesSumSampleBySample()
+    public void Two_sources_sum_sample_by_sample()
     {
         var (game, mixer) = Boot();
         using var _ = game;
@@ -25,7 +25,7 @@ public class AudioMixerTests
     [InlineData(1f, 0f, 1f, 0.2f)]
     [InlineData(1f, 1f, 0f, 0.4f)]
     [InlineData(1f, 0.5f, 0.5f, 0.3f)]
-    public void VolumeGroupsScaleTheirSources(float master, float music, float effects, float expected)
+    public void Volume_groups_scale_their_sources(float master, float music, float effects, float expected)
     {
         var (game, mixer) = Boot();
         using var _ = game;
@@ -39,7 +39,7 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void VolumeMuteAndListenerVolumeApply()
+    public void Volume_mute_and_listener_volume_apply()
     {
         var (game, mixer) = Boot();
         using var _ = game;
@@ -54,7 +54,7 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void NonLoopingClipEndsAndLoopingOneGoesOn()
+    public void Non_looping_clip_ends_and_looping_one_goes_on()
     {
         var (game, mixer) = Boot();
         using var _ = game;
@@ -72,7 +72,7 @@ public class AudioMixerTests
     [InlineData(1f, 0.25f)]
     [InlineData(2f, 0.5f)]
     [InlineData(0.5f, 0.125f)]
-    public void PitchSetsPlaybackSpeed(float pitch, float expectedTime)
+    public void Pitch_sets_playback_speed(float pitch, float expectedTime)
     {
         var (game, mixer) = Boot();
         using var _ = game;
@@ -86,7 +86,7 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void OneShotPlaysOverTheMainClipAndEnds()
+    public void One_shot_plays_over_the_main_clip_and_ends()
     {
         var (game, mixer) = Boot();
         using var _ = game;
@@ -103,7 +103,7 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void OneShotsOverlap()
+    public void One_shots_overlap()
     {
         var (game, mixer) = Boot();
         using var _ = game;
@@ -115,7 +115,7 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void ManyOneShotsReuseTheOldestButNeverTheMainClip()
+    public void Many_one_shots_reuse_the_oldest_but_never_the_main_clip()
     {
         var (game, mixer) = Boot();
         using var _ = game;
@@ -133,7 +133,7 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void StopFadesQuicklyWithoutAJump()
+    public void Stop_fades_quickly_without_a_jump()
     {
         var (game, mixer) = Boot();
         using var _ = game;
@@ -151,7 +151,7 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void PauseHoldsThePositionAndUnPauseResumes()
+    public void Pause_holds_the_position_and_un_pause_resumes()
     {
         var (game, mixer) = Boot();
         using var _ = game;
@@ -172,7 +172,7 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void PitchStepsGlideInsteadOfJumping()
+    public void Pitch_steps_glide_instead_of_jumping()
     {
         var (game, mixer) = Boot();
         using var _ = game;
@@ -188,7 +188,7 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void LoopWrapIsSeamless()
+    public void Loop_wrap_is_seamless()
     {
         var (game, mixer) = Boot();
         using var _ = game;
@@ -204,7 +204,7 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void TenLoudSourcesStayWithinFullScale()
+    public void Ten_loud_sources_stay_within_full_scale()
     {
         var (game, mixer) = Boot();
         using var _ = game;
@@ -217,7 +217,7 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void SteadyStateRenderAllocatesNothing()
+    public void Steady_state_render_allocates_nothing()
     {
         var (game, mixer) = Boot();
         using var _ = game;
@@ -275,7 +275,7 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void OddLengthBufferGetsAZeroTail()
+    public void Odd_length_buffer_gets_a_zero_tail()
     {
         var (game, mixer) = Boot();
         using var _ = game;

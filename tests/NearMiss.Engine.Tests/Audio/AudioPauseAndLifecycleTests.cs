@@ -6,7 +6,7 @@ namespace NearMiss.Engine.Tests.Audio;
 public class AudioPauseAndLifecycleTests
 {
     [Fact]
-    public void ListenerPauseSilencesAllButIgnoringSources()
+    public void Listener_pause_silences_all_but_ignoring_sources()
     {
         var (game, mixer) = Boot();
         using var _ = game;
@@ -30,7 +30,7 @@ public class AudioPauseAndLifecycleTests
     }
 
     [Fact]
-    public void PlayWhilePausedStartsSilentAndSoundsOnResume()
+    public void Play_while_paused_starts_silent_and_sounds_on_resume()
     {
         var (game, mixer) = Boot();
         using var _ = game;
@@ -46,7 +46,7 @@ public class AudioPauseAndLifecycleTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void PlayingNothingWarnsAndDoesNothing(bool emptyRatherThanNull)
+    public void Playing_nothing_warns_and_does_nothing(bool emptyRatherThanNull)
     {
         var (game, mixer) = Boot();
         using var _ = game;
@@ -64,7 +64,7 @@ public class AudioPauseAndLifecycleTests
     }
 
     [Fact]
-    public void PlayOnAwakeStartsWhenTheObjectActivates()
+    public void Play_on_awake_starts_when_the_object_activates()
     {
         var (game, mixer) = Boot();
         using var _ = game;
@@ -82,7 +82,7 @@ public class AudioPauseAndLifecycleTests
     }
 
     [Fact]
-    public void DeactivatingTheObjectStopsItsSound()
+    public void Deactivating_the_object_stops_its_sound()
     {
         var (game, mixer) = Boot();
         using var _ = game;
@@ -103,7 +103,7 @@ public class AudioPauseAndLifecycleTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void DisabledOrDestroyedSourceFallsSilent(bool destroy)
+    public void Disabled_or_destroyed_source_falls_silent(bool destroy)
     {
         var (game, mixer) = Boot();
         using var _ = game;
@@ -120,7 +120,7 @@ public class AudioPauseAndLifecycleTests
     }
 
     [Fact]
-    public void HeadlessFramesMoveSoundAlongInRealTime()
+    public void Headless_frames_move_sound_along_in_real_time()
     {
         using var game = NearMiss.Testing.HeadlessEngine.Start();
         var s = Source(Constant(0.2f, 0.5), loop: false);
@@ -133,7 +133,7 @@ public class AudioPauseAndLifecycleTests
     }
 
     [Fact]
-    public void ListenerSettingsBelongToTheEngineAndResetWithIt()
+    public void Listener_settings_belong_to_the_engine_and_reset_with_it()
     {
         using (NearMiss.Testing.HeadlessEngine.Start())
         {

@@ -22,7 +22,7 @@ public class SpatialAudioTests
         Assert.Equal(expected, AudioSpatializer.Attenuation(distance, min, max, mode), 4);
 
     [Fact]
-    public void DistantSourceIsQuieterDownToTheFloor()
+    public void Distant_source_is_quieter_down_to_the_floor()
     {
         var (game, mixer) = Boot();
         using var _ = game;
@@ -62,7 +62,7 @@ public class SpatialAudioTests
     }
 
     [Fact]
-    public void HalfSpatialBlendMixesTwoDAndThreeD()
+    public void Half_spatial_blend_mixes_two_d_and_three_d()
     {
         var (game, mixer) = Boot();
         using var _ = game;
@@ -82,7 +82,7 @@ public class SpatialAudioTests
     [InlineData(-1f, 0.4f, 0f)]
     [InlineData(0f, 0.4f, 0.4f)]
     [InlineData(0.5f, 0.2f, 0.4f)]
-    public void PanStereoBalancesTwoDSources(float pan, float expectedLeft, float expectedRight)
+    public void Pan_stereo_balances_two_d_sources(float pan, float expectedLeft, float expectedRight)
     {
         var (game, mixer) = Boot();
         using var _ = game;
@@ -95,7 +95,7 @@ public class SpatialAudioTests
     }
 
     [Fact]
-    public void WithoutAListenerThreeDSourcesAreHeardAsTwoD()
+    public void Without_a_listener_three_d_sources_are_heard_as_two_d()
     {
         var (game, mixer) = Boot();
         using var _ = game;
@@ -110,7 +110,7 @@ public class SpatialAudioTests
     }
 
     [Fact]
-    public void ThreeDSourceWithNoDistanceRangeIsHeardAsTwoD()
+    public void Three_d_source_with_no_distance_range_is_heard_as_two_d()
     {
         var (game, mixer) = Boot();
         using var _ = game;

@@ -12,7 +12,7 @@ public class UnheardMixTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [Fact]
-    public void WithoutABackendOrCaptureVoicesAdvanceButNothingIsMixed()
+    public void Without_a_backend_or_capture_voices_advance_but_nothing_is_mixed()
     {
         using var game = HeadlessEngine.Start();
         var mixer = game.Engine.Audio;
@@ -35,7 +35,7 @@ public class UnheardMixTests : IDisposable
     }
 
     [Fact]
-    public void APausedSourceKeepsItsPlaceWhileUnheardAndStoppedSoundsFinish()
+    public void A_paused_source_keeps_its_place_while_unheard_and_stopped_sounds_finish()
     {
         using var game = HeadlessEngine.Start();
         var mixer = game.Engine.Audio;
@@ -56,7 +56,7 @@ public class UnheardMixTests : IDisposable
     }
 
     [Fact]
-    public void ACaptureStartedLaterHearsTheSoundFromWhereItHasGot()
+    public void A_capture_started_later_hears_the_sound_from_where_it_has_got()
     {
         using var game = HeadlessEngine.Start();
         var mixer = game.Engine.Audio;
@@ -79,7 +79,7 @@ public class UnheardMixTests : IDisposable
     }
 
     [Fact]
-    public void AClipAnnouncedWithItsLengthIsNotMadeUnheardYetKeepsTimeAndIsMadeWhenACaptureHearsIt()
+    public void A_clip_announced_with_its_length_is_not_made_unheard_yet_keeps_time_and_is_made_when_a_capture_hears_it()
     {
         using var game = HeadlessEngine.Start();
         var made = 0;
@@ -110,7 +110,7 @@ public class UnheardMixTests : IDisposable
     }
 
     [Fact]
-    public void AClipMadeWithAnotherLengthThanAnnouncedIsLoggedAndPlaysAsMade()
+    public void A_clip_made_with_another_length_than_announced_is_logged_and_plays_as_made()
     {
         using var game = HeadlessEngine.Start();
         var clip = AudioClip.Later("wrong", () => AudioClip.Create("wrong", new float[Rate]), frames: Rate * 3);

@@ -14,7 +14,7 @@ public class WavOutputTests : IDisposable
     }
 
     [Fact]
-    public void RenderToWavWritesAHeaderMatchingTheData()
+    public void Render_to_wav_writes_a_header_matching_the_data()
     {
         var (game, mixer) = Boot();
         using var _ = game;
@@ -34,7 +34,7 @@ public class WavOutputTests : IDisposable
     }
 
     [Fact]
-    public void CaptureAppendsEveryRenderedBlock()
+    public void Capture_appends_every_rendered_block()
     {
         var (game, mixer) = Boot();
         using var _ = game;
@@ -52,7 +52,7 @@ public class WavOutputTests : IDisposable
     }
 
     [Fact]
-    public void HeadlessFramesAreCapturedInRealTime()
+    public void Headless_frames_are_captured_in_real_time()
     {
         using var game = NearMiss.Testing.HeadlessEngine.Start();
         var mixer = GameEngine.Current.Audio;
@@ -68,7 +68,7 @@ public class WavOutputTests : IDisposable
     }
 
     [Fact]
-    public void AnUnwritablePathIsLoggedNotThrown()
+    public void An_unwritable_path_is_logged_not_thrown()
     {
         var (game, mixer) = Boot();
         using var _ = game;

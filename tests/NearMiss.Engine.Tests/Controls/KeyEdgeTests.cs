@@ -14,7 +14,7 @@ public sealed class KeyEdgeTests : IDisposable
     (bool down, bool held, bool up) Action(InputAction a) => (Input.GetActionDown(a), Input.GetAction(a), Input.GetActionUp(a));
 
     [Fact]
-    public void HeldKeyIsDownOnceThenHeldThenUpOnce()
+    public void Held_key_is_down_once_then_held_then_up_once()
     {
         _game.Input.Hold(KeyCode.N);
         _game.Frames(1);
@@ -29,7 +29,7 @@ public sealed class KeyEdgeTests : IDisposable
     }
 
     [Fact]
-    public void PressWithinOneFrameIsDownAndHeldThatFrameAndUpTheNext()
+    public void Press_within_one_frame_is_down_and_held_that_frame_and_up_the_next()
     {
         _game.Input.Press(KeyCode.Space);
         _game.Frames(1);
@@ -41,7 +41,7 @@ public sealed class KeyEdgeTests : IDisposable
     }
 
     [Fact]
-    public void PressesInTwoFramesInARowAreTwoActionPresses()
+    public void Presses_in_two_frames_in_a_row_are_two_action_presses()
     {
         _game.Input.Press(KeyCode.T);
         _game.Frames(1);
@@ -52,7 +52,7 @@ public sealed class KeyEdgeTests : IDisposable
     }
 
     [Fact]
-    public void TwoBindingsOfOneActionMakeOnePressAndOneRelease()
+    public void Two_bindings_of_one_action_make_one_press_and_one_release()
     {
         _game.Input.Hold(KeyCode.UpArrow);
         _game.Frames(1);
@@ -69,7 +69,7 @@ public sealed class KeyEdgeTests : IDisposable
     }
 
     [Fact]
-    public void EitherBindingAloneDrivesTheAction()
+    public void Either_binding_alone_drives_the_action()
     {
         _game.Input.Hold(KeyCode.S);
         _game.Frames(1);
@@ -86,7 +86,7 @@ public sealed class KeyEdgeTests : IDisposable
     [InlineData(0.5f, false)]
     [InlineData(0.51f, true)]
     [InlineData(1f, true)]
-    public void TriggerCountsAsHeldAboveHalfAndGivesItsValue(float trigger, bool held)
+    public void Trigger_counts_as_held_above_half_and_gives_its_value(float trigger, bool held)
     {
         _game.Input.SetAxis(GamepadAxis.RightTrigger, trigger);
         _game.Frames(1);
@@ -95,7 +95,7 @@ public sealed class KeyEdgeTests : IDisposable
     }
 
     [Fact]
-    public void GamepadButtonDrivesItsActionsAndDisconnectedPadNone()
+    public void Gamepad_button_drives_its_actions_and_disconnected_pad_none()
     {
         _game.Input.HoldButton(GamepadButton.A);
         _game.Frames(1);
@@ -108,7 +108,7 @@ public sealed class KeyEdgeTests : IDisposable
     }
 
     [Fact]
-    public void StickPastHalfNavigatesOncePerPush()
+    public void Stick_past_half_navigates_once_per_push()
     {
         _game.Input.SetAxis(GamepadAxis.LeftY, -0.9f);
         _game.Frames(1);
@@ -122,7 +122,7 @@ public sealed class KeyEdgeTests : IDisposable
     }
 
     [Fact]
-    public void AnUnknownActionReadsAsNotHeld()
+    public void An_unknown_action_reads_as_not_held()
     {
         _game.Frames(1);
         Assert.False(Input.GetAction((InputAction)99));
@@ -130,7 +130,7 @@ public sealed class KeyEdgeTests : IDisposable
     }
 
     [Fact]
-    public void TheFirstControlDownIsReportedForRebinding()
+    public void The_first_control_down_is_reported_for_rebinding()
     {
         _game.Frames(1);
         Assert.False(Input.TryGetBindingDown(out _));

@@ -25,11 +25,11 @@ public sealed class KeyMapTests : IDisposable
     [InlineData(InputAction.Fire, "F,LeftControl,Pad:RightBumper")]
     [InlineData(InputAction.Submit, "Return,Space,Pad:A,KeypadEnter")]
     [InlineData(InputAction.Cancel, "Escape,Pad:B")]
-    public void DefaultBindings(InputAction action, string expected) =>
+    public void Default_bindings(InputAction action, string expected) =>
         Assert.Equal(expected, KeyMap.Format(KeyMap.GetBindings(action)));
 
     [Fact]
-    public void EveryActionHasADefault()
+    public void Every_action_has_a_default()
     {
         for (var a = (InputAction)0; a < InputAction.Count; a++) Assert.NotEmpty(KeyMap.Defaults(a));
     }
@@ -43,7 +43,7 @@ public sealed class KeyMapTests : IDisposable
     [InlineData("Pad:RightTrigger+", "Pad:RightTrigger")]
     [InlineData("Pad:LeftX-", "Pad:LeftX-")]
     [InlineData("Pad:LeftY+", "Pad:LeftY+")]
-    public void BindingTextRoundTrips(string text, string canonical)
+    public void Binding_text_round_trips(string text, string canonical)
     {
         Assert.True(InputBinding.TryParse(text, out var b));
         Assert.Equal(canonical, b.ToString());
@@ -62,10 +62,10 @@ public sealed class KeyMapTests : IDisposable
     [InlineData("Pad:RightTrigger-")]
     [InlineData("Pad:Z")]
     [InlineData("A B")]
-    public void NonsenseIsNotABinding(string text) => Assert.False(InputBinding.TryParse(text, out _));
+    public void Nonsense_is_not_a_binding(string text) => Assert.False(InputBinding.TryParse(text, out _));
 
     [Fact]
-    public void RebindReplacesOneBindingAndIsStored()
+    public void Rebind_replaces_one_binding_and_is_stored()
     {
         Assert.True(KeyMap.Rebind(InputAction.Gas, 1, InputBinding.Key(KeyCode.I)));
         Assert.Equal("UpArrow,I,Pad:RightTrigger", _game.Prefs.GetString("keymap.Gas"));
@@ -78,7 +78,7 @@ public sealed class KeyMapTests : IDisposable
     }
 
     [Fact]
-    public void RebindAtTheEndAddsAndADuplicateIsKeptOnce()
+    public void Rebind_at_the_end_adds_and_a_duplicate_is_kept_once()
     {
         Assert.True(KeyMap.Rebind(InputAction.Camera, 2, InputBinding.Key(KeyCode.V)));
         Assert.Equal("C,Pad:Y,V", KeyMap.Format(KeyMap.GetBindings(InputAction.Camera)));
@@ -88,7 +88,7 @@ public sealed class KeyMapTests : IDisposable
     }
 
     [Fact]
-    public void BadRebindsAreRefusedWithAWarning()
+    public void Bad_rebinds_are_refused_with_a_warning()
     {
         Assert.False(KeyMap.Rebind(InputAction.Gas, 7, InputBinding.Key(KeyCode.I)));
         Assert.False(KeyMap.Rebind(InputAction.Gas, -1, InputBinding.Key(KeyCode.I)));
@@ -100,7 +100,7 @@ public sealed class KeyMapTests : IDisposable
     }
 
     [Fact]
-    public void TheLastBindingOfAnActionCannotBeRemoved()
+    public void The_last_binding_of_an_action_cannot_be_removed()
     {
         Assert.True(KeyMap.RemoveBinding(InputAction.Cancel, 1));
         Assert.False(KeyMap.RemoveBinding(InputAction.Cancel, 0));
@@ -108,7 +108,7 @@ public sealed class KeyMapTests : IDisposable
     }
 
     [Fact]
-    public void ResetToDefaultsDeletesTheStoredValue()
+    public void Reset_to_defaults_deletes_the_stored_value()
     {
         KeyMap.Rebind(InputAction.Pause, 0, InputBinding.Key(KeyCode.F1));
         KeyMap.ResetToDefaults(InputAction.Pause);
@@ -117,7 +117,7 @@ public sealed class KeyMapTests : IDisposable
     }
 
     [Fact]
-    public void RebindIsReloadedByAFreshEngineOnTheSameStore()
+    public void Rebind_is_reloaded_by_a_fresh_engine_on_the_same_store()
     {
         _game.Dispose();
         var store = new InMemoryPrefsStore();
@@ -143,7 +143,7 @@ public sealed class KeyMapTests : IDisposable
     }
 
     [Fact]
-    public void RebindSurvivesARestartWithTheDatabaseStore()
+    public void Rebind_survives_a_restart_with_the_database_store()
     {
         _game.Dispose();
         var dir = Path.Combine(Path.GetTempPath(), "nearmiss-keymap-tests", Guid.NewGuid().ToString("N"));
@@ -158,7 +158,7 @@ public sealed class KeyMapTests : IDisposable
     }
 
     [Fact]
-    public void StoredBindingsAreLoadedAtBoot()
+    public void Stored_bindings_are_loaded_at_boot()
     {
         _game.Dispose();
         _game = HeadlessEngine.Start(prefs: p => p.SetString("keymap.SteerRight", "L, Pad:LeftX+"));
@@ -177,7 +177,7 @@ public sealed class KeyMapTests : IDisposable
     [InlineData("5")]
     [InlineData("UpArrow;W")]
     [InlineData("Pad:LeftX")]
-    public void CorruptStoredBindingsKeepTheDefaultsWithALogLine(string stored)
+    public void Corrupt_stored_bindings_keep_the_defaults_with_a_log_line(string stored)
     {
         _game.Dispose();
         _game = HeadlessEngine.Start(prefs: p => p.SetString("keymap.Gas", stored));
@@ -189,7 +189,7 @@ public sealed class KeyMapTests : IDisposable
     }
 
     [Fact]
-    public void AStoredValueOfTheWrongTypeKeepsTheDefaults()
+    public void A_stored_value_of_the_wrong_type_keeps_the_defaults()
     {
         _game.Dispose();
         _game = HeadlessEngine.Start(prefs: p => p.SetInt("keymap.Brake", 3));

@@ -11,7 +11,7 @@ public sealed class TouchTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Fact]
-    public void TouchGoesThroughBeganMovedStationaryEnded()
+    public void Touch_goes_through_began_moved_stationary_ended()
     {
         _game.Input.TouchDown(3, new Vector2(100, 200));
         _game.Frames(1);
@@ -34,7 +34,7 @@ public sealed class TouchTests : IDisposable
     }
 
     [Fact]
-    public void TapWithinOneFrameStillBeginsAndThenEnds()
+    public void Tap_within_one_frame_still_begins_and_then_ends()
     {
         _game.Input.TouchDown(1, new Vector2(5, 5));
         _game.Input.TouchUp(1);
@@ -47,7 +47,7 @@ public sealed class TouchTests : IDisposable
     }
 
     [Fact]
-    public void TwoFingersAreReportedTogether()
+    public void Two_fingers_are_reported_together()
     {
         _game.Input.TouchDown(0, new Vector2(10, 10));
         _game.Input.TouchDown(1, new Vector2(900, 10));
@@ -60,7 +60,7 @@ public sealed class TouchTests : IDisposable
     }
 
     [Fact]
-    public void BadTouchCallsWarnInsteadOfThrowing()
+    public void Bad_touch_calls_warn_instead_of_throwing()
     {
         _game.Input.TouchMove(9, Vector2.One);
         _game.Input.TouchUp(9);
@@ -70,7 +70,7 @@ public sealed class TouchTests : IDisposable
     }
 
     [Fact]
-    public void MouseIsPointerZero()
+    public void Mouse_is_pointer_zero()
     {
         _game.Input.PointerDown(new Vector2(640, 360));
         _game.Frames(1);

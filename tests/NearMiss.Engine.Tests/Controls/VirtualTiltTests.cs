@@ -14,7 +14,7 @@ public sealed class VirtualTiltTests : IDisposable
     static float Tilt => Input.acceleration.X;
 
     [Fact]
-    public void SteerKeyEasesToFullTiltInAThirdOfASecondAndBack()
+    public void Steer_key_eases_to_full_tilt_in_a_third_of_a_second_and_back()
     {
         _game.Input.Hold(KeyCode.RightArrow);
         _game.Frames(1);
@@ -36,7 +36,7 @@ public sealed class VirtualTiltTests : IDisposable
     }
 
     [Fact]
-    public void LeftKeyTiltsNegativeAndTheZAxisIsGravity()
+    public void Left_key_tilts_negative_and_the_z_axis_is_gravity()
     {
         _game.Input.Hold(KeyCode.A);
         _game.Advance(0.5);
@@ -55,7 +55,7 @@ public sealed class VirtualTiltTests : IDisposable
     }
 
     [Fact]
-    public void TiltIsTheSameAt30And120FramesPerSecond()
+    public void Tilt_is_the_same_at_30_and_120_frames_per_second()
     {
         var at30 = RunSequence(1.0 / 30);
         var at120 = RunSequence(1.0 / 120);
@@ -65,7 +65,7 @@ public sealed class VirtualTiltTests : IDisposable
     }
 
     [Fact]
-    public void TiltReadsTheSteerBindingsOfTheKeyMap()
+    public void Tilt_reads_the_steer_bindings_of_the_key_map()
     {
         KeyMap.Rebind(InputAction.SteerRight, 1, InputBinding.Key(KeyCode.L));
         _game.Input.Hold(KeyCode.D);
@@ -82,7 +82,7 @@ public sealed class VirtualTiltTests : IDisposable
     [InlineData(0.575f, 0.5f)]
     [InlineData(-1f, -1f)]
     [InlineData(1f, 1f)]
-    public void StickSetsTheTiltPastTheDeadZone(float stick, float expected)
+    public void Stick_sets_the_tilt_past_the_dead_zone(float stick, float expected)
     {
         _game.Input.SetAxis(GamepadAxis.LeftX, stick);
         _game.Advance(0.5);
@@ -90,7 +90,7 @@ public sealed class VirtualTiltTests : IDisposable
     }
 
     [Fact]
-    public void StickFollowsQuicklyButWithoutAJumpAndKeysWin()
+    public void Stick_follows_quickly_but_without_a_jump_and_keys_win()
     {
         _game.Input.SetAxis(GamepadAxis.LeftX, 1f);
         _game.Frames(1);
@@ -103,7 +103,7 @@ public sealed class VirtualTiltTests : IDisposable
     }
 
     [Fact]
-    public void ASensorTiltOverridesTheVirtualOne()
+    public void A_sensor_tilt_overrides_the_virtual_one()
     {
         _game.Input.Hold(KeyCode.RightArrow);
         _game.Input.SetTilt(0.3f);
@@ -112,7 +112,7 @@ public sealed class VirtualTiltTests : IDisposable
     }
 
     [Fact]
-    public void TiltUsesRealTimeSoItEasesAtTimeScaleZero()
+    public void Tilt_uses_real_time_so_it_eases_at_time_scale_zero()
     {
         Time.timeScale = 0f;
         _game.Input.Hold(KeyCode.RightArrow);

@@ -17,7 +17,7 @@ public class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void OneFrameRunsItsStepsInOrder()
+    public void One_frame_runs_its_steps_in_order()
     {
         var r = new GameObject("a").AddComponent<Recorder>();
         r.noteFixedSteps = true;
@@ -30,7 +30,7 @@ public class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void ComponentAddedDuringUpdateStartsNextFrame()
+    public void Component_added_during_update_starts_next_frame()
     {
         var host = new GameObject("host").AddComponent<Recorder>();
         host.id = "host";
@@ -48,7 +48,7 @@ public class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void InactiveObjectWakesWhenActivated()
+    public void Inactive_object_wakes_when_activated()
     {
         var go = new GameObject("sleeper");
         go.SetActive(false);
@@ -63,7 +63,7 @@ public class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void DisabledComponentSkipsFramesAndDoesNotStartTwice()
+    public void Disabled_component_skips_frames_and_does_not_start_twice()
     {
         var r = new GameObject("a").AddComponent<Recorder>();
         _game.Frames(1);
@@ -77,7 +77,7 @@ public class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void ComponentDisabledBeforeItsFirstFrameStartsWhenEnabled()
+    public void Component_disabled_before_its_first_frame_starts_when_enabled()
     {
         var r = new GameObject("a").AddComponent<Recorder>();
         r.enabled = false;
@@ -89,7 +89,7 @@ public class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void HooksRunInActivationOrder()
+    public void Hooks_run_in_activation_order()
     {
         var a = new GameObject("a").AddComponent<Recorder>(); a.id = "a";
         var b = new GameObject("b").AddComponent<Recorder>(); b.id = "b";
@@ -119,7 +119,7 @@ public class LifecycleTests : IDisposable
 
     // Each hook walks only the behaviours that have it, in the order they were enabled among all of them.
     [Fact]
-    public void BehavioursWithDifferentHooksKeepTheirOrderAndADisabledOneMissesTheRestOfTheFrame()
+    public void Behaviours_with_different_hooks_keep_their_order_and_a_disabled_one_misses_the_rest_of_the_frame()
     {
         var u1 = new GameObject("u1").AddComponent<UpdateOnly>(); u1.id = "u1";
         var both = new GameObject("both").AddComponent<Recorder>(); both.id = "both";
@@ -148,7 +148,7 @@ public class LifecycleTests : IDisposable
     [InlineData("e")]
     [InlineData("a,e,c")]
     [InlineData("c,a,b,d,e")]
-    public void DisablingSeveralLeavesTheOthersInTheirOrderFrameAfterFrame(string disabled)
+    public void Disabling_several_leaves_the_others_in_their_order_frame_after_frame(string disabled)
     {
         var ids = new[] { "a", "b", "c", "d", "e" };
         var all = ids.Select(id => { var u = new GameObject(id).AddComponent<UpdateOnly>(); u.id = id; return u; }).ToArray();
@@ -169,7 +169,7 @@ public class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void DestroyTakesEffectAtTheEndOfTheFrame()
+    public void Destroy_takes_effect_at_the_end_of_the_frame()
     {
         var r = new GameObject("victim").AddComponent<Recorder>();
         var go = r.gameObject;
@@ -184,7 +184,7 @@ public class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void DestroyImmediateRemovesAtOnceAndChildrenGoToo()
+    public void Destroy_immediate_removes_at_once_and_children_go_too()
     {
         var parent = new GameObject("p");
         var child = new GameObject("c");
@@ -196,7 +196,7 @@ public class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void DelayedDestroyWaitsForGameTime()
+    public void Delayed_destroy_waits_for_game_time()
     {
         var go = new GameObject("later");
         EngineObject.Destroy(go, 1f);
@@ -207,7 +207,7 @@ public class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void PrefabFieldsAreSetBeforeAwake()
+    public void Prefab_fields_are_set_before_awake()
     {
         var seen = "";
         var prefab = new Prefab("probe", () =>
@@ -224,7 +224,7 @@ public class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void LookupsInAwakeSeeTheWholeTreeComingAlive()
+    public void Lookups_in_awake_see_the_whole_tree_coming_alive()
     {
         var found = new List<string>();
         var prefab = new Prefab("tree", () =>
@@ -244,7 +244,7 @@ public class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void AThrowingHookIsLoggedAndTheFrameGoesOn()
+    public void A_throwing_hook_is_logged_and_the_frame_goes_on()
     {
         new GameObject("bad").AddComponent<Thrower>();
         var r = new GameObject("good").AddComponent<Recorder>();
@@ -255,7 +255,7 @@ public class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void DestroyedSingletonCacheSearchesAgain()
+    public void Destroyed_singleton_cache_searches_again()
     {
         var first = new GameObject("one").AddComponent<Recorder>();
         Recorder? cache = null;

@@ -39,7 +39,7 @@ public class MessagesTests : IDisposable
     }
 
     [Fact]
-    public void MessagesReachEveryShapeOfMethodWithTheArgumentAsSent()
+    public void Messages_reach_every_shape_of_method_with_the_argument_as_sent()
     {
         var r = new GameObject("r").AddComponent<Receiver>();
         r.SendMessage("Plain");
@@ -58,7 +58,7 @@ public class MessagesTests : IDisposable
     }
 
     [Fact]
-    public void AnArgumentOfAnotherTypeIsConvertedOrRefusedAsReflectionDoesAndAThrowIsLoggedWithItsName()
+    public void An_argument_of_another_type_is_converted_or_refused_as_reflection_does_and_a_throw_is_logged_with_its_name()
     {
         var r = new GameObject("r").AddComponent<Receiver>();
         r.SendMessage("Check", 4); // an int widened to the double the method takes
@@ -76,7 +76,7 @@ public class MessagesTests : IDisposable
     }
 
     [Fact]
-    public void InvokesAndMessagesOfAPreparedTypeAllocateNothing()
+    public void Invokes_and_messages_of_a_prepared_type_allocate_nothing()
     {
         var r = new GameObject("r").AddComponent<Receiver>();
         r.Heard.Capacity = 64;

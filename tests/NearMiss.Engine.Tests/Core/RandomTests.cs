@@ -6,7 +6,7 @@ namespace NearMiss.Engine.Tests.Core;
 public class RandomTests
 {
     [Fact]
-    public void RangesStayInsideTheirBoundsAndRepeatForASeed()
+    public void Ranges_stay_inside_their_bounds_and_repeat_for_a_seed()
     {
         using (HeadlessEngine.Start(seed: 42))
         {

@@ -8,7 +8,7 @@ public class RotationTests
     [InlineData(350f, 45f, 5f)]
     [InlineData(89f, 10f, 0f)]
     [InlineData(0f, 0f, 315f)]
-    public void EulerAnglesRoundTrip(float x, float y, float z)
+    public void Euler_angles_round_trip(float x, float y, float z)
     {
         var back = Rotation.Euler(Rotation.ToEuler(Rotation.Euler(x, y, z)));
         Assert.True(Rotation.Angle(Rotation.Euler(x, y, z), back) < 0.01f, $"{Rotation.ToEuler(Rotation.Euler(x, y, z))}");
@@ -19,7 +19,7 @@ public class RotationTests
     }
 
     [Fact]
-    public void APositiveYawTurnsForwardTowardsRight()
+    public void A_positive_yaw_turns_forward_towards_right()
     {
         var f = Vector3.Transform(Vector3.UnitZ, Rotation.Euler(0f, 90f, 0f));
         Assert.Equal(1f, f.X, 4);

@@ -25,7 +25,7 @@ public class SceneTests : IDisposable
     }
 
     [Fact]
-    public void ALoadHappensAtTheEndOfTheFrameThatAskedForIt()
+    public void A_load_happens_at_the_end_of_the_frame_that_asked_for_it()
     {
         _game.Engine.LoadSceneNow(100);
         _game.Frames(1);
@@ -45,7 +45,7 @@ public class SceneTests : IDisposable
     }
 
     [Fact]
-    public void PersistentObjectsKeepTheirStateAndInvokes()
+    public void Persistent_objects_keep_their_state_and_invokes()
     {
         _game.Engine.LoadSceneNow(100);
         var keeper = new GameObject("keeper").AddComponent<Keeper>();
@@ -63,7 +63,7 @@ public class SceneTests : IDisposable
     }
 
     [Fact]
-    public void AnUnknownSceneIsLoggedAndNothingChanges()
+    public void An_unknown_scene_is_logged_and_nothing_changes()
     {
         _game.Engine.LoadSceneNow(100);
         SceneManager.LoadScene("Nowhere");

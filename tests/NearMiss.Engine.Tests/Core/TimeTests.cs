@@ -32,7 +32,7 @@ public class TimeTests : IDisposable
     }
 
     [Fact]
-    public void TimeScaleZeroStopsGameTimeButNotRealTime()
+    public void Time_scale_zero_stops_game_time_but_not_real_time()
     {
         var w = MakeWaiter();
         Time.timeScale = 0f;
@@ -56,7 +56,7 @@ public class TimeTests : IDisposable
     }
 
     [Fact]
-    public void SlowMotionStretchesWaitsInvokesAndFixedSteps()
+    public void Slow_motion_stretches_waits_invokes_and_fixed_steps()
     {
         var w = MakeWaiter();
         Time.timeScale = 0.2f;
@@ -75,7 +75,7 @@ public class TimeTests : IDisposable
     }
 
     [Fact]
-    public void ALongStallIsClampedToTheMaximumFrameTime()
+    public void A_long_stall_is_clamped_to_the_maximum_frame_time()
     {
         var w = MakeWaiter();
         var before = Time.time;
@@ -90,7 +90,7 @@ public class TimeTests : IDisposable
     [Theory]
     [InlineData(-0.5)]
     [InlineData(double.NaN)]
-    public void BrokenFrameTimesCountAsZero(double bad)
+    public void Broken_frame_times_count_as_zero(double bad)
     {
         MakeWaiter();
         var t = Time.time;
@@ -103,7 +103,7 @@ public class TimeTests : IDisposable
     }
 
     [Fact]
-    public void NegativeOrNaNTimeScaleIsIgnored()
+    public void Negative_or_na_n_time_scale_is_ignored()
     {
         Time.timeScale = 0.5f;
         Time.timeScale = -1f;
@@ -112,7 +112,7 @@ public class TimeTests : IDisposable
     }
 
     [Fact]
-    public void CancelledAndRepeatingInvokesKeepTheirSchedule()
+    public void Cancelled_and_repeating_invokes_keep_their_schedule()
     {
         var w = MakeWaiter();
         w.InvokeRepeating(nameof(Waiter.Tick), 0.5f, 0.25f);
@@ -127,7 +127,7 @@ public class TimeTests : IDisposable
     }
 
     [Fact]
-    public void CoroutinesStopWhenTheObjectIsDeactivatedButNotWhenDisabled()
+    public void Coroutines_stop_when_the_object_is_deactivated_but_not_when_disabled()
     {
         var w = MakeWaiter();
         w.StartCoroutine(w.GameWait(0.5f));

@@ -18,6 +18,16 @@ public class WallClockTests
     }
 
     [Fact]
+    public void A_clock_pinned_at_the_last_moment_of_the_calendar_stays_there_rather_than_running_off_it()
+    {
+        using var game = HeadlessEngine.Start();
+        WallClock.Set(new DateTime(9999, 12, 31, 23, 59, 58));
+        game.Advance(3.0);
+        Assert.Equal(DateTime.MaxValue, WallClock.Now);
+        Assert.Equal(DateOnly.MaxValue, WallClock.Today);
+    }
+
+    [Fact]
     public void A_new_engine_reads_the_machines_clock_again()
     {
         using (var game = HeadlessEngine.Start()) WallClock.Set(new DateTime(2001, 1, 1));

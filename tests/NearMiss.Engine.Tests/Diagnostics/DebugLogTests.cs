@@ -7,6 +7,7 @@ public class DebugLogTests : IDisposable
 {
     readonly string _dir = Path.Combine(Path.GetTempPath(), "nearmiss-log-tests", Guid.NewGuid().ToString("N"));
     readonly bool _console = Debug.WriteToConsole;
+    readonly LogLevel _consoleLevel = Debug.ConsoleLevel;
 
     string LogFile => Path.Combine(_dir, "nearmiss.log");
 
@@ -20,7 +21,7 @@ public class DebugLogTests : IDisposable
     }
 
     [FullDiskFact]
-    public void AFullDiskLosesLogLinesButNeverThrowsNotEvenOnClosing()
+    public void A_full_disk_loses_log_lines_but_never_throws_not_even_on_closing()
     {
         Debug.WriteToConsole = false;
         Debug.OpenLogFile("/dev/full");
@@ -39,11 +40,15 @@ public class DebugLogTests : IDisposable
     }
 
     [Fact]
-    public void AConsoleThatRefusesWritesDoesNotStopTheGame()
+    public void A_console_that_refuses_writes_does_not_stop_the_game_nor_the_log_file()
     {
         var (stdout, stderr) = (Console.Out, Console.Error);
         Console.SetOut(new RefusingWriter());
         Console.SetError(new RefusingWriter());
+        Debug.OpenLogFile(LogFile);
+        var heard = new List<string>();
+        void Listen(LogLevel _, string text) => heard.Add(text);
+        Debug.LineLogged += Listen;
         try
         {
             Debug.WriteToConsole = true;
@@ -52,13 +57,51 @@ public class DebugLogTests : IDisposable
         }
         finally
         {
+            Debug.LineLogged -= Listen;
             Console.SetOut(stdout);
             Console.SetError(stderr);
         }
+        Debug.CloseLogFile();
+
+        Assert.Equal(2, heard.Count);
+        var lines = File.ReadAllLines(LogFile);
+        Assert.Contains(lines, l => l.EndsWith(" one"));
+        Assert.Contains(lines, l => l.EndsWith("two"));
+    }
+
+    [Theory]
+    [InlineData(LogLevel.Warning, false)]
+    [InlineData(LogLevel.Info, true)]
+    public void The_console_shows_from_its_level_up_while_the_file_keeps_every_line(LogLevel consoleLevel, bool traceOnConsole)
+    {
+        var (stdout, stderr) = (Console.Out, Console.Error);
+        var (o, e) = (new StringWriter(), new StringWriter());
+        Console.SetOut(o);
+        Console.SetError(e);
+        try
+        {
+            Debug.WriteToConsole = true;
+            Debug.ConsoleLevel = consoleLevel;
+            Debug.OpenLogFile(LogFile);
+            Debug.Log("trace 500dd");
+            Debug.LogWarning("warned 500dd");
+            Debug.LogError("failed 500dd");
+            Debug.CloseLogFile();
+        }
+        finally
+        {
+            Console.SetOut(stdout);
+            Console.SetError(stderr);
+        }
+        Assert.Equal(traceOnConsole, o.ToString().Contains("trace 500dd", StringComparison.Ordinal));
+        Assert.Contains("[warning] warned 500dd", e.ToString());
+        Assert.Contains("[error] failed 500dd", e.ToString());
+        var file = File.ReadAllText(LogFile);
+        foreach (var line in new[] { " trace 500dd", " [warning] warned 500dd", " [error] failed 500dd" }) Assert.Contains(line, file);
     }
 
     [Fact]
-    public void AHugeTextIsClippedInTheLineAndInTheFile()
+    public void A_huge_text_is_clipped_in_the_line_and_in_the_file()
     {
         Debug.WriteToConsole = false;
         Debug.OpenLogFile(LogFile);
@@ -76,7 +119,7 @@ public class DebugLogTests : IDisposable
     }
 
     [Fact]
-    public void TheLogFileStartsOverPastItsLimitKeepingOneOlderFile()
+    public void The_log_file_starts_over_past_its_limit_keeping_one_older_file()
     {
         Directory.CreateDirectory(_dir);
         File.WriteAllText(LogFile + ".1", "the oldest file, replaced");
@@ -113,6 +156,7 @@ public class DebugLogTests : IDisposable
     {
         Debug.CloseLogFile();
         Debug.WriteToConsole = _console;
+        Debug.ConsoleLevel = _consoleLevel;
         try { Directory.Delete(_dir, recursive: true); }
         catch (DirectoryNotFoundException) { /* nothing was written */ }
     }

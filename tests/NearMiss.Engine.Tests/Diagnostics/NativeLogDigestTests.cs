@@ -12,10 +12,10 @@ public class NativeLogDigestTests
     [InlineData("value %5.2f%% of %lu", "value of")]
     [InlineData("   \t ", "")]
     [InlineData(null, "")]
-    public void CleanLeavesOneTidyLine(string? raw, string clean) => Assert.Equal(clean, NativeLogDigest.Clean(raw));
+    public void Clean_leaves_one_tidy_line(string? raw, string clean) => Assert.Equal(clean, NativeLogDigest.Clean(raw));
 
     [Fact]
-    public void RepeatsAreCountedOnceAndTheSummaryIsOneLine()
+    public void Repeats_are_counted_once_and_the_summary_is_one_line()
     {
         var d = new NativeLogDigest();
         Assert.Null(d.Summary());
@@ -34,7 +34,7 @@ public class NativeLogDigestTests
     }
 
     [Fact]
-    public void ASingleLineIsShownAsItIs()
+    public void A_single_line_is_shown_as_it_is()
     {
         var d = new NativeLogDigest();
         d.Add("AUDIO: Failed to initialize playback device");

@@ -34,7 +34,7 @@ public class FrameOrderTests : IDisposable
     }
 
     [Fact]
-    public void AudioAndPackageSlotsRunInTheirFixedPlaceWhateverTheOrderOfRegistration()
+    public void Audio_and_package_slots_run_in_their_fixed_place_whatever_the_order_of_registration()
     {
         var r = new GameObject("a").AddComponent<Recorder>();
         _game.Frames(1);
@@ -57,7 +57,7 @@ public class FrameOrderTests : IDisposable
     }
 
     [Fact]
-    public void ASecondSystemForATakenSlotIsRefused()
+    public void A_second_system_for_a_taken_slot_is_refused()
     {
         var first = new SlotProbe(FrameSlot.AdSimulator, Note);
         _game.Engine.AddFrameSystem(first);
@@ -66,7 +66,7 @@ public class FrameOrderTests : IDisposable
     }
 
     [Fact]
-    public void AFailingSlotIsLoggedAndTheNextSlotsStillRun()
+    public void A_failing_slot_is_logged_and_the_next_slots_still_run()
     {
         _game.Engine.AddFrameSystem(new ThrowingSystem(FrameSlot.Tweens));
         _game.Engine.AddFrameSystem(new SlotProbe(FrameSlot.RewardTimers, Recorder.Journal.Add));

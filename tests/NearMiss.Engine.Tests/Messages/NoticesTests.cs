@@ -14,7 +14,7 @@ public class NoticesTests : IDisposable
     public NoticesTests() => NoticeOverlay.Create();
 
     [Fact]
-    public void AToastRunsOutInRealTimeEvenWhileTheGameIsPaused()
+    public void A_toast_runs_out_in_real_time_even_while_the_game_is_paused()
     {
         Time.timeScale = 0f;
         NoticeBoard.Toast("Link copied", seconds: 1.0);
@@ -28,7 +28,7 @@ public class NoticesTests : IDisposable
     }
 
     [Fact]
-    public void TheToastListIsMadeAgainOnlyWhenTheNoticesChange()
+    public void The_toast_list_is_made_again_only_when_the_notices_change()
     {
         NoticeBoard.Toast("Saved");
         var first = NoticeBoard.Toasts;
@@ -48,7 +48,7 @@ public class NoticesTests : IDisposable
     }
 
     [Fact]
-    public void NoticesAgeInTheFrameBeforeLateUpdateDrawsThem()
+    public void Notices_age_in_the_frame_before_late_update_draws_them()
     {
         var reader = new GameObject("reader").AddComponent<LateReader>();
         NoticeBoard.Toast("brief", seconds: 1.5 / 60.0);
@@ -57,7 +57,7 @@ public class NoticesTests : IDisposable
     }
 
     [Fact]
-    public void ToastsStackNewestBelowAndTheOldestMakesRoomForAFourth()
+    public void Toasts_stack_newest_below_and_the_oldest_makes_room_for_a_fourth()
     {
         foreach (var text in new[] { "one", "two", "two", "three", "four" }) NoticeBoard.Toast(text);
         _game.Frames(1);
@@ -67,7 +67,7 @@ public class NoticesTests : IDisposable
     }
 
     [Fact]
-    public void AnAlertStaysUntilItsButtonAndBlocksClicksOnTheSceneBehind()
+    public void An_alert_stays_until_its_button_and_blocks_clicks_on_the_scene_behind()
     {
         var canvas = UiFactory.CreateCanvas("SceneCanvas");
         var behind = UiFactory.CreateButton("Behind", canvas.transform, "Behind", UiAnchor.Center, Vector2.Zero, new Vector2(1280f, 720f));
@@ -91,7 +91,7 @@ public class NoticesTests : IDisposable
     }
 
     [Fact]
-    public void EnterClosesTheAlertAndTheNextOneFollows()
+    public void Enter_closes_the_alert_and_the_next_one_follows()
     {
         NoticeBoard.Alert("first");
         NoticeBoard.Alert("second");
@@ -107,10 +107,10 @@ public class NoticesTests : IDisposable
     [InlineData("short", 10, "short")]
     [InlineData("the disk is full again", 10, "the disk\nis full\nagain")]
     [InlineData("/a/very/long/folder/name here", 10, "/a/very/lo\nng/folder/\nname here")]
-    public void MessagesBreakIntoLinesAtSpaces(string text, int width, string wrapped) => Assert.Equal(wrapped, NoticeText.Wrap(text, width));
+    public void Messages_break_into_lines_at_spaces(string text, int width, string wrapped) => Assert.Equal(wrapped, NoticeText.Wrap(text, width));
 
     [Fact]
-    public void AHugeMessageIsClipped()
+    public void A_huge_message_is_clipped()
     {
         var n = NoticeBoard.Toast(new string('x', 100_000));
         Assert.True(n.Text.Length < NoticeBoard.MaxChars + 40);

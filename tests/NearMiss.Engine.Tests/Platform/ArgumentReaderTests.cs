@@ -8,7 +8,7 @@ public class ArgumentReaderTests
         ArgumentReader.Read(args, new[] { "--quiet", "--help" }, new[] { "--seed", "--minutes", "--name" }, maxPlain: 1);
 
     [Fact]
-    public void PlainArgumentsOptionsAndFlagsAreTakenApart()
+    public void Plain_arguments_options_and_flags_are_taken_apart()
     {
         var r = Read("soak", "--minutes=2.5", "--seed", "-3", "--quiet");
         Assert.Null(r.Error);
@@ -27,7 +27,7 @@ public class ArgumentReaderTests
     [InlineData("--seed needs a value", "--seed", "--quiet")]
     [InlineData("--quiet takes no value", "--quiet=1")]
     [InlineData("--seed is given twice", "--seed", "1", "--seed=2")]
-    public void MalformedCommandLinesGiveTheFirstProblem(string message, params string[] args) => Assert.Equal(message, Read(args).Error);
+    public void Malformed_command_lines_give_the_first_problem(string message, params string[] args) => Assert.Equal(message, Read(args).Error);
 
     [Theory]
     [InlineData("0")]
@@ -35,7 +35,7 @@ public class ArgumentReaderTests
     [InlineData("NaN")]
     [InlineData("Infinity")]
     [InlineData("soon")]
-    public void APositiveNumberRefusesEverythingElse(string value)
+    public void A_positive_number_refuses_everything_else(string value)
     {
         var r = Read("--minutes", value);
         Assert.Null(r.PositiveNumber("--minutes"));
@@ -43,7 +43,7 @@ public class ArgumentReaderTests
     }
 
     [Fact]
-    public void MinusHIsHelpAndTheFirstRejectionIsKept()
+    public void Minus_h_is_help_and_the_first_rejection_is_kept()
     {
         var r = Read("-h", "--seed", "x");
         Assert.True(r.Has("--help"));

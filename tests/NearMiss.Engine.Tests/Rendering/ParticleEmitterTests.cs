@@ -22,7 +22,7 @@ public class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
-    public void BurstAtAPointLivesItsLifetimeAndIsGone()
+    public void Burst_at_a_point_lives_its_lifetime_and_is_gone()
     {
         var e = Emitter(e => { e.lifetime = new FloatRange(0.5f, 1f); e.speed = 0f; });
         e.EmitAt(new Vector3(3f, 1f, 40f), 12);
@@ -36,7 +36,7 @@ public class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
-    public void AFullPoolDropsNewParticlesInsteadOfGrowing()
+    public void A_full_pool_drops_new_particles_instead_of_growing()
     {
         var e = Emitter(e => { e.capacity = 50; e.lifetime = 5f; });
         e.Emit(80);
@@ -48,7 +48,7 @@ public class ParticleEmitterTests : IDisposable
     [Theory]
     [InlineData(500)]
     [InlineData(20)]
-    public void ACapacitySetOnAnAwakeEmitterShapesItsPoolAtOnceAndBurstsFillIt(int capacity)
+    public void A_capacity_set_on_an_awake_emitter_shapes_its_pool_at_once_and_bursts_fill_it(int capacity)
     {
         var e = new GameObject("Sparks").AddComponent<ParticleEmitter>();   // awake at once: its object is active
         e.lifetime = 5f;
@@ -61,7 +61,7 @@ public class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
-    public void PlayingEmitsTheRateAndStopLetsTheLiveOnesRunOut()
+    public void Playing_emits_the_rate_and_stop_lets_the_live_ones_run_out()
     {
         var e = Emitter(e => { e.capacity = 500; e.ratePerSecond = 30f; e.lifetime = 2f; });
         e.Play();
@@ -78,7 +78,7 @@ public class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
-    public void PlayOnEnableStartsWhenTheObjectComesAlive()
+    public void Play_on_enable_starts_when_the_object_comes_alive()
     {
         var go = new GameObject("rain");
         go.SetActive(false);
@@ -96,7 +96,7 @@ public class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
-    public void GravityDragAndInheritedVelocityMoveTheParticles()
+    public void Gravity_drag_and_inherited_velocity_move_the_particles()
     {
         var falling = Emitter(e => { e.speed = 0f; e.lifetime = 5f; e.gravity = new Vector3(0f, -10f, 0f); });
         var slowed = Emitter(e => { e.speed = 0f; e.lifetime = 5f; e.drag = 2f; });
@@ -114,7 +114,7 @@ public class ParticleEmitterTests : IDisposable
     [Theory]
     [InlineData(ParticleFloor.Bounce, 6)]
     [InlineData(ParticleFloor.Die, 0)]
-    public void TheFloorBouncesOrEndsParticles(ParticleFloor floor, int alive)
+    public void The_floor_bounces_or_ends_particles(ParticleFloor floor, int alive)
     {
         var e = Emitter(e =>
         {
@@ -128,7 +128,7 @@ public class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
-    public void SizeAndColourAreEasedOverTheLife()
+    public void Size_and_colour_are_eased_over_the_life()
     {
         var e = Emitter(e =>
         {
@@ -145,7 +145,7 @@ public class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
-    public void FadeInStartsClear()
+    public void Fade_in_starts_clear()
     {
         var e = Emitter(e => { e.speed = 0f; e.lifetime = 1f; e.fadeIn = 0.2f; e.endColor = Color.white; });
         e.Emit(1);
@@ -157,7 +157,7 @@ public class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
-    public void ANarrowConeFliesAlongTheEmittersDirection()
+    public void A_narrow_cone_flies_along_the_emitters_direction()
     {
         var e = Emitter(e => { e.speed = 4f; e.spreadDegrees = 0f; e.direction = Vector3.UnitZ; e.lifetime = 2f; });
         e.transform.rotation = Rotation.Euler(0f, 90f, 0f); // +z of the emitter is world +x
@@ -171,7 +171,7 @@ public class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
-    public void AWideConeStaysInsideItsAngle()
+    public void A_wide_cone_stays_inside_its_angle()
     {
         var e = Emitter(e => { e.capacity = 400; e.speed = 1f; e.spreadDegrees = 30f; e.direction = Vector3.UnitY; });
         e.Emit(400);
@@ -180,7 +180,7 @@ public class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
-    public void LocalParticlesRideWithTheEmitterAndWorldOnesStayBehind()
+    public void Local_particles_ride_with_the_emitter_and_world_ones_stay_behind()
     {
         var local = Emitter(e => { e.space = ParticleSpace.Local; e.speed = 0f; e.lifetime = 5f; });
         var world = Emitter(e => { e.space = ParticleSpace.World; e.speed = 0f; e.lifetime = 5f; });
@@ -195,7 +195,7 @@ public class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
-    public void ShapesBornInsideTheirVolume()
+    public void Shapes_born_inside_their_volume()
     {
         var box = Emitter(e => { e.capacity = 300; e.shape = ParticleShape.Box; e.shapeSize = new Vector3(10f, 0.5f, 2f); e.speed = 0f; }, new Vector3(0f, 20f, 0f));
         var ball = Emitter(e => { e.capacity = 300; e.shape = ParticleShape.Sphere; e.shapeSize = new Vector3(3f); e.speed = 0f; });
@@ -220,7 +220,7 @@ public class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
-    public void StoppedTimeHoldsTheParticles()
+    public void Stopped_time_holds_the_particles()
     {
         var e = Emitter(e => { e.speed = 5f; e.spreadDegrees = 0f; e.lifetime = 1f; });
         e.Emit(3);
@@ -232,7 +232,7 @@ public class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
-    public void EffectsDoNotShiftTheGamesRandomSequence()
+    public void Effects_do_not_shift_the_games_random_sequence()
     {
         Random.InitState(5);
         var expected = new[] { Random.value, Random.value, Random.value };
@@ -244,7 +244,7 @@ public class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
-    public void TheSameRunGivesTheSameParticles()
+    public void The_same_run_gives_the_same_particles()
     {
         static Vector3[] Run()
         {
@@ -260,7 +260,7 @@ public class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
-    public void MeshParticlesTumble()
+    public void Mesh_particles_tumble()
     {
         var e = Emitter(e => { e.look = ParticleLook.Mesh; e.mesh = Mesh.GetPrimitive(PrimitiveType.Cube); e.spin = 6f; e.speed = 0f; e.lifetime = 3f; });
         e.Emit(1);
@@ -270,7 +270,7 @@ public class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
-    public void SwayDriftsAlongItsSineAndCosineOverUnevenSteps()
+    public void Sway_drifts_along_its_sine_and_cosine_over_uneven_steps()
     {
         var e = Emitter(e => { e.speed = 0f; e.lifetime = 10f; e.sway = 1.5f; e.swayFrequency = 0.7f; });
         e.Emit(3);
@@ -300,7 +300,7 @@ public class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
-    public void SwayTurnedOnLaterDriftsAsIfItHadBeenOnFromBirth()
+    public void Sway_turned_on_later_drifts_as_if_it_had_been_on_from_birth()
     {
         var e = Emitter(e => { e.speed = 0f; e.lifetime = 10f; e.swayFrequency = 0.5f; });
         e.Emit(2);
@@ -330,7 +330,7 @@ public class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
-    public void BoundsHoldEveryLiveParticleAtItsSizeNowEvenOneBornAfterTheStep()
+    public void Bounds_hold_every_live_particle_at_its_size_now_even_one_born_after_the_step()
     {
         var e = Emitter(e => { e.shape = ParticleShape.Sphere; e.shapeSize = new Vector3(2f); e.speed = 3f; e.size = 0.5f; e.endSize = 4f; e.lifetime = 2f; });
         e.Emit(40);
@@ -345,7 +345,7 @@ public class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
-    public void ClearEmptiesThePoolAtOnce()
+    public void Clear_empties_the_pool_at_once()
     {
         var e = Emitter(e => e.lifetime = 5f);
         e.Emit(10);

@@ -18,7 +18,7 @@ public class RenderRegistryTests : IDisposable
     }
 
     [Fact]
-    public void EachKindIsListedInTheOrderItWasEnabled()
+    public void Each_kind_is_listed_in_the_order_it_was_enabled()
     {
         new GameObject("a").AddComponent<MeshRenderer>();
         var b = new GameObject("b");
@@ -33,11 +33,10 @@ public class RenderRegistryTests : IDisposable
         Assert.Equal(new[] { "c" }, Names(registry.Flares));
         Assert.Equal(new[] { "cam" }, Names(registry.Cameras));
         Assert.Equal(new[] { "sparks" }, Names(registry.Emitters));
-        Assert.Same(registry, RenderRegistry.Current);
     }
 
     [Fact]
-    public void LightsBlinkingThousandsOfTimesUnreadStayListedOnceInTheOrderTheyLastCameOn()
+    public void Lights_blinking_thousands_of_times_unread_stay_listed_once_in_the_order_they_last_came_on()
     {
         // A headless run draws nothing, so nobody reads the lists between the switches.
         var steady = new GameObject("steady").AddComponent<Light>();
@@ -53,7 +52,7 @@ public class RenderRegistryTests : IDisposable
     }
 
     [Fact]
-    public void DisabledInactiveAndDestroyedComponentsLeaveAndReEnabledOnesRejoinAtTheEnd()
+    public void Disabled_inactive_and_destroyed_components_leave_and_re_enabled_ones_rejoin_at_the_end()
     {
         var a = new GameObject("a").AddComponent<MeshRenderer>();
         var b = new GameObject("b").AddComponent<MeshRenderer>();
@@ -74,7 +73,7 @@ public class RenderRegistryTests : IDisposable
     }
 
     [Fact]
-    public void AnIndexOutsideTheListThrows()
+    public void An_index_outside_the_list_throws()
     {
         new GameObject("a").AddComponent<Light>();
         Assert.Throws<ArgumentOutOfRangeException>(() => _game.Engine.RenderView.Lights[1]);

@@ -1,13 +1,17 @@
 using NearMiss.Engine.Rendering;
+using NearMiss.Testing;
 
 namespace NearMiss.Engine.Tests.Rendering;
 
-public class SkyMaterialTests
+public class SkyMaterialTests : IDisposable
 {
+    readonly HeadlessEngine _game = HeadlessEngine.Start();
+
+    public void Dispose() => _game.Dispose();
+
     [Fact]
     public void Setting_a_sky_material_puts_its_gradient_and_stars_into_the_sky()
     {
-        RenderSettings.Reset();
         var top = new Color(0.1f, 0.2f, 0.3f);
         var horizon = new Color(0.4f, 0.5f, 0.6f);
         var bottom = new Color(0.7f, 0.8f, 0.9f);
@@ -23,13 +27,11 @@ public class SkyMaterialTests
     [Fact]
     public void A_plain_material_or_none_leaves_the_gradient_as_it_is()
     {
-        RenderSettings.Reset();
         var before = RenderSettings.skyTop;
         RenderSettings.skybox = new Material("Plain", Color.red);
         Assert.Equal(before, RenderSettings.skyTop);
         RenderSettings.skybox = null;
         Assert.Null(RenderSettings.skybox);
         Assert.Equal(before, RenderSettings.skyTop);
-        RenderSettings.Reset();
     }
 }

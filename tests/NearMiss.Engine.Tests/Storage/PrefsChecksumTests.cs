@@ -21,7 +21,7 @@ public class PrefsChecksumTests : IDisposable
     [InlineData(Flip.LevelKey, true, "Letel5 (its name was damaged; restored as Level5)")]
     [InlineData(Flip.LevelKey, false, "Letel5 (dropped")]
     [InlineData(Flip.ChecksumOnly, false, "Level5 (only its checksum was damaged; value kept)")]
-    public void AFlippedBitInARowIsRepairedAndReported(Flip flip, bool withBackup, string report)
+    public void A_flipped_bit_in_a_row_is_repaired_and_reported(Flip flip, bool withBackup, string report)
     {
         using (var s = _folder.Open())
         {
@@ -60,7 +60,7 @@ public class PrefsChecksumTests : IDisposable
     }
 
     [Fact]
-    public void AFileWithoutChecksumsIsReadAndGivenThemOnFirstWrite()
+    public void A_file_without_checksums_is_read_and_given_them_on_first_write()
     {
         using (var db = Connect(SqliteOpenMode.ReadWriteCreate))
         {
@@ -91,7 +91,7 @@ public class PrefsChecksumTests : IDisposable
     [InlineData(100)]
     [InlineData(1000)]
     [InlineData(4095)]
-    public void AFileCutShortOfAWholePageIsDamageNotASilentChange(int cut)
+    public void A_file_cut_short_of_a_whole_page_is_damage_not_a_silent_change(int cut)
     {
         using (var s = _folder.Open()) s.SetInt("Currency", 100);
         var backups = _folder.BackupFiles();

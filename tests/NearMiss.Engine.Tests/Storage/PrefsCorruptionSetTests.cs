@@ -26,7 +26,7 @@ public class PrefsCorruptionSetTests : IDisposable
     [InlineData(Damage.GarbledShm)]
     [InlineData(Damage.ForeignDatabase)]
     [InlineData(Damage.ForeignText)]
-    public void NoDamageChangesAValueWithoutAWord(Damage damage)
+    public void No_damage_changes_a_value_without_a_word(Damage damage)
     {
         var (db, wal) = SaveProgress(withWal: damage == Damage.StaleWal);
         var random = new System.Random(11);

@@ -14,7 +14,7 @@ public class PrefsKillTests : IDisposable
     readonly StoreFolder _folder = new();
 
     [Fact]
-    public async Task AKilledWriterLeavesAWholeFrameNoOlderThanTheLastSave()
+    public async Task A_killed_writer_leaves_a_whole_frame_no_older_than_the_last_save()
     {
         var random = new System.Random(20261222);
         var lastSaved = 0;

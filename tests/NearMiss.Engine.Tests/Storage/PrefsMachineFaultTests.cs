@@ -23,7 +23,7 @@ public class PrefsMachineFaultTests : IDisposable
     [InlineData(Fault.ReadOnlyFile, "prefs.db")]
     [InlineData(Fault.Unreadable, "prefs.db")]
     [InlineData(Fault.DiskFullAtStart, "the disk is full")]
-    public void AFileTheMachineRefusesStaysInPlaceAndItsProgressIsShownReadOnly(Fault fault, string why)
+    public void A_file_the_machine_refuses_stays_in_place_and_its_progress_is_shown_read_only(Fault fault, string why)
     {
         WriteProgressNewerThanTheBackup();
         var before = File.ReadAllBytes(_folder.Db);
@@ -62,7 +62,7 @@ public class PrefsMachineFaultTests : IDisposable
     }
 
     [Fact]
-    public void ADatabaseThatIsAFolderIsLeftAloneAndTheBackupIsShown()
+    public void A_database_that_is_a_folder_is_left_alone_and_the_backup_is_shown()
     {
         WriteProgressNewerThanTheBackup();
         File.Delete(_folder.Db);
@@ -76,7 +76,7 @@ public class PrefsMachineFaultTests : IDisposable
     }
 
     [Fact]
-    public void AFullDiskDuringPlayIsReportedAndSavingResumesWhenThereIsRoomAgain()
+    public void A_full_disk_during_play_is_reported_and_saving_resumes_when_there_is_room_again()
     {
         using (var s = _folder.Open()) s.SetInt("Currency", 10);
         SqliteConnection? live = null;

@@ -21,7 +21,7 @@ public class PrefsReadTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void ReadsGiveTheWrittenTypeOrTheDefault(StoreKind kind, string written)
+    public void Reads_give_the_written_type_or_the_default(StoreKind kind, string written)
     {
         var store = Make(kind, s =>
         {
@@ -48,7 +48,7 @@ public class PrefsReadTests : IDisposable
     }
 
     [Fact]
-    public void ExtremeValuesSurviveTheDatabase()
+    public void Extreme_values_survive_the_database()
     {
         var store = Make(StoreKind.SqliteReopened, s =>
         {

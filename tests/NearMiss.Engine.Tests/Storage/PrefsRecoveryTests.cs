@@ -24,7 +24,7 @@ public class PrefsRecoveryTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void ADamagedDatabaseIsMovedAsideAndTheBackupOrAFreshStoreTakesOver(Damage damage, bool withBackup)
+    public void A_damaged_database_is_moved_aside_and_the_backup_or_a_fresh_store_takes_over(Damage damage, bool withBackup)
     {
         using (var store = _folder.Open())
         {
@@ -62,7 +62,7 @@ public class PrefsRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void ADamagedBackupIsSkippedForTheNextOlderOne()
+    public void A_damaged_backup_is_skipped_for_the_next_older_one()
     {
         for (var currency = 1; currency <= 2; currency++)
         {
@@ -81,7 +81,7 @@ public class PrefsRecoveryTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ASoundFileKeptAsideIsPreferredToAnOlderBackup(bool keptAsideIsNewer)
+    public void A_sound_file_kept_aside_is_preferred_to_an_older_backup(bool keptAsideIsNewer)
     {
         using (var store = _folder.Open()) store.SetInt("Currency", 100);
         var backup = Assert.Single(_folder.BackupFiles());
@@ -106,7 +106,7 @@ public class PrefsRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void AMissingDatabaseComesBackFromTheBackup()
+    public void A_missing_database_comes_back_from_the_backup()
     {
         using (var store = _folder.Open()) store.SetInt("RaceCount", 3);
         File.Delete(_folder.Db);
@@ -117,7 +117,7 @@ public class PrefsRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void TheFirstStartCreatesTheDatabaseQuietly()
+    public void The_first_start_creates_the_database_quietly()
     {
         using (var store = _folder.Open()) Assert.False(store.HasKey("Currency"));
         Assert.True(File.Exists(_folder.Db));

@@ -13,7 +13,7 @@ public class PrefsSecondCopyTests : IDisposable
     readonly StoreFolder _folder = new();
 
     [Fact]
-    public void ASecondStoreOnTheSameFolderSavesNothingSoNoUpdateIsLost()
+    public void A_second_store_on_the_same_folder_saves_nothing_so_no_update_is_lost()
     {
         using (var first = _folder.Open())
         using (var second = _folder.Open())
@@ -36,7 +36,7 @@ public class PrefsSecondCopyTests : IDisposable
     }
 
     [Fact]
-    public async Task ALockHeldByAnotherProcessFailsAtOnceAndAKilledHolderLeavesNoStaleLock()
+    public async Task A_lock_held_by_another_process_fails_at_once_and_a_killed_holder_leaves_no_stale_lock()
     {
         using var child = StartChild();
         Assert.Equal("start 0", await child.StandardOutput.ReadLineAsync().WaitAsync(SafetyNet));

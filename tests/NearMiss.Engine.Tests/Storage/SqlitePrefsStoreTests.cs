@@ -10,7 +10,7 @@ public class SqlitePrefsStoreTests : IDisposable
     readonly StoreFolder _folder = new();
 
     [Fact]
-    public void AFramesWritesReachTheDatabaseTogetherAtItsEnd()
+    public void A_frames_writes_reach_the_database_together_at_its_end()
     {
         using var store = _folder.Open();
         store.SetInt("Currency", 100);
@@ -30,7 +30,7 @@ public class SqlitePrefsStoreTests : IDisposable
     }
 
     [Fact]
-    public async Task EndFrameHandsOverWithoutWaitingForABlockedDatabase()
+    public async Task End_frame_hands_over_without_waiting_for_a_blocked_database()
     {
         using var store = _folder.Open();
         using var blocker = new SqliteConnection($"Data Source={_folder.Db};Pooling=False");
@@ -48,7 +48,7 @@ public class SqlitePrefsStoreTests : IDisposable
     }
 
     [Fact]
-    public void SaveCommitsEverythingWrittenSoFarIncludingDeletes()
+    public void Save_commits_everything_written_so_far_including_deletes()
     {
         using var store = _folder.Open();
         store.SetString("Mode", "Career");
@@ -66,7 +66,7 @@ public class SqlitePrefsStoreTests : IDisposable
     }
 
     [Fact]
-    public void AFailedCommitIsCarriedIntoTheNextOne()
+    public void A_failed_commit_is_carried_into_the_next_one()
     {
         using var store = _folder.Open();
         using var other = new SqliteConnection($"Data Source={_folder.Db};Pooling=False");
@@ -94,7 +94,7 @@ public class SqlitePrefsStoreTests : IDisposable
     }
 
     [Fact]
-    public void BackupIsTakenAtFrameEndAndOnExitKeepingThreeGenerations()
+    public void Backup_is_taken_at_frame_end_and_on_exit_keeping_three_generations()
     {
         var store = _folder.Open();
         store.SetInt("Currency", 1);
@@ -118,7 +118,7 @@ public class SqlitePrefsStoreTests : IDisposable
     }
 
     [Fact]
-    public void AFolderThatCannotHoldADatabaseGivesAStoreInMemoryAndAnError()
+    public void A_folder_that_cannot_hold_a_database_gives_a_store_in_memory_and_an_error()
     {
         var notAFolder = Path.Combine(_folder.Dir, "file");
         File.WriteAllText(notAFolder, "in the way");
@@ -134,7 +134,7 @@ public class SqlitePrefsStoreTests : IDisposable
     }
 
     [Fact]
-    public void HeadlessGameKeepsSettingsInItsDataFolder()
+    public void Headless_game_keeps_settings_in_its_data_folder()
     {
         using (var game = HeadlessEngine.Start(dataDir: _folder.Dir, prefs: p => p.SetInt("Currency", 250)))
         {

@@ -54,7 +54,7 @@ public class UiAllocationTests
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
-        Assert.True(UiDrawList.Current.Count > 20);
+        Assert.True(game.Engine.UiView.Count > 20);
         Assert.True(clicks > 0);
     }
 }

@@ -29,18 +29,18 @@ public class UiFocusTests
         var a = UiTestKit.Button(canvas.transform, "A", new Vector2(-200f, 0f), new Vector2(100f, 60f), clicks);
         UiTestKit.Button(canvas.transform, "B", new Vector2(200f, 0f), new Vector2(100f, 60f), clicks);
         game.Frames(1);
-        Assert.Equal(0, Rings(UiDrawList.Current));
+        Assert.Equal(0, Rings(game.Engine.UiView));
 
         a.Select();
         game.Frames(1);
-        Assert.Equal(1, Rings(UiDrawList.Current));
-        var ring = Enumerable.Range(0, UiDrawList.Current.Count).Select(i => UiDrawList.Current[i]).Single(i => i.Shape == SpriteShape.RoundedOutline);
+        Assert.Equal(1, Rings(game.Engine.UiView));
+        var ring = Enumerable.Range(0, game.Engine.UiView.Count).Select(i => game.Engine.UiView[i]).Single(i => i.Shape == SpriteShape.RoundedOutline);
         var rect = UiProbe.ScreenRect(a.gameObject)!.Value;
         Assert.True(ring.ScreenRect.width > rect.width && ring.ScreenRect.height > rect.height);
         Assert.Equal(rect.x + rect.width / 2f, ring.ScreenRect.x + ring.ScreenRect.width / 2f, 0.5f);
 
         game.Click("B");
-        Assert.Equal(0, Rings(UiDrawList.Current));
+        Assert.Equal(0, Rings(game.Engine.UiView));
     }
 
     [Fact]
@@ -53,7 +53,7 @@ public class UiFocusTests
         var cover = UiFactory.CreateImage("Cover", above.transform, UiAnchor.Center, Vector2.Zero, new Vector2(400f, 400f), Color.black);
         a.Select();
         game.Frames(1);
-        var list = UiDrawList.Current;
+        var list = game.Engine.UiView;
         var items = Enumerable.Range(0, list.Count).Select(i => list[i]).ToList();
         var ring = items.FindIndex(i => i.Shape == SpriteShape.RoundedOutline);
         var coverAt = items.FindIndex(i => i.Color == Color.black && i.ScreenRect.width > 300f);

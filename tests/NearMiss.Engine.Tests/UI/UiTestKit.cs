@@ -1,3 +1,4 @@
+using NearMiss.Engine.Loop;
 using NearMiss.Engine.Controls;
 using NearMiss.Engine.UI;
 using NearMiss.Testing;
@@ -69,7 +70,7 @@ internal static class UiTestKit
 
     public static List<UiDrawItem> DrawItems()
     {
-        var list = UiDrawList.Current;
+        var list = GameEngine.Current.UiView;
         var items = new List<UiDrawItem>();
         for (var i = 0; i < list.Count; i++) items.Add(list[i]);
         return items;

@@ -48,8 +48,9 @@ public class CareerLevelsTests
             var l = CareerLevels.Get(n)!.Value;
             Assert.Equal(l.gunFight, l.shooters > 0);
             Assert.Equal(l.gunFight, l.bullets > 0);
-            Assert.False(l.gunFight && l.race);
             if (!l.gunFight) continue;
+            // The red hit overlay is gone before the shooter's next shot can bring it back.
+            Assert.True(LevelSystem.HitFlashSeconds < l.enemyFireSeconds * 0.6f, $"level {n}: the hit overlay outlasts most of the fire interval");
             fights++;
             Assert.True(l.shooters >= previous.shooters && l.enemyHits >= previous.hits && l.enemyFireSeconds <= previous.fire, $"level {n} is easier than an earlier fight");
             // Enough bullets to bring down every shooter of the level.

@@ -106,7 +106,7 @@ public class CareerMenuRulesTests
     {
         using var game = HeadlessGame.Start(prefs: p => { p.SetInt(PrefKeys.Currency, currency); p.SetInt(PrefKeys.Device, 2); });
         var (status, mode) = Shop(game, 1000);
-        Assert.Equal("1000", mode.Lock!.transform.Find("Price")!.GetComponent<Text>()!.text);
+        Assert.Equal("1,000", mode.Lock!.transform.Find("Price")!.GetComponent<Text>()!.text);
         status.UnlockScene(0);
         Assert.Equal(left, game.Prefs.GetInt(PrefKeys.Currency));
         Assert.Equal(bought, game.Prefs.HasKey("Dunes"));

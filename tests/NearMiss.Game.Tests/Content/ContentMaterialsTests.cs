@@ -7,7 +7,7 @@ namespace NearMiss.Game.Tests.Content;
 public class ContentMaterialsTests
 {
     [Fact]
-    public void IdenticalSurfacesShareOneMaterialAndPaintsAreKeyedByColour()
+    public void Identical_surfaces_share_one_material_and_paints_are_keyed_by_colour()
     {
         using var game = HeadlessGame.Start();
         Assert.Same(ContentMaterials.Glass, ContentMaterials.Glass);
@@ -18,7 +18,7 @@ public class ContentMaterialsTests
     }
 
     [Fact]
-    public void ANewGameStartsWithAFreshCache()
+    public void A_new_game_starts_with_a_fresh_cache()
     {
         Material first;
         using (HeadlessGame.Start())
@@ -37,7 +37,7 @@ public class ContentMaterialsTests
     [InlineData(-0.5f, 0f)]
     [InlineData(0.4f, 0.4f)]
     [InlineData(3f, 1f)]
-    public void ThePaintsDecalAmountStaysBetweenZeroAndOne(float asked, float stored)
+    public void The_paints_decal_amount_stays_between_zero_and_one(float asked, float stored)
     {
         var paint = ContentMaterials.NewPaint("p", Color.blue, decal: asked, decalColor: Color.white);
         Assert.Equal(stored, paint.GetFloat("_DecAmt"));

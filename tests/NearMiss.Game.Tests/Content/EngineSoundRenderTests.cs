@@ -17,7 +17,7 @@ public class EngineSoundRenderTests : IDisposable
     }
 
     [Fact]
-    public void EngineRenderedAtTwoRpmsHasTheRightLengthAndARisingPitch()
+    public void Engine_rendered_at_two_rpms_has_the_right_length_and_a_rising_pitch()
     {
         var low = RenderEngine(rpm: 900, seconds: 1.5, "low.wav");
         var high = RenderEngine(rpm: 3600, seconds: 1.5, "high.wav");

@@ -11,7 +11,7 @@ public class GameSoundsTests
 
     [Theory]
     [MemberData(nameof(AllNames))]
-    public void EverySoundIsAudibleFiniteAndWithinFullScale(string name)
+    public void Every_sound_is_audible_finite_and_within_full_scale(string name)
     {
         var clip = GameSounds.Load(name);
 
@@ -27,7 +27,7 @@ public class GameSoundsTests
 
     [Theory]
     [MemberData(nameof(AllNames))]
-    public void NoSoundCarriesAnOffset(string name)
+    public void No_sound_carries_an_offset(string name)
     {
         var clip = GameSounds.Load(name)!;
         var d = Samples(clip);
@@ -41,7 +41,7 @@ public class GameSoundsTests
     }
 
     [Fact]
-    public void TheCuesMakeRoomForThemselvesAndNothingElseDoes()
+    public void The_cues_make_room_for_themselves_and_nothing_else_does()
     {
         foreach (var cue in new[] { "crash", "nearmiss", "countdown", "countdown_go", "explosion" })
             Assert.True(GameSounds.Load(cue)!.duckOthers >= 0.5f, cue);
@@ -51,7 +51,7 @@ public class GameSoundsTests
 
     [Theory]
     [MemberData(nameof(LoopNames))]
-    public void LoopsWrapWithoutAJump(string name)
+    public void Loops_wrap_without_a_jump(string name)
     {
         var clip = GameSounds.Load(name)!;
         var d = Samples(clip);
@@ -72,7 +72,7 @@ public class GameSoundsTests
     [InlineData("music_menu")]
     [InlineData("music_run")]
     [InlineData("music_run2")]
-    public void MusicLoopsLastEightToThirtySeconds(string name) =>
+    public void Music_loops_last_eight_to_thirty_seconds(string name) =>
         Assert.InRange(GameSounds.Load(name)!.length, 8f, 30f);
 
     public static TheoryData<string, int> MusicLengths() => new()
@@ -85,7 +85,7 @@ public class GameSoundsTests
     // A headless run keeps the music's time on the announced length without composing it: it must be exact.
     [Theory]
     [MemberData(nameof(MusicLengths))]
-    public void MusicIsAnnouncedWithTheLengthItIsMadeWith(string name, int frames)
+    public void Music_is_announced_with_the_length_it_is_made_with(string name, int frames)
     {
         var clip = GameSounds.Load(name)!;
         Assert.True(clip.KnowsLength);
@@ -99,7 +99,7 @@ public class GameSoundsTests
     }
 
     [Fact]
-    public void TheFinalCountdownBeepIsLongerAndHigher()
+    public void The_final_countdown_beep_is_longer_and_higher()
     {
         var shortBeep = GameSounds.CountdownBeep;
         var go = GameSounds.CountdownGo;
@@ -109,7 +109,7 @@ public class GameSoundsTests
     }
 
     [Fact]
-    public void UnknownNamesGiveNullAndAWarning()
+    public void Unknown_names_give_null_and_a_warning()
     {
         using var game = NearMiss.Testing.HeadlessGame.Start();
 
@@ -127,7 +127,7 @@ public class GameSoundsTests
     [InlineData(5400f, 2.4f)]
     [InlineData(20000f, 2.4f)]
     [InlineData(float.NaN, 0.6f)]
-    public void EnginePitchFollowsRpmWithinItsRange(float rpm, float pitch) =>
+    public void Engine_pitch_follows_rpm_within_its_range(float rpm, float pitch) =>
         Assert.Equal(pitch, GameSounds.EnginePitchForRpm(rpm), 4);
 
     static float[] Samples(AudioClip clip)

@@ -7,7 +7,7 @@ namespace NearMiss.Game.Tests.Content;
 public class MeshBuilderTests
 {
     [Fact]
-    public void BoxFacesPointOutwards()
+    public void Box_faces_point_outwards()
     {
         var b = new MeshBuilder();
         b.AddBox(new Vector3(1, 2, 3), new Vector3(2, 1, 4), Rotation.Euler(10, 30, 0));
@@ -17,7 +17,7 @@ public class MeshBuilderTests
     }
 
     [Fact]
-    public void FrustumsAndConesPointOutwards()
+    public void Frustums_and_cones_point_outwards()
     {
         var b = new MeshBuilder();
         b.AddFrustum(new Vector3(0, 0, 0), new Vector3(0, 0, 2), 0.5f, 0f, 8);
@@ -28,7 +28,7 @@ public class MeshBuilderTests
     }
 
     [Fact]
-    public void ADegenerateFaceIsSkipped()
+    public void A_degenerate_face_is_skipped()
     {
         var b = new MeshBuilder();
         b.AddQuad(Vector3.Zero, Vector3.UnitX, Vector3.UnitX * 2, Vector3.UnitX * 3, Vector3.UnitY);
@@ -38,7 +38,7 @@ public class MeshBuilderTests
     /// <summary>Every generated car and traffic mesh is well formed: indices in range, unit normals that
     /// agree with each triangle's winding, no NaN, and lower-body faces pointing away from the car's middle.</summary>
     [Fact]
-    public void EveryCarMeshIsWellFormed()
+    public void Every_car_mesh_is_well_formed()
     {
         using var game = HeadlessGame.Start();
         var shapes = PlayerCarCatalogue.Cars.Select(c => c.shape).Concat(TrafficKinds.All.Select(k => k.shape));

@@ -8,7 +8,7 @@ public class PlayerCarCatalogueTests
     static IReadOnlyList<CarCatalogueEntry> Cars => PlayerCarCatalogue.Cars;
 
     [Fact]
-    public void TheGarageHasTenDistinctCarsFromAFreeStarterUpwards()
+    public void The_garage_has_ten_distinct_cars_from_a_free_starter_upwards()
     {
         Assert.True(Cars.Count >= 10);
         Assert.Equal(Cars.Count, Cars.Select(c => c.name).Distinct().Count());
@@ -21,7 +21,7 @@ public class PlayerCarCatalogueTests
     }
 
     [Fact]
-    public void EveryCarReachesTheOuterLanesAndStaysOnTheRoad()
+    public void Every_car_reaches_the_outer_lanes_and_stays_on_the_road()
     {
         Assert.Equal(RoadLayout.HalfWidth, PlayerCarCatalogue.RoadHalfWidth);
         foreach (var c in Cars)
@@ -33,21 +33,21 @@ public class PlayerCarCatalogueTests
     }
 
     [Fact]
-    public void CarsDriveDifferently()
+    public void Cars_drive_differently()
     {
-        Assert.Equal(Cars.Count, Cars.Select(c => (c.MaxSpeed, c.currentStrafeSpeed, c.brakeFactor)).Distinct().Count());
+        Assert.Equal(Cars.Count, Cars.Select(c => (c.maxSpeed, c.currentStrafeSpeed, c.brakeFactor)).Distinct().Count());
         Assert.All(Cars, c =>
         {
-            Assert.InRange(c.MaxSpeed, 100f, 300f);
+            Assert.InRange(c.maxSpeed, 100f, 300f);
             Assert.InRange(c.currentStrafeSpeed, 20f, 120f);
             Assert.InRange(c.handling, 0f, 1f);
             Assert.InRange(c.braking, 0f, 1f);
         });
-        Assert.True(Cars[^1].MaxSpeed > Cars[0].MaxSpeed, "the top car is faster than the starter");
+        Assert.True(Cars[^1].maxSpeed > Cars[0].maxSpeed, "the top car is faster than the starter");
     }
 
     [Fact]
-    public void AnIndexOutsideTheListFallsBackToTheStarterWithAWarning()
+    public void An_index_outside_the_list_falls_back_to_the_starter_with_a_warning()
     {
         using var game = HeadlessGame.Start();
         Assert.Same(Cars[0], PlayerCarCatalogue.Get(Cars.Count));
@@ -58,7 +58,7 @@ public class PlayerCarCatalogueTests
     }
 
     [Fact]
-    public void NoTwoCarsLookAlike()
+    public void No_two_cars_look_alike()
     {
         using var game = HeadlessGame.Start();
         var looks = new List<(string name, Color paint, Vector3 size)>();
@@ -78,7 +78,7 @@ public class PlayerCarCatalogueTests
     }
 
     [Fact]
-    public void TheStartingCarWearsNoTrafficColourAndCarriesStripes()
+    public void The_starting_car_wears_no_traffic_colour_and_carries_stripes()
     {
         var starter = Cars[0];
         foreach (var kind in TrafficKinds.All)
@@ -89,7 +89,7 @@ public class PlayerCarCatalogueTests
     }
 
     [Fact]
-    public void EveryCarIsDrawnWhereItsColliderIs()
+    public void Every_car_is_drawn_where_its_collider_is()
     {
         using var game = HeadlessGame.Start();
         for (int i = 0; i < Cars.Count; i++)

@@ -19,7 +19,7 @@ public class PlayerCarTests : IDisposable
     }
 
     [Theory, MemberData(nameof(CarIndices))]
-    public void EveryCarCarriesWhatTheCarControllerNeeds(int index)
+    public void Every_car_carries_what_the_car_controller_needs(int index)
     {
         var car = CarModels.BuildPlayerCar(index);
         var spec = PlayerCarCatalogue.Cars[index];
@@ -73,7 +73,7 @@ public class PlayerCarTests : IDisposable
     }
 
     [Theory, MemberData(nameof(CarIndices))]
-    public void ThePaintIsTheCarsOwnAndCarriesTheShowroomProperties(int index)
+    public void The_paint_is_the_cars_own_and_carries_the_showroom_properties(int index)
     {
         var first = CarModels.BuildPlayerCar(index).GetComponent<CarBody>()!;
         var second = CarModels.BuildPlayerCar(index).GetComponent<CarBody>()!;
@@ -91,7 +91,7 @@ public class PlayerCarTests : IDisposable
     }
 
     [Fact]
-    public void CarsShareTheirMeshesAndTheirCommonMaterials()
+    public void Cars_share_their_meshes_and_their_common_materials()
     {
         var a = CarModels.BuildPlayerCar(3);
         var b = CarModels.BuildPlayerCar(3);
@@ -106,7 +106,7 @@ public class PlayerCarTests : IDisposable
     }
 
     [Fact]
-    public void ThePrefabBuildsTheCarBeforeItsHooksRun()
+    public void The_prefab_builds_the_car_before_its_hooks_run()
     {
         var car = EngineObject.Instantiate(CarModels.PlayerCarPrefab(5), new Vector3(0, 0, 10), Quaternion.Identity);
         Assert.Equal(PlayerCarCatalogue.Cars[5].name, car.name);

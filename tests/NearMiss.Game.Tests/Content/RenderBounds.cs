@@ -1,8 +1,12 @@
 using NearMiss.Engine.Rendering;
+using NearMiss.Game.Content;
 
 namespace NearMiss.Game.Tests.Content;
 
-/// <summary>The world-space box around everything an object and its children draw (active or not).</summary>
+/// <summary>
+/// The world-space box around everything an object and its children draw (active or not), but for a car's
+/// shadow: it lies on the road past the body on purpose.
+/// </summary>
 static class RenderBounds
 {
     public static (Vector3 min, Vector3 max) Of(GameObject root, bool includeInactive = false)
@@ -11,7 +15,7 @@ static class RenderBounds
         var max = new Vector3(float.MinValue);
         foreach (var r in root.GetComponentsInChildren<MeshRenderer>(includeInactive))
         {
-            if (r.mesh is null) continue;
+            if (r.mesh is null || BlobShadow.IsShadow(r)) continue;
             var m = r.transform.localToWorldMatrix;
             foreach (var p in Points(r.mesh))
             {

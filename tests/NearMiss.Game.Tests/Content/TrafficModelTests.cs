@@ -19,7 +19,7 @@ public class TrafficModelTests : IDisposable
     }
 
     [Fact]
-    public void ThereAreAtLeastTwelveDistinctKindsWithTheirLengths()
+    public void There_are_at_least_twelve_distinct_kinds_with_their_lengths()
     {
         Assert.True(TrafficModels.Kinds.Count >= 12);
         Assert.Equal(TrafficModels.Kinds.Count, TrafficModels.Kinds.Select(k => k.name).Distinct().Count());
@@ -33,7 +33,7 @@ public class TrafficModelTests : IDisposable
     }
 
     [Theory, MemberData(nameof(KindIndices))]
-    public void EveryKindHasLightsSignalsWheelsAndABody(int kind)
+    public void Every_kind_has_lights_signals_wheels_and_a_body(int kind)
     {
         var car = TrafficModels.Build(kind, 0);
         var t = car.transform;
@@ -76,7 +76,7 @@ public class TrafficModelTests : IDisposable
     }
 
     [Fact]
-    public void ColourVariantsWrapAndIdenticalColoursShareOneMaterial()
+    public void Colour_variants_wrap_and_identical_colours_share_one_material()
     {
         var taxi = TrafficKinds.All.Select((k, i) => (k, i)).First(p => p.k.name == "Taxi").i;
         int n = TrafficKinds.All[taxi].colours.Length;
@@ -95,7 +95,7 @@ public class TrafficModelTests : IDisposable
     }
 
     [Fact]
-    public void AnUnknownKindFallsBackToTheFirstWithAWarning()
+    public void An_unknown_kind_falls_back_to_the_first_with_a_warning()
     {
         var car = TrafficModels.Build(99, 0);
         Assert.Equal(TrafficKinds.All[0].name, car.name);
@@ -103,7 +103,7 @@ public class TrafficModelTests : IDisposable
     }
 
     [Fact]
-    public void PoliceCarsCarryBeacons()
+    public void Police_cars_carry_beacons()
     {
         var police = TrafficKinds.All.Select((k, i) => (k, i)).First(p => p.k.name == "Police").i;
         var beacons = TrafficModels.Build(police, 0).transform.Find("Beacons");

@@ -16,7 +16,7 @@ public class CareerRunTests
     [InlineData(1, "4 KM In 55 Seconds")]
     [InlineData(21, "10.5 KM In 230 Seconds")]
     [InlineData(51, "10 KM In 515 Seconds")]
-    [InlineData(101, "2.02 KM In 38.666668 Seconds")]
+    [InlineData(101, "2.02 KM In 38.7 Seconds")]
     [InlineData(501, "0 KM In 100 Seconds")]
     public void The_briefing_shows_the_levels_target(int level, string mission)
     {

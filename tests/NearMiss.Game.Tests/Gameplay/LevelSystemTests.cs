@@ -129,9 +129,10 @@ public class LevelSystemTests
         var at = new GameObject("Hit").transform;
         rig.Levels.TakeImpact(at);
         Assert.Equal(6.5f, rig.Levels.HealthBar!.value, 0.001f);
-        rig.Game.Advance(0.3);
+        // Just past its quick rise the overlay is at its strongest, and it is gone well inside a second.
+        rig.Game.Advance(LevelSystem.HitFlashInSeconds + 0.03);
         Assert.InRange(rig.Levels.BloodSplash!.color.a, 0.3f, 0.6f);
-        rig.Game.Advance(1.2);
+        rig.Game.Advance(LevelSystem.HitFlashOutSeconds + 0.05);
         Assert.Equal(0f, rig.Levels.BloodSplash.color.a, 0.02f);
         rig.Levels.TakeImpact(at);
         rig.Levels.TakeImpact(at);

@@ -9,10 +9,10 @@ public class PrefKeysTests
     [InlineData(0, "Level0")]
     [InlineData(12, "Level12")]
     [InlineData(500, "Level500")]
-    public void LevelUnlockKeysAreLevelAndTheDecimalIndex(int n, string key) => Assert.Equal(key, PrefKeys.LevelUnlock(n));
+    public void Level_unlock_keys_are_level_and_the_decimal_index(int n, string key) => Assert.Equal(key, PrefKeys.LevelUnlock(n));
 
     [Fact]
-    public void CarAndEnvironmentKeysAreBuiltFromTheirNames()
+    public void Car_and_environment_keys_are_built_from_their_names()
     {
         Assert.Equal("Car_3Owned", PrefKeys.CarOwned("Car_3"));
         Assert.Equal("SnowyNight", PrefKeys.Environment("SnowyNight"));
@@ -24,10 +24,10 @@ public class PrefKeysTests
     [InlineData("career", false)]
     [InlineData("OneWay", false)]
     [InlineData("", false)]
-    public void ACareerRunIsAModeContainingCareer(string mode, bool career) => Assert.Equal(career, PrefKeys.IsCareer(mode));
+    public void A_career_run_is_a_mode_containing_career(string mode, bool career) => Assert.Equal(career, PrefKeys.IsCareer(mode));
 
     [Fact]
-    public void AFreshStoreReadsTheFirstStartDefaults()
+    public void A_fresh_store_reads_the_first_start_defaults()
     {
         using var store = new InMemoryPrefsStore();
         Assert.Equal(0, store.GetInt(PrefKeys.SelectedPlayerCarIndex, PrefKeys.SelectedPlayerCarIndexDefault));

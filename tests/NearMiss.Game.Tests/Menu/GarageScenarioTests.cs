@@ -32,7 +32,7 @@ public class GarageScenarioTests
             Assert.Equal(car, menu.carIndex);
             Assert.True(game.Shown("BuyCarButton"));
             Assert.False(game.Shown("SelectCarButton"));
-            Assert.Equal("BUY FOR " + GarageFixture.Price(car), game.BuyText());
+            Assert.Equal("BUY FOR " + GarageFixture.Figure(GarageFixture.Price(car)), game.BuyText());
             Assert.Equal(PlayerCarCatalogue.Get(car).title.ToUpperInvariant(), game.TextOf("CarName"));
             // Exactly one car model stands on the turntable: the one shown.
             Assert.Equal(new[] { menu.Cars[car] }, menu.Cars.Where(c => c.activeSelf));
@@ -161,7 +161,7 @@ public class GarageScenarioTests
         var run = game.Find<TL_GamePlayHandler>()!;
         Assert.Equal((TL_GamePlayHandler.Mode)mode, run.mode);
         Assert.Equal(PlayerCarCatalogue.Get(1).name, run.player!.name);
-        Assert.Equal(PlayerCarCatalogue.Get(1).MaxSpeed, run.player.GetComponent<Car_Controller>()!.MaxSpeed);
+        Assert.Equal(PlayerCarCatalogue.Get(1).maxSpeed, run.player.GetComponent<Car_Controller>()!.MaxSpeed);
     }
 
     [Fact]
@@ -211,9 +211,64 @@ public class GarageScenarioTests
         Assert.Equal(1f, Time.timeScale);
         game.Click("BestScoresButton");
         Assert.True(game.Shown("ModsSelectionMenu"));
-        Assert.Equal("BEST SCORE\n4321", game.TextOf("BestScoreOneWay"));
+        Assert.Equal("BEST SCORE\n4,321", game.TextOf("BestScoreOneWay"));
         Assert.Equal("BEST SCORE\n0", game.TextOf("BestScoreTwoWay"));
         Assert.Equal("BEST SCORE\n0", game.TextOf("BestScoreTimeLeft"));
+    }
+
+    static HeadlessGame Launch(string dir, Action<NearMiss.Engine.Storage.IPrefsStore>? prefs = null)
+    {
+        var game = HeadlessGame.Start(BuildList.GarageUpdate, prefs, online: false, dataDir: dir);
+        game.Frames(2);
+        if (game.Shown("DailyRewardsPanel")) game.Click("DailyCloseButton");
+        return game;
+    }
+
+    [Fact]
+    public void The_progress_before_a_reset_outlives_the_backup_rotation_and_comes_back_from_the_options_after_asking()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "nearmiss-reset-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var game = Launch(dir, p => { p.SetInt(PrefKeys.Currency, 777); p.SetInt(GarageFixture.OwnedKey(3), 1); }))
+            {
+                game.Click("OptionsMenuButton");
+                Assert.False(game.Shown("RestoreBackupButton"));      // nothing to bring back yet
+                game.Click("ResetProgressButton");
+                game.Click("ClearYesButton");
+                game.Frames(3);
+                Assert.Equal(0, game.Prefs.GetInt(PrefKeys.Currency));
+            }
+            // Short launches, each one a backup of the fresh start: the rotation keeps none from before the reset.
+            for (var i = 0; i < 4; i++) using (Launch(dir)) { }
+
+            using (var game = Launch(dir))
+            {
+                game.Click("OptionsMenuButton");
+                Assert.True(game.Shown("RestoreBackupButton"));
+                game.Click("RestoreBackupButton");
+                Assert.True(game.Shown("RestoreConfirm"));
+                game.Click("RestoreNoButton");
+                Assert.False(game.Shown("RestoreConfirm"));
+                Assert.Equal(0, game.Prefs.GetInt(PrefKeys.Currency));
+
+                game.Click("RestoreBackupButton");
+                game.Click("RestoreYesButton");
+                game.Frames(3);
+                Assert.Equal(777, game.Prefs.GetInt(PrefKeys.Currency));
+                Assert.Equal("777", game.TextOf("CurrencyText"));
+                Assert.Contains(NearMiss.Engine.Notices.NoticeBoard.Toasts, n => n.Text == GarageReset.RestoredText);
+            }
+            using (var game = Launch(dir))
+            {
+                Assert.Equal(777, game.Prefs.GetInt(PrefKeys.Currency));
+                Assert.Equal(1, game.Prefs.GetInt(GarageFixture.OwnedKey(3)));
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
     }
 
     [Fact]
@@ -242,7 +297,7 @@ public class GarageScenarioTests
                 Assert.Equal(2, again.Menu().carIndex);
                 Assert.True(again.Shown("SelectCarButton"));
                 Assert.Equal(20000 - GarageFixture.Price(2), again.Prefs.GetInt(PrefKeys.Currency));
-                Assert.Equal((20000 - GarageFixture.Price(2)).ToString(System.Globalization.CultureInfo.InvariantCulture), again.TextOf("CurrencyText"));
+                Assert.Equal(GarageFixture.Figure(20000 - GarageFixture.Price(2)), again.TextOf("CurrencyText"));
             }
         }
         finally

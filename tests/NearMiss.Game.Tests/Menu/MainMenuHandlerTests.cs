@@ -7,6 +7,7 @@ using NearMiss.Game.Menu;
 using NearMiss.Game.Monetization;
 using NearMiss.Game.Scenes;
 using NearMiss.Game.Tests.Monetization;
+using NearMiss.Packages.Ads;
 using NearMiss.Packages.Analytics;
 
 namespace NearMiss.Game.Tests.Menu;
@@ -41,6 +42,7 @@ public class MainMenuHandlerTests
         Assert.True(game.Shown("CreditsMenu"));
         Assert.False(game.Shown("OptionsMenu"));
         Assert.Contains("Jitter2", game.TextOf("CreditsText"));
+        Assert.StartsWith($"NEARMISS {Application.version}\n", game.TextOf("CreditsText"));
         game.Click("CreditsButton");
         Assert.False(game.Shown("CreditsMenu"));
         Assert.True(game.Shown("SelectCarButton"));
@@ -67,7 +69,7 @@ public class MainMenuHandlerTests
         game.Click("CarTile7");
         Assert.Equal(7, game.Menu().carIndex);
         Assert.False(game.Shown("CarSelectionMenu"));
-        Assert.Equal("BUY FOR " + GarageFixture.Price(7), game.BuyText());
+        Assert.Equal("BUY FOR " + GarageFixture.Figure(GarageFixture.Price(7)), game.BuyText());
     }
 
     [Fact]
@@ -151,7 +153,7 @@ public class MainMenuHandlerTests
     [Fact]
     public void Selecting_a_car_reports_it_and_asks_for_an_interstitial_a_second_later()
     {
-        using var game = GarageFixture.Start();
+        using var game = GarageFixture.Start(ads: AdSimulatorSettings.Uncapped);
         game.Advance(2.5);
         game.Click("SelectCarButton");
         Assert.Contains(AnalyticsService.Recent, e => e.Name == "SelectedCar: 0");
@@ -184,23 +186,24 @@ public class MainMenuHandlerTests
     }
 
     [Fact]
-    public void The_exit_pop_up_shows_its_ads_when_it_opens_and_hides_the_large_banner_when_it_closes()
+    public void The_exit_pop_up_shows_its_banners_and_keeps_its_video_for_the_player_who_stays()
     {
-        using var game = GarageFixture.Start();
+        using var game = GarageFixture.Start(ads: AdSimulatorSettings.Uncapped);
         game.Advance(2.5);
         game.Click("QuitButton");
         Assert.True(game.Shown("QuitPrompt"));
         Assert.True(AdsController.Instance!.largebannerView!.IsShowing);
-        Assert.True(AdScreen.Showing);          // the second network's video over the prompt
         game.Advance(1.5);
         Assert.True(AdsController.Instance.bannerView1!.IsShowing);
-        AdScreen.WatchAndClose(game);
+        Assert.False(AdScreen.Showing);         // nothing stands between the player and QUIT
         game.Click("QuitNoButton");
         Assert.False(game.Shown("QuitPrompt"));
         Assert.False(AdsController.Instance.largebannerView.IsShowing);
+        Assert.True(AdScreen.Showing);          // the second network's video, for the player who stays
+        AdScreen.WatchAndClose(game);
         Assert.False(game.Engine.QuitRequested);
         game.Click("QuitButton");
-        if (AdScreen.Showing) AdScreen.WatchAndClose(game);
+        Assert.False(AdScreen.Showing);
         game.Click("QuitYesButton");
         Assert.True(game.Engine.QuitRequested);
     }

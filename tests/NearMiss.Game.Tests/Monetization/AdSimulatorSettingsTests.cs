@@ -29,6 +29,9 @@ public class AdSimulatorSettingsTests
     [InlineData("speed=1")]
     [InlineData("video.fill=1")]
     [InlineData("banner.close=1")]
+    [InlineData("cap=-1")]
+    [InlineData("cap=4000")]
+    [InlineData("interstitial.cap=30")]
     public void Anything_else_is_refused_with_a_message(string text)
     {
         Assert.Null(AdSimulatorSettings.Parse(text, out var error));
@@ -42,5 +45,29 @@ public class AdSimulatorSettingsTests
         Assert.Equal(0f, s.FillOf(AdFormat.Interstitial, "game"));
         Assert.Equal(0.5f, s.FillOf(AdFormat.Interstitial, "main"));
         Assert.Equal(1f, AdSimulatorSettings.Default.FillOf(AdFormat.Interstitial, "game"));
+    }
+
+    // text, seconds between capped ads, quiet start of the session
+    [Theory]
+    [InlineData("", 90f, 60f)]
+    [InlineData("cap=120", 120f, 60f)]
+    [InlineData("cap=30", 30f, 30f)]
+    [InlineData("cap=0", 0f, 0f)]
+    [InlineData("fill=0.5,cap=0,latency=2", 0f, 0f)]
+    public void The_frequency_cap_is_on_by_default_and_set_or_removed_by_cap(string text, float gap, float hold)
+    {
+        var s = AdSimulatorSettings.Parse(text, out var error);
+        Assert.Null(error);
+        Assert.Equal(gap, s!.CapSeconds);
+        Assert.Equal(hold, s.SessionHoldSeconds);
+    }
+
+    [Fact]
+    public void Changing_a_fill_or_a_latency_keeps_the_cap()
+    {
+        var s = AdSimulatorSettings.Parse("cap=45", out _)!.WithFill(0.5f).WithUnitFill("game", 0f).WithLatency(2f);
+        Assert.Equal(45f, s.CapSeconds);
+        Assert.Equal(45f, s.SessionHoldSeconds);
+        Assert.Equal(0f, AdSimulatorSettings.Uncapped.WithFill(0.3f).CapSeconds);
     }
 }

@@ -86,7 +86,7 @@ public class AdsControllerTests
     public void Interstitials_come_game_first_then_main_then_game_again_once_it_has_reloaded()
     {
         // Slow loads and quick closes: two requests close together find the game interstitial still reloading.
-        using var rig = new AdsRig(ads: s => s.WithLatency(3f, AdFormat.Interstitial) with { InterstitialCloseSeconds = 0.1f });
+        using var rig = new AdsRig(ads: s => s.WithLatency(3f, AdFormat.Interstitial).WithoutCap() with { InterstitialCloseSeconds = 0.1f });
         rig.Game.Advance(5.0);
         var opened = CountOpenings(rig.Controller);
         rig.Facade.ShowShuffleNimbo_AdmobInterstitial();
@@ -108,7 +108,7 @@ public class AdsControllerTests
     [Fact]
     public void A_game_interstitial_that_never_fills_leaves_the_main_one_and_then_the_second_network()
     {
-        using var rig = new AdsRig(ads: s => s.WithUnitFill(MonetizationSetup.AdIds.interstitialGameId, 0f));
+        using var rig = new AdsRig(ads: s => s.WithUnitFill(MonetizationSetup.AdIds.interstitialGameId, 0f).WithoutCap());
         rig.LetAdsLoad();
         var opened = CountOpenings(rig.Controller);
         rig.Facade.ShowShuffleNimbo_AdmobInterstitial();
@@ -191,7 +191,7 @@ public class AdsControllerTests
     [Fact]
     public void The_app_open_ad_shows_once_4_5_s_after_the_start_logs_its_paid_event_and_a_new_one_loads_after_it()
     {
-        using var rig = new AdsRig(ids: i => i.admobOpenAppAd = true);
+        using var rig = new AdsRig(ids: i => i.admobOpenAppAd = true, ads: s => s.WithoutCap());
         rig.Game.Advance(0.5 + 4.4);
         Assert.False(AdScreen.Showing);
         rig.Game.Advance(0.2);
@@ -216,9 +216,35 @@ public class AdsControllerTests
     }
 
     [Fact]
+    public void Under_the_frequency_cap_each_network_refuses_its_show_in_its_own_way_and_a_later_ask_is_filled()
+    {
+        using var rig = new AdsRig(ids: i => i.admobOpenAppAd = true, ads: s => s with { CapSeconds = 20f, SessionHoldSeconds = 10f });
+        rig.Game.Advance(0.5 + 4.6);
+        Assert.False(AdScreen.Showing);                       // the app-open ad, in the quiet start
+        Assert.True(rig.Game.LogContains("Failed to present the ad (reason: the frequency cap holds it back"));
+        rig.Facade.ShowNimboVideo();
+        rig.Game.Frames(2);
+        Assert.False(AdScreen.Showing);
+        Assert.True(rig.Controller.IsNimboVideoLoaded);       // still there for a later ask
+        Assert.True(rig.Game.LogContains("Nimbo Ads Fail To Show"));
+
+        rig.Game.Advance(6.0);
+        rig.Facade.ShowNimboVideo();
+        rig.Game.Frames(2);
+        Assert.True(AdScreen.Showing);
+        AdScreen.WatchAndClose(rig.Game);
+        rig.Facade.ShowShuffleNimbo_AdmobInterstitial();
+        rig.Game.Frames(2);
+        Assert.False(AdScreen.Showing);                       // 20 s from the video
+        rig.Facade.ShowAdmob_NimboRewarded();
+        rig.Game.Frames(2);
+        Assert.True(AdScreen.Showing);                        // a rewarded ad is never held back
+    }
+
+    [Fact]
     public void Ads_switched_back_on_in_a_run_started_without_them_bring_the_interstitials_and_banners_at_once()
     {
-        using var rig = new AdsRig(prefs: p => p.SetInt(PrefKeys.DoNotShowAds, 1));
+        using var rig = new AdsRig(prefs: p => p.SetInt(PrefKeys.DoNotShowAds, 1), ads: s => s.WithoutCap());
         rig.LetAdsLoad();
         Assert.Null(rig.Controller.interstitialMain);
         var option = new GameObject("Option").AddComponent<AdsOption>();

@@ -1,5 +1,8 @@
 using System.Text.Json;
+using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Platform;
 using NearMiss.Packages.Analytics;
+using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Monetization;
 
@@ -13,20 +16,43 @@ public class AnalyticsLogTests : IDisposable
     }
 
     [Fact]
-    public void An_event_is_one_json_line_of_time_name_and_parameters()
+    public void An_event_is_one_json_line_of_time_version_name_and_parameters()
     {
         var e = new AnalyticsEvent(new DateTime(2026, 12, 25, 7, 30, 1, 250, DateTimeKind.Utc), "LevelButtonClick",
             new[] { new KeyValuePair<string, object>("Level", 7), new KeyValuePair<string, object>("name", "M1L7 \"quoted\"") });
-        var line = System.Text.Encoding.UTF8.GetString(AnalyticsLog.Encode(e));
+        var line = System.Text.Encoding.UTF8.GetString(AnalyticsLog.Encode(e, "2.3.4-beta"));
         Assert.EndsWith("\n", line);
         Assert.Single(line.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         using var doc = JsonDocument.Parse(line);
         var root = doc.RootElement;
         Assert.Equal("2026-12-25T07:30:01.250Z", root.GetProperty("time").GetString());
+        Assert.Equal("2.3.4-beta", root.GetProperty("version").GetString());
         Assert.Equal("LevelButtonClick", root.GetProperty("name").GetString());
         Assert.Equal(7, root.GetProperty("params").GetProperty("Level").GetInt32());
         Assert.Equal("M1L7 \"quoted\"", root.GetProperty("params").GetProperty("name").GetString());
-        Assert.Equal(new[] { "time", "name", "params" }, root.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(new[] { "time", "version", "name", "params" }, root.EnumerateObject().Select(p => p.Name));
+    }
+
+    [Fact]
+    public void Every_line_the_service_writes_names_the_running_game_version()
+    {
+        // The game's engine closes the service's file when it is disposed.
+        using (HeadlessGame.Start())
+        {
+            AnalyticsService.Open(_dir);
+            AnalyticsService.LevelStart("M1L1");
+            AnalyticsService.CustomEvent("ShareClick");
+        }
+        var lines = File.ReadAllLines(Path.Combine(_dir, AnalyticsLog.FileName));
+        var names = new List<string>();
+        foreach (var line in lines)
+        {
+            using var doc = JsonDocument.Parse(line);
+            Assert.Equal(Application.version, doc.RootElement.GetProperty("version").GetString());
+            names.Add(doc.RootElement.GetProperty("name").GetString()!);
+        }
+        Assert.Equal(new[] { "level_start", "ShareClick" }, names.TakeLast(2));
+        Assert.False(string.IsNullOrWhiteSpace(Application.version));
     }
 
     [Fact]
@@ -50,8 +76,17 @@ public class AnalyticsLogTests : IDisposable
         File.WriteAllText(blocker, "not a folder");
         var log = new AnalyticsLog(blocker);
         var e = new AnalyticsEvent(DateTime.UtcNow, "level_start", Array.Empty<KeyValuePair<string, object>>());
-        log.Append(e);
-        log.Append(e);
+        var warnings = 0;
+        var others = 0;
+        void Listen(LogLevel level, string _) { if (level == LogLevel.Warning) warnings++; else others++; }
+        Debug.LineLogged += Listen;
+        try
+        {
+            for (var i = 0; i < 5; i++) log.Append(e);
+        }
+        finally { Debug.LineLogged -= Listen; }
+        Assert.Equal(1, warnings);
+        Assert.Equal(0, others);
         Assert.False(File.Exists(log.Path));
     }
 }

@@ -54,7 +54,7 @@ public class GarageServicesScenarioTests
     }
 
     [Fact]
-    public void Setting_the_clock_back_after_a_claim_pays_nothing_and_the_panel_says_why()
+    public void Setting_the_clock_back_after_a_claim_pays_nothing_and_the_panel_counts_to_the_next_day()
     {
         using var game = Start(Monday);
         game.Click("DailyClaimButton");
@@ -67,7 +67,66 @@ public class GarageServicesScenarioTests
         Assert.Equal("CLAIMED", ClaimLabel(game));
         game.Click("DailyClaimButton");
         Assert.Equal(money, game.Prefs.GetInt(PrefKeys.Currency));
-        Assert.Contains("earlier than your last claim", game.TextOf("DailyStatus"));
+        Assert.StartsWith("Next reward in 13:59:", game.TextOf("DailyStatus"));
+    }
+
+    static bool Threw(HeadlessGame game) => game.Log.Any(l => l.Contains("Exception", StringComparison.Ordinal));
+
+    // Far forward then back, and the first and last days a machine's clock can show.
+    [Theory]
+    [InlineData("2100-01-01T10:00:00", "2027-01-04T10:00:00")]
+    [InlineData("9999-12-31T23:59:58", "2027-01-04T10:00:00")]
+    [InlineData("9999-12-31T12:00:00", "9999-12-31T18:00:00")]
+    [InlineData("0001-01-01T00:00:00", "0001-01-01T00:00:00")]
+    public void A_clock_at_any_date_never_throws_never_pays_twice_and_never_holds_the_calendar_more_than_a_day(string claimedAt, string then)
+    {
+        var claimed = DateTime.Parse(claimedAt, System.Globalization.CultureInfo.InvariantCulture);
+        var later = DateTime.Parse(then, System.Globalization.CultureInfo.InvariantCulture);
+        using var game = Start(claimed, p => p.SetInt(PrefKeys.Currency, 0));
+        Assert.True(game.Shown("DailyRewardsPanel"));
+        game.Click("DailyClaimButton");
+        game.Click("DailyClaimButton");
+        Assert.Equal(100, game.Prefs.GetInt(PrefKeys.Currency));
+        game.Advance(3.0);                                    // the panel's countdown runs every frame
+        Assert.StartsWith("Next reward in", game.TextOf("DailyStatus"));
+
+        WallClock.Set(later);                                 // with the panel open
+        game.Frames(2);
+        Assert.Equal("CLAIMED", ClaimLabel(game));
+        game.Click("DailyClaimButton");
+        Assert.Equal(100, game.Prefs.GetInt(PrefKeys.Currency));
+        var wait = game.TextOf("DailyStatus");
+        Assert.StartsWith("Next reward in", wait);
+        Assert.True(int.Parse(wait["Next reward in ".Length..].Split(':')[0], System.Globalization.CultureInfo.InvariantCulture) < 24, wait);
+
+        if (later.Date < DateTime.MaxValue.Date)
+        {
+            WallClock.Set(later.Date.AddDays(1).AddMinutes(1));
+            game.Frames(2);
+            Assert.Equal("CLAIM 150", ClaimLabel(game));      // the streak goes on the next day
+            game.Click("DailyClaimButton");
+            Assert.Equal(250, game.Prefs.GetInt(PrefKeys.Currency));
+        }
+        game.Click("DailyCloseButton");
+        game.Click("DailyRewardsButton");
+        Assert.False(Threw(game), string.Join("\n", game.Log.Where(l => l.Contains("Exception", StringComparison.Ordinal))));
+    }
+
+    [Theory]
+    [InlineData("0001-01-01T00:00:00")]
+    [InlineData("9999-12-31T23:59:50")]
+    public void The_free_gift_at_the_edges_of_the_calendar_pays_once_and_never_throws(string at)
+    {
+        using var game = Start(DateTime.Parse(at, System.Globalization.CultureInfo.InvariantCulture), p => p.SetInt(PrefKeys.Currency, 0));
+        game.Click("DailyCloseButton");
+        game.Click("FreeGiftButton");
+        game.Click("TimedClaimButton");
+        Assert.Equal(200, game.Prefs.GetInt(PrefKeys.Currency));
+        game.Advance(15.0);
+        game.Click("TimedClaimButton");
+        Assert.Equal(200, game.Prefs.GetInt(PrefKeys.Currency));
+        Assert.StartsWith("Next gift in", game.TextOf("TimedStatus"));
+        Assert.False(Threw(game), string.Join("\n", game.Log.Where(l => l.Contains("Exception", StringComparison.Ordinal))));
     }
 
     [Fact]
@@ -148,13 +207,16 @@ public class GarageServicesScenarioTests
         Assert.False(game.Shown("PromoPanel"));
     }
 
-    [Fact]
-    public void Show_ads_off_in_the_garages_options_takes_the_menus_banner_away()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]          // the connection went away after the banner came: hiding needs none
+    public void Show_ads_off_in_the_garages_options_takes_the_menus_banner_away(bool offlineSince)
     {
         using var game = Start(Monday);
         game.Click("DailyCloseButton");
         game.Advance(3.0);
         Assert.True(AdsController.Instance!.bannerView1!.IsShowing);
+        if (offlineSince) Application.SetReachabilityOverride(NetworkReachability.NotReachable);
         game.Click("OptionsMenuButton");
         game.Click("ShowAdsToggle");
         Assert.True(game.Prefs.HasKey(PrefKeys.DoNotShowAds));

@@ -1,9 +1,11 @@
+using NearMiss.Engine.Platform;
 using NearMiss.Engine.Scenes;
 using NearMiss.Engine.UI;
 using NearMiss.Game.Gameplay;
 using NearMiss.Game.Monetization;
 using NearMiss.Game.Scenes;
 using NearMiss.Game.Tests.Scenarios;
+using NearMiss.Packages.Ads;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Monetization;
@@ -15,10 +17,12 @@ public class HighwayAdMomentsScenarioTests
     static bool SmallBanner => AdsController.Instance?.bannerView1?.IsShowing == true;
     static bool LargeBanner => AdsController.Instance?.largebannerView?.IsShowing == true;
 
+    static bool Overlap(Rect a, Rect b) => a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
+
     [Fact]
     public void A_pause_shows_both_banners_and_an_interstitial_a_real_second_later_and_resume_hides_the_banners()
     {
-        using var game = HighwayRun.Start();
+        using var game = HighwayRun.Start(ads: AdSimulatorSettings.Uncapped);
         HighwayRun.Release(game);
         Assert.False(SmallBanner || LargeBanner);
         game.Click("PauseButton");
@@ -34,6 +38,37 @@ public class HighwayAdMomentsScenarioTests
         game.Frames(1);
         Assert.False(SmallBanner || LargeBanner);
         Assert.False(game.Find<TL_GamePlayHandler>()!.paused);
+    }
+
+    [Fact]
+    public void Banners_of_a_pause_leave_with_the_resume_even_offline_and_never_sit_over_a_driving_control()
+    {
+        using var game = HighwayRun.Start(ads: AdSimulatorSettings.Uncapped);
+        var driver = HighwayRun.Release(game);
+        game.Click("PauseButton");
+        game.Advance(1.2);
+        AdScreen.WatchAndClose(game);
+        Assert.True(SmallBanner && LargeBanner);
+        var controls = game.FindObject("Controls")!.GetComponentsInChildren<Selectable>(true);
+        Assert.NotEmpty(controls);
+        foreach (var banner in new[] { "AdBanner", "AdLargeBanner" })
+        {
+            var ad = UiProbe.ScreenRect(game.FindObject(banner)!)!.Value;
+            foreach (var control in controls)
+                Assert.False(Overlap(ad, UiProbe.ScreenRect(control.gameObject)!.Value), $"{banner} covers {control.gameObject.name}");
+        }
+
+        Application.SetReachabilityOverride(NetworkReachability.NotReachable);
+        game.Click("ResumeButton");
+        game.Frames(2);
+        Assert.False(SmallBanner || LargeBanner);
+        var brake = game.ScreenPointOf("BrakeButton");
+        var hit = UiProbe.TopmostAt(brake);
+        Assert.True(hit is not null && hit.GetComponentInParent<Button>()?.gameObject == game.FindObject("BrakeButton"), $"the brake's press lands on {hit?.name}");
+        game.Input.PointerDown(brake);
+        game.Frames(2);
+        Assert.True(driver.Player.carController!._brakeInput);
+        game.Input.PointerUp(brake);
     }
 
     [Fact]
@@ -72,7 +107,7 @@ public class HighwayAdMomentsScenarioTests
     [Fact]
     public void The_results_carry_the_small_banner_and_an_interstitial_a_second_after_they_open_and_restart_shows_both_banners()
     {
-        using var game = HighwayRun.Start();
+        using var game = HighwayRun.Start(ads: AdSimulatorSettings.Uncapped);
         var driver = HighwayRun.Release(game);
         HighwayRun.CrashOut(driver);
         game.Advance(1.5);
@@ -99,7 +134,7 @@ public class HighwayAdMomentsScenarioTests
     [Fact]
     public void Show_ads_in_the_options_card_switches_banners_and_interstitials_off_and_on()
     {
-        using var game = HighwayRun.Start();
+        using var game = HighwayRun.Start(ads: AdSimulatorSettings.Uncapped);
         HighwayRun.Release(game);
         game.Click("PauseButton");
         game.Advance(1.2);
@@ -139,7 +174,8 @@ public class HighwayAdMomentsScenarioTests
     [Fact]
     public void A_gameplay_scene_that_opens_under_a_full_screen_ad_starts_its_countdown_once_the_ad_is_closed()
     {
-        using var game = HeadlessGame.Start(prefs: p => { p.SetInt(PrefKeys.SelectedModeIndex, 0); p.SetString(PrefKeys.Mode, "OneWayButton"); });
+        using var game = HeadlessGame.Start(prefs: p => { p.SetInt(PrefKeys.SelectedModeIndex, 0); p.SetString(PrefKeys.Mode, "OneWayButton"); },
+            ads: AdSimulatorSettings.Uncapped);
         MonetizationSetup.Place();
         game.Advance(3.0);
         AdsCall.Instance!.ShowShuffleNimbo_AdmobInterstitial();

@@ -1,5 +1,6 @@
 using NearMiss.Game.Gameplay;
 using NearMiss.Game.Tests.Menu;
+using NearMiss.Packages.Ads;
 
 namespace NearMiss.Game.Tests.Monetization;
 
@@ -9,7 +10,7 @@ public class ModeStartAdScenarioTests
     [Fact]
     public void A_run_started_from_the_menu_does_not_begin_behind_the_interstitial_it_asked_for()
     {
-        using var game = GarageFixture.Start();
+        using var game = GarageFixture.Start(ads: AdSimulatorSettings.Uncapped);
         game.Advance(3);   // the networks start and fill their first ads
         game.Click("OneWayButton");
         Assert.True(AdScreen.Showing);

@@ -47,6 +47,20 @@ public class RewardRulesTests
     }
 
     [Fact]
+    public void A_clock_set_back_restarts_the_day_from_then_but_a_date_once_claimed_never_pays_again()
+    {
+        using var game = HeadlessGame.Start();
+        var c = new DailyCalendar(7);
+        var far = new DateOnly(2100, 1, 1);
+        c.Claim(far);
+        Assert.Equal(0, c.Claim(Day1));                          // back: nothing today
+        Assert.Equal(2, c.Claim(Day1.AddDays(1)));               // the next day pays, the streak goes on
+        Assert.Equal(0, c.Claim(far));                           // forward again to the date claimed
+        Assert.Equal(3, c.Claim(far.AddDays(1)));
+        Assert.Equal(4, c.Claim(far.AddDays(2)));
+    }
+
+    [Fact]
     public void An_unreadable_stored_date_starts_the_calendar_afresh()
     {
         using var game = HeadlessGame.Start(prefs: p => { p.SetString(DailyCalendar.LastClaimKey, "yesterday"); p.SetInt(DailyCalendar.DayKey, 4); });

@@ -6,6 +6,7 @@ using NearMiss.Engine.UI;
 using NearMiss.Game.Gameplay;
 using NearMiss.Game.Monetization;
 using NearMiss.Game.Scenes;
+using NearMiss.Game.Tests.Menu;
 using NearMiss.Packages.Ads;
 using NearMiss.Testing;
 
@@ -52,6 +53,8 @@ public class RewindAdScenarioTests
         var callbackThread = 0;
         video.EarnedReward += (_, _) => callbackThread = Environment.CurrentManagedThreadId;
         var stoppedAt = player.transform.position.Z;
+        Assert.Equal(RewindOfferStatus.AdQuestion, game.TextOf("RewindText"));   // the offer says what it costs
+        Assert.Equal("", game.TextOf("RewindStatus"));
 
         game.Click("RewindTakeButton");
         Assert.Equal(PrefKeys.RewardRewind, game.Prefs.GetString(PrefKeys.RewardNumber));
@@ -77,11 +80,21 @@ public class RewindAdScenarioTests
     {
         using var game = Start(s => s.WithFill(0f, AdFormat.Rewarded));
         var player = CrashOut(game);
+        Assert.Equal(RewindOfferStatus.AdQuestion, game.TextOf("RewindText"));
+        Assert.Equal(RewindOfferStatus.NoAdYet, game.TextOf("RewindStatus"));
         game.Click("RewindTakeButton");
         game.Advance(2.0);
         Assert.False(AdScreen.Showing);
         Assert.True(game.FindObject("RewindPanel")!.activeSelf);
         Assert.Equal(0f, player.carController!.speedFactor);
+        Assert.Equal(RewindOfferStatus.NoAdCameText, game.TextOf("RewindStatus"));
+        for (var i = 0; i < 5; i++)                               // R as often as the player likes: each press answers
+        {
+            game.Input.Press(KeyCode.R);
+            game.Frames(2);
+            Assert.False(AdScreen.Showing);
+            Assert.Equal(RewindOfferStatus.NoAdCameText, game.TextOf("RewindStatus"));
+        }
 
         game.Click("RewindDeclineButton");
         game.Advance(1.5);
@@ -120,6 +133,7 @@ public class RewindAdScenarioTests
         game.Advance(2.0);
         Assert.False(AdScreen.Showing);
         Assert.True(game.FindObject("RewindPanel")!.activeSelf);
+        Assert.Equal(RewindOfferStatus.Offline, game.TextOf("RewindStatus"));
         game.Click("RewindDeclineButton");
         game.Advance(1.5);
         Assert.True(player.gameOver);
@@ -174,5 +188,34 @@ public class RewindAdScenarioTests
         game.Frames(2);
         Assert.False(player.gameOver);
         Assert.True(AdScreen.Showing);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Escape_in_the_frame_the_rewards_countdown_ends_counts_as_watched_on_either_network(bool secondNetwork)
+    {
+        // With the first network's rewarded ads unfilled, the rewind's ask goes to the second network.
+        using var game = Start(ads: s => secondNetwork
+            ? s.WithUnitFill(MonetizationSetup.AdIds.admobRewardedVideoId, 0f).WithUnitFill(MonetizationSetup.AdIds.interstitialRewardedId, 0f)
+            : s);
+        var player = CrashOut(game);
+        game.Click("RewindTakeButton");
+        Assert.True(AdScreen.Showing);
+        var texts = game.FindObject("AdFullScreen")!.GetComponentsInChildren<Text>(true).Select(t => t.text);
+        Assert.Contains(texts, t => t.Contains(secondNetwork ? "Nimbo" : "AdMob", StringComparison.Ordinal));
+        for (var i = 0; i < 600 && game.TextOf("AdCountdown") != "Reward in 1 s"; i++) game.Frames(1);
+        Assert.Equal("Reward in 1 s", game.TextOf("AdCountdown"));   // between 1 s and one frame less to go
+        game.Frames(3, frameDt: 0.25);                                // 0.23 to 0.25 s to go
+        Assert.True(game.FindObject("AdLeaveButton")!.activeInHierarchy);   // the reward is not earned yet
+
+        // A frame of 0.3 s: the countdown ends in it, and Escape is pressed in it.
+        game.Input.Press(KeyCode.Escape);
+        game.Frames(1, frameDt: 0.3);
+        Assert.False(AdScreen.Showing);
+        game.Frames(3);
+        Assert.Equal(0, player.Chances);
+        Assert.False(game.FindObject("RewindPanel")!.activeSelf);
+        Assert.False(game.Find<TL_GamePlayHandler>()!.paused);
     }
 }

@@ -3,6 +3,7 @@ using NearMiss.Engine.Timing;
 using NearMiss.Engine.UI;
 using NearMiss.Game.Gameplay;
 using NearMiss.Game.Monetization;
+using NearMiss.Packages.Ads;
 using NearMiss.Packages.Rewards;
 using NearMiss.Testing;
 
@@ -100,7 +101,7 @@ public class ServicesComponentTests
     [Fact]
     public void Win_lose_ads_enabled_before_any_facade_ask_for_nothing_even_when_one_arrives_within_the_second()
     {
-        using var game = HeadlessGame.Start();
+        using var game = HeadlessGame.Start(ads: AdSimulatorSettings.Uncapped);
         MonetizationSetup.PlaceServices();
         game.Advance(3.0);                                   // every ad loaded
         new GameObject("Results").AddComponent<WinLoseAds>();

@@ -15,7 +15,7 @@ namespace NearMiss.Game.Tests.Opponents;
 [Trait("Category", "WholeScene")]
 public class PoliceScenarioTests
 {
-    static int PoliceLevel() => Enumerable.Range(1, CareerLevels.Count).First(n => CareerLevels.Get(n) is { police: true, gunFight: false, race: false });
+    static int PoliceLevel() => Enumerable.Range(1, CareerLevels.Count).First(n => CareerLevels.Get(n) is { police: true, gunFight: false });
 
     static HeadlessGame StartCareer(int level) => HeadlessGame.Start(BuildList.Highway, p =>
     {

@@ -31,6 +31,30 @@ public class DigitRowTests
         Assert.Equal(expected, row.ToString());
     }
 
+    [Theory]
+    [InlineData(8, 0, 0L, "0")]
+    [InlineData(8, 0, 999L, "999")]
+    [InlineData(8, 0, 1000L, "1,000")]
+    [InlineData(8, 0, 130000L, "130,000")]
+    [InlineData(8, 0, 1234567L, "1,234,567")]
+    [InlineData(8, 2, 123456L, "1,234.56")]
+    public void A_row_with_separators_groups_the_thousands_as_the_menus_write_them(int count, int decimals, long units, string expected)
+    {
+        using var game = HeadlessGame.Start();
+        var row = EngineObject.Instantiate(new Prefab("Row", () =>
+        {
+            var canvas = UiFactory.CreateCanvas();
+            var rect = UiFactory.CreateRect("Number", canvas.transform, UiAnchor.Center, Vector2.Zero, new Vector2(300, 40));
+            DigitRow.Create(rect, count, decimals, 30, 21f, Color.white, true, thousands: true);
+            return canvas.gameObject;
+        })).GetComponentInChildren<DigitRow>()!;
+        row.Show(units);
+        Assert.Equal(expected, row.ToString());
+        // The same text the menus write for that figure.
+        var figure = units / (decimal)Math.Pow(10, decimals);
+        Assert.Equal(figure.ToString("N" + decimals, System.Globalization.CultureInfo.InvariantCulture), row.ToString());
+    }
+
     [Fact]
     public void Digits_are_laid_out_right_to_left_with_the_point_between()
     {
@@ -52,7 +76,7 @@ public class DigitRowTests
         game.Engine.LoadSceneNow(92);
         var d = hud!.ScoreDisplay;
         d.SetHandler(new FixedScore(1234.7f, 2.357f));
-        Assert.Equal("1234", d.scoreDigits!.ToString());
+        Assert.Equal("1,234", d.scoreDigits!.ToString());
         Assert.Equal("2.35", d.distanceDigits!.ToString());
     }
 

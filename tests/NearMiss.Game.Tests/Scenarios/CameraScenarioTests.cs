@@ -59,6 +59,28 @@ public class CameraScenarioTests
     }
 
     [Fact]
+    public void At_a_cruising_speed_the_view_shakes_a_little_while_the_camera_keeps_its_place_behind_the_car()
+    {
+        using var game = Start();
+        var camera = Camera.main!;
+        Assert.Equal(Vector3.Zero, camera.shake);
+        var driver = Released(game);
+        var car = driver.Player.carController!;
+        var follow = game.Find<FollowTarget>()!;
+        Assert.True(driver.DriveUntil(() => car.currentSpeed > 120f, 30), $"the car only reached {car.currentSpeed}");
+        var shakes = new HashSet<Vector3>();
+        for (var f = 0; f < 30; f++)
+        {
+            driver.Frame();
+            shakes.Add(camera.shake);
+            Assert.True(camera.shake.Length() <= SpeedShake.MaxAmplitude * 1.5f);
+            if (follow.Modes == FollowTarget.CamMode.Top)
+                Assert.Equal(car.transform.position + follow.TopModeOffsets, camera.transform.position);
+        }
+        Assert.True(shakes.Count > 10, "the view holds still at speed");
+    }
+
+    [Fact]
     public void The_view_widens_with_speed_and_a_nitro_adds_blur_and_speed_lines_until_it_ends()
     {
         using var game = Start();

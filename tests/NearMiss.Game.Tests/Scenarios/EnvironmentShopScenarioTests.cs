@@ -38,7 +38,7 @@ public class EnvironmentShopScenarioTests
         using var game = OpenRoads(1500);
         var locked = LockOf(game, "NightRoadButton");
         Assert.True(locked.activeSelf);
-        Assert.Equal("1500", locked.transform.Find("Price")!.GetComponent<Text>()!.text);
+        Assert.Equal("1,500", locked.transform.Find("Price")!.GetComponent<Text>()!.text);
         Assert.False(SelectOf(game, "NightRoadButton").activeSelf);
         Press(game, locked);
         Assert.Equal(0, game.Prefs.GetInt(PrefKeys.Currency));

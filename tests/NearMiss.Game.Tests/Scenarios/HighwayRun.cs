@@ -3,6 +3,7 @@ using NearMiss.Engine.Storage;
 using NearMiss.Engine.UI;
 using NearMiss.Game.Gameplay;
 using NearMiss.Game.Scenes;
+using NearMiss.Packages.Ads;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Scenarios;
@@ -11,12 +12,12 @@ namespace NearMiss.Game.Tests.Scenarios;
 public static class HighwayRun
 {
     public static HeadlessGame Start(int modeIndex = 0, string mode = "OneWayButton", bool online = true, int seed = 5,
-        Action<IPrefsStore>? prefs = null) => HeadlessGame.Start(BuildList.Highway, p =>
+        Action<IPrefsStore>? prefs = null, AdSimulatorSettings? ads = null) => HeadlessGame.Start(BuildList.Highway, p =>
     {
         p.SetInt(PrefKeys.SelectedModeIndex, modeIndex);
         p.SetString(PrefKeys.Mode, mode);
         prefs?.Invoke(p);
-    }, seed: seed, online: online);
+    }, seed: seed, online: online, ads: ads);
 
     /// <summary>Seconds from the scene start until the car is released and the traffic is on.</summary>
     public const double EndlessStartSeconds = 6.2, CareerStartSeconds = 10.2;

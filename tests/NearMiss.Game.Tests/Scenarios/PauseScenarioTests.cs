@@ -4,6 +4,8 @@ using NearMiss.Engine.UI;
 using NearMiss.Game.Gameplay;
 using NearMiss.Game.Tests.Monetization;
 using NearMiss.Game.Vehicle;
+using NearMiss.Packages.Ads;
+using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Scenarios;
 
@@ -14,7 +16,7 @@ public class PauseScenarioTests
     [Fact]
     public void The_pause_button_stops_time_and_resume_restarts_it()
     {
-        using var game = HighwayRun.Start();
+        using var game = HighwayRun.Start(ads: AdSimulatorSettings.Uncapped);
         var driver = HighwayRun.Release(game);
         driver.Drive(2.0);
         var car = driver.Player.carController!;
@@ -39,9 +41,9 @@ public class PauseScenarioTests
     }
 
     [Theory]
-    [InlineData(KeyCode.N)]
-    [InlineData(KeyCode.Space)]
-    public void Nitro_keys_change_nothing_while_paused(KeyCode key)
+    [InlineData(KeyCode.N, false)]
+    [InlineData(KeyCode.Space, true)]
+    public void Nitro_keys_change_nothing_while_paused(KeyCode key, bool pressesTheSelectedButton)
     {
         using var game = HighwayRun.Start();
         var driver = HighwayRun.Release(game);
@@ -56,10 +58,18 @@ public class PauseScenarioTests
         game.Advance(1.0);
         game.Input.Release(key);
         game.Frames(2);
-        Assert.Equal(0f, Time.timeScale);
-        Assert.Equal(speed, car.currentSpeed);
         Assert.True(car._canUseNOS);
         Assert.Equal(car.MaxSpeedBackup, car.MaxSpeed);
+        if (pressesTheSelectedButton)
+        {
+            // Space is also a menu key: it presses RESUME, selected as the panel opens, and the run goes on
+            // without the nitro the same press would have fired.
+            Assert.Equal(1f, Time.timeScale);
+            Assert.False(game.FindObject("PausePanel")!.activeInHierarchy);
+            return;
+        }
+        Assert.Equal(0f, Time.timeScale);
+        Assert.Equal(speed, car.currentSpeed);
         Assert.True(game.FindObject("PausePanel")!.activeInHierarchy);
     }
 
@@ -80,7 +90,7 @@ public class PauseScenarioTests
     [Fact]
     public void A_slow_motion_paused_resumes_slow_and_then_ends()
     {
-        using var game = HighwayRun.Start();
+        using var game = HighwayRun.Start(ads: AdSimulatorSettings.Uncapped);
         HighwayRun.Release(game);
         game.Click("SlowMotionButton");
         Assert.Equal(FollowTarget.SlowTimeScale, Time.timeScale);
@@ -98,7 +108,7 @@ public class PauseScenarioTests
     [Fact]
     public void A_nitro_paused_halfway_goes_on_where_it_stood()
     {
-        using var game = HighwayRun.Start();
+        using var game = HighwayRun.Start(ads: AdSimulatorSettings.Uncapped);
         var driver = HighwayRun.Release(game);
         driver.Drive(1.0);
         var car = driver.Player.carController!;
@@ -123,7 +133,7 @@ public class PauseScenarioTests
     [Fact]
     public void Steering_with_the_arrows_and_nitro_on_Space_never_select_or_press_the_on_screen_controls()
     {
-        using var game = HighwayRun.Start();
+        using var game = HighwayRun.Start(ads: AdSimulatorSettings.Uncapped);
         var driver = HighwayRun.Release(game);
         var controller = game.Find<TL_GamePlayHandler>()!;
         var follow = game.Find<FollowTarget>()!;
@@ -152,10 +162,46 @@ public class PauseScenarioTests
         Assert.True(HighwayRun.IsUnder(EventSystem.current.currentSelectedGameObject, "PausePanel"), EventSystem.current.currentSelectedGameObject!.name + " under " + EventSystem.current.currentSelectedGameObject.transform.parent?.name);
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void The_pause_panel_opens_with_resume_selected_so_Enter_or_pad_A_resumes(bool pad, bool afterTheAd)
+    {
+        using var game = HighwayRun.Start(ads: AdSimulatorSettings.Uncapped);
+        HighwayRun.Release(game);
+        var controller = game.Find<TL_GamePlayHandler>()!;
+        if (pad) Tap(game, GamepadButton.Start);
+        else game.Input.Press(KeyCode.Escape);
+        game.Frames(2);
+        Assert.True(controller.paused);
+        Assert.Equal("ResumeButton", EventSystem.current.currentSelectedGameObject?.name);
+        if (afterTheAd)
+        {
+            game.Advance(1.1);
+            AdScreen.WatchAndClose(game);   // the pause's interstitial
+            Assert.True(controller.paused);
+        }
+
+        if (pad) Tap(game, GamepadButton.A);
+        else game.Input.Press(KeyCode.Return);
+        game.Frames(2);
+        Assert.False(controller.paused);
+        Assert.False(game.FindObject("PausePanel")!.activeInHierarchy);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    static void Tap(HeadlessGame game, GamepadButton button)
+    {
+        game.Input.HoldButton(button);
+        game.Frames(1);
+        game.Input.ReleaseButton(button);
+    }
+
     [Fact]
     public void Escape_in_the_pause_options_closes_them_before_it_resumes_the_run()
     {
-        using var game = HighwayRun.Start();
+        using var game = HighwayRun.Start(ads: AdSimulatorSettings.Uncapped);
         HighwayRun.Release(game);
         var controller = game.Find<TL_GamePlayHandler>()!;
         game.Click("PauseButton");
@@ -205,5 +251,32 @@ public class PauseScenarioTests
         Assert.False(after.paused);
         Assert.False(game.FindObject("PausePanel")!.activeInHierarchy);
         Assert.Equal(0, game.Prefs.GetInt(PrefKeys.TotalPlayedCount));
+    }
+
+    [Fact]
+    public void After_the_pauses_interstitial_the_keys_are_back_on_the_button_they_were_on_and_Enter_presses_it()
+    {
+        using var game = HighwayRun.Start(ads: AdSimulatorSettings.Uncapped);
+        HighwayRun.Release(game);
+        var controller = game.Find<TL_GamePlayHandler>()!;
+        game.Input.Press(KeyCode.Escape);
+        game.Frames(2);
+        Assert.True(controller.paused);
+        var resume = game.FindObject("ResumeButton")!;
+        for (var i = 0; i < 8 && EventSystem.current.currentSelectedGameObject != resume; i++)
+        {
+            game.Input.Press(KeyCode.DownArrow);
+            game.Frames(2);
+        }
+        Assert.Same(resume, EventSystem.current.currentSelectedGameObject);
+
+        game.Advance(1.0);                       // the pause's interstitial comes over the panel
+        Assert.True(AdScreen.Showing);
+        AdScreen.WatchAndClose(game);
+        game.Frames(1);
+        Assert.Same(resume, EventSystem.current.currentSelectedGameObject);
+        game.Input.Press(KeyCode.Return);
+        game.Frames(2);
+        Assert.False(controller.paused);
     }
 }

@@ -5,6 +5,7 @@ using NearMiss.Game.Career;
 using NearMiss.Game.Gameplay;
 using NearMiss.Game.Scenes;
 using NearMiss.Game.Tests.Monetization;
+using NearMiss.Packages.Ads;
 
 namespace NearMiss.Game.Tests.Scenarios;
 
@@ -18,7 +19,7 @@ public class RunEndScenarioTests
     [Fact]
     public void No_thanks_closes_the_offer_and_the_results_take_their_clicks_once_the_run_is_over()
     {
-        using var game = HighwayRun.Start(online: true);
+        using var game = HighwayRun.Start(online: true, ads: AdSimulatorSettings.Uncapped);
         var deaths = 0;
         TL_PlayerHandler.OnPlayerDied += _ => deaths++;
         var driver = HighwayRun.Release(game);

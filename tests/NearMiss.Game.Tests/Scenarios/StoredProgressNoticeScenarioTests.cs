@@ -19,7 +19,7 @@ public sealed class StoredProgressNoticeScenarioTests : IDisposable
     string Db => Path.Combine(_dir, SqlitePrefsStore.FileName);
 
     [Fact]
-    public void ProgressThatCannotBeSavedIsAnAlertInTheHighwayThatTheDismissButtonCloses()
+    public void Progress_that_cannot_be_saved_is_an_alert_in_the_highway_that_the_dismiss_button_closes()
     {
         using (var store = SqlitePrefsStore.Open(_dir)) store.SetInt("Currency", 4321);
         Directory.CreateDirectory(Db + "-shm"); // the database opens but nothing can be written
@@ -44,7 +44,7 @@ public sealed class StoredProgressNoticeScenarioTests : IDisposable
     }
 
     [Fact]
-    public void ARestoredBackupIsAToastThatOutlivesASceneLoadAndThenGoes()
+    public void A_restored_backup_is_a_toast_that_outlives_a_scene_load_and_then_goes()
     {
         using (var store = SqlitePrefsStore.Open(_dir)) store.SetInt("Currency", 77);
         File.WriteAllText(Db, "damaged");

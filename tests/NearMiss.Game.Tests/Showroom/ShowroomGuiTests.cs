@@ -1,3 +1,4 @@
+using NearMiss.Engine.Loop;
 using NearMiss.Engine.Controls;
 using NearMiss.Engine.Platform;
 using NearMiss.Engine.Rendering;
@@ -24,7 +25,7 @@ public class ShowroomGuiTests
 
     static bool Draws(Texture2D? texture)
     {
-        var list = UiDrawList.Current;
+        var list = GameEngine.Current.UiView;
         for (var i = 0; i < list.Count; i++) if (list[i].Kind == UiDrawKind.Quad && list[i].Texture == texture) return true;
         return false;
     }
@@ -41,11 +42,11 @@ public class ShowroomGuiTests
     }
 
     [Fact]
-    public void TheTitleAndTheHelpLabelsAreDrawnWhereTheyBelong()
+    public void The_title_and_the_help_labels_are_drawn_where_they_belong()
     {
         using var game = Start();
         var texts = new List<UiDrawItem>();
-        var list = UiDrawList.Current;
+        var list = GameEngine.Current.UiView;
         for (var i = 0; i < list.Count; i++) if (list[i].Kind == UiDrawKind.Text) texts.Add(list[i]);
         var title = texts.Single(t => t.Text == game.Find<guiSelect>()!.title);
         Assert.Equal(new Rect(640, 36, 50, 500), title.ScreenRect);
@@ -54,7 +55,7 @@ public class ShowroomGuiTests
     }
 
     [Fact]
-    public void TheArrowButtonsShowTheirPicturesAndSwitchCars()
+    public void The_arrow_buttons_show_their_pictures_and_switch_cars()
     {
         using var game = Start();
         var select = game.Find<guiSelect>()!;
@@ -102,7 +103,7 @@ public class ShowroomGuiTests
     [InlineData(5, "_RimPwr", 0f, 0f)]
     [InlineData(8, "_DecAmt", 2000f, 1f)]
     [InlineData(9, "_DecAmt", 0f, 0f)]
-    public void DraggingASliderToAnEndWritesThatEndIntoThePaint(int car, string property, float dragToX, float expected)
+    public void Dragging_a_slider_to_an_end_writes_that_end_into_the_paint(int car, string property, float dragToX, float expected)
     {
         using var game = Start();
         ShowCar(game, car);
@@ -119,7 +120,7 @@ public class ShowroomGuiTests
     }
 
     [Fact]
-    public void TheSliderWritesItsValueBackEveryPassAndStartsFromTheProperty()
+    public void The_slider_writes_its_value_back_every_pass_and_starts_from_the_property()
     {
         using var game = Start();
         var paint = game.Find<guiSelect>()!.mat0!;

@@ -8,7 +8,7 @@ namespace NearMiss.Game.Tests.Showroom;
 public class ShowroomTests
 {
     [Fact]
-    public void TheSceneShowsTenCarsWithTheirTitlesAndStartsOnTheFirst()
+    public void The_scene_shows_ten_cars_with_their_titles_and_starts_on_the_first()
     {
         using var game = HeadlessGame.Start(BuildList.Showroom);
         game.Frames(2);
@@ -24,7 +24,7 @@ public class ShowroomTests
     }
 
     [Fact]
-    public void PreviousOnTheFirstCarShowsTheLastCarAndItsTitle()
+    public void Previous_on_the_first_car_shows_the_last_car_and_its_title()
     {
         using var game = HeadlessGame.Start(BuildList.Showroom);
         game.Frames(1);
@@ -38,7 +38,7 @@ public class ShowroomTests
     }
 
     [Fact]
-    public void NextWrapsFromTheLastCarToTheFirstAndTurnsTheOrbitBy30DegreesEachWay()
+    public void Next_wraps_from_the_last_car_to_the_first_and_turns_the_orbit_by_30_degrees_each_way()
     {
         using var game = HeadlessGame.Start(BuildList.Showroom);
         game.Frames(1);
@@ -53,7 +53,7 @@ public class ShowroomTests
     }
 
     [Fact]
-    public void BothArrowsInOneFrameGoLeftThenRight()
+    public void Both_arrows_in_one_frame_go_left_then_right()
     {
         using var game = HeadlessGame.Start(BuildList.Showroom);
         game.Frames(1);
@@ -68,7 +68,7 @@ public class ShowroomTests
     [InlineData(1.0 / 30)]
     [InlineData(1.0 / 60)]
     [InlineData(1.0 / 144)]
-    public void TheCameraRigTurnsMinus45DegreesPerSecondAboutTheVerticalAtAnyFrameRate(double frame)
+    public void The_camera_rig_turns_minus_45_degrees_per_second_about_the_vertical_at_any_frame_rate(double frame)
     {
         using var game = HeadlessGame.Start(BuildList.Showroom);
         game.Frames(1, frame);
@@ -83,7 +83,7 @@ public class ShowroomTests
     }
 
     [Fact]
-    public void TheSunAndTheTrianglesTurnAboutWorldAxes()
+    public void The_sun_and_the_triangles_turn_about_world_axes()
     {
         using var game = HeadlessGame.Start(BuildList.Showroom);
         var spin = game.Find<DemoRotations>()!;
@@ -102,7 +102,7 @@ public class ShowroomTests
     }
 
     [Fact]
-    public void AMissingTransformIsSkipped()
+    public void A_missing_transform_is_skipped()
     {
         using var game = HeadlessGame.Start(BuildList.Showroom);
         var spin = game.Find<DemoRotations>()!;

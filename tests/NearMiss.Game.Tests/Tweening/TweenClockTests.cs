@@ -41,7 +41,7 @@ public sealed class TweenClockTests : IDisposable
     }
 
     [Fact]
-    public void GameTimeTweenFreezesAtTimeScaleZeroAndResumes()
+    public void Game_time_tween_freezes_at_time_scale_zero_and_resumes()
     {
         var bar = NewBar();
         var done = 0;
@@ -65,7 +65,7 @@ public sealed class TweenClockTests : IDisposable
     }
 
     [Fact]
-    public void SlowMotionStretchesAGameTimeTween()
+    public void Slow_motion_stretches_a_game_time_tween()
     {
         var bar = NewBar();
         var done = false;
@@ -78,7 +78,7 @@ public sealed class TweenClockTests : IDisposable
     }
 
     [Fact]
-    public void RealTimeTweenRunsAtTimeScaleZero()
+    public void Real_time_tween_runs_at_time_scale_zero()
     {
         var bar = NewBar();
         var done = 0;
@@ -92,7 +92,7 @@ public sealed class TweenClockTests : IDisposable
     }
 
     [Fact]
-    public void DelayPostponesTheStartAndTheStartValueIsReadThen()
+    public void Delay_postpones_the_start_and_the_start_value_is_read_then()
     {
         var bar = NewBar();
         var tween = bar.FillTo(1f, 1f).SetEase(Ease.Linear).SetDelay(1f);
@@ -121,7 +121,7 @@ public sealed class TweenClockTests : IDisposable
     }
 
     [Fact]
-    public void YoyoLoopsEndAtTheStartValueAndCompleteAfterTheLastLoop()
+    public void Yoyo_loops_end_at_the_start_value_and_complete_after_the_last_loop()
     {
         var bar = NewBar(0f);
         var steps = 0;
@@ -139,7 +139,7 @@ public sealed class TweenClockTests : IDisposable
     }
 
     [Fact]
-    public void RunningTweensAllocateNothingPerFrame()
+    public void Running_tweens_allocate_nothing_per_frame()
     {
         var bars = Enumerable.Range(0, 20).Select(_ => NewBar()).ToArray();
         foreach (var b in bars) b.FillTo(0f, 100f).SetLoops(-1, LoopType.Yoyo);

@@ -14,7 +14,7 @@ public sealed class TweenKillTests : IDisposable
     static Image NewBar() => new GameObject("Bar").AddComponent<Image>();
 
     [Fact]
-    public void KilledTweenNeverCompletesAndStaysWhereItWas()
+    public void Killed_tween_never_completes_and_stays_where_it_was()
     {
         var bar = NewBar();
         var done = 0;
@@ -31,7 +31,7 @@ public sealed class TweenKillTests : IDisposable
     }
 
     [Fact]
-    public void KillWithCompleteWritesTheEndAndRunsOnCompleteOnce()
+    public void Kill_with_complete_writes_the_end_and_runs_on_complete_once()
     {
         var bar = NewBar();
         var done = 0;
@@ -45,7 +45,7 @@ public sealed class TweenKillTests : IDisposable
     }
 
     [Fact]
-    public void KillByTargetStopsEveryTweenOfThatTargetOnly()
+    public void Kill_by_target_stops_every_tween_of_that_target_only()
     {
         var bar = NewBar();
         var other = NewBar();
@@ -63,7 +63,7 @@ public sealed class TweenKillTests : IDisposable
     }
 
     [Fact]
-    public void KillByIdAndKillAll()
+    public void Kill_by_id_and_kill_all()
     {
         var a = NewBar();
         var b = NewBar();
@@ -79,7 +79,7 @@ public sealed class TweenKillTests : IDisposable
     }
 
     [Fact]
-    public void ATweenOfTheSameKindDoesNotKillTheEarlierOne()
+    public void A_tween_of_the_same_kind_does_not_kill_the_earlier_one()
     {
         var bar = NewBar();
         var done = new List<int>();
@@ -93,7 +93,7 @@ public sealed class TweenKillTests : IDisposable
     }
 
     [Fact]
-    public void DestroyedTargetStopsTheTweenSilently()
+    public void Destroyed_target_stops_the_tween_silently()
     {
         var bar = NewBar();
         var done = 0;
@@ -114,7 +114,7 @@ public sealed class TweenKillTests : IDisposable
     }
 
     [Fact]
-    public void AThrowingCallbackIsLoggedAndOtherTweensGoOn()
+    public void A_throwing_callback_is_logged_and_other_tweens_go_on()
     {
         var bar = NewBar();
         var other = NewBar();
@@ -128,7 +128,7 @@ public sealed class TweenKillTests : IDisposable
     }
 
     [Fact]
-    public void ATweenCanKillItselfFromItsOwnUpdate()
+    public void A_tween_can_kill_itself_from_its_own_update()
     {
         var bar = NewBar();
         var updates = 0;

@@ -15,7 +15,7 @@ public sealed class TweenValueTests : IDisposable
 
     [Theory]
     [MemberData(nameof(AllEases))]
-    public void EveryEaseStartsAtZeroAndEndsAtOne(Ease ease)
+    public void Every_ease_starts_at_zero_and_ends_at_one(Ease ease)
     {
         Assert.Equal(0f, EaseCurves.Evaluate(ease, 0f), 5);
         Assert.Equal(1f, EaseCurves.Evaluate(ease, 1f), 5);
@@ -30,11 +30,11 @@ public sealed class TweenValueTests : IDisposable
     [InlineData(Ease.InOutQuad, 0.25f, 0.125f)]
     [InlineData(Ease.InOutQuad, 0.75f, 0.875f)]
     [InlineData(Ease.OutBounce, 1f / 2.75f, 1f)]
-    public void EaseMidpoints(Ease ease, float t, float expected) =>
+    public void Ease_midpoints(Ease ease, float t, float expected) =>
         Assert.Equal(expected, EaseCurves.Evaluate(ease, t), 4);
 
     [Fact]
-    public void OutBackOvershootsAndOutBounceStaysInRange()
+    public void Out_back_overshoots_and_out_bounce_stays_in_range()
     {
         var samples = Enumerable.Range(0, 101).Select(i => i / 100f).ToArray();
         Assert.True(samples.Max(t => EaseCurves.Evaluate(Ease.OutBack, t)) > 1.05f);
@@ -42,7 +42,7 @@ public sealed class TweenValueTests : IDisposable
     }
 
     [Fact]
-    public void FadeOfAGraphicChangesOnlyAlphaAndCanvasGroupFades()
+    public void Fade_of_a_graphic_changes_only_alpha_and_canvas_group_fades()
     {
         var image = new GameObject("Blood").AddComponent<Image>();
         image.color = new Color(0.8f, 0.1f, 0.1f, 0f);
@@ -55,7 +55,7 @@ public sealed class TweenValueTests : IDisposable
     }
 
     [Fact]
-    public void ColourTweenPassesThroughTheMiddle()
+    public void Colour_tween_passes_through_the_middle()
     {
         var image = new GameObject("Filler").AddComponent<Image>();
         image.color = Color.black;
@@ -67,7 +67,7 @@ public sealed class TweenValueTests : IDisposable
     }
 
     [Fact]
-    public void TransformMoveScaleRotateAndAnchoredPositionReachTheirEnds()
+    public void Transform_move_scale_rotate_and_anchored_position_reach_their_ends()
     {
         var t = new GameObject("Box").transform;
         var rect = new GameObject("Panel").AddComponent<RectTransform>();
@@ -83,7 +83,7 @@ public sealed class TweenValueTests : IDisposable
     }
 
     [Fact]
-    public void GenericTweenDrivesAnyFloat()
+    public void Generic_tween_drives_any_float()
     {
         var pitch = 1f;
         var done = false;
@@ -94,7 +94,7 @@ public sealed class TweenValueTests : IDisposable
     }
 
     [Fact]
-    public void ShakeMovesWithinStrengthAndRestoresTheStartPosition()
+    public void Shake_moves_within_strength_and_restores_the_start_position()
     {
         var cam = new GameObject("Main Camera").transform;
         var start = new Vector3(0, 4, -7);
@@ -115,7 +115,7 @@ public sealed class TweenValueTests : IDisposable
     }
 
     [Fact]
-    public void KilledShakePutsTheStartBack()
+    public void Killed_shake_puts_the_start_back()
     {
         var cam = new GameObject("Main Camera").transform;
         cam.localPosition = new Vector3(1, 2, 3);
@@ -131,7 +131,7 @@ public sealed class TweenValueTests : IDisposable
     }
 
     [Fact]
-    public void ShakesAreRepeatableForASeed()
+    public void Shakes_are_repeatable_for_a_seed()
     {
         static Vector3 Run()
         {

@@ -139,7 +139,7 @@ public class DriveTestSceneTests
         var car = game.Find<Car_Controller>()!;
         var entry = PlayerCarCatalogue.Get(used);
         Assert.Equal(entry.name, car.gameObject.name);
-        Assert.Equal(entry.MaxSpeed, car.MaxSpeedBackup);
+        Assert.Equal(entry.maxSpeed, car.MaxSpeedBackup);
         Assert.Equal(entry.availableRoadWidth, car.availableRoadWidth);
         Assert.Equal(entry.currentStrafeSpeed, car.currentStrafeSpeed);
         Assert.Equal("COM", car.COM!.name);

@@ -70,6 +70,12 @@ public sealed class ParticleEmitter : Behaviour
     /// <summary>Streak length per unit of speed (seconds of travel the streak shows), and its least length.</summary>
     public float streakSeconds = 0.04f;
     public float streakMinLength = 0.1f;
+    /// <summary>
+    /// A streak never reaches back behind the point its particle was born at: it grows out of that point to its
+    /// full length (a tracer leaves the muzzle instead of trailing back through the gun). Exact for particles
+    /// that fly straight at a steady speed, which is what streaks born at a point are.
+    /// </summary>
+    public bool streakFromBirth;
     /// <summary>The mesh a <see cref="ParticleLook.Mesh"/> emitter draws, lit with its start colour.</summary>
     public Mesh? mesh;
 
@@ -94,6 +100,16 @@ public sealed class ParticleEmitter : Behaviour
 
     /// <summary>New particles lost because the pool was full.</summary>
     public int dropped { get; private set; }
+
+    /// <summary>
+    /// How long the streak of <paramref name="p"/> is drawn at <paramref name="speed"/>: from its tail up to its
+    /// head, the particle's position, which leads.
+    /// </summary>
+    public float StreakLength(in Particle p, float speed)
+    {
+        var length = MathF.Max(streakMinLength, speed * streakSeconds);
+        return streakFromBirth ? MathF.Min(length, p.Age * speed) : length;
+    }
 
     /// <summary>The live particles, oldest first not guaranteed; valid until the next emission or step.</summary>
     public ReadOnlySpan<Particle> particles

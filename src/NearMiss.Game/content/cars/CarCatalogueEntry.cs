@@ -9,19 +9,23 @@ public sealed class CarCatalogueEntry
     public required string name { get; init; }
     public required string title { get; init; }
     public required int price { get; init; }
-    /// <summary>Top speed shown on the card (km/h).</summary>
+    /// <summary>Top speed: shown on the card (km/h) and driven by the car controller.</summary>
     public required float maxSpeed { get; init; }
     /// <summary>Ratings 0..1 shown as bars on the card.</summary>
     public required float handling { get; init; }
     public required float braking { get; init; }
 
     // Car controller values.
-    public required float MaxSpeed { get; init; }
     /// <summary>Scale of sideways motion: how quickly the car changes lane.</summary>
     public required float currentStrafeSpeed { get; init; }
     /// <summary>Half width of the road the car's centre may use (x limit).</summary>
     public required float availableRoadWidth { get; init; }
     public required float brakeFactor { get; init; }
+    /// <summary>
+    /// How far nitro lifts the top speed for its 2 s. Nitro comes round once in 9.5 s, so this is what lets a
+    /// car that avoids traffic beat the career's early time limits.
+    /// </summary>
+    public float NosFactor { get; init; } = 150f;
 
     public required CarShape shape { get; init; }
     public required Color paint { get; init; }

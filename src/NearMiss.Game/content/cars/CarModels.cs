@@ -6,7 +6,7 @@ namespace NearMiss.Game.Content;
 /// Builds the garage's cars. A player car's root carries, in this order of children: "Body" (the renderers),
 /// "NitroEffect" (child 1, inactive), "HeadLight" (a forward spot light and two headlamp flares), the red
 /// brake-light flares "BrakeLightL" and "BrakeLightR", the wheels "Wheel_FL", "Wheel_FR", "Wheel_RL",
-/// "Wheel_RR", and "COM", the reference point of the near-miss rays. The root has a <see cref="CarBody"/>
+/// "Wheel_RR", "COM", the reference point of the near-miss rays, and the car's "Shadow". The root has a <see cref="CarBody"/>
 /// with the car's own paint materials, a body collider and a kinematic rigid body; the car is tagged
 /// "Player" and on the "Player" layer.
 /// </summary>
@@ -34,6 +34,7 @@ public static class CarModels
         CarAssembler.AddWheels(root, s);
         CarAssembler.Child(root.transform, "COM", new Vector3(0, s.Clearance + 0.15f, 0));
         CarAssembler.AddBeacons(root, data);
+        BlobShadow.Add(root, s);
 
         CarPhysics.Finish(root, s, CarPhysics.PlayerLayer);
         return root;

@@ -56,6 +56,7 @@ public static class RacerCarBuilder
         box.size = new Vector3(VolumeWidth, size.Y, LookAhead);
 
         AddMarker(root.transform, s.TopHeight);
+        BlobShadow.Add(root, s);
         return root;
     }
 

@@ -32,22 +32,27 @@ public static class HudContent
         group.alpha = 0f;
         group.interactable = false;
         group.blocksRaycasts = false;
-        var c = controls.transform;
+        // The driving buttons have a group of their own, so they can fade out while keys or a pad drive.
+        var touch = UiFactory.CreateStretched("TouchControls", controls.transform);
+        var touchGroup = touch.gameObject.AddComponent<CanvasGroup>();
+        var c = touch.transform;
         var brake = HudStyle.Pinned(HudStyle.Button("BrakeButton", c, "BRAKE", UiAnchor.BottomLeft, new Vector2(36, 36), new Vector2(150, 150), HudStyle.Red, 30, Sprite.Circle()));
         var gas = HudStyle.Pinned(HudStyle.Button("GasButton", c, "GAS", UiAnchor.BottomRight, new Vector2(-36, 36), new Vector2(160, 160), HudStyle.Green, 34, Sprite.Circle()));
         var nitro = ChargeButton("NitroButton", c, "NITRO", new Vector2(-214, 46), 118f, HudStyle.Blue);
+        c = controls.transform;
         var pause = HudStyle.Pinned(HudStyle.CaptionButton("PauseButton", c, "II", UiAnchor.TopRight, new Vector2(-20, -20), 72, 30));
         var camera = HudStyle.Pinned(HudStyle.CaptionButton("CameraButton", c, "CAM", UiAnchor.TopRight, new Vector2(-104, -20), 72));
         var slow = HudStyle.Pinned(HudStyle.CaptionButton("SlowMotionButton", c, "SLOW", UiAnchor.TopRight, new Vector2(-188, -20), 72, 18));
         var slowFiller = ChargeRing(slow);
-        var steering = HudSteering.Build(c);
+        var steering = HudSteering.Build(touch.transform);
 
         // The career distance line sits on its own backing just below the clock.
         var missionLine = HudStyle.Panel("MissionLine", ct, UiAnchor.TopCenter, new Vector2(0, -110), new Vector2(340, 40), HudStyle.PanelBack, UiAnchor.TopCenter);
         var mission = HudStyle.Label("DisplayMissionInGame", missionLine, "", 24, UiAnchor.Center, Vector2.Zero, new Vector2(320, 36), HudStyle.Accent, bold: true);
         missionLine.gameObject.AddComponent<TextBackdrop>().label = mission;
         missionLine.enabled = false;
-        var health = UiFactory.CreateSlider("HealthBar", ct, UiAnchor.TopCenter, new Vector2(0, -182), new Vector2(320, 22), 0f, 100f, 100f,
+        // Off the middle of the screen, where the shooters hold station over the horizon: under the ammunition counter.
+        var health = UiFactory.CreateSlider("HealthBar", ct, UiAnchor.TopRight, HudGunFight.HealthBarAt, HudGunFight.BarSize, 0f, 100f, 100f,
             fill: new Color(0.85f, 0.15f, 0.15f));
         health.interactable = false;
         health.gameObject.SetActive(false);
@@ -75,13 +80,13 @@ public static class HudContent
         o.Loading.transform.SetAsLastSibling();
         return new HudObjects
         {
-            GameplayCanvas = canvas, Controls = group, GasButton = gas, BrakeButton = brake, NitroButton = nitro,
+            GameplayCanvas = canvas, Controls = group, TouchControls = touchGroup, GasButton = gas, BrakeButton = brake, NitroButton = nitro,
             PauseButton = pause, CameraButton = camera, SlowMotionButton = slow, SlowMotionFiller = slowFiller, SlowMotionOverlay = slowLook,
             ScoreDisplay = display,
             SteerButtons = steering.Buttons, SteerLeft = steering.Left, SteerRight = steering.Right, SteeringWheel = steering.Wheel,
             MissionInGame = mission, HealthBar = health, TotalBullets = bullets, BloodSplash = blood, OverlayCanvas = overlay,
-            FireButton = gunFight.fire, AmmoPanel = ammo.gameObject, EnemyPanel = gunFight.enemyPanel, EnemyBar = gunFight.enemyBar,
-            CountDown = o.CountDown, MissionData = o.MissionData, MissionNumber = o.MissionNumber, Mission = o.Mission,
+            FireButton = gunFight.fire, FireKey = gunFight.fireKey, AmmoWarning = gunFight.ammoWarning, AmmoPanel = ammo.gameObject, EnemyPanel = gunFight.enemyPanel, EnemyBar = gunFight.enemyBar,
+            CountDown = o.CountDown, MissionData = o.MissionData, MissionNumber = o.MissionNumber, Mission = o.Mission, MissionHint = o.MissionHint,
             CrackScreen = o.CrackScreen, Loading = o.Loading,
             PauseRoot = p.Root, PausePanel = p.Panel, PauseButtons = p.Buttons, OptionsMenu = p.Options, ResumeButton = p.Resume,
             RestartButton = p.Restart, MainMenuButton = p.MainMenu, OptionsButton = p.OptionsButton, OptionsCloseButton = p.OptionsClose,
@@ -137,7 +142,7 @@ public static class HudContent
         HudStyle.Label("ScoreLabel", s, "SCORE", 18, UiAnchor.TopLeft, new Vector2(70, -18), new Vector2(120, 24), HudStyle.Muted, TextAnchor.MiddleLeft);
         // Score and distance change every frame: digit rows draw them from fixed strings (the texts stay empty).
         d.scoreText = HudStyle.Label("ScoreText", s, "", 44, UiAnchor.TopLeft, new Vector2(145, -52), new Vector2(250, 48), Color.white, TextAnchor.MiddleLeft, true);
-        d.scoreDigits = DigitRow.Create(d.scoreText.rectTransform, 8, 0, 44, 44 * DigitAdvance, Color.white, true);
+        d.scoreDigits = DigitRow.Create(d.scoreText.rectTransform, 8, 0, 44, 44 * DigitAdvance, Color.white, true, thousands: true);
         d.distanceText = HudStyle.Label("DistanceText", s, "", 24, UiAnchor.TopLeft, new Vector2(100, -92), new Vector2(160, 28), HudStyle.Accent, TextAnchor.MiddleLeft, true);
         d.distanceDigits = DigitRow.Create(d.distanceText.rectTransform, 6, 2, 24, 24 * DigitAdvance, HudStyle.Accent, true);
         d.distanceUnitText = HudStyle.Label("DistanceUnit", s, "KM", 18, UiAnchor.TopLeft, new Vector2(215, -92), new Vector2(60, 28), HudStyle.Muted, TextAnchor.MiddleLeft);

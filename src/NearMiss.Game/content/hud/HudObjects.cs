@@ -15,6 +15,8 @@ public sealed record HudObjects
     public required Canvas GameplayCanvas { get; init; }
     /// <summary>"Controls": the on-screen controls' group (alpha 0, not interactable until the run starts).</summary>
     public required CanvasGroup Controls { get; init; }
+    /// <summary>"TouchControls": gas, brake, nitro and steering inside "Controls", faded out while keys or a pad drive.</summary>
+    public CanvasGroup? TouchControls { get; init; }
     public required Button GasButton { get; init; }
     public required Button BrakeButton { get; init; }
     public required Button NitroButton { get; init; }
@@ -40,6 +42,9 @@ public sealed record HudObjects
     public required Image BloodSplash { get; init; }
     /// <summary>"FireButton" among the controls and "Ammo" with the counter (both inactive outside gun fights); "EnemyPanel" with "EnemyBar" (inactive).</summary>
     public required Button FireButton { get; init; }
+    /// <summary>"FireKey" on the FIRE button (the key that fires) and "AmmoWarning" above it (inactive: low or no ammunition).</summary>
+    public required Text FireKey { get; init; }
+    public required Text AmmoWarning { get; init; }
     public required GameObject AmmoPanel { get; init; }
     public required GameObject EnemyPanel { get; init; }
     public required Slider EnemyBar { get; init; }
@@ -52,6 +57,8 @@ public sealed record HudObjects
     public required GameObject MissionData { get; init; }
     public required Text MissionNumber { get; init; }
     public required Text Mission { get; init; }
+    /// <summary>"MissionHint": the briefing's rule, and what the level holds.</summary>
+    public required Text MissionHint { get; init; }
     /// <summary>"CrackScreen" and "Loading" (inactive overlays).</summary>
     public required GameObject CrackScreen { get; init; }
     public required GameObject Loading { get; init; }

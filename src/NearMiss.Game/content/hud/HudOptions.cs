@@ -7,11 +7,12 @@ namespace NearMiss.Game.Content;
 
 /// <summary>
 /// The pause panel's options card: master, music and effects volume, quality preset, full screen (with
-/// "Show ads" on its row), the speed unit and the steering scheme, one row each with the caption on the
+/// "Show ads" on its row), the speed unit, the steering scheme and when the on-screen driving buttons show, one row each with the caption on the
 /// left, then CONTROLS (the key bindings, <see cref="HudControls"/>) and CLOSE.
 /// </summary>
 public static class HudOptions
 {
+    const float QualityY = 45f, FullscreenY = -15f, SpeedUnitY = -72f, SteeringY = -130f, TouchY = -188f;
     const float CaptionX = -185f, ControlX = 70f, ValueX = 265f, ShowAdsX = 140f;
     static readonly Vector2 CaptionBox = new(230f, 44f);
 
@@ -22,37 +23,43 @@ public static class HudOptions
         HudStyle.Label("OptionsTitle", layer, "OPTIONS", 40, UiAnchor.Center, new Vector2(0, 268), new Vector2(400, 50), Color.white, bold: true);
 
         var options = layer.gameObject.AddComponent<OptionsPanel>();
-        (options.master, options.masterValue) = VolumeRow(layer, "Master", "Master volume", 200);
-        (options.music, options.musicValue) = VolumeRow(layer, "Music", "Music volume", 140);
-        (options.effects, options.effectsValue) = VolumeRow(layer, "Effects", "Effects volume", 80);
+        (options.master, options.masterValue) = VolumeRow(layer, "Master", "Master volume", 215);
+        (options.music, options.musicValue) = VolumeRow(layer, "Music", "Music volume", 160);
+        (options.effects, options.effectsValue) = VolumeRow(layer, "Effects", "Effects volume", 105);
 
-        Caption(layer, "QualityCaption", "Quality", 15);
+        Caption(layer, "QualityCaption", "Quality", QualityY);
         var quality = new Button[QualitySettings.names.Length];
         for (var i = 0; i < quality.Length; i++)
         {
             var name = QualitySettings.names[i];
             quality[i] = HudStyle.Button($"Quality{name}Button", layer, name.ToUpperInvariant(), UiAnchor.Center,
-                new Vector2(ControlX - 100f + i * 100f, 15), new Vector2(96, HudStyle.SmallButtonHeight), OptionsPanel.Unselected, HudStyle.SmallButtonFont);
+                new Vector2(ControlX - 100f + i * 100f, QualityY), new Vector2(96, HudStyle.SmallButtonHeight), OptionsPanel.Unselected, HudStyle.SmallButtonFont);
         }
         options.qualityButtons = quality;
 
-        Caption(layer, "FullscreenCaption", "Full screen", -50);
-        options.fullscreen = UiFactory.CreateToggle("FullscreenToggle", layer.transform, UiAnchor.Center, new Vector2(ControlX - 128f, -50), new Vector2(44, 44));
-        HudStyle.Label("ShowAdsCaption", layer, "Show ads", 26, UiAnchor.Center, new Vector2(ShowAdsX, -50), new Vector2(150f, 44f), Color.white, TextAnchor.MiddleLeft);
-        var showAds = UiFactory.CreateToggle("ShowAdsToggle", layer.transform, UiAnchor.Center, new Vector2(ShowAdsX + 120f, -50), new Vector2(44, 44), isOn: true);
+        Caption(layer, "FullscreenCaption", "Full screen", FullscreenY);
+        options.fullscreen = UiFactory.CreateToggle("FullscreenToggle", layer.transform, UiAnchor.Center, new Vector2(ControlX - 128f, FullscreenY), new Vector2(44, 44));
+        HudStyle.Label("ShowAdsCaption", layer, "Show ads", 26, UiAnchor.Center, new Vector2(ShowAdsX, FullscreenY), new Vector2(150f, 44f), Color.white, TextAnchor.MiddleLeft);
+        var showAds = UiFactory.CreateToggle("ShowAdsToggle", layer.transform, UiAnchor.Center, new Vector2(ShowAdsX + 120f, FullscreenY), new Vector2(44, 44), isOn: true);
         layer.gameObject.AddComponent<AdsOption>().toggle = showAds;
 
-        Caption(layer, "SpeedUnitCaption", "Speed in mph", -110);
-        var toggle = UiFactory.CreateToggle("SpeedUnitToggle", layer.transform, UiAnchor.Center, new Vector2(ControlX - 128f, -110), new Vector2(44, 44));
+        Caption(layer, "SpeedUnitCaption", "Speed in mph", SpeedUnitY);
+        var toggle = UiFactory.CreateToggle("SpeedUnitToggle", layer.transform, UiAnchor.Center, new Vector2(ControlX - 128f, SpeedUnitY), new Vector2(44, 44));
         var unit = layer.gameObject.AddComponent<SpeedUnitOption>();
         unit.toggle = toggle;
         unit.display = display;
 
-        Caption(layer, "SteeringCaption", "Steering", -175);
+        Caption(layer, "SteeringCaption", "Steering", SteeringY);
         var scheme = layer.gameObject.AddComponent<ControlSchemeOption>();
-        scheme.tilt = SchemeButton(layer, "ControlTiltButton", "TILT", 0);
-        scheme.buttons = SchemeButton(layer, "ControlButtonsButton", "BUTTONS", 1);
-        scheme.wheel = SchemeButton(layer, "ControlWheelButton", "WHEEL", 2);
+        scheme.tilt = SchemeButton(layer, "ControlTiltButton", "KEYS", 0, SteeringY);
+        scheme.buttons = SchemeButton(layer, "ControlButtonsButton", "BUTTONS", 1, SteeringY);
+        scheme.wheel = SchemeButton(layer, "ControlWheelButton", "WHEEL", 2, SteeringY);
+
+        Caption(layer, "TouchControlsCaption", "Touch controls", TouchY);
+        var touch = layer.gameObject.AddComponent<TouchControlsOption>();
+        touch.always = SchemeButton(layer, "TouchAlwaysButton", "ALWAYS", 0, TouchY);
+        touch.automatic = SchemeButton(layer, "TouchAutoButton", "AUTO", 1, TouchY);
+        touch.never = SchemeButton(layer, "TouchNeverButton", "NEVER", 2, TouchY);
 
         var close = HudStyle.Button("OptionsCloseButton", layer, "CLOSE", UiAnchor.Center, new Vector2(0, -262), new Vector2(240, HudStyle.ButtonHeight), HudStyle.Blue);
         var (controls, _) = HudControls.Build(layer.transform);
@@ -66,8 +73,8 @@ public static class HudOptions
         return (layer.gameObject, close);
     }
 
-    static Button SchemeButton(RectTransform layer, string name, string label, int slot) =>
-        HudStyle.Button(name, layer, label, UiAnchor.Center, new Vector2(ControlX - 110f + slot * 116f, -175), new Vector2(110, HudStyle.SmallButtonHeight), OptionsPanel.Unselected, HudStyle.SmallButtonFont);
+    static Button SchemeButton(RectTransform layer, string name, string label, int slot, float y) =>
+        HudStyle.Button(name, layer, label, UiAnchor.Center, new Vector2(ControlX - 110f + slot * 116f, y), new Vector2(110, HudStyle.SmallButtonHeight), OptionsPanel.Unselected, HudStyle.SmallButtonFont);
 
     static (Slider slider, Text value) VolumeRow(RectTransform layer, string key, string caption, float y)
     {

@@ -6,7 +6,7 @@ using NearMiss.Packages.RacingTemplate;
 namespace NearMiss.Game.Content;
 
 /// <summary>The overlay canvas's layers: countdown, career briefing, crack and loading overlays.</summary>
-public sealed record HudOverlayParts(GameObject CountDown, GameObject MissionData, Text MissionNumber, Text Mission, GameObject CrackScreen, GameObject Loading);
+public sealed record HudOverlayParts(GameObject CountDown, GameObject MissionData, Text MissionNumber, Text Mission, Text MissionHint, GameObject CrackScreen, GameObject Loading);
 
 /// <summary>The pause panel's objects.</summary>
 public sealed record HudPauseParts(GameObject Root, GameObject Panel, GameObject Buttons, GameObject Options,
@@ -36,7 +36,8 @@ public static class HudPanels
         HudStyle.Panel("MissionCard", brief, UiAnchor.Center, new Vector2(0, 40), new Vector2(660, 260), HudStyle.CardBack);
         var number = HudStyle.Label("MissionNumber", brief, "Mission 1", 48, UiAnchor.Center, new Vector2(0, 110), new Vector2(600, 60), Color.white, bold: true);
         var text = HudStyle.Label("Mission", brief, "", 32, UiAnchor.Center, new Vector2(0, 35), new Vector2(620, 50), HudStyle.Accent, bold: true);
-        HudStyle.Label("MissionHint", brief, "Cover the distance before the clock runs out", 22, UiAnchor.Center, new Vector2(0, -30), new Vector2(620, 36), HudStyle.Muted);
+        // The rule, and on a second line what the level holds (shooters, police, oncoming traffic).
+        var hint = HudStyle.Label("MissionHint", brief, "Cover the distance before the clock runs out", 22, UiAnchor.Center, new Vector2(0, -42), new Vector2(640, 64), HudStyle.Muted);
 
         var crack = HudStyle.Layer("CrackScreen", overlay, active: true, blocks: false);
         var glass = crack.gameObject.AddComponent<Image>();
@@ -48,7 +49,7 @@ public static class HudPanels
         var loading = HudStyle.Layer("Loading", overlay, new Color(0.02f, 0.02f, 0.04f, 1f), active: true);
         HudStyle.Label("LoadingText", loading, "LOADING...", 44, UiAnchor.Center, Vector2.Zero, new Vector2(500, 80), Color.white, bold: true);
         loading.gameObject.SetActive(false);
-        return new HudOverlayParts(count.gameObject, brief.gameObject, number, text, crack.gameObject, loading.gameObject);
+        return new HudOverlayParts(count.gameObject, brief.gameObject, number, text, hint, crack.gameObject, loading.gameObject);
     }
 
     /// <summary>Height of one button slot of the pause card.</summary>
@@ -83,7 +84,9 @@ public static class HudPanels
         var rewind = HudStyle.Layer("RewindPanel", overlay, HudStyle.Dim, active: true);
         HudStyle.Panel("RewindCard", rewind, UiAnchor.Center, new Vector2(0, RewindCardY), new Vector2(620, 330), HudStyle.CardBack);
         HudStyle.Label("RewindTitle", rewind, "WRECKED!", 54, UiAnchor.Center, new Vector2(0, RewindCardY + 105), new Vector2(560, 70), HudStyle.Red, bold: true);
-        HudStyle.Label("RewindText", rewind, "Rewind and carry on with this run?", 26, UiAnchor.Center, new Vector2(0, RewindCardY + 35), new Vector2(560, 40), Color.white);
+        HudStyle.Label("RewindText", rewind, "Rewind and carry on with this run?", 26, UiAnchor.Center, new Vector2(0, RewindCardY + 42), new Vector2(580, 40), Color.white);
+        // What the rewind costs or why it cannot be had now: filled in while the offer is up.
+        HudStyle.Label("RewindStatus", rewind, "", 19, UiAnchor.Center, new Vector2(0, RewindCardY + 4), new Vector2(600, 30), HudStyle.Muted);
         var take = HudStyle.Button("RewindTakeButton", rewind, "REWIND", UiAnchor.Center, new Vector2(-140, RewindCardY - 75), new Vector2(240, HudStyle.ButtonHeight), HudStyle.Green);
         var decline = HudStyle.Button("RewindDeclineButton", rewind, "NO THANKS", UiAnchor.Center, new Vector2(140, RewindCardY - 75), new Vector2(240, HudStyle.ButtonHeight), HudStyle.Grey);
         rewind.gameObject.SetActive(false);
@@ -91,7 +94,7 @@ public static class HudPanels
         var rate = HudStyle.Layer("RateUsPanel", overlay, HudStyle.Dim, active: true);
         HudStyle.Panel("RateCard", rate, UiAnchor.Center, Vector2.Zero, new Vector2(600, 360), HudStyle.CardBack);
         HudStyle.Label("RateTitle", rate, "Enjoying NearMiss?", 38, UiAnchor.Center, new Vector2(0, 130), new Vector2(540, 50), Color.white, bold: true);
-        HudStyle.Label("RateText", rate, "Tap a star to rate the game", 24, UiAnchor.Center, new Vector2(0, 82), new Vector2(540, 36), HudStyle.Muted);
+        HudStyle.Label("RateText", rate, "Click a star to rate the game", 24, UiAnchor.Center, new Vector2(0, 82), new Vector2(540, 36), HudStyle.Muted);
         var (stars, fills) = StarRow(rate);
         var rateButton = HudStyle.Button("RateButton", rate, "RATE ON THE STORE", UiAnchor.Center, new Vector2(-125, -105), new Vector2(270, HudStyle.ButtonHeight), HudStyle.Accent, 24);
         var feedback = HudStyle.Button("FeedbackButton", rate, "SEND FEEDBACK", UiAnchor.Center, new Vector2(-125, -105), new Vector2(270, HudStyle.ButtonHeight), HudStyle.Blue, 24);

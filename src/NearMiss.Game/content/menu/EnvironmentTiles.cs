@@ -23,22 +23,30 @@ public static class EnvironmentTiles
 
     public sealed record Parts(GameObject Lock, Button Buy, Button Select);
 
+    /// <summary>Height of the tile's name and detail lines at its foot, which the lock leaves uncovered.</summary>
+    public const float NameLinesHeight = 60f;
+
     public static Parts Decorate(Button tile)
     {
         var size = tile.GetComponent<RectTransform>()!.sizeDelta;
-        var lockImage = UiFactory.CreateImage("Lock", tile.transform, UiAnchor.Center, Vector2.Zero, size, new Color(0.02f, 0.02f, 0.04f, 0.78f),
-            Sprite.RoundedRectangle(0.22f));
+        // The whole tile buys, but only its picture is dimmed: the road's name and detail stay readable.
+        var lockImage = UiFactory.CreateImage("Lock", tile.transform, UiAnchor.Center, Vector2.Zero, size, Color.clear, Sprite.Rectangle());
+        var shadeHeight = Math.Max(40f, size.Y - NameLinesHeight);
+        var shadeY = (size.Y - shadeHeight) / 2f;
+        var shade = UiFactory.CreateImage("Shade", lockImage.transform, UiAnchor.Center, new Vector2(0, shadeY), new Vector2(size.X - 6, shadeHeight),
+            new Color(0.02f, 0.02f, 0.04f, 0.78f), Sprite.RoundedRectangle(0.18f));
+        shade.raycastTarget = false;
         var buy = lockImage.gameObject.AddComponent<Button>();
-        buy.targetGraphic = lockImage;
+        buy.targetGraphic = shade;
         lockImage.gameObject.AddComponent<TL_ButtonSound>();
         var l = lockImage.transform;
-        var picture = UiFactory.CreateImage("Lock", l, UiAnchor.Center, new Vector2(-70, 18), new Vector2(30, 30), Color.white, Sprite.Icon(SpriteIcon.Lock));
+        var picture = UiFactory.CreateImage("Lock", l, UiAnchor.Center, new Vector2(-70, shadeY + 12), new Vector2(30, 30), Color.white, Sprite.Icon(SpriteIcon.Lock));
         picture.raycastTarget = false;
-        var price = HudStyle.Label("Price", lockImage, "0", 30, UiAnchor.Center, new Vector2(20, 18), new Vector2(140, 40), HudStyle.Accent, TextAnchor.MiddleLeft, true);
+        var price = HudStyle.Label("Price", lockImage, "0", 30, UiAnchor.Center, new Vector2(20, shadeY + 12), new Vector2(140, 40), HudStyle.Accent, TextAnchor.MiddleLeft, true);
         var coin = UiFactory.CreateImage("Coin", price.transform, UiAnchor.MiddleLeft, new Vector2(-18, 0), new Vector2(24, 24), HudStyle.Accent, Sprite.Icon(SpriteIcon.Coin));
         coin.raycastTarget = false;
-        HudStyle.Label("BuyHint", lockImage, "TAP TO BUY", 15, UiAnchor.Center, new Vector2(0, -30), new Vector2(200, 22), HudStyle.Muted, bold: true);
-        var low = HudStyle.Label("Low", lockImage, "NOT ON THIS DEVICE", 20, UiAnchor.Center, Vector2.Zero, new Vector2(320, 30), HudStyle.Muted, bold: true);
+        HudStyle.Label("BuyHint", lockImage, "CLICK TO BUY", 15, UiAnchor.Center, new Vector2(0, shadeY - 24), new Vector2(size.X - 20, 22), Color.white, bold: true);
+        var low = HudStyle.Label("Low", lockImage, "NOT ON THIS DEVICE", 16, UiAnchor.Center, new Vector2(0, shadeY), new Vector2(size.X - 16, 30), Color.white, bold: true);
         low.gameObject.SetActive(false);
 
         var select = GarageStyle.Button("SelectButton", tile, "DRIVE", UiAnchor.BottomRight, new Vector2(-62, 24), new Vector2(104, 36), HudStyle.Green, 17);

@@ -8,10 +8,13 @@ public sealed class GaragePanelParts
     public required GameObject Options { get; init; }
     public required Button OptionsClose { get; init; }
     public required Button ResetProgress { get; init; }
+    /// <summary>Brings back the copy kept at the last reset; shown only while there is one.</summary>
+    public required Button RestoreBackup { get; init; }
     public required GameObject CarSelection { get; init; }
     public required Button[] CarTiles { get; init; }
     public required GameObject BestScores { get; init; }
     public required Text BestOneWay { get; init; }
+    public required Text BestBomb { get; init; }
     public required Text BestTwoWay { get; init; }
     public required Text BestTimeAttack { get; init; }
     public required GameObject Environments { get; init; }
@@ -30,4 +33,5 @@ public sealed class GaragePanelParts
 
 /// <summary>The pop-ups over the whole menu.</summary>
 public sealed record GaragePopupParts(GameObject Loading, Slider LoadingBar, GameObject InSuff, Text InSuffText, Button InSuffOk,
-    GameObject ClearConfirm, Button ClearYes, Button ClearNo, GameObject QuitPrompt, Button QuitYes, Button QuitNo);
+    GameObject ClearConfirm, Button ClearYes, Button ClearNo, GameObject QuitPrompt, Button QuitYes, Button QuitNo,
+    GameObject RestoreConfirm, Button RestoreYes, Button RestoreNo);

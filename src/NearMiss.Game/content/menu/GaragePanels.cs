@@ -1,3 +1,4 @@
+using NearMiss.Engine.Platform;
 using NearMiss.Engine.UI;
 using NearMiss.Game.Menu;
 using NearMiss.Game.Options;
@@ -35,6 +36,9 @@ public static class GaragePanels
         if (options.transform.Find("ControlsMenu") is { } controls) controls.localScale = new Vector3(1f / OptionsScale, 1f / OptionsScale, 1f);
         var reset = GarageStyle.Button("ResetProgressButton", options.GetComponent<RectTransform>()!, "RESET PROGRESS", UiAnchor.Center,
             new Vector2(225, -262), new Vector2(170, HudStyle.SmallButtonHeight), HudStyle.Red, 17);
+        var restore = GarageStyle.Button("RestoreBackupButton", options.GetComponent<RectTransform>()!, "RESTORE BACKUP", UiAnchor.Center,
+            new Vector2(40, -262), new Vector2(180, HudStyle.SmallButtonHeight), HudStyle.Blue, 17);
+        restore.gameObject.SetActive(false);
 
         var cars = Card("CarSelectionMenu", area, "CARS", closes);
         var tiles = new Button[PlayerCarCatalogue.Count];
@@ -48,9 +52,10 @@ public static class GaragePanels
         var scores = Card("ModsSelectionMenu", area, "BEST SCORES", closes);
         HudStyle.Label("BestScoresNote", scores, "The score of your last finished run in each mode", 20, UiAnchor.Center, new Vector2(0, 150),
             new Vector2(800, 30), HudStyle.Muted);
-        var one = ScoreCard(scores, "BestScoreOneWay", "ONE WAY", -280);
-        var two = ScoreCard(scores, "BestScoreTwoWay", "TWO WAY", 0);
-        var time = ScoreCard(scores, "BestScoreTimeLeft", "TIME ATTACK", 280);
+        var one = ScoreCard(scores, "BestScoreOneWay", "ONE WAY", -318);
+        var two = ScoreCard(scores, "BestScoreTwoWay", "TWO WAY", -106);
+        var time = ScoreCard(scores, "BestScoreTimeLeft", "TIME ATTACK", 106);
+        var bomb = ScoreCard(scores, "BestScoreBomb", "BOMB", 318);
 
         var roads = Card("SceneSelectionMenu", area, "ROADS", closes);
         var roadTiles = new Button[Roads.Length];
@@ -84,17 +89,18 @@ public static class GaragePanels
         foreach (var close in closes) close.transform.SetAsLastSibling();
         return new GaragePanelParts
         {
-            Options = options, OptionsClose = optionsClose, ResetProgress = reset,
+            Options = options, OptionsClose = optionsClose, ResetProgress = reset, RestoreBackup = restore,
             CarSelection = cars.gameObject, CarTiles = tiles,
-            BestScores = scores.gameObject, BestOneWay = one, BestTwoWay = two, BestTimeAttack = time,
+            BestScores = scores.gameObject, BestOneWay = one, BestTwoWay = two, BestTimeAttack = time, BestBomb = bomb,
             Environments = roads.gameObject, EnvironmentTiles = roadTiles, DriveHere = drive, TierText = tierText, TierButtons = tiers,
             Coins = coins.gameObject, Currency2 = currency2, WatchAd = watch, WatchAdNote = note,
             Credits = credits.gameObject, CloseButtons = closes.ToArray(),
         };
     }
 
-    public const string CreditsText =
-        "NEARMISS\n" +
+    /// <summary>The CREDITS text: the game and its version, then what it is built with.</summary>
+    public static string CreditsText =>
+        $"NEARMISS {Application.version}\n" +
         "Cars, roads, music and sound made by the game's own code.\n\n" +
         "Built with\n" +
         "Raylib-cs and raylib - zlib licence\n" +
@@ -153,8 +159,9 @@ public static class GaragePanels
 
     static Text ScoreCard(RectTransform panel, string name, string mode, float x)
     {
-        HudStyle.Panel(name + "Card", panel, UiAnchor.Center, new Vector2(x, 10), new Vector2(250, 190), GarageStyle.Face);
-        HudStyle.Label(name + "Mode", panel, mode, 24, UiAnchor.Center, new Vector2(x, 75), new Vector2(230, 30), HudStyle.Accent, bold: true);
-        return HudStyle.Label(name, panel, "BEST SCORE\n0", 34, UiAnchor.Center, new Vector2(x, -5), new Vector2(230, 110), Color.white, bold: true);
+        // Four modes side by side, the same width as the roads' tiles.
+        HudStyle.Panel(name + "Card", panel, UiAnchor.Center, new Vector2(x, 10), new Vector2(204, 190), GarageStyle.Face);
+        HudStyle.Label(name + "Mode", panel, mode, 22, UiAnchor.Center, new Vector2(x, 75), new Vector2(190, 30), HudStyle.Accent, bold: true);
+        return HudStyle.Label(name, panel, "BEST SCORE\n0", 26, UiAnchor.Center, new Vector2(x, -5), new Vector2(190, 110), Color.white, bold: true);
     }
 }

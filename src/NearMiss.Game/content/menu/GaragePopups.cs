@@ -2,7 +2,7 @@ using NearMiss.Engine.UI;
 
 namespace NearMiss.Game.Content;
 
-/// <summary>The pop-ups over the whole menu: the loading screen, not enough money, resetting progress and quitting.</summary>
+/// <summary>The pop-ups over the whole menu: the loading screen, not enough money, resetting progress, bringing its backup back and quitting.</summary>
 public static class GaragePopups
 {
     public static GaragePopupParts Build(Transform overlay)
@@ -21,11 +21,17 @@ public static class GaragePopups
         var no = GarageStyle.Button("ClearNoButton", clear, "KEEP IT", UiAnchor.Center, new Vector2(130, -70), new Vector2(220, 58), HudStyle.Grey, 24);
         clear.gameObject.SetActive(false);
 
+        var (restore, _) = Dialog(overlay, "RestoreConfirm", "RESTORE THE BACKUP?", "Money, cars, scores and settings go back to how they were before the last reset.\nProgress made since then is replaced.");
+        var restoreYes = GarageStyle.Button("RestoreYesButton", restore, "RESTORE", UiAnchor.Center, new Vector2(-130, -70), new Vector2(220, 58), HudStyle.Blue, 24);
+        var restoreNo = GarageStyle.Button("RestoreNoButton", restore, "KEEP THIS", UiAnchor.Center, new Vector2(130, -70), new Vector2(220, 58), HudStyle.Grey, 24);
+        restore.gameObject.SetActive(false);
+
         var (quit, _) = Dialog(overlay, "QuitPrompt", "QUIT NEARMISS?", "Your progress is saved.");
         var quitYes = GarageStyle.Button("QuitYesButton", quit, "QUIT", UiAnchor.Center, new Vector2(-130, -70), new Vector2(220, 58), HudStyle.Red, 24);
         var quitNo = GarageStyle.Button("QuitNoButton", quit, "KEEP PLAYING", UiAnchor.Center, new Vector2(130, -70), new Vector2(220, 58), HudStyle.Green, 22);
         quit.gameObject.SetActive(false);
-        return new GaragePopupParts(loading, bar, insuff.gameObject, insuffText, ok, clear.gameObject, yes, no, quit.gameObject, quitYes, quitNo);
+        return new GaragePopupParts(loading, bar, insuff.gameObject, insuffText, ok, clear.gameObject, yes, no, quit.gameObject, quitYes, quitNo,
+            restore.gameObject, restoreYes, restoreNo);
     }
 
     static (RectTransform layer, Text text) Dialog(Transform overlay, string name, string title, string text)

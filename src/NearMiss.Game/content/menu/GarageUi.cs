@@ -13,7 +13,7 @@ public static class GarageUi
     public static readonly (string name, string label, string detail, SpriteIcon icon)[] ModeButtons =
     {
         ("OneWayButton", "ONE WAY", "All traffic your way", SpriteIcon.ArrowRight),
-        ("TwoWayButton", "TWO WAY", "Oncoming lanes pay more", SpriteIcon.Restart),
+        ("TwoWayButton", "TWO WAY", "Oncoming lanes score more", SpriteIcon.Restart),
         ("TimeAttackButton", "TIME ATTACK", "100 s on the clock", SpriteIcon.Play),
         ("BombButton", "BOMB", "Keep above the fuse speed", SpriteIcon.Star),
         ("CareerButton", "CAREER", "Missions, fights and races", SpriteIcon.Trophy),

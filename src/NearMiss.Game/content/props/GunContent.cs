@@ -73,6 +73,7 @@ public static class GunContent
             e.size = new FloatRange(0.12f, 0.12f);
             e.streakSeconds = 0.025f;
             e.streakMinLength = 3f;
+            e.streakFromBirth = true;
             e.startColor = new Color(1f, 0.9f, 0.55f, 1f);
             e.endColor = new Color(1f, 0.55f, 0.15f, 0.4f);
         });

@@ -24,6 +24,7 @@ public static class RoadsideProps
         flare.color = new Color(1f, 0.85f, 0.55f);
         flare.brightness = night ? 0.6f : 0f;
         flare.enabled = night;
+        LampPool.Add(lamp.transform, glow.transform.localPosition, night);
         if (withLight)
         {
             var light = glow.AddComponent<Light>();

@@ -33,6 +33,8 @@ public static class GameSounds
         ["nearmiss"] = CarSounds.NearMissWhoosh,
         ["crash"] = ImpactSounds.Crash,
         ["gunshot"] = ImpactSounds.GunShot,
+        ["dryfire"] = ImpactSounds.DryFire,
+        ["ammoout"] = ImpactSounds.AmmoOut,
         ["explosion"] = ImpactSounds.Explosion,
         ["thunder"] = ImpactSounds.Thunder,
         ["siren"] = SirenSounds.Wail,
@@ -136,6 +138,8 @@ public static class GameSounds
     public static AudioClip NearMissWhoosh => Get("nearmiss");
     public static AudioClip Crash => Get("crash");
     public static AudioClip GunShot => Get("gunshot");
+    public static AudioClip DryFire => Get("dryfire");
+    public static AudioClip AmmoOut => Get("ammoout");
     public static AudioClip Explosion => Get("explosion");
     /// <summary>Five seconds of thunder, the length of a flash of the thunder cycle.</summary>
     public static AudioClip Thunder => Get("thunder");

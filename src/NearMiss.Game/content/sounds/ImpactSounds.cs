@@ -3,7 +3,7 @@ using NearMiss.Engine.Audio.Synthesis;
 
 namespace NearMiss.Game.Content;
 
-/// <summary>Crash, gun shot, explosion and thunder: noise shaped by envelopes and filters, with a little room.</summary>
+/// <summary>Crash, gun shot and its dry click, explosion and thunder: noise shaped by envelopes and filters, with a little room.</summary>
 internal static class ImpactSounds
 {
     const int Rate = SynthBuffer.Rate;
@@ -61,6 +61,39 @@ internal static class ImpactSounds
             buf.Add(f, l, r);
         }
         return buf.FadeEdges(0.0005, 0.08).Normalize(0.85f).ToClip("gunshot");
+    }
+
+    /// <summary>The dry click of a gun pulled with no round in it: a tiny metal tick and its echo, no bang.</summary>
+    public static AudioClip DryFire()
+    {
+        var buf = SynthBuffer.ForSeconds(0.12, 2);
+        var noise = new Noise(0xD21C);
+        var tick = Biquad.BandPass(3200, 4.0);
+        for (var f = 0; f < buf.Frames; f++)
+        {
+            double t = f / (double)Rate;
+            var hit = Envelope.Percussive(t, 0.0002, 0.004) + 0.45f * Envelope.Percussive(Math.Max(0, t - 0.035), 0.0002, 0.003);
+            var s = tick.Process(noise.White()) * 3f * hit;
+            buf.Add(f, s, s);
+        }
+        return buf.FadeEdges(0.0002, 0.01).Normalize(0.5f).ToClip("dryfire");
+    }
+
+    /// <summary>The magazine has run dry: two falling tones, a warning rather than a shot.</summary>
+    public static AudioClip AmmoOut()
+    {
+        var buf = SynthBuffer.ForSeconds(0.42, 2);
+        for (var f = 0; f < buf.Frames; f++)
+        {
+            double t = f / (double)Rate;
+            var second = t >= 0.2;
+            var local = second ? t - 0.2 : t;
+            var hz = second ? 440.0 : 660.0;
+            var env = Envelope.Percussive(local, 0.004, 0.09);
+            var s = (float)Math.Sin(Math.Tau * hz * t) * env;
+            buf.Add(f, s, s);
+        }
+        return buf.FadeEdges(0.001, 0.01).Normalize(0.55f).ToClip("ammoout");
     }
 
     /// <summary>An explosion: a crack, a falling roar of rumble and a deep boom, in a wide room.</summary>

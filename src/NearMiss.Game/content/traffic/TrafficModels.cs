@@ -5,10 +5,10 @@ namespace NearMiss.Game.Content;
 /// <summary>
 /// Builds traffic vehicles. A traffic car's root holds "Body", the wheels ("Wheel_FL"... and "Wheel_L2"...
 /// on long vehicles), "Lights" (a forward spot light "HeadBeam" and the headlamp flares "HeadFlareL",
-/// "HeadFlareR"), "GroundLight" (a soft light under the car), the brake-light flares "BrakeLightL" and
+/// "HeadFlareR"), "GroundLight" (a soft light under the car; it and the beam light the road only in dark weather), the brake-light flares "BrakeLightL" and
 /// "BrakeLightR" whose first child "Lamp" is the lit lamp (off by default), and the turn signals
 /// "SignalLeft" and "SignalRight" (inactive by default; each a flare whose first child "Lamp" is the lit
-/// rear lamp and whose "FrontLamp" lights the front corner). Police cars add "Beacons". The whole car is
+/// rear lamp and whose "FrontLamp" lights the front corner). Police cars add "Beacons"; every car ends with its "Shadow". The whole car is
 /// on <see cref="CarPhysics.TrafficCarLayer"/>, with a body collider and a kinematic rigid body.
 /// </summary>
 public static class TrafficModels
@@ -35,6 +35,7 @@ public static class TrafficModels
         CarAssembler.AddWheels(root, s);
         AddLights(root, data);
         CarAssembler.AddBeacons(root, data);
+        BlobShadow.Add(root, s);
 
         CarPhysics.Finish(root, s, CarPhysics.TrafficCarLayer);
         return root;
@@ -58,6 +59,7 @@ public static class TrafficModels
         light.intensity = 2.5f;
         light.range = 30f;
         light.spotAngle = 55f;
+        beam.AddComponent<DarkWeatherLight>();
         CarAssembler.Flare(lights.transform, "HeadFlareL", head with { X = -head.X }, ContentMaterials.HeadLampColor, 0.35f);
         CarAssembler.Flare(lights.transform, "HeadFlareR", head, ContentMaterials.HeadLampColor, 0.35f);
 
@@ -66,6 +68,7 @@ public static class TrafficModels
         ground.color = new Color(1f, 0.85f, 0.7f);
         ground.intensity = 0.5f;
         ground.range = 4f;
+        ground.gameObject.AddComponent<DarkWeatherLight>();
 
         var tail = data.TailLampRight;
         foreach (var (name, x) in new[] { ("BrakeLightL", -tail.X), ("BrakeLightR", tail.X) })

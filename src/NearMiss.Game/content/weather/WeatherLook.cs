@@ -33,7 +33,10 @@ public sealed record WeatherLook
     public bool Parched { get; init; }
     public bool Lamps { get; init; }
     public bool Windows { get; init; }
-    /// <summary>The player's car drives with its headlight on.</summary>
+    /// <summary>
+    /// Dark or murky enough for car lights to light the road (dusk, night, fog, storm): the player's car drives
+    /// with its headlight on, and traffic with its lamps on throws its beams.
+    /// </summary>
     public bool CarLights { get; init; }
     /// <summary>How hard rain falls, 0 (none) to 1 (a downpour).</summary>
     public float Rain { get; init; }
@@ -41,6 +44,12 @@ public sealed record WeatherLook
     public float Snow { get; init; }
     /// <summary>Wind-blown sand or dust, 0 to 1.</summary>
     public float Dust { get; init; }
+    /// <summary>How hard the wind drives snow across the road, 0 (flakes drift straight down) to 1 (a gale).</summary>
+    public float Wind { get; init; }
+    /// <summary>Flake size of the falling snow, as a share of the usual (big soft flakes above 1).</summary>
+    public float FlakeSize { get; init; } = 1f;
+    /// <summary>Ice crystals glittering in the air (freezing fog), 0 to 1.</summary>
+    public float Frost { get; init; }
     /// <summary>Shimmer of hot air over the road, 0 to 1.</summary>
     public float HeatHaze { get; init; }
     /// <summary>Flash chance of the lightning (see <see cref="Lightning.lightningPercentage"/>); 0 means no lightning.</summary>

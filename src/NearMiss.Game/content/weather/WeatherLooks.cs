@@ -41,7 +41,7 @@ public static class WeatherLooks
         {
             Name = "Fog", SkyTop = C(0.6f, 0.62f, 0.65f), SkyHorizon = C(0.76f, 0.77f, 0.78f), SkyBottom = C(0.62f, 0.63f, 0.64f),
             Ambient = C(0.56f, 0.57f, 0.61f), FogColor = C(0.74f, 0.75f, 0.77f), Haze = 0.009f, Fog = true, FogDensity = 0.024f,
-            SunAngles = new(45f, -30f, 0f), SunColor = C(0.85f, 0.85f, 0.85f), SunIntensity = 0.45f, Lamps = true,
+            SunAngles = new(45f, -30f, 0f), SunColor = C(0.85f, 0.85f, 0.85f), SunIntensity = 0.45f, Lamps = true, CarLights = true,
         },
         new()
         {
@@ -86,9 +86,9 @@ public static class WeatherLooks
         },
         Countryside[1] with
         {
-            Name = "Sandstorm", SkyTop = C(0.42f, 0.3f, 0.18f), SkyHorizon = C(0.74f, 0.56f, 0.36f), SkyBottom = C(0.5f, 0.38f, 0.25f),
-            Ambient = C(0.5f, 0.4f, 0.3f), FogColor = C(0.7f, 0.53f, 0.35f), Haze = 0.009f, FogDensity = 0.02f,
-            SunColor = C(0.9f, 0.7f, 0.45f), SunIntensity = 0.5f, WetRoad = false, Rain = 0f, Dust = 1f, Windows = false, Lightning = 0f, Thunder = 0f,
+            Name = "Sandstorm", SkyTop = C(0.42f, 0.28f, 0.15f), SkyHorizon = C(0.72f, 0.5f, 0.28f), SkyBottom = C(0.5f, 0.36f, 0.22f),
+            Ambient = C(0.52f, 0.4f, 0.28f), FogColor = C(0.68f, 0.48f, 0.28f), Haze = 0.009f, FogDensity = 0.02f,
+            SunColor = C(0.9f, 0.65f, 0.4f), SunIntensity = 0.5f, WetRoad = false, Rain = 0f, Dust = 1f, Wind = 1f, Windows = false, Lightning = 0f, Thunder = 0f,
         },
         Countryside[2] with
         {
@@ -100,9 +100,10 @@ public static class WeatherLooks
         },
         Countryside[4] with
         {
-            Name = "Dust Haze", SkyTop = C(0.62f, 0.56f, 0.48f), SkyHorizon = C(0.82f, 0.74f, 0.62f), SkyBottom = C(0.66f, 0.58f, 0.48f),
-            Ambient = C(0.6f, 0.54f, 0.46f), FogColor = C(0.8f, 0.71f, 0.58f), FogDensity = 0.017f, SunColor = C(1f, 0.88f, 0.7f), SunIntensity = 0.7f,
-            Lamps = false,
+            // Still, pale and bright: the sun glares through a haze that hangs in the air; nothing blows.
+            Name = "Dust Haze", SkyTop = C(0.66f, 0.66f, 0.64f), SkyHorizon = C(0.92f, 0.86f, 0.74f), SkyBottom = C(0.72f, 0.66f, 0.56f),
+            Ambient = C(0.64f, 0.6f, 0.54f), FogColor = C(0.9f, 0.84f, 0.72f), FogDensity = 0.011f, SunColor = C(1f, 0.92f, 0.76f), SunIntensity = 0.9f,
+            Glare = 0.7f, Lamps = false,
         },
         Countryside[5] with
         {
@@ -130,21 +131,27 @@ public static class WeatherLooks
             Name = "Snowy Day", SkyTop = C(0.24f, 0.46f, 0.8f), SkyHorizon = C(0.8f, 0.87f, 0.95f), Ambient = C(0.52f, 0.56f, 0.66f),
             FogColor = C(0.8f, 0.86f, 0.94f), SunColor = C(1f, 0.97f, 0.93f), SunIntensity = 0.95f, Snow = 0.2f,
         },
+        // The four snowy skies read apart: a white-out driven sideways by the wind, big flakes falling softly
+        // under a blue-grey sky, a still cold-blue fog glittering with ice, and dark slate clouds with a few flakes.
         Countryside[1] with
         {
-            Name = "Blizzard", SkyTop = C(0.42f, 0.45f, 0.5f), SkyHorizon = C(0.7f, 0.73f, 0.78f), SkyBottom = C(0.55f, 0.58f, 0.62f),
-            Ambient = C(0.5f, 0.53f, 0.6f), FogColor = C(0.74f, 0.77f, 0.82f), Haze = 0.01f, FogDensity = 0.022f,
-            SunColor = C(0.8f, 0.84f, 0.92f), SunIntensity = 0.4f, WetRoad = false, Rain = 0f, Snow = 1f, Lightning = 0f, Thunder = 0f,
+            Name = "Blizzard", SkyTop = C(0.72f, 0.75f, 0.8f), SkyHorizon = C(0.9f, 0.92f, 0.95f), SkyBottom = C(0.8f, 0.82f, 0.86f),
+            Ambient = C(0.66f, 0.69f, 0.76f), FogColor = C(0.88f, 0.9f, 0.94f), Haze = 0.014f, FogDensity = 0.03f,
+            SunColor = C(0.85f, 0.88f, 0.95f), SunIntensity = 0.35f, WetRoad = false, Rain = 0f, Snow = 1f, Wind = 1f, FlakeSize = 0.8f,
+            Lightning = 0f, Thunder = 0f,
         },
         Countryside[2] with
         {
-            Name = "Snowfall", SkyTop = C(0.45f, 0.48f, 0.55f), SkyHorizon = C(0.68f, 0.71f, 0.76f), Ambient = C(0.45f, 0.48f, 0.55f),
-            FogColor = C(0.66f, 0.69f, 0.75f), WetRoad = false, Rain = 0f, Snow = 0.65f, Thunder = 0f,
+            Name = "Snowfall", SkyTop = C(0.46f, 0.53f, 0.66f), SkyHorizon = C(0.76f, 0.79f, 0.86f), SkyBottom = C(0.58f, 0.6f, 0.66f),
+            Ambient = C(0.48f, 0.51f, 0.6f), FogColor = C(0.7f, 0.74f, 0.82f), Haze = 0.0045f, FogDensity = 0.008f,
+            SunIntensity = 0.55f, WetRoad = false, Rain = 0f, Snow = 0.75f, Wind = 0.08f, FlakeSize = 1.6f, Thunder = 0f,
         },
         Countryside[3] with { Name = "Winter Sunset", SkyHorizon = C(1f, 0.6f, 0.42f), FogColor = C(0.85f, 0.62f, 0.58f), Snow = 0.1f },
         Countryside[4] with
         {
-            Name = "Freezing Fog", SkyHorizon = C(0.8f, 0.83f, 0.86f), FogColor = C(0.8f, 0.83f, 0.87f), Ambient = C(0.6f, 0.63f, 0.68f), Snow = 0.15f,
+            Name = "Freezing Fog", SkyTop = C(0.64f, 0.72f, 0.8f), SkyHorizon = C(0.7f, 0.78f, 0.85f), SkyBottom = C(0.62f, 0.69f, 0.76f),
+            FogColor = C(0.68f, 0.76f, 0.84f), Ambient = C(0.56f, 0.64f, 0.72f), Haze = 0.012f, FogDensity = 0.036f,
+            SunColor = C(0.8f, 0.88f, 1f), Snow = 0f, Frost = 1f,
         },
         Countryside[5] with
         {
@@ -153,7 +160,8 @@ public static class WeatherLooks
         Countryside[6] with { Name = "Winter Dawn", SkyHorizon = C(0.98f, 0.8f, 0.74f), FogColor = C(0.9f, 0.82f, 0.82f), Snow = 0.1f },
         Countryside[7] with
         {
-            Name = "Snow Clouds", SkyTop = C(0.58f, 0.61f, 0.67f), SkyHorizon = C(0.78f, 0.8f, 0.84f), FogColor = C(0.76f, 0.79f, 0.83f), Snow = 0.45f,
+            Name = "Snow Clouds", SkyTop = C(0.24f, 0.27f, 0.34f), SkyHorizon = C(0.56f, 0.59f, 0.66f), SkyBottom = C(0.36f, 0.38f, 0.43f),
+            Ambient = C(0.4f, 0.42f, 0.49f), FogColor = C(0.55f, 0.58f, 0.65f), Haze = 0.0035f, SunIntensity = 0.32f, Snow = 0.22f,
         },
         Countryside[8] with { Name = "Winter Dusk", FogColor = C(0.24f, 0.22f, 0.32f), Windows = false, Snow = 0.2f },
         Countryside[9] with
