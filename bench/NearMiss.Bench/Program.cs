@@ -5,14 +5,14 @@ namespace NearMiss.Bench;
 
 /// <summary>
 /// Headless benchmarks; each one prints its figures.
-/// Usage: NearMiss.Bench highway [--seed N] [--frames F] | weather [--weather W] [--frames F] [--seed N] | gunfight [--frames F] [--seed N] | [services | menu | race] [--seed N] | contests [--part police|race|career] [--cars C] [--seeds S] [--seed N] | soak [--minutes M] [--seed N] | report [--rounds R] [--cpu C] [--seed N]
+/// Usage: NearMiss.Bench highway [--seed N] [--frames F] | weather [--weather W] [--frames F] [--seed N] | gunfight [--frames F] [--seed N] | [services | menu | race] [--seed N] | contests [--part police|race|career] [--cars C] [--seeds S] [--seed N] | soak [--minutes M] [--seed N] | report [--rounds R] [--cpu C] [--seed N] | smoothing [--rounds R] [--frames F] [--seed N] | wav FILE [--stretch S]
 ///   | kill-child --data-dir DIR [--seed N] [--check]   (one life of the game for bench/kill-soak.sh)
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        var r = ArgumentReader.Read(args, new[] { "--check" }, new[] { "--seed", "--minutes", "--rounds", "--cpu", "--data-dir", "--frames", "--weather", "--part", "--cars", "--seeds" }, maxPlain: 1);
+        var r = ArgumentReader.Read(args, new[] { "--check" }, new[] { "--seed", "--minutes", "--rounds", "--cpu", "--data-dir", "--frames", "--weather", "--part", "--cars", "--seeds", "--stretch" }, maxPlain: 2);
         var name = r.Plain.Count > 0 ? r.Plain[0] : "highway";
         var seed = r.Whole("--seed") ?? 7;
         var minutes = r.PositiveNumber("--minutes") ?? 60;
@@ -24,6 +24,8 @@ public static class Program
         var frames = framesGiven ?? HighwayBench.MeasuredFrames;
         var weather = r.Whole("--weather");
         if (name == "kill-child" && dataDir is null) r.Reject("kill-child needs --data-dir");
+        if (name == "wav" && r.Plain.Count < 2) r.Reject("wav needs the file: NearMiss.Bench wav FILE.wav [--stretch SECONDS]");
+        if (name != "wav" && r.Plain.Count > 1) r.Reject($"unexpected argument '{r.Plain[1]}'");
         if (r.Error is { } error) return Usage(error);
         Debug.WriteToConsole = false;
         return name switch
@@ -36,6 +38,8 @@ public static class Program
             "soak" => SoakRun.Run(minutes, seed),
             "services" => ServicesBench.Run(seed),
             "menu" => MenuBench.Run(seed),
+            "smoothing" => SmoothingBench.Run(Math.Max(1, rounds), seed, Math.Max(180, framesGiven ?? SmoothingBench.DefaultFrames)),
+            "wav" => WavFigures.Run(r.Plain[1], r.PositiveNumber("--stretch") ?? 1),
             "report" => ReportRun.Run(Math.Max(1, rounds), Math.Max(0, cpu), seed),
             "kill-child" => KillChild.Run(dataDir!, seed, r.Has("--check")),
             _ => Usage($"unknown benchmark '{name}'"),
@@ -45,7 +49,7 @@ public static class Program
     static int Usage(string error)
     {
         Console.Error.WriteLine($"NearMiss.Bench: {error}");
-        Console.Error.WriteLine("usage: NearMiss.Bench highway [--seed N] [--frames F] | weather [--weather W] [--frames F] [--seed N] | gunfight [--frames F] [--seed N] | [services | menu | race] [--seed N] | contests [--part police|race|career] [--cars C] [--seeds S] [--seed N] | soak [--minutes M] [--seed N] | report [--rounds R] [--cpu C] [--seed N] | kill-child --data-dir DIR [--seed N] [--check]");
+        Console.Error.WriteLine("usage: NearMiss.Bench highway [--seed N] [--frames F] | weather [--weather W] [--frames F] [--seed N] | gunfight [--frames F] [--seed N] | [services | menu | race] [--seed N] | contests [--part police|race|career] [--cars C] [--seeds S] [--seed N] | soak [--minutes M] [--seed N] | report [--rounds R] [--cpu C] [--seed N] | smoothing [--rounds R] [--frames F] [--seed N] | wav FILE [--stretch S] | kill-child --data-dir DIR [--seed N] [--check]");
         return 2;
     }
 }

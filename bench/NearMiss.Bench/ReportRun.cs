@@ -122,14 +122,14 @@ public static class ReportRun
         public string? Recording { get; set; }
     }
 
-    static string? RepositoryRoot()
+    internal static string? RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "NearMiss.sln"))) return dir.FullName;
         return null;
     }
 
-    static string Exec(string program, IEnumerable<string> args)
+    internal static string Exec(string program, IEnumerable<string> args)
     {
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) start.ArgumentList.Add(a);
@@ -155,13 +155,13 @@ public static class ReportRun
         return m.Success && double.TryParse(m.Groups[1].Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : null;
     }
 
-    static JsonElement? Json(string path, Action<string> run)
+    internal static JsonElement? Json(string path, Action<string> run)
     {
         run(path);
         try { return JsonDocument.Parse(File.ReadAllText(path)).RootElement.Clone(); }
         catch (Exception e) when (e is IOException or JsonException) { return null; }
     }
 
-    static double? Field(JsonElement? json, string name) =>
+    internal static double? Field(JsonElement? json, string name) =>
         json is { } j && j.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetDouble() : null;
 }

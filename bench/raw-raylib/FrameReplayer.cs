@@ -20,6 +20,7 @@ internal sealed unsafe class FrameReplayer : IDisposable
     readonly MultisampledScenePass _multisampled = new();
     readonly ScaledScenePass _scaled = new();
     readonly MotionBlurPass _blur = new();
+    readonly EdgeSmoothingPass _smoothed = new();
     readonly FrameUniforms[] _uniforms;
     readonly RecordedFrame[] _frames;
     string? _screenshot;
@@ -32,6 +33,20 @@ internal sealed unsafe class FrameReplayer : IDisposable
     }
 
     public int Count => _frames.Length;
+
+    /// <summary>
+    /// Null replays the scene pass as recorded; true smooths every frame drawn without multisampling or blur,
+    /// false draws the smoothed ones without smoothing: the same pictures with and without the pass.
+    /// </summary>
+    public bool? Smoothing { get; init; }
+
+    RecordedScenePass PassOf(RecordedFrame f) => (Smoothing, f.Pass) switch
+    {
+        (true, RecordedScenePass.Direct) when f.Samples < 2 => RecordedScenePass.Smoothed,
+        (true, RecordedScenePass.Scaled) => RecordedScenePass.Smoothed,
+        (false, RecordedScenePass.Smoothed) => f.SceneWidth != f.Width || f.SceneHeight != f.Height ? RecordedScenePass.Scaled : RecordedScenePass.Direct,
+        _ => f.Pass,
+    };
 
     /// <summary>Draw calls of a frame's 3D pass, counted as the game counts them.</summary>
     public int SceneDrawCalls(int index)
@@ -51,12 +66,14 @@ internal sealed unsafe class FrameReplayer : IDisposable
         else
         {
             var multisampled = false;
-            if (f.Pass == RecordedScenePass.MotionBlur) _blur.Begin(f.SceneWidth, f.SceneHeight);
+            var pass = PassOf(f);
+            if (pass == RecordedScenePass.MotionBlur) _blur.Begin(f.SceneWidth, f.SceneHeight);
             else
             {
                 _blur.Reset();
-                if (f.Pass == RecordedScenePass.Scaled) _scaled.Begin(f.SceneWidth, f.SceneHeight);
-                else multisampled = _multisampled.Begin(f.Width, f.Height, f.Samples);
+                if (pass == RecordedScenePass.Smoothed && !_smoothed.Begin(f.SceneWidth, f.SceneHeight)) pass = RecordedScenePass.Direct;
+                if (pass == RecordedScenePass.Scaled) _scaled.Begin(f.SceneWidth, f.SceneHeight);
+                else if (pass == RecordedScenePass.Direct) multisampled = _multisampled.Begin(f.Width, f.Height, f.Samples);
             }
             if (f.SolidClear) Rl.Raylib.ClearBackground(Colour(f.ClearColour));
             else
@@ -69,8 +86,9 @@ internal sealed unsafe class FrameReplayer : IDisposable
                 }
             }
             DrawScene(f, _uniforms[index]);
-            if (f.Pass == RecordedScenePass.MotionBlur) _blur.End(f.BlurKeep, f.Width, f.Height);
-            else if (f.Pass == RecordedScenePass.Scaled) _scaled.End(f.Width, f.Height);
+            if (pass == RecordedScenePass.MotionBlur) _blur.End(f.BlurKeep, f.Width, f.Height);
+            else if (pass == RecordedScenePass.Smoothed) _smoothed.End(f.Width, f.Height);
+            else if (pass == RecordedScenePass.Scaled) _scaled.End(f.Width, f.Height);
             else if (multisampled) _multisampled.End();
         }
         if (f.UiPass) DrawUi(f);
@@ -223,6 +241,7 @@ internal sealed unsafe class FrameReplayer : IDisposable
         _blur.Dispose();
         _scaled.Dispose();
         _multisampled.Dispose();
+        _smoothed.Dispose();
         _particles.Dispose();
         _single.Dispose();
         _instanced.Dispose();

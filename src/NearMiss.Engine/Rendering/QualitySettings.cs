@@ -38,6 +38,12 @@ public static class QualitySettings
     /// player chose the level.
     /// </summary>
     public static int appliedAntiAliasing => softwareRasterizer && !levelChosenByPlayer ? 0 : antiAliasing;
+    /// <summary>
+    /// Whether the level smooths edges where no multisampling is applied (a software rasteriser, a lowered
+    /// render scale, a driver without multisampled buffers): the renderer runs a cheap post-process pass then.
+    /// Off on Low, so the options' quality switches it.
+    /// </summary>
+    public static bool postProcessAntiAliasing => State.Level > 0;
     public static bool fogAllowed => State.Level > 0;
     public static int pixelLightCount => State.Level switch { 0 => 2, 1 => 4, _ => 8 };
     public static bool effects => State.Level > 0;

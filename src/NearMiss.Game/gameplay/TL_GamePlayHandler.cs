@@ -9,6 +9,7 @@ using NearMiss.Engine.Scheduling;
 using NearMiss.Engine.Storage;
 using NearMiss.Engine.Timing;
 using NearMiss.Engine.UI;
+using NearMiss.Game.Content;
 using NearMiss.Game.Scenes;
 using NearMiss.Game.Vehicle;
 using NearMiss.Packages.Ads;
@@ -50,7 +51,7 @@ public class TL_GamePlayHandler : Behaviour
     /// <summary>The run starts 5 s after the countdown appears; traffic comes on at 6 s.</summary>
     public const float StartWaitSeconds = 5f, TrafficStartSeconds = 6f, BriefingSeconds = 5f, SceneLoadWaitSeconds = 3f;
     public const float GameOverDelaySeconds = 0.1f;
-    const float SoundtrackVolume = 0.35f;
+    const float SoundtrackVolume = GameSounds.MusicVolume;
     float _timeScaleAtPause = 1f;
 
     static TL_GamePlayHandler() => GameEngine.RegisterStaticReset(() => { _instance = null; OnPaused = null; OnResumed = null; });

@@ -75,7 +75,7 @@ public partial class TL_MainMenuHandler : Behaviour
         var clips = RacingSettings.Instance.mainMenuMusicClips;
         if (clips is { Length: > 0 })
         {
-            mainMenuSoundtrack = VehicleAudio.NewAudioSource(gameObject, "Main Menu Soundtrack", 0f, 0f, 1f,
+            mainMenuSoundtrack = VehicleAudio.NewAudioSource(gameObject, "Main Menu Soundtrack", 0f, 0f, GameSounds.MusicVolume,
                 clips[Random.Range(0, clips.Length)], loop: true, playNow: false, destroyAfterFinished: false);
             mainMenuSoundtrack.group = AudioGroup.Music;
             mainMenuSoundtrack.Play();

@@ -1,3 +1,4 @@
+using NearMiss.Engine.Audio;
 using NearMiss.Engine.UI;
 using NearMiss.Game.Content;
 using NearMiss.Game.Gameplay;
@@ -7,7 +8,8 @@ namespace NearMiss.Game.Scenes;
 
 /// <summary>
 /// The splash (build index 0): the title and version over a drawn dusk highway, and the persistent
-/// "ButtonClick" source the menus' click sound plays on, brought along by the splash after 1 s.
+/// "ButtonClick" source the menus' click sound plays on, brought along by the splash after 1 s, and the
+/// title's sting.
 /// </summary>
 public static class SplashScene
 {
@@ -27,6 +29,17 @@ public static class SplashScene
 
         // The ad controller and the analytics manager start here and stay for the whole run.
         MonetizationSetup.PlaceServices();
+
+        // The title's sting starts with the first frame, so the game does not open on silence, and rings on
+        // through the start-up scene until the garage's music takes over.
+        var stingObject = new GameObject("SplashSound");
+        EngineObject.DontDestroyOnLoad(stingObject);
+        EngineObject.Destroy(stingObject, GameSounds.SplashSeconds);
+        var sting = stingObject.AddComponent<AudioSource>();
+        sting.spatialBlend = 0f;
+        sting.volume = 0.8f;
+        sting.clip = GameSounds.Load("splash");
+        sting.Play();
 
         var splash = new GameObject("Splash").AddComponent<splashshift>();
         splash.versiontxt = version;

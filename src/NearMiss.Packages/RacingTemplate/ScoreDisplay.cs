@@ -148,13 +148,21 @@ public class ScoreDisplay : Behaviour
     }
 
 
+    /// <summary>How far to its side a near miss is heard.</summary>
+    public const float NearMissPan = 0.7f;
+
     /// <summary>
     /// Floats "+points" up from the side of the car that passed (0 left, 1 right) and plays the near-miss
-    /// sound. Called for every near miss of the run.
+    /// sound panned to that side. Called for every near miss of the run.
     /// </summary>
     public void ShowNearMiss(int points, int side)
     {
-        if (audioSource is not null && nearMissClip is not null) audioSource.PlayOneShot(nearMissClip);
+        if (audioSource is not null && nearMissClip is not null)
+        {
+            // Heard from the side the car went by.
+            audioSource.panStereo = side == 0 ? -NearMissPan : NearMissPan;
+            audioSource.PlayOneShot(nearMissClip);
+        }
         if (nearMissPopups.Length == 0) return;
         if (_popupAge.Length != nearMissPopups.Length) Awake();
         int i = _nextPopup;

@@ -97,7 +97,7 @@ public static class DrawRecordingReader
             SceneWidth = Count(r), SceneHeight = Count(r), Samples = Count(r), BlurKeep = r.ReadSingle(),
             SolidClear = r.ReadBoolean(), ClearColour = r.ReadUInt32(),
         };
-        if (f.Pass > RecordedScenePass.MotionBlur) throw new InvalidDataException($"unknown scene pass {(int)f.Pass}");
+        if (f.Pass > RecordedScenePass.Smoothed) throw new InvalidDataException($"unknown scene pass {(int)f.Pass}");
         var sky = Count(r);
         for (var i = 0; i < sky; i++)
             f.Sky.Add(new RecordedRect(r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadUInt32(), r.ReadUInt32(), r.ReadBoolean()));

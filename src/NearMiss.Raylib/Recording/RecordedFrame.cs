@@ -1,7 +1,7 @@
 namespace NearMiss.Raylib.Recording;
 
 /// <summary>How the 3D scene of a frame reached the window.</summary>
-public enum RecordedScenePass : byte { Direct = 0, Scaled = 1, MotionBlur = 2 }
+public enum RecordedScenePass : byte { Direct = 0, Scaled = 1, MotionBlur = 2, Smoothed = 3 }
 
 /// <summary>
 /// One presented frame as the window renderer submitted it: the window size, how the scene pass ran, the sky,

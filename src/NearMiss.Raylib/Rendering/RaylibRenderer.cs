@@ -12,8 +12,8 @@ using Rl = Raylib_cs;
 namespace NearMiss.Raylib.Rendering;
 
 /// <summary>
-/// The window's drawing pass (frame step 8): sky, the lit 3D scene seen by the main camera (multisampled as the
-/// quality level asks), motion blur when the camera carries an enabled <see cref="MotionBlur"/>, then the UI and
+/// The window's drawing pass (frame step 8): sky, the lit 3D scene seen by the main camera (multisampled, or smoothed after
+/// the fact, as the quality level asks), motion blur when the camera carries an enabled <see cref="MotionBlur"/>, then the UI and
 /// immediate-mode GUI on top.
 /// Can save the finished frame as a PNG before it is shown.
 /// </summary>
@@ -26,6 +26,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     readonly MotionBlurPass _blur = new();
     readonly ScaledScenePass _scaled = new();
     readonly MultisampledScenePass _multisampled = new();
+    readonly EdgeSmoothingPass _smoothed = new();
     string? _screenshotPath;
     bool _warnedNoCamera;
     DrawRecorder? _recorder;
@@ -93,17 +94,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             // A lowered render scale draws the scene into a smaller target, stretched over the window after.
             var (sceneWidth, sceneHeight) = ScaledScenePass.SizeFor(width, height, Screen.renderScale);
             var scaled = sceneWidth != width || sceneHeight != height;
-            var multisampled = false;
-            if (blurOn) _blur.Begin(sceneWidth, sceneHeight);
-            else
-            {
-                _blur.Reset();
-                if (scaled) _scaled.Begin(sceneWidth, sceneHeight);
-                else multisampled = _multisampled.Begin(width, height, QualitySettings.appliedAntiAliasing);
-            }
+            var pass = ScenePassChoice.For(blurOn, scaled, QualitySettings.appliedAntiAliasing, QualitySettings.postProcessAntiAliasing);
+            pass = BeginScenePass(pass, width, height, sceneWidth, sceneHeight, scaled);
             var solid = camera.clearFlags == CameraClearFlags.SolidColor;
-            _recorder?.ScenePass(blurOn ? RecordedScenePass.MotionBlur : scaled ? RecordedScenePass.Scaled : RecordedScenePass.Direct,
-                sceneWidth, sceneHeight, QualitySettings.appliedAntiAliasing, blurOn ? BlurPerFrame(blur!.amount) : 0f,
+            _recorder?.ScenePass(Recorded(pass), sceneWidth, sceneHeight, QualitySettings.appliedAntiAliasing, blurOn ? BlurPerFrame(blur!.amount) : 0f,
                 solid ? RlColor.From(camera.backgroundColor, 1f) : null);
             if (solid) Rl.Raylib.ClearBackground(RlColor.From(camera.backgroundColor, 1f));
             else
@@ -112,9 +106,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 SkyRenderer.Draw(view, sceneWidth, sceneHeight, scene.Lights, _recorder);
             }
             _scene.Draw(view, scene);
-            if (blurOn) _blur.End(BlurPerFrame(blur!.amount), width, height);
-            else if (scaled) _scaled.End(width, height);
-            else if (multisampled) _multisampled.End();
+            switch (pass)
+            {
+                case ScenePassKind.MotionBlur: _blur.End(BlurPerFrame(blur!.amount), width, height); break;
+                case ScenePassKind.Smoothed: _smoothed.End(width, height); break;
+                case ScenePassKind.Scaled: _scaled.End(width, height); break;
+                case ScenePassKind.Multisampled: _multisampled.End(); break;
+            }
         }
         _ui.Draw(ui);
         if (_screenshotPath is { } path)
@@ -126,6 +124,33 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _recorder?.EndFrame();
         _textures.EndFrame();
     }
+
+    /// <summary>Starts the chosen pass, or the next one down when the driver cannot give it; the pass that runs.</summary>
+    ScenePassKind BeginScenePass(ScenePassKind pass, int width, int height, int sceneWidth, int sceneHeight, bool scaled)
+    {
+        if (pass == ScenePassKind.MotionBlur) { _blur.Begin(sceneWidth, sceneHeight); return pass; }
+        _blur.Reset();
+        if (pass == ScenePassKind.Multisampled)
+        {
+            if (_multisampled.Begin(width, height, QualitySettings.appliedAntiAliasing)) return pass;
+            pass = ScenePassChoice.Fallback(scaled, QualitySettings.postProcessAntiAliasing);
+        }
+        if (pass == ScenePassKind.Smoothed)
+        {
+            if (_smoothed.Begin(sceneWidth, sceneHeight)) return pass;
+            pass = ScenePassChoice.Fallback(scaled, smoothEdges: false);
+        }
+        if (pass == ScenePassKind.Scaled) _scaled.Begin(sceneWidth, sceneHeight);
+        return pass;
+    }
+
+    static RecordedScenePass Recorded(ScenePassKind pass) => pass switch
+    {
+        ScenePassKind.MotionBlur => RecordedScenePass.MotionBlur,
+        ScenePassKind.Scaled => RecordedScenePass.Scaled,
+        ScenePassKind.Smoothed => RecordedScenePass.Smoothed,
+        _ => RecordedScenePass.Direct,
+    };
 
     // The blur's amount is what stays of the picture after a 60th of a second, so a slow frame (a software
     // renderer, a busy machine) does not smear the view into long ghost trails.
@@ -157,6 +182,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _blur.Dispose();
         _scaled.Dispose();
         _multisampled.Dispose();
+        _smoothed.Dispose();
         _scene.Dispose();
         _fonts.Dispose();
         _textures.Dispose();

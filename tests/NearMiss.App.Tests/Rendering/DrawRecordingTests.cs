@@ -104,6 +104,28 @@ public class DrawRecordingTests
         Assert.Equal("140 km/h ✓\0"u8.ToArray(), text.Utf8);
     }
 
+    [Theory]
+    [InlineData(RecordedScenePass.Direct)]
+    [InlineData(RecordedScenePass.Scaled)]
+    [InlineData(RecordedScenePass.MotionBlur)]
+    [InlineData(RecordedScenePass.Smoothed)]
+    public void Every_scene_pass_reads_back_as_written(RecordedScenePass pass)
+    {
+        using var stream = new MemoryStream();
+        using (var w = new DrawRecordingWriter(stream))
+        {
+            w.Mesh(new RecordedMesh { Id = 0, VertexCount = 3, TriangleCount = 1, Positions = new float[9], Normals = new float[9], TexCoords = new float[6] });
+            w.Mesh(new RecordedMesh { Id = 1, VertexCount = 3, TriangleCount = 1, Positions = new float[9], Normals = new float[9], TexCoords = new float[6] });
+            w.Texture(new RecordedTexture { Id = 0, Width = 1, Height = 1, Pixels = new byte[4] });
+            w.Texture(new RecordedTexture { Id = 1, Width = 1, Height = 1, Pixels = new byte[4] });
+            w.Font(new RecordedFont { Id = 0, File = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", Size = 24, Codepoints = new[] { 32 } });
+            var f = Frame(0);
+            f.Pass = pass;
+            w.Frame(f);
+        }
+        Assert.Equal(pass, DrawRecordingReader.Read(new MemoryStream(stream.ToArray())).Frames[0].Pass);
+    }
+
     [Fact]
     public void A_recording_cut_short_keeps_its_whole_frames()
     {

@@ -48,6 +48,21 @@ public class OptionsPanelTests
             Assert.Equal(i == level ? OptionsPanel.Selected : OptionsPanel.Unselected, panel.qualityButtons[i].targetGraphic!.color);
     }
 
+    [Theory]
+    [InlineData("QualityLowButton", false, false)]
+    [InlineData("QualityMediumButton", false, true)]
+    [InlineData("QualityHighButton", false, true)]
+    [InlineData("QualityHighButton", true, true)]
+    [InlineData("QualityLowButton", true, false)]
+    public void A_quality_button_switches_the_edge_smoothing_pass(string button, bool softwareRasterizer, bool smoothed)
+    {
+        using var f = new OptionsFixture(s => s.SetInt(OptionKeys.Quality, smoothed ? 0 : 2));
+        QualitySettings.softwareRasterizer = softwareRasterizer;
+        Assert.NotEqual(smoothed, QualitySettings.postProcessAntiAliasing);
+        f.Game.Click(button);
+        Assert.Equal(smoothed, QualitySettings.postProcessAntiAliasing);
+    }
+
     [Fact]
     public void The_fullscreen_toggle_asks_the_window_to_switch_both_ways_and_stores_it()
     {

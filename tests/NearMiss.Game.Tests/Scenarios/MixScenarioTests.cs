@@ -29,6 +29,13 @@ public class MixScenarioTests : IDisposable
     /// </summary>
     (float[] mono, Dictionary<string, float> load) Record(string file, Func<AudioSource, bool> heard)
     {
+        var (mono, load, _, _, _) = RecordStereo(file, heard);
+        return (mono, load);
+    }
+
+    /// <summary>As <see cref="Record"/>, with both channels and the car's rpm at every frame (game seconds, rpm).</summary>
+    (float[] mono, Dictionary<string, float> load, float[] left, float[] right, List<(double time, float rpm)> rpm) RecordStereo(string file, Func<AudioSource, bool> heard)
+    {
         using var game = HeadlessGame.Start(BuildList.Highway, p =>
         {
             p.SetInt(PrefKeys.SelectedModeIndex, 0);
@@ -38,12 +45,14 @@ public class MixScenarioTests : IDisposable
         Directory.CreateDirectory(_dir);
         Assert.True(game.Engine.Audio.StartCapture(path));
         var load = new Dictionary<string, float>();
+        var rpm = new List<(double, float)>();
         void Drive(double until, string? note = null)
         {
             while (Time.unscaledTime < until)
             {
                 foreach (var s in EngineObject.FindObjectsOfType<AudioSource>()) s.mute = !heard(s);
                 game.Frames(1);
+                if (game.Find<Car_Controller>() is { } car) rpm.Add((Time.unscaledTime, car.currentRPM));
             }
             if (note is not null) load[note] = game.Find<CarEngineSound>()!.load;
         }
@@ -62,9 +71,15 @@ public class MixScenarioTests : IDisposable
         var wav = File.ReadAllBytes(path);
         var frames = (wav.Length - 44) / 4;
         var mono = new float[frames];
+        var left = new float[frames];
+        var right = new float[frames];
         for (var i = 0; i < frames; i++)
-            mono[i] = (BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(44 + i * 4)) + BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(46 + i * 4))) / 65536f;
-        return (mono, load);
+        {
+            left[i] = BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(44 + i * 4)) / 32768f;
+            right[i] = BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(46 + i * 4)) / 32768f;
+            mono[i] = (left[i] + right[i]) / 2f;
+        }
+        return (mono, load, left, right, rpm);
     }
 
     static bool IsEngine(AudioSource s) => s.gameObject.name is "Engine Sound" or "Engine Load";
@@ -120,5 +135,46 @@ public class MixScenarioTests : IDisposable
         Assert.True(song > Db(engine, 16.5, 19.5) - 3, "off the gas the music leads");
         Assert.True(Math.Abs(all.Average()) < 0.001, $"the mix sits {100 * all.Average():F2} % off centre");
         Assert.True(all.Max(MathF.Abs) < 1f);
+    }
+
+    // Pearson correlation of the two channels over a stretch: 1 is mono, 0 two unrelated signals.
+    static double Correlation(float[] l, float[] r, double from, double to)
+    {
+        int a = (int)(from * 44100), b = Math.Min(l.Length, (int)(to * 44100));
+        double ml = 0, mr = 0;
+        for (var i = a; i < b; i++) { ml += l[i]; mr += r[i]; }
+        ml /= Math.Max(1, b - a); mr /= Math.Max(1, b - a);
+        double lr = 0, ll = 0, rr = 0;
+        for (var i = a; i < b; i++) { var x = l[i] - ml; var y = r[i] - mr; lr += x * y; ll += x * x; rr += y * y; }
+        return lr / Math.Sqrt(Math.Max(ll * rr, 1e-24));
+    }
+
+    [Fact]
+    public void The_mix_in_traffic_is_stereo_not_mono()
+    {
+        var (_, _, left, right, _) = RecordStereo("all.wav", _ => true);
+        // Driving on the gas through traffic: the engine's two exhausts, the pads and hats spread the mix.
+        var gas = Correlation(left, right, 7, 14.5);
+        Assert.True(gas < 0.9, $"left/right correlation on the gas {gas:F3}");
+    }
+
+    [Fact]
+    public void On_the_gas_the_engine_grows_louder_as_it_revs_through_a_gear()
+    {
+        var (engine, _, _, _, rpm) = RecordStereo("engine.wav", IsEngine);
+        // Quarter-second windows while the throttle is open, each with its mean rpm: louder as the revs rise.
+        var points = new List<(double rpm, double db)>();
+        for (var t = 7.0; t + 0.25 <= 14.5; t += 0.25)
+        {
+            var inWindow = rpm.Where(p => p.time >= t && p.time < t + 0.25).Select(p => (double)p.rpm).ToList();
+            if (inWindow.Count > 0) points.Add((inWindow.Average(), Db(engine, t, t + 0.25)));
+        }
+        // The quarter of the windows with the lowest revs against the quarter with the highest.
+        var byRevs = points.OrderBy(p => p.rpm).ToList();
+        var quarter = Math.Max(1, byRevs.Count / 4);
+        var low = byRevs.Take(quarter).Select(p => p.db).ToList();
+        var high = byRevs.Skip(byRevs.Count - quarter).Select(p => p.db).ToList();
+        Assert.True(byRevs[^1].rpm > byRevs[0].rpm + 1000, $"the revs only span {byRevs[0].rpm:F0}..{byRevs[^1].rpm:F0}");
+        Assert.True(high.Average() > low.Average() + 2, $"high revs {high.Average():F1} dB against low revs {low.Average():F1} dB");
     }
 }

@@ -110,7 +110,7 @@ public static class HighwayContent
             source.loop = true;
             source.playOnAwake = true;
             // Clearly heard under the engine (about 7 dB below it at full throttle).
-            source.volume = 0.6f;
+            source.volume = GameSounds.MusicVolume;
             source.spatialBlend = 0f;
             source.group = AudioGroup.Music;
             go.SetActive(false);

@@ -34,8 +34,16 @@ internal sealed class Arrangement
 
     public int Frames(double beats) => (int)Math.Round(beats * BeatSeconds * SynthBuffer.Rate);
 
-    /// <summary>Runs the reverb over the whole buffer (tail included), folds the tail and levels the loop.</summary>
-    public AudioClip Finish(string name, SimpleReverb reverb, float peak = 0.8f)
+    /// <summary>
+    /// The loudness every music loop is levelled to (root mean square over the loop, both channels), so the
+    /// menu's calm loop and the run's busy ones sound equally loud at the one music volume.
+    /// </summary>
+    public const float LoopRms = 0.112f;   // about -19 dBFS
+    /// <summary>No loop peaks above this, whatever levelling asks.</summary>
+    public const float PeakCeiling = 0.95f;
+
+    /// <summary>Runs the reverb over the whole buffer (tail included), folds the tail and levels the loop to <see cref="LoopRms"/>.</summary>
+    public AudioClip Finish(string name, SimpleReverb reverb)
     {
         var d = Buffer.Data;
         for (var i = 0; i + 1 < d.Length; i += 2) (d[i], d[i + 1]) = reverb.Process(d[i], d[i + 1]);
@@ -48,6 +56,10 @@ internal sealed class Arrangement
             d[i] *= g;
             d[i + 1] *= g;
         }
-        return Buffer.FoldTail(LoopFrames).Normalize(peak).ToClip(name, loop: true);
+        var loop = Buffer.FoldTail(LoopFrames);
+        var rms = loop.Rms();
+        var peak = loop.Peak();
+        if (rms <= 0f || peak <= 0f) return loop.ToClip(name, loop: true);
+        return loop.Gain(MathF.Min(LoopRms / rms, PeakCeiling / peak)).ToClip(name, loop: true);
     }
 }

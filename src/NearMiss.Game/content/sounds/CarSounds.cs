@@ -12,7 +12,7 @@ internal static class CarSounds
     public const double EngineFiringHz = 50;
 
     /// <summary>
-    /// A 2 s seamless engine loop. Everything in it repeats exactly every 2 s (100 firings, a noise table of
+    /// A 2 s seamless stereo engine loop. Everything in it repeats exactly every 2 s (100 firings, a noise table of
     /// the loop's length), and the filters are run over two passes keeping the second, so the wrap is
     /// sample-continuous. Odd and even firings differ a little, which gives the half-rate crank rumble.
     /// This is the engine off the throttle: a round, mellow burble.
@@ -29,10 +29,11 @@ internal static class CarSounds
     {
         const int n = 2 * Rate;
         var period = Rate / EngineFiringHz;
-        var raw = new float[n];
+        var raw = new float[2, n];
         var noise = new Noise(0xE1E1);
-        var noiseTable = new float[n];
-        for (var i = 0; i < n; i++) noiseTable[i] = noise.White();
+        var noiseTable = new float[2, n];
+        for (var c = 0; c < 2; c++)
+            for (var i = 0; i < n; i++) noiseTable[c, i] = noise.White();
         var strength = new float[100];
         for (var k = 0; k < strength.Length; k++) strength[k] = (k % 2 == 0 ? 1f : 0.8f) * (0.88f + 0.24f * noise.NextFloat());
 
@@ -47,23 +48,33 @@ internal static class CarSounds
                 pulse = 1.5f * pulse + a * MathF.Exp((float)(-t / 0.0025)) * 0.7f * MathF.Sin((float)(Math.Tau * 720 * t));
             // A steady harmonic bed at the firing rate keeps the fundamental clear at every pitch.
             var ph = Math.Tau * EngineFiringHz * i / Rate;
-            var bed = 0.55f * MathF.Sin((float)ph) + 0.25f * MathF.Sin((float)(2 * ph + 0.6)) + 0.12f * MathF.Sin((float)(3 * ph + 1.1))
-                      + 0.18f * MathF.Sin((float)(0.5 * ph));
-            var hiss = noiseTable[i] * (underLoad ? 0.09f + 0.45f * MathF.Exp((float)(-t / 0.004)) : 0.05f + 0.25f * MathF.Exp((float)(-t / 0.003)));
-            raw[i] = pulse + bed + hiss;
+            for (var c = 0; c < 2; c++)
+            {
+                // Each side's overtones sit a little out of phase with the other's.
+                var bed = 0.55f * MathF.Sin((float)ph) + 0.25f * MathF.Sin((float)(2 * ph + 0.6 + 0.9 * c)) + 0.12f * MathF.Sin((float)(3 * ph + 1.1 + 1.6 * c))
+                          + 0.18f * MathF.Sin((float)(0.5 * ph));
+                // Two exhausts, one each side: the firings alternate between them, so the engine is heard wide
+                // behind the car rather than as one mono buzz.
+                var side = (firing + c) % 2 == 0 ? 1f : 0.15f;
+                var hiss = noiseTable[c, i] * (underLoad ? 0.09f + 0.45f * MathF.Exp((float)(-t / 0.004)) : 0.05f + 0.25f * MathF.Exp((float)(-t / 0.003)));
+                raw[c, i] = pulse * side + bed + hiss;
+            }
         }
 
-        var lowpass = Biquad.LowPass(underLoad ? 4800 : 1500, 0.8);
-        var body = Biquad.Peak(120, 1.2, 4);
         var drive = underLoad ? 2.4f : 1.2f;
-        var dc = Biquad.HighPass(20);
-        var buf = new SynthBuffer(n);
-        for (var pass = 0; pass < 2; pass++)
-            for (var i = 0; i < n; i++)
-            {
-                var y = dc.Process(body.Process(lowpass.Process(raw[i])));
-                if (pass == 1) buf.Data[i] = MathF.Tanh(drive * y);
-            }
+        var buf = new SynthBuffer(n, 2);
+        for (var c = 0; c < 2; c++)
+        {
+            var lowpass = Biquad.LowPass(underLoad ? 4800 : 1500, 0.8);
+            var body = Biquad.Peak(120, 1.2, 4);
+            var dc = Biquad.HighPass(20);
+            for (var pass = 0; pass < 2; pass++)
+                for (var i = 0; i < n; i++)
+                {
+                    var y = dc.Process(body.Process(lowpass.Process(raw[c, i])));
+                    if (pass == 1) buf.Data[2 * i + c] = MathF.Tanh(drive * y);
+                }
+        }
         return buf.Normalize(0.55f).ToClip(name, loop: true);
     }
 

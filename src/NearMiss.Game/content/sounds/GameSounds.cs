@@ -13,6 +13,15 @@ namespace NearMiss.Game.Content;
 /// </summary>
 public static class GameSounds
 {
+    /// <summary>
+    /// Every soundtrack's source volume, menu and run alike: the loops are levelled to one loudness, so the
+    /// menu's calm loop and the run's busy ones are heard equally loud.
+    /// </summary>
+    public const float MusicVolume = 0.6f;
+
+    /// <summary>Length of the splash's sting, which plays on into the start-up scene until the garage's music.</summary>
+    public const float SplashSeconds = (float)UiSounds.SplashSeconds;
+
     static readonly Dictionary<string, Func<AudioClip>> Makers = new(StringComparer.Ordinal)
     {
         ["engine"] = CarSounds.EngineLoop,
@@ -32,6 +41,7 @@ public static class GameSounds
         ["buttonOk"] = UiSounds.ButtonOk,
         ["countdown"] = () => UiSounds.Beep(final: false),
         ["countdown_go"] = () => UiSounds.Beep(final: true),
+        ["splash"] = UiSounds.SplashSting,
         ["music_menu"] = MusicTracks.Menu,
         ["music_run"] = MusicTracks.Run,
         ["music_run2"] = MusicTracks.RunAlt,

@@ -82,15 +82,22 @@ internal static class Instruments
         var a = new Oscillator(0.0);
         var b = new Oscillator(0.33);
         var c = new Oscillator(0.71);
-        var filter = Biquad.LowPass(cutoff, 0.6);
+        var filterL = Biquad.LowPass(cutoff, 0.6);
+        var filterR = Biquad.LowPass(cutoff, 0.6);
         var (gl, gr) = AudioSpatializer.PanGains(pan);
         var length = frames / (double)Rate;
         for (var i = 0; i < n; i++)
         {
             double t = i / (double)Rate;
             var env = Envelope.Adsr(t, 0.45, 0.3, 0.8f, release, length);
-            var s = filter.Process(a.Saw(hz) + b.Saw(hz * 1.004) + c.Saw(hz * 0.996)) * 0.2f * env * velocity;
-            buf.Add(at + i, s * gl, s * gr);
+            // The centre voice on both sides, one detuned voice on each: the slow beating differs left and
+            // right, which is what makes a pad sound wide.
+            var centre = a.Saw(hz);
+            var sharp = b.Saw(hz * 1.004);
+            var flat = c.Saw(hz * 0.996);
+            var l = filterL.Process(centre + 1.6f * sharp + 0.4f * flat) * 0.2f * env * velocity;
+            var r = filterR.Process(centre + 0.4f * sharp + 1.6f * flat) * 0.2f * env * velocity;
+            buf.Add(at + i, l * gl, r * gr);
         }
     }
 

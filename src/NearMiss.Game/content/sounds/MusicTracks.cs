@@ -47,7 +47,7 @@ internal static class MusicTracks
                 Instruments.Pluck(buf, song.At(beat), note, 0.25f + 0.2f * noise.NextFloat(), (float)(noise.White() * 0.6), ref noise, 1.6, 0.997f);
             }
         }
-        return song.Finish("music_menu", new SimpleReverb(0.8f, 0.5f, 0.45f), 0.75f);
+        return song.Finish("music_menu", new SimpleReverb(0.8f, 0.5f, 0.45f));
     }
 
     /// <summary>Driving gameplay loop: 126 bpm, 8 bars (about 15 s): four-on-the-floor, eighth-note bass, arpeggio.</summary>
@@ -96,6 +96,6 @@ internal static class MusicTracks
                 Instruments.Pluck(buf, song.At(start + s * 0.25), note, 0.22f, s % 2 == 0 ? -0.35f : 0.35f, ref noise, 0.5, 0.993f);
             }
         }
-        return song.Finish(name, new SimpleReverb(0.55f, 0.5f, 0.25f), 0.8f);
+        return song.Finish(name, new SimpleReverb(0.55f, 0.5f, 0.25f));
     }
 }
