@@ -77,7 +77,8 @@ lane() {
       kill -9 "$pid" 2>/dev/null || true; exit 2
     fi
     judge "$start" "$life"
-    sleep "$(awk -v r="$RANDOM" 'BEGIN { printf "%.2f", 0.1 + (r % 1500) / 1000 }')"
+    # Most kills land early (start-up, recovery, the scene load, the first saves); the rest in steady play.
+    sleep "$(awk -v r="$RANDOM" 'BEGIN { printf "%.2f", r % 10 < 7 ? 0.05 + (r % 600) / 1000 : 0.6 + (r % 1800) / 1000 }')"
     kill -9 "$pid" 2>/dev/null || true
     wait "$pid" 2>/dev/null || true
     kills=$((kills + 1))

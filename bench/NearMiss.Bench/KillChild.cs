@@ -12,7 +12,7 @@ namespace NearMiss.Bench;
 /// it again. It plays an endless run headless (seeded random driving, results, restarts, rewinds) on the real
 /// database store in the given data folder. Every frame it also writes two markers, "Soak.Frame" and
 /// "Soak.Echo", to the frame's number: one frame's writes land together or not at all, so after a kill the
-/// two must agree. Every 10th frame it saves and prints "saved FRAME currency MONEY": from then on that
+/// two must agree. Frames come at 60 a second. Every 10th frame it saves and prints "saved FRAME currency MONEY": from then on that
 /// state is acknowledged. On start it prints what it found: "start frame F echo E currency C damaged D",
 /// D being the lines in which the store reported damage or a failure to open. With --check it stops there.
 /// With --window the same play is drawn in a real window each frame (run it under Xvfb), so kills land
@@ -48,8 +48,12 @@ public static class KillChild
         using var renderer = windowed ? new RaylibRenderer() : null;
         game.Engine.Renderer = renderer;
         var pilot = new Autopilot(game, rng);
+        // Frames at the game's own pace, as a player's would come: several lives then share a core.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         for (var i = 0; ; i++)
         {
+            var ahead = i * Frame - clock.Elapsed.TotalSeconds;
+            if (ahead > 0) Thread.Sleep(TimeSpan.FromSeconds(ahead));
             pilot.Step((float)Frame);
             if (i % 30 == 0) pilot.HandlePanels();
             frame++;
