@@ -44,7 +44,7 @@ public sealed class HeadlessEngine : IDisposable
     public static HeadlessEngine Start(int? buildIndex = null, Action<IPrefsStore>? prefs = null, int seed = 1, bool online = true,
         int memoryMb = 4096, string? operatingSystem = null, string? dataDir = null, Action? boot = null)
     {
-        GameEngine.Current.Dispose();
+        GameEngine.Running?.Dispose();
         Debug.WriteToConsole = false;
         IPrefsStore store = dataDir is null ? new InMemoryPrefsStore() : SqlitePrefsStore.Open(dataDir);
         var engine = new GameEngine(new EngineOptions

@@ -1,7 +1,4 @@
-using System.Globalization;
 using NearMiss.Engine.Platform;
-using NearMiss.Engine.Scenes;
-using NearMiss.Game.Monetization;
 using NearMiss.Packages.Ads;
 
 namespace NearMiss;

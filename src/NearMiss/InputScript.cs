@@ -1,6 +1,5 @@
 using System.Globalization;
 using NearMiss.Engine.Controls;
-using NearMiss.Engine.UI;
 
 namespace NearMiss;
 

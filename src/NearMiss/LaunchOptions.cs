@@ -1,6 +1,3 @@
-using NearMiss.Engine.Scenes;
-using NearMiss.Game.Monetization;
-
 namespace NearMiss;
 
 /// <summary>What the command line asked for.</summary>

@@ -1,4 +1,3 @@
-using NearMiss.Engine.Scenes;
 using NearMiss.Engine.Storage;
 using NearMiss.Game.Scenes;
 using NearMiss.Game.Showroom;

@@ -1,8 +1,6 @@
 using NearMiss.Engine.Controls;
 using NearMiss.Engine.Diagnostics;
 using NearMiss.Engine.Platform;
-using NearMiss.Engine.Timing;
-using NearMiss.Engine.UI;
 
 namespace NearMiss;
 

@@ -1,5 +1,3 @@
-using NearMiss.Engine.Audio.Synthesis;
-
 namespace NearMiss.Engine.Audio;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using NearMiss.Engine.Rendering;
-
 namespace NearMiss.Engine.Controls;
 
 /// <summary>What the player can do; each action has one or more bindings in the <see cref="KeyMap"/>.</summary>

@@ -1,5 +1,3 @@
-using NearMiss.Engine.UI;
-
 namespace NearMiss.Engine.Controls;
 
 /// <summary>

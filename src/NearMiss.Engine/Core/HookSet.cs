@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Reflection;
-using NearMiss.Engine.Physics;
 
 namespace NearMiss.Engine.Core;
 

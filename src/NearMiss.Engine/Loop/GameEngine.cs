@@ -59,8 +59,15 @@ public sealed class GameEngine : IDisposable
         _current = this;
     }
 
-    /// <summary>The running engine; a bare one is created on first use so plain unit tests need no host.</summary>
-    public static GameEngine Current => _current ??= new GameEngine();
+    /// <summary>
+    /// The running engine, for the static faces component code reads (<c>Time</c>, <c>PlayerPrefs</c>, ...). A host
+    /// makes the engine; asking where none runs is a mistake of the caller, not a reason to make one.
+    /// </summary>
+    public static GameEngine Current =>
+        _current ?? throw new InvalidOperationException("no engine is running: a host (the window, HeadlessEngine or HeadlessGame) makes one first");
+
+    /// <summary>The running engine, or null when none runs (a host checks before it replaces one).</summary>
+    public static GameEngine? Running => _current;
 
     /// <summary>The seed this engine was booted with (systems with sequences of their own derive theirs from it).</summary>
     public int Seed { get; }

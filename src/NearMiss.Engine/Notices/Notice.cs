@@ -1,5 +1,3 @@
-using NearMiss.Engine.UI;
-
 namespace NearMiss.Engine.Notices;
 
 /// <summary>One short, plain message for the player, shown in the window by every scene's notice overlay.</summary>

@@ -10,7 +10,7 @@ namespace NearMiss.Engine.Physics;
 /// </summary>
 internal static class BodyMotion
 {
-    public static void PreStep(PhysicsBody b, float dt, double frameSample, double fixedTime)
+    public static void PreStep(PhysicsBody b, float dt, double frameSample, double fixedTime, bool sweepDriven)
     {
         var rb = b.Owner!;
         var body = b.Body;
@@ -21,7 +21,7 @@ internal static class BodyMotion
         b.LastGoodPosition = b.PrevPosition;
         b.LastGoodOrientation = b.PrevOrientation;
         b.WriteBackAfterStep = false;
-        if (b.IsKinematic) { PreStepKinematic(b, rb, dt, frameSample, fixedTime); return; }
+        if (b.IsKinematic) { PreStepKinematic(b, rb, dt, frameSample, fixedTime, sweepDriven); return; }
 
         if (rb.MoveTargetPosition is not null || rb.MoveTargetRotation is not null)
         {
@@ -49,7 +49,7 @@ internal static class BodyMotion
 
     static float StepDamping(float drag, float dt) => Math.Clamp(drag * dt / (1f + drag * dt), 0f, 1f);
 
-    static void PreStepKinematic(PhysicsBody b, Rigidbody rb, float dt, double frameSample, double fixedTime)
+    static void PreStepKinematic(PhysicsBody b, Rigidbody rb, float dt, double frameSample, double fixedTime, bool sweep)
     {
         var body = b.Body;
         rb.ClearPending(); // forces do not move kinematic bodies
@@ -68,6 +68,7 @@ internal static class BodyMotion
             body.Orientation = targetRot.ToJ();
             body.Velocity = JVector.Zero;
             body.AngularVelocity = JVector.Zero;
+            body.EnableCcd = false;
             rb.TeleportRequested = false;
             b.ResetKinematicSampling();
         }
@@ -75,6 +76,9 @@ internal static class BodyMotion
         {
             body.Velocity = ((target - current) / dt).ToJ();
             body.AngularVelocity = JitterMath.AngularVelocity(currentRot, targetRot, dt).ToJ();
+            // A driven body sweeps its move: stepped in jumps, a fast car is found already deep inside a thin
+            // body it runs into and shoves it out sideways or upwards (or not at all) instead of ahead.
+            body.EnableCcd = sweep && target != current;
         }
         b.SampleKinematic(targetOrigin, targetRot, fromMove ? fixedTime : frameSample);
         b.WriteBackAfterStep = fromMove;

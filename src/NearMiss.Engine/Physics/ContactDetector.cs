@@ -1,8 +1,6 @@
-using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
-using Jitter2.LinearMath;
 
 namespace NearMiss.Engine.Physics;
 
@@ -46,7 +44,9 @@ internal sealed class ContactDetector
     {
         foreach (ref var cd in _world.J.RawData.ActiveContacts)
         {
-            var mask = cd.UsageMask & ContactData.MaskContactAll;
+            // The low four bits are the contacts still intact after the step, the next four those the solver
+            // pushed with: a body shoved clear within the step broke its contacts, and it was touched all the same.
+            var mask = (cd.UsageMask | cd.UsageMask >> 4) & ContactData.MaskContactAll;
             if (mask == 0) continue;
             var c1 = _world.ColliderOf(cd.Key.Key1);
             var c2 = _world.ColliderOf(cd.Key.Key2);

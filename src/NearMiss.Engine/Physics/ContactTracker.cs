@@ -1,5 +1,3 @@
-using NearMiss.Engine.Controls;
-
 namespace NearMiss.Engine.Physics;
 
 /// <summary>

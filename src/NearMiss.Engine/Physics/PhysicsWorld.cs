@@ -1,4 +1,3 @@
-using System.Reflection;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -91,8 +90,9 @@ internal sealed class PhysicsWorld : IDisposable
             Gravity = _gravity.ToJ(),
             BroadPhaseFilter = _filter,
         };
-        StartPairSetSmall(w);
-        MakeRoomForMovedProxies(w);
+        LibraryRoom.StartPairSetSmall(w, InitialPairSlots);
+        LibraryRoom.MakeRoomForMovedProxies(w, MovedProxyRoom);
+        LibraryRoom.MakeRoomForSweptBodies(w, SweptBodyRoom);
         WarmNarrowPhase();
         return w;
     }
@@ -100,55 +100,14 @@ internal sealed class PhysicsWorld : IDisposable
     /// <summary>Slots the broad phase's set of candidate pairs starts with; it grows by itself once half full.</summary>
     internal const int InitialPairSlots = 256;
 
-    // The library keeps the broad phase's candidate pairs in an open-addressed set that starts with 16384 slots,
-    // and every step reads every slot to find them: with the tens of bodies and handful of pairs of a game
-    // world, that read was over a third of a headless frame. The set masks with its slot count and grows to its
-    // usual size (and beyond) once half full, so an empty set may start from a smaller power of two. The set is
-    // not part of the library's surface: if it is not found as expected, the world keeps the large one.
-    static void StartPairSetSmall(JWorld w)
-    {
-        try
-        {
-            var pairs = TreeField(w, "potentialPairs");
-            var slots = pairs?.GetType().GetField("Slots", BindingFlags.Public | BindingFlags.Instance);
-            if (slots?.GetValue(pairs) is not Array current || current.Length <= InitialPairSlots || w.DynamicTree.HashSetInfo.Count != 0) return;
-            slots.SetValue(pairs, Array.CreateInstance(current.GetType().GetElementType()!, InitialPairSlots));
-        }
-        catch (Exception e) when (e is MemberAccessException or ArgumentException or InvalidOperationException or NotSupportedException)
-        {
-            Debug.LogWarning($"physics: the broad phase keeps its full-size pair set ({e.Message})");
-        }
-    }
-
     /// <summary>Room the broad phase's list of proxies that left their bounds in a step starts with.</summary>
     internal const int MovedProxyRoom = 256;
 
-    // That list starts with room for four and grows the first time more shapes than ever move out of their
-    // bounds in one step (a few seconds into the traffic); it is given the room of a busy road as the world is
-    // made. Like the pair set it is not on the library's surface: if it is not found, it grows as before.
-    static void MakeRoomForMovedProxies(JWorld w)
-    {
-        try
-        {
-            var moved = TreeField(w, "movedProxies");
-            var ensure = moved?.GetType().GetMethod("EnsureCapacity", BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance, [typeof(int)]);
-            if (ensure is null) { Debug.LogWarning("physics: the broad phase's list of moved shapes was not found; it grows as it needs"); return; }
-            ensure.Invoke(moved, [MovedProxyRoom]);
-        }
-        catch (Exception e) when (e is MemberAccessException or ArgumentException or InvalidOperationException or NotSupportedException or TargetInvocationException)
-        {
-            Debug.LogWarning($"physics: the broad phase's list of moved shapes grows as it needs ({e.Message})");
-        }
-    }
+    /// <summary>Room the library's lists of bodies that sweep their move in a step start with.</summary>
+    internal const int SweptBodyRoom = 128;
 
     /// <summary>Room in the broad phase's list of moved proxies (for tests).</summary>
-    internal int MovedProxySlots =>
-        TreeField(J, "movedProxies") is { } bag && bag.GetType().GetField("array", BindingFlags.NonPublic | BindingFlags.Instance)?.GetValue(bag) is Array a
-            ? a.Length : 0;
-
-    // One of the broad phase's non-public fields by name, or null when this version of the library has none.
-    static object? TreeField(JWorld w, string name) =>
-        typeof(Jitter2.Collision.DynamicTree).GetField(name, BindingFlags.NonPublic | BindingFlags.Instance)?.GetValue(w.DynamicTree);
+    internal int MovedProxySlots => LibraryRoom.MovedProxySlots(J);
 
     /// <summary>The broad phase's set of candidate pairs: its slots and the pairs it holds.</summary>
     internal (int slots, int pairs) PairSet => _world?.DynamicTree.HashSetInfo ?? (0, 0);
@@ -364,7 +323,10 @@ internal sealed class PhysicsWorld : IDisposable
             SortBodies();
             var clock = _engine.Clock;
             var frameSample = clock.GameTime - clock.DeltaTime; // when the previous frame's scripts placed the transforms
-            foreach (var b in _bodies) BodyMotion.PreStep(b, dt, frameSample, clock.FixedTime);
+            // Driven bodies sweep their moves only where there is something they could shove.
+            var sweepDriven = false;
+            foreach (var b in _bodies) sweepDriven |= b.IsDynamic;
+            foreach (var b in _bodies) BodyMotion.PreStep(b, dt, frameSample, clock.FixedTime, sweepDriven);
             _filter.Candidates.Clear();
             J.Step(dt, multiThread: false);
             foreach (var b in _bodies) BodyMotion.PostStep(b, ref _nanWarned);

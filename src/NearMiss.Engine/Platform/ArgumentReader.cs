@@ -1,6 +1,5 @@
 using System.Globalization;
 using NearMiss.Engine.Diagnostics;
-using NearMiss.Engine.UI;
 
 namespace NearMiss.Engine.Platform;
 

@@ -1,5 +1,3 @@
-using NearMiss.Engine.UI;
-
 namespace NearMiss.Engine.Storage;
 
 public enum PrefType { Int = 1, Float = 2, String = 3 }

@@ -1,5 +1,3 @@
-using NearMiss.Engine.UI;
-
 namespace NearMiss.Engine.Storage;
 
 /// <summary>What the settings store has to tell the player; an alert stays in the window until it is read.</summary>

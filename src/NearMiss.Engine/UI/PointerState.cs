@@ -1,5 +1,3 @@
-using NearMiss.Engine.Controls;
-
 namespace NearMiss.Engine.UI;
 
 /// <summary>What the router remembers about one pointer between frames.</summary>

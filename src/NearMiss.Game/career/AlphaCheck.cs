@@ -1,5 +1,3 @@
-using NearMiss.Engine.Scenes;
-
 namespace NearMiss.Game.Career;
 
 /// <summary>Refreshes the lock state of the carousel's current level each time it is enabled (one step on, one back).</summary>

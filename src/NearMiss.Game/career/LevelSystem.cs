@@ -4,7 +4,6 @@ using NearMiss.Engine.Loop;
 using NearMiss.Engine.Platform;
 using NearMiss.Engine.Scenes;
 using NearMiss.Engine.Storage;
-using NearMiss.Engine.Timing;
 using NearMiss.Engine.UI;
 using NearMiss.Game.Gameplay;
 using NearMiss.Packages.Analytics;
@@ -19,7 +18,7 @@ namespace NearMiss.Game.Career;
 /// spawns, the hit overlay, the thunder flashes of the main highway and the choice of background music.
 /// It decides nothing about winning or losing; the player run handler calls it.
 /// </summary>
-public class LevelSystem : Behaviour
+public class LevelSystem : Behaviour, IMissionSystem
 {
     static LevelSystem? _instance;
     public int[] Time = Array.Empty<int>();
@@ -54,7 +53,7 @@ public class LevelSystem : Behaviour
     public Sprite? _NextLevelSp;
     public bool IsShown;
 
-    public const string CongratulationsText = "CONGRATULATIONS !";
+    public const string CongratulationsText = IMissionSystem.CongratulationsText;
     /// <summary>The thunder cycle runs only in the main highway scene.</summary>
     public const int ThunderSceneIndex = 2;
     public const float ThunderOnSeconds = 5f, ThunderOffSeconds = 8f, FirstThunderSeconds = 2f, MusicStartSeconds = 5f;
@@ -226,4 +225,10 @@ public class LevelSystem : Behaviour
         if (player.IsAlive()) player.Rewind();
         else Debug.LogWarning("LevelSystem: no player run handler to rewind");
     }
+
+    Text? IMissionSystem.DisplayMissionInGame => DisplayMissionInGame;
+    Text? IMissionSystem.CompleteLogo => CompleteLogo;
+    Image? IMissionSystem.CompleteImage => CompleteImage;
+    Sprite? IMissionSystem.CompleteSprite => CompleteSprite;
+    bool IMissionSystem.IsTwoWayLevel(int level) => CareerLevels.IsTwoWay(level);
 }

@@ -4,7 +4,6 @@ using NearMiss.Engine.Rendering;
 using NearMiss.Engine.Timing;
 using NearMiss.Game.Content;
 using NearMiss.Game.Vehicle;
-using NearMiss.Packages.Tweening;
 
 namespace NearMiss.Game.Gameplay;
 

@@ -1,5 +1,4 @@
 using NearMiss.Engine.Loop;
-using NearMiss.Engine.Timing;
 
 namespace NearMiss.Game.Gameplay;
 

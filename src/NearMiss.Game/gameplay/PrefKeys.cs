@@ -1,5 +1,4 @@
 using System.Globalization;
-using NearMiss.Game.Career;
 
 namespace NearMiss.Game.Gameplay;
 

@@ -8,8 +8,6 @@ using NearMiss.Engine.Scheduling;
 using NearMiss.Engine.Storage;
 using NearMiss.Engine.Timing;
 using NearMiss.Engine.UI;
-using NearMiss.Game.Career;
-using NearMiss.Game.Monetization;
 using NearMiss.Game.Scenes;
 using NearMiss.Game.Vehicle;
 using NearMiss.Packages.Ads;
@@ -121,7 +119,7 @@ public class TL_GamePlayHandler : Behaviour
 
     protected override void Start()
     {
-        var ads = AdsCall.Instance;
+        var ads = GameplayServices.Ads;
         if (ads is not null)
         {
             ads.HideSmallBanner();
@@ -192,7 +190,7 @@ public class TL_GamePlayHandler : Behaviour
         }
         if (IsCareerRun)
         {
-            var levels = LevelSystem.instance;
+            var levels = GameplayServices.Missions;
             if (levels is not null) levels.ActivateLevel();
             else Debug.LogWarning("TL_GamePlayHandler: no mission system in the scene; the career traffic stays off");
         }
@@ -230,10 +228,11 @@ public class TL_GamePlayHandler : Behaviour
     /// </summary>
     public void Paused()
     {
-        var ads = AdsCall.Instance;
+        var ads = GameplayServices.Ads;
         if (!paused)
         {
             paused = true;
+            if (Inputs.Instance is { } pausedInputs) pausedInputs.runPaused = true;
             _timeScaleAtPause = Time.timeScale;
             OnPaused?.Invoke();
             AudioListener.pause = true;
@@ -246,6 +245,7 @@ public class TL_GamePlayHandler : Behaviour
             return;
         }
         paused = false;
+        if (Inputs.Instance is { } inputs) inputs.runPaused = false;
         AudioStatus();
         if (ads is not null)
         {
@@ -260,7 +260,7 @@ public class TL_GamePlayHandler : Behaviour
     {
         yield return new WaitForSecondsRealtime(1f);
         // A player who resumed within the second is driving again: a full-screen ad now would cover the road.
-        if (paused) AdsCall.Instance?.ShowShuffleNimbo_AdmobInterstitial();
+        if (paused) GameplayServices.Ads?.ShowShuffleNimbo_AdmobInterstitial();
     }
 
     public void RestartGame()

@@ -3,7 +3,6 @@ using NearMiss.Engine.Diagnostics;
 using NearMiss.Engine.Loop;
 using NearMiss.Engine.Storage;
 using NearMiss.Engine.Timing;
-using NearMiss.Game.Monetization;
 using NearMiss.Packages.RacingTemplate;
 
 namespace NearMiss.Game.Gameplay;
@@ -47,7 +46,7 @@ public class TL_OptionsHandler : Behaviour
     /// <summary>Asks for the rewarded ad of a rewind; its reward calls <see cref="RewindReward"/>.</summary>
     public void AdmobRewarded()
     {
-        var ads = AdsCall.Instance;
+        var ads = GameplayServices.Ads;
         if (ads is null) return;
         PlayerPrefs.SetString(PrefKeys.RewardNumber, PrefKeys.RewardRewind);
         ads.ShowAdmob_NimboRewarded();

@@ -6,8 +6,6 @@ using NearMiss.Engine.Physics;
 using NearMiss.Engine.Rendering;
 using NearMiss.Engine.Storage;
 using NearMiss.Engine.Timing;
-using NearMiss.Game.Career;
-using NearMiss.Game.Monetization;
 using NearMiss.Game.Vehicle;
 using NearMiss.Packages.RacingTemplate;
 
@@ -111,9 +109,9 @@ public partial class TL_PlayerHandler : Behaviour, IScoreSource
     {
         var level = PlayerPrefs.GetInt(PrefKeys.Level, PrefKeys.LevelDefault);
         CurrentLevel = level;
-        Analyticsmanager.instance?.LevelStartEvent(LevelName(level));
+        GameplayServices.LevelEvents?.LevelStartEvent(LevelName(level));
         if (RunRules.CareerTargets(level) is { } targets) (DistanceToCover, timeLeft) = targets;
-        var levels = LevelSystem.instance;
+        var levels = GameplayServices.Missions;
         if (levels is not null) levels.SetMission(DistanceToCover + " KM In " + timeLeft + " Seconds");
         else Debug.LogWarning("TL_PlayerHandler: no mission system in the scene to show the mission");
     }
@@ -178,13 +176,13 @@ public partial class TL_PlayerHandler : Behaviour, IScoreSource
 
     void ShowTimeAttackCompleted()
     {
-        var levels = LevelSystem.instance;
+        var levels = GameplayServices.Missions;
         if (levels is null)
         {
             Debug.LogWarning("TL_PlayerHandler: no mission system in the scene for the completion texts");
             return;
         }
-        if (levels.CompleteLogo is not null) levels.CompleteLogo.text = LevelSystem.CongratulationsText;
+        if (levels.CompleteLogo is not null) levels.CompleteLogo.text = IMissionSystem.CongratulationsText;
         if (levels.CompleteImage is not null) levels.CompleteImage.sprite = levels.CompleteSprite;
     }
 
@@ -220,11 +218,11 @@ public partial class TL_PlayerHandler : Behaviour, IScoreSource
     public void LevelCheck()
     {
         CurrentLevel = PlayerPrefs.GetInt(PrefKeys.Level, PrefKeys.LevelDefault);
-        var levels = LevelSystem.instance;
+        var levels = GameplayServices.Missions;
         if (distance > DistanceToCover || !DistanceCheck)
         {
             levels?.GameCompletDialog(CurrentLevel);
-            if (!_runEnding) Analyticsmanager.instance?.LevelCompleteEvent(LevelName(CurrentLevel));
+            if (!_runEnding) GameplayServices.LevelEvents?.LevelCompleteEvent(LevelName(CurrentLevel));
             if (levels?.DisplayMissionInGame is { } line) line.enabled = false;
             EndRunSoon();
             DistanceCheck = false;
@@ -247,7 +245,7 @@ public partial class TL_PlayerHandler : Behaviour, IScoreSource
         gameOver = true;
         _runEnding = true;
         UseableTrafficCars.Instance?.Rewind?.SetActive(false);
-        if (IsCareerRun) Analyticsmanager.instance?.LevelFailedEvent(LevelName(PlayerPrefs.GetInt(PrefKeys.Level, PrefKeys.LevelMissionDefault)));
+        if (IsCareerRun) GameplayServices.LevelEvents?.LevelFailedEvent(LevelName(PlayerPrefs.GetInt(PrefKeys.Level, PrefKeys.LevelMissionDefault)));
     }
 
     /// <summary>Ends the run 0.1 s from now (the health bar ran empty).</summary>

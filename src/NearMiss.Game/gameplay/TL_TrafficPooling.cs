@@ -1,7 +1,6 @@
 using NearMiss.Engine.Diagnostics;
 using NearMiss.Engine.Rendering;
 using NearMiss.Engine.Storage;
-using NearMiss.Game.Career;
 using NearMiss.Packages.RacingTemplate;
 using Random = NearMiss.Engine.Mathematics.Random;
 
@@ -132,7 +131,7 @@ public class TL_TrafficPooling : TrafficPooler
         return controller.mode switch
         {
             TL_GamePlayHandler.Mode.TwoWay => true,
-            TL_GamePlayHandler.Mode.Career => CareerLevels.IsTwoWay(PlayerPrefs.GetInt(PrefKeys.Level, PrefKeys.LevelDefault)),
+            TL_GamePlayHandler.Mode.Career => GameplayServices.Missions?.IsTwoWayLevel(PlayerPrefs.GetInt(PrefKeys.Level, PrefKeys.LevelDefault)) ?? false,
             _ => false,
         };
     }

@@ -2,7 +2,6 @@ using System.Globalization;
 using NearMiss.Engine.Diagnostics;
 using NearMiss.Engine.Platform;
 using NearMiss.Engine.Rendering;
-using NearMiss.Engine.Scenes;
 using NearMiss.Engine.Storage;
 using NearMiss.Engine.UI;
 using NearMiss.Game.Gameplay;

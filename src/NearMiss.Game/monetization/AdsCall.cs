@@ -12,7 +12,7 @@ namespace NearMiss.Game.Monetization;
 /// stay), then forwards to the persistent controller. It is also where an earned reward becomes a game
 /// effect, chosen by the stored "RewardNumber".
 /// </summary>
-public class AdsCall : Behaviour
+public class AdsCall : Behaviour, IRunAds
 {
     static AdsCall? _instance;
     public AdsController? _adsController;
@@ -28,6 +28,7 @@ public class AdsCall : Behaviour
     protected override void Awake()
     {
         _instance = this;
+        GameplayServices.Ads = this;
         _adsController = AdsController.Instance;
     }
 

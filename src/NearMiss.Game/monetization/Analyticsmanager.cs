@@ -1,4 +1,5 @@
 using NearMiss.Engine.Loop;
+using NearMiss.Game.Gameplay;
 using NearMiss.Packages.Analytics;
 
 namespace NearMiss.Game.Monetization;
@@ -7,7 +8,7 @@ namespace NearMiss.Game.Monetization;
 /// The game's one analytics wrapper, kept across scene loads: level events and parameterless custom events
 /// go through it to the analytics service. A later scene's copy removes itself at once.
 /// </summary>
-public class Analyticsmanager : Behaviour
+public class Analyticsmanager : Behaviour, ILevelEvents
 {
     static Analyticsmanager? _instance;
 
@@ -24,6 +25,7 @@ public class Analyticsmanager : Behaviour
             return;
         }
         _instance = this;
+        GameplayServices.LevelEvents = this;
         DontDestroyOnLoad(gameObject);
     }
 

@@ -1,4 +1,3 @@
-using NearMiss.Engine.Rendering;
 using NearMiss.Engine.Storage;
 using NearMiss.Engine.UI;
 using NearMiss.Game.Vehicle;

@@ -4,7 +4,6 @@ using NearMiss.Engine.Loop;
 using NearMiss.Engine.Storage;
 using NearMiss.Engine.Timing;
 using NearMiss.Engine.UI;
-using NearMiss.Game.Gameplay;
 using NearMiss.Packages.Tweening;
 using NearMiss.Packages.VehiclePhysics;
 
@@ -35,6 +34,9 @@ public class Inputs : Behaviour
 
     /// <summary>The steering source the stored scheme stands for; read when the hub starts.</summary>
     public ControlScheme.Source steeringSource = ControlScheme.Source.Tilt;
+
+    /// <summary>Set by the run while it is paused: nothing the controls do changes the time scale then.</summary>
+    public bool runPaused { get; set; }
 
     /// <summary>The nitro button drains in 4.5 s and refills in 5 s; it takes touches only when full.</summary>
     public const float NitroDrainSeconds = 4.5f, NitroRefillSeconds = 5f;
@@ -111,7 +113,7 @@ public class Inputs : Behaviour
     void StartDrain()
     {
         // Nitro ends a slow motion; nothing changes the time scale while the game is paused.
-        if (TL_GamePlayHandler.Instance is not { paused: true }) Time.timeScale = 1f;
+        if (!runPaused) Time.timeScale = 1f;
         if (!NosImage.IsAlive()) { Debug.LogWarning("Inputs: no nitro button image to drain"); return; }
         Tweens.Kill(NosImage);
         NosImage.FillTo(0f, NitroDrainSeconds).OnComplete(_fillAgain ??= FillAgain);

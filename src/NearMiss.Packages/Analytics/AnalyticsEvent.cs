@@ -1,5 +1,3 @@
-using NearMiss.Engine.Timing;
-
 namespace NearMiss.Packages.Analytics;
 
 /// <summary>One event as recorded: when (UTC), its name and its parameters (strings or integers).</summary>

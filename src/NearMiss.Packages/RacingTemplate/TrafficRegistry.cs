@@ -12,10 +12,12 @@ public static class TrafficRegistry
 {
     static readonly List<TrafficCar> s_cars = new(64); // room for a busy road, so joining it never allocates
 
-    /// <summary>A non-traffic vehicle the traffic slows down for (the player's car), with its length.</summary>
+    /// <summary>A non-traffic vehicle the traffic slows down for (the player's car).</summary>
     public static Transform? obstacle;
-    public static float obstacleLength = 4.6f;
-    public static float obstacleWidth = 1.9f;
+
+    // The footprint traffic keeps clear of around that vehicle: a garage car's, whichever is driven.
+    const float ObstacleLength = 4.6f;
+    const float ObstacleWidth = 1.9f;
 
     static readonly RoadIndex s_index = new();
 
@@ -69,7 +71,7 @@ public static class TrafficRegistry
         }
         if (obstacle.IsAlive() && obstacle.gameObject.activeInHierarchy)
         {
-            float gap = GapAlong(p, f, car.width, car.length, obstacle.position, obstacleWidth, obstacleLength);
+            float gap = GapAlong(p, f, car.width, car.length, obstacle.position, ObstacleWidth, ObstacleLength);
             if (gap < best) { best = gap; bestSpeed = 0f; }
         }
         return (MathF.Max(0f, best), bestSpeed);
@@ -104,7 +106,7 @@ public static class TrafficRegistry
             return false;
         }
         if (obstacle.IsAlive() && obstacle.gameObject.activeInHierarchy &&
-            Blocks(obstacle.position, laneX, p.Z, dir, behind, ahead, (car.width + obstacleWidth) * 0.5f + 0.5f)) return false;
+            Blocks(obstacle.position, laneX, p.Z, dir, behind, ahead, (car.width + ObstacleWidth) * 0.5f + 0.5f)) return false;
         return true;
     }
 

@@ -1,7 +1,5 @@
-using System.Runtime.CompilerServices;
 using NearMiss.Engine.Diagnostics;
 using NearMiss.Engine.Rendering;
-using NearMiss.Engine.UI;
 using NearMiss.Raylib.Rendering;
 using Rl = Raylib_cs;
 

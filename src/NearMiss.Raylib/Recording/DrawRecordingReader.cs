@@ -1,7 +1,5 @@
 using System.Runtime.InteropServices;
 using System.Text;
-using NearMiss.Engine.Rendering;
-using NearMiss.Engine.Scenes;
 
 namespace NearMiss.Raylib.Recording;
 

@@ -1,6 +1,5 @@
 using System.Runtime.InteropServices;
 using System.Text;
-using NearMiss.Engine.Rendering;
 
 namespace NearMiss.Raylib.Recording;
 

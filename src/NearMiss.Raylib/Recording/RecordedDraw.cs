@@ -1,5 +1,3 @@
-using NearMiss.Engine.Rendering;
-
 namespace NearMiss.Raylib.Recording;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using NearMiss.Engine.Rendering;
-using NearMiss.Engine.Scenes;
-
 namespace NearMiss.Raylib.Recording;
 
 /// <summary>How the 3D scene of a frame reached the window.</summary>

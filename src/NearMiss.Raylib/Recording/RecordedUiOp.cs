@@ -1,5 +1,3 @@
-using NearMiss.Engine.UI;
-
 namespace NearMiss.Raylib.Recording;
 
 /// <summary>A UI vertex: screen position, texture coordinate and colour (RGBA bytes, red lowest).</summary>

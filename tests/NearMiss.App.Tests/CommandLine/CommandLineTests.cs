@@ -1,5 +1,4 @@
 using NearMiss.Engine.Platform;
-using NearMiss.Engine.Scenes;
 
 namespace NearMiss.App.Tests;
 

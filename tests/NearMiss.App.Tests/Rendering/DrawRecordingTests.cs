@@ -1,5 +1,3 @@
-using NearMiss.Engine.Rendering;
-using NearMiss.Engine.Scenes;
 using NearMiss.Raylib.Recording;
 
 namespace NearMiss.App.Tests.Rendering;

@@ -9,10 +9,12 @@ public sealed class ScriptedInputTests : IDisposable
     double _now;
     readonly List<string> _log = new();
     readonly Action<LogLevel, string> _listener;
+    readonly GameEngine _engine;
 
     public ScriptedInputTests()
     {
-        GameEngine.Current.Dispose();
+        GameEngine.Running?.Dispose();
+        _engine = new GameEngine();
         Debug.WriteToConsole = false;
         _listener = (_, text) => _log.Add(text);
         Debug.LineLogged += _listener;
@@ -21,7 +23,7 @@ public sealed class ScriptedInputTests : IDisposable
     public void Dispose()
     {
         Debug.LineLogged -= _listener;
-        GameEngine.Current.Dispose();
+        _engine.Dispose();
     }
 
     ScriptedInput Make(string script, IInputSource? device = null, Func<string, Vector2?>? locate = null) =>

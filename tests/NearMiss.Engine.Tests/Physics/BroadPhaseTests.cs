@@ -1,10 +1,7 @@
 using NearMiss.Engine.Physics;
 
 namespace NearMiss.Engine.Tests.Physics;
-
 // This folder's namespace shares its last name with the static physics API.
-using Physics = NearMiss.Engine.Physics.Physics;
-
 /// <summary>The broad phase's pair set starts small for a small world and grows without losing a pair.</summary>
 public class BroadPhaseTests
 {

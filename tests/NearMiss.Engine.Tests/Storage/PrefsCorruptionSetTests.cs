@@ -1,5 +1,4 @@
 using Microsoft.Data.Sqlite;
-using NearMiss.Engine.Audio.Synthesis;
 using NearMiss.Engine.Storage;
 
 namespace NearMiss.Engine.Tests.Storage;
@@ -8,6 +7,7 @@ namespace NearMiss.Engine.Tests.Storage;
 /// Every kind of damage a settings file and its side files can suffer is recovered without a silent change:
 /// each value the store reads after the damage is the value that was saved, or the log says what changed.
 /// </summary>
+[Trait("Category", "Durability")]
 public class PrefsCorruptionSetTests : IDisposable
 {
     readonly StoreFolder _folder = new();

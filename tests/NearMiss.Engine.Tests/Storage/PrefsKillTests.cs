@@ -6,6 +6,7 @@ namespace NearMiss.Engine.Tests.Storage;
 /// A child process writes frame after frame and is killed with SIGKILL at random moments. Every reopen must
 /// find one whole frame (all its keys equal) that is no older than the last frame the child saw saved.
 /// </summary>
+[Trait("Category", "Durability")]
 public class PrefsKillTests : IDisposable
 {
     const int Rounds = 20;

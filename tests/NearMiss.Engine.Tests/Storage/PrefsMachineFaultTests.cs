@@ -9,6 +9,7 @@ namespace NearMiss.Engine.Tests.Storage;
 /// read-only, and the store says plainly that progress cannot be saved and why. Once the fault is gone the
 /// same progress is there again.
 /// </summary>
+[Trait("Category", "Durability")]
 public class PrefsMachineFaultTests : IDisposable
 {
     readonly StoreFolder _folder = new();

@@ -4,6 +4,7 @@ using NearMiss.Engine.Storage;
 namespace NearMiss.Engine.Tests.Storage;
 
 /// <summary>A damaged or foreign prefs.db never stops the game: it is moved aside and a backup (or nothing) takes its place.</summary>
+[Trait("Category", "Durability")]
 public class PrefsRecoveryTests : IDisposable
 {
     readonly StoreFolder _folder = new();

@@ -6,6 +6,7 @@ namespace NearMiss.Engine.Tests.Storage;
 /// Two running copies of the game on one data folder used to lose each other's updates. The first copy holds
 /// the folder's lock for its whole life; a second one is told at once that the game is already running.
 /// </summary>
+[Trait("Category", "Durability")]
 public class PrefsSecondCopyTests : IDisposable
 {
     static readonly TimeSpan SafetyNet = TimeSpan.FromSeconds(30);

@@ -1,6 +1,5 @@
 using NearMiss.Engine.Audio;
 using NearMiss.Engine.Controls;
-using NearMiss.Engine.Rendering;
 using NearMiss.Engine.Timing;
 using NearMiss.Engine.UI;
 using NearMiss.Game.Gameplay;

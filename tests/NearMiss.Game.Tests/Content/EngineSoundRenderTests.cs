@@ -6,6 +6,7 @@ using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Content;
 
+[Trait("Category", "WholeScene")]
 public class EngineSoundRenderTests : IDisposable
 {
     readonly string _dir = Path.Combine(Path.GetTempPath(), "nearmiss-engine-" + Guid.NewGuid().ToString("N"));

@@ -3,6 +3,7 @@ using NearMiss.Game.Content;
 
 namespace NearMiss.Game.Tests.Content;
 
+[Trait("Category", "WholeScene")]
 public class GameSoundsTests
 {
     public static TheoryData<string> AllNames() => new(GameSounds.Names);

@@ -10,6 +10,7 @@ using NearMiss.Testing;
 namespace NearMiss.Game.Tests.Menu;
 
 /// <summary>The device tier from the machine's memory, its manual choice, the quality it sets and what it hides.</summary>
+[Trait("Category", "WholeScene")]
 public class DeviceTierTests
 {
     [Theory]

@@ -12,6 +12,7 @@ using NearMiss.Testing;
 namespace NearMiss.Game.Tests.Menu;
 
 /// <summary>A player in the real garage: browsing, buying, selecting, starting runs and coming back.</summary>
+[Trait("Category", "WholeScene")]
 public class GarageScenarioTests
 {
     [Fact]

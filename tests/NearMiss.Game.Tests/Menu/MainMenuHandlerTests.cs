@@ -12,6 +12,7 @@ using NearMiss.Packages.Analytics;
 namespace NearMiss.Game.Tests.Menu;
 
 /// <summary>The menu handler's operations in the real garage scene.</summary>
+[Trait("Category", "WholeScene")]
 public class MainMenuHandlerTests
 {
     [Theory]

@@ -12,6 +12,7 @@ using NearMiss.Testing;
 namespace NearMiss.Game.Tests.Menu;
 
 /// <summary>The small presentation components of the menus, in the garage and on small fixtures.</summary>
+[Trait("Category", "WholeScene")]
 public class MenuPresentationTests
 {
     [Fact]

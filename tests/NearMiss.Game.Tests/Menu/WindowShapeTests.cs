@@ -1,6 +1,5 @@
 using NearMiss.Engine.Platform;
 using NearMiss.Engine.UI;
-using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Menu;
 

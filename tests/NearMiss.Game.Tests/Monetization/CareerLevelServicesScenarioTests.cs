@@ -8,6 +8,7 @@ using NearMiss.Testing;
 namespace NearMiss.Game.Tests.Monetization;
 
 /// <summary>A career level won in the real Highway: the rate-us prompt and its stars, and the analytics file.</summary>
+[Trait("Category", "WholeScene")]
 public class CareerLevelServicesScenarioTests : IDisposable
 {
     readonly string _dir = Path.Combine(Path.GetTempPath(), "nearmiss-career-" + Guid.NewGuid().ToString("N"));

@@ -14,6 +14,7 @@ using NearMiss.Testing;
 namespace NearMiss.Game.Tests.Monetization;
 
 /// <summary>The garage's services in the real scene: the daily calendar, the free gift, sharing, rating and the promotion card.</summary>
+[Trait("Category", "WholeScene")]
 public class GarageServicesScenarioTests
 {
     static readonly DateTime Monday = new(2026, 12, 21, 10, 0, 0);

@@ -4,12 +4,12 @@ using NearMiss.Game.Gameplay;
 using NearMiss.Game.Monetization;
 using NearMiss.Game.Scenes;
 using NearMiss.Game.Tests.Scenarios;
-using NearMiss.Packages.Ads;
 using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Monetization;
 
 /// <summary>The ad moments of a run in the real Highway: pause, results, loading overlay, offline and ads off.</summary>
+[Trait("Category", "WholeScene")]
 public class HighwayAdMomentsScenarioTests
 {
     static bool SmallBanner => AdsController.Instance?.bannerView1?.IsShowing == true;

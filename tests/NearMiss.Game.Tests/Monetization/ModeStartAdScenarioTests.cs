@@ -1,6 +1,5 @@
 using NearMiss.Game.Gameplay;
 using NearMiss.Game.Tests.Menu;
-using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Monetization;
 

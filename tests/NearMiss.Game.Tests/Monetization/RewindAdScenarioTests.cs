@@ -12,6 +12,7 @@ using NearMiss.Testing;
 namespace NearMiss.Game.Tests.Monetization;
 
 /// <summary>The rewind offer of the real Highway paid by a rewarded ad: filled, not filled, left early, offline.</summary>
+[Trait("Category", "WholeScene")]
 public class RewindAdScenarioTests
 {
     static HeadlessGame Start(Func<AdSimulatorSettings, AdSimulatorSettings>? ads = null)

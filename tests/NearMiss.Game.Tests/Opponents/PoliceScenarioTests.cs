@@ -12,6 +12,7 @@ using NearMiss.Testing;
 namespace NearMiss.Game.Tests.Opponents;
 
 /// <summary>Armed police in a career level of the real Highway scene, and the wreck's two steps.</summary>
+[Trait("Category", "WholeScene")]
 public class PoliceScenarioTests
 {
     static int PoliceLevel() => Enumerable.Range(1, CareerLevels.Count).First(n => CareerLevels.Get(n) is { police: true, gunFight: false, race: false });

@@ -12,6 +12,7 @@ using NearMiss.Testing;
 namespace NearMiss.Game.Tests.Opponents;
 
 /// <summary>A race in the real Highway scene: the racer waits, drives, dodges traffic, and the line settles it.</summary>
+[Trait("Category", "WholeScene")]
 public class RaceScenarioTests
 {
     static HeadlessGame StartRace(int raceCount = 0, int currency = 0, int seed = 11, bool mph = false) => HeadlessGame.Start(BuildList.Highway, p =>

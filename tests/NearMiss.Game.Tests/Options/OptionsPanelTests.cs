@@ -2,7 +2,6 @@ using NearMiss.Engine.Audio;
 using NearMiss.Engine.Platform;
 using NearMiss.Engine.Rendering;
 using NearMiss.Engine.UI;
-using NearMiss.Game.Content;
 using NearMiss.Game.Options;
 using NearMiss.Packages.RacingTemplate;
 

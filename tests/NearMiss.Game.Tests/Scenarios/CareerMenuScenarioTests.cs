@@ -12,6 +12,7 @@ using NearMiss.Testing;
 namespace NearMiss.Game.Tests.Scenarios;
 
 /// <summary>The career panel and its 500-level carousel in the real garage, pressed as a player would.</summary>
+[Trait("Category", "WholeScene")]
 public class CareerMenuScenarioTests
 {
     static HeadlessGame OpenCareer(Action<IPrefsStore>? prefs = null, int memoryMb = 4096)

@@ -2,7 +2,6 @@ using NearMiss.Engine.Audio;
 using NearMiss.Engine.Controls;
 using NearMiss.Engine.Physics;
 using NearMiss.Engine.Rendering;
-using NearMiss.Game.Content;
 using NearMiss.Game.Gameplay;
 using NearMiss.Game.Tests.Monetization;
 using NearMiss.Testing;
@@ -10,6 +9,7 @@ using NearMiss.Testing;
 namespace NearMiss.Game.Tests.Scenarios;
 
 /// <summary>Hits, crash-outs and the bomb's explosion in the real Highway scene, as a player sees them.</summary>
+[Trait("Category", "WholeScene")]
 public class CrashScenarioTests
 {
     static HeadlessGame Start(int modeIndex = 0, string mode = "OneWayButton", int seed = 5) => HighwayRun.Start(modeIndex, mode, seed: seed);

@@ -1,10 +1,10 @@
 using NearMiss.Game.Gameplay;
 using NearMiss.Packages.RacingTemplate;
-using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Scenarios;
 
 /// <summary>A run is a function of its seed and its input: the same seed and the same hands give the same run.</summary>
+[Trait("Category", "WholeScene")]
 public class DeterminismScenarioTests
 {
     [Fact]

@@ -6,6 +6,7 @@ using NearMiss.Testing;
 namespace NearMiss.Game.Tests.Scenarios;
 
 /// <summary>An endless one-way run in the real Highway scene, driven through the keyboard and tilt.</summary>
+[Trait("Category", "WholeScene")]
 public class EndlessOneWayScenarioTests
 {
     static HeadlessGame StartOneWay(bool online, int seed = 5) => HeadlessGame.Start(BuildList.Highway, p =>

@@ -8,6 +8,7 @@ using NearMiss.Testing;
 namespace NearMiss.Game.Tests.Scenarios;
 
 /// <summary>Buying environments on the garage's roads panel.</summary>
+[Trait("Category", "WholeScene")]
 public class EnvironmentShopScenarioTests
 {
     static HeadlessGame OpenRoads(int currency, int memoryMb = 4096, Action<IPrefsStore>? more = null)

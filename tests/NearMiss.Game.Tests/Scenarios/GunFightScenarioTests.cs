@@ -9,6 +9,7 @@ using NearMiss.Testing;
 namespace NearMiss.Game.Tests.Scenarios;
 
 /// <summary>Gun fight levels in the real Highway scene: shooter cars come and fire, the player fires back.</summary>
+[Trait("Category", "WholeScene")]
 public class GunFightScenarioTests
 {
     const int GunFightLevel = 4;

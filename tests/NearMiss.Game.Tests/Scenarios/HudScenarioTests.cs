@@ -1,6 +1,5 @@
 using NearMiss.Engine.UI;
 using NearMiss.Game.Career;
-using NearMiss.Game.Content;
 using NearMiss.Game.Gameplay;
 using NearMiss.Packages.RacingTemplate;
 using NearMiss.Testing;
@@ -8,6 +7,7 @@ using NearMiss.Testing;
 namespace NearMiss.Game.Tests.Scenarios;
 
 /// <summary>The in-run display and the panels of the real Highway scene, as a player reads them.</summary>
+[Trait("Category", "WholeScene")]
 public class HudScenarioTests
 {
     static Rect RectOf(HeadlessGame game, string name) =>

@@ -10,6 +10,7 @@ using NearMiss.Testing;
 namespace NearMiss.Game.Tests.Scenarios;
 
 /// <summary>The Highway's mix, rendered to WAV the way <c>--audio-out</c> records it, and measured.</summary>
+[Trait("Category", "WholeScene")]
 public class MixScenarioTests : IDisposable
 {
     readonly string _dir = Path.Combine(Path.GetTempPath(), "nearmiss-mix-" + Guid.NewGuid().ToString("N"));

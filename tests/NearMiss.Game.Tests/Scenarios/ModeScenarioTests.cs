@@ -8,6 +8,7 @@ using NearMiss.Testing;
 namespace NearMiss.Game.Tests.Scenarios;
 
 /// <summary>The two-way, time-attack, bomb and career runs in the real Highway scene.</summary>
+[Trait("Category", "WholeScene")]
 public class ModeScenarioTests
 {
     static HeadlessGame Start(int modeIndex, string mode, int car = 0, int? level = null, int seed = 11) => HeadlessGame.Start(BuildList.Highway, p =>

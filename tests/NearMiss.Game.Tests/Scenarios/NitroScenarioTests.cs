@@ -1,6 +1,5 @@
 using NearMiss.Engine.Controls;
 using NearMiss.Engine.UI;
-using NearMiss.Game.Content;
 using NearMiss.Game.Vehicle;
 using NearMiss.Testing;
 

@@ -4,11 +4,11 @@ using NearMiss.Engine.UI;
 using NearMiss.Game.Gameplay;
 using NearMiss.Game.Tests.Monetization;
 using NearMiss.Game.Vehicle;
-using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Scenarios;
 
 /// <summary>The pause button and the pause panel's buttons in the real Highway scene.</summary>
+[Trait("Category", "WholeScene")]
 public class PauseScenarioTests
 {
     [Fact]

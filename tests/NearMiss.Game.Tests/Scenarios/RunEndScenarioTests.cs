@@ -5,7 +5,6 @@ using NearMiss.Game.Career;
 using NearMiss.Game.Gameplay;
 using NearMiss.Game.Scenes;
 using NearMiss.Game.Tests.Monetization;
-using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Scenarios;
 
@@ -13,6 +12,7 @@ namespace NearMiss.Game.Tests.Scenarios;
 /// How a run ends in the real Highway scene: the rewind offer after a crash-out, the game-over sequence run
 /// once per run, and results that stand alone and take their clicks.
 /// </summary>
+[Trait("Category", "WholeScene")]
 public class RunEndScenarioTests
 {
     [Fact]

@@ -2,7 +2,6 @@ using NearMiss.Engine.Audio;
 using NearMiss.Engine.Controls;
 using NearMiss.Engine.Timing;
 using NearMiss.Engine.UI;
-using NearMiss.Game.Content;
 using NearMiss.Game.Gameplay;
 using NearMiss.Testing;
 

@@ -10,6 +10,7 @@ namespace NearMiss.Game.Tests.Scenarios;
 /// Steering in the real Highway scene under each control scheme: the scheme's on-screen control steers,
 /// and the keys and the gamepad always steer as well.
 /// </summary>
+[Trait("Category", "WholeScene")]
 public class SteeringScenarioTests
 {
     static (HeadlessGame game, Driver driver) StartWith(string? scheme)

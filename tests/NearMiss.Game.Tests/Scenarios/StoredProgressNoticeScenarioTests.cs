@@ -11,6 +11,7 @@ namespace NearMiss.Game.Tests.Scenarios;
 /// What the settings store has to tell the player shows in the window of the real Highway scene: a restored
 /// backup as a toast, progress that cannot be saved as an alert the player closes.
 /// </summary>
+[Trait("Category", "WholeScene")]
 public sealed class StoredProgressNoticeScenarioTests : IDisposable
 {
     readonly string _dir = Path.Combine(Path.GetTempPath(), "nearmiss-notice-tests", Guid.NewGuid().ToString("N"));

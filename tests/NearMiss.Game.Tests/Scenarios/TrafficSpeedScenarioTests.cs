@@ -1,5 +1,4 @@
 using NearMiss.Game.Gameplay;
-using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Scenarios;
 

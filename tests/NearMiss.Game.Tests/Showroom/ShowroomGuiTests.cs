@@ -9,6 +9,7 @@ using NearMiss.Testing;
 namespace NearMiss.Game.Tests.Showroom;
 
 /// <summary>The selector's drawing pass on the 1280 x 720 headless screen (GUI rectangles are y down).</summary>
+[Trait("Category", "WholeScene")]
 public class ShowroomGuiTests
 {
     static HeadlessGame Start()

@@ -8,6 +8,7 @@ using NearMiss.Testing;
 namespace NearMiss.Game.Tests.Weather;
 
 /// <summary>A career level played to its end in each gameplay scene, then the next run (the next level, or the same one again) through the weather draw.</summary>
+[Trait("Category", "WholeScene")]
 public class CareerInEverySceneTests
 {
     [Theory]

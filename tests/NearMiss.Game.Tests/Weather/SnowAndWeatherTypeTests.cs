@@ -7,6 +7,7 @@ using NearMiss.Testing;
 namespace NearMiss.Game.Tests.Weather;
 
 /// <summary>The snow country's flake spawner and the "WeatherType" switch, in their real scenes.</summary>
+[Trait("Category", "WholeScene")]
 public class SnowAndWeatherTypeTests
 {
     [Fact]

@@ -8,6 +8,7 @@ using NearMiss.Testing;
 namespace NearMiss.Game.Tests.Weather;
 
 /// <summary>The weather draws of a restarted career or race run, in the real Highway scene.</summary>
+[Trait("Category", "WholeScene")]
 public class WeatherReloadTests
 {
     static HeadlessGame Career(int device, int seed = 4, string raceMode = "Off") => HeadlessGame.Start(BuildList.Highway, p =>

@@ -10,6 +10,7 @@ using NearMiss.Testing;
 namespace NearMiss.Game.Tests.Weather;
 
 /// <summary>Each weather in the real gameplay scene that serves it, as the menus open it.</summary>
+[Trait("Category", "WholeScene")]
 public class WeatherSceneTests
 {
     static HeadlessGame Open(int scene, int? weather, int device = 2, Action<IPrefsStore>? more = null) => HeadlessGame.Start(scene, p =>

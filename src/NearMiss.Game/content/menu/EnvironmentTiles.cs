@@ -1,5 +1,4 @@
 using NearMiss.Engine.UI;
-using NearMiss.Game.Career;
 using NearMiss.Game.Menu;
 
 namespace NearMiss.Game.Content;

@@ -1,5 +1,4 @@
 using NearMiss.Engine.Rendering;
-using NearMiss.Game.Showroom;
 
 namespace NearMiss.Game.Content;
 

@@ -1,5 +1,4 @@
 using NearMiss.Engine.Rendering;
-using NearMiss.Game.Vehicle;
 
 namespace NearMiss.Game.Content;
 

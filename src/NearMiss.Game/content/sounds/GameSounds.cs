@@ -1,6 +1,5 @@
 using NearMiss.Engine.Audio;
 using NearMiss.Engine.Diagnostics;
-using NearMiss.Game.Career;
 
 namespace NearMiss.Game.Content;
 

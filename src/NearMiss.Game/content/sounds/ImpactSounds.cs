@@ -1,6 +1,5 @@
 using NearMiss.Engine.Audio;
 using NearMiss.Engine.Audio.Synthesis;
-using NearMiss.Game.Career;
 
 namespace NearMiss.Game.Content;
 

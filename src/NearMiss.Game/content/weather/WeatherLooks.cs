@@ -1,5 +1,3 @@
-using NearMiss.Game.Career;
-
 namespace NearMiss.Game.Content;
 
 /// <summary>
