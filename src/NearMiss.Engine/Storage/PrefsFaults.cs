@@ -24,7 +24,7 @@ internal static class PrefsFaults
     /// <summary>Why the database at <paramref name="path"/> cannot be used, as a player can read it.</summary>
     public static string Describe(string path, Exception e)
     {
-        if (IsDiskFull(e)) return "the disk is full";
+        if (IsDiskFull(e) || (e is SqliteException { SqliteErrorCode: IoErr } && NoRoomIn(path))) return "the disk is full";
         if (e is SqliteException { SqliteErrorCode: Busy or Locked }) return $"{Path.GetFileName(path)} is held by another program";
         return AccessProblem(path) ?? e switch
         {
@@ -37,6 +37,25 @@ internal static class PrefsFaults
 
     public static bool IsDiskFull(Exception e) =>
         e is SqliteException { SqliteErrorCode: Full } || (e is IOException && (e.HResult & 0xFFFF) == NoSpaceErrno);
+
+    /// <summary>
+    /// Free bytes on the file system that holds a folder; null when it cannot be asked. Tests replace it: a
+    /// full disk cannot be made on every machine that runs them.
+    /// </summary>
+    internal static Func<string, long?> FreeBytes = folder =>
+    {
+        try { return new DriveInfo(folder).AvailableFreeSpace; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return null; }
+    };
+
+    /// <summary>Less room than one page of the -shm needs.</summary>
+    const long NoRoom = 32 * 1024;
+
+    /// <summary>
+    /// A full disk does not always come back as "full": growing the -shm on one fails as a plain I/O error.
+    /// Such an error on a file system without room is the full disk.
+    /// </summary>
+    static bool NoRoomIn(string path) => FreeBytes(Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".") is < NoRoom;
 
     /// <summary>What the file system itself says is in the way of the database and its side files, if anything.</summary>
     static string? AccessProblem(string path)

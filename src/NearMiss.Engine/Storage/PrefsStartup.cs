@@ -178,9 +178,7 @@ internal static class PrefsStartup
                 PrefsDatabase.Repair(db, repair.Removed, repair.Repaired);
                 foreach (var (key, value) in repair.Repaired.Changes) contents.Values[key] = value!.Value;
                 Debug.LogWarning($"Settings: repaired damaged values: {string.Join("; ", repair.Lines)}");
-                notices.Add(new(repair.Dropped == repair.Lines.Count
-                    ? "Some saved values were damaged and could not be repaired; they start from their defaults."
-                    : "Some saved values were damaged and have been repaired.", Alert: false));
+                notices.Add(new(PrefsRowRepair.NoticeOf(repair), Alert: false));
             }
         }
         catch (Exception e) when (PrefsFaults.IsMachineFault(e))

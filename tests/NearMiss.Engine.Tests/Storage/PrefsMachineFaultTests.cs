@@ -15,7 +15,7 @@ public class PrefsMachineFaultTests : IDisposable
     readonly StoreFolder _folder = new();
     readonly MachineFaults _faults = new();
 
-    public enum Fault { WalIsAFolder, ShmIsAFolder, ReadOnlyFile, Unreadable, DiskFullAtStart, DatabaseIsAFolder }
+    public enum Fault { WalIsAFolder, ShmIsAFolder, ReadOnlyFile, Unreadable, DiskFullAtStart, DiskFullAsIoError, DatabaseIsAFolder }
 
     [Theory]
     [InlineData(Fault.WalIsAFolder, "prefs.db-wal is a folder")]
@@ -23,6 +23,7 @@ public class PrefsMachineFaultTests : IDisposable
     [InlineData(Fault.ReadOnlyFile, "prefs.db")]
     [InlineData(Fault.Unreadable, "prefs.db")]
     [InlineData(Fault.DiskFullAtStart, "the disk is full")]
+    [InlineData(Fault.DiskFullAsIoError, "the disk is full")]
     public void AFileTheMachineRefusesStaysInPlaceAndItsProgressIsShownReadOnly(Fault fault, string why)
     {
         WriteProgressNewerThanTheBackup();
@@ -76,6 +77,27 @@ public class PrefsMachineFaultTests : IDisposable
     }
 
     [Fact]
+    public void ABackupThatFailsIsToldOnceAndProgressIsStillSaved()
+    {
+        using (var s = _folder.Open()) s.SetInt("Currency", 10);
+        Directory.Delete(_folder.Backups, recursive: true);
+        File.WriteAllText(_folder.Backups, "a file where the backups belong");
+
+        using var store = _folder.Open();
+        for (var i = 0; i < 3; i++)
+        {
+            store.SetInt("Currency", 20 + i);
+            store.Backup();
+            store.Save();
+            store.EndFrame();
+        }
+        var told = NoticeBoard.Toasts.Where(t => t.Text.StartsWith("A backup of your progress could not be made", StringComparison.Ordinal)).ToArray();
+        Assert.Single(told);
+        Assert.Contains("Progress is still saved.", told[0].Text);
+        Assert.Equal(22, (long)StoreFolder.Committed(_folder.Db)["Currency"]);
+    }
+
+    [Fact]
     public void AFullDiskDuringPlayIsReportedAndSavingResumesWhenThereIsRoomAgain()
     {
         using (var s = _folder.Open()) s.SetInt("Currency", 10);
@@ -124,6 +146,7 @@ public class PrefsMachineFaultTests : IDisposable
             case Fault.ReadOnlyFile: _faults.ReadOnly(_folder.Db); break;
             case Fault.Unreadable: _faults.Unreadable(_folder.Db); break;
             case Fault.DiskFullAtStart: _faults.DiskFullAtStart(_folder.Db); break;
+            case Fault.DiskFullAsIoError: _faults.DiskFullAtStartAsIoError(_folder.Db); break;
         }
     }
 
