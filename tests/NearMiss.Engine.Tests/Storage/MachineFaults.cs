@@ -61,6 +61,15 @@ public sealed class MachineFaults : IDisposable
         OnConnect(file, (_, mode) => { if (mode != SqliteOpenMode.ReadOnly) throw new SqliteException("SQLite Error 10: 'disk I/O error'.", 10, 4874); });
     }
 
+    /// <summary>The process may write files only up to a size, and the database is past it: the write fails as a plain I/O error.</summary>
+    public void FileSizeLimitAtStart(string file)
+    {
+        var limited = PrefsFaults.FileSizeLimited;
+        PrefsFaults.FileSizeLimited = () => true;
+        _undo.Add(() => PrefsFaults.FileSizeLimited = limited);
+        OnConnect(file, (_, mode) => { if (mode != SqliteOpenMode.ReadOnly) throw new SqliteException("SQLite Error 10: 'disk I/O error'.", 10, 778); });
+    }
+
     /// <summary>The disk fills up later: the file may not grow beyond the pages it has now (SQLite's own SQLITE_FULL).</summary>
     public void DiskFullFromNow(string file) =>
         OnConnect(file, (db, mode) =>

@@ -15,7 +15,7 @@ public class PrefsMachineFaultTests : IDisposable
     readonly StoreFolder _folder = new();
     readonly MachineFaults _faults = new();
 
-    public enum Fault { WalIsAFolder, ShmIsAFolder, ReadOnlyFile, Unreadable, DiskFullAtStart, DiskFullAsIoError, DatabaseIsAFolder }
+    public enum Fault { WalIsAFolder, ShmIsAFolder, ReadOnlyFile, Unreadable, DiskFullAtStart, DiskFullAsIoError, FileSizeLimit, DatabaseIsAFolder }
 
     [Theory]
     [InlineData(Fault.WalIsAFolder, "prefs.db-wal is a folder")]
@@ -24,6 +24,7 @@ public class PrefsMachineFaultTests : IDisposable
     [InlineData(Fault.Unreadable, "prefs.db")]
     [InlineData(Fault.DiskFullAtStart, "the disk is full")]
     [InlineData(Fault.DiskFullAsIoError, "the disk is full")]
+    [InlineData(Fault.FileSizeLimit, "the disk is full")]
     public void AFileTheMachineRefusesStaysInPlaceAndItsProgressIsShownReadOnly(Fault fault, string why)
     {
         WriteProgressNewerThanTheBackup();
@@ -147,6 +148,7 @@ public class PrefsMachineFaultTests : IDisposable
             case Fault.Unreadable: _faults.Unreadable(_folder.Db); break;
             case Fault.DiskFullAtStart: _faults.DiskFullAtStart(_folder.Db); break;
             case Fault.DiskFullAsIoError: _faults.DiskFullAtStartAsIoError(_folder.Db); break;
+            case Fault.FileSizeLimit: _faults.FileSizeLimitAtStart(_folder.Db); break;
         }
     }
 
