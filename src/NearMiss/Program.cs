@@ -1,3 +1,4 @@
+using NearMiss.Engine.Platform;
 using NearMiss.Engine.Storage;
 using NearMiss.Game.Scenes;
 using NearMiss.Game.Showroom;
@@ -51,6 +52,11 @@ public static class Program
             Console.Error.WriteLine($"nearmiss: {sceneError}");
             Console.Error.WriteLine(FullUsage);
             return 2;
+        }
+        if (options.DataDir is null && UserDataFolder.Default(out var noHome) is null)
+        {
+            Console.Error.WriteLine($"nearmiss: {noHome}");
+            return 1;
         }
         // The data folder's lock comes first: a second copy says so whether or not it could open a window.
         var dataDir = GameHost.DataFolder(options);
