@@ -25,9 +25,12 @@ internal static class PrefsKeptAside
 
     static string MoveAside(string path, bool withDatabase)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        // To the millisecond, and a number after the newest of the same stamp: names sort in the order of the
+        // damage, which pruning relies on (a name freed by pruning is never reused for a newer copy).
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
         var target = $"{path}{Marker}{stamp}";
-        for (var n = 2; File.Exists(target) || Sidecars.Any(s => File.Exists(target + s)); n++) target = $"{path}{Marker}{stamp}-{n}";
+        var same = Directory.GetFiles(Path.GetDirectoryName(path)!, Path.GetFileName(target) + "*").Length;
+        for (var n = same + 1; File.Exists(target) || Sidecars.Any(s => File.Exists(target + s)); n++) target = $"{path}{Marker}{stamp}-{n:D3}";
         if (withDatabase && File.Exists(path)) File.Move(path, target);
         foreach (var s in Sidecars)
             if (File.Exists(path + s)) File.Move(path + s, target + s);
