@@ -6,13 +6,13 @@ namespace NearMiss.Bench;
 /// <summary>
 /// Headless benchmarks; each one prints its figures.
 /// Usage: NearMiss.Bench highway [--seed N] [--frames F] | weather [--weather W] [--frames F] [--seed N] | gunfight [--frames F] [--seed N] | [services | menu | race] [--seed N] | contests [--part police|race|career] [--cars C] [--seeds S] [--seed N] | soak [--minutes M] [--seed N] | report [--rounds R] [--cpu C] [--seed N] | smoothing [--rounds R] [--frames F] [--seed N] | wav FILE [--stretch S]
-///   | kill-child --data-dir DIR [--seed N] [--check]   (one life of the game for bench/kill-soak.sh)
+///   | kill-child --data-dir DIR [--seed N] [--check] [--window]   (one life of the game for bench/kill-soak.sh)
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        var r = ArgumentReader.Read(args, new[] { "--check" }, new[] { "--seed", "--minutes", "--rounds", "--cpu", "--data-dir", "--frames", "--weather", "--part", "--cars", "--seeds", "--stretch" }, maxPlain: 2);
+        var r = ArgumentReader.Read(args, new[] { "--check", "--window" }, new[] { "--seed", "--minutes", "--rounds", "--cpu", "--data-dir", "--frames", "--weather", "--part", "--cars", "--seeds", "--stretch" }, maxPlain: 2);
         var name = r.Plain.Count > 0 ? r.Plain[0] : "highway";
         var seed = r.Whole("--seed") ?? 7;
         var minutes = r.PositiveNumber("--minutes") ?? 60;
@@ -41,7 +41,7 @@ public static class Program
             "smoothing" => SmoothingBench.Run(Math.Max(1, rounds), seed, Math.Max(180, framesGiven ?? SmoothingBench.DefaultFrames)),
             "wav" => WavFigures.Run(r.Plain[1], r.PositiveNumber("--stretch") ?? 1),
             "report" => ReportRun.Run(Math.Max(1, rounds), Math.Max(0, cpu), seed),
-            "kill-child" => KillChild.Run(dataDir!, seed, r.Has("--check")),
+            "kill-child" => KillChild.Run(dataDir!, seed, r.Has("--check"), r.Has("--window")),
             _ => Usage($"unknown benchmark '{name}'"),
         };
     }
@@ -49,7 +49,7 @@ public static class Program
     static int Usage(string error)
     {
         Console.Error.WriteLine($"NearMiss.Bench: {error}");
-        Console.Error.WriteLine("usage: NearMiss.Bench highway [--seed N] [--frames F] | weather [--weather W] [--frames F] [--seed N] | gunfight [--frames F] [--seed N] | [services | menu | race] [--seed N] | contests [--part police|race|career] [--cars C] [--seeds S] [--seed N] | soak [--minutes M] [--seed N] | report [--rounds R] [--cpu C] [--seed N] | smoothing [--rounds R] [--frames F] [--seed N] | wav FILE [--stretch S] | kill-child --data-dir DIR [--seed N] [--check]");
+        Console.Error.WriteLine("usage: NearMiss.Bench highway [--seed N] [--frames F] | weather [--weather W] [--frames F] [--seed N] | gunfight [--frames F] [--seed N] | [services | menu | race] [--seed N] | contests [--part police|race|career] [--cars C] [--seeds S] [--seed N] | soak [--minutes M] [--seed N] | report [--rounds R] [--cpu C] [--seed N] | smoothing [--rounds R] [--frames F] [--seed N] | wav FILE [--stretch S] | kill-child --data-dir DIR [--seed N] [--check] [--window]");
         return 2;
     }
 }

@@ -108,9 +108,27 @@ public static class CommandLine
         return r.Error is null ? (o, null) : (null, r.Error);
     }
 
+    /// <summary>An empty item (",,,") or a key given twice: the player meant something, and it was not that.</summary>
+    static string? AdsListProblem(string text)
+    {
+        var seen = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var item in text.Split(',', StringSplitOptions.TrimEntries))
+        {
+            if (item.Length == 0) return "an empty setting (two commas together, or one at an end)";
+            var key = item.Split('=', 2)[0].Trim();
+            if (key.Length > 0 && !seen.Add(key)) return $"'{key}' is given twice";
+        }
+        return null;
+    }
+
     static AdSimulatorSettings? ReadAds(ArgumentReader r)
     {
         if (r.Text("--ads") is not { } text) return null;
+        if (AdsListProblem(text) is { } problem)
+        {
+            r.Reject($"--ads: {problem}");
+            return null;
+        }
         var settings = AdSimulatorSettings.Parse(text, out var error);
         if (settings is null) r.Reject($"--ads: {error}");
         return settings;

@@ -46,6 +46,8 @@ public static class GameHost
     {
         var dataDir = DataFolder(o);
         Debug.ConsoleLevel = o.Verbose ? LogLevel.Info : LogLevel.Warning;
+        // Before the store opens: a signal from here on is a quit with the way out, not a loss like kill -9.
+        using var signals = new QuitSignals();
         Debug.OpenLogFile(Path.Combine(dataDir, "nearmiss.log"));
         var seed = o.Seed ?? Environment.TickCount;
         Debug.Log($"NearMiss {Application.version} starting: data in {dataDir}, seed {seed}");
@@ -58,7 +60,7 @@ public static class GameHost
         AnalyticsService.Open(dataDir);
         if (o.Ads is { } ads) AdSimulator.Current.Settings = ads;
         if (sceneIndex == StressScene.BuildIndex) SceneManager.AddToBuildList(StressScene.BuildIndex, StressScene.Name, BuildList.WithNotices(StressScene.Build));
-        return RunWindow(engine, store, o, script, () => engine.LoadSceneNow(sceneIndex), sceneIndex);
+        return RunWindow(engine, store, o, script, () => engine.LoadSceneNow(sceneIndex), sceneIndex, signals);
     }
 
     /// <summary>Message of a second copy: what is wrong and what to do about it.</summary>
@@ -77,16 +79,17 @@ public static class GameHost
         catch (IOException) { /* the window says it too */ }
         if (!display) return AlreadyRunningExit;
         var store = new InMemoryPrefsStore();
+        using var signals = new QuitSignals();
         var engine = new GameEngine(new EngineOptions { Seed = o.Seed ?? 1, Store = store, Online = false });
         RunWindow(engine, store, o, script, () =>
         {
             NoticeOverlay.Create();
             NoticeBoard.Alert(message, "Quit", Application.Quit);
-        }, sceneIndex: -1);
+        }, sceneIndex: -1, signals);
         return AlreadyRunningExit;
     }
 
-    static int RunWindow(GameEngine engine, IPrefsStore store, LaunchOptions o, InputScript? script, Action firstScene, int sceneIndex)
+    static int RunWindow(GameEngine engine, IPrefsStore store, LaunchOptions o, InputScript? script, Action firstScene, int sceneIndex, QuitSignals signals)
     {
         var window = RaylibWindow.Open(new WindowOptions
         {
@@ -114,7 +117,7 @@ public static class GameHost
         {
             startup.SceneLoading();
             firstScene();
-            Loop(engine, window, renderer, sound, bench, o, startup);
+            Loop(engine, window, renderer, sound, bench, o, startup, signals);
         }
         catch (Exception e)
         {
@@ -150,14 +153,14 @@ public static class GameHost
     }
 
     static void Loop(GameEngine engine, RaylibWindow window, RaylibRenderer renderer, SoundHookup sound, BenchRecorder? bench, LaunchOptions o,
-        StartupFigures startup)
+        StartupFigures startup, QuitSignals signals)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var dt = 0.0;
         for (var frame = 0; o.Frames is not { } limit || frame < limit; frame++)
         {
-            if (window.CloseRequested || engine.QuitRequested) break;
+            if (window.CloseRequested || engine.QuitRequested || signals.Received is not null) break;
             window.BeforeFrame(engine);
             var lastFrame = o.Frames is { } n && frame == n - 1;
             if (lastFrame && o.Screenshot is { } shot) renderer.CaptureNextFrame(shot);

@@ -32,11 +32,13 @@ public sealed class InputScript
     /// <summary>Reads and parses a script file of at most <see cref="MaxFileBytes"/>.</summary>
     public static InputScript ReadFile(string path)
     {
-        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 4096, FileOptions.SequentialScan);
+        using var file = RegularFile.OpenForReading(path);
         var buffer = new byte[MaxFileBytes + 1];
         var read = file.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
         if (read > MaxFileBytes) throw new InputScriptException($"the script is larger than {MaxFileBytes / 1024 / 1024} MB");
-        return Parse(System.Text.Encoding.UTF8.GetString(buffer, 0, read));
+        // Editors that save "UTF-8 with BOM" put three bytes first that are no part of the script.
+        var bom = read >= 3 && buffer[0] == 0xEF && buffer[1] == 0xBB && buffer[2] == 0xBF ? 3 : 0;
+        return Parse(System.Text.Encoding.UTF8.GetString(buffer, bom, read - bom));
     }
 
     public static InputScript Parse(string text)

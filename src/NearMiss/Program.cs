@@ -62,6 +62,11 @@ public static class Program
             Console.Error.WriteLine(FullUsage);
             return 2;
         }
+        if (options.DataDir is null && UserDataFolder.Default(out var noHome) is null)
+        {
+            Console.Error.WriteLine($"nearmiss: {noHome}");
+            return 1;
+        }
         // The data folder's lock comes first: a second copy says so whether or not it could open a window.
         var dataDir = GameHost.DataFolder(options);
         var held = DataFolderLock.TryTake(dataDir, out var folderLock, out var lockProblem);

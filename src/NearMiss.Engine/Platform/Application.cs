@@ -88,12 +88,6 @@ public static class Application
         UrlLauncher = LaunchBrowser;
     }
 
-    static string DefaultDataPath()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var baseDir = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(baseDir, "nearmiss");
-    }
+    /// <summary>Empty when no home can be found: the desktop program then refuses to start without --data-dir.</summary>
+    static string DefaultDataPath() => UserDataFolder.Default(out _) ?? "";
 }

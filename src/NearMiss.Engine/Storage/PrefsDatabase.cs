@@ -19,6 +19,11 @@ internal static class PrefsDatabase
     /// <summary>Start-up checks give up at once on a file another program holds, instead of waiting 30 s.</summary>
     public const int StartupTimeoutSeconds = 1;
     public const int WritingTimeoutSeconds = 30;
+    /// <summary>Tokens of this many latest commits are kept, so a mark written a few commits behind still matches.</summary>
+    const int CommitsLogged = 64;
+
+    /// <summary>Whether a database holds the commit a mark names.</summary>
+    public enum MarkMatch { Holds, Fewer, Foreign, CannotTell }
 
     /// <summary>
     /// Runs on every connection just opened. Tests put faults here that the machine they run on cannot make
@@ -89,6 +94,54 @@ internal static class PrefsDatabase
     {
         Execute(db, "CREATE TABLE commits (n INTEGER NOT NULL)");
         Execute(db, "INSERT INTO commits (n) VALUES (0)");
+        EnsureCommitLog(db);
+    }
+
+    /// <summary>
+    /// Gives a database the log of its latest commits' tokens (files written before it existed lack it) and a
+    /// first token, so its state can be marked at once. Older builds leave the table alone.
+    /// </summary>
+    public static void EnsureCommitLog(SqliteConnection db)
+    {
+        Execute(db, "CREATE TABLE IF NOT EXISTS commit_log (n INTEGER PRIMARY KEY, token INTEGER NOT NULL)");
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = "INSERT INTO commit_log (n, token) SELECT n, $token FROM commits WHERE NOT EXISTS (SELECT 1 FROM commit_log)";
+        cmd.Parameters.AddWithValue("$token", NewToken());
+        cmd.ExecuteNonQuery();
+    }
+
+    static long NewToken() => System.Random.Shared.NextInt64(long.MinValue, long.MaxValue);
+
+    static bool HasCommitLog(SqliteConnection db) => Scalar(db, "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'commit_log'") > 0;
+
+    /// <summary>The mark of the database's latest commit; null when it keeps no log of them.</summary>
+    public static PrefsCommitMark? LatestMark(SqliteConnection db)
+    {
+        if (!HasCommitLog(db)) return null;
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = "SELECT n, token FROM commit_log ORDER BY n DESC LIMIT 1";
+        using var r = cmd.ExecuteReader();
+        return r.Read() ? new PrefsCommitMark(r.GetInt64(0), r.GetInt64(1)) : null;
+    }
+
+    /// <summary>
+    /// Whether the database holds the commit <paramref name="mark"/> names: it has that commit with that token
+    /// (Holds), has not got that far (Fewer), has a commit of that number with another token, so it comes from
+    /// another copy of the save (Foreign), or keeps no log that reaches back to it (CannotTell).
+    /// </summary>
+    public static MarkMatch Match(SqliteConnection db, PrefsCommitMark mark)
+    {
+        if (Version(db) < 2 || !HasCommitLog(db) || CommitCount(db) is not { } n) return MarkMatch.CannotTell;
+        if (n < mark.Number) return MarkMatch.Fewer;
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = "SELECT token FROM commit_log WHERE n = $n";
+        cmd.Parameters.AddWithValue("$n", mark.Number);
+        return cmd.ExecuteScalar() switch
+        {
+            long token when token == mark.Token => MarkMatch.Holds,
+            long => MarkMatch.Foreign,
+            _ => MarkMatch.CannotTell,
+        };
     }
 
     static int Version(SqliteConnection db) => (int)Scalar(db, "PRAGMA user_version");
@@ -164,12 +217,13 @@ internal static class PrefsDatabase
         tx.Commit();
     }
 
-    /// <summary>Applies one batch as one transaction.</summary>
-    public static void Commit(SqliteConnection db, PrefsBatch batch)
+    /// <summary>Applies one batch as one transaction; returns the mark of that commit.</summary>
+    public static PrefsCommitMark Commit(SqliteConnection db, PrefsBatch batch)
     {
         using var tx = db.BeginTransaction();
-        Apply(db, batch, Array.Empty<StoredRow>());
+        var mark = Apply(db, batch, Array.Empty<StoredRow>());
         tx.Commit();
+        return mark;
     }
 
     /// <summary>Replaces damaged rows by their repaired values in one transaction.</summary>
@@ -180,9 +234,18 @@ internal static class PrefsDatabase
         tx.Commit();
     }
 
-    static void Apply(SqliteConnection db, PrefsBatch batch, IReadOnlyCollection<StoredRow> removeRows)
+    static PrefsCommitMark Apply(SqliteConnection db, PrefsBatch batch, IReadOnlyCollection<StoredRow> removeRows)
     {
         Execute(db, "UPDATE commits SET n = n + 1");
+        var mark = new PrefsCommitMark(CommitCount(db) ?? 0, NewToken());
+        using (var log = db.CreateCommand())
+        {
+            log.CommandText = "INSERT OR REPLACE INTO commit_log (n, token) VALUES ($n, $token); DELETE FROM commit_log WHERE n <= $n - $kept";
+            log.Parameters.AddWithValue("$n", mark.Number);
+            log.Parameters.AddWithValue("$token", mark.Token);
+            log.Parameters.AddWithValue("$kept", CommitsLogged);
+            log.ExecuteNonQuery();
+        }
         if (batch.ClearAll) Execute(db, "DELETE FROM prefs");
 
         // A damaged row is deleted by its stored bytes: its key may not even decode as text.
@@ -230,6 +293,7 @@ internal static class PrefsDatabase
             uSum.Value = PrefRowSum.Of(key, v);
             upsert.ExecuteNonQuery();
         }
+        return mark;
     }
 
     /// <summary>Writes a consistent copy of the database to <paramref name="target"/> (which must not exist).</summary>

@@ -12,7 +12,7 @@ internal static class PrefsFaults
 {
     // SQLite result codes that come from the machine rather than from the contents of the file.
     const int Perm = 3, Busy = 5, Locked = 6, NoMem = 7, ReadOnly = 8, IoErr = 10, Full = 13, CantOpen = 14, NoLfs = 22, Auth = 23;
-    const int NoSpaceErrno = 28;
+    const int NoSpaceErrno = 28, FileTooLargeErrno = 27;
 
     public static bool IsMachineFault(Exception e) => e switch
     {
@@ -24,7 +24,7 @@ internal static class PrefsFaults
     /// <summary>Why the database at <paramref name="path"/> cannot be used, as a player can read it.</summary>
     public static string Describe(string path, Exception e)
     {
-        if (IsDiskFull(e)) return "the disk is full";
+        if (IsDiskFull(e) || (e is SqliteException { SqliteErrorCode: IoErr } && (NoRoomIn(path) || FileSizeLimited()))) return "the disk is full";
         if (e is SqliteException { SqliteErrorCode: Busy or Locked }) return $"{Path.GetFileName(path)} is held by another program";
         return AccessProblem(path) ?? e switch
         {
@@ -36,7 +36,41 @@ internal static class PrefsFaults
     }
 
     public static bool IsDiskFull(Exception e) =>
-        e is SqliteException { SqliteErrorCode: Full } || (e is IOException && (e.HResult & 0xFFFF) == NoSpaceErrno);
+        e is SqliteException { SqliteErrorCode: Full } || (e is IOException && (e.HResult & 0xFFFF) is NoSpaceErrno or FileTooLargeErrno);
+
+    /// <summary>
+    /// Free bytes on the file system that holds a folder; null when it cannot be asked. Tests replace it: a
+    /// full disk cannot be made on every machine that runs them.
+    /// </summary>
+    internal static Func<string, long?> FreeBytes = folder =>
+    {
+        try { return new DriveInfo(folder).AvailableFreeSpace; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return null; }
+    };
+
+    /// <summary>Less room than one page of the -shm needs.</summary>
+    const long NoRoom = 32 * 1024;
+
+    /// <summary>
+    /// A full disk does not always come back as "full": growing the -shm on one fails as a plain I/O error.
+    /// Such an error on a file system without room is the full disk.
+    /// </summary>
+    static bool NoRoomIn(string path) => FreeBytes(Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".") is < NoRoom;
+
+    /// <summary>
+    /// Whether the process may write files only up to a size (ulimit -f). A write past it fails like one on a
+    /// full disk, and to the player it is one: nothing more fits.
+    /// </summary>
+    internal static Func<bool> FileSizeLimited = () =>
+    {
+        try
+        {
+            if (!File.Exists("/proc/self/limits")) return false;
+            var line = File.ReadLines("/proc/self/limits").FirstOrDefault(l => l.StartsWith("Max file size", StringComparison.Ordinal));
+            return line is not null && !line.Contains("unlimited", StringComparison.Ordinal);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+    };
 
     /// <summary>What the file system itself says is in the way of the database and its side files, if anything.</summary>
     static string? AccessProblem(string path)

@@ -14,7 +14,7 @@ internal static class PrefsFileCheck
     /// <summary>Checks <paramref name="path"/>; a sound verdict carries the open, writable connection.</summary>
     public static PrefsVerdict Check(string path)
     {
-        var created = Sidecars.Where(s => !File.Exists(path + s) && !Directory.Exists(path + s)).ToArray();
+        var created = MissingSidecars(path);
         var verdict = CheckInPlace(path);
         if (verdict.Unusable is not null) RemoveCreated(path, created);
         return verdict;
@@ -22,12 +22,15 @@ internal static class PrefsFileCheck
 
     static readonly string[] Sidecars = { "-wal", "-shm" };
 
+    /// <summary>The -wal and -shm that do not exist yet, so that those a look at the file makes can be removed again.</summary>
+    public static string[] MissingSidecars(string path) => Sidecars.Where(s => !File.Exists(path + s) && !Directory.Exists(path + s)).ToArray();
+
     /// <summary>
     /// Opening a file that cannot be written still makes its -wal and -shm, as unwritable as the file: once the
     /// file is writable again they would refuse the game. Those this check made (empty, nobody else's: the
     /// folder is locked) are removed again.
     /// </summary>
-    static void RemoveCreated(string path, string[] created)
+    public static void RemoveCreated(string path, string[] created)
     {
         foreach (var side in created)
         {

@@ -27,12 +27,16 @@ internal static class PrefsStartup
         var existed = File.Exists(path);
         string what;
         var movedAside = false;
+        var notices = new List<PrefsNotice>();
         if (existed)
         {
-            try { SetAsideAnEarlierWal(path); }
+            try
+            {
+                if (!PrefsWalCheck.AgainstMark(path, backups, notices)) SetAsideAnEarlierWal(path);
+            }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return ReadOnly(path, PrefsFaults.Describe(path, e), null, backups); }
             var verdict = PrefsFileCheck.Check(path);
-            if (verdict.Db is { } db) return Live(path, db, verdict.Contents!, backups, new List<PrefsNotice>());
+            if (verdict.Db is { } db) return Live(path, db, verdict.Contents!, backups, notices);
             if (verdict.Unusable is { } why) return ReadOnly(path, why, verdict.Contents, backups);
             try { what = $"{path} {verdict.Damage}; moved it aside as {PrefsKeptAside.MoveAside(path)}"; movedAside = true; }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return ReadOnly(path, PrefsFaults.Describe(path, e), null, backups); }
@@ -46,7 +50,7 @@ internal static class PrefsStartup
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return ReadOnly(path, PrefsFaults.Describe(path, e), null, backups); }
             }
         }
-        return Recover(path, what, existed, movedAside, backups);
+        return Recover(path, what, existed, movedAside, backups, notices);
     }
 
     /// <summary>
@@ -75,7 +79,7 @@ internal static class PrefsStartup
     }
 
     /// <summary>Puts the best copy in place of a damaged or missing file; a fresh database when there is none.</summary>
-    static Opened Recover(string path, string what, bool existed, bool movedAside, PrefsBackups backups)
+    static Opened Recover(string path, string what, bool existed, bool movedAside, PrefsBackups backups, List<PrefsNotice> notices)
     {
         var damaged = 0;
         foreach (var source in Sources(path, backups))
@@ -106,7 +110,8 @@ internal static class PrefsStartup
                 var notice = source.keptAside
                     ? $"Your saved progress was restored from a copy kept aside on {Shown(when)}, newer than the last backup."
                     : $"Your saved progress was {(existed ? "damaged" : "missing")}. It has been restored from the backup of {Shown(when)}.";
-                return Live(path, db, verdict.Contents!, backups, new List<PrefsNotice> { new(notice, Alert: false) });
+                notices.Add(new(notice, Alert: false));
+                return Live(path, db, verdict.Contents!, backups, notices);
             }
             damaged++;
             DeleteWithSidecars(path);
@@ -124,7 +129,6 @@ internal static class PrefsStartup
         }
         if (fresh.Unusable is { } cannot) return ReadOnly(path, cannot, null, backups);
         var created = fresh.Db ?? throw new IOException($"a new settings database {fresh.Damage}");
-        var notices = new List<PrefsNotice>();
         if (existed || movedAside || damaged > 0)
         {
             Debug.LogWarning($"Settings: {what}; no good backup, starting with fresh settings{Skipped(damaged)}");
@@ -135,12 +139,25 @@ internal static class PrefsStartup
     }
 
     /// <summary>Where progress may come back from, best first: sound files kept aside that are newer than the newest sound backup, then the backups.</summary>
-    static IEnumerable<(string file, bool keptAside)> Sources(string path, PrefsBackups backups)
+    internal static IEnumerable<(string file, bool keptAside)> Sources(string path, PrefsBackups backups)
     {
         var newestSound = backups.NewestFirst().FirstOrDefault(b => PrefsBackups.Problem(b) is null);
         var after = newestSound is null ? (DateTime?)null : PrefsBackups.TimeOf(newestSound);
         foreach (var (file, _) in PrefsKeptAside.SoundNewerThan(path, after)) yield return (file, true);
         foreach (var backup in backups.NewestFirst()) yield return (backup, false);
+    }
+
+    /// <summary>
+    /// The state this session starts from is what later starts compare with: whatever was found wrong has been
+    /// told, so it is not told again at every start.
+    /// </summary>
+    static void MarkOpened(string path, SqliteConnection db)
+    {
+        try { PrefsDatabase.LatestMark(db)?.Write(path); }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"Settings: cannot record the state {Path.GetFileName(path)} starts from ({e.Message})");
+        }
     }
 
     /// <summary>The live database: damaged rows mended, old files given their checksums.</summary>
@@ -154,15 +171,14 @@ internal static class PrefsStartup
                 PrefsDatabase.Upgrade(db, contents);
                 contents = contents with { Damaged = new List<StoredRow>(), Version = PrefsDatabase.SchemaVersion };
             }
+            PrefsDatabase.EnsureCommitLog(db); // every commit from here on logs its token
             if (contents.Damaged.Count > 0)
             {
                 var repair = PrefsRowRepair.Repair(contents, backups);
                 PrefsDatabase.Repair(db, repair.Removed, repair.Repaired);
                 foreach (var (key, value) in repair.Repaired.Changes) contents.Values[key] = value!.Value;
                 Debug.LogWarning($"Settings: repaired damaged values: {string.Join("; ", repair.Lines)}");
-                notices.Add(new(repair.Dropped == repair.Lines.Count
-                    ? "Some saved values were damaged and could not be repaired; they start from their defaults."
-                    : "Some saved values were damaged and have been repaired.", Alert: false));
+                notices.Add(new(PrefsRowRepair.NoticeOf(repair), Alert: false));
             }
         }
         catch (Exception e) when (PrefsFaults.IsMachineFault(e))
@@ -170,6 +186,7 @@ internal static class PrefsStartup
             db.Dispose();
             return ReadOnly(path, PrefsFaults.Describe(path, e), contents, backups);
         }
+        MarkOpened(path, db);
         return new Opened(db, contents.Values, null, notices);
     }
 
@@ -205,7 +222,7 @@ internal static class PrefsStartup
         });
     }
 
-    static string Shown(DateTime utc) => utc.ToLocalTime().ToString("d MMM yyyy HH:mm", CultureInfo.InvariantCulture);
+    internal static string Shown(DateTime utc) => utc.ToLocalTime().ToString("d MMM yyyy HH:mm", CultureInfo.InvariantCulture);
 
     static string Skipped(int damaged) => damaged == 0 ? "" : $" ({damaged} damaged backup{(damaged == 1 ? "" : "s")} skipped)";
 
@@ -222,7 +239,7 @@ internal static class PrefsStartup
     }
 
     /// <summary>Puts a copy of the source in place (false when the source turns out unreadable); the rename makes it appear whole or not at all.</summary>
-    static bool Restore(string source, bool keptAside, string path)
+    internal static bool Restore(string source, bool keptAside, string path)
     {
         var partial = path + ".restore";
         if (keptAside)

@@ -19,6 +19,7 @@ internal sealed class PrefsWriter
     readonly string _path;
     PrefsBatch? _unsaved; // a batch whose commit failed; retried with the next one
     int _failures;
+    bool _markFailing;
     volatile string? _problem;
 
     public PrefsWriter(SqliteConnection db, string path)
@@ -121,6 +122,24 @@ internal sealed class PrefsWriter
         }
     }
 
+    /// <summary>
+    /// Records the commit outside the database before it counts as saved. The commit itself stands when
+    /// this fails; the start-up then only finds the mark behind, which it allows for.
+    /// </summary>
+    void WriteMark(PrefsCommitMark mark)
+    {
+        try
+        {
+            mark.Write(_path);
+            _markFailing = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!_markFailing) Debug.LogWarning($"Settings: {Path.GetFileName(PrefsCommitMark.FileOf(_path))} cannot be written ({e.Message})");
+            _markFailing = true;
+        }
+    }
+
     void Commit(PrefsBatch batch)
     {
         var toWrite = batch;
@@ -131,7 +150,8 @@ internal sealed class PrefsWriter
         }
         try
         {
-            PrefsDatabase.Commit(_db, toWrite);
+            var mark = PrefsDatabase.Commit(_db, toWrite);
+            WriteMark(mark);
             if (_failures > 0) Debug.Log($"Settings: saving works again after {_failures} failed attempts");
             _unsaved = null;
             _failures = 0;

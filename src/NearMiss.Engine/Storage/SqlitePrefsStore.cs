@@ -19,6 +19,8 @@ public sealed partial class SqlitePrefsStore : InMemoryPrefsStore
 
     readonly PrefsWriter? _writer;
     readonly PrefsBackups? _backups;
+    string? _backupFailure; // set by the writer thread
+    bool _backupFailureShown;
     readonly DataFolderLock? _lock;
     readonly string? _cannotSaveAtStart;
     readonly List<PrefsNotice> _noticesToShow;
@@ -113,6 +115,12 @@ public sealed partial class SqlitePrefsStore : InMemoryPrefsStore
             else NoticeBoard.Toast(n.Text, RestoredToastSeconds);
         }
         _noticesToShow.Clear();
+        // Told once: progress itself is still saved, only the copy to fall back on is missing.
+        if (!_backupFailureShown && Volatile.Read(ref _backupFailure) is { } backupFailure)
+        {
+            _backupFailureShown = true;
+            NoticeBoard.Toast($"A backup of your progress could not be made: {backupFailure}. Progress is still saved.", RestoredToastSeconds);
+        }
         if (_cannotSaveAtStart is not null || _writer is null) return;
         var problem = _writer.Problem;
         if (problem == _problemShown) return;
@@ -205,6 +213,8 @@ public sealed partial class SqlitePrefsStore : InMemoryPrefsStore
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
             Debug.LogWarning($"Settings: backup in {_backups.Folder} failed ({e.Message})");
+            var why = PrefsFaults.IsMachineFault(e) ? PrefsFaults.Describe(Path.Combine(_backups.Folder, "backup"), e) : LogText.Clip(e.Message, 200);
+            Interlocked.CompareExchange(ref _backupFailure, why, null);
         }
     }
 }

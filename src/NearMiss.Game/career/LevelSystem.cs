@@ -118,7 +118,7 @@ public class LevelSystem : Behaviour, IMissionSystem
         var l = PlayerPrefs.GetInt(PrefKeys.Level, PrefKeys.LevelMissionDefault);
         AnalyticsService.LevelComplete(l);
         PlayerPrefs.SetString(PrefKeys.LevelUnlock(l), PrefKeys.LevelUnlocked);
-        PlayerPrefs.SetInt(PrefKeys.Level, l + 1);
+        PlayerPrefs.SetInt(PrefKeys.Level, Money.Saturating(l, 1)); // an edited save at the largest level stays there
         _wonLevel = l;
         if (!PlayerPrefs.HasKey(PrefKeys.RateUsDone) && (l + 1) % 3 == 0) RateUsPanel?.SetActive(true);
         IsShown = true;

@@ -35,7 +35,7 @@ public class PlayerVehicleController : VehicleController
         }
         if (go.tag.Contains("Health", StringComparison.Ordinal))
         {
-            PlayerPrefs.SetInt(PrefKeys.Currency, PlayerPrefs.GetInt(PrefKeys.Currency, PrefKeys.CurrencyDefault) + MoneyPerPickup);
+            Money.Add(MoneyPerPickup);
             Take(other.transform.parent?.gameObject ?? go);
         }
     }

@@ -72,7 +72,7 @@ public class TL_GameOverPanel : Behaviour
                 s.totalDistanceMoneyMultiplier, s.totalNearMissMoneyMultiplier, s.totalOverspeedMoneyMultiplier);
         }
         SetLabel(totalMoney, MathF.Floor(money).ToString("N0", CultureInfo.InvariantCulture));
-        PlayerPrefs.SetInt(PrefKeys.Currency, PlayerPrefs.GetInt(PrefKeys.Currency, PrefKeys.CurrencyDefault) + (int)MathF.Floor(money));
+        Money.Add((int)MathF.Floor(money));
         // The run's earnings are worth a backup generation of the store.
         PlayerPrefs.Backup();
 

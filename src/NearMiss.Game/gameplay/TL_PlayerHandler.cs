@@ -222,7 +222,11 @@ public partial class TL_PlayerHandler : Behaviour, IScoreSource
         if (distance > DistanceToCover || !DistanceCheck)
         {
             levels?.GameCompletDialog(CurrentLevel);
-            if (!_runEnding) GameplayServices.LevelEvents?.LevelCompleteEvent(LevelName(CurrentLevel));
+            if (!_runEnding)
+            {
+                _levelWon = true;
+                GameplayServices.LevelEvents?.LevelCompleteEvent(LevelName(CurrentLevel));
+            }
             if (levels?.DisplayMissionInGame is { } line) line.enabled = false;
             EndRunSoon();
             DistanceCheck = false;
@@ -245,7 +249,8 @@ public partial class TL_PlayerHandler : Behaviour, IScoreSource
         gameOver = true;
         _runEnding = true;
         UseableTrafficCars.Instance?.Rewind?.SetActive(false);
-        if (IsCareerRun) GameplayServices.LevelEvents?.LevelFailedEvent(LevelName(PlayerPrefs.GetInt(PrefKeys.Level, PrefKeys.LevelMissionDefault)));
+        // A won level ends the run too; only a lost one is a failed level (the stored level is the next one by now).
+        if (IsCareerRun && !_levelWon) GameplayServices.LevelEvents?.LevelFailedEvent(LevelName(PlayerPrefs.GetInt(PrefKeys.Level, PrefKeys.LevelMissionDefault)));
     }
 
     /// <summary>Ends the run 0.1 s from now (the health bar ran empty).</summary>
@@ -254,6 +259,7 @@ public partial class TL_PlayerHandler : Behaviour, IScoreSource
     // The end checks run every frame or physics step until the run has ended; the first one that fires
     // schedules the run-end step, the later ones find it on its way.
     bool _runEnding;
+    bool _levelWon;
 
     void EndRunSoon()
     {

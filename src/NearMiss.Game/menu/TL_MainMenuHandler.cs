@@ -214,7 +214,7 @@ public partial class TL_MainMenuHandler : Behaviour
         switch (rewardsss)
         {
             case "plusbutton":
-                PlayerPrefs.SetInt(PrefKeys.Currency, PlayerPrefs.GetInt(PrefKeys.Currency, PrefKeys.CurrencyDefault) + PlusReward);
+                Money.Add(PlusReward);
                 break;
             case "buycarbutton":
                 BuyCar();

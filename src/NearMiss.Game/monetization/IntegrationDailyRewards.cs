@@ -22,6 +22,6 @@ public class IntegrationDailyRewards : Behaviour
         var entry = rewards.rewards[day - 1];
         Debug.Log(entry.unit);
         Debug.Log(entry.reward.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        PlayerPrefs.SetInt(PrefKeys.Currency, PlayerPrefs.GetInt(PrefKeys.Currency, PrefKeys.CurrencyDefault) + entry.reward);
+        Money.Add(entry.reward);
     }
 }

@@ -19,6 +19,6 @@ public class IntegrationTimedRewards : Behaviour
         if (TimedRewards.instance?.GetReward(index) is not { } entry) return;
         Debug.Log(entry.unit);
         Debug.Log(entry.reward.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        PlayerPrefs.SetInt(PrefKeys.Currency, PlayerPrefs.GetInt(PrefKeys.Currency, PrefKeys.CurrencyDefault) + entry.reward);
+        Money.Add(entry.reward);
     }
 }

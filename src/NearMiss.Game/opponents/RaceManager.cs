@@ -76,7 +76,7 @@ public class RaceManager : Behaviour, IRaceOutcome
         PlayerPrefs.SetInt(PrefKeys.RaceCount, PlayerPrefs.GetInt(PrefKeys.RaceCount, PrefKeys.RaceCountDefault) + 1);
         player = Player!.GetComponent<TL_PlayerHandler>();
         var reward = RaceRules.Reward(player!.distance, player.nearMisses, player.highSpeedTotal);
-        PlayerPrefs.SetInt(PrefKeys.Currency, PlayerPrefs.GetInt(PrefKeys.Currency, PrefKeys.CurrencyDefault) + reward);
+        Money.Add(reward);
         if (RewardLabel is not null) RewardLabel.text = "+" + reward.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
         decided = true;
         // The player is at the line: nothing is left to drive.

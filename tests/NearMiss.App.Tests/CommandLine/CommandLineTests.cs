@@ -93,6 +93,10 @@ public class CommandLineTests
     [InlineData("--ads: 'fill=2' is out of range or unknown (fill 0..1, latency 0..60 s, close, reward, cap 0..3600 s)", "--ads", "fill=2")]
     [InlineData("--ads: 'cap=-5' is out of range or unknown (fill 0..1, latency 0..60 s, close, reward, cap 0..3600 s)", "--ads=cap=-5")]
     [InlineData("--ads: 'video' is not an ad kind (banner, interstitial, rewarded, appopen)", "--ads=video.fill=1")]
+    [InlineData("--ads: an empty setting (two commas together, or one at an end)", "--ads", ",,,")]
+    [InlineData("--ads: an empty setting (two commas together, or one at an end)", "--ads", "fill=0.5,")]
+    [InlineData("--ads: 'FILL' is given twice", "--ads", "fill=0.5,FILL=1")]
+    [InlineData("--ads: 'rewarded.fill' is given twice", "--ads", "rewarded.fill=0, rewarded.fill = 1")]
     public void Malformed_arguments_are_refused_with_a_reason(string message, params string[] args) => Assert.Equal(message, Bad(args));
 
     [Fact]

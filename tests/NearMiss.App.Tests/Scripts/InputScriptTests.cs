@@ -124,4 +124,38 @@ public class InputScriptTests
         }
         finally { File.Delete(file); }
     }
+
+    [Fact]
+    public void A_script_saved_with_a_byte_order_mark_reads_as_without()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(file, "0.5 key Up down\n1 quit\n", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+            Assert.Equal(0xEF, File.ReadAllBytes(file)[0]);
+            var events = InputScript.ReadFile(file).Events;
+            Assert.Equal(2, events.Count);
+            Assert.Equal(0.5, events[0].Time);
+        }
+        finally { File.Delete(file); }
+    }
+
+    [Fact]
+    public async Task A_named_pipe_is_refused_at_once_instead_of_waiting_for_a_writer()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var dir = Directory.CreateTempSubdirectory("nearmiss-fifo-");
+        var fifo = Path.Combine(dir.FullName, "script.txt");
+        try
+        {
+            using (var mk = System.Diagnostics.Process.Start("mkfifo", fifo)) mk.WaitForExit();
+            Assert.True(File.Exists(fifo));
+            var read = Task.Run(() => Assert.Throws<IOException>(() => InputScript.ReadFile(fifo)));
+            // A generous bound only so that a hang fails the test instead of stopping the run.
+            var finished = await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(60)));
+            Assert.True(finished == read, "reading a pipe with no writer hung");
+            Assert.Contains("is not a regular file", (await read).Message);
+        }
+        finally { dir.Delete(recursive: true); }
+    }
 }

@@ -49,6 +49,27 @@ public sealed class MachineFaults : IDisposable
     public void DiskFullAtStart(string file) =>
         OnConnect(file, (_, mode) => { if (mode != SqliteOpenMode.ReadOnly) throw new SqliteException("SQLite Error 13: 'database or disk is full'.", Full, Full); });
 
+    /// <summary>
+    /// The disk is full from the start and the -shm cannot grow: SQLite calls that an I/O error, and the file
+    /// system has no room left.
+    /// </summary>
+    public void DiskFullAtStartAsIoError(string file)
+    {
+        var free = PrefsFaults.FreeBytes;
+        PrefsFaults.FreeBytes = _ => 0;
+        _undo.Add(() => PrefsFaults.FreeBytes = free);
+        OnConnect(file, (_, mode) => { if (mode != SqliteOpenMode.ReadOnly) throw new SqliteException("SQLite Error 10: 'disk I/O error'.", 10, 4874); });
+    }
+
+    /// <summary>The process may write files only up to a size, and the database is past it: the write fails as a plain I/O error.</summary>
+    public void FileSizeLimitAtStart(string file)
+    {
+        var limited = PrefsFaults.FileSizeLimited;
+        PrefsFaults.FileSizeLimited = () => true;
+        _undo.Add(() => PrefsFaults.FileSizeLimited = limited);
+        OnConnect(file, (_, mode) => { if (mode != SqliteOpenMode.ReadOnly) throw new SqliteException("SQLite Error 10: 'disk I/O error'.", 10, 778); });
+    }
+
     /// <summary>The disk fills up later: the file may not grow beyond the pages it has now (SQLite's own SQLITE_FULL).</summary>
     public void DiskFullFromNow(string file) =>
         OnConnect(file, (db, mode) =>

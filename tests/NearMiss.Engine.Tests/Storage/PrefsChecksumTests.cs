@@ -60,6 +60,25 @@ public class PrefsChecksumTests : IDisposable
     }
 
     [Fact]
+    public void A_value_put_back_to_an_older_backup_is_told_as_that_not_as_repaired()
+    {
+        using (var s = _folder.Open()) s.SetInt("Currency", 1111);
+        var older = Assert.Single(_folder.BackupFiles());
+        using (var s = _folder.Open()) s.SetInt("Currency", 9999);
+        foreach (var b in _folder.BackupFiles().Where(b => b != older)) File.Delete(b); // only the older copy is left
+        var bytes = File.ReadAllBytes(_folder.Db);
+        FlipBit(bytes, ValueOf(bytes, "Currency") + 1, 0x0F);
+        File.WriteAllBytes(_folder.Db, bytes);
+
+        using var store = _folder.Open();
+        Assert.Equal(1111, store.GetInt("Currency"));
+        var notice = Assert.Single(store.PendingNotices);
+        Assert.DoesNotContain("repaired", notice.Text);
+        Assert.Contains($"Currency was restored from the backup of {PrefsStartup.Shown(PrefsBackups.TimeOf(older)!.Value)}", notice.Text);
+        Assert.Contains("later changes to it are lost", notice.Text);
+    }
+
+    [Fact]
     public void A_file_without_checksums_is_read_and_given_them_on_first_write()
     {
         using (var db = Connect(SqliteOpenMode.ReadWriteCreate))

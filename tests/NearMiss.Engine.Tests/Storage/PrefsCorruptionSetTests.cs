@@ -13,7 +13,17 @@ public class PrefsCorruptionSetTests : IDisposable
     readonly StoreFolder _folder = new();
     Dictionary<string, PrefValue> _saved = new();
 
-    public enum Damage { BitFlips, ZeroedPages, Truncated, Garbage, Empty, StaleWal, GarbledWal, GarbledShm, ForeignDatabase, ForeignText }
+    public enum Damage
+    {
+        BitFlips, ZeroedPages, Truncated, Garbage, Empty, StaleWal, GarbledWal, GarbledShm, ForeignDatabase, ForeignText,
+        WalBitFlips, WalTruncated, ForeignWal, StaleWalWithoutTemp,
+    }
+
+    /// <summary>The files as a kill left them: the newest commits only in the -wal, and the mark of the last acknowledged one.</summary>
+    byte[] _liveDb = Array.Empty<byte>(), _liveWal = Array.Empty<byte>();
+    byte[]? _mark;
+    /// <summary>The -wal of another copy of the save, forked before the last session and played on there.</summary>
+    byte[] _foreignWal = Array.Empty<byte>();
 
     [Theory]
     [InlineData(Damage.BitFlips)]
@@ -26,19 +36,27 @@ public class PrefsCorruptionSetTests : IDisposable
     [InlineData(Damage.GarbledShm)]
     [InlineData(Damage.ForeignDatabase)]
     [InlineData(Damage.ForeignText)]
+    [InlineData(Damage.WalBitFlips)]
+    [InlineData(Damage.WalTruncated)]
+    [InlineData(Damage.ForeignWal)]
+    [InlineData(Damage.StaleWalWithoutTemp)]
     public void No_damage_changes_a_value_without_a_word(Damage damage)
     {
-        var (db, wal) = SaveProgress(withWal: damage == Damage.StaleWal);
+        var (db, wal) = SaveProgress(withWal: damage is Damage.StaleWal or Damage.StaleWalWithoutTemp);
         var random = new System.Random(11);
         foreach (var spoil in Variants(damage, db, wal, random))
         {
             File.WriteAllBytes(_folder.Db, db);
-            foreach (var side in new[] { "-wal", "-shm" }) File.Delete(_folder.Db + side);
+            foreach (var side in new[] { "-wal", "-shm", "-commits" }) File.Delete(_folder.Db + side);
+            if (_mark is not null) File.WriteAllBytes(_folder.Db + "-commits", _mark);
             foreach (var aside in Directory.GetFiles(_folder.Dir, "prefs.db.corrupt-*")) File.Delete(aside);
             var what = spoil();
             _folder.ClearLog();
 
-            using (var store = _folder.Open())
+            var tmp = Environment.GetEnvironmentVariable("TMPDIR");
+            // A temporary folder that cannot be used: a file stands where it should be.
+            if (damage == Damage.StaleWalWithoutTemp) Environment.SetEnvironmentVariable("TMPDIR", _folder.Db);
+            using (var store = WithTemp(tmp, _folder.Open))
             {
                 Assert.True(store.IsPersistent, what);
                 var warned = _folder.Warnings().Length > 0;
@@ -49,8 +67,21 @@ public class PrefsCorruptionSetTests : IDisposable
                 }
                 var extra = store.Snapshot().Keys.Except(_saved.Keys).ToArray();
                 Assert.True(warned || extra.Length == 0, $"{what}: {string.Join(", ", extra)} appeared and nothing was said");
+                if (damage is Damage.WalBitFlips or Damage.WalTruncated or Damage.ForeignWal && warned)
+                {
+                    // What was found wrong is kept for a look, byte for byte, and the player hears of it.
+                    var kept = Directory.GetFiles(_folder.Dir, "prefs.db.corrupt-*-wal");
+                    Assert.True(kept.Length == 1 || what.EndsWith(" 0 bytes", StringComparison.Ordinal), $"{what}: the -wal was not kept aside");
+                    Assert.True(store.PendingNotices.Count > 0, $"{what}: the player was not told");
+                }
             }
         }
+    }
+
+    static SqlitePrefsStore WithTemp(string? tmp, Func<SqlitePrefsStore> open)
+    {
+        try { return open(); }
+        finally { Environment.SetEnvironmentVariable("TMPDIR", tmp); }
     }
 
     IEnumerable<Func<string>> Variants(Damage damage, byte[] db, byte[]? wal, System.Random random)
@@ -86,6 +117,34 @@ public class PrefsCorruptionSetTests : IDisposable
             case Damage.StaleWal:
                 yield return () => { File.WriteAllBytes(_folder.Db + "-wal", wal!); return "a -wal of an earlier state"; };
                 break;
+            case Damage.StaleWalWithoutTemp:
+                yield return () => { File.WriteAllBytes(_folder.Db + "-wal", wal!); return "a -wal of an earlier state, with no temporary folder"; };
+                yield return () =>
+                {
+                    File.WriteAllBytes(_folder.Db + "-wal", wal!);
+                    File.Delete(_folder.Db + "-commits"); // as an older build left the folder
+                    return "a -wal of an earlier state, with no temporary folder and no mark";
+                };
+                break;
+            case Damage.WalBitFlips:
+                foreach (var at in new[] { 3, 20, 40, 32 + 24 + 100, _liveWal.Length / 3, _liveWal.Length / 2, _liveWal.Length - 4096 - 24 + 8, _liveWal.Length - 100 })
+                {
+                    var bit = at * 8 + random.Next(8);
+                    yield return () => { WriteLive(w => w[bit / 8] ^= (byte)(1 << (bit % 8))); return $"-wal bit {bit} flipped"; };
+                }
+                break;
+            case Damage.WalTruncated:
+                foreach (var length in new[] { 0, 20, 32, 32 + 24 + 4096, _liveWal.Length / 2, _liveWal.Length - 4096 - 24, _liveWal.Length - 1 })
+                    yield return () => { WriteLive(w => { }, length); return $"-wal cut to {length} bytes"; };
+                break;
+            case Damage.ForeignWal:
+                yield return () =>
+                {
+                    File.WriteAllBytes(_folder.Db, _liveDb);
+                    File.WriteAllBytes(_folder.Db + "-wal", _foreignWal);
+                    return "the -wal of another copy of the save";
+                };
+                break;
             case Damage.GarbledWal:
                 yield return () => { File.WriteAllBytes(_folder.Db + "-wal", Noise(random, 3 * page)); return "garbled -wal"; };
                 yield return () => { File.WriteAllText(_folder.Db + "-wal", "left over"); return "short -wal"; };
@@ -111,6 +170,15 @@ public class PrefsCorruptionSetTests : IDisposable
         }
     }
 
+    /// <summary>The database as the kill left it, with its -wal spoiled and cut to <paramref name="length"/> bytes.</summary>
+    void WriteLive(Action<byte[]> spoil, int? length = null)
+    {
+        File.WriteAllBytes(_folder.Db, _liveDb);
+        var wal = _liveWal[..(length ?? _liveWal.Length)];
+        spoil(wal);
+        File.WriteAllBytes(_folder.Db + "-wal", wal);
+    }
+
     /// <summary>Saves the progress the checks compare with; the backup holds older values, so a silent fallback to it shows.</summary>
     (byte[] db, byte[]? wal) SaveProgress(bool withWal)
     {
@@ -118,6 +186,18 @@ public class PrefsCorruptionSetTests : IDisposable
         {
             s.SetInt("Currency", 100);
             s.SetString("Level1", "unlocked");
+        }
+        using (var fork = new StoreFolder())
+        {
+            File.Copy(_folder.Db, fork.Db);
+            using var other = fork.Open();
+            for (var i = 0; i < 20; i++)
+            {
+                other.SetInt("Currency", 777_000 + i);
+                other.SetString($"Elsewhere{i}", new string('e', 300));
+                other.Save();
+            }
+            _foreignWal = File.ReadAllBytes(fork.Db + "-wal");
         }
         var backups = _folder.BackupFiles();
         byte[]? wal = null;
@@ -133,6 +213,10 @@ public class PrefsCorruptionSetTests : IDisposable
             s.SetInt("Currency", 2500); // newer than what that -wal holds
             s.SetInt("RaceCount", 8);
             _saved = s.Snapshot().ToDictionary(kv => kv.Key, kv => kv.Value);
+            s.Save();
+            _liveDb = File.ReadAllBytes(_folder.Db);
+            _liveWal = File.ReadAllBytes(_folder.Db + "-wal");
+            _mark = File.Exists(_folder.Db + "-commits") ? File.ReadAllBytes(_folder.Db + "-commits") : null;
         }
         foreach (var b in _folder.BackupFiles().Except(backups)) File.Delete(b);
         return (File.ReadAllBytes(_folder.Db), wal);

@@ -15,7 +15,7 @@ public class PrefsMachineFaultTests : IDisposable
     readonly StoreFolder _folder = new();
     readonly MachineFaults _faults = new();
 
-    public enum Fault { WalIsAFolder, ShmIsAFolder, ReadOnlyFile, Unreadable, DiskFullAtStart, DatabaseIsAFolder }
+    public enum Fault { WalIsAFolder, ShmIsAFolder, ReadOnlyFile, Unreadable, DiskFullAtStart, DiskFullAsIoError, FileSizeLimit, DatabaseIsAFolder }
 
     [Theory]
     [InlineData(Fault.WalIsAFolder, "prefs.db-wal is a folder")]
@@ -23,6 +23,8 @@ public class PrefsMachineFaultTests : IDisposable
     [InlineData(Fault.ReadOnlyFile, "prefs.db")]
     [InlineData(Fault.Unreadable, "prefs.db")]
     [InlineData(Fault.DiskFullAtStart, "the disk is full")]
+    [InlineData(Fault.DiskFullAsIoError, "the disk is full")]
+    [InlineData(Fault.FileSizeLimit, "the disk is full")]
     public void A_file_the_machine_refuses_stays_in_place_and_its_progress_is_shown_read_only(Fault fault, string why)
     {
         WriteProgressNewerThanTheBackup();
@@ -76,6 +78,27 @@ public class PrefsMachineFaultTests : IDisposable
     }
 
     [Fact]
+    public void A_backup_that_fails_is_told_once_and_progress_is_still_saved()
+    {
+        using (var s = _folder.Open()) s.SetInt("Currency", 10);
+        Directory.Delete(_folder.Backups, recursive: true);
+        File.WriteAllText(_folder.Backups, "a file where the backups belong");
+
+        using var store = _folder.Open();
+        for (var i = 0; i < 3; i++)
+        {
+            store.SetInt("Currency", 20 + i);
+            store.Backup();
+            store.Save();
+            store.EndFrame();
+        }
+        var told = NoticeBoard.Toasts.Where(t => t.Text.StartsWith("A backup of your progress could not be made", StringComparison.Ordinal)).ToArray();
+        Assert.Single(told);
+        Assert.Contains("Progress is still saved.", told[0].Text);
+        Assert.Equal(22, (long)StoreFolder.Committed(_folder.Db)["Currency"]);
+    }
+
+    [Fact]
     public void A_full_disk_during_play_is_reported_and_saving_resumes_when_there_is_room_again()
     {
         using (var s = _folder.Open()) s.SetInt("Currency", 10);
@@ -124,6 +147,8 @@ public class PrefsMachineFaultTests : IDisposable
             case Fault.ReadOnlyFile: _faults.ReadOnly(_folder.Db); break;
             case Fault.Unreadable: _faults.Unreadable(_folder.Db); break;
             case Fault.DiskFullAtStart: _faults.DiskFullAtStart(_folder.Db); break;
+            case Fault.DiskFullAsIoError: _faults.DiskFullAtStartAsIoError(_folder.Db); break;
+            case Fault.FileSizeLimit: _faults.FileSizeLimitAtStart(_folder.Db); break;
         }
     }
 

@@ -90,19 +90,32 @@ public class CareerLevelServicesScenarioTests : IDisposable
             game.Advance(1.0);
         }
         var file = Path.Combine(_dir, AnalyticsLog.FileName);
-        var lines = File.ReadAllLines(file);
-        var events = lines.Select(l => JsonDocument.Parse(l).RootElement).Select(e => (
-            name: e.GetProperty("name").GetString() ?? "",
-            param: string.Join(",", e.GetProperty("params").EnumerateObject().Select(p => $"{p.Name}={p.Value}")))).ToList();
+        var events = Events();
         Assert.Equal(new[]
         {
             ("level_start", "level_name=M1L7"),
             ("level_complete", "level_index=7"),
-            ("level_complete", "level_name=M1L7"),
-            ("level_fail", "level_name=M1L8"),   // every career run end reports a fail, with the level as stored then
+            ("level_complete", "level_name=M1L7"), // one outcome: no fail of the next level follows the win
         }, events);
         var text = File.ReadAllText(file);
         foreach (var personal in new[] { Environment.UserName, Environment.MachineName, Application.identifier })
             Assert.DoesNotContain(personal, text, StringComparison.OrdinalIgnoreCase);
     }
+
+    [Fact]
+    public void A_lost_career_level_is_one_fail_of_that_level()
+    {
+        using (var game = StartLevel(7))
+        {
+            game.Advance(10.5);
+            TL_PlayerHandler.LocalRef!.OnGameOver();
+            game.Advance(1.0);
+        }
+        Assert.Equal(new[] { ("level_start", "level_name=M1L7"), ("level_fail", "level_name=M1L7") }, Events());
+    }
+
+    List<(string name, string param)> Events() =>
+        File.ReadAllLines(Path.Combine(_dir, AnalyticsLog.FileName)).Select(l => JsonDocument.Parse(l).RootElement).Select(e => (
+            name: e.GetProperty("name").GetString() ?? "",
+            param: string.Join(",", e.GetProperty("params").EnumerateObject().Select(p => $"{p.Name}={p.Value}")))).ToList();
 }
