@@ -32,8 +32,15 @@ public sealed class SoakMoney
         if (panel.totalMoney?.GetComponent<CountingLabel>() is { counting: true }) return; // read the label once it shows the sum
         _judged = panel;
         RunsWithResults++;
-        var shown = int.TryParse(panel.totalMoney?.text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var m) ? m : 0;
+        // The panel writes money as the game does everywhere ("4,243").
+        var text = panel.totalMoney?.text;
         var now = PlayerPrefs.GetInt(PrefKeys.Currency, PrefKeys.CurrencyDefault);
+        if (!int.TryParse(text, NumberStyles.Integer | NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out var shown))
+        {
+            if (_failures.Count < 10) _failures.Add($"a run at {time:F0} s showed an unreadable amount earned: '{text}'");
+            _currency = now;
+            return;
+        }
         if (shown > 0) PaidRuns++;
         Paid += shown;
         if (now != _currency + shown && _failures.Count < 10)
