@@ -80,7 +80,7 @@ public partial class AdsController
     public void ShowNimboBanner()
     {
         if (Has(PrefKeys.DoNotShowAds)) return;
-        if (!NimboSdk.isInitialized) NimboSdk.Initialize(adIds.nimboId, adIds.isNimboTestADs, this);
+        if (!NimboSdk.isInitialized) StartNimbo();
         else
         {
             NimboBanner.SetPosition(adIds.nimboSmallBannerPosition);

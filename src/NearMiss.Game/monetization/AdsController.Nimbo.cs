@@ -9,7 +9,7 @@ public partial class AdsController
     {
         try
         {
-            NimboSdk.Initialize(adIds.nimboId, adIds.isNimboTestADs, this);
+            StartNimbo();
             _trace.Line("<color=green> Nimbo Ads Initializing </color>");
         }
         catch (Exception e)
@@ -67,19 +67,26 @@ public partial class AdsController
 
     public void ShowNimboVideo()
     {
-        if (!NimboSdk.isInitialized) NimboSdk.Initialize(adIds.nimboId, adIds.isNimboTestADs, this);
-        else if (_isNimboVideoLoaded) NimboSdk.Show(adIds.nimboInterstitialVideoString, this);
-        else NimboSdk.Load(adIds.nimboInterstitialVideoString, this);
+        ShowOrLoadNimbo(adIds.nimboInterstitialVideoString, () => _isNimboVideoLoaded);
         _trace.Line("<color=green> ShowNimboVideo </color>");
     }
 
     public void ShowNimboRewarded()
     {
-        if (!NimboSdk.isInitialized) NimboSdk.Initialize(adIds.nimboId, adIds.isNimboTestADs, this);
-        else if (_isNimboRewardedLoaded) NimboSdk.Show(adIds.nimboRewardedString, this);
-        else NimboSdk.Load(adIds.nimboRewardedString, this);
+        ShowOrLoadNimbo(adIds.nimboRewardedString, () => _isNimboRewardedLoaded);
         _trace.Line("<color=green>Calling :- NimboRewardedVideo </color>");
     }
+
+    // A network not started yet is started (the placement is shown on a later request); a started one shows
+    // the placement when it is loaded and loads it for next time when not.
+    void ShowOrLoadNimbo(string placementId, Func<bool> loaded)
+    {
+        if (!NimboSdk.isInitialized) StartNimbo();
+        else if (loaded()) NimboSdk.Show(placementId, this);
+        else NimboSdk.Load(placementId, this);
+    }
+
+    void StartNimbo() => NimboSdk.Initialize(adIds.nimboId, adIds.isNimboTestADs, this);
 
     public void OnNimboAdsShowComplete(string placementId, NimboShowCompletion showCompletionState)
     {

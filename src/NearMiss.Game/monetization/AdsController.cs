@@ -101,36 +101,33 @@ public partial class AdsController : Behaviour, INimboInitializationListener, IN
     }
 
     /// <summary>Starts the first network and preloads its ads; once per run, whatever happens on the way.</summary>
-    public void AdmobADsInitialization()
+    public void AdmobADsInitialization() => StartAdmobOnce(() =>
     {
-        if (_isAdsInitialized) return;
-        _isAdsInitialized = true;
-        try
-        {
-            AdmobSdk.Initialize(_ => _trace.Line("<color=green> Admob Ads Initialized </color>"));
-            if (adIds.admobOpenAppAd) LoadOpenAppAd();
-            _trace.Absorb(CreateInterstitialMain);
-            _trace.Absorb(RequestLargeBanner);
-            if (adIds.admobOpenAppAd) Invoke(nameof(ShowOpenAppAdIfAvailable), OpenAppAdDelaySeconds);
-            _trace.Absorb(CreateInterstitialGame);
-            InitializeAdMobRewardedVideo();
-            _trace.Absorb(RequestInterstitialMainRewarded);
-        }
-        catch (Exception e)
-        {
-            _trace.Line("<color=green> Admobe Ads Initialization Fail </color>", e.Message);
-        }
-    }
+        if (adIds.admobOpenAppAd) LoadOpenAppAd();
+        _trace.Absorb(CreateInterstitialMain);
+        _trace.Absorb(RequestLargeBanner);
+        if (adIds.admobOpenAppAd) Invoke(nameof(ShowOpenAppAdIfAvailable), OpenAppAdDelaySeconds);
+        _trace.Absorb(CreateInterstitialGame);
+        InitializeAdMobRewardedVideo();
+        _trace.Absorb(RequestInterstitialMainRewarded);
+    });
 
-    void IntializeAdmobRewardedOnly()
+    void IntializeAdmobRewardedOnly() => StartAdmobOnce(() =>
+    {
+        InitializeAdMobRewardedVideo();
+        _trace.Absorb(RequestInterstitialMainRewarded);
+    });
+
+    // The first network is started once per run, whatever happens on the way: the flag is set before any call,
+    // so a failure never leads to a second attempt. The preloads follow the start at once, not its callback.
+    void StartAdmobOnce(Action preload)
     {
         if (_isAdsInitialized) return;
         _isAdsInitialized = true;
         try
         {
             AdmobSdk.Initialize(_ => _trace.Line("<color=green> Admob Ads Initialized </color>"));
-            InitializeAdMobRewardedVideo();
-            _trace.Absorb(RequestInterstitialMainRewarded);
+            preload();
         }
         catch (Exception e)
         {
