@@ -260,20 +260,4 @@ public partial class TL_PlayerHandler : Behaviour, IScoreSource
     }
 
     public void ActiveFlare() => Flare?.SetActive(true);
-
-    // What the score display reads.
-    float IScoreSource.score => score;
-    float IScoreSource.timeLeft => timeLeft;
-    int IScoreSource.combo => combo;
-    // Before the start the car already rolls (outside races): the display shows that speed, not a 0.
-    float IScoreSource.speed => !gameOver && carController is { rollsBeforeStart: true, speedFactor: > 0f } c ? c.currentSpeed : speed;
-    float IScoreSource.distance => distance;
-    int IScoreSource.nearMisses => nearMisses;
-    float IScoreSource.highSpeedCurrent => highSpeedCurrent;
-    float IScoreSource.opposideDirectionCurrent => opposideDirectionCurrent;
-    float IScoreSource.bombHealth => bombHealth;
-    bool IScoreSource.bombTriggered => bombTriggered;
-    bool IScoreSource.showsTimeLeft => RunMode is TL_GamePlayHandler.Mode.TimeAttack or TL_GamePlayHandler.Mode.Career;
-    bool IScoreSource.showsBomb => RunMode == TL_GamePlayHandler.Mode.Bomb;
-    bool IScoreSource.showsOppositeLane => RunMode == TL_GamePlayHandler.Mode.TwoWay;
 }
