@@ -117,7 +117,7 @@ public partial class TL_PlayerHandler
     /// </summary>
     public void Rewind()
     {
-        if (gameOver || _runEnding)
+        if (gameOver || _runEnd.Ending)
         {
             Debug.Log("TL_PlayerHandler: the run is over; no rewind");
             return;

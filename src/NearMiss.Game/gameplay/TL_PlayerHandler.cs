@@ -197,7 +197,7 @@ public partial class TL_PlayerHandler : Behaviour, IScoreSource
         else if (bombTriggered) bombHealth -= BombBurnPerSecond * dt;
         if (bombHealth < 0f) bombHealth = 0f;
         else bombHealth = MathF.Min(bombHealth, 100f);
-        if (bombHealth > 0f || _runEnding) return;
+        if (bombHealth > 0f || _runEnd.Ending) return;
 
         var car = carController!.transform;
         var effect = RacingSettings.Instance.explosionEffect;
@@ -222,11 +222,7 @@ public partial class TL_PlayerHandler : Behaviour, IScoreSource
         if (distance > DistanceToCover || !DistanceCheck)
         {
             levels?.GameCompletDialog(CurrentLevel);
-            if (!_runEnding)
-            {
-                _levelWon = true;
-                GameplayServices.LevelEvents?.LevelCompleteEvent(LevelName(CurrentLevel));
-            }
+            if (_runEnd.TryWinLevel()) GameplayServices.LevelEvents?.LevelCompleteEvent(LevelName(CurrentLevel));
             if (levels?.DisplayMissionInGame is { } line) line.enabled = false;
             EndRunSoon();
             DistanceCheck = false;
@@ -247,42 +243,21 @@ public partial class TL_PlayerHandler : Behaviour, IScoreSource
         if (gameOver) return;
         OnPlayerDied?.Invoke(this);
         gameOver = true;
-        _runEnding = true;
+        _runEnd.Close();
         UseableTrafficCars.Instance?.Rewind?.SetActive(false);
         // A won level ends the run too; only a lost one is a failed level (the stored level is the next one by now).
-        if (IsCareerRun && !_levelWon) GameplayServices.LevelEvents?.LevelFailedEvent(LevelName(PlayerPrefs.GetInt(PrefKeys.Level, PrefKeys.LevelMissionDefault)));
+        if (IsCareerRun && !_runEnd.LevelWon) GameplayServices.LevelEvents?.LevelFailedEvent(LevelName(PlayerPrefs.GetInt(PrefKeys.Level, PrefKeys.LevelMissionDefault)));
     }
 
     /// <summary>Ends the run 0.1 s from now (the health bar ran empty).</summary>
     public void OnGameOver() => EndRunSoon();
 
-    // The end checks run every frame or physics step until the run has ended; the first one that fires
-    // schedules the run-end step, the later ones find it on its way.
-    bool _runEnding;
-    bool _levelWon;
+    readonly RunEndLatch _runEnd = new();
 
     void EndRunSoon()
     {
-        if (_runEnding) return;
-        _runEnding = true;
-        Invoke(nameof(Delay), EndStepDelay);
+        if (_runEnd.TryBegin()) Invoke(nameof(Delay), EndStepDelay);
     }
 
     public void ActiveFlare() => Flare?.SetActive(true);
-
-    // What the score display reads.
-    float IScoreSource.score => score;
-    float IScoreSource.timeLeft => timeLeft;
-    int IScoreSource.combo => combo;
-    // Before the start the car already rolls (outside races): the display shows that speed, not a 0.
-    float IScoreSource.speed => !gameOver && carController is { rollsBeforeStart: true, speedFactor: > 0f } c ? c.currentSpeed : speed;
-    float IScoreSource.distance => distance;
-    int IScoreSource.nearMisses => nearMisses;
-    float IScoreSource.highSpeedCurrent => highSpeedCurrent;
-    float IScoreSource.opposideDirectionCurrent => opposideDirectionCurrent;
-    float IScoreSource.bombHealth => bombHealth;
-    bool IScoreSource.bombTriggered => bombTriggered;
-    bool IScoreSource.showsTimeLeft => RunMode is TL_GamePlayHandler.Mode.TimeAttack or TL_GamePlayHandler.Mode.Career;
-    bool IScoreSource.showsBomb => RunMode == TL_GamePlayHandler.Mode.Bomb;
-    bool IScoreSource.showsOppositeLane => RunMode == TL_GamePlayHandler.Mode.TwoWay;
 }

@@ -38,7 +38,7 @@ public partial class AdsController
 
     void HandleAdDidDismissFullScreenContent(object? sender, EventArgs args)
     {
-        Trace("Closed app open ad");
+        _trace.Line("Closed app open ad");
         ad = null;
         isShowingAd = false;
         LoadOpenAppAd();
@@ -46,19 +46,19 @@ public partial class AdsController
 
     void HandleAdFailedToPresentFullScreenContent(object? sender, AdErrorEventArgs args)
     {
-        Trace(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Failed to present the ad (reason: {0})", args.Message));
+        _trace.Line(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Failed to present the ad (reason: {0})", args.Message));
         ad = null;
         LoadOpenAppAd();
     }
 
     void HandleAdDidPresentFullScreenContent(object? sender, EventArgs args)
     {
-        Trace("Displayed app open ad");
+        _trace.Line("Displayed app open ad");
         isShowingAd = true;
     }
 
-    void HandleAdDidRecordImpression(object? sender, EventArgs args) => Trace("Recorded ad impression");
+    void HandleAdDidRecordImpression(object? sender, EventArgs args) => _trace.Line("Recorded ad impression");
 
     void HandlePaidEvent(object? sender, AdPaidEventArgs args) =>
-        Trace(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Received paid event. (currency: {0}, value: {1}", args.CurrencyCode, args.Value));
+        _trace.Line(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Received paid event. (currency: {0}, value: {1}", args.CurrencyCode, args.Value));
 }

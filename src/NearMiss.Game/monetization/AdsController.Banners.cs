@@ -21,17 +21,17 @@ public partial class AdsController
     public void ShowSmallBanner1()
     {
         RequestSmallBanner1();
-        Trace("<color=green>Calling :- Show Small Banner 1 </color>");
+        _trace.Line("<color=green>Calling :- Show Small Banner 1 </color>");
     }
 
     public void HideSmallBanner1()
     {
         bannerView1?.Hide();
-        Trace("<color=green>Calling :- Hide Small Banner 1 </color>");
+        _trace.Line("<color=green>Calling :- Hide Small Banner 1 </color>");
     }
 
-    public void SmallBanner1HandleAdLoaded(object? sender, EventArgs args) => Trace("<color=green>Calling :- Small Banner Ad Loaded </color>");
-    public void HandleAdFailedToLoad(object? sender, AdErrorEventArgs args) => Trace("<color=green>Calling :- Small Banner Ad Load Fail </color>");
+    public void SmallBanner1HandleAdLoaded(object? sender, EventArgs args) => _trace.Line("<color=green>Calling :- Small Banner Ad Loaded </color>");
+    public void HandleAdFailedToLoad(object? sender, AdErrorEventArgs args) => _trace.Line("<color=green>Calling :- Small Banner Ad Load Fail </color>");
     public void HandleAdOpened(object? sender, EventArgs args) { }
     public void HandleAdClosed(object? sender, EventArgs args) { }
 
@@ -60,7 +60,7 @@ public partial class AdsController
         if (Has(PrefKeys.OnlyNimboADs)) return;
         if (largebannerView is null) { AdmobADsInitialization(); return; }
         largebannerView.Show();
-        Trace("<color=green>Calling :- Show Large Banner </color>");
+        _trace.Line("<color=green>Calling :- Show Large Banner </color>");
     }
 
     public void HideLargeBanner()
@@ -69,30 +69,30 @@ public partial class AdsController
         // Nothing to hide yet: start the network as the show does, but only when it can be reached.
         if (largebannerView is null) { if (Reachable) AdmobADsInitialization(); return; }
         largebannerView.Hide();
-        Trace("<color=green>Calling :- HideAdMobBannerLarge </color>");
+        _trace.Line("<color=green>Calling :- HideAdMobBannerLarge </color>");
     }
 
-    public void LargeBannerHandleLargeAdLoaded(object? sender, EventArgs args) => Trace("<color=green>Calling :- Large Banner Ad Loaded </color>");
-    public void LargeBannerHandleLargeAdFailedToLoad(object? sender, AdErrorEventArgs args) => Trace("<color=green>Calling :- Large Banner Ad Load Fail </color>");
+    public void LargeBannerHandleLargeAdLoaded(object? sender, EventArgs args) => _trace.Line("<color=green>Calling :- Large Banner Ad Loaded </color>");
+    public void LargeBannerHandleLargeAdFailedToLoad(object? sender, AdErrorEventArgs args) => _trace.Line("<color=green>Calling :- Large Banner Ad Load Fail </color>");
     public void LargeBannerHandleLargeAdOpened(object? sender, EventArgs args) { }
     public void LargeBannerHandleLargeAdClosed(object? sender, EventArgs args) { }
 
     public void ShowNimboBanner()
     {
         if (Has(PrefKeys.DoNotShowAds)) return;
-        if (!NimboSdk.isInitialized) NimboSdk.Initialize(adIds.nimboId, adIds.isNimboTestADs, this);
+        if (!NimboSdk.isInitialized) StartNimbo();
         else
         {
             NimboBanner.SetPosition(adIds.nimboSmallBannerPosition);
             NimboBanner.Show(adIds.nimboBannerString);
         }
-        Trace("<color=green> ShowNimbo Banner </color>");
+        _trace.Line("<color=green> ShowNimbo Banner </color>");
     }
 
     public void HideNimboBanner()
     {
         if (Has(PrefKeys.DoNotShowAds)) return;
         NimboBanner.Hide();
-        Trace("<color=green> ShowNimbo Banner </color>");
+        _trace.Line("<color=green> ShowNimbo Banner </color>");
     }
 }

@@ -20,19 +20,19 @@ public partial class AdsController
     {
         if (interstitialMain is null || interstitialMain.IsLoaded()) return;
         interstitialMain.Load(NewRequest());
-        Trace("<color=green>Calling :- Request interstitial  </color>");
+        _trace.Line("<color=green>Calling :- Request interstitial  </color>");
     }
 
     public void HandleInterstitialMainLoaded(object? sender, EventArgs args)
     {
         isInterstitialMainLoaded = true;
-        Trace("<color=green>Calling :- Loaded interstitial Main </color>");
+        _trace.Line("<color=green>Calling :- Loaded interstitial Main </color>");
     }
 
     public void HandleInterstitialMainFailedToLoad(object? sender, AdErrorEventArgs args)
     {
         isInterstitialMainLoaded = false;
-        Trace("<color=green>Calling :- FAILED interstitial Main </color>");
+        _trace.Line("<color=green>Calling :- FAILED interstitial Main </color>");
     }
 
     public void HandleInterstitialMainOpened(object? sender, EventArgs args) => isInterstitialMainLoaded = false;
@@ -54,13 +54,13 @@ public partial class AdsController
     public void HandleInterstitialGameLoaded(object? sender, EventArgs args)
     {
         isInterstitialGameLoaded = true;
-        Trace("<color=green>Calling :- Loaded interstitial Game </color>");
+        _trace.Line("<color=green>Calling :- Loaded interstitial Game </color>");
     }
 
     public void HandleInterstitialGameFailedToLoad(object? sender, AdErrorEventArgs args)
     {
         isInterstitialGameLoaded = false;
-        Trace("<color=green>Calling :- Fail To Load interstitial Game </color>");
+        _trace.Line("<color=green>Calling :- Fail To Load interstitial Game </color>");
     }
 
     public void HandleInterstitialGameOpened(object? sender, EventArgs args) { }
@@ -73,7 +73,7 @@ public partial class AdsController
         {
             interstitialMain?.Show();
             isInterstitialMainLoaded = false;
-            Trace("<color=green>Calling :- Show AdMob Interstitial </color>");
+            _trace.Line("<color=green>Calling :- Show AdMob Interstitial </color>");
         }
         RequestInterstitialMain();
     }
@@ -83,7 +83,7 @@ public partial class AdsController
         if (Has(PrefKeys.OnlyNimboADs)) { ShowNimboVideo(); return; }
         if (_interstitialGame is not null && _interstitialGame.IsLoaded()) _interstitialGame.Show();
         RequestInterstitialGame();
-        Trace("<color=green>Calling :- Show AdMob Interstitial </color>");
+        _trace.Line("<color=green>Calling :- Show AdMob Interstitial </color>");
     }
 
     /// <summary>The screens' interstitial: the game interstitial when ready, else the main one, else (both networks) the second network's video.</summary>
@@ -99,7 +99,7 @@ public partial class AdsController
                 Show_Admob_InterstitialMain();
                 RequestInterstitialMain();
             }
-            Trace("<color=green>Calling :- Show AdMob Interstitial Only </color>");
+            _trace.Line("<color=green>Calling :- Show AdMob Interstitial Only </color>");
             return;
         }
         if (isInterstitialGameLoaded) ShowGameInterstitial();
@@ -114,7 +114,7 @@ public partial class AdsController
             ShowNimboVideo();
             RequestInterstitialMain();
         }
-        Trace("<color=green>Calling :- Show Interstitial Shuffle </color>");
+        _trace.Line("<color=green>Calling :- Show Interstitial Shuffle </color>");
     }
 
     void ShowGameInterstitial()

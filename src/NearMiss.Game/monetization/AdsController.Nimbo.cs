@@ -9,22 +9,22 @@ public partial class AdsController
     {
         try
         {
-            NimboSdk.Initialize(adIds.nimboId, adIds.isNimboTestADs, this);
-            Trace("<color=green> Nimbo Ads Initializing </color>");
+            StartNimbo();
+            _trace.Line("<color=green> Nimbo Ads Initializing </color>");
         }
         catch (Exception e)
         {
-            Trace("<color=green> Nimbo Ads Initialization Fail </color>", e.Message);
+            _trace.Line("<color=green> Nimbo Ads Initialization Fail </color>", e.Message);
         }
     }
 
     public void OnInitializationComplete()
     {
         LoadAd();
-        Trace("<color=green> Nimbo Ads Initialized </color>");
+        _trace.Line("<color=green> Nimbo Ads Initialized </color>");
     }
 
-    public void OnInitializationFailed(NimboInitError error, string message) => Trace("<color=green> Nimbo ADs Fail to Initialize </color>");
+    public void OnInitializationFailed(NimboInitError error, string message) => _trace.Line("<color=green> Nimbo ADs Fail to Initialize </color>");
 
     public void LoadAd()
     {
@@ -35,7 +35,7 @@ public partial class AdsController
         }
         catch (Exception e)
         {
-            Trace("<color=green> ERROR </color>", e.Message);
+            _trace.Line("<color=green> ERROR </color>", e.Message);
         }
     }
 
@@ -43,14 +43,14 @@ public partial class AdsController
     {
         if (placementId == adIds.nimboRewardedString) _isNimboRewardedLoaded = true;
         if (placementId == adIds.nimboInterstitialVideoString) _isNimboVideoLoaded = true;
-        Trace("<color=green> Nimbo Ads Loaded </color>", placementId);
+        _trace.Line("<color=green> Nimbo Ads Loaded </color>", placementId);
     }
 
     public void OnNimboAdsFailedToLoad(string placementId, NimboLoadError error, string message)
     {
         if (placementId == adIds.nimboRewardedString) _isNimboRewardedLoaded = false;
         if (placementId == adIds.nimboInterstitialVideoString) _isNimboVideoLoaded = false;
-        Trace("<color=green> Nimbo Ads Fail to Load </color>", placementId);
+        _trace.Line("<color=green> Nimbo Ads Fail to Load </color>", placementId);
     }
 
     /// <summary>Setting it asks for a new load of the second network's interstitial first.</summary>
@@ -61,25 +61,32 @@ public partial class AdsController
         {
             NimboSdk.Load(adIds.nimboInterstitialVideoString, this);
             _isNimboVideoLoaded = value;
-            Trace("<color=green> Nimbo Video Loading </color>");
+            _trace.Line("<color=green> Nimbo Video Loading </color>");
         }
     }
 
     public void ShowNimboVideo()
     {
-        if (!NimboSdk.isInitialized) NimboSdk.Initialize(adIds.nimboId, adIds.isNimboTestADs, this);
-        else if (_isNimboVideoLoaded) NimboSdk.Show(adIds.nimboInterstitialVideoString, this);
-        else NimboSdk.Load(adIds.nimboInterstitialVideoString, this);
-        Trace("<color=green> ShowNimboVideo </color>");
+        ShowOrLoadNimbo(adIds.nimboInterstitialVideoString, () => _isNimboVideoLoaded);
+        _trace.Line("<color=green> ShowNimboVideo </color>");
     }
 
     public void ShowNimboRewarded()
     {
-        if (!NimboSdk.isInitialized) NimboSdk.Initialize(adIds.nimboId, adIds.isNimboTestADs, this);
-        else if (_isNimboRewardedLoaded) NimboSdk.Show(adIds.nimboRewardedString, this);
-        else NimboSdk.Load(adIds.nimboRewardedString, this);
-        Trace("<color=green>Calling :- NimboRewardedVideo </color>");
+        ShowOrLoadNimbo(adIds.nimboRewardedString, () => _isNimboRewardedLoaded);
+        _trace.Line("<color=green>Calling :- NimboRewardedVideo </color>");
     }
+
+    // A network not started yet is started (the placement is shown on a later request); a started one shows
+    // the placement when it is loaded and loads it for next time when not.
+    void ShowOrLoadNimbo(string placementId, Func<bool> loaded)
+    {
+        if (!NimboSdk.isInitialized) StartNimbo();
+        else if (loaded()) NimboSdk.Show(placementId, this);
+        else NimboSdk.Load(placementId, this);
+    }
+
+    void StartNimbo() => NimboSdk.Initialize(adIds.nimboId, adIds.isNimboTestADs, this);
 
     public void OnNimboAdsShowComplete(string placementId, NimboShowCompletion showCompletionState)
     {
@@ -90,10 +97,10 @@ public partial class AdsController
             NimboSdk.Load(adIds.nimboRewardedString, this);
         }
         if (placementId == adIds.nimboInterstitialVideoString) IsNimboVideoLoaded = true;
-        Trace("<color=green> Nimbo Ads Completed </color>", placementId);
+        _trace.Line("<color=green> Nimbo Ads Completed </color>", placementId);
     }
 
-    public void OnNimboAdsShowFailure(string placementId, NimboShowError error, string message) => Trace("<color=green> Nimbo Ads Fail To Show </color>", placementId);
-    public void OnNimboAdsShowStart(string placementId) => Trace("<color=green> Nimbo Ad Open </color>", placementId);
-    public void OnNimboAdsShowClick(string placementId) => Trace("<color=green> Nimbo Ads Click </color>", placementId);
+    public void OnNimboAdsShowFailure(string placementId, NimboShowError error, string message) => _trace.Line("<color=green> Nimbo Ads Fail To Show </color>", placementId);
+    public void OnNimboAdsShowStart(string placementId) => _trace.Line("<color=green> Nimbo Ad Open </color>", placementId);
+    public void OnNimboAdsShowClick(string placementId) => _trace.Line("<color=green> Nimbo Ads Click </color>", placementId);
 }

@@ -19,8 +19,8 @@ public partial class AdsController
         rewardBasedVideo.Opening += HandleRewardBasedVideoOpened;
         rewardBasedVideo.EarnedReward += HandleRewardBasedVideoRewarded;
         rewardBasedVideo.Closed += HandleRewardBasedVideoClosed;
-        Absorb(() => rewardBasedVideo.Load(NewRequest()));
-        Trace("<color=green> Request Admob Rewarded </color>");
+        _trace.Absorb(() => rewardBasedVideo.Load(NewRequest()));
+        _trace.Line("<color=green> Request Admob Rewarded </color>");
     }
 
     // These four are written whatever showDebugs says.
@@ -45,11 +45,11 @@ public partial class AdsController
         {
             if (rewardBasedVideo is null) throw new InvalidOperationException("no rewarded video");
             rewardBasedVideo.Load(NewRequest());
-            Trace("<color=green> Request Admob Rewarded </color>");
+            _trace.Line("<color=green> Request Admob Rewarded </color>");
         }
         catch (Exception e)
         {
-            Trace("<color=green> Request Admob Rewarded Exception </color>", e.Message);
+            _trace.Line("<color=green> Request Admob Rewarded Exception </color>", e.Message);
         }
     }
 
@@ -57,26 +57,26 @@ public partial class AdsController
     {
         interstitialMainRewarded = null;
         AdmobRewardedInterstitial.Load(adIds.interstitialRewardedId, NewRequest(), AdLoadCallback);
-        Trace("<color=green>Calling :-  Interstitial Rewarded Load Request   </color>");
+        _trace.Line("<color=green>Calling :-  Interstitial Rewarded Load Request   </color>");
     }
 
     void AdLoadCallback(AdmobRewardedInterstitial? loaded, AdErrorEventArgs? eventArgs)
     {
         interstitialMainRewarded = loaded;
-        if (loaded is not null) Trace("<color=green>Calling :-  Interstitial Rewarded Loaded  </color>", loaded.RewardItem);
+        if (loaded is not null) _trace.Line("<color=green>Calling :-  Interstitial Rewarded Loaded  </color>", loaded.RewardItem);
     }
 
     void UserEarnedRewardCallback(AdReward reward)
     {
         complete = true;
-        Trace("<color=green>Calling :-  Interstitial Rewarded Complete   </color>");
+        _trace.Line("<color=green>Calling :-  Interstitial Rewarded Complete   </color>");
     }
 
     public void ShowRewardedInterstitialAd()
     {
         if (interstitialMainRewarded is not { } held) return;
         held.Show(UserEarnedRewardCallback);
-        Trace("<color=green>Calling :- Show AdMob Rewarded Interstitial </color>");
+        _trace.Line("<color=green>Calling :- Show AdMob Rewarded Interstitial </color>");
     }
 
     public void ShowAdmobRewardedVideo()
@@ -85,7 +85,7 @@ public partial class AdsController
         if (rewardBasedVideo is not null && rewardBasedVideo.IsLoaded())
         {
             rewardBasedVideo.Show();
-            Trace("<color=green>Calling :- Show AdMob Rewarded </color>");
+            _trace.Line("<color=green>Calling :- Show AdMob Rewarded </color>");
         }
         RequestRewardBasedVideo();
     }
@@ -107,7 +107,7 @@ public partial class AdsController
             if (rewardBasedVideo is null) { AdmobADsInitialization(); return; }
             ShowAdmobRewarded(rewardBasedVideo, "<color=green>Calling :- Show AdMob Rewarded </color>",
                 "<color=green>Calling :- Show AdMob Rewarded Interstitial  </color>");
-            Trace("<color=green>Calling :- Rewarded Admob Only   </color>");
+            _trace.Line("<color=green>Calling :- Rewarded Admob Only   </color>");
             return;
         }
         if (rewardBasedVideo is null) { AdmobADsInitialization(); return; }
@@ -116,9 +116,9 @@ public partial class AdsController
         {
             ShowNimboRewarded();
             RequestRewardBasedVideo();
-            Trace("<color=green>Calling :- Nimbo Rewarded Video </color>");
+            _trace.Line("<color=green>Calling :- Nimbo Rewarded Video </color>");
         }
-        Trace("<color=green>Calling :-  Nimbo + Admob Rewarded  </color>");
+        _trace.Line("<color=green>Calling :-  Nimbo + Admob Rewarded  </color>");
     }
 
     // The first network's rewarded video when loaded, else its rewarded interstitial; false when it has neither.
@@ -128,14 +128,14 @@ public partial class AdsController
         {
             video.Show();
             RequestRewardBasedVideo();
-            Trace(videoTrace);
+            _trace.Line(videoTrace);
             return true;
         }
         if (interstitialMainRewarded is { } held)
         {
             held.Show(UserEarnedRewardCallback);
             RequestInterstitialMainRewarded();
-            Trace(interstitialTrace);
+            _trace.Line(interstitialTrace);
             return true;
         }
         return false;

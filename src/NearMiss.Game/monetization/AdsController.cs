@@ -1,4 +1,3 @@
-using NearMiss.Engine.Diagnostics;
 using NearMiss.Engine.Loop;
 using NearMiss.Engine.Platform;
 using NearMiss.Engine.Storage;
@@ -39,6 +38,9 @@ public partial class AdsController : Behaviour, INimboInitializationListener, IN
     public const float StartDelaySeconds = 0.5f, OpenAppAdDelaySeconds = 4.5f;
 
     bool _duplicate;
+    readonly AdsTrace _trace;
+
+    public AdsController() => _trace = new AdsTrace(() => showDebugs);
 
     static AdsController() => GameEngine.RegisterStaticReset(() => _instance = null);
 
@@ -99,40 +101,37 @@ public partial class AdsController : Behaviour, INimboInitializationListener, IN
     }
 
     /// <summary>Starts the first network and preloads its ads; once per run, whatever happens on the way.</summary>
-    public void AdmobADsInitialization()
+    public void AdmobADsInitialization() => StartAdmobOnce(() =>
     {
-        if (_isAdsInitialized) return;
-        _isAdsInitialized = true;
-        try
-        {
-            AdmobSdk.Initialize(_ => Trace("<color=green> Admob Ads Initialized </color>"));
-            if (adIds.admobOpenAppAd) LoadOpenAppAd();
-            Absorb(CreateInterstitialMain);
-            Absorb(RequestLargeBanner);
-            if (adIds.admobOpenAppAd) Invoke(nameof(ShowOpenAppAdIfAvailable), OpenAppAdDelaySeconds);
-            Absorb(CreateInterstitialGame);
-            InitializeAdMobRewardedVideo();
-            Absorb(RequestInterstitialMainRewarded);
-        }
-        catch (Exception e)
-        {
-            Trace("<color=green> Admobe Ads Initialization Fail </color>", e.Message);
-        }
-    }
+        if (adIds.admobOpenAppAd) LoadOpenAppAd();
+        _trace.Absorb(CreateInterstitialMain);
+        _trace.Absorb(RequestLargeBanner);
+        if (adIds.admobOpenAppAd) Invoke(nameof(ShowOpenAppAdIfAvailable), OpenAppAdDelaySeconds);
+        _trace.Absorb(CreateInterstitialGame);
+        InitializeAdMobRewardedVideo();
+        _trace.Absorb(RequestInterstitialMainRewarded);
+    });
 
-    void IntializeAdmobRewardedOnly()
+    void IntializeAdmobRewardedOnly() => StartAdmobOnce(() =>
+    {
+        InitializeAdMobRewardedVideo();
+        _trace.Absorb(RequestInterstitialMainRewarded);
+    });
+
+    // The first network is started once per run, whatever happens on the way: the flag is set before any call,
+    // so a failure never leads to a second attempt. The preloads follow the start at once, not its callback.
+    void StartAdmobOnce(Action preload)
     {
         if (_isAdsInitialized) return;
         _isAdsInitialized = true;
         try
         {
-            AdmobSdk.Initialize(_ => Trace("<color=green> Admob Ads Initialized </color>"));
-            InitializeAdMobRewardedVideo();
-            Absorb(RequestInterstitialMainRewarded);
+            AdmobSdk.Initialize(_ => _trace.Line("<color=green> Admob Ads Initialized </color>"));
+            preload();
         }
         catch (Exception e)
         {
-            Trace("<color=green> Admobe Ads Initialization Fail </color>", e.Message);
+            _trace.Line("<color=green> Admobe Ads Initialization Fail </color>", e.Message);
         }
     }
 
@@ -147,9 +146,9 @@ public partial class AdsController : Behaviour, INimboInitializationListener, IN
         var choice = adIds.chooseAdsNetwork;
         if (choice is AdsNetwork.DoNotShowAds or AdsNetwork.NimboOnly) return;
         if (choice == AdsNetwork.BothAdmobNimbo && !NimboSdk.isInitialized) NimboADsInitialization();
-        Absorb(CreateInterstitialMain);
-        Absorb(RequestLargeBanner);
-        Absorb(CreateInterstitialGame);
+        _trace.Absorb(CreateInterstitialMain);
+        _trace.Absorb(RequestLargeBanner);
+        _trace.Absorb(CreateInterstitialGame);
     }
 
     /// <summary>A fresh default request for a first-network load.</summary>
@@ -174,28 +173,9 @@ public partial class AdsController : Behaviour, INimboInitializationListener, IN
         RequestRewardBasedVideo();
         var choice = adIds.chooseAdsNetwork;
         if (!_isNimboRewardedLoaded && choice is AdsNetwork.BothAdmobNimbo or AdsNetwork.NimboOnly)
-            Absorb(() => NimboSdk.Load(adIds.nimboRewardedString, this));
+            _trace.Absorb(() => NimboSdk.Load(adIds.nimboRewardedString, this));
         AdsCall.Registered?.OnCompleteRewarded();
     }
 
     public void Onskip() => skip = false;
-
-    /// <summary>A trace text, written only while <see cref="showDebugs"/> is on.</summary>
-    void Trace(string text)
-    {
-        if (showDebugs) Debug.Log(text);
-    }
-
-    // The line is put together only when it is shown: a callback that lands mid-run builds no text for nobody.
-    void Trace(string text, object? detail)
-    {
-        if (showDebugs) Debug.Log(text + detail);
-    }
-
-    // A network call that fails ends quietly (traced when debugging).
-    void Absorb(Action call)
-    {
-        try { call(); }
-        catch (Exception e) { Trace("<color=green> ERROR </color>", e.Message); }
-    }
 }
