@@ -98,6 +98,27 @@ public class PrefsSecondCopyTests : IDisposable
     }
 
     [Fact]
+    public async Task A_program_started_while_the_lock_is_held_does_not_keep_it_after_the_game_lets_go()
+    {
+        Assert.Equal(DataFolderLock.Outcome.Taken, DataFolderLock.TryTake(_folder.Dir, out var first, out _));
+        var info = new ProcessStartInfo("sleep", "60") { UseShellExecute = false };
+        using var started = Process.Start(info) ?? throw new InvalidOperationException("cannot start sleep");
+        try
+        {
+            first!.Dispose();
+            File.Delete(Path.Combine(_folder.Dir, DataFolderLock.FileName));
+            Assert.Equal(DataFolderLock.Outcome.Taken, DataFolderLock.TryTake(_folder.Dir, out var again, out var problem));
+            Assert.Null(problem);
+            again!.Dispose();
+        }
+        finally
+        {
+            started.Kill();
+            await started.WaitForExitAsync().WaitAsync(SafetyNet);
+        }
+    }
+
+    [Fact]
     public async Task A_second_copy_started_after_the_lock_file_was_deleted_under_a_running_one_saves_nothing()
     {
         using var child = StartChild();
