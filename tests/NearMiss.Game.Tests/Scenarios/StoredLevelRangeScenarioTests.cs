@@ -1,5 +1,7 @@
 using NearMiss.Game.Career;
+using NearMiss.Engine.Storage;
 using NearMiss.Game.Gameplay;
+using NearMiss.Testing;
 
 namespace NearMiss.Game.Tests.Scenarios;
 
@@ -49,5 +51,18 @@ public class StoredLevelRangeScenarioTests
         Assert.Equal(stored, game.Prefs.GetInt(PrefKeys.Level));
         Assert.Equal(stored, driver.Player.CurrentLevel);
         Assert.Equal(RunRules.CareerTargets(stored)!.Value.distanceToCover, driver.Player.DistanceToCover);
+    }
+
+    [Fact]
+    public void An_absent_level_or_one_stored_as_text_is_left_to_each_reader_s_default_with_no_line()
+    {
+        using var game = HeadlessGame.Start(prefs: p => p.SetString(PrefKeys.Mode, "CareerButton"));
+        CareerLevels.RefuseStoredOutOfRange();
+        Assert.False(PlayerPrefs.HasKey(PrefKeys.Level));
+
+        PlayerPrefs.SetString(PrefKeys.Level, "-4");
+        CareerLevels.RefuseStoredOutOfRange();
+        Assert.Equal("-4", PlayerPrefs.GetString(PrefKeys.Level));
+        Assert.False(game.LogContains("is outside the career's levels"));
     }
 }
