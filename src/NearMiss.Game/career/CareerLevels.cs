@@ -1,3 +1,4 @@
+using NearMiss.Engine.Diagnostics;
 using NearMiss.Engine.Storage;
 using NearMiss.Game.Gameplay;
 
@@ -69,6 +70,21 @@ public static class CareerLevels
 
     /// <summary>The stored level's entry, or null outside the career's 500 levels.</summary>
     public static Level? Current => Get(PlayerPrefs.GetInt(PrefKeys.Level, PrefKeys.LevelDefault));
+
+    /// <summary>
+    /// A stored level outside 1 to 500 (an edited save, or the win of the last level) has no targets, so its run
+    /// would be won on the first frame: it is refused with a line and the nearest level is stored instead.
+    /// An absent key stays absent; each reader keeps its own default.
+    /// </summary>
+    public static void RefuseStoredOutOfRange()
+    {
+        if (!PlayerPrefs.HasKey(PrefKeys.Level)) return;
+        var stored = PlayerPrefs.GetInt(PrefKeys.Level, PrefKeys.LevelDefault);
+        if (Get(stored) is not null) return;
+        var sane = stored < 1 ? 1 : Count;
+        Debug.LogWarning($"CareerLevels: the stored level {stored} is outside the career's levels 1 to {Count}; level {sane} is played instead");
+        PlayerPrefs.SetInt(PrefKeys.Level, sane);
+    }
 
     public static bool IsGunFight(int number) => Get(number)?.gunFight ?? false;
 

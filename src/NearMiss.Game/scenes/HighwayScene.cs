@@ -21,6 +21,8 @@ public static class HighwayScene
     public static HighwayObjects BuildGameplay(Landscape land, bool night, TL_GamePlayHandler.DayOrNight dayOrNight,
         IReadOnlyList<WeatherLook>? looks = null)
     {
+        // Before anything reads the level: the road, the traffic and the run's targets all follow it.
+        CareerLevels.RefuseStoredOutOfRange();
         // The services first: the run handler reports the level's start as it is created.
         MonetizationSetup.Place();
         var content = HighwayContent.Build(twoWay: DrivesTwoWay(), night: night, land: land);

@@ -34,6 +34,27 @@ public sealed class SecondCopyTests : IDisposable
         Assert.False(File.Exists(Path.Combine(_dir, "nearmiss.log"))); // not even the log is touched
     }
 
+    [Fact]
+    public void A_second_copy_started_after_the_lock_file_was_deleted_is_still_refused()
+    {
+        using var running = SqlitePrefsStore.Open(_dir);
+        running.SetInt("Currency", 300);
+        running.Save();
+        File.Delete(Path.Combine(_dir, DataFolderLock.FileName));
+        var before = File.ReadAllBytes(Path.Combine(_dir, SqlitePrefsStore.FileName));
+
+        var error = new StringWriter();
+        var console = Console.Error;
+        Console.SetError(error);
+        int exit;
+        try { exit = Program.Main(new[] { "--data-dir", _dir, "--frames", "1", "--mute" }); }
+        finally { Console.SetError(console); }
+
+        Assert.Equal(GameHost.AlreadyRunningExit, exit);
+        Assert.Contains($"nearmiss: NearMiss is already running with the data folder {_dir}.", error.ToString());
+        Assert.Equal(before, File.ReadAllBytes(Path.Combine(_dir, SqlitePrefsStore.FileName)));
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(_dir, recursive: true); }

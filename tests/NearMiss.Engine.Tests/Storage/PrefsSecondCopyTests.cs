@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using NearMiss.Engine.Storage;
 
 namespace NearMiss.Engine.Tests.Storage;
 
@@ -55,6 +56,89 @@ public class PrefsSecondCopyTests : IDisposable
         Assert.False(after.AlreadyRunning);
         Assert.True(after.IsPersistent);
         Assert.True(after.GetInt("frame") > 0);
+    }
+
+    public static TheoryData<string> LockFileTamperings => new() { "deleted", "replaced by another file", "renamed away", "replaced by a folder" };
+
+    static void Tamper(string dir, string how)
+    {
+        var lockFile = Path.Combine(dir, DataFolderLock.FileName);
+        switch (how)
+        {
+            case "deleted": File.Delete(lockFile); break;
+            case "replaced by another file": File.Delete(lockFile); File.WriteAllText(lockFile, "1\n"); break;
+            case "renamed away": File.Move(lockFile, lockFile + ".old"); break;
+            case "replaced by a folder": File.Delete(lockFile); Directory.CreateDirectory(lockFile); break;
+            default: throw new ArgumentException(how);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(LockFileTamperings))]
+    public void A_lock_file_tampered_with_while_the_game_runs_still_keeps_a_second_copy_out(string how)
+    {
+        using var first = DataFolderLock.TryTake(_folder.Dir, out var held, out _) == DataFolderLock.Outcome.Taken ? held! : throw new InvalidOperationException("the first lock was not taken");
+        Tamper(_folder.Dir, how);
+
+        Assert.Equal(DataFolderLock.Outcome.HeldByAnotherCopy, DataFolderLock.TryTake(_folder.Dir, out var second, out var problem));
+        Assert.Null(second);
+        Assert.Equal($"NearMiss is already running with the data folder {_folder.Dir}", problem);
+    }
+
+    [Fact]
+    public void A_lock_let_go_after_its_file_was_deleted_can_be_taken_again()
+    {
+        Assert.Equal(DataFolderLock.Outcome.Taken, DataFolderLock.TryTake(_folder.Dir, out var first, out _));
+        File.Delete(Path.Combine(_folder.Dir, DataFolderLock.FileName));
+        first!.Dispose();
+
+        Assert.Equal(DataFolderLock.Outcome.Taken, DataFolderLock.TryTake(_folder.Dir, out var again, out var problem));
+        Assert.Null(problem);
+        again!.Dispose();
+    }
+
+    [Fact]
+    public async Task A_program_started_while_the_lock_is_held_does_not_keep_it_after_the_game_lets_go()
+    {
+        Assert.Equal(DataFolderLock.Outcome.Taken, DataFolderLock.TryTake(_folder.Dir, out var first, out _));
+        var info = new ProcessStartInfo("sleep", "60") { UseShellExecute = false };
+        using var started = Process.Start(info) ?? throw new InvalidOperationException("cannot start sleep");
+        try
+        {
+            first!.Dispose();
+            File.Delete(Path.Combine(_folder.Dir, DataFolderLock.FileName));
+            Assert.Equal(DataFolderLock.Outcome.Taken, DataFolderLock.TryTake(_folder.Dir, out var again, out var problem));
+            Assert.Null(problem);
+            again!.Dispose();
+        }
+        finally
+        {
+            started.Kill();
+            await started.WaitForExitAsync().WaitAsync(SafetyNet);
+        }
+    }
+
+    [Fact]
+    public async Task A_second_copy_started_after_the_lock_file_was_deleted_under_a_running_one_saves_nothing()
+    {
+        using var child = StartChild();
+        Assert.Equal("start 0", await child.StandardOutput.ReadLineAsync().WaitAsync(SafetyNet));
+        Assert.StartsWith("saved ", await child.StandardOutput.ReadLineAsync().WaitAsync(SafetyNet));
+        File.Delete(Path.Combine(_folder.Dir, DataFolderLock.FileName));
+
+        using (var second = await Task.Run(_folder.Open).WaitAsync(SafetyNet))
+        {
+            Assert.True(second.AlreadyRunning);
+            Assert.False(second.IsPersistent);
+            second.SetInt("frame", -1);
+            second.Save();
+        }
+
+        child.Kill();
+        await child.WaitForExitAsync().WaitAsync(SafetyNet);
+        using var after = _folder.Open();
+        Assert.False(after.AlreadyRunning);
+        Assert.True(after.GetInt("frame") > 0); // the second copy's write never reached the store
     }
 
     Process StartChild()
