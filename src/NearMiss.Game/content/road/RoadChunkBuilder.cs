@@ -5,7 +5,8 @@ namespace NearMiss.Game.Content;
 
 /// <summary>
 /// Builds one road chunk: the shared road meshes (carriageway, shoulders, lines, rails, verges, fields) and
-/// its own roadside: a lamp on each side (staggered by half a chunk), trees and bushes along the verges,
+/// its own roadside: a lamp on each side (staggered by half a chunk), trees, bushes, hedges, rocks and field
+/// fences along the verges, now and then a direction sign,
 /// buildings set back from the road, and on some chunks a sign gantry. Real lamp lights go on every
 /// fourth chunk only (on every chunk of the night highway); the other lamps glow without lighting. The
 /// desert and the snow country have their own ground and roadside (<see cref="LandscapeProps"/>).
@@ -38,9 +39,14 @@ public static class RoadChunkBuilder
 
         foreach (var side in new[] { -1f, 1f })
         {
-            int trees = Random.Range(2, 6);
+            int trees = Random.Range(3, 7);
             for (int i = 0; i < trees; i++)
                 RoadsideProps.AddTree(t, side * Random.Range(RailX + 4f, RailX + 26f), Random.Range(0f, ChunkLength));
+            if (Random.value < 0.45f)
+                RoadsideProps.AddRocks(t, side * Random.Range(RailX + 3f, RailX + 20f), Random.Range(0f, ChunkLength));
+            // A field fence on some chunks, sometimes carried on into the next so it reads as one line.
+            if (Random.value < 0.35f)
+                RoadsideProps.AddFence(t, side * (RailX + Random.Range(14f, 30f)), PropMeshes.FenceLength / 2f, Random.Range(2, 6));
             // Some chunks pass a town (tall blocks), others open country (a farmhouse or nothing).
             // Distances are from the rails, so the scenery keeps its place whatever the road's width.
             float town = Random.value;
@@ -52,6 +58,7 @@ public static class RoadChunkBuilder
                 RoadsideProps.AddBuilding(t, side * (RailX + Random.Range(21f, 31f)), Random.Range(10f, 30f), night, 5f, 8f);
         }
         if (index % 7 == 3) RoadsideProps.AddGantry(t, ChunkLength * 0.6f);
+        else if (index % 5 == 1) RoadsideProps.AddSign(t, RailX + 2.2f, ChunkLength * 0.3f);
         return chunk;
     }
 }
