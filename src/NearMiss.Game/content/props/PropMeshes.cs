@@ -5,7 +5,8 @@ namespace NearMiss.Game.Content;
 /// <summary>
 /// Shared meshes of the roadside props, each made once for the process: a lamp post (pole and arm
 /// reaching over the road, built for the right-hand side; the left one is turned 180°), its lamp head,
-/// and the parts of two kinds of tree. Every prop of a kind draws the same mesh, so they can be instanced.
+/// the parts of four kinds of tree, bushes, hedges, rocks, fences, signs and roof details. Every prop of a kind
+/// draws the same mesh, so they can be instanced.
 /// </summary>
 public static class PropMeshes
 {

@@ -5,8 +5,9 @@ namespace NearMiss.Game.Content;
 
 /// <summary>
 /// Roadside props placed into a road chunk: street lamps (an emissive head and a glow; only some carry a
-/// real light, and those are lit only at night), trees and bushes, buildings and sign gantries. Sizes and
-/// colours vary through the engine's seeded random generator, so a run's scenery repeats with its seed.
+/// real light, and those are lit only at night), trees, bushes and hedges, rocks, field fences, small direction
+/// signs, buildings with their roof details and sign gantries. Kinds, sizes and colours vary through the
+/// engine's seeded random generator, so a run's scenery repeats with its seed.
 /// </summary>
 public static class RoadsideProps
 {
@@ -42,11 +43,11 @@ public static class RoadsideProps
     /// A tree or a bush at a roadside spot: a round, broad, conifer or poplar tree (broad ones now and then in
     /// autumn colours), or a round bush or a stretch of hedge; of random size, girth and turn.
     /// </summary>
-    public static void AddTree(Transform chunk, float x, float z)
+    /// <param name="kind">0..1: which kind of tree or bush.</param>
+    /// <param name="s">The size, about 0.7 to 1.5 times the meshes' own.</param>
+    public static void AddTree(Transform chunk, float x, float z, float kind, float s, float yaw, SceneryRandom extra)
     {
-        float kind = Random.value;
-        float s = Random.Range(0.7f, 1.5f), girth = s * Random.Range(0.85f, 1.2f);
-        float yaw = Random.Range(0f, 360f);
+        float girth = s * extra.Range(0.85f, 1.2f);
         var p = new Vector3(x, -0.06f, z);
         var size = new Vector3(girth, s, girth);
         if (kind < 0.12f)
@@ -57,7 +58,7 @@ public static class RoadsideProps
         if (kind < 0.2f)
         {
             // Hedges run along the road, so they turn only a little.
-            PropDraw.Mesh("Hedge", chunk, PropMeshes.Hedge, RoadMaterials.Leaves, p, Random.Range(-12f, 12f), new Vector3(1f, Random.Range(0.8f, 1.3f), Random.Range(0.8f, 1.8f)));
+            PropDraw.Mesh("Hedge", chunk, PropMeshes.Hedge, RoadMaterials.Leaves, p, extra.Range(-12f, 12f), new Vector3(1f, extra.Range(0.8f, 1.3f), extra.Range(0.8f, 1.8f)));
             return;
         }
         var tree = PropDraw.Mesh("Tree", chunk, PropMeshes.TreeTrunk, RoadMaterials.Trunk, p, yaw, size);
@@ -73,15 +74,15 @@ public static class RoadsideProps
     }
 
     /// <summary>A rock or a small cluster of them, half sunk into the verge.</summary>
-    public static void AddRocks(Transform chunk, float x, float z)
+    public static void AddRocks(Transform chunk, float x, float z, SceneryRandom r)
     {
-        int n = Random.Range(1, 4);
+        int n = r.Range(1, 4);
         for (int i = 0; i < n; i++)
         {
-            float s = Random.Range(0.35f, 1.1f);
-            var p = new Vector3(x + Random.Range(-1.5f, 1.5f), -0.1f, z + Random.Range(-1.5f, 1.5f));
-            PropDraw.Mesh("Rock", chunk, PropMeshes.Rock, RoadMaterials.Rock, p, Random.Range(0f, 360f),
-                new Vector3(s * Random.Range(0.9f, 1.6f), s * Random.Range(0.5f, 0.9f), s));
+            float s = r.Range(0.35f, 1.1f);
+            var p = new Vector3(x + r.Range(-1.5f, 1.5f), -0.1f, z + r.Range(-1.5f, 1.5f));
+            PropDraw.Mesh("Rock", chunk, PropMeshes.Rock, RoadMaterials.Rock, p, r.Range(0f, 360f),
+                new Vector3(s * r.Range(0.9f, 1.6f), s * r.Range(0.5f, 0.9f), s));
         }
     }
 
@@ -105,27 +106,27 @@ public static class RoadsideProps
     /// (the block is as tall as those floors), a random footprint, a roof slab and one roof detail: a parapet,
     /// a water tank, an antenna box or a plant room.
     /// </summary>
-    public static void AddBuilding(Transform chunk, float x, float z, bool night, float minHeight, float maxHeight)
+    public static void AddBuilding(Transform chunk, float x, float z, bool night, float minHeight, float maxHeight, SceneryRandom extra)
     {
         int style = PickStyle(minHeight, maxHeight);
         int floors = RoadMaterials.Style(style).Floors;
         float w = Random.Range(12f, 26f), d = Random.Range(10f, 22f);
         float h = Math.Clamp(floors * Random.Range(3f, 3.6f), minHeight, maxHeight);
-        if (floors <= 2) { w = Random.Range(8f, 14f); d = Random.Range(7f, 11f); }
+        if (floors <= 2) { w = extra.Range(8f, 14f); d = extra.Range(7f, 11f); }
         var cube = NearMiss.Engine.Rendering.Mesh.GetPrimitive(PrimitiveType.Cube);
         PropDraw.Mesh("Building", chunk, cube, RoadMaterials.Facade(style, night), new Vector3(x, h / 2f - 0.2f, z), 0f, new Vector3(w, h, d));
         PropDraw.Mesh("Roof", chunk, cube, RoadMaterials.Roof, new Vector3(x, h - 0.1f, z), 0f, new Vector3(w + 0.6f, 0.4f, d + 0.6f));
         if (floors <= 2) return;
-        float detail = Random.value;
+        float detail = extra.Value;
         var top = new Vector3(x, h + 0.1f, z);
         if (detail < 0.3f)
             PropDraw.Mesh("Parapet", chunk, PropMeshes.Parapet, RoadMaterials.Roof, top, 0f, new Vector3(w + 0.6f, 1f, d + 0.6f));
         else if (detail < 0.55f)
             PropDraw.Mesh("WaterTank", chunk, PropMeshes.WaterTank, RoadMaterials.WaterTank,
-                top + new Vector3(Random.Range(-0.25f, 0.25f) * w, 0f, Random.Range(-0.25f, 0.25f) * d), Random.Range(0f, 90f));
+                top + new Vector3(extra.Range(-0.25f, 0.25f) * w, 0f, extra.Range(-0.25f, 0.25f) * d), extra.Range(0f, 90f));
         else if (detail < 0.8f)
             PropDraw.Mesh("AntennaBox", chunk, PropMeshes.AntennaBox, RoadMaterials.Roof,
-                top + new Vector3(Random.Range(-0.25f, 0.25f) * w, 0f, Random.Range(-0.25f, 0.25f) * d), Random.Range(0f, 360f));
+                top + new Vector3(extra.Range(-0.25f, 0.25f) * w, 0f, extra.Range(-0.25f, 0.25f) * d), extra.Range(0f, 360f));
         else
             PropDraw.Mesh("PlantRoom", chunk, cube, RoadMaterials.Roof, new Vector3(x + w * 0.15f, h + 1.4f, z), 0f, new Vector3(w * 0.35f, 2.8f, d * 0.4f));
     }
