@@ -5,7 +5,8 @@ namespace NearMiss.Game.Content;
 
 /// <summary>
 /// Builds one road chunk: the shared road meshes (carriageway, shoulders, lines, rails, verges, fields) and
-/// its own roadside: a lamp on each side (staggered by half a chunk), trees and bushes along the verges,
+/// its own roadside: a lamp on each side (staggered by half a chunk), trees, bushes, hedges, rocks and field
+/// fences along the verges, now and then a direction sign,
 /// buildings set back from the road, and on some chunks a sign gantry. Real lamp lights go on every
 /// fourth chunk only (on every chunk of the night highway); the other lamps glow without lighting. The
 /// desert and the snow country have their own ground and roadside (<see cref="LandscapeProps"/>).
@@ -36,22 +37,41 @@ public static class RoadChunkBuilder
         if (land == Landscape.Desert) { LandscapeProps.AddDesert(t); return chunk; }
         if (land == Landscape.Snow) { LandscapeProps.AddSnow(t); return chunk; }
 
+        var extra = new SceneryRandom(index);
         foreach (var side in new[] { -1f, 1f })
         {
             int trees = Random.Range(2, 6);
             for (int i = 0; i < trees; i++)
-                RoadsideProps.AddTree(t, side * Random.Range(RailX + 4f, RailX + 26f), Random.Range(0f, ChunkLength));
+            {
+                float x = side * Random.Range(RailX + 4f, RailX + 26f), z = Random.Range(0f, ChunkLength);
+                float kind = Random.value, size = Random.Range(0.7f, 1.5f), yaw = Random.Range(0f, 360f);
+                RoadsideProps.AddTree(t, x, z, kind, size, yaw, extra);
+            }
+            // What the engine's generator gave the verges stays as it was; the added props come from the
+            // scenery's own sequence.
+            int more = extra.Range(0, 3);
+            for (int i = 0; i < more; i++)
+            {
+                float x = side * extra.Range(RailX + 4f, RailX + 26f), z = extra.Range(0f, ChunkLength);
+                RoadsideProps.AddTree(t, x, z, extra.Value, extra.Range(0.7f, 1.5f), extra.Range(0f, 360f), extra);
+            }
+            if (extra.Value < 0.45f)
+                RoadsideProps.AddRocks(t, side * extra.Range(RailX + 3f, RailX + 20f), extra.Range(0f, ChunkLength), extra);
+            // A field fence on some chunks, sometimes carried on into the next so it reads as one line.
+            if (extra.Value < 0.35f)
+                RoadsideProps.AddFence(t, side * (RailX + extra.Range(14f, 30f)), PropMeshes.FenceLength / 2f, extra.Range(2, 6));
             // Some chunks pass a town (tall blocks), others open country (a farmhouse or nothing).
             // Distances are from the rails, so the scenery keeps its place whatever the road's width.
             float town = Random.value;
             if (town < 0.55f)
-                RoadsideProps.AddBuilding(t, side * (RailX + Random.Range(36f, 61f)), Random.Range(8f, 32f), night, 12f, 48f);
+                RoadsideProps.AddBuilding(t, side * (RailX + Random.Range(36f, 61f)), Random.Range(8f, 32f), night, 12f, 48f, extra);
             if (town < 0.3f)
-                RoadsideProps.AddBuilding(t, side * (RailX + Random.Range(76f, 111f)), Random.Range(5f, 35f), night, 20f, 70f);
+                RoadsideProps.AddBuilding(t, side * (RailX + Random.Range(76f, 111f)), Random.Range(5f, 35f), night, 20f, 70f, extra);
             else if (town > 0.8f)
-                RoadsideProps.AddBuilding(t, side * (RailX + Random.Range(21f, 31f)), Random.Range(10f, 30f), night, 5f, 8f);
+                RoadsideProps.AddBuilding(t, side * (RailX + Random.Range(21f, 31f)), Random.Range(10f, 30f), night, 5f, 8f, extra);
         }
         if (index % 7 == 3) RoadsideProps.AddGantry(t, ChunkLength * 0.6f);
+        else if (index % 5 == 1) RoadsideProps.AddSign(t, RailX + 2.2f, ChunkLength * 0.3f);
         return chunk;
     }
 }

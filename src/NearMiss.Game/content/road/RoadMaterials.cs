@@ -31,24 +31,49 @@ public static class RoadMaterials
     public static Material LeavesLight => Get("leaveslight", () => new Material("LeavesLight", C(0.36f, 0.55f, 0.2f)));
     public static Material Conifer => Get("conifer", () => new Material("Conifer", C(0.11f, 0.32f, 0.18f)));
     public static Material SignBoard => Get("sign", () => new Material("SignBoard", C(0.05f, 0.35f, 0.18f)) { emission = C(0.01f, 0.05f, 0.02f) });
+    public static Material Autumn => Get("autumn", () => new Material("Autumn", C(0.72f, 0.42f, 0.14f)));
+    public static Material Rock => Get("rock", () => new Material("Rock", C(0.5f, 0.49f, 0.46f)));
+    public static Material FenceWood => Get("fencewood", () => new Material("FenceWood", C(0.55f, 0.42f, 0.28f)));
+    public static Material WaterTank => Get("watertank", () => new Material("WaterTank", C(0.45f, 0.33f, 0.22f)));
     public static Material SignText => Get("signtext", () => new Material("SignText", C(0.95f, 0.95f, 0.95f)) { emission = C(0.2f, 0.2f, 0.2f) });
 
-    static readonly Color[] Facades =
+    static FacadeStyle F(FacadePattern p, Color wall, Color glass, Color trim, int floors, int bays, GroundFloor ground, Color awning = default) =>
+        new(p, wall, glass, trim, floors, bays, ground, awning);
+
+    // Glass tints: a blue-grey, a green-teal and a warm bronze, so the towers read apart even at a distance.
+    static readonly Color BlueGlass = C(0.28f, 0.36f, 0.45f), TealGlass = C(0.22f, 0.4f, 0.42f), BronzeGlass = C(0.36f, 0.3f, 0.24f);
+
+    static readonly FacadeStyle[] Facades =
     {
-        C(0.72f, 0.68f, 0.6f), C(0.55f, 0.6f, 0.66f), C(0.78f, 0.74f, 0.7f), C(0.45f, 0.42f, 0.45f),
-        C(0.66f, 0.5f, 0.4f), C(0.35f, 0.45f, 0.55f),
+        F(FacadePattern.Cottage, C(0.88f, 0.85f, 0.78f), BlueGlass, C(0.35f, 0.42f, 0.3f), 2, 3, GroundFloor.Doors),
+        F(FacadePattern.Cottage, C(0.7f, 0.5f, 0.38f), BlueGlass, C(0.9f, 0.88f, 0.82f), 2, 4, GroundFloor.Doors),
+        F(FacadePattern.Paired, C(0.62f, 0.34f, 0.27f), BlueGlass, C(0.85f, 0.8f, 0.72f), 4, 6, GroundFloor.Shopfront, C(0.2f, 0.5f, 0.3f)),
+        F(FacadePattern.Punched, C(0.78f, 0.72f, 0.6f), BlueGlass, C(0.6f, 0.55f, 0.48f), 6, 6, GroundFloor.Shopfront, C(0.75f, 0.2f, 0.16f)),
+        F(FacadePattern.Balcony, C(0.86f, 0.82f, 0.72f), TealGlass, C(0.62f, 0.64f, 0.66f), 6, 5, GroundFloor.Shopfront, C(0.2f, 0.35f, 0.7f)),
+        F(FacadePattern.Ribbon, C(0.58f, 0.62f, 0.68f), BlueGlass, C(0.4f, 0.42f, 0.46f), 8, 8, GroundFloor.Lobby),
+        F(FacadePattern.Punched, C(0.8f, 0.64f, 0.36f), BronzeGlass, C(0.55f, 0.45f, 0.32f), 8, 6, GroundFloor.Doors),
+        F(FacadePattern.CurtainWall, C(0.3f, 0.34f, 0.38f), TealGlass, C(0.3f, 0.34f, 0.38f), 12, 8, GroundFloor.Lobby),
+        F(FacadePattern.Ribbon, C(0.36f, 0.35f, 0.38f), BronzeGlass, C(0.26f, 0.25f, 0.28f), 12, 6, GroundFloor.Lobby),
+        F(FacadePattern.Vertical, C(0.82f, 0.82f, 0.8f), BlueGlass, C(0.6f, 0.62f, 0.66f), 16, 6, GroundFloor.Lobby),
+        F(FacadePattern.CurtainWall, C(0.5f, 0.54f, 0.6f), BlueGlass, C(0.5f, 0.54f, 0.6f), 16, 8, GroundFloor.SameAsAbove),
+        F(FacadePattern.Balcony, C(0.74f, 0.7f, 0.74f), BlueGlass, C(0.9f, 0.9f, 0.9f), 12, 6, GroundFloor.Shopfront, C(0.9f, 0.62f, 0.14f)),
     };
 
     public static int FacadeCount => Facades.Length;
 
-    /// <summary>A building facade: its colour with a grid of windows (lit at night).</summary>
+    /// <summary>The style of facade <paramref name="index"/>: its pattern, colours, floors and ground floor.</summary>
+    public static FacadeStyle Style(int index) => Facades[Wrap(index)];
+
+    static int Wrap(int index) => ((index % Facades.Length) + Facades.Length) % Facades.Length;
+
+    /// <summary>A building facade: its style's windows and ground floor (windows lit at night).</summary>
     public static Material Facade(int index, bool night)
     {
-        int i = ((index % Facades.Length) + Facades.Length) % Facades.Length;
+        int i = Wrap(index);
         return Get($"facade:{i}:{night}", () =>
         {
             // By night the facade draws unlit: dark walls and the lit windows glowing on their own.
-            return new Material("Facade", Color.white) { mainTexture = WindowTexture(Facades[i], night), unlit = night };
+            return new Material("Facade", Color.white) { mainTexture = FacadeTexture.Paint(Facades[i], night), unlit = night };
         });
     }
 
@@ -61,26 +86,4 @@ public static class RoadMaterials
     }
 
     public static Material Roof => Get("roof", () => new Material("Roof", C(0.3f, 0.3f, 0.32f)));
-
-    // A facade of 4 x 8 windows per face; the cube's UVs stretch it over each side of a building.
-    static Texture2D WindowTexture(Color wall, bool night)
-    {
-        const int w = 64, h = 128;
-        var t = new Texture2D(w, h, "Windows");
-        var glass = night ? new Color(1f, 0.8f, 0.48f) : new Color(0.28f, 0.36f, 0.45f);
-        var dark = night ? new Color(0.05f, 0.055f, 0.07f) : glass;
-        if (night) wall = new Color(wall.r * 0.16f, wall.g * 0.16f, wall.b * 0.18f);
-        int seed = (int)(wall.r * 1000f);
-        for (int y = 0; y < h; y++)
-        for (int x = 0; x < w; x++)
-        {
-            int cx = x % 16, cy = y % 16;
-            bool window = cx >= 3 && cx < 13 && cy >= 4 && cy < 13;
-            int cell = (x / 16) * 31 + (y / 16) * 17 + seed;
-            bool lit = (cell * 7919 % 10) < 6;
-            t.SetPixel(x, y, window ? (lit ? glass : dark) : wall);
-        }
-        t.Apply();
-        return t;
-    }
 }
