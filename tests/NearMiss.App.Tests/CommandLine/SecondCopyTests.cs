@@ -13,12 +13,16 @@ public sealed class SecondCopyTests : IDisposable
     public void The_message_says_what_to_do(bool folderGiven, string advice) =>
         Assert.Equal($"NearMiss is already running with the data folder /d. {advice}", GameHost.AlreadyRunningMessage("/d", folderGiven));
 
-    [Fact]
-    public void A_second_copy_on_the_same_data_folder_exits_with_its_own_code_and_message()
+    // The second case: the running copy's lock file deleted under it, which must not let a second copy in.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_second_copy_on_the_same_data_folder_exits_with_its_own_code_and_message(bool lockFileDeleted)
     {
         using var running = SqlitePrefsStore.Open(_dir);
         running.SetInt("Currency", 300);
         running.Save();
+        if (lockFileDeleted) File.Delete(Path.Combine(_dir, DataFolderLock.FileName));
         var before = File.ReadAllBytes(Path.Combine(_dir, SqlitePrefsStore.FileName));
 
         var error = new StringWriter();
@@ -32,27 +36,6 @@ public sealed class SecondCopyTests : IDisposable
         Assert.Contains($"nearmiss: NearMiss is already running with the data folder {_dir}.", error.ToString());
         Assert.Equal(before, File.ReadAllBytes(Path.Combine(_dir, SqlitePrefsStore.FileName)));
         Assert.False(File.Exists(Path.Combine(_dir, "nearmiss.log"))); // not even the log is touched
-    }
-
-    [Fact]
-    public void A_second_copy_started_after_the_lock_file_was_deleted_is_still_refused()
-    {
-        using var running = SqlitePrefsStore.Open(_dir);
-        running.SetInt("Currency", 300);
-        running.Save();
-        File.Delete(Path.Combine(_dir, DataFolderLock.FileName));
-        var before = File.ReadAllBytes(Path.Combine(_dir, SqlitePrefsStore.FileName));
-
-        var error = new StringWriter();
-        var console = Console.Error;
-        Console.SetError(error);
-        int exit;
-        try { exit = Program.Main(new[] { "--data-dir", _dir, "--frames", "1", "--mute" }); }
-        finally { Console.SetError(console); }
-
-        Assert.Equal(GameHost.AlreadyRunningExit, exit);
-        Assert.Contains($"nearmiss: NearMiss is already running with the data folder {_dir}.", error.ToString());
-        Assert.Equal(before, File.ReadAllBytes(Path.Combine(_dir, SqlitePrefsStore.FileName)));
     }
 
     public void Dispose()
