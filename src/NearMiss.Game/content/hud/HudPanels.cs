@@ -86,6 +86,7 @@ public static class HudPanels
         HudStyle.Label("RewindStatus", rewind, "", 19, UiAnchor.Center, new Vector2(0, RewindCardY + 4), new Vector2(600, 30), HudStyle.Muted);
         var take = HudStyle.Button("RewindTakeButton", rewind, "REWIND", UiAnchor.Center, new Vector2(-140, RewindCardY - 75), new Vector2(240, HudStyle.ButtonHeight), HudStyle.Green);
         var decline = HudStyle.Button("RewindDeclineButton", rewind, "NO THANKS", UiAnchor.Center, new Vector2(140, RewindCardY - 75), new Vector2(240, HudStyle.ButtonHeight), HudStyle.Grey);
+        rewind.gameObject.AddComponent<WreckOfferReveal>().group = rewind.gameObject.AddComponent<CanvasGroup>();
         rewind.gameObject.SetActive(false);
 
         var rate = HudStyle.Layer("RateUsPanel", overlay, HudStyle.Dim, active: true);
