@@ -39,7 +39,7 @@ public class FollowTarget : Behaviour
     /// <summary>Where the crash view stands, from the wreck: beside, above and behind it.</summary>
     public static readonly Vector3 CrashViewOffset = new(-5.5f, 2.6f, -6.5f);
     /// <summary>How far below the view's centre the wreck sits, as a fraction of half the field of view.</summary>
-    public const float CrashViewDrop = 0.5f;
+    public const float CrashViewDrop = 0.6f;
 
     Car_Controller? _car;
     Camera? _view;
