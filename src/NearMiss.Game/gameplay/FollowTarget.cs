@@ -1,5 +1,6 @@
 using NearMiss.Engine.Audio;
 using NearMiss.Engine.Diagnostics;
+using NearMiss.Engine.Rendering;
 using NearMiss.Engine.Storage;
 using NearMiss.Engine.Timing;
 using NearMiss.Engine.UI;
@@ -12,7 +13,9 @@ namespace NearMiss.Game.Gameplay;
 /// The gameplay camera rig: keeps the camera at a fixed offset from the player's car in one of three views
 /// (top, back, hood) with fixed world angles, and remembers the chosen view in "CamMode". It also carries
 /// the slow-motion button: time runs at 0.2 while the button drains (0.6 s of game time), a running nitro
-/// is cancelled, and the button refills over 15 s before it can be pressed again.
+/// is cancelled, and the button refills over 15 s before it can be pressed again. At a crash-out the camera
+/// swings off the follow view to a low three-quarter view of the wreck, framed in the lower part of the
+/// screen below the rewind offer, and comes back to the follow view once the car moves again.
 /// </summary>
 public class FollowTarget : Behaviour
 {
@@ -31,6 +34,18 @@ public class FollowTarget : Behaviour
     public Button? ClickButton;
 
     public const float SlowTimeScale = 0.2f, DrainSeconds = 0.6f, RechargeSeconds = 15f;
+    /// <summary>Seconds of real time the camera takes to swing round to the wreck.</summary>
+    public const float CrashMomentSeconds = 1.2f;
+    /// <summary>Where the crash view stands, from the wreck: beside, above and behind it.</summary>
+    public static readonly Vector3 CrashViewOffset = new(-5.5f, 2.6f, -6.5f);
+    /// <summary>How far below the view's centre the wreck sits, as a fraction of half the field of view.</summary>
+    public const float CrashViewDrop = 0.6f;
+
+    Car_Controller? _car;
+    Camera? _view;
+    float _crashClock = -1f;
+    Vector3 _crashFrom;
+    Quaternion _crashFromRotation;
 
     // The slow motion's two tween ends, made as the camera starts: a method handed over as it is makes a delegate each time.
     Action? _normalMotion, _enableTimer;
@@ -60,8 +75,45 @@ public class FollowTarget : Behaviour
             target = FindPlayerCar();
             return;
         }
-        if (Modes is CamMode.Top or CamMode.Back or CamMode.Hood)
-            transform.position = target.position + OffsetsOf(Modes);
+        if (Modes is not (CamMode.Top or CamMode.Back or CamMode.Hood)) return;
+        if (_car is null || _car.transform != target) _car = target.GetComponent<Car_Controller>();
+        if (_car is not null && _car._isGameStarted && _car.speedFactor == 0f)
+        {
+            CrashMoment(target.position);
+            return;
+        }
+        if (_crashClock >= 0f)
+        {
+            // The car moves again (a rewind): back to the follow view.
+            _crashClock = -1f;
+            transform.rotation = Rotation.Euler(AnglesOf(Modes));
+        }
+        transform.position = target.position + OffsetsOf(Modes);
+    }
+
+    /// <summary>Whether the camera is showing the wreck of a crash-out.</summary>
+    public bool InCrashView => _crashClock >= 0f;
+
+    // Eases from the follow view to the crash view in real time, so slow motion or a pause do not stretch it.
+    void CrashMoment(Vector3 wreck)
+    {
+        if (_crashClock < 0f)
+        {
+            _crashClock = 0f;
+            _crashFrom = transform.position;
+            _crashFromRotation = transform.rotation;
+        }
+        else _crashClock += Time.unscaledDeltaTime;
+        var t = Mathf.Clamp01(_crashClock / CrashMomentSeconds);
+        var ease = t * t * (3f - 2f * t);
+        var eye = wreck + CrashViewOffset;
+        var look = Rotation.LookRotation(wreck - eye);
+        // Raise the view so the wreck sits in the lower part of the screen, clear of the offer above it.
+        _view ??= GetComponentInChildren<Camera>();
+        var fov = _view?.fieldOfView ?? 60f;
+        var aim = look * Rotation.Euler(-CrashViewDrop * fov * 0.5f, 0f, 0f);
+        transform.position = Vector3.Lerp(_crashFrom, eye, ease);
+        transform.rotation = Quaternion.Slerp(_crashFromRotation, aim, ease);
     }
 
     /// <summary>Top, back, hood, top; the new view is stored and its angles set, its position follows next frame.</summary>

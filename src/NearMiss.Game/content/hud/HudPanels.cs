@@ -40,10 +40,7 @@ public static class HudPanels
         var hint = HudStyle.Label("MissionHint", brief, "Cover the distance before the clock runs out", 22, UiAnchor.Center, new Vector2(0, -42), new Vector2(640, 64), HudStyle.Muted);
 
         var crack = HudStyle.Layer("CrackScreen", overlay, active: true, blocks: false);
-        var glass = crack.gameObject.AddComponent<Image>();
-        glass.sprite = Sprite.Create(CrackTexture.Make(), "Crack");
-        glass.color = Color.white;
-        glass.raycastTarget = false;
+        CrackLines.Build(crack);
         crack.gameObject.SetActive(false);
 
         var loading = HudStyle.Layer("Loading", overlay, new Color(0.02f, 0.02f, 0.04f, 1f), active: true);
@@ -89,6 +86,7 @@ public static class HudPanels
         HudStyle.Label("RewindStatus", rewind, "", 19, UiAnchor.Center, new Vector2(0, RewindCardY + 4), new Vector2(600, 30), HudStyle.Muted);
         var take = HudStyle.Button("RewindTakeButton", rewind, "REWIND", UiAnchor.Center, new Vector2(-140, RewindCardY - 75), new Vector2(240, HudStyle.ButtonHeight), HudStyle.Green);
         var decline = HudStyle.Button("RewindDeclineButton", rewind, "NO THANKS", UiAnchor.Center, new Vector2(140, RewindCardY - 75), new Vector2(240, HudStyle.ButtonHeight), HudStyle.Grey);
+        rewind.gameObject.AddComponent<WreckOfferReveal>().group = rewind.gameObject.AddComponent<CanvasGroup>();
         rewind.gameObject.SetActive(false);
 
         var rate = HudStyle.Layer("RateUsPanel", overlay, HudStyle.Dim, active: true);

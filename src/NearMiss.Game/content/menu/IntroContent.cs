@@ -19,9 +19,8 @@ public static class IntroContent
         var sky = UiFactory.CreateImage("IntroSky", back.transform, UiAnchor.Center, Vector2.Zero, Vector2.Zero, Color.white, Sprite.Create(NightSky(), "IntroSky"));
         sky.rectTransform.Stretch();
         sky.raycastTarget = false;
-        var city = UiFactory.CreateImage("IntroCity", back.transform, UiAnchor.BottomCenter, new Vector2(0, 150), new Vector2(1400, 300), Color.white,
-            Sprite.Create(Skyline(), "IntroCity"));
-        city.raycastTarget = false;
+        var city = UiFactory.CreateRect("IntroCity", back.transform, UiAnchor.BottomCenter, new Vector2(0, 150), new Vector2(SkylineWidth, SkylineHeight));
+        BuildSkyline(city);
         var streak = UiFactory.CreateImage("IntroStreak", back.transform, UiAnchor.BottomCenter, new Vector2(-900, 40), new Vector2(520, 10),
             new Color(1f, 0.85f, 0.5f, 0.9f), Sprite.RoundedRectangle(0.5f));
         streak.raycastTarget = false;
@@ -52,7 +51,7 @@ public static class IntroContent
         return seq;
     }
 
-    static Texture2D? _sky, _skyline;
+    static Texture2D? _sky;
 
     static Texture2D NightSky() => _sky ??= MakeNightSky(320, 180);
 
@@ -70,30 +69,41 @@ public static class IntroContent
         return tex;
     }
 
-    static Texture2D Skyline() => _skyline ??= MakeSkyline(700, 150);
+    /// <summary>The skyline's box in canvas units; its towers and windows are drawn as shapes, sharp at any screen size.</summary>
+    public const float SkylineWidth = 1400f, SkylineHeight = 300f;
 
-    /// <summary>Towers of seeded heights with lit windows, dark against the sky; the top is transparent.</summary>
-    static Texture2D MakeSkyline(int w, int h)
+    /// <summary>
+    /// Towers of seeded widths and heights, dark against the sky and each a shade of its own, with rows of lit
+    /// windows. Every tower and window is its own quad, so the skyline is drawn at the screen's full resolution.
+    /// </summary>
+    static void BuildSkyline(RectTransform city)
     {
-        var tex = new Texture2D(w, h, "IntroCity");
         var rng = new System.Random(20261225);
-        var heights = new int[w];
-        for (var x = 0; x < w;)
+        var sprite = Sprite.Rectangle();
+        var window = new Color(1f, 0.82f, 0.45f);
+        const float windowW = 4f, windowH = 6f, pitchX = 10f, pitchY = 14f;
+        for (var x = -SkylineWidth / 2f; x < SkylineWidth / 2f;)
         {
-            var width = rng.Next(14, 40);
-            var height = rng.Next(h / 5, h - 8);
-            for (var i = 0; i < width && x < w; i++, x++) heights[x] = height;
+            var width = MathF.Min(rng.Next(28, 80), SkylineWidth / 2f - x);
+            var height = rng.Next((int)(SkylineHeight / 5f), (int)SkylineHeight - 16);
+            var shade = (float)rng.NextDouble();
+            var body = Color.Lerp(new Color(0.02f, 0.02f, 0.04f), new Color(0.07f, 0.06f, 0.11f), shade);
+            var tower = UiFactory.CreateImage("IntroTower", city.transform, UiAnchor.BottomCenter, new Vector2(x + width / 2f, height / 2f),
+                new Vector2(width, height), body, sprite);
+            tower.raycastTarget = false;
+            // Windows in a grid inset from the tower's sides and roof; about a third of them lit.
+            var columns = (int)((width - 6f) / pitchX);
+            var rows = (int)((height - 12f) / pitchY);
+            var inset = (width - columns * pitchX) / 2f;
+            for (var row = 0; row < rows; row++)
+                for (var col = 0; col < columns; col++)
+                {
+                    if (rng.NextDouble() >= 0.36) continue;
+                    var lit = UiFactory.CreateImage("IntroWindow", tower.transform, UiAnchor.BottomLeft,
+                        new Vector2(inset + col * pitchX + pitchX / 2f, 6f + row * pitchY + pitchY / 2f), new Vector2(windowW, windowH), window, sprite);
+                    lit.raycastTarget = false;
+                }
+            x += width;
         }
-        for (var y = 0; y < h; y++)
-            for (var x = 0; x < w; x++)
-            {
-                var fromBottom = h - 1 - y;
-                if (fromBottom >= heights[x]) { tex.SetPixel(x, y, Color.clear); continue; }
-                var lit = x % 5 < 2 && fromBottom % 7 < 3 && fromBottom < heights[x] - 4 && ((x * 7919 + fromBottom * 104729) % 11) < 4;
-                var c = lit ? new Color(1f, 0.82f, 0.45f) : Color.Lerp(new Color(0.02f, 0.02f, 0.04f), new Color(0.06f, 0.05f, 0.1f), fromBottom / (float)h);
-                tex.SetPixel(x, y, c);
-            }
-        tex.Apply();
-        return tex;
     }
 }

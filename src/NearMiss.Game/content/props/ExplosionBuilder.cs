@@ -1,11 +1,15 @@
 using NearMiss.Engine.Audio;
 using NearMiss.Engine.Rendering;
 using NearMiss.Engine.Rendering.Particles;
+using NearMiss.Engine.UI;
 using NearMiss.Game.Gameplay;
 
 namespace NearMiss.Game.Content;
 
-/// <summary>The explosion effect: fireball, sparks, debris, smoke, flames, a flash of light and the sound. The racing settings' explosion prefab.</summary>
+/// <summary>
+/// The explosion effect: a fireball that fills the view, sparks, debris, billowing smoke, flames, a flash of
+/// light and a flash over the whole screen, and the sound. The racing settings' explosion prefab.
+/// </summary>
 public static class ExplosionBuilder
 {
     public static readonly Prefab Prefab = new("Explosion", Build);
@@ -14,7 +18,15 @@ public static class ExplosionBuilder
     {
         var root = new GameObject("Explosion");
         var fx = root.AddComponent<ExplosionEffect>();
-        fx.fireball = EffectEmitters.Fireball(root.transform);
+        var fireball = EffectEmitters.Fireball(root.transform, 220);
+        // Big, hot and quick: the burst swallows the car and most of the view for a moment.
+        fireball.shapeSize = new Vector3(2.2f);
+        fireball.size = new FloatRange(3f, 5.5f);
+        fireball.endSize = 3.2f;
+        fireball.speed = new FloatRange(4f, 15f);
+        fireball.spreadDegrees = 150f;
+        fireball.startColor = new Color(1f, 0.8f, 0.42f, 0.7f);
+        fx.fireball = fireball;
         var sparks = EffectEmitters.Sparks(root.transform, 300);
         sparks.speed = new FloatRange(8f, 24f);
         sparks.spreadDegrees = 100f;
@@ -29,6 +41,23 @@ public static class ExplosionBuilder
         smoke.endColor = new Color(0.3f, 0.29f, 0.28f, 0f);
         smoke.transform.localPosition = new Vector3(0f, 1f, 0f);
         fx.smoke = smoke;
+        // The burst's own cloud: dark puffs thrown out every way that swell, roll and climb.
+        var billow = EffectEmitters.Smoke(root.transform, ExplosionEffect.BillowPuffs);
+        billow.name = "Billow";
+        billow.shapeSize = new Vector3(1.8f);
+        billow.speed = new FloatRange(2f, 7f);
+        billow.spreadDegrees = 160f;
+        billow.size = new FloatRange(2f, 4f);
+        billow.endSize = 9f;
+        billow.lifetime = new FloatRange(2.2f, 3.8f);
+        billow.startColor = new Color(0.12f, 0.1f, 0.09f, 0.8f);
+        billow.endColor = new Color(0.36f, 0.35f, 0.34f, 0f);
+        billow.gravity = new Vector3(0f, 1.6f, 0f);
+        billow.drag = 1.4f;
+        billow.sway = 0.8f;
+        billow.swayFrequency = 0.35f;
+        billow.spin = new FloatRange(-0.8f, 0.8f);
+        fx.billow = billow;
         var flames = EffectEmitters.Flames(root.transform, 160);
         flames.ratePerSecond = 55f;
         flames.size = new FloatRange(0.8f, 1.5f);
@@ -45,6 +74,15 @@ public static class ExplosionBuilder
         l.range = 40f;
         l.intensity = 6f;
         fx.flash = l;
+
+        // The flash over the screen, above the driving HUD and below the overlays.
+        var screen = UiFactory.CreateCanvas("ExplosionFlash", ExplosionEffect.ScreenFlashSortOrder);
+        screen.transform.SetParent(root.transform, false);
+        var white = UiFactory.CreateImage("ExplosionFlashImage", screen.transform, UiAnchor.Center, Vector2.Zero, Vector2.Zero,
+            new Color(1f, 0.93f, 0.78f, 0f), Sprite.Rectangle());
+        white.rectTransform.Stretch();
+        white.raycastTarget = false;
+        fx.screenFlash = white;
 
         var audio = root.AddComponent<AudioSource>();
         audio.clip = GameSounds.Explosion;
