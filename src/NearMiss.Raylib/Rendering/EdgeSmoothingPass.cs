@@ -12,24 +12,18 @@ namespace NearMiss.Raylib.Rendering;
 /// </summary>
 internal sealed unsafe class EdgeSmoothingPass : IDisposable
 {
-    Rl.RenderTexture2D _target;
+    // The scene texture and its stretch over the window are the scaled pass's; this pass adds the shader.
+    readonly ScaledScenePass _target = new();
     Rl.Shader _shader;
-    int _texel, _width, _height;
+    int _texel;
     bool _loaded, _failed;
 
     /// <summary>Starts drawing the scene into the pass's texture; false (draw without it) when its shader cannot be had.</summary>
     public bool Begin(int width, int height)
     {
         if (_failed || !LoadShader()) return false;
-        if (width != _width || height != _height)
-        {
-            Release();
-            _target = Rl.Raylib.LoadRenderTexture(width, height);
-            // The edge blend reads between pixels: bilinear filtering does the mixing.
-            Rl.Raylib.SetTextureFilter(_target.Texture, Rl.TextureFilter.Bilinear);
-            _width = width; _height = height;
-        }
-        Rl.Raylib.BeginTextureMode(_target);
+        // The edge blend reads between pixels: the texture's bilinear filtering does the mixing.
+        _target.Begin(width, height);
         return true;
     }
 
@@ -51,25 +45,17 @@ internal sealed unsafe class EdgeSmoothingPass : IDisposable
     /// <summary>Ends the scene texture and draws it, smoothed and stretched, over the window.</summary>
     public void End(int windowWidth, int windowHeight)
     {
-        Rl.Raylib.EndTextureMode();
+        _target.Finish();
         Rl.Raylib.BeginShaderMode(_shader);
-        var texel = new Vector2(1f / _width, 1f / _height);
+        var texel = new Vector2(1f / _target.Width, 1f / _target.Height);
         Rl.Raylib.SetShaderValue(_shader, _texel, &texel, Rl.ShaderUniformDataType.Vec2);
-        var source = new Rl.Rectangle(0, 0, _width, -_height);   // render textures are stored upside down
-        Rl.Raylib.DrawTexturePro(_target.Texture, source, new Rl.Rectangle(0, 0, windowWidth, windowHeight), Vector2.Zero, 0f, Rl.Color.White);
+        _target.Stretch(windowWidth, windowHeight);
         Rl.Raylib.EndShaderMode();
-    }
-
-    void Release()
-    {
-        if (_width == 0) return;
-        Rl.Raylib.UnloadRenderTexture(_target);
-        _width = _height = 0;
     }
 
     public void Dispose()
     {
-        Release();
+        _target.Dispose();
         if (_loaded) Rl.Raylib.UnloadShader(_shader);
         _loaded = false;
     }

@@ -11,6 +11,10 @@ internal sealed class ScaledScenePass : IDisposable
     Rl.RenderTexture2D _target;
     int _width, _height;
 
+    /// <summary>The size of the scene texture last begun.</summary>
+    public int Width => _width;
+    public int Height => _height;
+
     /// <summary>The scene's size at a render scale: at least one pixel, never more than the window.</summary>
     public static (int width, int height) SizeFor(int width, int height, float scale)
     {
@@ -33,7 +37,16 @@ internal sealed class ScaledScenePass : IDisposable
     /// <summary>Ends the scene texture and stretches it over the window.</summary>
     public void End(int windowWidth, int windowHeight)
     {
-        Rl.Raylib.EndTextureMode();
+        Finish();
+        Stretch(windowWidth, windowHeight);
+    }
+
+    /// <summary>Ends drawing into the scene texture.</summary>
+    public void Finish() => Rl.Raylib.EndTextureMode();
+
+    /// <summary>Draws the finished scene texture over the window (through the shader in use, if any).</summary>
+    public void Stretch(int windowWidth, int windowHeight)
+    {
         var source = new Rl.Rectangle(0, 0, _width, -_height);   // render textures are stored upside down
         Rl.Raylib.DrawTexturePro(_target.Texture, source, new Rl.Rectangle(0, 0, windowWidth, windowHeight), Vector2.Zero, 0f, Rl.Color.White);
     }
