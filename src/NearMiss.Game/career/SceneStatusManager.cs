@@ -1,4 +1,3 @@
-using System.Globalization;
 using NearMiss.Engine.Diagnostics;
 using NearMiss.Engine.Storage;
 using NearMiss.Engine.UI;
@@ -46,7 +45,7 @@ public class SceneStatusManager : Behaviour, IEnvironmentCompatibility
                 Debug.LogError($"SceneStatusManager: the lock of '{mode.Name}' has no \"Price\" text");
                 return;
             }
-            price.text = mode.Price.ToString("N0", CultureInfo.InvariantCulture);
+            price.text = Figures.Of(mode.Price);
         }
     }
 

@@ -46,12 +46,12 @@ public class TL_GameOverPanel : Behaviour
         PlayerPrefs.SetInt(PrefKeys.TotalNearMiss, PlayerPrefs.GetInt(PrefKeys.TotalNearMiss, PrefKeys.TotalNearMissDefault) + player.nearMisses);
         PlayerPrefs.SetInt(PrefKeys.TotalScore, PlayerPrefs.GetInt(PrefKeys.TotalScore, PrefKeys.TotalScoreDefault) + (int)player.score);
 
-        SetLabel(totalScore, MathF.Floor(player.score).ToString("N0", CultureInfo.InvariantCulture));
+        SetLabel(totalScore, Figures.Of((long)MathF.Floor(player.score)));
         // The distance reads in the unit the speed shows in; the money is counted from kilometres either way.
         var miles = PlayerPrefs.GetInt(RacingSettings.SpeedUnitKey, 0) == 1;
         SetLabel(totalDistance, (miles ? player.distance * RacingSettings.MphPerKmh : player.distance).ToString("F2", CultureInfo.InvariantCulture));
         SetLabel(totalDistanceCaption, miles ? "Distance (mi)" : "Distance (km)");
-        SetLabel(totalNearMiss, player.nearMisses.ToString("N0", CultureInfo.InvariantCulture));
+        SetLabel(totalNearMiss, Figures.Of(player.nearMisses));
         SetLabel(totalOverspeed, player.highSpeedTotal.ToString("F1", CultureInfo.InvariantCulture));
         SetLabel(totalOppositeDirection, player.opposideDirectionTotal.ToString("F1", CultureInfo.InvariantCulture));
         var twoWay = controller is { mode: TL_GamePlayHandler.Mode.TwoWay };
@@ -71,7 +71,7 @@ public class TL_GameOverPanel : Behaviour
             money = RunRules.CareerMoney(player.distance, player.nearMisses, player.highSpeedTotal,
                 s.totalDistanceMoneyMultiplier, s.totalNearMissMoneyMultiplier, s.totalOverspeedMoneyMultiplier);
         }
-        SetLabel(totalMoney, MathF.Floor(money).ToString("N0", CultureInfo.InvariantCulture));
+        SetLabel(totalMoney, Figures.Of((long)MathF.Floor(money)));
         Money.Add((int)MathF.Floor(money));
         // The run's earnings are worth a backup generation of the store.
         PlayerPrefs.Backup();

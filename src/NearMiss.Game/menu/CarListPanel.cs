@@ -1,4 +1,3 @@
-using System.Globalization;
 using NearMiss.Engine.UI;
 using NearMiss.Game.Content;
 
@@ -32,7 +31,7 @@ public class CarListPanel : Behaviour
             var owned = menu.IsOwned(i);
             if (tiles[i].transform.Find("Face")?.Find("Detail")?.GetComponent<Text>() is { } detail)
             {
-                detail.text = owned ? "OWNED" : PlayerCarCatalogue.Get(i).price.ToString("N0", CultureInfo.InvariantCulture);
+                detail.text = owned ? "OWNED" : Figures.Of(PlayerCarCatalogue.Get(i).price);
                 detail.color = owned ? GarageStyle.Owned : HudStyle.Muted;
             }
             if (tiles[i].GetComponent<Image>() is { } frame) frame.color = i == menu.carIndex ? HudStyle.Accent : Color.white;

@@ -70,7 +70,7 @@ public class GarageCarCard : Behaviour
         Bar(braking, brakingValue, entry.braking, (entry.braking * 10f).ToString("0.0", inv));
         if (price is not null)
         {
-            price.text = owned ? "OWNED" : entry.price.ToString("N0", inv);
+            price.text = owned ? "OWNED" : Figures.Of(entry.price);
             price.color = owned ? GarageStyle.Owned : Color.white;
         }
         priceIcon?.gameObject.SetActive(!owned);

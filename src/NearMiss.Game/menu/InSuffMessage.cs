@@ -1,4 +1,3 @@
-using System.Globalization;
 using NearMiss.Engine.Storage;
 using NearMiss.Engine.UI;
 using NearMiss.Game.Content;
@@ -17,8 +16,7 @@ public class InSuffMessage : Behaviour
         if (menu is null || text is null) return;
         var entry = PlayerCarCatalogue.Get(menu.carIndex);
         var money = PlayerPrefs.GetInt(PrefKeys.Currency, PrefKeys.CurrencyDefault);
-        var inv = CultureInfo.InvariantCulture;
-        text.text = $"The {entry.title} costs {entry.price.ToString("N0", inv)}; you have {money.ToString("N0", inv)}.\n" +
-                    $"Drive a run to earn the {(entry.price - money).ToString("N0", inv)} to go.";
+        text.text = $"The {entry.title} costs {Figures.Of(entry.price)}; you have {Figures.Of(money)}.\n" +
+                    $"Drive a run to earn the {Figures.Of(entry.price - money)} to go.";
     }
 }

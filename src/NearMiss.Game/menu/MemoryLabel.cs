@@ -17,7 +17,7 @@ public sealed class MemoryLabel : Behaviour
     public static string Describe(int memoryMb)
     {
         if (memoryMb <= 0) return "memory unknown";
-        if (memoryMb < 1024) return memoryMb.ToString("N0", CultureInfo.InvariantCulture) + " MB of memory";
+        if (memoryMb < 1024) return Figures.Of(memoryMb) + " MB of memory";
         var gb = memoryMb / 1024.0;
         return gb.ToString(gb < 10 ? "0.#" : "N0", CultureInfo.InvariantCulture) + " GB of memory";
     }

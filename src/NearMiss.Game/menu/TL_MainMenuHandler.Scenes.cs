@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using NearMiss.Engine.Diagnostics;
 using NearMiss.Engine.Platform;
 using NearMiss.Engine.Scenes;
@@ -112,7 +111,7 @@ public partial class TL_MainMenuHandler
     static void Show(Text? label, string key)
     {
         if (label is null) return;
-        label.text = "BEST SCORE\n" + PlayerPrefs.GetInt(key, PrefKeys.BestScoreDefault).ToString("N0", CultureInfo.InvariantCulture);
+        label.text = "BEST SCORE\n" + Figures.Of(PlayerPrefs.GetInt(key, PrefKeys.BestScoreDefault));
     }
 
     /// <summary>

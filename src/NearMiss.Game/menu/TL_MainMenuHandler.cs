@@ -107,7 +107,7 @@ public partial class TL_MainMenuHandler : Behaviour
         if (money == _shownCurrency) return;
         // The texts change only when the money does, so a steady menu frame builds no strings.
         _shownCurrency = money;
-        var shown = money.ToString("N0", CultureInfo.InvariantCulture);
+        var shown = Figures.Of(money);
         if (currency is not null) currency.text = shown;
         if (currency2 is not null) currency2.text = shown;
     }
@@ -140,7 +140,7 @@ public partial class TL_MainMenuHandler : Behaviour
         {
             selectCarButton?.SetActive(false);
             buyCarButton?.SetActive(true);
-            if (ButtonText(buyCarButton) is { } t) t.text = BuyPrefix + PriceOf(carIndex).ToString("N0", CultureInfo.InvariantCulture);
+            if (ButtonText(buyCarButton) is { } t) t.text = BuyPrefix + Figures.Of(PriceOf(carIndex));
         }
     }
 

@@ -77,7 +77,7 @@ public class RaceManager : Behaviour, IRaceOutcome
         player = Player!.GetComponent<TL_PlayerHandler>();
         var reward = RaceRules.Reward(player!.distance, player.nearMisses, player.highSpeedTotal);
         Money.Add(reward);
-        if (RewardLabel is not null) RewardLabel.text = "+" + reward.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        if (RewardLabel is not null) RewardLabel.text = "+" + Figures.Of(reward);
         decided = true;
         // The player is at the line: nothing is left to drive.
         Count?.SetText("Distance Left ", 0);

@@ -88,12 +88,12 @@ public class DailyRewards : Behaviour, IRewardPanel
             var day = i + 1;
             var collected = calendar.IsCollected(day, today);
             if (i < cellBacks.Length) cellBacks[i].color = day == next ? RewardStyle.Today : collected ? RewardStyle.Done : RewardStyle.Cell;
-            if (i < cellAmounts.Length) cellAmounts[i].text = rewards[i].reward.ToString("N0", CultureInfo.InvariantCulture);
+            if (i < cellAmounts.Length) cellAmounts[i].text = Figures.Of(rewards[i].reward);
             if (i < cellChecks.Length) cellChecks[i].SetActive(collected);
         }
         if (claimButton is not null) RewardStyle.Enable(claimButton, next > 0, RewardStyle.Green);
         if (claimLabel is not null)
-            claimLabel.text = next > 0 ? $"CLAIM {rewards[next - 1].reward.ToString("N0", CultureInfo.InvariantCulture)}" : "CLAIMED";
+            claimLabel.text = next > 0 ? $"CLAIM {Figures.Of(rewards[next - 1].reward)}" : "CLAIMED";
         Tick();
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using NearMiss.Engine.Diagnostics;
 using NearMiss.Engine.Loop;
 using NearMiss.Engine.Timing;
@@ -90,7 +89,7 @@ public class TimedRewards : Behaviour, IRewardPanel
         if (second == _shownSecond) return;
         _shownSecond = second;
         var ready = second < 0;
-        if (amount is not null && GetReward(NextIndex) is { } r) amount.text = $"+{r.reward.ToString("N0", CultureInfo.InvariantCulture)} {r.unit}";
+        if (amount is not null && GetReward(NextIndex) is { } r) amount.text = $"+{Figures.Of(r.reward)} {r.unit}";
         if (claimButton is not null) RewardStyle.Enable(claimButton, ready, RewardStyle.Green);
         if (claimLabel is not null) claimLabel.text = ready ? "CLAIM" : RewardTimers.Clock(left);
         if (status is not null) status.text = ready ? "Your free gift is ready" : "Next gift in " + RewardTimers.Clock(left);
