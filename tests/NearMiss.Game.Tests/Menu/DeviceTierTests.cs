@@ -82,6 +82,19 @@ public class DeviceTierTests
         Assert.Equal(0, QualitySettings.GetQualityLevel());
     }
 
+    [Fact]
+    public void The_garage_options_quality_switches_the_edge_smoothing_of_a_software_rasteriser()
+    {
+        using var game = GarageFixture.Start(memoryMb: 4096);
+        QualitySettings.softwareRasterizer = true;
+        Assert.True(QualitySettings.postProcessAntiAliasing);
+        game.Click("OptionsMenuButton");
+        game.Click("QualityLowButton");
+        Assert.False(QualitySettings.postProcessAntiAliasing);
+        game.Click("QualityMediumButton");
+        Assert.True(QualitySettings.postProcessAntiAliasing);
+    }
+
     [Theory]
     [InlineData(512, false)]
     [InlineData(1500, true)]
