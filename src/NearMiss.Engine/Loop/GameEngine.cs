@@ -59,6 +59,9 @@ public sealed class GameEngine : IDisposable
             null => null,
         });
         SystemInfo.Override(options.MemoryMb, options.OperatingSystem);
+        // A new engine starts with no notices, also when something told one with no engine running (a store
+        // opened and ended on its own).
+        NoticeBoard.Reset();
         _current = this;
     }
 

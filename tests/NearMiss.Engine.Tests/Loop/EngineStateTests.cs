@@ -1,4 +1,5 @@
 using NearMiss.Engine.Loop;
+using NearMiss.Engine.Notices;
 using NearMiss.Engine.Platform;
 using NearMiss.Engine.Rendering;
 using NearMiss.Testing;
@@ -45,5 +46,14 @@ public class EngineStateTests
         Assert.False(QualitySettings.softwareRasterizer);
         Assert.Equal((1280, 720, false, 1f), (Screen.width, Screen.height, Screen.fullScreen, Screen.renderScale));
         Assert.Null(Screen.RequestedResolution);
+    }
+
+    [Fact]
+    public void A_notice_told_while_no_engine_runs_is_not_shown_by_the_next_engine()
+    {
+        GameEngine.Running?.Dispose();
+        NoticeBoard.Toast("Your saved progress was damaged.");   // as a store opened and ended on its own does
+        using var game = HeadlessEngine.Start();
+        Assert.Empty(NoticeBoard.Toasts);
     }
 }
