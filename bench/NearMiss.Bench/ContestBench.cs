@@ -131,7 +131,7 @@ public static class ContestBench
     static void Career(int seed)
     {
         var cars = PlayerCarCatalogue.Cars;
-        Console.WriteLine($"career: levels 1-{CareerLevelsShown} with the careful driver (nitro when ready, fire held at a shooter); over {Seeds} seeds: W won on every seed, k/{Seeds} won on k of them, else the last loss: N% out of time with N% of the distance, h health gone, c crashed out");
+        Console.WriteLine($"career: levels 1-{CareerLevelsShown} with the careful driver (nitro when ready, fire held at a shooter once it has fired); over {Seeds} seeds: W won on every seed, k/{Seeds} won on k of them, else the last loss: N% out of time with N% of the distance, h health gone, c crashed out");
         Console.Write($"  {"car",-12} {"price",7} ");
         for (var l = 1; l <= CareerLevelsShown; l++) Console.Write($"{l,5}");
         Console.WriteLine();
